@@ -1,0 +1,20 @@
+namespace Plateful.Engine.Core;
+
+/// <summary>Where the engine and the game write diagnostic lines. The host decides where they end up.</summary>
+public static class Log
+{
+    /// <summary>Receives every line; replaced by tests that want to read what was said.</summary>
+    public static Action<LogLevel, string> Sink { get; set; } = WriteToConsole;
+
+    public static void Info(string message) => Sink(LogLevel.Info, message);
+
+    public static void Warning(string message) => Sink(LogLevel.Warning, message);
+
+    public static void Error(string message) => Sink(LogLevel.Error, message);
+
+    public static void WriteToConsole(LogLevel level, string message)
+    {
+        var writer = level == LogLevel.Info ? Console.Out : Console.Error;
+        writer.WriteLine(level == LogLevel.Info ? message : $"{level}: {message}");
+    }
+}

@@ -1,0 +1,8 @@
+namespace Plateful.Engine.Core;
+
+public enum LogLevel
+{
+    Info,
+    Warning,
+    Error,
+}

@@ -1,0 +1,16 @@
+namespace Plateful.Engine.Hosting;
+
+/// <summary>The application settings and flags of one runtime; read through <see cref="Application"/>.</summary>
+public sealed class ApplicationState
+{
+    public int TargetFrameRate { get; set; } = -1;
+
+    public bool KeepScreenAwake { get; set; }
+
+    public bool IsPaused { get; internal set; }
+
+    /// <summary>Set by <see cref="Application.Quit"/>; the host ends the loop and calls <see cref="GameRuntime.Quit"/>.</summary>
+    public bool QuitRequested { get; internal set; }
+
+    public bool HasQuit { get; internal set; }
+}

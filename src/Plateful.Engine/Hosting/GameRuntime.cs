@@ -1,0 +1,185 @@
+using Plateful.Engine.Core;
+using Plateful.Engine.Input;
+using Plateful.Engine.Physics;
+using Plateful.Engine.Scene;
+using Plateful.Engine.Storage;
+using Plateful.Engine.Timing;
+using Plateful.Engine.Tweening;
+
+namespace Plateful.Engine.Hosting;
+
+/// <summary>
+/// Owns every engine mechanism of one game instance and steps them a frame at a time. Static facades
+/// (<see cref="Time"/>, <see cref="GameRandom"/>, <see cref="Application"/>, ...) forward to <see cref="Current"/>.
+/// </summary>
+public sealed class GameRuntime
+{
+    private static GameRuntime? _current;
+
+    private readonly List<SceneObject> _destroyQueue = new();
+    private readonly List<Component> _componentDestroyQueue = new();
+    private readonly List<SceneObject> _destroyRunning = new();
+    private readonly List<Component> _componentDestroyRunning = new();
+
+    public GameRuntime(RuntimeOptions? options = null)
+    {
+        Options = options ?? new RuntimeOptions();
+        _current = this;
+        DataDirectory = Options.DataDirectory ?? DataPaths.DefaultPersistentDataPath();
+        Directory.CreateDirectory(DataDirectory);
+        Random = new RandomSource(Options.Seed);
+        Behaviours = new BehaviourRunner(this);
+        Routines = new RoutineScheduler(this);
+        Scenes = new SceneManager(this);
+        Preferences = new PreferenceStore(Path.Combine(DataDirectory, PreferencesFileName));
+    }
+
+    public const string PreferencesFileName = "preferences.json";
+
+    /// <summary>The runtime the static facades talk to: the one made last.</summary>
+    public static GameRuntime Current => _current ?? throw new InvalidOperationException("No game runtime has been created.");
+
+    public static bool HasCurrent => _current != null;
+
+    public RuntimeOptions Options { get; }
+
+    public string DataDirectory { get; }
+
+    public GameClock Clock { get; } = new();
+
+    public RandomSource Random { get; }
+
+    public SceneManager Scenes { get; }
+
+    public RoutineScheduler Routines { get; }
+
+    public PreferenceStore Preferences { get; }
+
+    public InputState Input { get; } = new();
+
+    public PhysicsWorld Physics { get; } = new();
+
+    public TweenRunner Tweens { get; } = new();
+
+    public MainThreadQueue MainThread { get; } = new();
+
+    public ApplicationState Application { get; } = new();
+
+    internal BehaviourRunner Behaviours { get; }
+
+    /// <summary>Exceptions that game code threw and the runtime caught.</summary>
+    public int ExceptionCount { get; private set; }
+
+    public event Action<Exception>? ExceptionCaught;
+
+    /// <summary>Makes this runtime the one the static facades use.</summary>
+    public void MakeCurrent() => _current = this;
+
+    /// <summary>
+    /// One frame, in this order: input sampled; fixed steps at 50 Hz (physics trigger events, then FixedUpdate);
+    /// Start of new behaviours; Update; timed routines resume; tweens (normal); LateUpdate; tweens (late);
+    /// end of frame (end-of-frame waits, destroys, the main-thread queue, scene loading). The host renders after.
+    /// </summary>
+    public void Step(float unscaledDeltaTime)
+    {
+        _current = this;
+        if (Application.QuitRequested)
+            return;
+        Clock.BeginFrame(unscaledDeltaTime);
+        Input.BeginFrame();
+
+        while (Clock.TryBeginFixedStep())
+        {
+            Physics.Step(Clock.FixedDeltaTime);
+            Behaviours.RunFixedUpdates();
+            Clock.EndFixedStep();
+        }
+
+        Behaviours.RunStarts();
+        Behaviours.RunUpdates();
+        Routines.ResumeFrame();
+        Tweens.Update(TweenUpdateMode.Normal, Clock.DeltaTime, Clock.UnscaledDeltaTime);
+        Behaviours.RunLateUpdates();
+        Tweens.Update(TweenUpdateMode.Late, Clock.DeltaTime, Clock.UnscaledDeltaTime);
+
+        Routines.ResumeEndOfFrame();
+        ApplyDestroys();
+        MainThread.Drain(this);
+        Scenes.Advance();
+    }
+
+    internal void QueueDestroy(SceneObject obj) => _destroyQueue.Add(obj);
+
+    internal void QueueDestroy(Component component) => _componentDestroyQueue.Add(component);
+
+    private void ApplyDestroys()
+    {
+        // Destroys requested by OnDestroy hooks are applied in the same pass.
+        while (_destroyQueue.Count > 0 || _componentDestroyQueue.Count > 0)
+        {
+            _componentDestroyRunning.AddRange(_componentDestroyQueue);
+            _componentDestroyQueue.Clear();
+            foreach (var component in _componentDestroyRunning)
+            {
+                if (!component.IsDestroyed)
+                    component.SceneObject.DestroyComponentNow(component);
+            }
+            _componentDestroyRunning.Clear();
+
+            _destroyRunning.AddRange(_destroyQueue);
+            _destroyQueue.Clear();
+            foreach (var obj in _destroyRunning)
+                obj.DestroyNow();
+            _destroyRunning.Clear();
+        }
+    }
+
+    /// <summary>The window lost or regained focus: every awake behaviour hears OnApplicationPause.</summary>
+    public void SetPaused(bool paused)
+    {
+        if (Application.IsPaused == paused)
+            return;
+        Application.IsPaused = paused;
+        ForEachAwakeBehaviour(b => b.OnApplicationPause(paused));
+    }
+
+    /// <summary>Ends the game: OnApplicationQuit, then every object is destroyed (OnDestroy saves) and the
+    /// preferences are written.</summary>
+    public void Quit()
+    {
+        if (Application.HasQuit)
+            return;
+        _current = this;
+        Application.HasQuit = true;
+        Application.QuitRequested = true;
+        ForEachAwakeBehaviour(static b => b.OnApplicationQuit());
+        foreach (var scene in Scenes.LoadedScenes.ToArray())
+        {
+            foreach (var root in scene.RootObjects.ToArray())
+                root.DestroyNow();
+        }
+        ApplyDestroys();
+        Preferences.Save();
+    }
+
+    private void ForEachAwakeBehaviour(Action<Behaviour> hook)
+    {
+        var behaviours = new List<Behaviour>();
+        foreach (var scene in Scenes.LoadedScenes)
+            scene.FindComponents(behaviours, includeInactive: false);
+        foreach (var behaviour in behaviours)
+        {
+            if (behaviour.Stage is LifeStage.Awake or LifeStage.Started)
+                Behaviours.Invoke(behaviour, hook);
+        }
+    }
+
+    internal void ReportException(Exception exception, Behaviour? source)
+    {
+        ExceptionCount++;
+        ExceptionCaught?.Invoke(exception);
+        if (Options.RethrowExceptions)
+            System.Runtime.ExceptionServices.ExceptionDispatchInfo.Capture(exception).Throw();
+        Log.Error(source == null ? exception.ToString() : $"{source}: {exception}");
+    }
+}

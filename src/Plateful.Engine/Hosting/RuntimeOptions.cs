@@ -1,0 +1,20 @@
+namespace Plateful.Engine.Hosting;
+
+/// <summary>How a runtime is set up.</summary>
+public sealed record RuntimeOptions
+{
+    /// <summary>Seed of the runtime's random source.</summary>
+    public int Seed { get; init; } = 1;
+
+    /// <summary>The folder that holds saves and preferences; null for the platform's user data folder.</summary>
+    public string? DataDirectory { get; init; }
+
+    /// <summary>True when no window is shown.</summary>
+    public bool Headless { get; init; }
+
+    /// <summary>Let exceptions from game code escape the frame (tests) instead of logging them and going on.</summary>
+    public bool RethrowExceptions { get; init; }
+
+    /// <summary>Text the runtime reports as the system language.</summary>
+    public string? SystemLanguage { get; init; }
+}

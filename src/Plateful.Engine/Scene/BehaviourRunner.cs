@@ -1,0 +1,235 @@
+using System.Collections.Concurrent;
+using System.Reflection;
+using Plateful.Engine.Hosting;
+
+namespace Plateful.Engine.Scene;
+
+/// <summary>
+/// Moves behaviours through their life stages and runs the per-frame hooks. A behaviour joins the frame lists
+/// when it has started; joins and leaves made while a list runs take effect at the next pass.
+/// </summary>
+internal sealed class BehaviourRunner
+{
+    private static readonly ConcurrentDictionary<Type, BehaviourHooks> HooksByType = new();
+
+    private readonly GameRuntime _runtime;
+    private readonly FrameList _update = new(BehaviourHooks.Update);
+    private readonly FrameList _lateUpdate = new(BehaviourHooks.LateUpdate);
+    private readonly FrameList _fixedUpdate = new(BehaviourHooks.FixedUpdate);
+    private List<Behaviour> _startQueue = new();
+    private List<Behaviour> _startRunning = new();
+
+    public BehaviourRunner(GameRuntime runtime) => _runtime = runtime;
+
+    public int UpdateCount => _update.LiveCount;
+
+    internal void Awaken(Behaviour behaviour)
+    {
+        if (behaviour.Stage != LifeStage.Created)
+            return;
+        behaviour.Hooks = HooksOf(behaviour.GetType());
+        behaviour.Stage = LifeStage.Awake;
+        Invoke(behaviour, static b => b.Awake());
+        if (behaviour.Stage == LifeStage.Awake && behaviour.Enabled && behaviour.SceneObject.ActiveInHierarchy && !behaviour.IsDestroyed)
+            SetLive(behaviour, true);
+    }
+
+    internal void SetLive(Behaviour behaviour, bool live)
+    {
+        if (behaviour.IsLive == live || behaviour.Stage == LifeStage.Destroyed)
+            return;
+        behaviour.IsLive = live;
+        if (live)
+        {
+            if (behaviour.Stage == LifeStage.Started)
+                Join(behaviour);
+            else if (!behaviour.StartQueued)
+            {
+                behaviour.StartQueued = true;
+                _startQueue.Add(behaviour);
+            }
+            Invoke(behaviour, static b => b.OnEnable());
+        }
+        else
+        {
+            Leave(behaviour);
+            Invoke(behaviour, static b => b.OnDisable());
+        }
+    }
+
+    internal void MarkDestroyed(Behaviour behaviour)
+    {
+        if (behaviour.Stage == LifeStage.Destroyed)
+            return;
+        bool wasAwake = behaviour.Stage != LifeStage.Created;
+        SetLive(behaviour, false);
+        _runtime.Routines.StopAllOf(behaviour);
+        behaviour.Stage = LifeStage.Destroyed;
+        if (wasAwake)
+            Invoke(behaviour, static b => b.OnDestroy());
+    }
+
+    /// <summary>Runs Start for behaviours that became live since the last pass, in the order they did.</summary>
+    internal void RunStarts()
+    {
+        if (_startQueue.Count == 0)
+            return;
+        (_startQueue, _startRunning) = (_startRunning, _startQueue);
+        foreach (var behaviour in _startRunning)
+        {
+            if (!behaviour.IsLive || behaviour.Stage != LifeStage.Awake)
+            {
+                behaviour.StartQueued = behaviour.IsLive && behaviour.Stage == LifeStage.Awake;
+                if (behaviour.StartQueued)
+                    _startQueue.Add(behaviour);
+                continue;
+            }
+            var scene = behaviour.SceneObject.Scene;
+            if (scene != null && !scene.IsActivated)
+            {
+                _startQueue.Add(behaviour);
+                continue;
+            }
+            behaviour.StartQueued = false;
+            behaviour.Stage = LifeStage.Started;
+            Invoke(behaviour, static b => b.Start());
+            if (behaviour.IsLive && behaviour.Stage == LifeStage.Started)
+                Join(behaviour);
+        }
+        _startRunning.Clear();
+    }
+
+    internal void RunUpdates() => Run(_update, static b => b.Update());
+
+    internal void RunLateUpdates() => Run(_lateUpdate, static b => b.LateUpdate());
+
+    internal void RunFixedUpdates() => Run(_fixedUpdate, static b => b.FixedUpdate());
+
+    private void Run(FrameList list, Action<Behaviour> hook)
+    {
+        int count = list.BeginPass();
+        var items = list.Items;
+        for (int i = 0; i < count; i++)
+        {
+            var behaviour = items[i];
+            if (behaviour != null)
+                Invoke(behaviour, hook);
+        }
+    }
+
+    private void Join(Behaviour behaviour)
+    {
+        _update.Add(behaviour);
+        _lateUpdate.Add(behaviour);
+        _fixedUpdate.Add(behaviour);
+    }
+
+    private void Leave(Behaviour behaviour)
+    {
+        _update.Remove(behaviour);
+        _lateUpdate.Remove(behaviour);
+        _fixedUpdate.Remove(behaviour);
+    }
+
+    internal void Invoke(Behaviour behaviour, Action<Behaviour> hook)
+    {
+        try
+        {
+            hook(behaviour);
+        }
+        catch (Exception ex)
+        {
+            _runtime.ReportException(ex, behaviour);
+        }
+    }
+
+    private static BehaviourHooks HooksOf(Type type) => HooksByType.GetOrAdd(type, static t =>
+    {
+        var hooks = BehaviourHooks.None;
+        if (Overrides(t, nameof(Behaviour.Update)))
+            hooks |= BehaviourHooks.Update;
+        if (Overrides(t, nameof(Behaviour.LateUpdate)))
+            hooks |= BehaviourHooks.LateUpdate;
+        if (Overrides(t, nameof(Behaviour.FixedUpdate)))
+            hooks |= BehaviourHooks.FixedUpdate;
+        return hooks;
+    });
+
+    private static bool Overrides(Type type, string method) =>
+        type.GetMethod(method, BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic, Type.EmptyTypes)?.DeclaringType != typeof(Behaviour);
+
+    /// <summary>One frame list: slots are nulled on removal and compacted after the pass.</summary>
+    private sealed class FrameList
+    {
+        private readonly BehaviourHooks _hook;
+        private Behaviour?[] _items = new Behaviour?[64];
+        private int _count;
+        private int _holes;
+
+        public FrameList(BehaviourHooks hook) => _hook = hook;
+
+        public Behaviour?[] Items => _items;
+
+        public int LiveCount => _count - _holes;
+
+        public void Add(Behaviour behaviour)
+        {
+            if ((behaviour.Hooks & _hook) == 0 || SlotOf(behaviour) >= 0)
+                return;
+            if (_count == _items.Length)
+                Array.Resize(ref _items, _items.Length * 2);
+            _items[_count] = behaviour;
+            SetSlot(behaviour, _count++);
+        }
+
+        public void Remove(Behaviour behaviour)
+        {
+            int slot = SlotOf(behaviour);
+            if (slot < 0)
+                return;
+            _items[slot] = null;
+            SetSlot(behaviour, -1);
+            _holes++;
+        }
+
+        public int BeginPass()
+        {
+            if (_holes > 0)
+                Compact();
+            return _count;
+        }
+
+        private void Compact()
+        {
+            int write = 0;
+            for (int read = 0; read < _count; read++)
+            {
+                var item = _items[read];
+                if (item == null)
+                    continue;
+                _items[write] = item;
+                SetSlot(item, write++);
+            }
+            Array.Clear(_items, write, _count - write);
+            _count = write;
+            _holes = 0;
+        }
+
+        private int SlotOf(Behaviour b) => _hook switch
+        {
+            BehaviourHooks.Update => b.UpdateSlot,
+            BehaviourHooks.LateUpdate => b.LateUpdateSlot,
+            _ => b.FixedUpdateSlot,
+        };
+
+        private void SetSlot(Behaviour b, int slot)
+        {
+            switch (_hook)
+            {
+                case BehaviourHooks.Update: b.UpdateSlot = slot; break;
+                case BehaviourHooks.LateUpdate: b.LateUpdateSlot = slot; break;
+                default: b.FixedUpdateSlot = slot; break;
+            }
+        }
+    }
+}

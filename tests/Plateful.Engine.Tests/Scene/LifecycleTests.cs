@@ -1,0 +1,139 @@
+using System.Collections;
+using Plateful.Engine.Scene;
+using Plateful.Engine.Tests.Support;
+using Plateful.Engine.Timing;
+
+namespace Plateful.Engine.Tests.Scene;
+
+public sealed class LifecycleTests
+{
+    private sealed class Recorder : Behaviour
+    {
+        public static readonly List<string> Log = new();
+        public string Label = "r";
+
+        protected internal override void Awake() => Log.Add($"{Label}.Awake");
+        protected internal override void OnEnable() => Log.Add($"{Label}.OnEnable");
+        protected internal override void Start() => Log.Add($"{Label}.Start");
+        protected internal override void FixedUpdate() => Log.Add($"{Label}.FixedUpdate");
+        protected internal override void Update() => Log.Add($"{Label}.Update");
+        protected internal override void LateUpdate() => Log.Add($"{Label}.LateUpdate");
+        protected internal override void OnDisable() => Log.Add($"{Label}.OnDisable");
+        protected internal override void OnDestroy() => Log.Add($"{Label}.OnDestroy");
+    }
+
+    private sealed class RoutineRecorder : Behaviour
+    {
+        protected internal override void Start() => StartRoutine(Run());
+
+        private static IEnumerator Run()
+        {
+            while (true)
+            {
+                yield return null;
+                Recorder.Log.Add("routine");
+                yield return Wait.EndOfFrame;
+                Recorder.Log.Add("endOfFrame");
+            }
+        }
+    }
+
+    [Fact]
+    public void FrameRunsHooksInDocumentedOrder()
+    {
+        using var test = new TestRuntime();
+        Recorder.Log.Clear();
+        var obj = new SceneObject("A");
+        obj.AddComponent<Recorder>();
+        obj.AddComponent<RoutineRecorder>();
+        Assert.Equal(new[] { "r.Awake", "r.OnEnable" }, Recorder.Log);
+
+        Recorder.Log.Clear();
+        test.Host.RunFrame(); // 1/60 s: no fixed step yet
+        Assert.Equal(new[] { "r.Start", "r.Update", "r.LateUpdate" }, Recorder.Log);
+
+        Recorder.Log.Clear();
+        test.Host.RunFrame(); // 2/60 s crosses the first 1/50 s fixed step
+        Assert.Equal(new[] { "r.FixedUpdate", "r.Update", "routine", "r.LateUpdate", "endOfFrame" }, Recorder.Log);
+    }
+
+    [Fact]
+    public void HooksFireOnlyWhenRealActiveStateChanges()
+    {
+        using var test = new TestRuntime();
+        Recorder.Log.Clear();
+        var parent = new SceneObject("P");
+        var child = new SceneObject("C", parent.Transform);
+        var r = child.AddComponent<Recorder>();
+        r.Enabled = false;
+        Recorder.Log.Clear();
+
+        parent.SetActive(false);
+        parent.SetActive(true);
+        Assert.Empty(Recorder.Log); // the disabled component never hears enable/disable
+
+        r.Enabled = true;
+        child.SetActive(false);
+        parent.SetActive(false); // child already inactive: nothing changes
+        child.SetActive(true); // parent still inactive: nothing changes
+        Assert.Equal(new[] { "r.OnEnable", "r.OnDisable" }, Recorder.Log);
+    }
+
+    [Fact]
+    public void AwakeWaitsUntilObjectIsFirstActive()
+    {
+        using var test = new TestRuntime();
+        Recorder.Log.Clear();
+        var obj = new SceneObject("A");
+        obj.SetActive(false);
+        obj.AddComponent<Recorder>();
+        Assert.Empty(Recorder.Log);
+        obj.SetActive(true);
+        Assert.Equal(new[] { "r.Awake", "r.OnEnable" }, Recorder.Log);
+    }
+
+    [Fact]
+    public void DestroyTakesEffectAtEndOfFrameAndTwiceIsHarmless()
+    {
+        using var test = new TestRuntime();
+        var obj = new SceneObject("A");
+        new SceneObject("B", obj.Transform).AddComponent<Recorder>().Label = "child";
+        test.Host.RunFrame();
+        Recorder.Log.Clear();
+
+        SceneObject.Destroy(obj);
+        SceneObject.Destroy(obj);
+        Assert.False(obj.IsDestroyed);
+        test.Host.RunFrame();
+        Assert.True(obj.IsDestroyed);
+        Assert.Equal(new[] { "child.Update", "child.LateUpdate", "child.OnDisable", "child.OnDestroy" },
+            Recorder.Log.Where(entry => !entry.EndsWith("FixedUpdate")));
+        Assert.DoesNotContain(obj, test.Runtime.Scenes.ActiveScene.RootObjects);
+    }
+
+    [Fact]
+    public void ComponentAddedDuringFrameStartsNextFrame()
+    {
+        using var test = new TestRuntime();
+        Recorder.Log.Clear();
+        var obj = new SceneObject("A");
+        obj.AddComponent<Spawner>();
+        test.Host.RunFrame();
+        Assert.Equal(new[] { "r.Awake", "r.OnEnable" }, Recorder.Log);
+        test.Host.RunFrame();
+        Assert.Equal(new[] { "r.Awake", "r.OnEnable", "r.Start", "r.Update", "r.LateUpdate" }, Recorder.Log);
+    }
+
+    private sealed class Spawner : Behaviour
+    {
+        private bool _done;
+
+        protected internal override void Update()
+        {
+            if (_done)
+                return;
+            _done = true;
+            SceneObject.AddComponent<Recorder>();
+        }
+    }
+}
