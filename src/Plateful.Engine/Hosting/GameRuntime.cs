@@ -1,6 +1,8 @@
+using Plateful.Engine.Cameras;
 using Plateful.Engine.Core;
 using Plateful.Engine.Input;
 using Plateful.Engine.Physics;
+using Plateful.Engine.Rendering;
 using Plateful.Engine.Scene;
 using Plateful.Engine.Storage;
 using Plateful.Engine.Timing;
@@ -62,6 +64,10 @@ public sealed class GameRuntime
     public TweenRunner Tweens { get; } = new();
 
     public MainThreadQueue MainThread { get; } = new();
+
+    public RenderRegistry Rendering { get; } = new();
+
+    public CameraRegistry Cameras { get; } = new();
 
     public ApplicationState Application { get; } = new();
 

@@ -1,0 +1,12 @@
+namespace Plateful.Engine.Rendering;
+
+/// <summary>A soft round shadow on the floor under its object.</summary>
+public sealed class BlobShadow : Scene.Behaviour
+{
+    /// <summary>Radius in world units.</summary>
+    public float Radius = 0.5f;
+
+    protected internal override void OnEnable() => Runtime.Rendering.Add(this);
+
+    protected internal override void OnDisable() => Runtime.Rendering.Remove(this);
+}
