@@ -11,6 +11,10 @@ namespace Plateful.Engine.Tweening;
 /// </summary>
 internal sealed class TweenPlayer
 {
+    /// <summary>Frame times summed in floats fall a hair short of round numbers; this close to a boundary counts as
+    /// reaching it, so a one-second tween at 60 frames a second ends on frame 60, not 61.</summary>
+    private const float Tolerance = 1e-4f;
+
     private readonly TweenRunner _runner;
 
     public TweenPlayer(TweenRunner runner) => _runner = runner;
@@ -22,9 +26,9 @@ internal sealed class TweenPlayer
         if (tween.DelayElapsed < tween.Delay)
         {
             tween.DelayElapsed += deltaTime;
-            if (tween.DelayElapsed < tween.Delay)
+            if (tween.DelayElapsed < tween.Delay - Tolerance)
                 return;
-            deltaTime = tween.DelayElapsed - tween.Delay;
+            deltaTime = MathF.Max(0f, tween.DelayElapsed - tween.Delay);
             tween.DelayElapsed = tween.Delay;
         }
         Advance(tween, tween.Position + deltaTime);
@@ -41,7 +45,7 @@ internal sealed class TweenPlayer
                 return;
         }
         float total = tween.TotalDuration;
-        position = Math.Clamp(position, 0f, total);
+        position = position >= total - Tolerance ? total : MathF.Max(position, 0f);
         float previous = tween.Position;
         if (tween.Rendered && position == previous)
             return;
@@ -263,7 +267,7 @@ internal sealed class TweenPlayer
     {
         if (tween.Duration <= 0f)
             return 0;
-        int loop = (int)(position / tween.Duration);
+        int loop = (int)((position + Tolerance) / tween.Duration);
         return tween.Loops < 0 ? loop : Math.Min(loop, tween.Loops - 1);
     }
 
