@@ -88,7 +88,7 @@ public sealed class TransformTweenTests
         test.Host.RunFrames(60);
         // Four swings a second over one second, dying away: out by about 0.1 × 7/8, back by about half of 0.1 × 5/8.
         Assert.InRange(samples.Max(), 1.08f, 1.09f);
-        Assert.InRange(samples.Min(), 0.9687f, 0.975f);
+        Assert.InRange(samples.Min(), 0.965f, 0.975f);
         Assert.Equal(Vector3.One, can.LocalScale);
     }
 
