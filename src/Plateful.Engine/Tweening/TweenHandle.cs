@@ -30,7 +30,8 @@ public readonly struct TweenHandle : ITween, IEquatable<TweenHandle>
     /// <summary>Active and not paused (inside a sequence: the sequence is playing).</summary>
     public bool IsPlaying => Runner?.IsPlaying(this) ?? false;
 
-    /// <summary>It played to its end. Stays readable after the tween ended, until its slot is handed out again.</summary>
+    /// <summary>It played to its end. Stays readable after the tween ended, until the next tween in its slot
+    /// completes.</summary>
     public bool IsComplete => Runner?.IsComplete(this) ?? false;
 
     /// <summary>Seconds it has run, its delay included.</summary>

@@ -95,6 +95,21 @@ public sealed class SequenceTests
     }
 
     [Fact]
+    public void RestartRewindsEveryTweenAndReplaysTheCallbacks()
+    {
+        using var test = new TestRuntime();
+        var (a, b) = (new Probe(), new Probe());
+        var log = new List<string>();
+        var sequence = Build(a, b, new Probe(), log);
+        test.Host.RunFrames(120);
+        sequence.Handle.Restart();
+        Assert.Equal((0f, 0f), (a.Value, b.Value));
+        test.Host.RunFrames(30);
+        Assert.Equal((0.5f, 0f), (Round(a.Value), Round(b.Value)));
+        Assert.Equal(new[] { "quarter", "quarter" }, log);
+    }
+
+    [Fact]
     public void NestedSequencesAndDelaysInsideTheTimeline()
     {
         using var test = new TestRuntime();
