@@ -10,7 +10,7 @@ internal sealed class BlobShadowPass : IDisposable
     /// <summary>How far above its object's origin a blob lies, to stay clear of the floor it rests on.</summary>
     public const float GroundLift = 0.015f;
 
-    public const float Opacity = 0.38f;
+    public const float Opacity = 0.45f;
 
     private const string VertexSource = """
         #version 330
