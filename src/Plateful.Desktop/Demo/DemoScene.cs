@@ -28,11 +28,11 @@ public static class DemoScene
         Primitive("Left Wall", null, MeshKind.Box, new Vector3(-9f, 1.5f, 0f), new Vector3(0.3f, 3f, 12f), WallColor);
         yield return 0.5f;
 
-        Prop("Crate", MeshKind.Box, new Vector3(-5f, 0f, 1.5f), new Vector3(1.2f, 1.2f, 1.2f), 0.5f, Color.FromHex("#E8826A")).AddComponent<Spinner>();
-        Prop("Barrel", MeshKind.Cylinder, new Vector3(-2.5f, 0f, 2.5f), new Vector3(1f, 1.4f, 1f), 0.7f, Color.FromHex("#6CC3B5"));
-        Prop("Cone", MeshKind.Cone, new Vector3(0f, 0f, 1.5f), new Vector3(1.2f, 1.6f, 1.2f), 0.8f, Color.FromHex("#F5C95B"));
-        Prop("Ball", MeshKind.Sphere, new Vector3(2.5f, 0f, 2.5f), new Vector3(1.3f, 1.3f, 1.3f), 0.65f, Color.FromHex("#EE8FB4"));
-        Prop("Guest", MeshKind.Capsule, new Vector3(5f, 0f, 1.5f), new Vector3(0.8f, 0.7f, 0.8f), 0.45f, Color.FromHex("#A79BE0"));
+        Prop("Crate", MeshKind.Box, new Vector3(-5f, 0f, 1.5f), new Vector3(1.2f, 1.2f, 1.2f), 1.1f, Color.FromHex("#E8826A")).AddComponent<Spinner>();
+        Prop("Barrel", MeshKind.Cylinder, new Vector3(-2.5f, 0f, 2.5f), new Vector3(1f, 1.4f, 1f), 0.85f, Color.FromHex("#6CC3B5"));
+        Prop("Cone", MeshKind.Cone, new Vector3(0f, 0f, 1.5f), new Vector3(1.2f, 1.6f, 1.2f), 1f, Color.FromHex("#F5C95B"));
+        Prop("Ball", MeshKind.Sphere, new Vector3(2.5f, 0f, 2.5f), new Vector3(1.3f, 1.3f, 1.3f), 0.9f, Color.FromHex("#EE8FB4"));
+        Prop("Guest", MeshKind.Capsule, new Vector3(5f, 0f, 1.5f), new Vector3(0.8f, 0.7f, 0.8f), 0.65f, Color.FromHex("#A79BE0"));
         var ring = Primitive("Ring", null, MeshKind.Torus, new Vector3(0f, 0.06f, -2.5f), new Vector3(2.2f, 2.2f, 2.2f), Color.FromHex("#7CCB6B"));
         ring.AddComponent<Spinner>();
         yield return 1f;

@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Globalization;
 using Plateful.Engine.Hosting;
 using Plateful.Game.Frame;
 
@@ -12,6 +13,7 @@ public static class HeadlessRunner
     public static int Run(GameRuntime runtime, DesktopOptions options, TextWriter output)
     {
         var host = new HeadlessHost(runtime);
+        var wall = Stopwatch.StartNew();
         bool cancelled = false;
         ConsoleCancelEventHandler onCancel = (_, e) =>
         {
@@ -29,11 +31,10 @@ public static class HeadlessRunner
             }
             else
             {
-                var clock = Stopwatch.StartNew();
                 while (!cancelled && !runtime.Application.QuitRequested)
                 {
                     host.RunFrame();
-                    var ahead = TimeSpan.FromSeconds(host.FramesRun * (double)host.Step) - clock.Elapsed;
+                    var ahead = TimeSpan.FromSeconds(host.FramesRun * (double)host.Step) - wall.Elapsed;
                     if (ahead > TimeSpan.Zero)
                         Thread.Sleep(ahead);
                 }
@@ -44,6 +45,9 @@ public static class HeadlessRunner
             Console.CancelKeyPress -= onCancel;
             runtime.Quit();
         }
+        double gameSeconds = host.FramesRun * (double)host.Step;
+        output.WriteLine(string.Create(CultureInfo.InvariantCulture,
+            $"Ran {gameSeconds / 60.0:0.##} game minutes ({host.FramesRun} frames) in {wall.Elapsed.TotalSeconds:0.##} s."));
         foreach (var line in PlatefulGame.DescribeState())
             output.WriteLine(line);
         return 0;

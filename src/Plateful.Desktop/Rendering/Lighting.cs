@@ -12,9 +12,9 @@ public sealed record Lighting
     /// <summary>The way the sunlight travels (from the sun toward the ground).</summary>
     public Vector3 SunDirection { get; init; } = Vector3.Normalize(new Vector3(0.35f, -1f, 0.55f));
 
-    public Color SunColor { get; init; } = new(0.62f, 0.58f, 0.52f);
+    public Color SunColor { get; init; } = new(0.58f, 0.55f, 0.49f);
 
-    public Color SkyAmbient { get; init; } = new(0.46f, 0.48f, 0.54f);
+    public Color SkyAmbient { get; init; } = new(0.52f, 0.54f, 0.6f);
 
-    public Color GroundAmbient { get; init; } = new(0.44f, 0.39f, 0.36f);
+    public Color GroundAmbient { get; init; } = new(0.48f, 0.43f, 0.4f);
 }
