@@ -86,7 +86,7 @@ internal sealed class BinaryObjectReader
     {
         long number = tag == BinaryTag.Int32 ? ReadInt32() : ReadInt64();
         if (number < shape.EnumMin || number > shape.EnumMax)
-            throw new SaveFormatException($"Value {number} at byte {at} does not fit enum {shape.Type.Name}.");
+            throw new SaveFormatException($"Value {number} at byte {at} does not fit enum {shape.DisplayName}.");
         return Enum.ToObject(shape.Type, number);
     }
 
@@ -250,5 +250,5 @@ internal sealed class BinaryObjectReader
     }
 
     private static SaveFormatException Mismatch(TypeShape shape, BinaryTag tag, int at) =>
-        new($"Expected {shape.Type.Name} at byte {at} but the save holds {tag}.");
+        new($"Expected {shape.DisplayName} at byte {at} but the save holds {tag}.");
 }

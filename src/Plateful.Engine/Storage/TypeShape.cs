@@ -36,6 +36,9 @@ internal sealed class TypeShape
 
     public long EnumMax { get; private set; }
 
+    /// <summary>The type as code spells it (<c>List&lt;Int32&gt;</c>), for error messages.</summary>
+    public string DisplayName => Describe(Type);
+
     public bool AcceptsNull => Kind == ShapeKind.Nullable || !Type.IsValueType;
 
     /// <summary>The fewest bytes any stored value of this type takes, tag included; bounds hostile item counts.</summary>
@@ -167,6 +170,14 @@ internal sealed class TypeShape
         if (underlying == typeof(uint))
             return (uint.MinValue, uint.MaxValue);
         return (long.MinValue, long.MaxValue);
+    }
+
+    private static string Describe(Type type)
+    {
+        if (!type.IsGenericType)
+            return type.Name;
+        var name = type.Name[..type.Name.IndexOf('`')];
+        return $"{name}<{string.Join(", ", type.GetGenericArguments().Select(Describe))}>";
     }
 
     private static NotSupportedException Unsupported(Type type, string why) =>
