@@ -64,6 +64,8 @@ public static class Json
         {
             IncludeFields = true,
             WriteIndented = indented,
+            // Files are read by people, not embedded in web pages: keep quotes and accents as they are.
+            Encoder = System.Text.Encodings.Web.JavaScriptEncoder.UnsafeRelaxedJsonEscaping,
             // Keeps NaN and infinities round-tripping instead of failing a save.
             NumberHandling = System.Text.Json.Serialization.JsonNumberHandling.AllowNamedFloatingPointLiterals,
             TypeInfoResolver = resolver,
