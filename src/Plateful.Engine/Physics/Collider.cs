@@ -18,7 +18,7 @@ public abstract class Collider : Behaviour
     [NonSerialized] internal int Serial;
     [NonSerialized] internal int LiveIndex = -1;
     [NonSerialized] internal SceneObject? Body;
-    [NonSerialized] internal bool CountedAsStaticSolid;
+    [NonSerialized] internal bool ReportedAsStaticSolid;
     [NonSerialized] internal Footprint ReportedFootprint;
     [NonSerialized] internal CellRange Cells;
     [NonSerialized] internal bool InOversized;
@@ -40,8 +40,6 @@ public abstract class Collider : Behaviour
             if (_isTrigger == value)
                 return;
             _isTrigger = value;
-            if (IsLive)
-                Runtime.Physics.OnKindChanged(this);
         }
     }
 
@@ -65,7 +63,7 @@ public abstract class Collider : Behaviour
 
     /// <summary>True while this is a live solid that nothing moves: one that blocks character controllers and that
     /// the navigation surface keeps clear of.</summary>
-    public bool IsStaticSolid => CountedAsStaticSolid;
+    public bool IsStaticSolid => LiveIndex >= 0 && !_isTrigger && Body == null;
 
     internal ref readonly WorldShape Shape
     {

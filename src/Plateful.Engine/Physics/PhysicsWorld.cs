@@ -22,14 +22,15 @@ public sealed class PhysicsWorld
     private readonly TriggerContacts _contacts = new();
     private readonly List<Collider> _candidates = new();
     private readonly List<Collider> _solidChanges = new();
+    private readonly List<Collider> _leftSinceStep = new();
     private readonly List<Footprint> _obstacles = new();
     private int _nextSerial;
     private float _gravity = -9.81f;
     private float _floorHeight;
 
-    /// <summary>A solid collider that nothing moves started or stopped being live, or its footprint changed.
-    /// <see cref="Collider.IsStaticSolid"/> tells which. Starts and stops are raised at once, footprint changes
-    /// in the next fixed step.</summary>
+    /// <summary>A solid collider that nothing moves started or stopped being live, or its footprint changed; raised
+    /// in the fixed step after the change, so a collider set up over several lines in one frame is heard once, as
+    /// it ends up. <see cref="Collider.IsStaticSolid"/> tells whether it is one now.</summary>
     public event Action<Collider>? SolidCollidersChanged;
 
     /// <summary>Live colliders.</summary>
@@ -60,7 +61,7 @@ public sealed class PhysicsWorld
         var all = _grid.All;
         for (int i = 0; i < all.Count; i++)
         {
-            if (all[i].CountedAsStaticSolid)
+            if (all[i].IsStaticSolid)
                 results.Add(all[i]);
         }
         results.Sort(BySerial);
@@ -127,13 +128,19 @@ public sealed class PhysicsWorld
     /// events are raised.</summary>
     internal void Step(float fixedDeltaTime)
     {
+        foreach (var collider in _leftSinceStep)
+        {
+            if (ReportChanged(collider))
+                _solidChanges.Add(collider);
+        }
+        _leftSinceStep.Clear();
         var all = _grid.All;
         for (int i = 0; i < all.Count; i++)
         {
             var collider = all[i];
             collider.Body = FindBody(collider);
             _grid.Refresh(collider);
-            if (StaticSolidChanged(collider))
+            if (ReportChanged(collider))
                 _solidChanges.Add(collider);
         }
         RaiseSolidChanges();
@@ -151,7 +158,7 @@ public sealed class PhysicsWorld
         for (int i = 0; i < _candidates.Count; i++)
         {
             var collider = _candidates[i];
-            if (!collider.CountedAsStaticSolid)
+            if (!collider.IsStaticSolid)
                 continue;
             var footprint = collider.Footprint;
             if (footprint.Top > lowest && footprint.Bottom < highest)
@@ -169,8 +176,6 @@ public sealed class PhysicsWorld
             collider.Serial = ++_nextSerial;
         collider.Body = FindBody(collider);
         _grid.Add(collider);
-        if (StaticSolidChanged(collider))
-            SolidCollidersChanged?.Invoke(collider);
     }
 
     internal void Remove(Collider collider)
@@ -178,21 +183,15 @@ public sealed class PhysicsWorld
         if (collider.LiveIndex < 0)
             return;
         _grid.Remove(collider);
-        if (StaticSolidChanged(collider))
-            SolidCollidersChanged?.Invoke(collider);
+        if (collider.ReportedAsStaticSolid)
+            _leftSinceStep.Add(collider);
     }
 
-    internal void OnKindChanged(Collider collider)
+    /// <summary>Brings what listeners were told about the collider up to date; true when that changed.</summary>
+    private static bool ReportChanged(Collider collider)
     {
-        if (StaticSolidChanged(collider))
-            SolidCollidersChanged?.Invoke(collider);
-    }
-
-    /// <summary>Brings the collider's static-solid standing and reported footprint up to date; true when either changed.</summary>
-    private static bool StaticSolidChanged(Collider collider)
-    {
-        bool isStaticSolid = collider.LiveIndex >= 0 && !collider.IsTrigger && collider.Body == null;
-        if (isStaticSolid == collider.CountedAsStaticSolid)
+        bool isStaticSolid = collider.IsStaticSolid;
+        if (isStaticSolid == collider.ReportedAsStaticSolid)
         {
             if (!isStaticSolid)
                 return false;
@@ -202,7 +201,7 @@ public sealed class PhysicsWorld
             collider.ReportedFootprint = footprint;
             return true;
         }
-        collider.CountedAsStaticSolid = isStaticSolid;
+        collider.ReportedAsStaticSolid = isStaticSolid;
         if (isStaticSolid)
             collider.ReportedFootprint = collider.Footprint;
         return true;
