@@ -29,7 +29,7 @@ public readonly record struct Footprint
     /// <summary>The centre as (world x, world z).</summary>
     public Vector2 Center { get; }
 
-    /// <summary>Half the box's size along its own x and z; for a circle, the radius twice.</summary>
+    /// <summary>Half the box's size along its own x and z; for a circle, the radius in both.</summary>
     public Vector2 HalfSize { get; }
 
     public float Radius => HalfSize.X;
