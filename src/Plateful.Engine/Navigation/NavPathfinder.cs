@@ -93,10 +93,12 @@ internal sealed class NavPathfinder
         return closest == goal;
     }
 
+    // Octile distance, nudged up by a thousandth: among the many equally short routes of an open floor the
+    // search then keeps to the one nearest the goal instead of widening over all of them.
     private static float Heuristic(int x, int z, int goalX, int goalZ)
     {
         int dx = Math.Abs(x - goalX), dz = Math.Abs(z - goalZ);
-        return dx + dz + (Diagonal - 2f) * Math.Min(dx, dz);
+        return (dx + dz + (Diagonal - 2f) * Math.Min(dx, dz)) * 1.001f;
     }
 
     // A binary heap ordered by score, ties broken towards the goal (higher cost so far).

@@ -170,8 +170,12 @@ public sealed class NavSurface : Behaviour
         _points.Add(start);
         if (escaping)
             _points.Add(grid.ClampIntoCell(startCell, start));
+        // Only the cells where the route turns: straight runs need no corners, and smoothing stays cheap.
         for (int i = 1; i < _cells.Count - 1; i++)
-            _points.Add(grid.CellCenter(_cells[i]));
+        {
+            if (_cells[i] - _cells[i - 1] != _cells[i + 1] - _cells[i])
+                _points.Add(grid.CellCenter(_cells[i]));
+        }
         _points.Add(end);
 
         corners.Add(World(start));
