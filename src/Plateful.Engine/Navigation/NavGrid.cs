@@ -11,7 +11,7 @@ internal sealed class NavGrid
 {
     private readonly byte[] _floor;
     private readonly ushort[] _obstacleCount;
-    private readonly bool[] _walkable;
+    private readonly bool[] _open;
 
     public NavGrid(Vector2 min, Vector2 max, float cellSize)
     {
@@ -21,7 +21,8 @@ internal sealed class NavGrid
         Height = Math.Max(1, (int)MathF.Ceiling((max.Y - min.Y) / cellSize - 1e-4f));
         _floor = new byte[Width * Height];
         _obstacleCount = new ushort[Width * Height];
-        _walkable = new bool[Width * Height];
+        Stride = Width + 2;
+        _open = new bool[Stride * (Height + 2)];
     }
 
     public float CellSize { get; }
@@ -34,9 +35,20 @@ internal sealed class NavGrid
 
     public int CellCount => Width * Height;
 
-    public bool IsWalkable(int cell) => _walkable[cell];
+    /// <summary>Row length of <see cref="Open"/>, which has a closed border one cell wide all round so a search can
+    /// step to any neighbour without bounds checks.</summary>
+    public int Stride { get; }
 
-    public bool IsWalkable(int x, int z) => x >= 0 && z >= 0 && x < Width && z < Height && _walkable[z * Width + x];
+    /// <summary>Walkability by bordered index: cell (x, z) is at (z + 1) × <see cref="Stride"/> + x + 1.</summary>
+    public bool[] Open => _open;
+
+    public int ToBordered(int cell) => (cell / Width + 1) * Stride + cell % Width + 1;
+
+    public int FromBordered(int index) => (index / Stride - 1) * Width + index % Stride - 1;
+
+    public bool IsWalkable(int cell) => _open[ToBordered(cell)];
+
+    public bool IsWalkable(int x, int z) => x >= 0 && z >= 0 && x < Width && z < Height && _open[(z + 1) * Stride + x + 1];
 
     public Vector2 CellCenter(int cell) => CellCenter(cell % Width, cell / Width);
 
@@ -56,7 +68,7 @@ internal sealed class NavGrid
     public bool IsWalkable(Vector2 point)
     {
         int cell = CellAt(point);
-        return cell >= 0 && _walkable[cell];
+        return cell >= 0 && IsWalkable(cell);
     }
 
     public void MarkFloor(Vector2 min, Vector2 max)
@@ -71,7 +83,7 @@ internal sealed class NavGrid
                     continue;
                 int cell = z * Width + x;
                 _floor[cell] = 1;
-                _walkable[cell] = _obstacleCount[cell] == 0;
+                _open[(z + 1) * Stride + x + 1] = _obstacleCount[cell] == 0;
             }
         }
     }
@@ -99,7 +111,7 @@ internal sealed class NavGrid
                 int cell = z * Width + x;
                 int count = _obstacleCount[cell] + delta;
                 _obstacleCount[cell] = (ushort)Math.Clamp(count, 0, ushort.MaxValue);
-                _walkable[cell] = _floor[cell] != 0 && _obstacleCount[cell] == 0;
+                _open[(z + 1) * Stride + x + 1] = _floor[cell] != 0 && _obstacleCount[cell] == 0;
             }
         }
         return new NavRegion(min, max);

@@ -2,33 +2,34 @@ namespace Plateful.Engine.Navigation;
 
 /// <summary>
 /// A* over the grid's eight neighbours with an octile heuristic. Every array is kept between plans and reset by a
-/// generation stamp, so a plan makes no garbage. Diagonal steps never cut an obstacle's corner.
+/// generation stamp, so a plan makes no garbage. Diagonal steps never cut an obstacle's corner. The search runs on
+/// the grid's bordered indices, so stepping off the floor needs no bounds check.
 /// </summary>
 internal sealed class NavPathfinder
 {
     private const float Diagonal = 1.41421356f;
 
-    private static readonly int[] StepX = { 1, -1, 0, 0, 1, 1, -1, -1 };
-    private static readonly int[] StepZ = { 0, 0, 1, -1, 1, -1, 1, -1 };
-
     private readonly NavGrid _grid;
+    private readonly int[] _offsets;
     private readonly float[] _cost;
     private readonly int[] _parent;
     private readonly int[] _seen;
     private readonly int[] _closed;
-    private float[] _heapScore = new float[256];
-    private float[] _heapCost = new float[256];
-    private int[] _heapCell = new int[256];
+    private Entry[] _heap = new Entry[256];
     private int _heapCount;
     private int _generation;
 
     public NavPathfinder(NavGrid grid)
     {
         _grid = grid;
-        _cost = new float[grid.CellCount];
-        _parent = new int[grid.CellCount];
-        _seen = new int[grid.CellCount];
-        _closed = new int[grid.CellCount];
+        int stride = grid.Stride;
+        // Four straight steps (+x, -x, +z, -z), then the four diagonals between them.
+        _offsets = new[] { 1, -1, stride, -stride, 1 + stride, 1 - stride, -1 + stride, -1 - stride };
+        int size = grid.Open.Length;
+        _cost = new float[size];
+        _parent = new int[size];
+        _seen = new int[size];
+        _closed = new int[size];
     }
 
     /// <summary>Cells from <paramref name="start"/> to the goal, or to the reached cell nearest the goal when the goal
@@ -42,55 +43,58 @@ internal sealed class NavPathfinder
             Array.Clear(_closed);
             _generation = 1;
         }
-        int width = _grid.Width;
-        int goalX = goal % width, goalZ = goal / width;
+        var open = _grid.Open;
+        int stride = _grid.Stride;
+        int from = _grid.ToBordered(start), to = _grid.ToBordered(goal);
+        int goalX = to % stride, goalZ = to / stride;
         _heapCount = 0;
-        _cost[start] = 0f;
-        _parent[start] = -1;
-        _seen[start] = _generation;
-        Push(start, Heuristic(start % width, start / width, goalX, goalZ), 0f);
-        int closest = start;
+        _cost[from] = 0f;
+        _parent[from] = -1;
+        _seen[from] = _generation;
+        Push(new Entry(Heuristic(from % stride, from / stride, goalX, goalZ), 0f, from));
+        int closest = from;
         float closestH = float.PositiveInfinity;
 
         while (_heapCount > 0)
         {
-            int cell = Pop(out float popCost);
-            if (_closed[cell] == _generation || popCost > _cost[cell])
+            var top = Pop();
+            int cell = top.Cell;
+            if (_closed[cell] == _generation || top.Cost > _cost[cell])
                 continue;
             _closed[cell] = _generation;
-            int x = cell % width, z = cell / width;
-            float h = Heuristic(x, z, goalX, goalZ);
-            if (h < closestH || (h == closestH && _cost[cell] < _cost[closest]))
+            float h = top.Score - top.Cost;
+            if (h < closestH)
             {
                 closestH = h;
                 closest = cell;
             }
-            if (cell == goal)
+            if (cell == to)
                 break;
+            float baseCost = _cost[cell];
             for (int i = 0; i < 8; i++)
             {
-                int nx = x + StepX[i], nz = z + StepZ[i];
-                if (!_grid.IsWalkable(nx, nz))
+                int next = cell + _offsets[i];
+                if (!open[next])
                     continue;
-                if (i >= 4 && (!_grid.IsWalkable(nx, z) || !_grid.IsWalkable(x, nz)))
+                // A diagonal step needs both straight cells beside it open.
+                if (i >= 4 && (!open[cell + _offsets[i < 6 ? 0 : 1]] || !open[cell + _offsets[(i & 1) == 0 ? 2 : 3]]))
                     continue;
-                int next = nz * width + nx;
                 if (_closed[next] == _generation)
                     continue;
-                float cost = _cost[cell] + (i >= 4 ? Diagonal : 1f);
+                float cost = baseCost + (i >= 4 ? Diagonal : 1f);
                 if (_seen[next] == _generation && cost >= _cost[next])
                     continue;
                 _seen[next] = _generation;
                 _cost[next] = cost;
                 _parent[next] = cell;
-                Push(next, cost + Heuristic(nx, nz, goalX, goalZ), cost);
+                Push(new Entry(cost + Heuristic(next % stride, next / stride, goalX, goalZ), cost, next));
             }
         }
 
         for (int cell = closest; cell >= 0; cell = _parent[cell])
-            cells.Add(cell);
+            cells.Add(_grid.FromBordered(cell));
         cells.Reverse();
-        return closest == goal;
+        return closest == to;
     }
 
     // Octile distance, nudged up by a thousandth: among the many equally short routes of an open floor the
@@ -101,60 +105,49 @@ internal sealed class NavPathfinder
         return (dx + dz + (Diagonal - 2f) * Math.Min(dx, dz)) * 1.001f;
     }
 
-    // A binary heap ordered by score, ties broken towards the goal (higher cost so far).
-    private void Push(int cell, float score, float cost)
+    // A binary heap ordered by score, ties broken towards the goal (more cost so far).
+    private void Push(Entry entry)
     {
-        if (_heapCount == _heapCell.Length)
-        {
-            Array.Resize(ref _heapCell, _heapCount * 2);
-            Array.Resize(ref _heapScore, _heapCount * 2);
-            Array.Resize(ref _heapCost, _heapCount * 2);
-        }
+        if (_heapCount == _heap.Length)
+            Array.Resize(ref _heap, _heapCount * 2);
         int i = _heapCount++;
         while (i > 0)
         {
             int up = (i - 1) >> 1;
-            if (!Before(score, cost, _heapScore[up], _heapCost[up]))
+            if (!entry.Before(_heap[up]))
                 break;
-            Place(i, _heapCell[up], _heapScore[up], _heapCost[up]);
+            _heap[i] = _heap[up];
             i = up;
         }
-        Place(i, cell, score, cost);
+        _heap[i] = entry;
     }
 
-    private int Pop(out float cost)
+    private Entry Pop()
     {
-        int top = _heapCell[0];
-        cost = _heapCost[0];
+        var top = _heap[0];
         int last = --_heapCount;
         if (last == 0)
             return top;
-        int cell = _heapCell[last];
-        float score = _heapScore[last], lastCost = _heapCost[last];
+        var entry = _heap[last];
         int i = 0;
         while (true)
         {
             int child = 2 * i + 1;
             if (child >= last)
                 break;
-            if (child + 1 < last && Before(_heapScore[child + 1], _heapCost[child + 1], _heapScore[child], _heapCost[child]))
+            if (child + 1 < last && _heap[child + 1].Before(_heap[child]))
                 child++;
-            if (!Before(_heapScore[child], _heapCost[child], score, lastCost))
+            if (!_heap[child].Before(entry))
                 break;
-            Place(i, _heapCell[child], _heapScore[child], _heapCost[child]);
+            _heap[i] = _heap[child];
             i = child;
         }
-        Place(i, cell, score, lastCost);
+        _heap[i] = entry;
         return top;
     }
 
-    private static bool Before(float score, float cost, float otherScore, float otherCost) =>
-        score < otherScore || (score == otherScore && cost > otherCost);
-
-    private void Place(int i, int cell, float score, float cost)
+    private readonly record struct Entry(float Score, float Cost, int Cell)
     {
-        _heapCell[i] = cell;
-        _heapScore[i] = score;
-        _heapCost[i] = cost;
+        public bool Before(in Entry other) => Score < other.Score || (Score == other.Score && Cost > other.Cost);
     }
 }
