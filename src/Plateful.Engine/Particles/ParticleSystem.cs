@@ -52,6 +52,7 @@ public sealed class ParticleSystem : Behaviour
     /// <summary>Particles spin at a random speed up to this, in degrees per second, either way.</summary>
     public float MaxSpinDegrees;
 
+    [NonSerialized] internal int RegistrySlot = -1;
     [NonSerialized] private Particle[] _particles = Array.Empty<Particle>();
     [NonSerialized] private int _count;
     [NonSerialized] private float _elapsed;
