@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Numerics;
 
 namespace Plateful.Desktop.Hosting;
 
@@ -12,7 +13,14 @@ public sealed record DesktopOptions
 
     public const string Usage =
         "Usage: Plateful [--data-dir DIR] [--seed N] [--headless] [--simulate-minutes M] [--scene NAME]\n" +
-        "                [--screenshot FILE --after-seconds S] [--width W] [--height H]";
+        "                [--screenshot FILE --after-seconds S] [--width W] [--height H]\n" +
+        "                [--click X,Y [--click-after S]]\n" +
+        "  --click X,Y      press and release the left mouse button at window pixel X,Y (from the top-left),\n" +
+        "                   through the same input path as the real mouse; --click-after sets when, in seconds\n" +
+        "                   of play (default " + DefaultClickAfterText + ")";
+
+    public const float DefaultClickAfterSeconds = 0.25f;
+    private const string DefaultClickAfterText = "0.25";
 
     public string? DataDirectory { get; init; }
 
@@ -32,6 +40,12 @@ public sealed record DesktopOptions
 
     public int Height { get; init; } = DefaultHeight;
 
+    /// <summary>A scripted click at this window pixel (from the top-left), for tests and demonstrations.</summary>
+    public Vector2? ClickPosition { get; init; }
+
+    /// <summary>Seconds of play after which the scripted click happens.</summary>
+    public float ClickAfterSeconds { get; init; } = DefaultClickAfterSeconds;
+
     /// <summary>A registered scene to start instead of the game.</summary>
     public string? SceneName { get; init; }
 
@@ -39,7 +53,7 @@ public sealed record DesktopOptions
     public static DesktopOptions Parse(IReadOnlyList<string> args)
     {
         var options = new DesktopOptions();
-        bool afterSecondsGiven = false;
+        bool afterSecondsGiven = false, clickAfterGiven = false;
         for (int i = 0; i < args.Count; i++)
         {
             string name = args[i];
@@ -70,6 +84,13 @@ public sealed record DesktopOptions
                 case "--height":
                     options = options with { Height = Integer(args, ref i, MinimumSize, MaximumSize) };
                     break;
+                case "--click":
+                    options = options with { ClickPosition = Point(args, ref i) };
+                    break;
+                case "--click-after":
+                    options = options with { ClickAfterSeconds = Number(args, ref i, 0f, 3600f) };
+                    clickAfterGiven = true;
+                    break;
                 case "--scene":
                     options = options with { SceneName = Value(args, ref i) };
                     break;
@@ -81,7 +102,25 @@ public sealed record DesktopOptions
             throw new DesktopOptionsException("--after-seconds needs --screenshot FILE.");
         if (options.ScreenshotPath != null && options.Headless)
             throw new DesktopOptionsException("--screenshot needs a window; it cannot be combined with --headless or --simulate-minutes.");
+        if (clickAfterGiven && options.ClickPosition == null)
+            throw new DesktopOptionsException("--click-after needs --click X,Y.");
+        if (options.ClickPosition != null && options.Headless)
+            throw new DesktopOptionsException("--click needs a window; it cannot be combined with --headless or --simulate-minutes.");
         return options;
+    }
+
+    /// <summary>Two numbers, "X,Y", each from 0 to the largest window.</summary>
+    private static Vector2 Point(IReadOnlyList<string> args, ref int i)
+    {
+        string name = args[i];
+        string text = Value(args, ref i);
+        var parts = text.Split(',');
+        if (parts.Length == 2
+            && float.TryParse(parts[0], NumberStyles.Float, CultureInfo.InvariantCulture, out float x)
+            && float.TryParse(parts[1], NumberStyles.Float, CultureInfo.InvariantCulture, out float y)
+            && x >= 0f && x <= MaximumSize && y >= 0f && y <= MaximumSize)
+            return new Vector2(x, y);
+        throw new DesktopOptionsException($"{name} takes a window pixel X,Y with each from 0 to {MaximumSize}, not '{text}'.");
     }
 
     private static string Value(IReadOnlyList<string> args, ref int i)

@@ -13,9 +13,10 @@ public readonly struct CameraView
     public const float MaximumFieldOfView = 170f;
     public const float MinimumNearClip = 0.01f;
 
-    private CameraView(Vector3 position, Matrix4x4 view, Matrix4x4 projection, float width, float height, float near)
+    private CameraView(Vector3 position, Quaternion rotation, Matrix4x4 view, Matrix4x4 projection, float width, float height, float near)
     {
         Position = position;
+        Rotation = rotation;
         View = view;
         Projection = projection;
         ViewProjection = view * projection;
@@ -26,6 +27,17 @@ public readonly struct CameraView
     }
 
     public Vector3 Position { get; }
+
+    public Quaternion Rotation { get; }
+
+    /// <summary>The screen's right in the world.</summary>
+    public Vector3 Right => Vector3.Transform(Vector3.UnitX, Rotation);
+
+    /// <summary>The screen's up in the world.</summary>
+    public Vector3 Up => Vector3.Transform(Vector3.UnitY, Rotation);
+
+    /// <summary>The way the camera looks.</summary>
+    public Vector3 Forward => Vector3.Transform(Vector3.UnitZ, Rotation);
 
     public Matrix4x4 View { get; }
 
@@ -55,7 +67,8 @@ public readonly struct CameraView
         if (!float.IsFinite(rotation.LengthSquared()) || rotation.LengthSquared() < 1e-8f)
             rotation = Quaternion.Identity;
 
-        var cameraToWorld = Matrix4x4.CreateFromQuaternion(Quaternion.Normalize(rotation)) * Matrix4x4.CreateTranslation(position);
+        rotation = Quaternion.Normalize(rotation);
+        var cameraToWorld = Matrix4x4.CreateFromQuaternion(rotation) * Matrix4x4.CreateTranslation(position);
         Matrix4x4.Invert(cameraToWorld, out var view);
 
         float f = 1f / MathF.Tan(fov * MathF.PI / 360f);
@@ -67,7 +80,7 @@ public readonly struct CameraView
             M34 = 1f,
             M43 = -2f * far * near / (far - near),
         };
-        return new CameraView(position, view, projection, width, height, near);
+        return new CameraView(position, rotation, view, projection, width, height, near);
     }
 
     /// <summary>Where a world point lands in window pixels (origin top left, Y down), and its distance along the

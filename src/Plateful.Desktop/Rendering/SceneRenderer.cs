@@ -4,11 +4,12 @@ using Raylib_cs;
 
 namespace Plateful.Desktop.Rendering;
 
-/// <summary>The 3D part of a frame: lit meshes, blob shadows and see-through meshes, seen from the main camera.</summary>
+/// <summary>The 3D part of a frame: lit meshes, blob shadows, see-through meshes and particles, seen from the main camera.</summary>
 public sealed class SceneRenderer : IDisposable
 {
     private readonly LitMeshPass _meshes = new();
     private readonly BlobShadowPass _shadows = new();
+    private readonly ParticlePass _particles = new();
 
     public Lighting Lighting { get; set; } = Lighting.Default;
 
@@ -17,6 +18,8 @@ public sealed class SceneRenderer : IDisposable
     public int DrawnTriangles => _meshes.DrawnTriangles;
 
     public int DrawnShadows => _shadows.DrawnShadows;
+
+    public int DrawnParticles => _particles.DrawnParticles;
 
     /// <summary>The view of the main camera for a window of this size; false when the scene has no camera.</summary>
     public static bool TryGetView(CameraRegistry cameras, int width, int height, out CameraView view)
@@ -40,6 +43,7 @@ public sealed class SceneRenderer : IDisposable
         var frustum = view.Frustum;
         _meshes.Collect(registry.Meshes, frustum);
         _shadows.Collect(registry.Shadows, frustum);
+        _particles.Collect(registry.Particles, frustum);
 
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableDepthTest();
@@ -54,6 +58,9 @@ public sealed class SceneRenderer : IDisposable
         _shadows.Draw(view);
         Rlgl.EnableBackfaceCulling();
         _meshes.DrawTranslucent(view, Lighting);
+        Rlgl.DisableBackfaceCulling();
+        _particles.Draw(view);
+        Rlgl.EnableBackfaceCulling();
 
         Rlgl.EnableDepthMask();
         Rlgl.SetCullFace(1);
@@ -63,6 +70,7 @@ public sealed class SceneRenderer : IDisposable
 
     public void Dispose()
     {
+        _particles.Dispose();
         _shadows.Dispose();
         _meshes.Dispose();
     }
