@@ -58,11 +58,13 @@ public sealed class EventSystemTests
         var clicks = new WidgetFixture.Counter();
         disabled.Clicked += clicks.Hit;
         behind.Clicked += clicks.Hit;
+        var lifts = new WidgetFixture.Counter();
+        joystick.FingerLifted += lifts.Hit;
 
         test.Host.Click(disabled);
 
         Assert.Equal(0, clicks.Count);
-        Assert.False(joystick.IsHeld);
+        Assert.Equal(0, lifts.Count);
         Assert.Equal(SelectionState.Disabled, disabled.State);
         Assert.Equal(disabled.DisabledColor, disabled.TargetGraphic!.DrawColor);
 
