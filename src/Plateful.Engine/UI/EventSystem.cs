@@ -5,7 +5,8 @@ namespace Plateful.Engine.UI;
 
 /// <summary>
 /// Routes the pointer to widgets, once a frame right after input is sampled. A press goes to the topmost widget
-/// under it that catches presses (canvases by drawing order, widgets by tree order, the last drawn on top); when
+/// under it that catches presses (canvases by drawing order, widgets by tree order, the last drawn on top; on
+/// world-space canvases only buttons and toggles catch presses); when
 /// that widget belongs to an interactable button or toggle, releasing over the same one clicks it. A press that
 /// lands on no widget starts a joystick whose box holds it. Then every joystick reads this frame's input.
 /// </summary>
@@ -60,11 +61,12 @@ public sealed class EventSystem
         _runtime.Canvases.GetDrawOrder(_canvasScratch);
         for (int c = _canvasScratch.Count - 1; c >= 0; c--)
         {
-            _canvasScratch[c].CollectWidgets(_widgetScratch);
+            var canvas = _canvasScratch[c];
+            canvas.CollectWidgets(_widgetScratch);
             for (int w = _widgetScratch.Count - 1; w >= 0; w--)
             {
                 var widget = _widgetScratch[w];
-                if (widget.RaycastTarget && widget.ContainsScreenPoint(screenPoint))
+                if (CatchesPress(canvas, widget, screenPoint))
                     return widget;
             }
         }
@@ -79,11 +81,12 @@ public sealed class EventSystem
         _runtime.Canvases.GetDrawOrder(_canvasScratch);
         for (int c = _canvasScratch.Count - 1; c >= 0; c--)
         {
-            _canvasScratch[c].CollectWidgets(_widgetScratch);
+            var canvas = _canvasScratch[c];
+            canvas.CollectWidgets(_widgetScratch);
             for (int w = _widgetScratch.Count - 1; w >= 0; w--)
             {
                 var widget = _widgetScratch[w];
-                if (widget.RaycastTarget && widget.ContainsScreenPoint(screenPoint))
+                if (CatchesPress(canvas, widget, screenPoint))
                     results.Add(widget);
             }
         }
@@ -177,6 +180,11 @@ public sealed class EventSystem
         else
             over?.SetPointerState(hovered: true, pressed: false);
     }
+
+    /// <summary>In the scene only buttons and toggles catch presses: a price on the floor or a ring around a station
+    /// never keeps the joystick from starting.</summary>
+    private static bool CatchesPress(Canvas canvas, Widget widget, Vector2 screenPoint) =>
+        widget.RaycastTarget && (!canvas.IsWorldSpace || widget is Selectable) && widget.ContainsScreenPoint(screenPoint);
 
     /// <summary>The interactable button or toggle a hit widget belongs to; a widget of one that is switched off
     /// or not interactable swallows the press.</summary>

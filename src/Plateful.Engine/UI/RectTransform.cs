@@ -8,7 +8,7 @@ namespace Plateful.Engine.UI;
 /// parent (0..1 of its width and height), <see cref="SizeDelta"/> is the size beyond that span, and
 /// <see cref="AnchoredPosition"/> moves the pivot away from its anchor point. The object's local scale (X and Y)
 /// scales the box and everything below it about the pivot. A box on the canvas's own object is the canvas rectangle;
-/// objects without a box between widgets pass their parent's box through.
+/// a widget always has a box, and plain objects without one between widgets pass their parent's box through.
 /// </summary>
 public sealed class RectTransform : Component
 {
@@ -136,7 +136,7 @@ public sealed class RectTransform : Component
             space = default;
             return false;
         }
-        var box = obj.GetComponent<RectTransform>();
+        var box = obj.GetComponent<RectTransform>() ?? obj.GetComponent<Widget>()?.RectTransform;
         if (box == null)
             return ResolveSpace(parent, out canvas, out space);
         bool placed = ResolveSpace(parent, out canvas, out var outer);

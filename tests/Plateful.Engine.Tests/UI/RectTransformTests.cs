@@ -70,6 +70,23 @@ public sealed class RectTransformTests
     }
 
     [Fact]
+    public void WidgetWhoseBoxWasNeverAskedForLaysOutItsChildrenFromItsOwnBox()
+    {
+        using var test = new TestRuntime();
+        test.Host.RunFrame();
+        var canvas = WidgetFixture.ScreenCanvas();
+        var panelObject = new SceneObject("Panel", canvas.Transform);
+        panelObject.AddComponent<Image>();
+        var title = new SceneObject("Title", panelObject.Transform).AddComponent<Text>();
+        title.RectTransform.StretchToParent();
+
+        var before = title.ScreenRect;
+
+        AssertRect(new Rect(910, 490, 100, 100), before);
+        Assert.Equal(before, panelObject.GetComponent<Image>()!.ScreenRect);
+    }
+
+    [Fact]
     public void BoxOutsideAnyCanvasHasNoScreenRect()
     {
         using var test = new TestRuntime();

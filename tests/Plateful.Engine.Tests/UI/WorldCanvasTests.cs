@@ -54,8 +54,9 @@ public sealed class WorldCanvasTests
         var canvas = WorldCanvas(Vector3.Zero, new Vector2(100, 100), new Vector2(1, 1));
         canvas.Transform.EulerAnglesDegrees = new Vector3(0, 70, 0);
         canvas.FacesCamera = true;
-        var image = new SceneObject("Bubble", canvas.Transform).AddComponent<Image>();
+        var image = new SceneObject("Accept", canvas.Transform).AddComponent<Image>();
         image.RectTransform.StretchToParent();
+        image.SceneObject.AddComponent<Button>();
 
         var rect = image.ScreenRect;
         Assert.Equal(960f, rect.Center.X, 2);
@@ -83,6 +84,24 @@ public sealed class WorldCanvasTests
         Assert.True(image.ContainsScreenPoint(new Vector2(960, 540)));
         Assert.True(image.ContainsScreenPoint(new Vector2(960, 540 - 135)));
         Assert.False(image.ContainsScreenPoint(new Vector2(960 + 100, 540 - 100))); // inside the box around it
+    }
+
+    [Fact]
+    public void PressOnAFloorLabelStillStartsTheJoystick()
+    {
+        using var test = new TestRuntime();
+        test.Runtime.EventSystem.WorldToScreen = Flat;
+        var joystick = WidgetFixture.FullScreenJoystick(WidgetFixture.ScreenCanvas());
+        var label = WorldCanvas(Vector3.Zero, new Vector2(100, 100), new Vector2(2, 2));
+        var ring = new SceneObject("Ring", label.Transform).AddComponent<Image>();
+        ring.RectTransform.StretchToParent();
+        new SceneObject("Price", label.Transform).AddComponent<Text>().RaycastTarget = true;
+
+        test.Host.PointerDown(new Vector2(960, 540));
+        test.Host.RunFrame();
+
+        Assert.False(test.Runtime.EventSystem.IsPointerOverUI(new Vector2(960, 540)));
+        Assert.True(joystick.IsHeld);
     }
 
     [Fact]
