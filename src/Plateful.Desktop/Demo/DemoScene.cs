@@ -1,13 +1,15 @@
 using System.Numerics;
 using Plateful.Engine.Cameras;
 using Plateful.Engine.Core;
+using Plateful.Engine.Particles;
 using Plateful.Engine.Rendering;
 using Plateful.Engine.Scene;
 
 namespace Plateful.Desktop.Demo;
 
-/// <summary>A small showroom of what the renderer draws: a wooden floor, a wall, every primitive lit and casting a
-/// blob shadow. The desktop checks and the screenshots start it with <c>--scene Demo</c>.</summary>
+/// <summary>A small showroom of what the host draws: a wooden floor, a wall, every primitive lit and casting a
+/// blob shadow, smoke and sparkles, and the widgets of <see cref="DemoInterface"/>. The desktop checks and the
+/// screenshots start it with <c>--scene Demo</c>.</summary>
 public static class DemoScene
 {
     public const string Name = "Demo";
@@ -28,13 +30,27 @@ public static class DemoScene
         Primitive("Left Wall", null, MeshKind.Box, new Vector3(-9f, 1.5f, 0f), new Vector3(0.3f, 3f, 12f), WallColor);
         yield return 0.5f;
 
-        Prop("Crate", MeshKind.Box, new Vector3(-5f, 0f, 1.5f), new Vector3(1.2f, 1.2f, 1.2f), 1.1f, Color.FromHex("#E8826A")).AddComponent<Spinner>();
+        var crate = Prop("Crate", MeshKind.Box, new Vector3(-5f, 0f, 1.5f), new Vector3(1.2f, 1.2f, 1.2f), 1.1f, DemoInterface.CrateCoral);
+        crate.AddComponent<Spinner>();
         Prop("Barrel", MeshKind.Cylinder, new Vector3(-2.5f, 0f, 2.5f), new Vector3(1f, 1.4f, 1f), 0.85f, Color.FromHex("#6CC3B5"));
+        var torch = new SceneObject("Barrel Torch");
+        torch.Transform.Position = new Vector3(-2.5f, 1.45f, 2.5f);
+        var flames = torch.AddComponent<ParticleSystem>();
+        flames.ApplyPreset(ParticlePreset.Fire);
+        flames.Play();
         Prop("Cone", MeshKind.Cone, new Vector3(0f, 0f, 1.5f), new Vector3(1.2f, 1.6f, 1.2f), 1f, Color.FromHex("#F5C95B"));
         Prop("Ball", MeshKind.Sphere, new Vector3(2.5f, 0f, 2.5f), new Vector3(1.3f, 1.3f, 1.3f), 0.9f, Color.FromHex("#EE8FB4"));
         Prop("Guest", MeshKind.Capsule, new Vector3(5f, 0f, 1.5f), new Vector3(0.8f, 0.7f, 0.8f), 0.65f, Color.FromHex("#A79BE0"));
         var ring = Primitive("Ring", null, MeshKind.Torus, new Vector3(0f, 0.06f, -2.5f), new Vector3(2.2f, 2.2f, 2.2f), Color.FromHex("#7CCB6B"));
         ring.AddComponent<Spinner>();
+        var sparkle = new SceneObject("Ring Sparkle");
+        sparkle.Transform.Position = new Vector3(0f, 0.5f, -2.5f);
+        var sparks = sparkle.AddComponent<ParticleSystem>();
+        sparks.ApplyPreset(ParticlePreset.Sparkle);
+        sparks.Play();
+        yield return 0.8f;
+
+        DemoInterface.Build(crate.GetComponentInChildren<MeshRenderer>()!, new Vector3(2.5f, 2.3f, 2.5f), new Vector3(-4.5f, 0.02f, -2.2f));
         yield return 1f;
     }
 

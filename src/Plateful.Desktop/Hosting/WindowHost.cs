@@ -1,6 +1,8 @@
 using System.Numerics;
+using Plateful.Desktop.Input;
 using Plateful.Desktop.Rendering;
 using Plateful.Desktop.Text;
+using Plateful.Desktop.Widgets;
 using Plateful.Engine.Hosting;
 using Raylib_cs;
 using RColor = Raylib_cs.Color;
@@ -24,8 +26,12 @@ public sealed class WindowHost
 
     private readonly GameRuntime _runtime;
     private readonly DesktopOptions _options;
+    private readonly MainCameraProjection _camera;
+    private readonly InputFeed _input;
     private SceneRenderer _scene = null!;
     private FontLibrary _fonts = null!;
+    private WidgetRenderer _widgets = null!;
+    private GamepadHaptics? _haptics;
     private int _frameRate;
     private bool _wasFocused = true;
     private bool _pausedByPlayer;
@@ -35,6 +41,9 @@ public sealed class WindowHost
     {
         _runtime = runtime;
         _options = options;
+        _camera = new MainCameraProjection(runtime);
+        var click = options.ClickPosition is { } at ? new ScriptedClick(at, options.ClickAfterSeconds) : null;
+        _input = new InputFeed(runtime.Input, click);
     }
 
     /// <summary>Opens the window and runs until it closes or the game quits; returns the process exit code.</summary>
@@ -55,6 +64,9 @@ public sealed class WindowHost
             Raylib.SetWindowMinSize(MinimumWindowWidth, MinimumWindowHeight);
             _scene = new SceneRenderer();
             _fonts = new FontLibrary(FontLibrary.DefaultPath);
+            _widgets = new WidgetRenderer(_fonts);
+            _haptics = new GamepadHaptics(_runtime.Haptics);
+            _runtime.EventSystem.WorldToScreen = _camera.Project;
             ApplyFrameRate();
             return Loop();
         }
@@ -66,6 +78,7 @@ public sealed class WindowHost
         finally
         {
             _runtime.Quit();
+            _haptics?.Dispose();
             _fonts?.Dispose();
             _scene?.Dispose();
             Raylib.CloseWindow();
@@ -80,6 +93,7 @@ public sealed class WindowHost
             HandleFocus();
             ApplyFrameRate();
             float dt = Raylib.GetFrameTime();
+            _input.Feed(_elapsed);
             if (!_runtime.Application.IsPaused)
                 _runtime.Step(dt);
             if (_runtime.Application.QuitRequested)
@@ -126,16 +140,18 @@ public sealed class WindowHost
     {
         int width = Raylib.GetScreenWidth(), height = Raylib.GetScreenHeight();
         Raylib.BeginDrawing();
-        if (SceneRenderer.TryGetView(_runtime.Cameras, width, height, out var view))
+        if (_camera.TryGetView(new Vector2(width, height), out var view))
         {
             var background = _runtime.Cameras.Main!.Background;
-            Raylib.ClearBackground(ToRaylib(background));
+            Raylib.ClearBackground(RaylibColor.From(background));
             _scene.Render(_runtime.Rendering, view);
+            _widgets.DrawWorldCanvases(_runtime.Canvases, view);
         }
         else
         {
             Raylib.ClearBackground(NoCameraColor);
         }
+        _widgets.DrawScreenCanvases(_runtime.Canvases);
         if (_runtime.Application.IsPaused)
             DrawPausedOverlay(width, height);
         bool done = TrySaveScreenshot();
@@ -170,8 +186,4 @@ public sealed class WindowHost
         }
         return true;
     }
-
-    private static RColor ToRaylib(Engine.Core.Color c) =>
-        new((byte)(Math.Clamp(c.R, 0f, 1f) * 255f + 0.5f), (byte)(Math.Clamp(c.G, 0f, 1f) * 255f + 0.5f),
-            (byte)(Math.Clamp(c.B, 0f, 1f) * 255f + 0.5f), (byte)(Math.Clamp(c.A, 0f, 1f) * 255f + 0.5f));
 }

@@ -21,6 +21,7 @@ public sealed unsafe class FontLibrary : IDisposable
 
     public FontLibrary(string fontPath)
     {
+        Layouts = new TextLayoutCache(MeasureLine);
         if (File.Exists(fontPath))
             _fontData = File.ReadAllBytes(fontPath);
         else
@@ -31,6 +32,9 @@ public sealed unsafe class FontLibrary : IDisposable
     public static string DefaultPath => Path.Combine(AppContext.BaseDirectory, "assets", "fonts", FontFileName);
 
     public Utf8TextCache Texts { get; } = new();
+
+    /// <summary>Line layouts of widget texts, measured in this font.</summary>
+    public TextLayoutCache Layouts { get; }
 
     public bool IsBundledFont => _fontData != null;
 
@@ -57,6 +61,13 @@ public sealed unsafe class FontLibrary : IDisposable
         var font = Get(pixelSize);
         fixed (byte* bytes = Texts.Get(text))
             Raylib.DrawTextEx(font, (sbyte*)bytes, new Vector2(MathF.Round(position.X), MathF.Round(position.Y)), pixelSize, LetterSpacing, color);
+    }
+
+    private float MeasureLine(byte[] line, int pixelSize)
+    {
+        var font = Get(pixelSize);
+        fixed (byte* bytes = line)
+            return Raylib.MeasureTextEx(font, (sbyte*)bytes, pixelSize, LetterSpacing).X;
     }
 
     private Font Load(int size)

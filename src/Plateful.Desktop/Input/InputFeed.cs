@@ -1,0 +1,82 @@
+using System.Numerics;
+using Plateful.Engine.Input;
+using Raylib_cs;
+
+namespace Plateful.Desktop.Input;
+
+/// <summary>
+/// Hands the game what the player does, once a frame before the runtime steps: the window size, the mouse (a touch
+/// arrives as the mouse) as the pointer, WASD and the arrow keys, and the first connected pad's left stick. A scripted click
+/// takes the pointer for the frames it needs and moves the real cursor there, so the picture shows what a person's
+/// click would show.
+/// </summary>
+public sealed class InputFeed
+{
+    public const int GamepadSlots = 4;
+
+    private readonly InputState _input;
+    private readonly ScriptedClick? _click;
+
+    public InputFeed(InputState input, ScriptedClick? click = null)
+    {
+        _input = input;
+        _click = click;
+    }
+
+    /// <summary>The first connected pad, or -1.</summary>
+    public static int FirstGamepad()
+    {
+        for (int pad = 0; pad < GamepadSlots; pad++)
+        {
+            if (Raylib.IsGamepadAvailable(pad))
+                return pad;
+        }
+        return -1;
+    }
+
+    /// <param name="elapsedSeconds">Seconds the window has been running the game, for the scripted click.</param>
+    public void Feed(float elapsedSeconds)
+    {
+        int width = Raylib.GetScreenWidth(), height = Raylib.GetScreenHeight();
+        if (width > 0 && height > 0)
+            _input.SetScreenSize(width, height);
+
+        if (_click != null && _click.TryTakePointer(elapsedSeconds, out var clickAt, out bool clickDown))
+        {
+            Raylib.SetMousePosition((int)clickAt.X, (int)clickAt.Y);
+            _input.SetPointerPosition(clickAt);
+            _input.SetPointerDown(clickDown);
+        }
+        else
+        {
+            // Raylib hands the first touch over as the mouse and its left button, so this is touch as well.
+            _input.SetPointerPosition(Raylib.GetMousePosition());
+            _input.SetPointerDown(Raylib.IsMouseButtonDown(MouseButton.Left));
+        }
+
+        _input.SetMovementKeys(HeldMovementKeys());
+
+        int pad = FirstGamepad();
+        _input.SetGamepadConnected(pad >= 0);
+        if (pad >= 0)
+        {
+            // The pad's Y axis grows downwards; the game's grows up.
+            _input.SetGamepadStick(new Vector2(Raylib.GetGamepadAxisMovement(pad, GamepadAxis.LeftX),
+                -Raylib.GetGamepadAxisMovement(pad, GamepadAxis.LeftY)));
+        }
+    }
+
+    private static MovementKeys HeldMovementKeys()
+    {
+        var keys = MovementKeys.None;
+        if (Raylib.IsKeyDown(KeyboardKey.W) || Raylib.IsKeyDown(KeyboardKey.Up))
+            keys |= MovementKeys.Up;
+        if (Raylib.IsKeyDown(KeyboardKey.S) || Raylib.IsKeyDown(KeyboardKey.Down))
+            keys |= MovementKeys.Down;
+        if (Raylib.IsKeyDown(KeyboardKey.A) || Raylib.IsKeyDown(KeyboardKey.Left))
+            keys |= MovementKeys.Left;
+        if (Raylib.IsKeyDown(KeyboardKey.D) || Raylib.IsKeyDown(KeyboardKey.Right))
+            keys |= MovementKeys.Right;
+        return keys;
+    }
+}
