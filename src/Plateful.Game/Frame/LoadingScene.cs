@@ -1,5 +1,6 @@
 using System.Collections;
 using Plateful.Engine.Core;
+using Plateful.Engine.Scene;
 using Plateful.Engine.Storage;
 using Plateful.Engine.Timing;
 using Plateful.Engine.Tweening;
