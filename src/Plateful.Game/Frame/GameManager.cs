@@ -1,6 +1,7 @@
 using Plateful.Engine.Cameras;
 using Plateful.Engine.Hosting;
 using Plateful.Engine.Scene;
+using Plateful.Engine.Tweening;
 using Plateful.Game.Economy;
 using Plateful.Game.GeneralLibrary;
 
@@ -14,6 +15,8 @@ namespace Plateful.Game.Frame;
 public sealed class GameManager : Behaviour
 {
     public const int TargetFrameRate = 60;
+    public const int TweenCapacity = 1000;
+    public const int SequenceCapacity = 100;
     public const string DefaultPiggyBankCapacity = "v1_250,500,1000,3000,5000,8000,10000,12000,15000,20000";
 
     private static GameManager? instance;
@@ -84,6 +87,7 @@ public sealed class GameManager : Behaviour
     protected override void Awake()
     {
         instance = this;
+        Tween.SetCapacity(TweenCapacity, SequenceCapacity);
         Application.TargetFrameRate = TargetFrameRate;
         var days = CalendarDays.Track(Runtime.Preferences, GameCalendar.Today);
         _isFirstDay = days.IsFirstDay;

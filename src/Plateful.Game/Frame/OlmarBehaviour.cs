@@ -1,4 +1,5 @@
 using System.Text;
+using Plateful.Engine.Animation;
 using Plateful.Engine.Physics;
 using Plateful.Engine.Rendering;
 using Plateful.Engine.Scene;
@@ -15,12 +16,18 @@ public abstract class OlmarBehaviour : Behaviour
     // its own siblings.
     [NonSerialized] private string _mPath = string.Empty;
     [NonSerialized] private bool _initialized;
+    [NonSerialized] private Animator? _animator;
+    [NonSerialized] private CapsuleCollider? _capsuleCollider;
     [NonSerialized] private Collider? _collider;
     [NonSerialized] private MeshRenderer? _renderer;
 
     public bool Initialized => _initialized;
 
     public GameManager GameController => GameManager.Instance;
+
+    public Animator? CachedAnimator => Cached(ref _animator);
+
+    public CapsuleCollider? CachedCapsuleCollider => Cached(ref _capsuleCollider);
 
     public Collider? CachedCollider => Cached(ref _collider);
 

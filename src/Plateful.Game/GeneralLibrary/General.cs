@@ -1,12 +1,17 @@
 using System.Numerics;
+using Plateful.Engine.Cameras;
+using Plateful.Engine.Hosting;
 using Plateful.Engine.Rendering;
 using Plateful.Engine.Scene;
+using Plateful.Engine.UI;
 
 namespace Plateful.Game.GeneralLibrary;
 
 /// <summary>Stateless helpers: angles, easing curves, ground-plane geometry, layer masks and sizes.</summary>
 public static class General
 {
+    public const string UILayerName = "UI";
+
     private const float Epsilon = 0.00001f;
     private const float Rad2Deg = 180f / MathF.PI;
 
@@ -92,6 +97,51 @@ public static class General
         }
         return result;
     }
+
+    /// <summary>Whether the main camera shows <paramref name="position"/> inside the screen less the margins (pixels).
+    /// False with no main camera or for a point behind it.</summary>
+    public static bool IsOnScreen(Vector3 position, float topMargin, float bottomMargin, float rightMargin, float leftMargin)
+    {
+        var camera = Camera.Main;
+        if (camera == null)
+            return false;
+        var screen = GameRuntime.Current.Input.ScreenSize;
+        if (camera.WorldToScreenPoint(position, screen) is not { } p)
+            return false;
+        float fromBottom = screen.Y - p.Y;
+        return leftMargin < p.X && p.X < screen.X - rightMargin && bottomMargin < fromBottom && fromBottom < screen.Y - topMargin;
+    }
+
+    /// <summary>Whether a widget on the "UI" layer lies under the screen point (pixels from the top-left).</summary>
+    public static bool IsPointerOverUIElement(Vector2 pointerPos) => IsPointerOverUIElement(GetEventSystemRaycastResults(pointerPos));
+
+    /// <summary>Whether any of the ray-cast results is on the "UI" layer.</summary>
+    public static bool IsPointerOverUIElement(List<Widget> eventSystemRaysastResults)
+    {
+        int uiLayer = Layers.NameToLayer(UILayerName);
+        foreach (var widget in eventSystemRaysastResults)
+        {
+            if (widget.SceneObject.Layer == uiLayer)
+                return true;
+        }
+        return false;
+    }
+
+    /// <summary>Every widget that catches presses under <paramref name="pos"/>, topmost first, through the given event
+    /// system or the current one.</summary>
+    public static List<Widget> GetEventSystemRaycastResults(Vector2 pos, EventSystem? eventSystem = null)
+    {
+        var results = new List<Widget>();
+        (eventSystem ?? EventSystem.Current).RaycastAll(pos, results);
+        return results;
+    }
+
+    /// <summary>Every widget that catches presses under the pointer.</summary>
+    public static List<Widget> GetEventSystemRaycastResults(EventSystem? eventSystem) =>
+        GetEventSystemRaycastResults(GameRuntime.Current.Input.PointerPosition, eventSystem);
+
+    /// <summary>A widget's rectangle on screen, in pixels from the top-left.</summary>
+    public static Rect UICoordinatesToPixel(RectTransform transform) => transform.ScreenRect;
 
     /// <summary>A mask with every layer but the named ones.</summary>
     public static int GetIgnoredLayerMask(params string[] layers) => ~Layers.Mask(layers);
