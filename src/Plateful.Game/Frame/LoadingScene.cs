@@ -3,7 +3,6 @@ using Plateful.Engine.Core;
 using Plateful.Engine.Scene;
 using Plateful.Engine.Storage;
 using Plateful.Engine.Timing;
-using Plateful.Engine.Tweening;
 using Plateful.Engine.UI;
 using Plateful.Game.Economy;
 
@@ -86,7 +85,7 @@ public sealed class LoadingScene : Behaviour
         yield return Wait.Until(() => IsTaluCoreReady);
 
         // The bar is full when the tween ends, even if something cut it short.
-        var fill = Tween.To(bar, static image => image.FillAmount, static (image, value) => image.FillAmount = value, 1f, FillDuration);
+        var fill = bar.FillTo(1f, FillDuration);
         yield return Wait.While(() => bar.FillAmount < 1f && fill.IsActive);
         bar.FillAmount = 1f;
 

@@ -3,6 +3,7 @@ using Plateful.Engine.Animation;
 using Plateful.Engine.Physics;
 using Plateful.Engine.Rendering;
 using Plateful.Engine.Scene;
+using Plateful.Engine.UI;
 
 namespace Plateful.Game.Frame;
 
@@ -19,6 +20,7 @@ public abstract class OlmarBehaviour : Behaviour
     [NonSerialized] private Animator? _animator;
     [NonSerialized] private CapsuleCollider? _capsuleCollider;
     [NonSerialized] private Collider? _collider;
+    [NonSerialized] private RectTransform? _rectTransform;
     [NonSerialized] private MeshRenderer? _renderer;
 
     public bool Initialized => _initialized;
@@ -30,6 +32,8 @@ public abstract class OlmarBehaviour : Behaviour
     public CapsuleCollider? CachedCapsuleCollider => Cached(ref _capsuleCollider);
 
     public Collider? CachedCollider => Cached(ref _collider);
+
+    public RectTransform? CachedRectTransform => Cached(ref _rectTransform);
 
     public MeshRenderer? CachedRenderer => Cached(ref _renderer);
 

@@ -39,7 +39,7 @@ public class BootTests
         PlatefulGame.Boot(game.Runtime);
         LoadingScene? loader = null;
         Assert.True(game.Host.RunUntil(() => (loader = game.Runtime.Scenes.ActiveScene.FindComponent<LoadingScene>()) != null, 1f));
-        game.Host.RunFrame();
+        Assert.True(game.Host.RunUntil(() => loader!.text!.Content.Length > 0, 1f));
 
         Assert.Contains(loader!.text!.Content, LoadingScene.TipLines);
         Assert.True(game.Host.RunUntil(() => loader.HasHandedOver, 10f));
