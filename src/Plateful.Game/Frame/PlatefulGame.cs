@@ -24,10 +24,11 @@ public static class PlatefulGame
     /// Opens the wallet from its file when nothing has used it yet.</summary>
     public static IReadOnlyList<string> DescribeState()
     {
-        var lines = new List<string>(2);
+        var lines = new List<string>(3);
         if (GameManager.HasInstance)
         {
             var game = GameManager.Instance;
+            lines.Add(game.IsSceneLoaded ? $"Play scene: {LevelSceneName} (handed over)" : $"Play scene: {LevelSceneName} (still loading)");
             lines.Add(string.Create(CultureInfo.InvariantCulture,
                 $"Calendar day: IsFirstDay={game.IsFirstDay}, IsNewDay={game.IsNewDay}, TotalDaysPlayed={game.TotalDaysPlayed}"));
         }

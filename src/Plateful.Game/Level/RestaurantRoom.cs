@@ -9,6 +9,9 @@ namespace Plateful.Game.Level;
 public static class RestaurantRoom
 {
     public const float WallHeight = 3f;
+
+    /// <summary>The wall on the camera's side stays low, so it never hides the floor behind it.</summary>
+    public const float FrontWallHeight = 0.8f;
     public const float WallThickness = 0.4f;
     public const float PlankWidth = 1.4f;
 
@@ -31,7 +34,7 @@ public static class RestaurantRoom
         var alongX = new Vector3(width + 2f * WallThickness, WallHeight, WallThickness);
         var alongZ = new Vector3(WallThickness, WallHeight, depth);
         Wall(room.Transform, "WallNorth", new Vector3(0f, 0f, halfD), alongX);
-        Wall(room.Transform, "WallSouth", new Vector3(0f, 0f, -halfD), alongX);
+        Wall(room.Transform, "WallSouth", new Vector3(0f, 0f, -halfD), alongX with { Y = FrontWallHeight });
         Wall(room.Transform, "WallEast", new Vector3(halfW, 0f, 0f), alongZ);
         Wall(room.Transform, "WallWest", new Vector3(-halfW, 0f, 0f), alongZ);
     }

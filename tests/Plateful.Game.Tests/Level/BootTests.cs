@@ -28,7 +28,7 @@ public class BootTests
         Assert.NotEmpty(game.Runtime.Rendering.Meshes);
         Assert.Equal(250, BalanceManager.GetInstance().GetBalance(Currency.Money));
         Assert.Equal(
-            new[] { "Calendar day: IsFirstDay=True, IsNewDay=False, TotalDaysPlayed=0", "Wallet: Money=250, Gem=0" },
+            new[] { "Play scene: Level (handed over)", "Calendar day: IsFirstDay=True, IsNewDay=False, TotalDaysPlayed=0", "Wallet: Money=250, Gem=0" },
             PlatefulGame.DescribeState());
     }
 
