@@ -4,6 +4,7 @@ using Plateful.Engine.Scene;
 using Plateful.Engine.Tweening;
 using Plateful.Game.Economy;
 using Plateful.Game.GeneralLibrary;
+using Plateful.Game.Player;
 
 namespace Plateful.Game.Frame;
 
@@ -43,6 +44,8 @@ public sealed class GameManager : Behaviour
     [NonSerialized] private int _totalDaysPlayed;
 
     public Camera? mainCamera;
+    public FocusCamera? focusCamera;
+    public InputManager? InputManager;
     public PlayerManager? PlayerManager;
     public PoolManager? PoolManager;
 
@@ -52,6 +55,8 @@ public sealed class GameManager : Behaviour
     public static bool HasInstance => instance != null;
 
     public Camera? MainCamera => mainCamera;
+
+    public FocusCamera? FocusCamera => focusCamera;
 
     public bool IsNewDay => _isNewDay;
     public bool IsFirstDay => _isFirstDay;
@@ -98,6 +103,7 @@ public sealed class GameManager : Behaviour
 
     private void InitializeManagers()
     {
+        Required(InputManager, nameof(InputManager)).Initialize();
         Required(PoolManager, nameof(PoolManager)).Initialize();
         Required(PlayerManager, nameof(PlayerManager)).Initialize();
     }
@@ -116,6 +122,7 @@ public sealed class GameManager : Behaviour
         if (IsGameStarted)
             return;
         IsGameStarted = true;
+        InputManager?.StartGame();
     }
 
     /// <summary>Overwrites the tunables that have remote keys. Nothing else happens.</summary>

@@ -45,6 +45,7 @@ public sealed class LevelRig
         var gameManagerObject = new SceneObject(nameof(Frame.GameManager));
         gameManagerObject.SetActive(false);
         var gameManager = gameManagerObject.AddComponent<GameManager>();
+        gameManager.InputManager = InputRig.Create(managers);
         gameManager.PoolManager = AddManager<PoolManager>(managers);
         gameManager.PlayerManager = AddManager<PlayerManager>(managers);
         return new LevelRig(gameManager, managers, environment);
