@@ -1,11 +1,15 @@
 namespace Plateful.Engine.Cameras;
 
-/// <summary>The live cameras of a runtime.</summary>
+/// <summary>The live cameras and virtual cameras of a runtime.</summary>
 public sealed class CameraRegistry
 {
     private readonly List<Camera> _cameras = new();
+    private readonly List<VirtualCamera> _virtualCameras = new();
+    private long _liveStamp;
 
     public IReadOnlyList<Camera> All => _cameras;
+
+    public IReadOnlyList<VirtualCamera> VirtualCameras => _virtualCameras;
 
     /// <summary>The enabled camera tagged "MainCamera", else the first enabled camera.</summary>
     public Camera? Main
@@ -21,7 +25,29 @@ public sealed class CameraRegistry
         }
     }
 
+    /// <summary>The live virtual camera with the highest priority; the one that went live last wins a tie.</summary>
+    public VirtualCamera? TopVirtualCamera
+    {
+        get
+        {
+            VirtualCamera? best = null;
+            foreach (var candidate in _virtualCameras)
+            {
+                if (best == null || candidate.Priority > best.Priority
+                    || candidate.Priority == best.Priority && candidate.LiveSince > best.LiveSince)
+                    best = candidate;
+            }
+            return best;
+        }
+    }
+
+    internal long NextLiveStamp() => ++_liveStamp;
+
     internal void Add(Camera camera) => _cameras.Add(camera);
 
     internal void Remove(Camera camera) => _cameras.Remove(camera);
+
+    internal void Add(VirtualCamera camera) => _virtualCameras.Add(camera);
+
+    internal void Remove(VirtualCamera camera) => _virtualCameras.Remove(camera);
 }
