@@ -43,9 +43,10 @@ public static class LevelFileValidator
             throw new LevelFileException(fileName, entry, "has no ID");
         if (!UnitKinds.TryParse(unit.Kind, out var kind))
             throw new LevelFileException(fileName, entry, $"unknown kind '{unit.Kind}'");
-        var required = UnitKinds.RequiredArea(kind);
-        if (required != null && required != area)
-            throw new LevelFileException(fileName, entry, $"a {unit.Kind} belongs in a {required} area, not in a {area} area");
+        if (!UnitKinds.AllowedIn(kind, area))
+            throw new LevelFileException(fileName, entry, UnitKinds.RequiredArea(kind) is { } required
+                ? $"a {unit.Kind} belongs in a {required} area, not in a {area} area"
+                : $"a {unit.Kind} cannot stand in a {area} area");
         RequirePoint(unit.Position, 3, entry, "position", fileName);
         if (unit.Zone != null)
             RequirePoint(unit.Zone, 2, entry, "zone", fileName);
@@ -58,12 +59,12 @@ public static class LevelFileValidator
             throw new LevelFileException(fileName, entry, $"a {unit.Kind} has no upgrade levels");
         for (int i = 0; i < unit.Upgrades.Length; i++)
             RequirePrice(unit.Upgrades[i], entry, $"upgrades[{i}]", fileName);
+        if (UnitKinds.HasEmployee(kind) != (unit.EmployeePrice != null))
+            throw new LevelFileException(fileName, entry, unit.EmployeePrice == null
+                ? $"a {unit.Kind} needs an employeePrice"
+                : $"a {unit.Kind} has no employee");
         if (unit.EmployeePrice != null)
-        {
-            if (!UnitKinds.HasEmployee(kind))
-                throw new LevelFileException(fileName, entry, $"a {unit.Kind} has no employee");
             RequirePrice(unit.EmployeePrice.Value, entry, "employeePrice", fileName);
-        }
     }
 
     private static void ValidateStep(LevelStepEntry? step, string entry, string fileName,

@@ -55,6 +55,13 @@ public static class UnitKinds
     public static bool HasEmployee(UnitKind kind) =>
         kind is UnitKind.ReceptionDesk or UnitKind.CashierDesk or UnitKind.CarPark;
 
+    /// <summary>Whether a unit of <paramref name="kind"/> may stand in an area of <paramref name="area"/>: the areas whose
+    /// selection rules rely on their units' kind hold only that kind.</summary>
+    public static bool AllowedIn(UnitKind kind, AreaType area) =>
+        RequiredArea(kind) is { } required
+            ? required == area
+            : area is not (AreaType.Food or AreaType.Store or AreaType.Reception or AreaType.Cashier or AreaType.Staff);
+
     /// <summary>The only area a kind may stand in, for the areas whose selection rules rely on their units' kind;
     /// null where any area will do.</summary>
     public static AreaType? RequiredArea(UnitKind kind) => kind switch
