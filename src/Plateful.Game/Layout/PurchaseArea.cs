@@ -198,8 +198,8 @@ public sealed class PurchaseArea : OlmarBehaviour
             var towardViewer = Camera.Main is { } camera ? camera.Transform.Forward : Vector3.UnitZ;
             money.Transform.Position = player.Position - towardViewer;
             money.SceneObject.SetActive(true);
-            money.ForceCollisionDisable();
             money.Place(Transform, Vector3.Zero, money.Transform.LocalRotation, 4f, 0.25f, playAudio: true, recycle: true);
+            money.ForceCollisionDisable();
             yield return Wait.Seconds(CoinIntervalSeconds);
         }
     }

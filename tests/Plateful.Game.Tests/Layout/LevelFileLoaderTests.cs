@@ -1,7 +1,7 @@
 using System.Text.Json.Nodes;
 using Plateful.Game.Level;
 
-namespace Plateful.Game.Tests.Level;
+namespace Plateful.Game.Tests.Layout;
 
 public class LevelFileLoaderTests
 {
