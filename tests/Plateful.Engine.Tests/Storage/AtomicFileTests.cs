@@ -1,0 +1,85 @@
+using System.Text;
+using Plateful.Engine.Storage;
+
+namespace Plateful.Engine.Tests.Storage;
+
+public sealed class AtomicFileTests : IDisposable
+{
+    private readonly TempFolder _folder = new();
+
+    public void Dispose()
+    {
+        AtomicFile.BeforeReplace = null;
+        _folder.Dispose();
+    }
+
+    private static string ReadText(string path) =>
+        AtomicFile.TryReadAllBytes(path, out var bytes) ? Encoding.UTF8.GetString(bytes) : "<missing>";
+
+    [Fact]
+    public void CrashBetweenWriteAndRenameLeavesOldFileIntactAndNextReadCleansUp()
+    {
+        var path = _folder.File("wallet.dat");
+        AtomicFile.WriteAllText(path, "old balance");
+
+        AtomicFile.BeforeReplace = _ => throw new IOException("power cut");
+        Assert.Throws<IOException>(() => AtomicFile.WriteAllText(path, "new balance"));
+        AtomicFile.BeforeReplace = null;
+
+        // The complete new content sits in the temporary file; the target was never touched.
+        Assert.True(File.Exists(AtomicFile.TemporaryPathFor(path)));
+        Assert.Equal("old balance", ReadText(path));
+        Assert.Equal(new[] { "wallet.dat" }, _folder.FileNames());
+
+        AtomicFile.WriteAllText(path, "newer balance");
+        Assert.Equal("newer balance", ReadText(path));
+    }
+
+    [Fact]
+    public void WriterThatFailsHalfWayLeavesOldFileAndNoTemporary()
+    {
+        var path = _folder.File("skins.dat");
+        AtomicFile.WriteAllText(path, "owned: 1, 2");
+
+        Assert.Throws<InvalidOperationException>(() => AtomicFile.Write(path, stream =>
+        {
+            stream.Write("own"u8);
+            throw new InvalidOperationException("serializer failed");
+        }));
+
+        Assert.Equal("owned: 1, 2", ReadText(path));
+        Assert.Equal(new[] { "skins.dat" }, _folder.FileNames());
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void StrayTemporaryFromEarlierCrashIsIgnoredAndRemoved(bool nextOperationIsWrite)
+    {
+        var path = _folder.File("prefs.json");
+        AtomicFile.WriteAllText(path, "kept");
+        File.WriteAllText(AtomicFile.TemporaryPathFor(path), "half a fi");
+
+        if (nextOperationIsWrite)
+            AtomicFile.WriteAllText(path, "replaced");
+
+        Assert.Equal(nextOperationIsWrite ? "replaced" : "kept", ReadText(path));
+        Assert.Equal(new[] { "prefs.json" }, _folder.FileNames());
+    }
+
+    [Fact]
+    public void WriteCreatesMissingFoldersAndDeleteRemovesFileAndTemporary()
+    {
+        var path = Path.Combine(_folder.Path, "saves", "slot1", "area.dat");
+        AtomicFile.WriteAllBytes(path, new byte[] { 1, 2, 3 });
+        Assert.True(AtomicFile.TryReadAllBytes(path, out var bytes));
+        Assert.Equal(new byte[] { 1, 2, 3 }, bytes);
+
+        File.WriteAllText(AtomicFile.TemporaryPathFor(path), "stray");
+        AtomicFile.Delete(path);
+        AtomicFile.Delete(path);
+
+        Assert.False(AtomicFile.Exists(path));
+        Assert.Empty(Directory.GetFiles(Path.GetDirectoryName(path)!));
+    }
+}
