@@ -6,7 +6,8 @@ using Plateful.Engine.Scene;
 using Plateful.Engine.Timing;
 using Plateful.Engine.Tweening;
 using Plateful.Game.Frame;
-using Plateful.Game.General;
+using Plateful.Game.GeneralLibrary;
+using Plateful.Game.Layout;
 
 namespace Plateful.Game.Economy;
 
@@ -20,8 +21,8 @@ public sealed class CollectableMoney : OlmarBehaviour, IPoolable
 
     public int Amount;
 
-    private Tween _moveTween;
-    private Tween _rotateTween;
+    private TweenHandle _moveTween;
+    private TweenHandle _rotateTween;
     private bool _collecting;
 
     /// <summary>Collection has started; the bundle no longer belongs to its stack.</summary>
@@ -32,14 +33,14 @@ public sealed class CollectableMoney : OlmarBehaviour, IPoolable
     /// <summary>What one bundle is worth at a store level.</summary>
     public static int AmountForStoreLevel(int storeLevel) => storeLevel switch
     {
-        1 => Constants.COLLECTABLE_MONEY_REWARD_LEVEL_1,
-        2 => Constants.COLLECTABLE_MONEY_REWARD_LEVEL_2,
-        3 => Constants.COLLECTABLE_MONEY_REWARD_LEVEL_3,
-        4 => Constants.COLLECTABLE_MONEY_REWARD_LEVEL_4,
+        1 => Constants.Prefs.COLLECTABLE_MONEY_REWARD_LEVEL_1,
+        2 => Constants.Prefs.COLLECTABLE_MONEY_REWARD_LEVEL_2,
+        3 => Constants.Prefs.COLLECTABLE_MONEY_REWARD_LEVEL_3,
+        4 => Constants.Prefs.COLLECTABLE_MONEY_REWARD_LEVEL_4,
         _ => 1,
     };
 
-    public void SetAmount() => Amount = AmountForStoreLevel(GameController.AreaManager.StoreLevel);
+    public void SetAmount() => Amount = AmountForStoreLevel(GameController.Areas().StoreLevel);
 
     /// <summary>Hops the bundle onto <paramref name="parent"/> at <paramref name="localPos"/>; a visual bundle is handed
     /// back to the pool when it lands (<paramref name="recycle"/>).</summary>
@@ -83,7 +84,7 @@ public sealed class CollectableMoney : OlmarBehaviour, IPoolable
             Transform.Position = start + (collector.Position - start) * k;
             yield return null;
         }
-        GameController.PlayerManager.CoinCountUpdated(Amount);
+        GameController.Wallet().CoinCountUpdated(Amount);
         ReturnToPool();
         Runtime.Haptics.Light();
     }
@@ -100,7 +101,7 @@ public sealed class CollectableMoney : OlmarBehaviour, IPoolable
         Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, -MathF.PI / 2f);
     }
 
-    private void ReturnToPool() => GameController.PoolManager.RecycleMoney(this);
+    private void ReturnToPool() => GameController.ReturnMoney(this);
 
     private void KillTweens()
     {

@@ -2,6 +2,7 @@ using System.Numerics;
 using Plateful.Engine.Cameras;
 using Plateful.Engine.Scene;
 using Plateful.Game.Frame;
+using Plateful.Game.Layout;
 
 namespace Plateful.Game.Economy;
 
@@ -36,7 +37,7 @@ public sealed class MoneyCollectArea : OlmarBehaviour
         EnsureGrid();
         var (r, c) = LowestStack();
         var stack = moneyGrid[r][c];
-        var money = GameController.PoolManager.GetNewCollectableMoney();
+        var money = GameController.LendMoney();
         var towardViewer = Camera.Main is { } camera ? camera.Transform.Forward : Vector3.UnitZ;
         money.Transform.Position = spawnPos - towardViewer;
         money.SetAmount();
@@ -55,9 +56,9 @@ public sealed class MoneyCollectArea : OlmarBehaviour
     {
         var first = FirstMoneyPos?.LocalPosition ?? Vector3.Zero;
         return new Vector3(
-            first.X + r * Constants.COLLECTABLE_MONEY_LENGTH,
-            first.Y + height * Constants.COLLECTABLE_MONEY_HEIGHT,
-            first.Z + c * Constants.COLLECTABLE_MONEY_WIDTH);
+            first.X + r * Constants.Prefs.COLLECTABLE_MONEY_LENGTH,
+            first.Y + height * Constants.Prefs.COLLECTABLE_MONEY_HEIGHT,
+            first.Z + c * Constants.Prefs.COLLECTABLE_MONEY_WIDTH);
     }
 
     public int StackCount(int r, int c)

@@ -11,10 +11,8 @@ namespace Plateful.Game.Layout;
 /// </summary>
 public sealed class AreaManager : OlmarBehaviour
 {
-    public const string AreaDataKey = "AreaData";
-    public const string DamagedAreaDataKey = "AreaData_damaged";
-    public const string StoreLevelKey = "StoreLevel";
-    public const string UnlockAvailableKey = "isUnlockAvaliable";
+    /// <summary>Where an unreadable layout document is kept, so nothing is thrown away.</summary>
+    public const string DamagedAreaDataKey = PreferenceKeys.AreaData + "_damaged";
 
     public AreaData AreaData = new();
 
@@ -57,7 +55,7 @@ public sealed class AreaManager : OlmarBehaviour
         foreach (var area in MainArea.AreaList)
             area.Initialize();
         CheckUnlockHierarchy(false);
-        _isUnlockAvaliable = Runtime.Preferences.GetInt(UnlockAvailableKey, 1) == 1;
+        _isUnlockAvaliable = Runtime.Preferences.GetInt(PreferenceKeys.UnlockAvailable, PreferenceKeys.UnlockAvailableDefault) == 1;
         if (!_subscribedToTutorial)
         {
             StaticActions.OnToiletTutorialStateChanged += OnToiletTutorialStateChanged;
@@ -90,10 +88,10 @@ public sealed class AreaManager : OlmarBehaviour
             AreaData = saved;
 
         var prefs = Runtime.Preferences;
-        if (!prefs.HasKey(StoreLevelKey))
+        if (!prefs.HasKey(PreferenceKeys.StoreLevel))
         {
             _storeLevel = CountFirstGeneralUnitsUnlocked() + 1;
-            prefs.SetInt(StoreLevelKey, _storeLevel);
+            prefs.SetInt(PreferenceKeys.StoreLevel, _storeLevel);
             prefs.Save();
         }
         else
@@ -115,7 +113,7 @@ public sealed class AreaManager : OlmarBehaviour
         }
         _matcher.AddCarried(AreaData);
         var prefs = Runtime.Preferences;
-        prefs.SetString(AreaDataKey, Json.ToJson(AreaData));
+        prefs.SetString(PreferenceKeys.AreaData, Json.ToJson(AreaData));
         prefs.Save();
     }
 
@@ -262,18 +260,18 @@ public sealed class AreaManager : OlmarBehaviour
     {
         int generalUnits = GetArea(AreaType.General)?.UnitList.Count ?? 0;
         _storeLevel = Math.Clamp(_storeLevel + 1, 1, Math.Max(1, generalUnits - 1));
-        Runtime.Preferences.SetInt(StoreLevelKey, _storeLevel);
+        Runtime.Preferences.SetInt(PreferenceKeys.StoreLevel, _storeLevel);
         Runtime.Preferences.Save();
     }
 
-    public int GetStoreLevel() => Runtime.Preferences.GetInt(StoreLevelKey, 1);
+    public int GetStoreLevel() => Runtime.Preferences.GetInt(PreferenceKeys.StoreLevel, 1);
 
     /// <summary>While the toilet tutorial runs no new step is revealed; the pause is saved, and the pending step is
     /// revealed when it ends.</summary>
     public void OnToiletTutorialStateChanged(bool state)
     {
         _isUnlockAvaliable = !state;
-        Runtime.Preferences.SetInt(UnlockAvailableKey, _isUnlockAvaliable ? 1 : 0);
+        Runtime.Preferences.SetInt(PreferenceKeys.UnlockAvailable, _isUnlockAvaliable ? 1 : 0);
         Runtime.Preferences.Save();
         if (!_isUnlockAvaliable)
             return;
@@ -298,9 +296,9 @@ public sealed class AreaManager : OlmarBehaviour
     private AreaData? ReadSavedLayout()
     {
         var prefs = Runtime.Preferences;
-        if (!prefs.HasKey(AreaDataKey))
+        if (!prefs.HasKey(PreferenceKeys.AreaData))
             return null;
-        string text = prefs.GetString(AreaDataKey, string.Empty);
+        string text = prefs.GetString(PreferenceKeys.AreaData, string.Empty);
         try
         {
             return Json.FromJson<AreaData>(text) ?? throw new SaveFormatException("The layout document is empty.");
@@ -309,7 +307,7 @@ public sealed class AreaManager : OlmarBehaviour
         {
             // Keep the damaged text beside: units paid in full are still recovered from their pay zones.
             prefs.SetString(DamagedAreaDataKey, text);
-            prefs.DeleteKey(AreaDataKey);
+            prefs.DeleteKey(PreferenceKeys.AreaData);
             prefs.Save();
             Log.Warning($"The saved layout could not be read ({e.Message}); it is kept as '{DamagedAreaDataKey}' and the level's layout is used.");
             return null;

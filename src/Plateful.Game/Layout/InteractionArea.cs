@@ -24,7 +24,7 @@ public sealed class InteractionArea : OlmarBehaviour
 
     protected override void OnTriggerEnter(Collider other)
     {
-        if (!other.SceneObject.CompareTag(PurchaseArea.PlayerTag))
+        if (!other.SceneObject.CompareTag(Constants.Tags.PLAYER))
             return;
         OnPlayerInteracted?.Invoke(true);
         _isPlayerInside = true;
@@ -34,7 +34,7 @@ public sealed class InteractionArea : OlmarBehaviour
 
     protected override void OnTriggerExit(Collider other)
     {
-        if (!other.SceneObject.CompareTag(PurchaseArea.PlayerTag))
+        if (!other.SceneObject.CompareTag(Constants.Tags.PLAYER))
             return;
         OnPlayerInteracted?.Invoke(false);
         _isPlayerInside = false;
@@ -56,7 +56,7 @@ public sealed class InteractionArea : OlmarBehaviour
     {
         if (_listeningForFingerUp == listen)
             return;
-        var source = GameController.AreaManager.FingerUpSource;
+        var source = GameController.Areas().FingerUpSource;
         if (source == null)
             return;
         if (listen)

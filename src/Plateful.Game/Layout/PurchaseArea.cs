@@ -17,8 +17,6 @@ namespace Plateful.Game.Layout;
 /// </summary>
 public sealed class PurchaseArea : OlmarBehaviour
 {
-    public const string PlayerTag = "Player";
-    public const string DepositedMoneySuffix = "_DepositedMoney";
     public const int DefaultMoneyDecreasingSpeed = 50;
     public const int StepGrowth = 5;
     public const float StepGrowthSeconds = 1f;
@@ -65,7 +63,7 @@ public sealed class PurchaseArea : OlmarBehaviour
     {
         base.Initialize();
         _targetPrice = targetPrice;
-        _myPrefKey = HierarchyPath() + DepositedMoneySuffix;
+        _myPrefKey = PreferenceKeys.DepositedMoney(HierarchyPath());
         _depositedMoney = Runtime.Preferences.GetInt(_myPrefKey, 0);
         if (GetComponent<Collider>() is { } trigger)
             trigger.Enabled = true;
@@ -85,7 +83,7 @@ public sealed class PurchaseArea : OlmarBehaviour
 
     protected override void OnTriggerEnter(Collider other)
     {
-        if (!other.SceneObject.CompareTag(PlayerTag))
+        if (!other.SceneObject.CompareTag(Constants.Tags.PLAYER))
             return;
         _player = other.Transform;
         _pulse.Enter(_bg, Ease.OutCubic);
@@ -94,7 +92,7 @@ public sealed class PurchaseArea : OlmarBehaviour
 
     protected override void OnTriggerExit(Collider other)
     {
-        if (!other.SceneObject.CompareTag(PlayerTag))
+        if (!other.SceneObject.CompareTag(Constants.Tags.PLAYER))
             return;
         OnPlayerEnteredPurchaseArea?.Invoke(false);
         _pulse.Exit(_bg);
@@ -132,7 +130,7 @@ public sealed class PurchaseArea : OlmarBehaviour
 
     private IEnumerator PaymentRoutine()
     {
-        var wallet = GameController.PlayerManager;
+        var wallet = GameController.Wallet();
         _currentMoneyDecreasingSpeed = moneyDecreasingSpeed;
         while (true)
         {
@@ -192,9 +190,9 @@ public sealed class PurchaseArea : OlmarBehaviour
     private IEnumerator CoinRoutine()
     {
         var game = GameController;
-        while (game.PlayerManager.GetTotalCoinCount() >= _currentMoneyDecreasingSpeed && _player is { } player)
+        while (game.Wallet().GetTotalCoinCount() >= _currentMoneyDecreasingSpeed && _player is { } player)
         {
-            var money = game.PoolManager.GetNewCollectableMoney();
+            var money = game.LendMoney();
             var towardViewer = Camera.Main is { } camera ? camera.Transform.Forward : Vector3.UnitZ;
             money.Transform.Position = player.Position - towardViewer;
             money.SceneObject.SetActive(true);
@@ -208,7 +206,7 @@ public sealed class PurchaseArea : OlmarBehaviour
     {
         if (_listeningForFingerUp == listen)
             return;
-        var source = GameController.AreaManager.FingerUpSource;
+        var source = GameController.Areas().FingerUpSource;
         if (source == null)
             return;
         if (listen)

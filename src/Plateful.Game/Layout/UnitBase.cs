@@ -30,7 +30,7 @@ public class UnitBase : OlmarBehaviour
     /// <summary>The unit entered <see cref="UnitUnlockState.Unlocked"/>, by play or restored from a save.</summary>
     public event Action? ExecuteOnAnyUnlock;
 
-    protected AreaManager Areas => GameController.AreaManager;
+    protected AreaManager Areas => GameController.Areas();
 
     /// <summary>Where the camera looks to show the unit for sale: its pay zone, or the unit when it has none.</summary>
     public Transform PurchaseFocusPosition => PurchaseArea != null ? PurchaseArea.Transform : Transform;

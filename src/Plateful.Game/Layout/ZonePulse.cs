@@ -10,7 +10,7 @@ internal struct ZonePulse
     public const float Scale = 1.15f;
     public const float Seconds = 0.2f;
 
-    private Tween _tween;
+    private TweenHandle _tween;
 
     public void Enter(Transform? graphic, Ease ease) => Play(graphic, 1f, Scale, ease);
 

@@ -3,52 +3,53 @@ using Plateful.Engine.Physics;
 using Plateful.Engine.Scene;
 using Plateful.Game.Economy;
 using Plateful.Game.Frame;
-using Plateful.Game.General;
+using Plateful.Game.GeneralLibrary;
 using Plateful.Game.Layout;
+using Plateful.Game.Tests.Support;
 
 namespace Plateful.Game.Tests.Layout;
 
 /// <summary>
 /// A small restaurant built by hand: a game manager with the managers the layout talks to, and areas, units and steps
-/// added by the test. <see cref="Restart"/> builds the same restaurant again on the same data folder.
+/// added by the test. <see cref="Start"/> starts the game manager, which initialises its managers as at start-up;
+/// <see cref="Restart"/> closes the game and builds the same (or a newer) restaurant on the same data folder.
 /// </summary>
 internal sealed class LayoutFixture : IDisposable
 {
     private readonly Action<LayoutFixture> _build;
-    private readonly bool _ownsFolder;
+    private readonly TestGame _game;
+    private readonly SceneObject _gameRoot;
 
-    public LayoutFixture(Action<LayoutFixture> build, string? dataDirectory = null)
+    public LayoutFixture(Action<LayoutFixture> build)
+        : this(build, new TestGame())
+    {
+    }
+
+    private LayoutFixture(Action<LayoutFixture> build, TestGame game)
     {
         _build = build;
-        _ownsFolder = dataDirectory == null;
-        DataDirectory = dataDirectory ?? Path.Combine(Path.GetTempPath(), "plateful-tests", Guid.NewGuid().ToString("N"));
-        Host = new HeadlessHost(new GameRuntime(new RuntimeOptions
-        {
-            Seed = 7,
-            DataDirectory = DataDirectory,
-            Headless = true,
-            RethrowExceptions = true,
-        }));
-        var root = new SceneObject("Game");
-        Game = root.AddComponent<GameManager>();
-        GameManager.Instance = Game;
-        Wallet = new SceneObject("PlayerManager", root.Transform).AddComponent<PlayerManager>();
-        Pools = new SceneObject("PoolManager", root.Transform).AddComponent<PoolManager>();
-        Areas = new SceneObject("AreaManager", root.Transform).AddComponent<AreaManager>();
+        _game = game;
+        _gameRoot = new SceneObject("Game");
+        _gameRoot.SetActive(false);
+        Wallet = new SceneObject("PlayerManager", _gameRoot.Transform).AddComponent<PlayerManager>();
+        Pools = new SceneObject("PoolManager", _gameRoot.Transform).AddComponent<PoolManager>();
+        Pools.MoneyPrefab = MoneyTemplate(_gameRoot.Transform);
+        Areas = new SceneObject("AreaManager", _gameRoot.Transform).AddComponent<AreaManager>();
+        Areas.CameraFocus = Flights;
+        Areas.FingerUpSource = Finger;
+        Game = _gameRoot.AddComponent<GameManager>();
         Game.PlayerManager = Wallet;
         Game.PoolManager = Pools;
         Game.AreaManager = Areas;
-        Areas.CameraFocus = Flights;
-        Areas.FingerUpSource = Finger;
         Restaurant = new SceneObject("Restaurant");
         build(this);
     }
 
-    public string DataDirectory { get; }
+    public string DataDirectory => _game.DataDirectory;
 
-    public HeadlessHost Host { get; }
+    public HeadlessHost Host => _game.Host;
 
-    public GameRuntime Runtime => Host.Runtime;
+    public GameRuntime Runtime => _game.Runtime;
 
     public GameManager Game { get; }
 
@@ -137,30 +138,27 @@ internal sealed class LayoutFixture : IDisposable
 
     public UnitBase Unit(string name) => Unit<UnitBase>(name);
 
-    /// <summary>Starts the layout as the game manager does at start-up.</summary>
+    /// <summary>Sets the money in the wallet.</summary>
+    public void SetMoney(int money) => Wallet.UpdateCoinCountData(money - Wallet.GetTotalCoinCount());
+
+    /// <summary>Starts the game manager: its managers initialise in their start-up order, the layout among them.</summary>
     public LayoutFixture Start()
     {
-        Areas.Initialize();
+        _gameRoot.SetActive(true);
         return this;
     }
 
-    /// <summary>Closes the game (writing what it keeps) and builds the same restaurant on the same folder.</summary>
-    public LayoutFixture Restart()
-    {
-        Runtime.Quit();
-        return new LayoutFixture(_build, DataDirectory);
-    }
+    /// <summary>Closes the game (writing what it keeps) and builds the restaurant again on the same folder, as this
+    /// version (or as <paramref name="build"/>, a later version of the level) lays it out.</summary>
+    public LayoutFixture Restart(Action<LayoutFixture>? build = null) => new(build ?? _build, _game.Restart());
 
-    public void Dispose()
+    public void Dispose() => _game.Dispose();
+
+    private static SceneObject MoneyTemplate(Transform parent)
     {
-        if (!_ownsFolder)
-            return;
-        try
-        {
-            Directory.Delete(DataDirectory, recursive: true);
-        }
-        catch (IOException)
-        {
-        }
+        var template = new SceneObject("Money", parent) { Layer = Plateful.Engine.Scene.Layers.NameToLayer(CollectableMoney.MoneyLayerName) };
+        template.AddComponent<BoxCollider>().IsTrigger = true;
+        template.AddComponent<CollectableMoney>();
+        return template;
     }
 }

@@ -1,4 +1,5 @@
 using Plateful.Engine.Core;
+using Plateful.Game.Frame;
 using Plateful.Game.Layout;
 using static Plateful.Game.Tests.Layout.LayoutFixture;
 
@@ -40,7 +41,7 @@ public class LayoutSaveTests
             "{\"UnitsDatas\":[{\"AreaType\":5,\"Data\":[{\"ID\":0,\"UnlockState\":1,\"level\":0,\"TotalPrice\":100},"
             + "{\"ID\":1,\"UnlockState\":0,\"level\":0,\"TotalPrice\":200}]},"
             + "{\"AreaType\":7,\"Data\":[{\"ID\":0,\"UnlockState\":0,\"level\":0,\"TotalPrice\":300}]}]}",
-            f.Runtime.Preferences.GetString(AreaManager.AreaDataKey, ""));
+            f.Runtime.Preferences.GetString(PreferenceKeys.AreaData, ""));
     }
 
     [Fact]
@@ -75,9 +76,8 @@ public class LayoutSaveTests
         first.Runtime.Preferences.SetInt(first.Unit("Table2").PurchaseArea!.PrefKey, 80);
         first.Unit("Cabin").SetUnitState(UnitUnlockState.Unlocked, force: false);
         first.Areas.Save();
-        first.Runtime.Quit();
 
-        using var grown = new LayoutFixture(GrownLevel, first.DataDirectory).Start();
+        var grown = first.Restart(GrownLevel).Start();
 
         Assert.Equal(UnitUnlockState.Unlocked, grown.Unit("Table1").GetUnitState());
         Assert.Equal(UnitUnlockState.PayToUnlock, grown.Unit("Table2").GetUnitState());
@@ -88,13 +88,12 @@ public class LayoutSaveTests
         // The toilet area is gone from this version; its unlocked cabin is still written back.
         grown.Areas.Save();
         var document = Plateful.Engine.Storage.Json.FromJson<AreaData>(
-            grown.Runtime.Preferences.GetString(AreaManager.AreaDataKey, ""))!;
+            grown.Runtime.Preferences.GetString(PreferenceKeys.AreaData, ""))!;
         var toilets = Assert.Single(document.UnitsDatas, d => d.AreaType == AreaType.Toilet);
         Assert.Equal(UnitUnlockState.Unlocked, Assert.Single(toilets.Data).UnlockState);
 
         // ...so a version that brings it back finds it unlocked.
-        grown.Runtime.Quit();
-        using var back = new LayoutFixture(TwoAreas, first.DataDirectory).Start();
+        var back = grown.Restart(TwoAreas).Start();
         Assert.Equal(UnitUnlockState.Unlocked, back.Unit("Cabin").GetUnitState());
     }
 
@@ -106,7 +105,7 @@ public class LayoutSaveTests
     {
         using var first = new LayoutFixture(TwoAreas).Start();
         first.Runtime.Preferences.SetInt(first.Unit("Table1").PurchaseArea!.PrefKey, 100);
-        first.Runtime.Preferences.SetString(AreaManager.AreaDataKey, damaged);
+        first.Runtime.Preferences.SetString(PreferenceKeys.AreaData, damaged);
         var warnings = new List<string>();
         var second = first.Restart();
         var sink = Log.Sink;
@@ -142,7 +141,7 @@ public class LayoutSaveTests
         }).Start();
 
         Assert.Equal(3, f.Areas.StoreLevel);
-        Assert.Equal(3, f.Runtime.Preferences.GetInt(AreaManager.StoreLevelKey, 0));
+        Assert.Equal(3, f.Runtime.Preferences.GetInt(PreferenceKeys.StoreLevel, 0));
         Assert.Equal(1f, f.Unit("G0").StateObjects[2]!.Transform.LocalScale.X);
     }
 

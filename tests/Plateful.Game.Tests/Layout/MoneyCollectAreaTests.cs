@@ -114,7 +114,7 @@ public class MoneyCollectAreaTests
         using var f = new LayoutFixture(_ => { }).Start();
         var area = Area(f);
         var lying = area.PlaceMoney(Vector3.Zero);
-        var visual = f.Pools.GetNewCollectableMoney();
+        var visual = (CollectableMoney)f.Pools.GetNewCollectableMoney();
         visual.SceneObject.SetActive(true);
         visual.Place(f.Restaurant.Transform, Vector3.Zero, Quaternion.Identity, 4f, 0.25f, playAudio: true, recycle: true);
         visual.ForceCollisionDisable();

@@ -1,4 +1,5 @@
 using Plateful.Engine.Scene;
+using Plateful.Game.Frame;
 using Plateful.Game.Layout;
 
 namespace Plateful.Game.Tests.Layout;
@@ -29,8 +30,8 @@ public class PurchaseAreaTests
     [Fact]
     public void A_zone_of_120_takes_50_50_20_and_completes_once()
     {
-        using var f = new LayoutFixture(_ => { });
-        f.Wallet.CoinCountUpdated(1000 - f.Wallet.GetTotalCoinCount());
+        using var f = new LayoutFixture(_ => { }).Start();
+        f.SetMoney(1000);
         var zone = Zone(f, 120);
         int completions = 0;
         zone.PaymentComplete += _ => completions++;
@@ -46,8 +47,8 @@ public class PurchaseAreaTests
     [Fact]
     public void A_player_short_of_money_pays_what_is_left_after_one_empty_frame_and_the_label_shows_the_rest()
     {
-        using var f = new LayoutFixture(_ => { });
-        f.Wallet.CoinCountUpdated(30 - f.Wallet.GetTotalCoinCount());
+        using var f = new LayoutFixture(_ => { }).Start();
+        f.SetMoney(30);
         var zone = Zone(f, 100);
         int completions = 0;
         zone.PaymentComplete += _ => completions++;
@@ -63,8 +64,8 @@ public class PurchaseAreaTests
     [Fact]
     public void The_step_grows_five_fold_each_second_of_real_time()
     {
-        using var f = new LayoutFixture(_ => { });
-        f.Wallet.CoinCountUpdated(1_000_000 - f.Wallet.GetTotalCoinCount());
+        using var f = new LayoutFixture(_ => { }).Start();
+        f.SetMoney(1_000_000);
         var zone = Zone(f, 500_000);
         f.Runtime.Clock.TimeScale = 0.25f;
 
@@ -77,12 +78,13 @@ public class PurchaseAreaTests
     [Fact]
     public void A_partly_paid_zone_keeps_its_amount_over_a_restart()
     {
-        using var first = new LayoutFixture(_ => { });
+        using var first = new LayoutFixture(_ => { }).Start();
+        first.SetMoney(1000);
         var zone = Zone(first, 500);
         PayFrames(first, zone, 2);
         Assert.Equal(150, zone.DepositedMoney);
 
-        using var second = first.Restart();
+        var second = first.Restart().Start();
         var again = Zone(second, 500);
 
         Assert.Equal(150, again.DepositedMoney);
@@ -92,7 +94,8 @@ public class PurchaseAreaTests
     [Fact]
     public void Zones_are_told_apart_by_their_whole_hierarchy_path()
     {
-        using var f = new LayoutFixture(_ => { });
+        using var f = new LayoutFixture(_ => { }).Start();
+        f.SetMoney(1000);
         var left = Zone(f, 100, parent: "Left");
         var right = Zone(f, 100, parent: "Right");
         PayFrames(f, left, 2);
@@ -115,11 +118,12 @@ public class PurchaseAreaTests
             fx.AddStep(LayoutFixture.Standard(t1));
             fx.AddStep(LayoutFixture.Standard(t2));
         }).Start();
+        f.SetMoney(1000);
 
         PayFrames(f, f.Unit("T1").PurchaseArea!, 3);
 
         Assert.Equal(UnitUnlockState.Unlocked, f.Unit("T1").GetUnitState());
         Assert.Equal(UnitUnlockState.PayToUnlock, f.Unit("T2").GetUnitState());
-        Assert.Contains("\"UnlockState\":2", f.Runtime.Preferences.GetString(AreaManager.AreaDataKey, ""), StringComparison.Ordinal);
+        Assert.Contains("\"UnlockState\":2", f.Runtime.Preferences.GetString(PreferenceKeys.AreaData, ""), StringComparison.Ordinal);
     }
 }

@@ -1,3 +1,4 @@
+using Plateful.Game.Frame;
 using Plateful.Game.Layout;
 
 namespace Plateful.Game.Tests.Layout;
@@ -16,7 +17,7 @@ public class UnitStateTests
         unit.SetUnitState(UnitUnlockState.Unlocked, force: true);
 
         Assert.Equal((1, 0), (anyUnlock, firstUnlock));
-        Assert.False(f.Runtime.Preferences.HasKey(AreaManager.AreaDataKey));
+        Assert.False(f.Runtime.Preferences.HasKey(PreferenceKeys.AreaData));
         Assert.True(unit.StateObjects[2]!.ActiveSelf);
     }
 
@@ -31,7 +32,7 @@ public class UnitStateTests
         unit.SetUnitState(UnitUnlockState.Unlocked, force: false);
 
         Assert.Equal(1, firstUnlock);
-        Assert.True(f.Runtime.Preferences.HasKey(AreaManager.AreaDataKey));
+        Assert.True(f.Runtime.Preferences.HasKey(PreferenceKeys.AreaData));
         Assert.Empty(f.Areas.NextUnlockPositions);
     }
 

@@ -1,3 +1,4 @@
+using Plateful.Game.Frame;
 using Plateful.Game.Layout;
 using static Plateful.Game.Tests.Layout.LayoutFixture;
 
@@ -139,13 +140,13 @@ public class UnlockHierarchyTests
         foreach (var name in new[] { "A", "B", "C" })
             f.Unit(name).SetUnitState(UnitUnlockState.Unlocked, force: false);
         Assert.Equal(UnitUnlockState.Locked, f.Unit("D").GetUnitState());
-        Assert.Equal(0, f.Runtime.Preferences.GetInt(AreaManager.UnlockAvailableKey, 1));
+        Assert.Equal(0, f.Runtime.Preferences.GetInt(PreferenceKeys.UnlockAvailable, 1));
 
         f.Areas.OnToiletTutorialStateChanged(false);
 
         Assert.Equal(UnitUnlockState.PayToUnlock, f.Unit("D").GetUnitState());
-        Assert.Equal(1, f.Runtime.Preferences.GetInt(AreaManager.UnlockAvailableKey, 0));
-        var saved = f.Runtime.Preferences.GetString(AreaManager.AreaDataKey, "");
+        Assert.Equal(1, f.Runtime.Preferences.GetInt(PreferenceKeys.UnlockAvailable, 0));
+        var saved = f.Runtime.Preferences.GetString(PreferenceKeys.AreaData, "");
         Assert.Contains("\"UnlockState\":1", saved, StringComparison.Ordinal);
     }
 
