@@ -32,6 +32,7 @@ public sealed class GameRuntime
         Random = new RandomSource(Options.Seed);
         Behaviours = new BehaviourRunner(this);
         Routines = new RoutineScheduler(this);
+        Tweens = new TweenRunner(this);
         Scenes = new SceneManager(this);
         Preferences = new PreferenceStore(Path.Combine(DataDirectory, PreferencesFileName));
     }
@@ -61,7 +62,7 @@ public sealed class GameRuntime
 
     public PhysicsWorld Physics { get; } = new();
 
-    public TweenRunner Tweens { get; } = new();
+    public TweenRunner Tweens { get; }
 
     public MainThreadQueue MainThread { get; } = new();
 

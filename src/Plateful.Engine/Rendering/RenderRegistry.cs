@@ -1,7 +1,7 @@
 namespace Plateful.Engine.Rendering;
 
 /// <summary>What the host draws: every live mesh renderer and blob shadow, kept as lists so a frame walks them
-/// without searching the scene.</summary>
+/// without searching the scene. Each entry knows its slot, so adding and removing cost the same with thousands.</summary>
 public sealed class RenderRegistry
 {
     private readonly List<MeshRenderer> _meshes = new();
@@ -11,20 +11,35 @@ public sealed class RenderRegistry
 
     public IReadOnlyList<BlobShadow> Shadows => _shadows;
 
-    internal void Add(MeshRenderer renderer) => _meshes.Add(renderer);
+    internal void Add(MeshRenderer renderer) => Add(_meshes, renderer, ref renderer.RegistrySlot);
 
-    internal void Remove(MeshRenderer renderer) => RemoveSwap(_meshes, renderer);
+    internal void Remove(MeshRenderer renderer) => Remove(_meshes, ref renderer.RegistrySlot, static (r, slot) => r.RegistrySlot = slot);
 
-    internal void Add(BlobShadow shadow) => _shadows.Add(shadow);
+    internal void Add(BlobShadow shadow) => Add(_shadows, shadow, ref shadow.RegistrySlot);
 
-    internal void Remove(BlobShadow shadow) => RemoveSwap(_shadows, shadow);
+    internal void Remove(BlobShadow shadow) => Remove(_shadows, ref shadow.RegistrySlot, static (s, slot) => s.RegistrySlot = slot);
 
-    private static void RemoveSwap<T>(List<T> list, T item) where T : class
+    private static void Add<T>(List<T> list, T item, ref int slot)
     {
-        int index = list.IndexOf(item);
+        if (slot >= 0)
+            return;
+        slot = list.Count;
+        list.Add(item);
+    }
+
+    /// <summary>Moves the last entry into the freed slot.</summary>
+    private static void Remove<T>(List<T> list, ref int slot, Action<T, int> setSlot)
+    {
+        int index = slot;
         if (index < 0)
             return;
-        list[index] = list[^1];
-        list.RemoveAt(list.Count - 1);
+        slot = -1;
+        int last = list.Count - 1;
+        if (index != last)
+        {
+            list[index] = list[last];
+            setSlot(list[index], index);
+        }
+        list.RemoveAt(last);
     }
 }

@@ -1,0 +1,205 @@
+using System.Numerics;
+using BenchmarkDotNet.Attributes;
+using Plateful.Desktop.Rendering;
+using Plateful.Desktop.Text;
+using Plateful.Engine.Cameras;
+using Plateful.Engine.Hosting;
+using Plateful.Engine.Rendering;
+using Plateful.Engine.Scene;
+using Raylib_cs;
+using EngineColor = Plateful.Engine.Core.Color;
+
+namespace Plateful.Benchmarks;
+
+/// <summary>
+/// One whole frame in a 1280×720 window (run under Xvfb, vsync off): our renderer drawing a scene of lit mixed
+/// primitives with blob shadows and 50 text labels, beside a bare Raylib loop drawing the same meshes and labels the
+/// cheapest way Raylib offers (pre-built matrices, one instanced draw per kind, one colour per kind, no culling, no
+/// shadows). The ratio is what our renderer costs over the bare minimum.
+/// </summary>
+[SimpleJob(launchCount: 1, warmupCount: 3, iterationCount: 12)]
+public unsafe class RenderFrameBenchmarks
+{
+    private const int Width = 1280;
+    private const int Height = 720;
+    private const int LabelCount = 50;
+    private const float LabelSize = 24f;
+
+    private static readonly MeshKind[] Kinds = [MeshKind.Box, MeshKind.Cylinder, MeshKind.Cone, MeshKind.Sphere, MeshKind.Capsule, MeshKind.Torus];
+    private static readonly Vector3 FloorSize = new(80f, 1f, 60f);
+
+    [Params(1000, 3000)]
+    public int Objects;
+
+    private GameRuntime _runtime = null!;
+    private SceneRenderer _renderer = null!;
+    private FontLibrary _fonts = null!;
+    private string[] _labels = null!;
+
+    private Shader _bareShader;
+    private Material[] _bareMaterials = null!;
+    private Mesh[] _bareMeshes = null!;
+    private Mesh _bareFloor;
+    private Material _bareFloorMaterial;
+    private Matrix4x4[][] _bareTransforms = null!;
+    private byte[][] _bareLabels = null!;
+    private Font _bareFont;
+
+    [GlobalSetup]
+    public void Setup()
+    {
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.InitWindow(Width, Height, "Plateful render benchmark");
+        if (!Raylib.IsWindowReady())
+            throw new InvalidOperationException("No window: run the render benchmarks under a display (xvfb-run).");
+        Raylib.SetTargetFPS(0);
+
+        _runtime = new GameRuntime(new RuntimeOptions { Headless = true, DataDirectory = Path.Combine(Path.GetTempPath(), "plateful-bench") });
+        var camera = new SceneObject("Main Camera") { Tag = Camera.MainCameraTag };
+        camera.Transform.Position = new Vector3(0f, 34f, -30f);
+        camera.Transform.LookAt(new Vector3(0f, 0f, 2f));
+        camera.AddComponent<Camera>();
+        var floor = new SceneObject("Floor").AddComponent<MeshRenderer>();
+        floor.Mesh = MeshKind.Plane;
+        floor.Transform.LocalScale = FloorSize;
+        floor.Color = EngineColor.FromHex("#C8945F");
+
+        _bareTransforms = new Matrix4x4[Kinds.Length][];
+        var perKind = new List<Matrix4x4>[Kinds.Length];
+        for (int k = 0; k < Kinds.Length; k++)
+            perKind[k] = new List<Matrix4x4>();
+        int side = (int)MathF.Ceiling(MathF.Sqrt(Objects));
+        for (int i = 0; i < Objects; i++)
+        {
+            int k = i % Kinds.Length;
+            var obj = new SceneObject("Prop " + i);
+            obj.Transform.Position = new Vector3((i % side - side / 2f) * 1.1f, 0.5f, (i / side - side / 2f) * 0.9f);
+            obj.Transform.LocalEulerAngles = new Vector3(0f, i * 37f % 360f, 0f);
+            obj.Transform.LocalScale = Kinds[k] == MeshKind.Capsule ? new Vector3(0.5f, 0.25f, 0.5f) : new Vector3(0.6f);
+            var renderer = obj.AddComponent<MeshRenderer>();
+            renderer.Mesh = Kinds[k];
+            renderer.Color = new EngineColor(0.4f + 0.1f * k, 0.8f - 0.1f * k, 0.6f);
+            if (i % 10 == 0)
+                obj.AddComponent<BlobShadow>().Radius = 0.4f;
+            perKind[k].Add(Matrix4x4.Transpose(obj.Transform.LocalToWorld));
+        }
+        for (int k = 0; k < Kinds.Length; k++)
+            _bareTransforms[k] = perKind[k].ToArray();
+
+        _renderer = new SceneRenderer();
+        _fonts = new FontLibrary(FontLibrary.DefaultPath);
+        _labels = new string[LabelCount];
+        for (int i = 0; i < LabelCount; i++)
+            _labels[i] = "$" + (i * 17 + 3);
+        SetupBare();
+    }
+
+    private void SetupBare()
+    {
+        _bareShader = Raylib.LoadShaderFromMemory("""
+            #version 330
+            in vec3 vertexPosition;
+            in vec3 vertexNormal;
+            in mat4 instanceTransform;
+            uniform mat4 mvp;
+            out vec3 fragNormal;
+            void main()
+            {
+                fragNormal = mat3(instanceTransform) * vertexNormal;
+                gl_Position = mvp * instanceTransform * vec4(vertexPosition, 1.0);
+            }
+            """, """
+            #version 330
+            in vec3 fragNormal;
+            uniform vec4 colDiffuse;
+            out vec4 finalColor;
+            void main()
+            {
+                float light = 0.5 + 0.5 * max(dot(normalize(fragNormal), normalize(vec3(-0.35, 1.0, -0.55))), 0.0);
+                finalColor = vec4(colDiffuse.rgb * light, 1.0);
+            }
+            """);
+        _bareShader.Locs[(int)ShaderLocationIndex.MatrixModel] = Raylib.GetShaderLocationAttrib(_bareShader, "instanceTransform");
+        _bareMeshes = new Mesh[Kinds.Length];
+        _bareMaterials = new Material[Kinds.Length];
+        for (int k = 0; k < Kinds.Length; k++)
+        {
+            _bareMeshes[k] = ToRaylibMesh(PrimitiveMeshes.Build(Kinds[k]));
+            _bareMaterials[k] = Raylib.LoadMaterialDefault();
+            _bareMaterials[k].Shader = _bareShader;
+            _bareMaterials[k].Maps[(int)MaterialMapIndex.Albedo].Color = new Color(100 + 25 * k, 200 - 25 * k, 150, 255);
+        }
+        _bareFloor = ToRaylibMesh(PrimitiveMeshes.Build(MeshKind.Plane));
+        _bareFloorMaterial = Raylib.LoadMaterialDefault();
+        _bareFloorMaterial.Shader = _bareShader;
+        _bareFloorMaterial.Maps[(int)MaterialMapIndex.Albedo].Color = new Color(200, 148, 95, 255);
+        _bareFont = _fonts.Get(LabelSize);
+        _bareLabels = new byte[LabelCount][];
+        for (int i = 0; i < LabelCount; i++)
+            _bareLabels[i] = _fonts.Texts.Get(_labels[i]);
+    }
+
+    private static Mesh ToRaylibMesh(MeshGeometry geometry)
+    {
+        var mesh = new Mesh(geometry.Positions.Count, geometry.TriangleCount);
+        mesh.AllocVertices();
+        mesh.AllocNormals();
+        mesh.AllocIndices();
+        var vertices = mesh.VerticesAs<Vector3>();
+        var normals = mesh.NormalsAs<Vector3>();
+        var indices = mesh.IndicesAs<ushort>();
+        for (int i = 0; i < geometry.Positions.Count; i++)
+        {
+            vertices[i] = geometry.Positions[i];
+            normals[i] = geometry.Normals[i];
+        }
+        for (int i = 0; i < geometry.Indices.Count; i++)
+            indices[i] = geometry.Indices[i];
+        Raylib.UploadMesh(ref mesh, false);
+        return mesh;
+    }
+
+    [Benchmark(Baseline = true, Description = "bare Raylib loop")]
+    public void BareRaylib()
+    {
+        Raylib.BeginDrawing();
+        Raylib.ClearBackground(Color.SkyBlue);
+        var camera = new Camera3D(new Vector3(0f, 34f, 30f), new Vector3(0f, 0f, -2f), Vector3.UnitY, 50f, CameraProjection.Perspective);
+        Raylib.BeginMode3D(camera);
+        var floor = Matrix4x4.Transpose(Matrix4x4.CreateScale(FloorSize));
+        Raylib.DrawMeshInstanced(_bareFloor, _bareFloorMaterial, &floor, 1);
+        for (int k = 0; k < Kinds.Length; k++)
+        {
+            fixed (Matrix4x4* transforms = _bareTransforms[k])
+                Raylib.DrawMeshInstanced(_bareMeshes[k], _bareMaterials[k], transforms, _bareTransforms[k].Length);
+        }
+        Raylib.EndMode3D();
+        for (int i = 0; i < LabelCount; i++)
+        {
+            fixed (byte* text = _bareLabels[i])
+                Raylib.DrawTextEx(_bareFont, (sbyte*)text, new Vector2(20 + i % 10 * 120, 40 + i / 10 * 60), LabelSize, 0f, Color.White);
+        }
+        Raylib.EndDrawing();
+    }
+
+    [Benchmark(Description = "Plateful renderer")]
+    public void Plateful()
+    {
+        Raylib.BeginDrawing();
+        Raylib.ClearBackground(Color.SkyBlue);
+        if (SceneRenderer.TryGetView(_runtime.Cameras, Width, Height, out var view))
+            _renderer.Render(_runtime.Rendering, view);
+        for (int i = 0; i < LabelCount; i++)
+            _fonts.Draw(_labels[i], new Vector2(20 + i % 10 * 120, 40 + i / 10 * 60), LabelSize, Color.White);
+        Raylib.EndDrawing();
+    }
+
+    [GlobalCleanup]
+    public void Cleanup()
+    {
+        _runtime.Quit();
+        _renderer.Dispose();
+        _fonts.Dispose();
+        Raylib.CloseWindow();
+    }
+}

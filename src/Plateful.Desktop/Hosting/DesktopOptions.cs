@@ -1,0 +1,112 @@
+using System.Globalization;
+
+namespace Plateful.Desktop.Hosting;
+
+/// <summary>How the executable was asked to run, read from its command line.</summary>
+public sealed record DesktopOptions
+{
+    public const int DefaultWidth = 1280;
+    public const int DefaultHeight = 720;
+    public const int MinimumSize = 160;
+    public const int MaximumSize = 16384;
+
+    public const string Usage =
+        "Usage: Plateful [--data-dir DIR] [--seed N] [--headless] [--simulate-minutes M] [--scene NAME]\n" +
+        "                [--screenshot FILE --after-seconds S] [--width W] [--height H]";
+
+    public string? DataDirectory { get; init; }
+
+    public int Seed { get; init; } = 1;
+
+    public bool Headless { get; init; }
+
+    /// <summary>Minutes of game time to run headless as fast as possible before quitting; null to run until asked to quit.</summary>
+    public float? SimulateMinutes { get; init; }
+
+    public string? ScreenshotPath { get; init; }
+
+    /// <summary>Seconds of game time after which the screenshot is saved.</summary>
+    public float ScreenshotAfterSeconds { get; init; }
+
+    public int Width { get; init; } = DefaultWidth;
+
+    public int Height { get; init; } = DefaultHeight;
+
+    /// <summary>A registered scene to start instead of the game.</summary>
+    public string? SceneName { get; init; }
+
+    /// <summary>Reads the command line; throws <see cref="DesktopOptionsException"/> naming the fault.</summary>
+    public static DesktopOptions Parse(IReadOnlyList<string> args)
+    {
+        var options = new DesktopOptions();
+        bool afterSecondsGiven = false;
+        for (int i = 0; i < args.Count; i++)
+        {
+            string name = args[i];
+            switch (name)
+            {
+                case "--headless":
+                    options = options with { Headless = true };
+                    break;
+                case "--data-dir":
+                    options = options with { DataDirectory = Value(args, ref i) };
+                    break;
+                case "--seed":
+                    options = options with { Seed = Integer(args, ref i, int.MinValue, int.MaxValue) };
+                    break;
+                case "--simulate-minutes":
+                    options = options with { SimulateMinutes = Number(args, ref i, 0f, 100_000f), Headless = true };
+                    break;
+                case "--screenshot":
+                    options = options with { ScreenshotPath = Value(args, ref i) };
+                    break;
+                case "--after-seconds":
+                    options = options with { ScreenshotAfterSeconds = Number(args, ref i, 0f, 3600f) };
+                    afterSecondsGiven = true;
+                    break;
+                case "--width":
+                    options = options with { Width = Integer(args, ref i, MinimumSize, MaximumSize) };
+                    break;
+                case "--height":
+                    options = options with { Height = Integer(args, ref i, MinimumSize, MaximumSize) };
+                    break;
+                case "--scene":
+                    options = options with { SceneName = Value(args, ref i) };
+                    break;
+                default:
+                    throw new DesktopOptionsException($"Unknown option '{name}'.");
+            }
+        }
+        if (afterSecondsGiven && options.ScreenshotPath == null)
+            throw new DesktopOptionsException("--after-seconds needs --screenshot FILE.");
+        if (options.ScreenshotPath != null && options.Headless)
+            throw new DesktopOptionsException("--screenshot needs a window; it cannot be combined with --headless or --simulate-minutes.");
+        return options;
+    }
+
+    private static string Value(IReadOnlyList<string> args, ref int i)
+    {
+        string name = args[i];
+        if (i + 1 >= args.Count || args[i + 1].StartsWith("--", StringComparison.Ordinal) || args[i + 1].Length == 0)
+            throw new DesktopOptionsException($"{name} needs a value.");
+        return args[++i];
+    }
+
+    private static int Integer(IReadOnlyList<string> args, ref int i, int min, int max)
+    {
+        string name = args[i];
+        string text = Value(args, ref i);
+        if (!int.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out int value) || value < min || value > max)
+            throw new DesktopOptionsException($"{name} takes a whole number from {min} to {max}, not '{text}'.");
+        return value;
+    }
+
+    private static float Number(IReadOnlyList<string> args, ref int i, float min, float max)
+    {
+        string name = args[i];
+        string text = Value(args, ref i);
+        if (!float.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out float value) || !float.IsFinite(value) || value < min || value > max)
+            throw new DesktopOptionsException($"{name} takes a number from {min} to {max}, not '{text}'.");
+        return value;
+    }
+}

@@ -1,0 +1,55 @@
+using System.Diagnostics;
+using System.Globalization;
+using Plateful.Engine.Hosting;
+using Plateful.Game.Frame;
+
+namespace Plateful.Desktop.Hosting;
+
+/// <summary>Runs the game with no window: for a set number of game minutes as fast as the machine allows, or in
+/// real time until the game quits or the user presses Ctrl+C. Either way it leaves through the runtime's quit
+/// path, so saves happen.</summary>
+public static class HeadlessRunner
+{
+    public static int Run(GameRuntime runtime, DesktopOptions options, TextWriter output)
+    {
+        var host = new HeadlessHost(runtime);
+        var wall = Stopwatch.StartNew();
+        bool cancelled = false;
+        ConsoleCancelEventHandler onCancel = (_, e) =>
+        {
+            e.Cancel = true;
+            cancelled = true;
+        };
+        Console.CancelKeyPress += onCancel;
+        try
+        {
+            if (options.SimulateMinutes is float minutes)
+            {
+                long frames = (long)Math.Ceiling(minutes * 60f / host.Step);
+                for (long i = 0; i < frames && !cancelled && !runtime.Application.QuitRequested; i++)
+                    host.RunFrame();
+            }
+            else
+            {
+                while (!cancelled && !runtime.Application.QuitRequested)
+                {
+                    host.RunFrame();
+                    var ahead = TimeSpan.FromSeconds(host.FramesRun * (double)host.Step) - wall.Elapsed;
+                    if (ahead > TimeSpan.Zero)
+                        Thread.Sleep(ahead);
+                }
+            }
+        }
+        finally
+        {
+            Console.CancelKeyPress -= onCancel;
+            runtime.Quit();
+        }
+        double gameSeconds = host.FramesRun * (double)host.Step;
+        output.WriteLine(string.Create(CultureInfo.InvariantCulture,
+            $"Ran {gameSeconds / 60.0:0.##} game minutes ({host.FramesRun} frames) in {wall.Elapsed.TotalSeconds:0.##} s."));
+        foreach (var line in PlatefulGame.DescribeState())
+            output.WriteLine(line);
+        return 0;
+    }
+}

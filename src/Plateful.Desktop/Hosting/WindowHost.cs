@@ -1,0 +1,177 @@
+using System.Numerics;
+using Plateful.Desktop.Rendering;
+using Plateful.Desktop.Text;
+using Plateful.Engine.Hosting;
+using Raylib_cs;
+using RColor = Raylib_cs.Color;
+
+namespace Plateful.Desktop.Hosting;
+
+/// <summary>
+/// The game in a window: drives the runtime from the window's clock, draws each frame (3D scene, then world-space
+/// widgets, then screen widgets), pauses while the window is in the background, and leaves through the runtime's
+/// quit path when the window closes so saves happen.
+/// </summary>
+public sealed class WindowHost
+{
+    public const string Title = "Plateful";
+    public const int DefaultFrameRate = 60;
+    private const int MinimumWindowWidth = 320;
+    private const int MinimumWindowHeight = 180;
+
+    private static readonly RColor PausedShade = new(20, 16, 28, 150);
+    private static readonly RColor NoCameraColor = new(40, 36, 48, 255);
+
+    private readonly GameRuntime _runtime;
+    private readonly DesktopOptions _options;
+    private SceneRenderer _scene = null!;
+    private FontLibrary _fonts = null!;
+    private int _frameRate;
+    private bool _wasFocused = true;
+    private bool _pausedByPlayer;
+    private float _elapsed;
+
+    public WindowHost(GameRuntime runtime, DesktopOptions options)
+    {
+        _runtime = runtime;
+        _options = options;
+    }
+
+    /// <summary>Opens the window and runs until it closes or the game quits; returns the process exit code.</summary>
+    public int Run()
+    {
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.Msaa4xHint);
+        Raylib.InitWindow(_options.Width, _options.Height, Title);
+        if (!Raylib.IsWindowReady())
+        {
+            Console.Error.WriteLine("The window could not be opened (is a display available?). Use --headless to run without one.");
+            _runtime.Quit();
+            return 1;
+        }
+        try
+        {
+            Raylib.SetExitKey(KeyboardKey.Null);
+            Raylib.SetWindowMinSize(MinimumWindowWidth, MinimumWindowHeight);
+            _scene = new SceneRenderer();
+            _fonts = new FontLibrary(FontLibrary.DefaultPath);
+            ApplyFrameRate();
+            return Loop();
+        }
+        catch (InvalidOperationException ex)
+        {
+            Console.Error.WriteLine(ex.Message);
+            return 1;
+        }
+        finally
+        {
+            _runtime.Quit();
+            _fonts?.Dispose();
+            _scene?.Dispose();
+            Raylib.CloseWindow();
+        }
+    }
+
+    private int Loop()
+    {
+        while (!Raylib.WindowShouldClose())
+        {
+            HandleWindowKeys();
+            HandleFocus();
+            ApplyFrameRate();
+            float dt = Raylib.GetFrameTime();
+            if (!_runtime.Application.IsPaused)
+                _runtime.Step(dt);
+            if (_runtime.Application.QuitRequested)
+                break;
+            _elapsed += dt;
+            if (DrawFrame())
+                break;
+        }
+        return 0;
+    }
+
+    private void HandleWindowKeys()
+    {
+        if (Raylib.IsKeyPressed(KeyboardKey.F11))
+            Raylib.ToggleBorderlessWindowed();
+        if (Raylib.IsKeyPressed(KeyboardKey.Escape))
+        {
+            _pausedByPlayer = !_pausedByPlayer;
+            _runtime.SetPaused(_pausedByPlayer || !_wasFocused);
+        }
+    }
+
+    /// <summary>Only a change of focus pauses or resumes: a window that never got focus (a bare X server) runs.</summary>
+    private void HandleFocus()
+    {
+        bool focused = Raylib.IsWindowFocused();
+        if (focused == _wasFocused)
+            return;
+        _wasFocused = focused;
+        _runtime.SetPaused(_pausedByPlayer || !focused);
+    }
+
+    private void ApplyFrameRate()
+    {
+        int target = _runtime.Application.TargetFrameRate > 0 ? _runtime.Application.TargetFrameRate : DefaultFrameRate;
+        if (target == _frameRate)
+            return;
+        _frameRate = target;
+        Raylib.SetTargetFPS(target);
+    }
+
+    /// <summary>Draws one frame; true when the screenshot asked for has been saved and the run should end.</summary>
+    private bool DrawFrame()
+    {
+        int width = Raylib.GetScreenWidth(), height = Raylib.GetScreenHeight();
+        Raylib.BeginDrawing();
+        if (SceneRenderer.TryGetView(_runtime.Cameras, width, height, out var view))
+        {
+            var background = _runtime.Cameras.Main!.Background;
+            Raylib.ClearBackground(ToRaylib(background));
+            _scene.Render(_runtime.Rendering, view);
+        }
+        else
+        {
+            Raylib.ClearBackground(NoCameraColor);
+        }
+        if (_runtime.Application.IsPaused)
+            DrawPausedOverlay(width, height);
+        bool done = TrySaveScreenshot();
+        Raylib.EndDrawing();
+        return done;
+    }
+
+    private void DrawPausedOverlay(int width, int height)
+    {
+        Raylib.DrawRectangle(0, 0, width, height, PausedShade);
+        float size = MathF.Max(24f, height * 0.08f);
+        var extent = _fonts.Measure("Paused", size);
+        _fonts.Draw("Paused", new Vector2((width - extent.X) * 0.5f, (height - extent.Y) * 0.5f), size, RColor.White);
+    }
+
+    private bool TrySaveScreenshot()
+    {
+        if (_options.ScreenshotPath == null || _elapsed < _options.ScreenshotAfterSeconds || _runtime.Clock.FrameCount < 2)
+            return false;
+        Rlgl.DrawRenderBatchActive();
+        var image = Raylib.LoadImageFromScreen();
+        try
+        {
+            string path = Path.GetFullPath(_options.ScreenshotPath);
+            Directory.CreateDirectory(Path.GetDirectoryName(path)!);
+            if (!Raylib.ExportImage(image, path))
+                Console.Error.WriteLine($"The screenshot could not be written to '{path}'.");
+        }
+        finally
+        {
+            Raylib.UnloadImage(image);
+        }
+        return true;
+    }
+
+    private static RColor ToRaylib(Engine.Core.Color c) =>
+        new((byte)(Math.Clamp(c.R, 0f, 1f) * 255f + 0.5f), (byte)(Math.Clamp(c.G, 0f, 1f) * 255f + 0.5f),
+            (byte)(Math.Clamp(c.B, 0f, 1f) * 255f + 0.5f), (byte)(Math.Clamp(c.A, 0f, 1f) * 255f + 0.5f));
+}

@@ -1,0 +1,55 @@
+using Plateful.Desktop.Hosting;
+
+namespace Plateful.Desktop.Tests.Hosting;
+
+public sealed class DesktopOptionsTests
+{
+    [Fact]
+    public void NoArgumentsOpenTheGameInA1280By720Window()
+    {
+        var options = DesktopOptions.Parse([]);
+        Assert.Equal((1280, 720), (options.Width, options.Height));
+        Assert.False(options.Headless);
+        Assert.Null(options.ScreenshotPath);
+        Assert.Null(options.SceneName);
+        Assert.Null(options.SimulateMinutes);
+    }
+
+    [Fact]
+    public void EveryOptionIsRead()
+    {
+        var options = DesktopOptions.Parse(["--data-dir", "/tmp/x", "--seed", "-42", "--width", "800", "--height", "600",
+            "--screenshot", "shot.png", "--after-seconds", "2.5", "--scene", "Demo"]);
+        Assert.Equal("/tmp/x", options.DataDirectory);
+        Assert.Equal(-42, options.Seed);
+        Assert.Equal((800, 600), (options.Width, options.Height));
+        Assert.Equal("shot.png", options.ScreenshotPath);
+        Assert.Equal(2.5f, options.ScreenshotAfterSeconds);
+        Assert.Equal("Demo", options.SceneName);
+    }
+
+    [Fact]
+    public void SimulatingMinutesRunsHeadless()
+    {
+        var options = DesktopOptions.Parse(["--simulate-minutes", "1.5"]);
+        Assert.True(options.Headless);
+        Assert.Equal(1.5f, options.SimulateMinutes);
+    }
+
+    [Theory]
+    [InlineData("Unknown option '--fullscreen'", "--fullscreen")]
+    [InlineData("--seed needs a value", "--seed")]
+    [InlineData("--seed takes a whole number", "--seed", "many")]
+    [InlineData("--width takes a whole number from 160", "--width", "0")]
+    [InlineData("--height takes a whole number", "--height", "1e9")]
+    [InlineData("--after-seconds takes a number", "--screenshot", "a.png", "--after-seconds", "NaN")]
+    [InlineData("--simulate-minutes takes a number", "--simulate-minutes", "-1")]
+    [InlineData("--data-dir needs a value", "--data-dir", "--headless")]
+    [InlineData("--after-seconds needs --screenshot", "--after-seconds", "1")]
+    [InlineData("--screenshot needs a window", "--headless", "--screenshot", "a.png")]
+    public void BadCommandLinesAreRefusedWithTheReason(string expected, params string[] args)
+    {
+        var error = Assert.Throws<DesktopOptionsException>(() => DesktopOptions.Parse(args));
+        Assert.StartsWith(expected, error.Message);
+    }
+}
