@@ -1,5 +1,6 @@
 using System.Numerics;
 using Plateful.Engine.Scene;
+using Plateful.Engine.UI;
 using Plateful.Game.Layout;
 using static Plateful.Game.Level.FurnitureParts;
 
@@ -45,6 +46,8 @@ public static class UnitBuilder
             AddUpgradeZones(upgradable, entry.Upgrades, unlocked.Transform);
         if (unit is EmployeeUnit employer)
             AddEmployee(employer, kind, entry.EmployeePrice ?? 0, unlocked.Transform);
+        if (unit is UpgradeUnit desk)
+            AddUpgradeScreen(desk, unlocked.Transform);
         if (unit is StaffUnit slot)
         {
             var worker = FigureBuilder.Build(unlocked.Transform, "Worker", new Vector3(0f, 0f, -0.6f),
@@ -60,6 +63,7 @@ public static class UnitBuilder
         UnitKind.Table or UnitKind.Kitchen or UnitKind.Rack or UnitKind.PaperWarehouse => obj.AddComponent<UpgradableUnit>(),
         UnitKind.ReceptionDesk or UnitKind.CashierDesk or UnitKind.CarPark => obj.AddComponent<EmployeeUnit>(),
         UnitKind.Waiter or UnitKind.Cook => obj.AddComponent<StaffUnit>(),
+        UnitKind.UpgradeDesk => obj.AddComponent<UpgradeUnit>(),
         _ => obj.AddComponent<UnitBase>(),
     };
 
@@ -85,6 +89,34 @@ public static class UnitBuilder
         var slot = Group(parent, "Furniture");
         Cylinder(slot.Transform, "Mat", kind == UnitKind.Cook ? Palette.Butter : Palette.Mint, Vector3.Zero, 1.4f, 0.03f);
         return slot;
+    }
+
+    /// <summary>The desk's zone and the screen it opens: a panel with a close button, filled by the upgrade rows.</summary>
+    private static void AddUpgradeScreen(UpgradeUnit desk, Transform unlocked)
+    {
+        desk.interactionArea = InteractionZoneBuilder.Build(unlocked, "DeskZone", UpgradeZoneOffset, Palette.Lavender);
+        var screen = new SceneObject("UpgradeScreen", unlocked);
+        desk.mCanvas = screen.AddComponent<Canvas>();
+        desk.mCanvas.SortOrder = 10;
+        desk.mCanvas.Enabled = false;
+        var panel = new SceneObject("Panel", screen.Transform);
+        var background = panel.AddComponent<Image>();
+        background.Shape = ImageShape.RoundedRectangle;
+        background.CornerRadius = 40f;
+        background.Color = Palette.Cream;
+        background.RectTransform.SizeDelta = new Vector2(1100f, 760f);
+        var close = new SceneObject("Close", panel.Transform);
+        var closeImage = close.AddComponent<Image>();
+        closeImage.Shape = ImageShape.Icon;
+        closeImage.Icon = Icons.Cross;
+        closeImage.Color = Palette.Coral;
+        closeImage.RectTransform.AnchorMin = closeImage.RectTransform.AnchorMax = new Vector2(1f, 1f);
+        closeImage.RectTransform.AnchoredPosition = new Vector2(-60f, -60f);
+        closeImage.RectTransform.SizeDelta = new Vector2(80f);
+        desk.closeButton = close.AddComponent<Button>();
+        desk.closeButton.TargetGraphic = closeImage;
+        desk.upgradePanel = panel;
+        panel.SetActive(false);
     }
 
     private static void AddUpgradeZones(UpgradableUnit unit, int[] prices, Transform unlocked)
