@@ -1,15 +1,21 @@
+using Plateful.Engine.Particles;
+
 namespace Plateful.Engine.Rendering;
 
-/// <summary>What the host draws: every live mesh renderer and blob shadow, kept as lists so a frame walks them
-/// without searching the scene. Each entry knows its slot, so adding and removing cost the same with thousands.</summary>
+/// <summary>What the host draws: every live mesh renderer, blob shadow and particle system, kept as lists so a
+/// frame walks them without searching the scene. Each entry knows its slot, so adding and removing cost the same
+/// with thousands.</summary>
 public sealed class RenderRegistry
 {
     private readonly List<MeshRenderer> _meshes = new();
     private readonly List<BlobShadow> _shadows = new();
+    private readonly List<ParticleSystem> _particles = new();
 
     public IReadOnlyList<MeshRenderer> Meshes => _meshes;
 
     public IReadOnlyList<BlobShadow> Shadows => _shadows;
+
+    public IReadOnlyList<ParticleSystem> Particles => _particles;
 
     internal void Add(MeshRenderer renderer) => Add(_meshes, renderer, ref renderer.RegistrySlot);
 
@@ -18,6 +24,10 @@ public sealed class RenderRegistry
     internal void Add(BlobShadow shadow) => Add(_shadows, shadow, ref shadow.RegistrySlot);
 
     internal void Remove(BlobShadow shadow) => Remove(_shadows, ref shadow.RegistrySlot, static (s, slot) => s.RegistrySlot = slot);
+
+    internal void Add(ParticleSystem system) => Add(_particles, system, ref system.RegistrySlot);
+
+    internal void Remove(ParticleSystem system) => Remove(_particles, ref system.RegistrySlot, static (p, slot) => p.RegistrySlot = slot);
 
     private static void Add<T>(List<T> list, T item, ref int slot)
     {

@@ -1,0 +1,106 @@
+using System.Numerics;
+using BenchmarkDotNet.Attributes;
+using Plateful.Engine.Core;
+using Plateful.Engine.Hosting;
+using Plateful.Engine.Navigation;
+using Plateful.Engine.Scene;
+
+namespace Plateful.Benchmarks;
+
+/// <summary>
+/// A 40 × 30 floor with 100 tables and 60 walkers pacing between two points each, re-ordered every frame as the
+/// game does; one table appearing and going again; a plan across the floor; a full bake.
+/// </summary>
+[MemoryDiagnoser]
+public class NavigationBenchmarks
+{
+    private const int Walkers = 60;
+    private const int Tables = 100;
+
+    private readonly List<NavAgent> _agents = new();
+    private readonly List<Vector3> _ends = new();
+    private readonly List<bool> _outbound = new();
+    private readonly List<Vector3> _corners = new();
+    private readonly object _newTable = new();
+    private string _dataDirectory = "";
+    private HeadlessHost _host = null!;
+    private NavSurface _surface = null!;
+
+    [GlobalSetup]
+    public void Setup()
+    {
+        _dataDirectory = Path.Combine(Path.GetTempPath(), "plateful-bench", Guid.NewGuid().ToString("N"));
+        _host = new HeadlessHost(new RuntimeOptions { Seed = 3, DataDirectory = _dataDirectory, Headless = true });
+        _surface = new SceneObject("Floor").AddComponent<NavSurface>();
+        _surface.AddWalkableRect(Vector2.Zero, new Vector2(40f, 30f));
+        var random = new RandomSource(11);
+        for (int i = 0; i < Tables; i++)
+        {
+            // Tables on a loose 10 × 10 lattice, jittered and turned, leaving aisles.
+            var center = new Vector2(2f + (i % 10) * 3.9f, 2f + (i / 10) * 2.9f) + random.InsideUnitCircle() * 0.3f;
+            _surface.AddObstacle(new object(), ObstacleFootprint.Box(center, new Vector2(1.2f, 0.8f), random.Range(0f, 90f)));
+        }
+        _surface.Bake();
+        for (int i = 0; i < Walkers; i++)
+        {
+            var start = RandomWalkable(random);
+            var obj = new SceneObject($"Walker {i}");
+            obj.Transform.Position = start;
+            var agent = obj.AddComponent<NavAgent>();
+            _agents.Add(agent);
+            _ends.Add(start);
+            _ends.Add(RandomWalkable(random));
+            _outbound.Add(true);
+        }
+        _host.RunFrames(600); // past the first plans, into steady pacing
+    }
+
+    private Vector3 RandomWalkable(RandomSource random)
+    {
+        while (true)
+        {
+            var point = new Vector3(random.Range(0.5f, 39.5f), 0f, random.Range(0.5f, 29.5f));
+            if (_surface.IsWalkable(point))
+                return point;
+        }
+    }
+
+    [GlobalCleanup]
+    public void Cleanup()
+    {
+        try
+        {
+            Directory.Delete(_dataDirectory, recursive: true);
+        }
+        catch (IOException)
+        {
+        }
+    }
+
+    [Benchmark(Description = "frame: 60 walkers re-ordered every frame")]
+    public void FrameWithReissuedOrders()
+    {
+        for (int i = 0; i < _agents.Count; i++)
+        {
+            var agent = _agents[i];
+            if (!agent.HasPath && agent.PlanCount > 0)
+                _outbound[i] = !_outbound[i]; // arrived: turn round
+            agent.SetDestination(_ends[2 * i + (_outbound[i] ? 1 : 0)]);
+        }
+        _host.RunFrame();
+    }
+
+    [Benchmark(Description = "a table appears, then goes")]
+    public void TableAppearsAndGoes()
+    {
+        var footprint = ObstacleFootprint.Box(new Vector2(20.3f, 15.4f), new Vector2(1.2f, 0.8f), 30f);
+        _surface.AddObstacle(_newTable, footprint);
+        _surface.RemoveObstacle(_newTable);
+    }
+
+    [Benchmark(Description = "plan across the floor")]
+    public bool PlanAcross() => _surface.CalculatePath(new Vector3(0.5f, 0f, 0.5f), new Vector3(39.5f, 0f, 29.5f), _corners);
+
+    [Benchmark(Description = "full bake, 100 tables")]
+    public void FullBake() => _surface.Bake();
+}

@@ -1,0 +1,108 @@
+using Plateful.Engine.Scene;
+
+namespace Plateful.Engine.Animation;
+
+/// <summary>
+/// The animation state of a figure: named boolean parameters and one current state with its running time, changed
+/// at once by <see cref="Play"/> or blended by <see cref="CrossFade"/>. The renderer poses the figure from these.
+/// </summary>
+public sealed class Animator : Behaviour
+{
+    /// <summary>The state a fresh animator is in.</summary>
+    public string DefaultState = "Idle";
+
+    /// <summary>Seconds one cycle of a state lasts, for <see cref="NormalizedTime"/>; zero or less holds the time.</summary>
+    public float CycleSeconds = 1f;
+
+    /// <summary>How fast states run; 1 is their own pace.</summary>
+    public float PlaybackSpeed = 1f;
+
+    private readonly Dictionary<string, bool> _bools = new();
+
+    [NonSerialized] private string? _current;
+    [NonSerialized] private string? _previous;
+    [NonSerialized] private float _fadeSeconds;
+    [NonSerialized] private float _fadeElapsed;
+
+    /// <summary>Raised with the previous and the new state whenever the current state changes.</summary>
+    public event Action<string, string>? StateChanged;
+
+    public string CurrentState => _current ?? DefaultState;
+
+    /// <summary>The state being faded out during a cross-fade, else null.</summary>
+    public string? PreviousState => _previous;
+
+    /// <summary>How far a cross-fade has come, from 0 (all previous state) to 1 (all current state).</summary>
+    public float BlendWeight => _previous == null ? 1f : Math.Clamp(_fadeElapsed / _fadeSeconds, 0f, 1f);
+
+    /// <summary>Cycles run in the current state: 0.5 is half-way through the first, 1.25 a quarter into the second.</summary>
+    public float NormalizedTime { get; private set; }
+
+    public void SetBool(string name, bool value) => _bools[CheckName(name, "parameter")] = value;
+
+    /// <summary>The parameter's value; false for one never set.</summary>
+    public bool GetBool(string name) => _bools.TryGetValue(CheckName(name, "parameter"), out bool value) && value;
+
+    /// <summary>Switches to <paramref name="state"/> at once, <paramref name="normalizedTime"/> into it. Playing the
+    /// current state again restarts it. Only the base layer exists: pass 0, or -1 for "the default layer".</summary>
+    public void Play(string state, int layer = -1, float normalizedTime = 0f)
+    {
+        CheckName(state, "state");
+        if (layer is not (-1 or 0))
+            throw new ArgumentOutOfRangeException(nameof(layer), layer, $"Animator '{Name}' has only the base layer (0).");
+        if (!float.IsFinite(normalizedTime))
+            throw new ArgumentOutOfRangeException(nameof(normalizedTime), normalizedTime, "A normalised time must be finite.");
+        _previous = null;
+        NormalizedTime = normalizedTime;
+        Enter(state);
+    }
+
+    /// <summary>Blends from the current state into <paramref name="state"/> over <paramref name="durationSeconds"/>.
+    /// Fading into the state already shown does nothing; a duration of zero or less is a <see cref="Play"/>.</summary>
+    public void CrossFade(string state, float durationSeconds)
+    {
+        CheckName(state, "state");
+        if (state == CurrentState)
+            return;
+        if (!(durationSeconds > 0f) || float.IsInfinity(durationSeconds))
+        {
+            Play(state);
+            return;
+        }
+        _previous = CurrentState;
+        _fadeSeconds = durationSeconds;
+        _fadeElapsed = 0f;
+        NormalizedTime = 0f;
+        Enter(state);
+    }
+
+    protected internal override void Update()
+    {
+        float dt = Runtime.Clock.DeltaTime * PlaybackSpeed;
+        if (!(dt > 0f))
+            return;
+        if (CycleSeconds > 0f)
+            NormalizedTime += dt / CycleSeconds;
+        if (_previous != null)
+        {
+            _fadeElapsed += dt;
+            if (_fadeElapsed >= _fadeSeconds)
+                _previous = null;
+        }
+    }
+
+    private void Enter(string state)
+    {
+        string was = CurrentState;
+        _current = state;
+        if (was != state)
+            StateChanged?.Invoke(was, state);
+    }
+
+    private string CheckName(string name, string what)
+    {
+        if (string.IsNullOrEmpty(name))
+            throw new ArgumentException($"Animator '{Name}': a {what} needs a name.", nameof(name));
+        return name;
+    }
+}

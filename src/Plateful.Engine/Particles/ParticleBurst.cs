@@ -1,0 +1,4 @@
+namespace Plateful.Engine.Particles;
+
+/// <summary><paramref name="Count"/> particles at once, <paramref name="Time"/> seconds into each play.</summary>
+public readonly record struct ParticleBurst(float Time, int Count);
