@@ -1,5 +1,6 @@
 using Plateful.Engine.Cameras;
 using Plateful.Engine.Core;
+using Plateful.Engine.Haptics;
 using Plateful.Engine.Input;
 using Plateful.Engine.Physics;
 using Plateful.Engine.Rendering;
@@ -7,6 +8,7 @@ using Plateful.Engine.Scene;
 using Plateful.Engine.Storage;
 using Plateful.Engine.Timing;
 using Plateful.Engine.Tweening;
+using Plateful.Engine.UI;
 
 namespace Plateful.Engine.Hosting;
 
@@ -35,6 +37,7 @@ public sealed class GameRuntime
         Tweens = new TweenRunner(this);
         Scenes = new SceneManager(this);
         Preferences = new PreferenceStore(Path.Combine(DataDirectory, PreferencesFileName));
+        EventSystem = new EventSystem(this);
     }
 
     public const string PreferencesFileName = "preferences.json";
@@ -60,6 +63,12 @@ public sealed class GameRuntime
 
     public InputState Input { get; } = new();
 
+    public EventSystem EventSystem { get; }
+
+    public CanvasRegistry Canvases { get; } = new();
+
+    public HapticFeedback Haptics { get; } = new();
+
     public PhysicsWorld Physics { get; } = new();
 
     public TweenRunner Tweens { get; }
@@ -83,9 +92,9 @@ public sealed class GameRuntime
     public void MakeCurrent() => _current = this;
 
     /// <summary>
-    /// One frame, in this order: input sampled; fixed steps at 50 Hz (physics trigger events, then FixedUpdate);
-    /// Start of new behaviours; Update; timed routines resume; tweens (normal); LateUpdate; tweens (late);
-    /// end of frame (end-of-frame waits, destroys, the main-thread queue, scene loading). The host renders after.
+    /// One frame, in this order: input sampled and routed to widgets (hover, presses, clicks, joysticks); fixed steps
+    /// at 50 Hz (physics trigger events, then FixedUpdate); Start of new behaviours; Update; timed routines resume;
+    /// tweens (normal); LateUpdate; tweens (late); end of frame (end-of-frame waits, destroys, the main-thread queue, scene loading). The host renders after.
     /// </summary>
     public void Step(float unscaledDeltaTime)
     {
@@ -94,6 +103,7 @@ public sealed class GameRuntime
             return;
         Clock.BeginFrame(unscaledDeltaTime);
         Input.BeginFrame();
+        EventSystem.Process();
 
         while (Clock.TryBeginFixedStep())
         {
