@@ -4,6 +4,7 @@ using Plateful.Engine.Scene;
 using Plateful.Engine.Tweening;
 using Plateful.Game.Economy;
 using Plateful.Game.GeneralLibrary;
+using Plateful.Game.Layout;
 
 namespace Plateful.Game.Frame;
 
@@ -45,6 +46,7 @@ public sealed class GameManager : Behaviour
     public Camera? mainCamera;
     public PlayerManager? PlayerManager;
     public PoolManager? PoolManager;
+    public AreaManager? AreaManager;
 
     /// <summary>The game manager of the running play scene.</summary>
     public static GameManager Instance => instance ?? throw new InvalidOperationException("The play scene has not started: there is no game manager yet.");
@@ -100,6 +102,7 @@ public sealed class GameManager : Behaviour
     {
         Required(PoolManager, nameof(PoolManager)).Initialize();
         Required(PlayerManager, nameof(PlayerManager)).Initialize();
+        AreaManager?.Initialize();
     }
 
     /// <summary>The loader has finished and handed over. Only the first call counts.</summary>
@@ -116,6 +119,7 @@ public sealed class GameManager : Behaviour
         if (IsGameStarted)
             return;
         IsGameStarted = true;
+        AreaManager?.CheckUnlockHierarchy(true);
     }
 
     /// <summary>Overwrites the tunables that have remote keys. Nothing else happens.</summary>
