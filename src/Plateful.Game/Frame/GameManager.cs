@@ -4,6 +4,7 @@ using Plateful.Engine.Scene;
 using Plateful.Engine.Tweening;
 using Plateful.Game.Economy;
 using Plateful.Game.GeneralLibrary;
+using Plateful.Game.Layout;
 using Plateful.Game.Player;
 
 namespace Plateful.Game.Frame;
@@ -48,6 +49,7 @@ public sealed class GameManager : Behaviour
     public InputManager? InputManager;
     public PlayerManager? PlayerManager;
     public PoolManager? PoolManager;
+    public AreaManager? AreaManager;
 
     /// <summary>The game manager of the running play scene.</summary>
     public static GameManager Instance => instance ?? throw new InvalidOperationException("The play scene has not started: there is no game manager yet.");
@@ -106,6 +108,7 @@ public sealed class GameManager : Behaviour
         Required(InputManager, nameof(InputManager)).Initialize();
         Required(PoolManager, nameof(PoolManager)).Initialize();
         Required(PlayerManager, nameof(PlayerManager)).Initialize();
+        AreaManager?.Initialize();
     }
 
     /// <summary>The loader has finished and handed over. Only the first call counts.</summary>
@@ -123,6 +126,7 @@ public sealed class GameManager : Behaviour
             return;
         IsGameStarted = true;
         InputManager?.StartGame();
+        AreaManager?.CheckUnlockHierarchy(true);
     }
 
     /// <summary>Overwrites the tunables that have remote keys. Nothing else happens.</summary>

@@ -11,6 +11,7 @@ public static class LevelScene
     private static readonly Action<LevelRig>[] ContentBuilders =
     {
         RestaurantRoom.Build,
+        RestaurantBuilder.Build,
         MainCameraRig.Build,
     };
 
