@@ -3,25 +3,28 @@ using BenchmarkDotNet.Attributes;
 using Plateful.Engine.Core;
 using Plateful.Engine.Hosting;
 using Plateful.Engine.Navigation;
+using Plateful.Engine.Physics;
 using Plateful.Engine.Scene;
 
 namespace Plateful.Benchmarks;
 
 /// <summary>
-/// A 40 × 30 floor with 100 tables and 60 walkers pacing between two points each, re-ordered every frame as the
-/// game does; one table appearing and going again; a plan across the floor; a full bake.
+/// A 40 × 30 floor with 100 box-collider tables and 60 walkers pacing between two points each, re-ordered every
+/// frame as the game does; one table appearing and going again, heard through the physics step; a plan across the
+/// floor; a full bake.
 /// </summary>
 [MemoryDiagnoser]
 public class NavigationBenchmarks
 {
     private const int Walkers = 60;
     private const int Tables = 100;
+    private const float FixedStep = 0.02f;
 
     private readonly List<NavAgent> _agents = new();
     private readonly List<Vector3> _ends = new();
     private readonly List<bool> _outbound = new();
     private readonly List<Vector3> _corners = new();
-    private readonly object _newTable = new();
+    private SceneObject _newTable = null!;
     private string _dataDirectory = "";
     private HeadlessHost _host = null!;
     private NavSurface _surface = null!;
@@ -38,8 +41,10 @@ public class NavigationBenchmarks
         {
             // Tables on a loose 10 × 10 lattice, jittered and turned, leaving aisles.
             var center = new Vector2(2f + (i % 10) * 3.9f, 2f + (i / 10) * 2.9f) + random.InsideUnitCircle() * 0.3f;
-            _surface.AddObstacle(new object(), ObstacleFootprint.Box(center, new Vector2(1.2f, 0.8f), random.Range(0f, 90f)));
+            Table($"Table {i}", center, random.Range(0f, 90f));
         }
+        _newTable = Table("New table", new Vector2(20.3f, 15.4f), 30f);
+        _newTable.SetActive(false);
         _surface.Bake();
         for (int i = 0; i < Walkers; i++)
         {
@@ -53,6 +58,15 @@ public class NavigationBenchmarks
             _outbound.Add(true);
         }
         _host.RunFrames(600); // past the first plans, into steady pacing
+    }
+
+    private static SceneObject Table(string name, Vector2 center, float yawDegrees)
+    {
+        var obj = new SceneObject(name);
+        obj.Transform.Position = new Vector3(center.X, 0.4f, center.Y);
+        obj.Transform.EulerAnglesDegrees = new Vector3(0f, yawDegrees, 0f);
+        obj.AddComponent<BoxCollider>().Size = new Vector3(1.2f, 0.8f, 0.8f);
+        return obj;
     }
 
     private Vector3 RandomWalkable(RandomSource random)
@@ -90,12 +104,22 @@ public class NavigationBenchmarks
         _host.RunFrame();
     }
 
-    [Benchmark(Description = "a table appears, then goes")]
+    [Benchmark(Description = "a table appears, then goes (two physics steps)")]
     public void TableAppearsAndGoes()
     {
-        var footprint = ObstacleFootprint.Box(new Vector2(20.3f, 15.4f), new Vector2(1.2f, 0.8f), 30f);
-        _surface.AddObstacle(_newTable, footprint);
-        _surface.RemoveObstacle(_newTable);
+        var physics = _host.Runtime.Physics;
+        _newTable.SetActive(true);
+        physics.Step(FixedStep);
+        _newTable.SetActive(false);
+        physics.Step(FixedStep);
+    }
+
+    [Benchmark(Description = "two physics steps, nothing changes")]
+    public void TwoQuietPhysicsSteps()
+    {
+        var physics = _host.Runtime.Physics;
+        physics.Step(FixedStep);
+        physics.Step(FixedStep);
     }
 
     [Benchmark(Description = "plan across the floor")]

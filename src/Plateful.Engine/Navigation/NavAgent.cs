@@ -1,4 +1,5 @@
 using System.Numerics;
+using Plateful.Engine.Physics;
 using Plateful.Engine.Scene;
 
 namespace Plateful.Engine.Navigation;
@@ -8,8 +9,11 @@ namespace Plateful.Engine.Navigation;
 /// path exactly, speeds up and slows down with <see cref="Acceleration"/>, turns to face where it walks and comes to
 /// rest on the destination itself. Setting the same destination again keeps the plan, so callers may re-issue walk
 /// orders every frame.
+/// <para>A walker moves under its own power: a collider on its object (say a capsule for its body) meets trigger
+/// volumes and is never taken for furniture. Add the agent before the collider, so physics never sees the body as a
+/// static solid, not even for the rest of the frame it was built in.</para>
 /// </summary>
-public sealed class NavAgent : Behaviour
+public sealed class NavAgent : Behaviour, IPhysicsMover
 {
     /// <summary>Destinations closer than this to the current one count as the same.</summary>
     public const float SameDestinationTolerance = 1e-4f;

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Plateful.Engine.Physics;
 
 namespace Plateful.Engine.Navigation;
 
@@ -90,23 +91,17 @@ internal sealed class NavGrid
 
     /// <summary>Adds (<paramref name="delta"/> +1) or removes (-1) an obstacle grown by <paramref name="inflate"/>.
     /// Returns the touched area so walkers whose paths cross it can plan again.</summary>
-    public NavRegion Stamp(in ObstacleFootprint footprint, float inflate, int delta)
+    public NavRegion Stamp(in Footprint footprint, float inflate, int delta)
     {
-        var reach = footprint.IsCircle
-            ? new Vector2(footprint.Radius + inflate)
-            : BoxReach(footprint) + new Vector2(inflate);
-        var min = footprint.Center - reach;
-        var max = footprint.Center + reach;
+        var (low, high) = footprint.Extent;
+        var min = low - new Vector2(inflate);
+        var max = high + new Vector2(inflate);
         GetCellRange(min, max, out int x0, out int z0, out int x1, out int z1);
-        float yaw = footprint.YawDegrees * (MathF.PI / 180f);
-        float cos = MathF.Cos(yaw), sin = MathF.Sin(yaw);
-        float inflateSq = inflate * inflate;
         for (int z = z0; z <= z1; z++)
         {
             for (int x = x0; x <= x1; x++)
             {
-                var offset = CellCenter(x, z) - footprint.Center;
-                if (!Covers(footprint, offset, cos, sin, inflate, inflateSq))
+                if (!footprint.Contains(CellCenter(x, z), inflate))
                     continue;
                 int cell = z * Width + x;
                 int count = _obstacleCount[cell] + delta;
@@ -115,28 +110,6 @@ internal sealed class NavGrid
             }
         }
         return new NavRegion(min, max);
-    }
-
-    private static Vector2 BoxReach(in ObstacleFootprint box)
-    {
-        float yaw = box.YawDegrees * (MathF.PI / 180f);
-        float cos = MathF.Abs(MathF.Cos(yaw)), sin = MathF.Abs(MathF.Sin(yaw));
-        return new Vector2(box.HalfSize.X * cos + box.HalfSize.Y * sin, box.HalfSize.X * sin + box.HalfSize.Y * cos);
-    }
-
-    private static bool Covers(in ObstacleFootprint footprint, Vector2 offset, float cos, float sin, float inflate, float inflateSq)
-    {
-        if (footprint.IsCircle)
-        {
-            float reach = footprint.Radius + inflate;
-            return offset.LengthSquared() < reach * reach;
-        }
-        // Into the box's own frame (undo the yaw), then the distance from the box.
-        float localX = offset.X * cos - offset.Y * sin;
-        float localZ = offset.X * sin + offset.Y * cos;
-        float dx = MathF.Max(MathF.Abs(localX) - footprint.HalfSize.X, 0f);
-        float dz = MathF.Max(MathF.Abs(localZ) - footprint.HalfSize.Y, 0f);
-        return dx * dx + dz * dz < inflateSq || (dx == 0f && dz == 0f);
     }
 
     private void GetCellRange(Vector2 min, Vector2 max, out int x0, out int z0, out int x1, out int z1)

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Plateful.Engine.Hosting;
+using Plateful.Engine.Physics;
 using Plateful.Engine.Scene;
 
 namespace Plateful.Engine.Navigation;
@@ -7,24 +8,37 @@ namespace Plateful.Engine.Navigation;
 /// <summary>
 /// The ground walkers can use: the level's walkable floor rectangles minus solid obstacles grown by the agent radius,
 /// baked onto a fine grid on XZ at the height of this object. The surface enabled last is the runtime's current one.
-/// Obstacles coming or going rebake only the cells under them, and only walkers whose path crosses them plan again.
+/// The obstacles are the physics world's static solids that stand in a walker's way (see <see cref="StepHeight"/>
+/// and <see cref="Headroom"/>). While enabled the surface hears every solid that comes, goes or moves, in the fixed
+/// step after it happened, and rebakes only the cells under it; only walkers whose path crosses them plan again.
 /// </summary>
 public sealed class NavSurface : Behaviour
 {
     /// <summary>Larger grids than this are refused: a mistyped floor size should not eat the machine.</summary>
     public const int MaxCells = 4_000_000;
 
+    /// <summary>Solids whose top is no higher than this above the floor (a rug, a floor slab, a low step) are walked
+    /// over, as a character controller with its default step offset would.</summary>
+    public const float StepHeight = 0.3f;
+
+    /// <summary>Solids whose bottom is at least this high above the floor (a shelf overhead, furniture upstairs)
+    /// pass over walkers' heads, as over a character controller of the default height.</summary>
+    public const float Headroom = 2f;
+
     private readonly List<FloorRect> _floorRects = new();
     private float _cellSize = 0.2f;
     private float _agentRadius = 0.3f;
 
-    [NonSerialized] private readonly Dictionary<object, ObstacleFootprint> _obstacles = new();
+    // Each blocking solid with the footprint it was last stamped with, so a change can take exactly that off again.
+    [NonSerialized] private readonly Dictionary<Collider, Footprint> _obstacles = new();
+    [NonSerialized] private readonly List<Collider> _solids = new();
     [NonSerialized] private readonly List<NavAgent> _agents = new();
     [NonSerialized] private readonly List<int> _cells = new();
     [NonSerialized] private readonly List<Vector2> _points = new();
     [NonSerialized] private NavGrid? _grid;
     [NonSerialized] private NavPathfinder? _pathfinder;
     [NonSerialized] private bool _dirty = true;
+    [NonSerialized] private Action<Collider>? _onSolidChanged;
 
     /// <summary>The surface agents of the current runtime walk on, or null when none is enabled.</summary>
     public static NavSurface? Current => NavSurfaceRegistry.CurrentOf(GameRuntime.Current);
@@ -61,7 +75,7 @@ public sealed class NavSurface : Behaviour
     /// <summary>Counts every change of the walkable cells: full bakes and obstacles coming or going.</summary>
     public int Version { get; private set; }
 
-    /// <summary>Obstacles the surface keeps clear of.</summary>
+    /// <summary>Solids the surface keeps walkers clear of, as of the last bake and the changes heard since.</summary>
     public int ObstacleCount => _obstacles.Count;
 
     /// <summary>Adds a walkable floor rectangle; <paramref name="min"/> and <paramref name="max"/> are corners on XZ
@@ -80,12 +94,14 @@ public sealed class NavSurface : Behaviour
         _dirty = true;
     }
 
-    /// <summary>Bakes the whole surface now; queries bake on demand after a setting changed.</summary>
+    /// <summary>Bakes the whole surface now from the live static solids; queries bake on demand after a setting
+    /// changed or the surface was switched back on.</summary>
     public void Bake()
     {
         _dirty = false;
         _grid = null;
         _pathfinder = null;
+        GatherObstacles();
         if (_floorRects.Count > 0)
         {
             var min = _floorRects[0].Min;
@@ -197,24 +213,6 @@ public sealed class NavSurface : Behaviour
         return true;
     }
 
-    /// <summary>Keeps walkers clear of <paramref name="footprint"/> until removed by the same key.</summary>
-    internal void AddObstacle(object key, in ObstacleFootprint footprint)
-    {
-        if (_obstacles.ContainsKey(key))
-            RemoveObstacle(key);
-        _obstacles.Add(key, footprint);
-        if (!_dirty && _grid != null)
-            Changed(_grid.Stamp(footprint, _agentRadius, +1));
-    }
-
-    internal void RemoveObstacle(object key)
-    {
-        if (!_obstacles.Remove(key, out var footprint))
-            return;
-        if (!_dirty && _grid != null)
-            Changed(_grid.Stamp(footprint, _agentRadius, -1));
-    }
-
     internal void Register(NavAgent agent)
     {
         if (!_agents.Contains(agent))
@@ -223,9 +221,62 @@ public sealed class NavSurface : Behaviour
 
     internal void Unregister(NavAgent agent) => _agents.Remove(agent);
 
-    protected internal override void OnEnable() => NavSurfaceRegistry.Add(Runtime, this);
+    protected internal override void OnEnable()
+    {
+        NavSurfaceRegistry.Add(Runtime, this);
+        _onSolidChanged ??= OnSolidChanged;
+        Runtime.Physics.SolidCollidersChanged += _onSolidChanged;
+        // Solids may have come and gone unheard while the surface was off.
+        _dirty = true;
+    }
 
-    protected internal override void OnDisable() => NavSurfaceRegistry.Remove(Runtime, this);
+    protected internal override void OnDisable()
+    {
+        NavSurfaceRegistry.Remove(Runtime, this);
+        Runtime.Physics.SolidCollidersChanged -= _onSolidChanged;
+    }
+
+    /// <summary>Takes the solid's last footprint off the grid and stamps its new one if it still blocks.</summary>
+    private void OnSolidChanged(Collider collider)
+    {
+        bool had = _obstacles.Remove(collider, out var previous);
+        var footprint = default(Footprint);
+        bool blocks = false;
+        if (collider.IsStaticSolid)
+        {
+            footprint = collider.GetFootprint();
+            blocks = Blocks(footprint);
+        }
+        if (blocks)
+            _obstacles.Add(collider, footprint);
+        // A pending full bake gathers everything afresh.
+        if (_dirty || _grid == null || (had && blocks && previous == footprint))
+            return;
+        if (had)
+            Changed(_grid.Stamp(previous, _agentRadius, -1));
+        if (blocks)
+            Changed(_grid.Stamp(footprint, _agentRadius, +1));
+    }
+
+    private void GatherObstacles()
+    {
+        _obstacles.Clear();
+        Runtime.Physics.GetStaticSolids(_solids);
+        foreach (var collider in _solids)
+        {
+            var footprint = collider.GetFootprint();
+            if (Blocks(footprint))
+                _obstacles.Add(collider, footprint);
+        }
+        _solids.Clear();
+    }
+
+    /// <summary>Whether a solid reaches into the band a walker's body fills above the floor.</summary>
+    private bool Blocks(in Footprint footprint)
+    {
+        float floor = FloorHeight;
+        return footprint.Top > floor + StepHeight && footprint.Bottom < floor + Headroom;
+    }
 
     private NavGrid? Grid
     {

@@ -1,18 +1,44 @@
+using System.Globalization;
 using Plateful.Engine.Hosting;
+using Plateful.Game.Economy;
+using Plateful.Game.Level;
 
 namespace Plateful.Game.Frame;
 
 /// <summary>The game as the host sees it: registers the scenes and boots into the loading screen.</summary>
 public static class PlatefulGame
 {
-    public const string LoadingSceneName = "LoadingScene";
-    public const string LevelSceneName = "Level";
+    public const string LoadingSceneName = LoadingScene.BootSceneName;
+    public const string LevelSceneName = LoadingScene.PlaySceneName;
 
     /// <summary>Registers the game's scenes on <paramref name="runtime"/> and starts loading the boot scene.</summary>
     public static void Boot(GameRuntime runtime)
     {
+        runtime.MakeCurrent();
+        runtime.Scenes.Register(LoadingSceneName, LoadingSceneBuilder.Build);
+        runtime.Scenes.Register(LevelSceneName, LevelScene.Build);
+        runtime.Scenes.LoadSceneAsync(LoadingSceneName);
     }
 
-    /// <summary>Lines describing the running game (calendar days, wallet), printed by the headless host at the end.</summary>
-    public static IReadOnlyList<string> DescribeState() => Array.Empty<string>();
+    /// <summary>Lines describing the running game (calendar days, wallet), printed by the headless host at the end.
+    /// Opens the wallet from its file when nothing has used it yet.</summary>
+    public static IReadOnlyList<string> DescribeState()
+    {
+        var lines = new List<string>(3);
+        if (GameManager.HasInstance)
+        {
+            var game = GameManager.Instance;
+            lines.Add(game.IsSceneLoaded ? $"Play scene: {LevelSceneName} (handed over)" : $"Play scene: {LevelSceneName} (still loading)");
+            lines.Add(string.Create(CultureInfo.InvariantCulture,
+                $"Calendar day: IsFirstDay={game.IsFirstDay}, IsNewDay={game.IsNewDay}, TotalDaysPlayed={game.TotalDaysPlayed}"));
+        }
+        else
+        {
+            lines.Add("Calendar day: not tracked yet (the play scene has not started)");
+        }
+        var wallet = BalanceManager.GetInstance();
+        lines.Add(string.Create(CultureInfo.InvariantCulture,
+            $"Wallet: Money={wallet.GetBalance(Currency.Money)}, Gem={wallet.GetBalance(Currency.Gem)}"));
+        return lines;
+    }
 }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Plateful.Engine.Navigation;
+using Plateful.Engine.Physics;
 using Plateful.Engine.Scene;
 using Plateful.Engine.Tests.Support;
 
@@ -68,7 +69,7 @@ public sealed class NavAgentTests
     }
 
     [Fact]
-    public void ObstacleAppearingAcrossThePathReroutesOnlyThatWalker()
+    public void TableAppearingAcrossThePathReroutesOnlyThatWalkerAfterAFixedStep()
     {
         using var nav = new NavFixture();
         var walker = nav.Walker(Left);
@@ -78,6 +79,9 @@ public sealed class NavAgentTests
         nav.Test.Host.RunFrames(10);
 
         nav.Box(6f, 3f, 0.6f, 3f); // a table lands across the walker's straight line
+        Assert.False(walker.PathPending);
+        nav.Step();
+        Assert.Equal(2, walker.PlanCount);
         float closest = float.PositiveInfinity;
         Assert.True(nav.WalkToEnd(walker, eachFrame: () =>
             closest = MathF.Min(closest, DistanceToBox(walker.Transform.Position, 6f, 3f, 0.3f, 1.5f))));
@@ -133,7 +137,8 @@ public sealed class NavAgentTests
         Assert.True(nav.WalkToEnd(agent));
         Assert.True(agent.Transform.Position.X < 5f);
 
-        nav.Surface.RemoveObstacle(wall);
+        wall.SceneObject.SetActive(false);
+        nav.Step();
         Assert.True(nav.WalkToEnd(agent));
         Assert.True(Vector3.Distance(agent.Transform.Position, Right) <= 0.005f);
     }
@@ -147,6 +152,40 @@ public sealed class NavAgentTests
         nav.Box(3f, 3f, 1f, 1f);
         Assert.True(nav.WalkToEnd(agent));
         Assert.True(Vector3.Distance(agent.Transform.Position, Right) <= 0.005f);
+    }
+
+    [Fact]
+    public void WalkerWithABodyEntersAndLeavesATriggerOnItsWay()
+    {
+        using var nav = new NavFixture();
+        var zone = new SceneObject("Doorway");
+        zone.Transform.Position = new Vector3(5f, 1f, 3f);
+        var box = zone.AddComponent<BoxCollider>();
+        box.Size = new Vector3(1f, 2f, 1f);
+        box.IsTrigger = true;
+        var log = zone.AddComponent<TriggerLog>();
+        var agent = nav.WalkerWithBody(Left);
+
+        Assert.True(agent.SetDestination(Right));
+        float strayed = 0f;
+        Assert.True(nav.WalkToEnd(agent, eachFrame: () => strayed = MathF.Max(strayed, MathF.Abs(agent.Transform.Position.Z - 3f))));
+        nav.Step();
+
+        Assert.Equal(new[] { "enter Walker", "exit Walker" }, log.Lines);
+        // Straight through: neither its own body nor the doorway is in its way.
+        Assert.True(strayed < 1e-3f, $"strayed {strayed} off the straight line");
+        Assert.Equal(1, agent.PlanCount);
+        Assert.Equal(0, nav.Surface.ObstacleCount);
+        Assert.True(Vector3.Distance(agent.Transform.Position, Right) <= 0.005f);
+    }
+
+    private sealed class TriggerLog : Behaviour
+    {
+        public readonly List<string> Lines = new();
+
+        protected internal override void OnTriggerEnter(Collider other) => Lines.Add($"enter {other.Name}");
+
+        protected internal override void OnTriggerExit(Collider other) => Lines.Add($"exit {other.Name}");
     }
 
     [Fact]

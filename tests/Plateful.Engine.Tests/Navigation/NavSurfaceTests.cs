@@ -1,24 +1,110 @@
 using System.Numerics;
 using Plateful.Engine.Navigation;
+using Plateful.Engine.Physics;
+using Plateful.Engine.Scene;
 
 namespace Plateful.Engine.Tests.Navigation;
 
 public sealed class NavSurfaceTests
 {
     [Fact]
-    public void OverlappingObstaclesKeepTheirSharedCellsBlockedUntilBothAreGone()
+    public void OverlappingTablesKeepTheirSharedCellsBlockedUntilBothAreGone()
     {
         using var nav = new NavFixture();
         var first = nav.Box(4f, 3f, 1f, 1f);
         var second = nav.Box(4.5f, 3f, 1f, 1f);
         var shared = new Vector3(4.25f, 0f, 3f);
+        nav.Surface.Bake();
         int before = nav.Surface.Version;
+        nav.Step(); // physics now reports both tables, which the bake already holds: nothing changes
+        Assert.Equal(before, nav.Surface.Version);
 
-        nav.Surface.RemoveObstacle(first);
+        first.SceneObject.SetActive(false);
+        nav.Step();
         Assert.False(nav.Surface.IsWalkable(shared));
-        nav.Surface.RemoveObstacle(second);
+        second.SceneObject.SetActive(false);
+        nav.Step();
         Assert.True(nav.Surface.IsWalkable(shared));
         Assert.Equal(before + 2, nav.Surface.Version);
+        Assert.Equal(0, nav.Surface.ObstacleCount);
+    }
+
+    public enum Change
+    {
+        Deactivate,
+        DisableCollider,
+        Destroy,
+        MakeTrigger,
+        GiveItAWalker,
+        FlattenToASlab,
+        Move,
+    }
+
+    [Theory]
+    [InlineData(Change.Deactivate)]
+    [InlineData(Change.DisableCollider)]
+    [InlineData(Change.Destroy)]
+    [InlineData(Change.MakeTrigger)]
+    [InlineData(Change.GiveItAWalker)] // a body that walks is not furniture
+    [InlineData(Change.FlattenToASlab)]
+    [InlineData(Change.Move)]
+    public void ChangeToATableIsHeardInTheNextFixedStep(Change change)
+    {
+        using var nav = new NavFixture();
+        var table = nav.Box(3f, 3f, 1f, 1f);
+        var there = new Vector3(3f, 0f, 3f);
+        var elsewhere = new Vector3(7f, 0f, 3f);
+        Assert.False(nav.Surface.IsWalkable(there));
+        nav.Step();
+
+        switch (change)
+        {
+            case Change.Deactivate: table.SceneObject.SetActive(false); break;
+            case Change.DisableCollider: table.Enabled = false; break;
+            case Change.Destroy: SceneObject.Destroy(table.SceneObject); break;
+            case Change.MakeTrigger: table.IsTrigger = true; break;
+            case Change.GiveItAWalker: table.SceneObject.AddComponent<NavAgent>(); break;
+            case Change.FlattenToASlab: table.Size = new Vector3(1f, 0.1f, 1f); table.Transform.Position = new Vector3(3f, 0.05f, 3f); break;
+            case Change.Move: table.Transform.Position = new Vector3(7f, 0.4f, 3f); break;
+        }
+        Assert.False(nav.Surface.IsWalkable(there)); // not heard before the fixed step
+        nav.Step();
+
+        Assert.True(nav.Surface.IsWalkable(there));
+        Assert.Equal(change != Change.Move, nav.Surface.IsWalkable(elsewhere));
+        Assert.Equal(change == Change.Move ? 1 : 0, nav.Surface.ObstacleCount);
+    }
+
+    [Theory]
+    [InlineData(0f, 0f, 0.1f, false)] // a floor slab
+    [InlineData(0f, 0f, 0.3f, false)] // a step exactly as high as a walker steps
+    [InlineData(0f, 0f, 0.8f, true)] // a table
+    [InlineData(0f, 1.5f, 2.5f, true)] // a lamp hanging to head height
+    [InlineData(0f, 2.1f, 2.6f, false)] // a shelf overhead
+    [InlineData(3f, 0f, 0.8f, false)] // a table downstairs, seen from the floor above
+    [InlineData(3f, 3f, 3.8f, true)] // a table upstairs
+    public void SolidsBlockOnlyWhereTheyReachIntoAWalkersHeight(float floorY, float bottom, float top, bool blocks)
+    {
+        using var nav = new NavFixture();
+        nav.Surface.Transform.Position = new Vector3(0f, floorY, 0f);
+        nav.Solid(5f, 3f, 2f, 6.2f, bottom, top);
+        Assert.Equal(!blocks, nav.Surface.IsWalkable(new Vector3(5f, 0f, 3f)));
+    }
+
+    [Fact]
+    public void SolidsThatChangedWhileTheSurfaceWasOffAreFoundWhenItComesBack()
+    {
+        using var nav = new NavFixture();
+        var old = nav.Box(3f, 3f, 1f, 1f);
+        nav.Surface.Bake();
+        nav.Surface.Enabled = false;
+        old.SceneObject.SetActive(false);
+        nav.Box(7f, 3f, 1f, 1f);
+        nav.Step();
+
+        nav.Surface.Enabled = true;
+        Assert.True(nav.Surface.IsWalkable(new Vector3(3f, 0f, 3f)));
+        Assert.False(nav.Surface.IsWalkable(new Vector3(7f, 0f, 3f)));
     }
 
     [Theory]
@@ -36,10 +122,12 @@ public sealed class NavSurfaceTests
     }
 
     [Fact]
-    public void CircleObstacleBlocksItsGrownDisc()
+    public void BallBlocksItsGrownDisc()
     {
         using var nav = new NavFixture();
-        nav.Surface.AddObstacle(new object(), ObstacleFootprint.Circle(new Vector2(5f, 3f), 0.5f));
+        var ball = new SceneObject("Ball").AddComponent<SphereCollider>();
+        ball.Radius = 0.5f;
+        ball.Transform.Position = new Vector3(5f, 0.5f, 3f);
         Assert.False(nav.Surface.IsWalkable(new Vector3(5.7f, 0f, 3f)));
         Assert.True(nav.Surface.IsWalkable(new Vector3(5.95f, 0f, 3f)));
         Assert.True(nav.Surface.IsWalkable(new Vector3(5.6f, 0f, 3.6f)));
@@ -71,7 +159,7 @@ public sealed class NavSurfaceTests
     public void TheSurfaceEnabledLastIsCurrentAndTheOtherReturnsWhenItGoes()
     {
         using var nav = new NavFixture();
-        var upstairs = new Plateful.Engine.Scene.SceneObject("Upstairs").AddComponent<NavSurface>();
+        var upstairs = new SceneObject("Upstairs").AddComponent<NavSurface>();
         Assert.Same(upstairs, NavSurface.Current);
         upstairs.SceneObject.SetActive(false);
         Assert.Same(nav.Surface, NavSurface.Current);

@@ -1,0 +1,117 @@
+using System.Collections;
+using System.Numerics;
+using Plateful.Engine.Core;
+using Plateful.Engine.Physics;
+using Plateful.Engine.Scene;
+using Plateful.Engine.Timing;
+using Plateful.Engine.Tweening;
+using Plateful.Game.Frame;
+using Plateful.Game.GeneralLibrary;
+using Plateful.Game.Layout;
+
+namespace Plateful.Game.Economy;
+
+/// <summary>
+/// A pooled bundle of bills. Laid on a stack it can be collected (it flies into the player and its amount is credited
+/// when it arrives); used as a visual (bills into a pay zone or the tip box) its collider stays off.
+/// </summary>
+public sealed class CollectableMoney : OlmarBehaviour, IPoolable
+{
+    public const string MoneyLayerName = "Money";
+
+    public int Amount;
+
+    private TweenHandle _moveTween;
+    private TweenHandle _rotateTween;
+    private bool _collecting;
+
+    /// <summary>Collection has started; the bundle no longer belongs to its stack.</summary>
+    public event Action<CollectableMoney>? GotCollected;
+
+    public bool IsCollecting => _collecting;
+
+    /// <summary>What one bundle is worth at a store level.</summary>
+    public static int AmountForStoreLevel(int storeLevel) => storeLevel switch
+    {
+        1 => Constants.Prefs.COLLECTABLE_MONEY_REWARD_LEVEL_1,
+        2 => Constants.Prefs.COLLECTABLE_MONEY_REWARD_LEVEL_2,
+        3 => Constants.Prefs.COLLECTABLE_MONEY_REWARD_LEVEL_3,
+        4 => Constants.Prefs.COLLECTABLE_MONEY_REWARD_LEVEL_4,
+        _ => 1,
+    };
+
+    public void SetAmount() => Amount = AmountForStoreLevel(GameController.Areas().StoreLevel);
+
+    /// <summary>Hops the bundle onto <paramref name="parent"/> at <paramref name="localPos"/>; a visual bundle is handed
+    /// back to the pool when it lands (<paramref name="recycle"/>).</summary>
+    public void Place(Transform parent, Vector3 localPos, Quaternion localRot, float jumpPower, float time, bool playAudio, bool recycle)
+    {
+        SetCollider(true);
+        Transform.SetParent(parent, worldPositionStays: true);
+        KillTweens();
+        _moveTween = Transform.LocalJumpTo(localPos, jumpPower, 1, time).SetEase(Ease.Linear)
+            .OnComplete(recycle ? ReturnToPool : null);
+        _rotateTween = Transform.LocalRotateTo(localRot, time);
+    }
+
+    /// <summary>Called by the money magnet: spin and fling away from the collector, then fall into it.</summary>
+    public void GetCollected(Transform collector, float time, bool playAudio)
+    {
+        if (_collecting)
+            return;
+        _collecting = true;
+        SetCollider(false);
+        GotCollected?.Invoke(this);
+        KillTweens();
+        var spin = GameRandom.InsideUnitSphere * 360f;
+        _rotateTween = Transform.RotateTo(EulerAngles.ToQuaternion(spin), time * 0.5f);
+        var p = Transform.Position;
+        var away = p + (p - collector.Position) * 0.5f + new Vector3(0f, 3f, 0f);
+        float fall = time * 0.5f;
+        _moveTween = Transform.MoveTo(away, time * 0.5f).SetEase(Ease.OutCubic)
+            .OnComplete(() => StartRoutine(FollowCollector(collector, fall)));
+    }
+
+    /// <summary>Falls into the moving collector, faster and faster; the amount is credited on arrival.</summary>
+    private IEnumerator FollowCollector(Transform collector, float duration)
+    {
+        var start = Transform.Position;
+        float t = 0f;
+        while (t < duration)
+        {
+            t += Time.DeltaTime;
+            float k = Math.Clamp(MathF.Pow(t / duration, 3f), 0f, 1f);
+            Transform.Position = start + (collector.Position - start) * k;
+            yield return null;
+        }
+        GameController.Wallet().CoinCountUpdated(Amount);
+        ReturnToPool();
+        Runtime.Haptics.Light();
+    }
+
+    /// <summary>Purely visual bundles switch their collider off so the magnet never finds them.</summary>
+    public void ForceCollisionDisable() => SetCollider(false);
+
+    public void ResetPoolObject()
+    {
+        Transform.SetParent(null, worldPositionStays: true);
+        KillTweens();
+        StopAllRoutines();
+        _collecting = false;
+        Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, -MathF.PI / 2f);
+    }
+
+    private void ReturnToPool() => GameController.ReturnMoney(this);
+
+    private void KillTweens()
+    {
+        _moveTween.Kill();
+        _rotateTween.Kill();
+    }
+
+    private void SetCollider(bool on)
+    {
+        if (GetComponent<Collider>() is { } collider)
+            collider.Enabled = on;
+    }
+}

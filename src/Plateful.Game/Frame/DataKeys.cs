@@ -1,0 +1,11 @@
+namespace Plateful.Game.Frame;
+
+/// <summary>Keys of the records <see cref="DataManager"/> keeps as files in the data folder.</summary>
+public static class DataKeys
+{
+    /// <summary>Skin index → owned.</summary>
+    public const string OwnedSkins = "OwnedSkins";
+
+    /// <summary>Speed-mount index → owned.</summary>
+    public const string OwnedSpeedBuff = "OwnedSpeedBuff";
+}

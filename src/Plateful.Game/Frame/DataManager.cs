@@ -1,0 +1,36 @@
+using Plateful.Engine.Hosting;
+using Plateful.Engine.Storage;
+
+namespace Plateful.Game.Frame;
+
+/// <summary>Records kept one file per key ("&lt;data folder&gt;/&lt;key&gt;.dat") in the engine's binary save format.</summary>
+public static class DataManager
+{
+    public const string FileExtension = ".dat";
+
+    private static readonly BinaryObjectSerializer Formatter = new();
+
+    /// <summary>Writes <paramref name="data"/> under <paramref name="key"/>, replacing what was there, and returns it.</summary>
+    public static T SaveData<T>(T data, string key)
+    {
+        Formatter.WriteFile(PathFor(key), data);
+        return data;
+    }
+
+    /// <summary>The record under <paramref name="key"/>; the empty value when there is none or it cannot be read back
+    /// as a <typeparamref name="T"/> (a damaged file is kept aside and reported by the engine).</summary>
+    public static T? LoadData<T>(string key) => Formatter.TryReadFile<T>(PathFor(key), out var data) ? data : default;
+
+    public static bool DataExist(string key) => File.Exists(PathFor(key));
+
+    public static void RemoveData(string key) => AtomicFile.Delete(PathFor(key));
+
+    /// <summary>The file of <paramref name="key"/>. A key is a plain file name, so no record lands outside the data folder.</summary>
+    public static string PathFor(string key)
+    {
+        ArgumentException.ThrowIfNullOrEmpty(key);
+        if (key.IndexOfAny(Path.GetInvalidFileNameChars()) >= 0 || key.Contains('/') || key.Contains('\\') || key is "." or "..")
+            throw new ArgumentException($"'{key}' is not a valid save key: keys are plain file names.", nameof(key));
+        return Path.Combine(Application.PersistentDataPath, key + FileExtension);
+    }
+}

@@ -1,0 +1,170 @@
+using Plateful.Engine.Cameras;
+using Plateful.Engine.Hosting;
+using Plateful.Engine.Scene;
+using Plateful.Engine.Tweening;
+using Plateful.Game.Economy;
+using Plateful.Game.GeneralLibrary;
+using Plateful.Game.Layout;
+using Plateful.Game.Player;
+
+namespace Plateful.Game.Frame;
+
+/// <summary>
+/// The central object of the play scene: starts the managers in their fixed order, tracks calendar days, holds the
+/// gameplay tunables (built-in values that remote values may overwrite) and saves the wallet when the app is paused,
+/// resumed or closed. The level sets the references; this code never assigns them.
+/// </summary>
+public sealed class GameManager : Behaviour
+{
+    public const int TargetFrameRate = 60;
+    public const int TweenCapacity = 1000;
+    public const int SequenceCapacity = 100;
+    public const string DefaultPiggyBankCapacity = "v1_250,500,1000,3000,5000,8000,10000,12000,15000,20000";
+
+    private static GameManager? instance;
+
+    private float _adsCooldown = 90f;
+    private float _adsForceCooldown = 60f;
+    private float _adsInitialInterval = 150f;
+    private float _brokerFlowCooldown = 300f;
+    private float _moneyBagCooldown = 30f;
+    private float _moneyBagDisplayTime = 30f;
+    private float _moneyBagInitialInterval = 30f;
+    private float _playerSpeedBuffMultiplier = 0.5f;
+    private float _playerSpeedMin = 6f;
+    private float _playerSpeedMax = 11f;
+    private float _playerSpeedUpgradeAmount = 1f;
+    private float _speedBuffCooldown = 30f;
+    private float _speedBuffDisplayTime = 30f;
+    private float _speedBuffInitialInterval = 45f;
+    private float _speedBuffUsageTime = 180f;
+    private int _piggyBankRewardedMultiplier = 3;
+    private string _piggyBankCapacityCapacity = DefaultPiggyBankCapacity;
+    [NonSerialized] private bool _isNewDay;
+    [NonSerialized] private bool _isFirstDay;
+    [NonSerialized] private int _totalDaysPlayed;
+
+    public Camera? mainCamera;
+    public FocusCamera? focusCamera;
+    public InputManager? InputManager;
+    public PlayerManager? PlayerManager;
+    public PoolManager? PoolManager;
+    public AreaManager? AreaManager;
+
+    /// <summary>The game manager of the running play scene.</summary>
+    public static GameManager Instance => instance ?? throw new InvalidOperationException("The play scene has not started: there is no game manager yet.");
+
+    public static bool HasInstance => instance != null;
+
+    public Camera? MainCamera => mainCamera;
+
+    public FocusCamera? FocusCamera => focusCamera;
+
+    public bool IsNewDay => _isNewDay;
+    public bool IsFirstDay => _isFirstDay;
+    public int TotalDaysPlayed => _totalDaysPlayed;
+
+    public float AdsCooldown => _adsCooldown;
+    public float AdsForceCooldown => _adsForceCooldown;
+    public float AdsInitialInterval => _adsInitialInterval;
+    public float BrokerFlowCooldown => _brokerFlowCooldown;
+    public float PlayerInitialSpeed => _playerSpeedMin;
+    public float PlayerMaxSpeed => _playerSpeedMax;
+    public float PlayerSpeedIncreaseByUpgrade => _playerSpeedUpgradeAmount;
+    public float SpeedBuffCooldown => _speedBuffCooldown;
+    public float SpeedBuffInitialDuration => _speedBuffInitialInterval;
+    public float SpeedBuffDisplayTime => _speedBuffDisplayTime;
+    public float SpeedBuffMultiplier => _playerSpeedBuffMultiplier;
+    public float SpeedBuffUsageTime => _speedBuffUsageTime;
+    public float MoneyBagCooldown => _moneyBagCooldown;
+    public float MoneyBagDisplayTime => _moneyBagDisplayTime;
+    public float MoneyBagInitialDuration => _moneyBagInitialInterval;
+    public int PiggyBankRewardedMultiplier => _piggyBankRewardedMultiplier;
+
+    /// <summary>The tip box's capacity per level as raw text: a tag, "_", then comma-separated amounts.</summary>
+    public string PiggyBankCapacity => _piggyBankCapacityCapacity;
+
+    /// <summary>True once the loader has handed the play scene over.</summary>
+    public bool IsSceneLoaded { get; private set; }
+
+    /// <summary>True once the player has tapped to play.</summary>
+    public bool IsGameStarted { get; private set; }
+
+    /// <summary>Start-up, while the loading screen is still up.</summary>
+    protected override void Awake()
+    {
+        instance = this;
+        Tween.SetCapacity(TweenCapacity, SequenceCapacity);
+        Application.TargetFrameRate = TargetFrameRate;
+        var days = CalendarDays.Track(Runtime.Preferences, GameCalendar.Today);
+        _isFirstDay = days.IsFirstDay;
+        _isNewDay = days.IsNewDay;
+        _totalDaysPlayed = days.TotalDaysPlayed;
+        InitializeManagers();
+    }
+
+    private void InitializeManagers()
+    {
+        Required(InputManager, nameof(InputManager)).Initialize();
+        Required(PoolManager, nameof(PoolManager)).Initialize();
+        Required(PlayerManager, nameof(PlayerManager)).Initialize();
+        AreaManager?.Initialize();
+    }
+
+    /// <summary>The loader has finished and handed over. Only the first call counts.</summary>
+    public void OnSceneLoaded()
+    {
+        if (IsSceneLoaded)
+            return;
+        IsSceneLoaded = true;
+    }
+
+    /// <summary>The player tapped to play. Play starts once; later taps change nothing.</summary>
+    public void StartGame()
+    {
+        if (IsGameStarted)
+            return;
+        IsGameStarted = true;
+        InputManager?.StartGame();
+        AreaManager?.CheckUnlockHierarchy(true);
+    }
+
+    /// <summary>Overwrites the tunables that have remote keys. Nothing else happens.</summary>
+    public void SetRemoteValues(float adsCooldown, float adsForceCooldown, float adsInitialInterval,
+        float playerSpeedBuffMultiplier, float playerSpeedMax, float playerSpeedMin, float playerSpeedUpgradeAmount,
+        float buffSpeedCooldown, float buffSpeedDisplayTime, float buffSpeedInitialInterval, float buffSpeedUsageTime,
+        float moneyBagCooldown, float moneyBagDisplayTime, float moneyInitialInterval)
+    {
+        _adsCooldown = adsCooldown;
+        _adsForceCooldown = adsForceCooldown;
+        _adsInitialInterval = adsInitialInterval;
+        _playerSpeedBuffMultiplier = playerSpeedBuffMultiplier;
+        _playerSpeedMax = playerSpeedMax;
+        _playerSpeedMin = playerSpeedMin;
+        _playerSpeedUpgradeAmount = playerSpeedUpgradeAmount;
+        _speedBuffCooldown = buffSpeedCooldown;
+        _speedBuffDisplayTime = buffSpeedDisplayTime;
+        _speedBuffInitialInterval = buffSpeedInitialInterval;
+        _speedBuffUsageTime = buffSpeedUsageTime;
+        _moneyBagCooldown = moneyBagCooldown;
+        _moneyBagDisplayTime = moneyBagDisplayTime;
+        _moneyBagInitialInterval = moneyInitialInterval;
+    }
+
+    // Pausing and resuming both save: the pause state does not matter.
+    protected override void OnApplicationPause(bool paused) => SaveWallet();
+
+    protected override void OnDestroy() => SaveWallet();
+
+    private static void SaveWallet()
+    {
+        if (BalanceManager.HasInstance)
+            BalanceManager.GetInstance().SaveBalances();
+    }
+
+    private T Required<T>(T? manager, string name) where T : class =>
+        manager ?? throw new InvalidOperationException($"'{Name}' has no {name} set: the level must provide one.");
+
+    /// <summary>Forgets the running game manager, as a new process would.</summary>
+    internal static void ForgetInstance() => instance = null;
+}

@@ -1,0 +1,60 @@
+namespace Plateful.Game.Frame;
+
+/// <summary>
+/// Every key the game keeps in the preference store, with the default a reader assumes when it is missing.
+/// Owners read and write only through these names, so the one-time wipe and the tests know the whole set.
+/// </summary>
+public static class PreferenceKeys
+{
+    public const string Day = Constants.Prefs.DATE_DAY;
+    public const string Month = Constants.Prefs.DATE_MONTH;
+    public const string Year = Constants.Prefs.DATE_YEAR;
+
+    /// <summary>Count of distinct launch dates; the first launch stores 0.</summary>
+    public const string TotalDaysPlayed = Constants.Prefs.TOTAL_DAYS_PLAYED;
+    public const int TotalDaysPlayedDefault = -1;
+
+    /// <summary>Present once the one-time wipe of old progress has run.</summary>
+    public const string AreaDataWiped = "isAreaDataWiped_v1";
+
+    public const string MusicOn = Constants.Prefs.SETTINGS_MUSIC_MASTER_ON;
+    public const string SoundOn = Constants.Prefs.SETTINGS_SOUND_MASTER_ON;
+    public const string HapticOn = Constants.Prefs.SETTINGS_HAPTIC_ON;
+
+    public const string AreaData = "AreaData";
+    public const string StoreLevel = "StoreLevel";
+    public const string UnlockAvailable = Constants.Prefs.IS_UNLOCK_AVALIABLE;
+    public const int UnlockAvailableDefault = 1;
+
+    public const string IncrementalData = "IncrementalData";
+    public const string TipBoxMoney = Constants.Prefs.TIP_BOX_MONEY;
+    public const string TipBoxLevel = Constants.Prefs.TIP_BOX_LEVEL;
+    public const string ActiveSkin = Constants.Prefs.ACTIVE_SKIN;
+    public const string ActiveSpeedBuff = Constants.Prefs.ACTIVE_SPEED_BUFF;
+    public const string KitchenTutorial = Constants.Prefs.TUTORIAL_KITCHEN;
+    public const string ToiletTutorial = Constants.Prefs.TUTORIAL_TOILET;
+    public const string CanShowCompassButton = "CanShowCompassButton";
+
+    public const string AdsActive = "adsActive";
+    public const int AdsActiveDefault = 1;
+    public const string AppLogging = "appLogging";
+    public const string SessionRecorderInit = "sdkSessionRecorderInit";
+    public const int SessionRecorderInitDefault = 1;
+
+    private const string DepositedMoneySuffix = "_DepositedMoney";
+    private const string SkinAdCountPrefix = "AddCount_";
+
+    /// <summary>Money already paid into the pay zone at <paramref name="hierarchyPath"/>.</summary>
+    public static string DepositedMoney(string hierarchyPath) => hierarchyPath + DepositedMoneySuffix;
+
+    /// <summary>Rewarded ads watched toward the skin named <paramref name="skinName"/>.</summary>
+    public static string SkinAdCount(string skinName) => SkinAdCountPrefix + skinName;
+
+    /// <summary>Every fixed key, in the order of the table above.</summary>
+    public static IReadOnlyList<string> FixedKeys { get; } = new[]
+    {
+        Day, Month, Year, TotalDaysPlayed, AreaDataWiped, MusicOn, SoundOn, HapticOn, AreaData, StoreLevel,
+        UnlockAvailable, IncrementalData, TipBoxMoney, TipBoxLevel, ActiveSkin, ActiveSpeedBuff, KitchenTutorial,
+        ToiletTutorial, CanShowCompassButton, AdsActive, AppLogging, SessionRecorderInit,
+    };
+}

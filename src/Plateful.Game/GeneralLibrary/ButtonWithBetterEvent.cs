@@ -1,0 +1,27 @@
+using Plateful.Engine.Scene;
+using Plateful.Engine.UI;
+
+namespace Plateful.Game.GeneralLibrary;
+
+/// <summary>Reports clicks of the button on the same object together with that button.</summary>
+public sealed class ButtonWithBetterEvent : Behaviour
+{
+    [NonSerialized] private Button? _mButton;
+
+    public event Action<Button>? Clicked;
+
+    protected override void Start()
+    {
+        _mButton = GetComponent<Button>()
+            ?? throw new InvalidOperationException($"'{Name}' has no button to report clicks of.");
+        _mButton.Clicked += OnButtonClicked;
+    }
+
+    protected override void OnDestroy()
+    {
+        if (_mButton != null)
+            _mButton.Clicked -= OnButtonClicked;
+    }
+
+    private void OnButtonClicked() => Clicked?.Invoke(_mButton!);
+}

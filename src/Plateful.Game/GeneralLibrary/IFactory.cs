@@ -1,0 +1,6 @@
+namespace Plateful.Game.GeneralLibrary;
+
+public interface IFactory<out T>
+{
+    T Create();
+}

@@ -1,0 +1,316 @@
+using Plateful.Engine.Core;
+using Plateful.Engine.Scene;
+using Plateful.Engine.Storage;
+using Plateful.Game.Frame;
+
+namespace Plateful.Game.Layout;
+
+/// <summary>
+/// Owns the restaurant's areas: restores and saves every unit, works out which unlock step is current, reveals its
+/// payable units with camera flights, keeps the list of payable places and holds the store level.
+/// </summary>
+public sealed class AreaManager : OlmarBehaviour
+{
+    /// <summary>Where an unreadable layout document is kept, so nothing is thrown away.</summary>
+    public const string DamagedAreaDataKey = PreferenceKeys.AreaData + "_damaged";
+
+    public AreaData AreaData = new();
+
+    public MainArea MainArea = new();
+
+    public Transform? restaurantExitTransform;
+
+    /// <summary>Plays the reveal flights; none are played while it is not set.</summary>
+    public ICameraFocus? CameraFocus;
+
+    /// <summary>The joystick's finger-up event that pay and interaction zones start from.</summary>
+    public IFingerUpSource? FingerUpSource;
+
+    private readonly List<Transform> _nextUnlockPositions = new();
+    private readonly SavedLayoutMatcher _matcher = new();
+    private int _lastCamShowIndex = -1;
+    private int _lastUnitIndex;
+    private int _storeLevel = 1;
+    private bool _isUnlockAvaliable = true;
+    private bool _subscribedToTutorial;
+
+    public int StoreLevel => _storeLevel;
+
+    public Transform? RestaurantExitTransform => restaurantExitTransform;
+
+    /// <summary>The index of the current unlock step.</summary>
+    public int CurrentStepIndex => _lastUnitIndex;
+
+    public bool IsUnlockAvailable => _isUnlockAvaliable;
+
+    /// <summary>Pay zones that can be paid now, in the order they became payable.</summary>
+    public IReadOnlyList<Transform> NextUnlockPositions => _nextUnlockPositions;
+
+    public override void Initialize()
+    {
+        base.Initialize();
+        _nextUnlockPositions.Clear();
+        AreaData = new AreaData();
+        Load();
+        foreach (var area in MainArea.AreaList)
+            area.Initialize();
+        CheckUnlockHierarchy(false);
+        _isUnlockAvaliable = Runtime.Preferences.GetInt(PreferenceKeys.UnlockAvailable, PreferenceKeys.UnlockAvailableDefault) == 1;
+        if (!_subscribedToTutorial)
+        {
+            StaticActions.OnToiletTutorialStateChanged += OnToiletTutorialStateChanged;
+            _subscribedToTutorial = true;
+        }
+    }
+
+    protected override void OnDestroy()
+    {
+        // The hub is static: a destroyed manager must not keep hearing it.
+        if (_subscribedToTutorial)
+            StaticActions.OnToiletTutorialStateChanged -= OnToiletTutorialStateChanged;
+        _subscribedToTutorial = false;
+    }
+
+    /// <summary>Restores every unit from the saved layout (or shows its level state on a first start) and fixes the
+    /// store level the first time.</summary>
+    public void Load()
+    {
+        foreach (var area in MainArea.AreaList)
+        {
+            // Restored units must know their kind before they show: general units do not pop in.
+            foreach (var unit in area.UnitList)
+                unit.Type = area.Type;
+        }
+
+        var saved = ReadSavedLayout();
+        _matcher.Apply(MainArea.AreaList, saved);
+        if (saved != null)
+            AreaData = saved;
+
+        var prefs = Runtime.Preferences;
+        if (!prefs.HasKey(PreferenceKeys.StoreLevel))
+        {
+            _storeLevel = CountFirstGeneralUnitsUnlocked() + 1;
+            prefs.SetInt(PreferenceKeys.StoreLevel, _storeLevel);
+            prefs.Save();
+        }
+        else
+        {
+            _storeLevel = GetStoreLevel();
+        }
+    }
+
+    /// <summary>Writes the record of every unit, in area and unit order, and flushes the store.</summary>
+    public void Save()
+    {
+        AreaData.UnitsDatas.Clear();
+        foreach (var area in MainArea.AreaList)
+        {
+            var entry = new UnitsData { AreaType = area.Type };
+            foreach (var unit in area.UnitList)
+                entry.Data.Add(unit.UnitData);
+            AreaData.UnitsDatas.Add(entry);
+        }
+        _matcher.AddCarried(AreaData);
+        var prefs = Runtime.Preferences;
+        prefs.SetString(PreferenceKeys.AreaData, Json.ToJson(AreaData));
+        prefs.Save();
+    }
+
+    /// <summary>Works out the current step and, when asked for camera effects, reveals it if it has not been yet.</summary>
+    public void CheckUnlockHierarchy(bool playCameraEffect)
+    {
+        if (!_isUnlockAvaliable)
+            return;
+        var steps = MainArea.UnlockHierarchies;
+        _lastUnitIndex = 0;
+        for (int i = 0; i < steps.Count; i++)
+        {
+            if (!CheckIfAllComplete(steps[i]))
+            {
+                _lastUnitIndex = i;
+                break;
+            }
+        }
+        if (!playCameraEffect)
+        {
+            _lastCamShowIndex = -1;
+            return;
+        }
+        if (_lastCamShowIndex == _lastUnitIndex)
+            return;
+        _lastCamShowIndex = _lastUnitIndex;
+        if (_lastUnitIndex >= steps.Count)
+            return;
+        Reveal(steps[_lastUnitIndex]);
+    }
+
+    private void Reveal(UnlockHierarchy step)
+    {
+        if (step.focusCustomPointsFirst)
+            FocusOnCustomPoints(step, canWait: true);
+        foreach (var config in step.unlockConfigs)
+        {
+            var unit = config.unit;
+            if (unit == null)
+                continue;
+            switch (config.unlockType)
+            {
+                case UnitUnlockType.Standard:
+                    if (unit.GetUnitState() == UnitUnlockState.Unlocked)
+                        break;
+                    if (!step.neverFocus)
+                        Focus(unit.PurchaseFocusPosition, canWait: true);
+                    unit.SetUnitState(UnitUnlockState.PayToUnlock, force: false);
+                    break;
+                case UnitUnlockType.Level:
+                    if (unit is UpgradableUnit upgradable && unit.UnitData.level < config.level)
+                    {
+                        var zone = upgradable.EnableNextPurchaseArea();
+                        if (!step.neverFocus)
+                            Focus(zone, canWait: true);
+                    }
+                    break;
+                case UnitUnlockType.SingleEmployee:
+                    if (unit is EmployeeUnit employer && !employer.HasEmployee)
+                    {
+                        var zone = employer.EnableEmployeeBuyArea();
+                        if (!step.neverFocus)
+                            Focus(zone, canWait: true);
+                    }
+                    break;
+                default:
+                    throw new ArgumentOutOfRangeException(nameof(config.unlockType), config.unlockType, "Unknown unlock type.");
+            }
+        }
+        if (!step.focusCustomPointsFirst)
+            FocusOnCustomPoints(step, canWait: false);
+    }
+
+    private void FocusOnCustomPoints(UnlockHierarchy step, bool canWait)
+    {
+        foreach (var point in step.customFocusPoints)
+            Focus(point, canWait);
+    }
+
+    private void Focus(Transform target, bool canWait) => CameraFocus?.FocusOnPoint(target, insertFirst: false, canWait);
+
+    /// <summary>True when every entry of the step is done; a step without entries is done.</summary>
+    public static bool CheckIfAllComplete(UnlockHierarchy step)
+    {
+        foreach (var config in step.unlockConfigs)
+        {
+            if (!IsComplete(config))
+                return false;
+        }
+        return true;
+    }
+
+    private static bool IsComplete(UnitUnlockConfig config) => config.unit switch
+    {
+        null => true,
+        var unit => config.unlockType switch
+        {
+            UnitUnlockType.Standard => unit.GetUnitState() == UnitUnlockState.Unlocked,
+            UnitUnlockType.Level => unit.UnitData.level >= config.level,
+            UnitUnlockType.SingleEmployee => unit is EmployeeUnit { HasEmployee: true },
+            _ => throw new ArgumentOutOfRangeException(nameof(config.unlockType), config.unlockType, "Unknown unlock type."),
+        },
+    };
+
+    public AreaBase? GetArea(AreaType areaType)
+    {
+        foreach (var area in MainArea.AreaList)
+        {
+            if (area.Type == areaType)
+                return area;
+        }
+        return null;
+    }
+
+    /// <summary>The largest entry price of the current step (what a money reward is sized by).</summary>
+    public int GetAverageUnlockPayment()
+    {
+        var steps = MainArea.UnlockHierarchies;
+        if (_lastUnitIndex >= steps.Count)
+            return 0;
+        int largest = 0;
+        foreach (var config in steps[_lastUnitIndex].unlockConfigs)
+            largest = Math.Max(largest, config.price);
+        return largest;
+    }
+
+    public void AddNextUnlockableTransform(Transform nextTarget)
+    {
+        if (!_nextUnlockPositions.Contains(nextTarget))
+            _nextUnlockPositions.Add(nextTarget);
+    }
+
+    public void RemoveNextUnlockableTransform(Transform unlockedTarget) => _nextUnlockPositions.Remove(unlockedTarget);
+
+    /// <summary>Flies the camera past every payable place, in list order.</summary>
+    public void ShowNextUnlockableUnits()
+    {
+        foreach (var target in _nextUnlockPositions)
+            CameraFocus?.FocusOnPoint(target, insertFirst: false, canWait: false);
+    }
+
+    /// <summary>Raises the store level by one, up to one less than the number of general units, and saves it.</summary>
+    public void UpgradeStore()
+    {
+        int generalUnits = GetArea(AreaType.General)?.UnitList.Count ?? 0;
+        _storeLevel = Math.Clamp(_storeLevel + 1, 1, Math.Max(1, generalUnits - 1));
+        Runtime.Preferences.SetInt(PreferenceKeys.StoreLevel, _storeLevel);
+        Runtime.Preferences.Save();
+    }
+
+    public int GetStoreLevel() => Runtime.Preferences.GetInt(PreferenceKeys.StoreLevel, 1);
+
+    /// <summary>While the toilet tutorial runs no new step is revealed; the pause is saved, and the pending step is
+    /// revealed when it ends.</summary>
+    public void OnToiletTutorialStateChanged(bool state)
+    {
+        _isUnlockAvaliable = !state;
+        Runtime.Preferences.SetInt(PreferenceKeys.UnlockAvailable, _isUnlockAvaliable ? 1 : 0);
+        Runtime.Preferences.Save();
+        if (!_isUnlockAvaliable)
+            return;
+        CheckUnlockHierarchy(true);
+        Save();
+    }
+
+    private int CountFirstGeneralUnitsUnlocked()
+    {
+        int count = 0;
+        var general = GetArea(AreaType.General);
+        if (general == null)
+            return 0;
+        foreach (var unit in general.UnitList)
+        {
+            if (unit.UnitData.ID < 3 && unit.GetUnitState() == UnitUnlockState.Unlocked)
+                count++;
+        }
+        return count;
+    }
+
+    private AreaData? ReadSavedLayout()
+    {
+        var prefs = Runtime.Preferences;
+        if (!prefs.HasKey(PreferenceKeys.AreaData))
+            return null;
+        string text = prefs.GetString(PreferenceKeys.AreaData, string.Empty);
+        try
+        {
+            return Json.FromJson<AreaData>(text) ?? throw new SaveFormatException("The layout document is empty.");
+        }
+        catch (SaveFormatException e)
+        {
+            // Keep the damaged text beside: units paid in full are still recovered from their pay zones.
+            prefs.SetString(DamagedAreaDataKey, text);
+            prefs.DeleteKey(PreferenceKeys.AreaData);
+            prefs.Save();
+            Log.Warning($"The saved layout could not be read ({e.Message}); it is kept as '{DamagedAreaDataKey}' and the level's layout is used.");
+            return null;
+        }
+    }
+}

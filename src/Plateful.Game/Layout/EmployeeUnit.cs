@@ -1,0 +1,61 @@
+using Plateful.Engine.Scene;
+
+namespace Plateful.Game.Layout;
+
+/// <summary>A unit that can hire one employee through its own pay zone. Whether the employee is hired is not saved: it
+/// follows from what was paid into that zone.</summary>
+public class EmployeeUnit : UnitBase
+{
+    public SceneObject? employeeGameObject;
+
+    public int employeePrice;
+
+    public PurchaseArea? employeePurchaseArea;
+
+    public bool HasEmployee { get; private set; }
+
+    public override void Unlocked()
+    {
+        base.Unlocked();
+        if (employeePurchaseArea == null)
+            return;
+        employeePurchaseArea.Initialize(employeePrice);
+        if (employeePurchaseArea.IsPaid)
+            Hire(employeePurchaseArea);
+    }
+
+    /// <summary>Opens the employee's zone and lists it as payable; returns where it lies.</summary>
+    public Transform EnableEmployeeBuyArea()
+    {
+        if (employeePurchaseArea == null)
+            return Transform;
+        if (!employeePurchaseArea.Initialized)
+            employeePurchaseArea.Initialize(employeePrice);
+        employeePurchaseArea.PaymentComplete -= OnEmployeePurchased;
+        employeePurchaseArea.PaymentComplete += OnEmployeePurchased;
+        employeePurchaseArea.SceneObject.SetActive(true);
+        Areas.AddNextUnlockableTransform(employeePurchaseArea.Transform);
+        return employeePurchaseArea.Transform;
+    }
+
+    public void OnEmployeePurchased(PurchaseArea purchaseArea)
+    {
+        purchaseArea.PaymentComplete -= OnEmployeePurchased;
+        Hire(purchaseArea);
+        OnEmployeePurchase();
+    }
+
+    public virtual void OnEmployeePurchase()
+    {
+        Areas.CheckUnlockHierarchy(true);
+        if (employeePurchaseArea != null)
+            Areas.RemoveNextUnlockableTransform(employeePurchaseArea.Transform);
+    }
+
+    private void Hire(PurchaseArea zone)
+    {
+        zone.SceneObject.SetActive(false);
+        employeeGameObject?.SetActive(true);
+        HasEmployee = true;
+    }
+}

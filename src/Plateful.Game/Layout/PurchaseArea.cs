@@ -1,0 +1,219 @@
+using System.Collections;
+using System.Numerics;
+using Plateful.Engine.Cameras;
+using Plateful.Engine.Physics;
+using Plateful.Engine.Scene;
+using Plateful.Engine.Timing;
+using Plateful.Engine.Tweening;
+using Plateful.Engine.UI;
+using Plateful.Game.Frame;
+
+namespace Plateful.Game.Layout;
+
+/// <summary>
+/// A pay zone on the floor. When the player stops inside it, money flows from the wallet into the zone, faster each
+/// second, until the price is paid; the zone then reports completion once. What was paid survives restarts, kept
+/// under the zone's hierarchy path.
+/// </summary>
+public sealed class PurchaseArea : OlmarBehaviour
+{
+    public const int DefaultMoneyDecreasingSpeed = 50;
+    public const int StepGrowth = 5;
+    public const float StepGrowthSeconds = 1f;
+    public const float CoinIntervalSeconds = 0.1f;
+
+    /// <summary>The first payment step: money moved per frame during the first second.</summary>
+    public int moneyDecreasingSpeed = DefaultMoneyDecreasingSpeed;
+
+    /// <summary>The floor graphic that pulses when the player steps in and out.</summary>
+    public Transform? _bg;
+
+    public Image? _progressImage;
+
+    public Text? _priceText;
+
+    private int _currentMoneyDecreasingSpeed;
+    private int _depositedMoney;
+    private int _targetPrice;
+    private string _myPrefKey = string.Empty;
+    private bool _growthTimerRunning;
+    private bool _paying;
+    private Transform? _player;
+    private bool _listeningForFingerUp;
+    private int _shownRemaining = -1;
+    private ZonePulse _pulse;
+
+    /// <summary>True when a payment starts, false when the player leaves.</summary>
+    public event Action<bool>? OnPlayerEnteredPurchaseArea;
+
+    /// <summary>The price has been paid in full.</summary>
+    public event Action<PurchaseArea>? PaymentComplete;
+
+    public bool IsPaid => _depositedMoney >= _targetPrice;
+
+    public int DepositedMoney => _depositedMoney;
+
+    public int TargetPrice => _targetPrice;
+
+    public int RemainingPrice => Math.Max(_targetPrice - _depositedMoney, 0);
+
+    public string PrefKey => _myPrefKey;
+
+    public void Initialize(int targetPrice)
+    {
+        base.Initialize();
+        _targetPrice = targetPrice;
+        _myPrefKey = PreferenceKeys.DepositedMoney(HierarchyPath());
+        _depositedMoney = Runtime.Preferences.GetInt(_myPrefKey, 0);
+        if (GetComponent<Collider>() is { } trigger)
+            trigger.Enabled = true;
+        UpdatePriceValues();
+        Transform.Rotation = Quaternion.CreateFromYawPitchRoll(MathF.PI, 0f, 0f);
+    }
+
+    public void UpdatePriceValues()
+    {
+        int remaining = RemainingPrice;
+        if (_priceText != null && remaining != _shownRemaining)
+            _priceText.Content = remaining.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        _shownRemaining = remaining;
+        if (_progressImage != null)
+            _progressImage.FillAmount = _targetPrice > 0 ? (float)_depositedMoney / _targetPrice : 1f;
+    }
+
+    protected override void OnTriggerEnter(Collider other)
+    {
+        if (!other.SceneObject.CompareTag(Constants.Tags.PLAYER))
+            return;
+        _player = other.Transform;
+        _pulse.Enter(_bg, Ease.OutCubic);
+        ListenForFingerUp(true);
+    }
+
+    protected override void OnTriggerExit(Collider other)
+    {
+        if (!other.SceneObject.CompareTag(Constants.Tags.PLAYER))
+            return;
+        OnPlayerEnteredPurchaseArea?.Invoke(false);
+        _pulse.Exit(_bg);
+        StopPaying();
+        Runtime.Preferences.Save();
+        ListenForFingerUp(false);
+        _player = null;
+    }
+
+    protected override void OnDisable()
+    {
+        ListenForFingerUp(false);
+        _paying = false;
+        _growthTimerRunning = false;
+    }
+
+    /// <summary>The player released the joystick inside the zone.</summary>
+    public void StartPayment()
+    {
+        OnPlayerEnteredPurchaseArea?.Invoke(true);
+        // Releasing again while money still flows must not start a second flow beside the first.
+        if (_paying)
+            return;
+        _paying = true;
+        StartRoutine(PaymentRoutine());
+        StartRoutine(CoinRoutine());
+    }
+
+    private void StopPaying()
+    {
+        StopAllRoutines();
+        _paying = false;
+        _growthTimerRunning = false;
+    }
+
+    private IEnumerator PaymentRoutine()
+    {
+        var wallet = GameController.Wallet();
+        _currentMoneyDecreasingSpeed = moneyDecreasingSpeed;
+        while (true)
+        {
+            if (_depositedMoney >= _targetPrice)
+            {
+                Complete();
+                yield break;
+            }
+            int money = wallet.GetTotalCoinCount();
+            if (money < 1)
+            {
+                _paying = false;
+                yield break;
+            }
+            int remaining = _targetPrice - _depositedMoney;
+            int payment;
+            if (money >= _currentMoneyDecreasingSpeed)
+            {
+                payment = Math.Min(remaining, _currentMoneyDecreasingSpeed);
+            }
+            else
+            {
+                // Less money than one step: the step shrinks to what is left, paid whole from the next frame on.
+                _currentMoneyDecreasingSpeed = money;
+                payment = remaining < money ? remaining : 0;
+            }
+            if (payment > 0)
+            {
+                _depositedMoney += payment;
+                wallet.CoinCountUpdated(-payment);
+            }
+            Runtime.Preferences.SetInt(_myPrefKey, _depositedMoney);
+            if (!_growthTimerRunning)
+                StartRoutine(GrowthTimer());
+            UpdatePriceValues();
+            yield return null;
+        }
+    }
+
+    private IEnumerator GrowthTimer()
+    {
+        _growthTimerRunning = true;
+        yield return Wait.RealSeconds(StepGrowthSeconds);
+        _currentMoneyDecreasingSpeed *= StepGrowth;
+        _growthTimerRunning = false;
+    }
+
+    private void Complete()
+    {
+        ListenForFingerUp(false);
+        PaymentComplete?.Invoke(this);
+        StopPaying();
+        Runtime.Preferences.Save();
+    }
+
+    /// <summary>Bills flying from the player into the zone while it takes money; the money itself moves in the payment.</summary>
+    private IEnumerator CoinRoutine()
+    {
+        var game = GameController;
+        while (game.Wallet().GetTotalCoinCount() >= _currentMoneyDecreasingSpeed && _player is { } player)
+        {
+            var money = game.LendMoney();
+            var towardViewer = Camera.Main is { } camera ? camera.Transform.Forward : Vector3.UnitZ;
+            money.Transform.Position = player.Position - towardViewer;
+            money.SceneObject.SetActive(true);
+            money.Place(Transform, Vector3.Zero, money.Transform.LocalRotation, 4f, 0.25f, playAudio: true, recycle: true);
+            money.ForceCollisionDisable();
+            yield return Wait.Seconds(CoinIntervalSeconds);
+        }
+    }
+
+    private void ListenForFingerUp(bool listen)
+    {
+        if (_listeningForFingerUp == listen)
+            return;
+        var source = GameController.Areas().FingerUpSource;
+        if (source == null)
+            return;
+        if (listen)
+            source.OnFingerUp += StartPayment;
+        else
+            source.OnFingerUp -= StartPayment;
+        _listeningForFingerUp = listen;
+    }
+
+}

@@ -1,0 +1,129 @@
+using Plateful.Engine.Scene;
+using Plateful.Game.Frame;
+
+namespace Plateful.Game.Layout;
+
+/// <summary>
+/// A piece of the restaurant the player buys: its saved record, the objects that show each unlock state and the pay
+/// zone that sells it. Concrete units override the hooks.
+/// </summary>
+public class UnitBase : OlmarBehaviour
+{
+    public const float PopInSeconds = 0.3f;
+
+    public AreaType Type;
+
+    /// <summary>Set by the level; replaced by the saved record once a save exists.</summary>
+    public UnitData UnitData = new();
+
+    /// <summary>Indexed by <see cref="UnitUnlockState"/>: shown while locked, payable and unlocked.</summary>
+    public List<SceneObject?> StateObjects = new();
+
+    public PurchaseArea? PurchaseArea;
+
+    /// <summary>The unit became payable through play.</summary>
+    public event Action? OnPayToUnlockEvent;
+
+    /// <summary>The player unlocked the unit.</summary>
+    public event Action? OnFirstUnlockEvent;
+
+    /// <summary>The unit entered <see cref="UnitUnlockState.Unlocked"/>, by play or restored from a save.</summary>
+    public event Action? ExecuteOnAnyUnlock;
+
+    protected AreaManager Areas => GameController.Areas();
+
+    /// <summary>Where the camera looks to show the unit for sale: its pay zone, or the unit when it has none.</summary>
+    public Transform PurchaseFocusPosition => PurchaseArea != null ? PurchaseArea.Transform : Transform;
+
+    public UnitUnlockState GetUnitState() => UnitData.UnlockState;
+
+    public override void Initialize()
+    {
+        base.Initialize();
+        if (PurchaseArea == null)
+            return;
+        PurchaseArea.Initialize(UnitData.TotalPrice);
+        PurchaseArea.PaymentComplete -= OnPurchaseComplete;
+        // A free zone is "paid" before anyone stands in it, so it must still be able to report its completion.
+        if (!PurchaseArea.IsPaid || UnitData.TotalPrice == 0)
+            PurchaseArea.PaymentComplete += OnPurchaseComplete;
+        else if (UnitData.UnlockState != UnitUnlockState.Unlocked)
+            SetUnitState(UnitUnlockState.Unlocked, force: true); // paid in full but the layout record was lost
+    }
+
+    /// <summary>Moves the unit to <paramref name="unitState"/>. A forced change (restoring at start) only shows the state,
+    /// runs <see cref="Unlocked"/> and lists the pay zone; a played change also reports, reveals and saves.</summary>
+    public void SetUnitState(UnitUnlockState unitState, bool force)
+    {
+        if (unitState == UnitData.UnlockState && !force)
+            return;
+        UnitData.UnlockState = unitState;
+        foreach (var stateObject in StateObjects)
+            stateObject?.SetActive(false);
+        ActivateStateObject(unitState);
+
+        switch (unitState)
+        {
+            case UnitUnlockState.Unlocked:
+                Unlocked();
+                if (force)
+                    return;
+                FirstUnlock();
+                Areas.CheckUnlockHierarchy(true);
+                Areas.Save();
+                break;
+            case UnitUnlockState.PayToUnlock:
+                Areas.AddNextUnlockableTransform(PurchaseFocusPosition);
+                if (force)
+                    return;
+                FirstPayToUnlock();
+                OnPayToUnlockEvent?.Invoke();
+                break;
+        }
+    }
+
+    /// <summary>Shows the object of <paramref name="unitState"/>, popping it in unless this is a general unit.</summary>
+    public void ActivateStateObject(UnitUnlockState unitState)
+    {
+        int index = (int)unitState;
+        if (index >= StateObjects.Count || StateObjects[index] is not { } shown)
+            return;
+        shown.SetActive(true);
+        if (Type != AreaType.General)
+            StatePopIn.Play(shown.Transform, PopInSeconds);
+    }
+
+    public void OnPurchaseComplete(PurchaseArea purchaseArea)
+    {
+        SetUnitState(UnitUnlockState.Unlocked, force: false);
+        Areas.Save();
+    }
+
+    public virtual void FirstPayToUnlock()
+    {
+    }
+
+    public virtual void Unlocked()
+    {
+        ExecuteOnAnyUnlock?.Invoke();
+        Areas.RemoveNextUnlockableTransform(PurchaseFocusPosition);
+    }
+
+    public virtual void FirstUnlock() => OnFirstUnlockEvent?.Invoke();
+
+    public virtual bool CheckAvailability() => true;
+
+    public virtual void PlayerTriggerEnter(SceneObject player)
+    {
+        if (UnitData.UnlockState == UnitUnlockState.Unlocked)
+            PlayerInteractWithUnit(player);
+    }
+
+    public virtual void PlayerInteractWithUnit(SceneObject player)
+    {
+    }
+
+    public virtual void PlayerTriggerExit(SceneObject player)
+    {
+    }
+}

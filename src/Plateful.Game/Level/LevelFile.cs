@@ -1,0 +1,12 @@
+namespace Plateful.Game.Level;
+
+/// <summary>The restaurant's layout as data: areas in save order with their units, and the unlock steps in play order.</summary>
+public sealed class LevelFile
+{
+    public List<LevelAreaEntry> Areas { get; set; } = new();
+
+    public List<LevelStepEntry> Steps { get; set; } = new();
+
+    /// <summary>Where leaving guests walk to.</summary>
+    public float[]? Exit { get; set; }
+}

@@ -1,0 +1,71 @@
+using System.Numerics;
+using Plateful.Engine.Core;
+using Plateful.Engine.Scene;
+using Plateful.Engine.UI;
+using Plateful.Game.Frame;
+
+namespace Plateful.Game.Level;
+
+/// <summary>The boot scene: a warm full-screen backdrop, the game's name, the loading bar and a tip line.</summary>
+public static class LoadingSceneBuilder
+{
+    public static readonly Color BackdropColor = Color.FromHex("#F6D7A7");
+    public static readonly Color TitleColor = Color.FromHex("#7A3E1D");
+    public static readonly Color BarTrackColor = Color.FromHex("#7A3E1D");
+    public static readonly Color BarFillColor = Color.FromHex("#F29F3D");
+    public static readonly Color TipColor = Color.FromHex("#5A3520");
+
+    public static IEnumerable<float> Build(Scene scene)
+    {
+        var canvasObject = new SceneObject("LoadingCanvas");
+        canvasObject.AddComponent<Canvas>();
+
+        var backdrop = Widget<Image>(canvasObject.Transform, "Backdrop");
+        backdrop.RectTransform.StretchToParent();
+        backdrop.Color = BackdropColor;
+        backdrop.RaycastTarget = false;
+
+        var title = Widget<Text>(canvasObject.Transform, "Title");
+        Place(title.RectTransform, new Vector2(0f, 180f), new Vector2(1400f, 200f));
+        title.Content = "Plateful";
+        title.FontSize = 150f;
+        title.Bold = true;
+        title.Color = TitleColor;
+        yield return 0.5f;
+
+        var track = Widget<Image>(canvasObject.Transform, "BarTrack");
+        Place(track.RectTransform, new Vector2(0f, -160f), new Vector2(1000f, 56f));
+        track.Shape = ImageShape.RoundedRectangle;
+        track.CornerRadius = 28f;
+        track.Color = BarTrackColor;
+
+        var fill = Widget<Image>(track.Transform, "BarFill");
+        fill.RectTransform.StretchToParent();
+        fill.Shape = ImageShape.RoundedRectangle;
+        fill.CornerRadius = 28f;
+        fill.Color = BarFillColor;
+        fill.Fill = FillMethod.Horizontal;
+        fill.FillAmount = 0f;
+
+        var tip = Widget<Text>(canvasObject.Transform, "TipLine");
+        Place(tip.RectTransform, new Vector2(0f, -280f), new Vector2(1600f, 90f));
+        tip.FontSize = 48f;
+        tip.Color = TipColor;
+
+        var loaderObject = new SceneObject("Loader");
+        var loader = loaderObject.AddComponent<LoadingScene>();
+        loader.fillImage = fill;
+        loader.text = tip;
+        loaderObject.AddComponent<OfflineStartup>().loader = loader;
+        yield return 1f;
+    }
+
+    private static T Widget<T>(Transform parent, string name) where T : Widget, new() =>
+        new SceneObject(name, parent).AddComponent<T>();
+
+    private static void Place(RectTransform box, Vector2 anchoredPosition, Vector2 size)
+    {
+        box.AnchoredPosition = anchoredPosition;
+        box.SizeDelta = size;
+    }
+}

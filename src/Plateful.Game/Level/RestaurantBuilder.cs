@@ -1,0 +1,97 @@
+using System.Numerics;
+using Plateful.Engine.Scene;
+using Plateful.Game.Layout;
+using static Plateful.Game.Level.FurnitureParts;
+
+namespace Plateful.Game.Level;
+
+/// <summary>
+/// Builds the restaurant the level file lays out: the area manager with its areas, units and unlock steps, and the
+/// money bundle the money pool copies.
+/// </summary>
+public static class RestaurantBuilder
+{
+    public const string LevelFileName = "restaurant.json";
+
+    /// <summary>The level file shipped beside the game.</summary>
+    public static string DefaultLevelPath => Path.Combine(AppContext.BaseDirectory, "assets", "levels", LevelFileName);
+
+    /// <summary>The play scene's content step: the shipped restaurant.</summary>
+    public static void Build(LevelRig level) => Build(level, LevelFileLoader.Load(DefaultLevelPath));
+
+    public static AreaManager Build(LevelRig level, LevelFile file)
+    {
+        var manager = LevelRig.AddManager<AreaManager>(level.Managers);
+        level.GameManager.AreaManager = manager;
+        if (level.GameManager.PoolManager is { } pools)
+        {
+            var templates = Group(level.Managers, "Templates");
+            templates.SetActive(false);
+            pools.MoneyPrefab = MoneyStackBuilder.Build(templates.Transform);
+        }
+
+        var restaurant = Group(level.Environment, "Restaurant");
+        var units = new Dictionary<string, UnitBase>(StringComparer.Ordinal);
+        foreach (var areaEntry in file.Areas)
+        {
+            LevelFileValidator.TryParseName(areaEntry.Type, out AreaType type);
+            var area = AddAreaComponent(Group(restaurant.Transform, $"{type}Area"), type);
+            area.Type = type;
+            for (int i = 0; i < areaEntry.Units.Count; i++)
+            {
+                var unit = UnitBuilder.Build(areaEntry.Units[i], i, area);
+                area.UnitList.Add(unit);
+                units.Add(areaEntry.Units[i].Id!, unit);
+            }
+            manager.MainArea.AreaList.Add(area);
+        }
+
+        var points = Group(restaurant.Transform, "FocusPoints");
+        foreach (var stepEntry in file.Steps)
+            manager.MainArea.UnlockHierarchies.Add(BuildStep(stepEntry, units, points.Transform));
+
+        if (file.Exit is { } exit)
+            manager.restaurantExitTransform = Group(restaurant.Transform, "Exit", new Vector3(exit[0], exit[1], exit[2])).Transform;
+        return manager;
+    }
+
+    private static UnlockHierarchy BuildStep(LevelStepEntry entry, Dictionary<string, UnitBase> units, Transform points)
+    {
+        var step = new UnlockHierarchy
+        {
+            focusCustomPointsFirst = entry.FocusCustomPointsFirst,
+            neverFocus = entry.NeverFocus,
+        };
+        foreach (var p in entry.FocusPoints)
+            step.customFocusPoints.Add(Group(points, $"Point{points.Children.Count}", new Vector3(p[0], p[1], p[2])).Transform);
+        foreach (var unlock in entry.Unlocks)
+        {
+            var unit = units[unlock.Unit!];
+            LevelFileValidator.TryParseName(unlock.Type, out UnitUnlockType type);
+            step.unlockConfigs.Add(new UnitUnlockConfig
+            {
+                unit = unit,
+                unlockType = type,
+                level = unlock.Level,
+                price = unlock.Price ?? DefaultPrice(unit, type, unlock.Level),
+            });
+        }
+        return step;
+    }
+
+    /// <summary>An entry's price when the file leaves it out: what the player pays for it.</summary>
+    private static int DefaultPrice(UnitBase unit, UnitUnlockType type, int level) => type switch
+    {
+        UnitUnlockType.Level when unit is UpgradableUnit u && level >= 1 && level <= u.upgradeConfigs.Length => u.upgradeConfigs[level - 1].upgradePrice,
+        UnitUnlockType.SingleEmployee when unit is EmployeeUnit e => e.employeePrice,
+        _ => unit.UnitData.TotalPrice,
+    };
+
+    private static AreaBase AddAreaComponent(SceneObject obj, AreaType type) => type switch
+    {
+        AreaType.Cashier => obj.AddComponent<CashierArea>(),
+        AreaType.Food => obj.AddComponent<FoodArea>(),
+        AreaType.Reception => obj.AddComponent<ReceptionArea>(),
+        _ => obj.AddComponent<AreaBase>(),
+    };
+}

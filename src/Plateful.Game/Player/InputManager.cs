@@ -1,0 +1,85 @@
+using System.Numerics;
+using Plateful.Engine.UI;
+using Plateful.Game.Frame;
+
+namespace Plateful.Game.Player;
+
+/// <summary>
+/// Turns the joystick into one movement event a frame and a finger-up event. Movement waits for the first tap to
+/// play and is held while a camera flight runs; a thumb held through a flight must be put down again.
+/// </summary>
+public sealed class InputManager : OlmarBehaviour
+{
+    public const float MovementThreshold = 0.1f;
+
+    private bool _isCameraOngoing;
+    private bool _isGameStarted;
+
+    /// <summary>Scene-set: the on-screen joystick.</summary>
+    public Joystick? joystick;
+
+    /// <summary>Unit-length movement for this frame.</summary>
+    public event Action<Vector2>? JoystickInputEvent;
+
+    /// <summary>The finger left the joystick.</summary>
+    public event Action? OnFingerUp;
+
+    public bool IsGameStarted => _isGameStarted;
+
+    public bool IsCameraOngoing => _isCameraOngoing;
+
+    public override void Initialize()
+    {
+        base.Initialize();
+        var gameManager = GameController;
+        if (gameManager.FocusCamera != null)
+            gameManager.FocusCamera.OnCameraMovementOngoing += OnCameraFocusOngoing;
+        if (joystick != null)
+            joystick.FingerLifted += FingerUp;
+    }
+
+    public void StartGame() => _isGameStarted = true;
+
+    protected override void Update()
+    {
+        if (!_isGameStarted || _isCameraOngoing || joystick == null)
+            return;
+        var direction = joystick.Direction;
+        if (direction.Length() > MovementThreshold)
+            JoystickInputEvent?.Invoke(ToUnitLength(direction));
+    }
+
+    /// <summary>The direction scaled to length one; a vector too short to have a direction is sent as zero.</summary>
+    public static Vector2 ToUnitLength(Vector2 direction)
+    {
+        float length = direction.Length();
+        return length < 0.00001f ? Vector2.Zero : direction / length;
+    }
+
+    public void FingerUp() => OnFingerUp?.Invoke();
+
+    public void OnCameraFocusOngoing(bool state)
+    {
+        _isCameraOngoing = state;
+        if (joystick == null)
+            return;
+        if (state)
+        {
+            joystick.Hide();
+        }
+        else
+        {
+            joystick.Show();
+            joystick.ForceRelease();
+        }
+    }
+
+    /// <summary>An ad covers the screen: a thumb on the stick must not keep steering behind it.</summary>
+    public void OnAdShowed() => joystick?.ForceRelease();
+
+    protected override void OnDestroy()
+    {
+        if (joystick != null)
+            joystick.FingerLifted -= FingerUp;
+    }
+}

@@ -1,0 +1,209 @@
+using Plateful.Engine.Core;
+using Plateful.Engine.Storage;
+using Plateful.Game.Economy;
+using Plateful.Game.Tests.Support;
+
+namespace Plateful.Game.Tests.Economy;
+
+public class BalanceManagerTests
+{
+    private static void WriteWallet(string path, Dictionary<Currency, int> balances) =>
+        new BinaryObjectSerializer().WriteFile(path, balances);
+
+    private static Dictionary<Currency, int> ReadWallet(string path) =>
+        new BinaryObjectSerializer().Deserialize<Dictionary<Currency, int>>(File.ReadAllBytes(path))!;
+
+    [Fact]
+    public void AFirstStartHas250MoneyNoGemsAndNoFileUntilSaved()
+    {
+        using var game = new TestGame();
+        var wallet = BalanceManager.GetInstance();
+
+        Assert.Equal(250, wallet.GetBalance(Currency.Money));
+        Assert.Equal(0, wallet.GetBalance(Currency.Gem));
+        Assert.False(File.Exists(game.WalletPath));
+
+        wallet.SaveBalances();
+        Assert.Equal(new Dictionary<Currency, int> { [Currency.Money] = 250, [Currency.Gem] = 0 }, ReadWallet(game.WalletPath));
+    }
+
+    [Fact]
+    public void SpendingTheWholeBalanceSucceedsAndSavesAtOnce()
+    {
+        using var game = new TestGame();
+        var wallet = BalanceManager.GetInstance();
+        var changes = new List<(Currency, int)>();
+        wallet.IntegerBalanceChanged += (c, a) => changes.Add((c, a));
+
+        Assert.True(wallet.SpendCurrency(Currency.Money, 250));
+
+        Assert.Equal(0, wallet.GetBalance(Currency.Money));
+        Assert.Equal(new[] { (Currency.Money, 0) }, changes);
+        Assert.Equal(0, ReadWallet(game.WalletPath)[Currency.Money]);
+    }
+
+    [Fact]
+    public void SpendingOneMoreThanTheBalanceChangesNothing()
+    {
+        using var game = new TestGame();
+        var wallet = BalanceManager.GetInstance();
+        int events = 0;
+        wallet.IntegerBalanceChanged += (_, _) => events++;
+
+        Assert.False(wallet.SpendCurrency(Currency.Money, 251));
+        Assert.False(wallet.SpendCurrency(Currency.Gem, 1));
+
+        Assert.Equal(250, wallet.GetBalance(Currency.Money));
+        Assert.Equal(0, events);
+        Assert.False(File.Exists(game.WalletPath));
+    }
+
+    [Fact]
+    public void EarningRaisesTheNewTotalNotTheDeltaAndDoesNotSave()
+    {
+        using var game = new TestGame();
+        var wallet = BalanceManager.GetInstance();
+        var changes = new List<(Currency, int)>();
+        wallet.IntegerBalanceChanged += (c, a) => changes.Add((c, a));
+
+        wallet.EarnCurrency(Currency.Money, 40);
+        wallet.EarnCurrency(Currency.Gem, 3);
+
+        Assert.Equal(new[] { (Currency.Money, 290), (Currency.Gem, 3) }, changes);
+        Assert.False(File.Exists(game.WalletPath));
+    }
+
+    [Fact]
+    public void EarningPastTheLargestBalanceStopsThereInsteadOfWrappingToADebt()
+    {
+        using var game = new TestGame();
+        var wallet = BalanceManager.GetInstance();
+        wallet.EarnCurrency(Currency.Money, int.MaxValue);
+        Assert.Equal(int.MaxValue, wallet.GetBalance(Currency.Money));
+    }
+
+    [Theory]
+    [InlineData(300, 300)]
+    [InlineData(100, 250)]
+    [InlineData(0, 250)]
+    public void StartingMoneyOnlyRaisesABalanceBelow250(int stored, int expected)
+    {
+        using var game = new TestGame();
+        WriteWallet(game.WalletPath, new() { [Currency.Money] = stored, [Currency.Gem] = 2 });
+        var wallet = BalanceManager.GetInstance();
+        int events = 0;
+        wallet.IntegerBalanceChanged += (_, _) => events++;
+
+        wallet.SetStartingMoney();
+
+        Assert.Equal(expected, wallet.GetBalance(Currency.Money));
+        Assert.Equal(0, events);
+        Assert.Equal(stored, ReadWallet(game.WalletPath)[Currency.Money]);
+    }
+
+    [Fact]
+    public void AFileFromBeforeGemsExistedGainsGemsAtZero()
+    {
+        using var game = new TestGame();
+        WriteWallet(game.WalletPath, new() { [Currency.Money] = 1200 });
+
+        var wallet = BalanceManager.GetInstance();
+
+        Assert.Equal(1200, wallet.GetBalance(Currency.Money));
+        Assert.Equal(0, wallet.GetBalance(Currency.Gem));
+    }
+
+    [Fact]
+    public void ACurrencyFromANewerVersionSurvivesASave()
+    {
+        using var game = new TestGame();
+        WriteWallet(game.WalletPath, new() { [Currency.Money] = 10, [Currency.Gem] = 1, [(Currency)5] = 77 });
+
+        BalanceManager.GetInstance().SaveBalances();
+
+        Assert.Equal(77, ReadWallet(game.WalletPath)[(Currency)5]);
+        Assert.Throws<ArgumentOutOfRangeException>(() => BalanceManager.GetInstance().GetBalance((Currency)5));
+    }
+
+    [Fact]
+    public void ANegativeStoredBalanceReadsAsZero()
+    {
+        using var game = new TestGame();
+        WriteWallet(game.WalletPath, new() { [Currency.Money] = -5, [Currency.Gem] = -1 });
+        Assert.Equal(0, BalanceManager.GetInstance().GetBalance(Currency.Gem));
+        Assert.Equal(0, BalanceManager.GetInstance().GetBalance(Currency.Money));
+    }
+
+    [Fact]
+    public void ADamagedWalletComesBackFromItsBackupSoNoEarningsAreLost()
+    {
+        using var game = new TestGame();
+        var wallet = BalanceManager.GetInstance();
+        wallet.EarnCurrency(Currency.Money, 4750);
+        wallet.EarnCurrency(Currency.Gem, 12);
+        wallet.SaveBalances();
+        File.WriteAllBytes(game.WalletPath, new byte[] { 0x50, 0x4C, 0x53, 0x56, 9, 9, 9 });
+        BalanceManager.ForgetInstance();
+        using var log = new CapturedLog();
+
+        var reloaded = BalanceManager.GetInstance();
+
+        Assert.Equal(5000, reloaded.GetBalance(Currency.Money));
+        Assert.Equal(12, reloaded.GetBalance(Currency.Gem));
+        Assert.True(File.Exists(game.WalletPath + ".corrupt"));
+        Assert.Contains(log.Lines, line => line.Level == LogLevel.Warning && line.Message.Contains("backup"));
+    }
+
+    [Fact]
+    public void ADamagedWalletWithoutABackupStartsAgainAt250AndKeepsTheDamagedFile()
+    {
+        using var game = new TestGame();
+        File.WriteAllText(game.WalletPath, "this is no wallet");
+        using var log = new CapturedLog();
+
+        var wallet = BalanceManager.GetInstance();
+
+        Assert.Equal(250, wallet.GetBalance(Currency.Money));
+        Assert.Equal("this is no wallet", File.ReadAllText(game.WalletPath + ".corrupt"));
+        Assert.True(log.Count(LogLevel.Warning) >= 1);
+    }
+
+    [Fact]
+    public void ADeletedWalletStartsAt250EvenWithABackupBeside()
+    {
+        using var game = new TestGame();
+        var wallet = BalanceManager.GetInstance();
+        wallet.EarnCurrency(Currency.Money, 1000);
+        wallet.SaveBalances();
+        File.Delete(game.WalletPath);
+        BalanceManager.ForgetInstance();
+
+        Assert.Equal(250, BalanceManager.GetInstance().GetBalance(Currency.Money));
+    }
+
+    [Fact]
+    public void AWalletThatCannotBeWrittenIsReportedAndPlayGoesOn()
+    {
+        using var game = new TestGame();
+        var wallet = BalanceManager.GetInstance();
+        Directory.CreateDirectory(game.WalletPath);
+        using var log = new CapturedLog();
+
+        wallet.EarnCurrency(Currency.Money, 5);
+        Assert.True(wallet.SpendCurrency(Currency.Money, 5));
+
+        Assert.Equal(250, wallet.GetBalance(Currency.Money));
+        Assert.Contains(log.Lines, line => line.Level == LogLevel.Error && line.Message.Contains("could not be saved"));
+    }
+
+    [Fact]
+    public void ProgrammingErrorsAreRefused()
+    {
+        using var game = new TestGame();
+        var wallet = BalanceManager.GetInstance();
+        Assert.Throws<ArgumentOutOfRangeException>(() => wallet.EarnCurrency(Currency.Money, -1));
+        Assert.Throws<ArgumentOutOfRangeException>(() => wallet.SpendCurrency(Currency.Money, -1));
+        Assert.Throws<ArgumentOutOfRangeException>(() => wallet.EarnCurrency((Currency)9, 1));
+        Assert.Equal(250, wallet.GetBalance(Currency.Money));
+    }
+}

@@ -1,0 +1,83 @@
+using System.Numerics;
+using Plateful.Engine.Hosting;
+using Plateful.Engine.Physics;
+using Plateful.Engine.Scene;
+using Plateful.Engine.Storage;
+using Plateful.Game.Frame;
+using Plateful.Game.Layout;
+using Plateful.Game.Level;
+
+namespace Plateful.Game.Tests.Layout;
+
+public class PayZoneContactTests
+{
+    private static readonly Vector3 Outside = new(0f, 0f, -8f);
+
+    private static (LayoutFixture Fixture, PurchaseArea Zone, Transform Chef) ZoneAndChef(string chefTag = Constants.Tags.PLAYER)
+    {
+        var f = new LayoutFixture(_ => { }).Start();
+        f.SetMoney(1000);
+        var zone = PayZoneBuilder.Build(f.Restaurant.Transform, "Zone", Vector3.Zero);
+        zone.Initialize(5000);
+        var chef = new SceneObject("Chef") { Tag = chefTag };
+        chef.Transform.Position = Outside;
+        chef.AddComponent<CharacterController>();
+        f.Host.RunFrame();
+        return (f, zone, chef.Transform);
+    }
+
+    [Fact]
+    public void The_floor_graphic_swells_on_entry_and_settles_on_exit()
+    {
+        var (f, zone, chef) = ZoneAndChef();
+        using var _ = f;
+
+        chef.Position = Vector3.Zero;
+        f.Host.RunSeconds(0.3f);
+        Assert.Equal(1.15f, zone._bg!.LocalScale.X, 3);
+
+        chef.Position = Outside;
+        f.Host.RunSeconds(0.3f);
+        Assert.Equal(1f, zone._bg!.LocalScale.X, 3);
+    }
+
+    [Fact]
+    public void Leaving_mid_payment_stops_the_flow_and_writes_the_paid_amount_to_disk()
+    {
+        var (f, zone, chef) = ZoneAndChef();
+        using var _ = f;
+        var reports = new List<bool>();
+        zone.OnPlayerEnteredPurchaseArea += paying => reports.Add(paying);
+        chef.Position = Vector3.Zero;
+        f.Host.RunFrames(3);
+        f.Finger.Lift();
+        f.Host.RunFrames(3);
+
+        chef.Position = Outside;
+        f.Host.RunFrames(3);
+        int paid = zone.DepositedMoney;
+        f.Host.RunFrames(10);
+
+        Assert.Equal(new[] { true, false }, reports);
+        Assert.Equal(paid, zone.DepositedMoney);
+        var onDisk = new PreferenceStore(Path.Combine(f.DataDirectory, GameRuntime.PreferencesFileName));
+        Assert.Equal(paid, onDisk.GetInt(zone.PrefKey, 0));
+        f.Finger.Lift();
+        Assert.Equal(paid, zone.DepositedMoney);
+    }
+
+    [Fact]
+    public void Only_the_player_opens_a_zone()
+    {
+        var (f, zone, guest) = ZoneAndChef(chefTag: Constants.Tags.CUSTOMER);
+        using var _ = f;
+
+        guest.Position = Vector3.Zero;
+        f.Host.RunFrames(3);
+        f.Finger.Lift();
+        f.Host.RunFrames(3);
+
+        Assert.Equal(0, zone.DepositedMoney);
+        Assert.Equal(1f, zone._bg!.LocalScale.X);
+    }
+}

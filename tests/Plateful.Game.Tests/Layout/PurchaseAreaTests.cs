@@ -1,0 +1,129 @@
+using Plateful.Engine.Scene;
+using Plateful.Game.Frame;
+using Plateful.Game.Layout;
+
+namespace Plateful.Game.Tests.Layout;
+
+public class PurchaseAreaTests
+{
+    private static PurchaseArea Zone(LayoutFixture f, int price, string parent = "Spot", string name = "Zone")
+    {
+        var zone = f.AddZone(new SceneObject(parent, f.Restaurant.Transform).Transform, name);
+        zone.Initialize(price);
+        return zone;
+    }
+
+    private static List<int> PayFrames(LayoutFixture f, PurchaseArea zone, int frames)
+    {
+        var paid = new List<int>();
+        int before = zone.DepositedMoney;
+        zone.StartPayment();
+        for (int i = 0; i < frames; i++)
+        {
+            paid.Add(zone.DepositedMoney - before);
+            before = zone.DepositedMoney;
+            f.Host.RunFrame();
+        }
+        return paid;
+    }
+
+    [Fact]
+    public void A_zone_of_120_takes_50_50_20_and_completes_once()
+    {
+        using var f = new LayoutFixture(_ => { }).Start();
+        f.SetMoney(1000);
+        var zone = Zone(f, 120);
+        int completions = 0;
+        zone.PaymentComplete += _ => completions++;
+
+        var paid = PayFrames(f, zone, 6);
+
+        Assert.Equal(new[] { 50, 50, 20, 0, 0, 0 }, paid);
+        Assert.Equal(880, f.Wallet.GetTotalCoinCount());
+        Assert.Equal(1, completions);
+        Assert.True(zone.IsPaid);
+    }
+
+    [Fact]
+    public void A_player_short_of_money_pays_what_is_left_after_one_empty_frame_and_the_label_shows_the_rest()
+    {
+        using var f = new LayoutFixture(_ => { }).Start();
+        f.SetMoney(30);
+        var zone = Zone(f, 100);
+        int completions = 0;
+        zone.PaymentComplete += _ => completions++;
+
+        var paid = PayFrames(f, zone, 4);
+
+        Assert.Equal(new[] { 0, 30, 0, 0 }, paid);
+        Assert.Equal(0, f.Wallet.GetTotalCoinCount());
+        Assert.Equal(70, zone.RemainingPrice);
+        Assert.Equal(0, completions);
+    }
+
+    [Fact]
+    public void The_step_grows_five_fold_each_second_of_real_time()
+    {
+        using var f = new LayoutFixture(_ => { }).Start();
+        f.SetMoney(1_000_000);
+        var zone = Zone(f, 500_000);
+        f.Runtime.Clock.TimeScale = 0.25f;
+
+        var paid = PayFrames(f, zone, 130);
+
+        // 60 frames are one real second, whatever the game's time scale.
+        Assert.Equal(new[] { 50, 50, 250, 250, 1250 }, new[] { paid[1], paid[58], paid[65], paid[118], paid[127] });
+    }
+
+    [Fact]
+    public void A_partly_paid_zone_keeps_its_amount_over_a_restart()
+    {
+        using var first = new LayoutFixture(_ => { }).Start();
+        first.SetMoney(1000);
+        var zone = Zone(first, 500);
+        PayFrames(first, zone, 2);
+        Assert.Equal(150, zone.DepositedMoney);
+
+        var second = first.Restart().Start();
+        var again = Zone(second, 500);
+
+        Assert.Equal(150, again.DepositedMoney);
+        Assert.Equal(350, again.RemainingPrice);
+    }
+
+    [Fact]
+    public void Zones_are_told_apart_by_their_whole_hierarchy_path()
+    {
+        using var f = new LayoutFixture(_ => { }).Start();
+        f.SetMoney(1000);
+        var left = Zone(f, 100, parent: "Left");
+        var right = Zone(f, 100, parent: "Right");
+        PayFrames(f, left, 2);
+
+        var twin = Zone(f, 100, parent: "Left");
+
+        Assert.Equal("/Restaurant/Left/Zone_DepositedMoney", left.PrefKey);
+        Assert.Equal(0, right.DepositedMoney);
+        Assert.Equal(left.DepositedMoney, twin.DepositedMoney);
+    }
+
+    [Fact]
+    public void A_unit_whose_zone_is_paid_unlocks_and_the_next_step_opens()
+    {
+        using var f = new LayoutFixture(fx =>
+        {
+            var food = fx.AddArea(AreaType.Food);
+            var t1 = fx.AddUnit(food, "T1", UnitUnlockState.PayToUnlock, price: 60);
+            var t2 = fx.AddUnit(food, "T2", UnitUnlockState.Locked);
+            fx.AddStep(LayoutFixture.Standard(t1));
+            fx.AddStep(LayoutFixture.Standard(t2));
+        }).Start();
+        f.SetMoney(1000);
+
+        PayFrames(f, f.Unit("T1").PurchaseArea!, 3);
+
+        Assert.Equal(UnitUnlockState.Unlocked, f.Unit("T1").GetUnitState());
+        Assert.Equal(UnitUnlockState.PayToUnlock, f.Unit("T2").GetUnitState());
+        Assert.Contains("\"UnlockState\":2", f.Runtime.Preferences.GetString(PreferenceKeys.AreaData, ""), StringComparison.Ordinal);
+    }
+}

@@ -1,0 +1,115 @@
+using Plateful.Game.Frame;
+using Plateful.Game.Layout;
+
+namespace Plateful.Game.Tests.Layout;
+
+public class UnitStateTests
+{
+    [Fact]
+    public void A_forced_unlock_runs_the_unlock_hook_but_reports_nothing_and_saves_nothing()
+    {
+        using var f = new LayoutFixture(fx => fx.AddUnit(fx.AddArea(AreaType.Food), "T", UnitUnlockState.Locked)).Start();
+        var unit = f.Unit("T");
+        int anyUnlock = 0, firstUnlock = 0;
+        unit.ExecuteOnAnyUnlock += () => anyUnlock++;
+        unit.OnFirstUnlockEvent += () => firstUnlock++;
+
+        unit.SetUnitState(UnitUnlockState.Unlocked, force: true);
+
+        Assert.Equal((1, 0), (anyUnlock, firstUnlock));
+        Assert.False(f.Runtime.Preferences.HasKey(PreferenceKeys.AreaData));
+        Assert.True(unit.StateObjects[2]!.ActiveSelf);
+    }
+
+    [Fact]
+    public void A_played_unlock_reports_reveals_and_saves()
+    {
+        using var f = new LayoutFixture(fx => fx.AddUnit(fx.AddArea(AreaType.Food), "T", UnitUnlockState.PayToUnlock)).Start();
+        var unit = f.Unit("T");
+        int firstUnlock = 0;
+        unit.OnFirstUnlockEvent += () => firstUnlock++;
+
+        unit.SetUnitState(UnitUnlockState.Unlocked, force: false);
+
+        Assert.Equal(1, firstUnlock);
+        Assert.True(f.Runtime.Preferences.HasKey(PreferenceKeys.AreaData));
+        Assert.Empty(f.Areas.NextUnlockPositions);
+    }
+
+    [Fact]
+    public void Making_a_payable_unit_payable_again_changes_and_reports_nothing()
+    {
+        using var f = new LayoutFixture(fx => fx.AddUnit(fx.AddArea(AreaType.Food), "T", UnitUnlockState.Locked)).Start();
+        var unit = f.Unit("T");
+        int payable = 0;
+        unit.OnPayToUnlockEvent += () => payable++;
+
+        unit.SetUnitState(UnitUnlockState.PayToUnlock, force: false);
+        unit.SetUnitState(UnitUnlockState.PayToUnlock, force: false);
+
+        Assert.Equal(1, payable);
+        Assert.Single(f.Areas.NextUnlockPositions);
+    }
+
+    [Theory]
+    [InlineData(AreaType.Food, 0f)]
+    [InlineData(AreaType.General, 1f)]
+    public void A_state_object_pops_in_unless_the_unit_is_general(AreaType type, float scaleAtOnce)
+    {
+        using var f = new LayoutFixture(fx => fx.AddUnit(fx.AddArea(type), "U", UnitUnlockState.Locked)).Start();
+        var unit = f.Unit("U");
+
+        unit.SetUnitState(UnitUnlockState.Unlocked, force: false);
+
+        Assert.Equal(scaleAtOnce, unit.StateObjects[2]!.Transform.LocalScale.X);
+        f.Host.RunSeconds(0.5f);
+        Assert.Equal(1f, unit.StateObjects[2]!.Transform.LocalScale.X, 3);
+        Assert.False(unit.StateObjects[0]!.ActiveSelf);
+    }
+
+    private static void DeskWithEmployee(LayoutFixture f)
+    {
+        var desk = f.AddUnit<EmployeeUnit>(f.AddArea<ReceptionArea>(AreaType.Reception), "Desk", UnitUnlockState.Unlocked);
+        desk.employeePrice = 300;
+        desk.employeePurchaseArea = f.AddZone(desk.StateObjects[2]!.Transform, "Hire");
+        desk.employeeGameObject = new Plateful.Engine.Scene.SceneObject("Receptionist", desk.StateObjects[2]!.Transform);
+        desk.employeeGameObject.SetActive(false);
+        f.AddStep(LayoutFixture.Employee(desk));
+    }
+
+    [Fact]
+    public void An_employee_paid_before_the_last_close_is_hired_again_at_start_without_events()
+    {
+        using var first = new LayoutFixture(DeskWithEmployee).Start();
+        first.Runtime.Preferences.SetInt(first.Unit<EmployeeUnit>("Desk").employeePurchaseArea!.PrefKey, 300);
+
+        var second = first.Restart().Start();
+        var desk = second.Unit<EmployeeUnit>("Desk");
+
+        Assert.True(desk.HasEmployee);
+        Assert.True(desk.employeeGameObject!.ActiveSelf);
+        Assert.False(desk.employeePurchaseArea!.SceneObject.ActiveSelf);
+        second.Areas.CheckUnlockHierarchy(true);
+        Assert.Empty(second.Flights.Flights);
+    }
+
+    [Fact]
+    public void A_unit_at_its_last_level_opens_no_zone()
+    {
+        using var f = new LayoutFixture(fx =>
+        {
+            var table = fx.AddUnit<UpgradableUnit>(fx.AddArea(AreaType.Food), "T", UnitUnlockState.Unlocked);
+            table.upgradeConfigs = Enumerable.Range(0, 3)
+                .Select(i => new UpgradeConfig { purchaseArea = fx.AddZone(table.StateObjects[2]!.Transform, $"L{i}") })
+                .ToArray();
+            foreach (var config in table.upgradeConfigs)
+                config.purchaseArea!.SceneObject.SetActive(false);
+            table.UnitData.level = 3;
+        }).Start();
+        var unit = f.Unit<UpgradableUnit>("T");
+
+        Assert.Same(unit.Transform, unit.EnableNextPurchaseArea());
+        Assert.All(unit.upgradeConfigs, c => Assert.False(c.purchaseArea!.SceneObject.ActiveSelf));
+        Assert.Empty(f.Areas.NextUnlockPositions);
+    }
+}

@@ -1,0 +1,74 @@
+using System.Numerics;
+using Plateful.Engine.Physics;
+using Plateful.Engine.Scene;
+using Plateful.Game.Frame;
+using Plateful.Game.Layout;
+using Plateful.Game.Level;
+
+namespace Plateful.Game.Tests.Layout;
+
+public class UpgradeDeskTests
+{
+    private static void DeskAndChef(LayoutFixture f)
+    {
+        var entry = new LevelUnitEntry { Kind = "upgrade-desk", Id = "desk", Position = new[] { 0f, 0f, 0f }, State = "Unlocked" };
+        f.AddArea(AreaType.Experiment).UnitList.Add(UnitBuilder.Build(entry, 0, f.Areas.MainArea.AreaList[0]));
+        var chef = new SceneObject("Chef") { Tag = Constants.Tags.PLAYER };
+        chef.Transform.Position = new Vector3(0f, 0f, -6f);
+        chef.AddComponent<CharacterController>();
+    }
+
+    [Fact]
+    public void Stepping_in_reports_before_the_flag_and_releasing_opens_the_screen_once_until_it_is_closed()
+    {
+        using var f = new LayoutFixture(DeskAndChef).Start();
+        var desk = f.Unit<UpgradeUnit>("desk");
+        var zone = desk.interactionArea!;
+        var seen = new List<(bool Entered, bool InsideFlag)>();
+        zone.OnPlayerInteracted += entered => seen.Add((entered, zone.IsPlayerInside));
+        int opened = 0;
+        desk.UpgradeScreenShown += shown => opened += shown ? 1 : 0;
+        var chef = f.Runtime.Scenes.ActiveScene!.FindWithTag(Constants.Tags.PLAYER)!;
+        f.Host.RunSeconds(0.5f); // the desk pops in first
+
+        chef.Transform.Position = zone.Transform.Position;
+        f.Host.RunFrames(3);
+        Assert.Equal(new[] { (true, false) }, seen);
+        Assert.True(zone.IsPlayerInside);
+
+        f.Finger.Lift();
+        f.Finger.Lift();
+        Assert.Equal(1, opened);
+        Assert.True(desk.IsScreenOpen);
+        Assert.True(desk.upgradePanel!.ActiveSelf);
+
+        desk.OnCloseButtonPressed();
+        f.Finger.Lift();
+        Assert.Equal(2, opened);
+
+        chef.Transform.Position = new Vector3(0f, 0f, -6f);
+        f.Host.RunFrames(3);
+        Assert.Equal((false, true), seen[^1]);
+        Assert.False(zone.IsPlayerInside);
+    }
+
+    [Fact]
+    public void A_disabled_zone_forgets_the_player_and_its_listeners()
+    {
+        using var f = new LayoutFixture(DeskAndChef).Start();
+        var desk = f.Unit<UpgradeUnit>("desk");
+        var zone = desk.interactionArea!;
+        int released = 0;
+        zone.PlayerReleasedFingerInside += () => released++;
+        f.Host.RunSeconds(0.5f);
+        f.Runtime.Scenes.ActiveScene!.FindWithTag(Constants.Tags.PLAYER)!.Transform.Position = zone.Transform.Position;
+        f.Host.RunFrames(3);
+
+        zone.SceneObject.SetActive(false);
+        zone.SceneObject.SetActive(true);
+        f.Finger.Lift();
+
+        Assert.False(zone.IsPlayerInside);
+        Assert.Equal(0, released);
+    }
+}

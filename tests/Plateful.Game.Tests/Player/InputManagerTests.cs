@@ -1,0 +1,103 @@
+using System.Numerics;
+using Plateful.Game.Frame;
+using Plateful.Game.Player;
+using Plateful.Game.Tests.Support;
+
+namespace Plateful.Game.Tests.Player;
+
+public sealed class InputManagerTests
+{
+    private static (TestGame Game, GameManager Manager, List<Vector2> Moves) Boot()
+    {
+        var game = new TestGame();
+        var manager = game.BootToLevel();
+        var moves = new List<Vector2>();
+        manager.InputManager!.JoystickInputEvent += moves.Add;
+        return (game, manager, moves);
+    }
+
+    [Fact]
+    public void JoystickMovesNothingBeforeStartGame()
+    {
+        var (game, _, moves) = Boot();
+        using var _ = game;
+        game.Host.PushJoystick(new Vector2(0f, 1f));
+        game.Host.RunFrames(5);
+        Assert.Empty(moves);
+    }
+
+    [Theory]
+    [InlineData(0.05f, false)]
+    [InlineData(0.1f, false)]
+    [InlineData(0.3f, true)]
+    [InlineData(1f, true)]
+    public void DeflectionPastThresholdSendsUnitLengthDirection(float length, bool moves)
+    {
+        var (game, manager, sent) = Boot();
+        using var _ = game;
+        manager.StartGame();
+        var direction = Vector2.Normalize(new Vector2(3f, 4f));
+        game.Host.PushJoystick(direction * length);
+        game.Host.RunFrames(3);
+        if (!moves)
+        {
+            Assert.Empty(sent);
+            return;
+        }
+        Assert.NotEmpty(sent);
+        Assert.All(sent, v =>
+        {
+            Assert.Equal(1f, v.Length(), 4);
+            Assert.Equal(direction.X, v.X, 4);
+            Assert.Equal(direction.Y, v.Y, 4);
+        });
+    }
+
+    [Fact]
+    public void StickHeldThroughFlightStaysStillUntilPutDownAgain()
+    {
+        var (game, manager, moves) = Boot();
+        using var _ = game;
+        manager.StartGame();
+        var fingerUps = 0;
+        manager.InputManager!.OnFingerUp += () => fingerUps++;
+        game.Host.PushJoystick(Vector2.UnitY);
+        game.Host.RunFrames(2);
+        Assert.NotEmpty(moves);
+
+        manager.FocusCamera!.FocusOnPoint(manager.Transform, insertFirst: false, canWait: false);
+        moves.Clear();
+        game.Host.RunSeconds(1f);
+        Assert.Empty(moves);
+        Assert.False(manager.InputManager.joystick!.IsShown);
+
+        game.Host.RunSeconds(1f); // the flight has ended
+        Assert.True(manager.InputManager.joystick.IsShown);
+        Assert.Equal(1, fingerUps);
+        Assert.Empty(moves);
+
+        game.Host.ReleaseJoystick();
+        game.Host.RunFrame();
+        game.Host.PushJoystick(Vector2.UnitX);
+        game.Host.RunFrames(2);
+        Assert.NotEmpty(moves);
+    }
+
+    [Fact]
+    public void AdShownReleasesTheStick()
+    {
+        var (game, manager, moves) = Boot();
+        using var _ = game;
+        manager.StartGame();
+        var fingerUps = 0;
+        manager.InputManager!.OnFingerUp += () => fingerUps++;
+        game.Host.PushJoystick(Vector2.UnitY);
+        game.Host.RunFrames(2);
+
+        manager.InputManager.OnAdShowed();
+        moves.Clear();
+        game.Host.RunFrames(3);
+        Assert.Equal(1, fingerUps);
+        Assert.Empty(moves);
+    }
+}

@@ -1,0 +1,86 @@
+using Plateful.Engine.Hosting;
+using Plateful.Game.Economy;
+using Plateful.Game.Frame;
+
+namespace Plateful.Game.Tests.Support;
+
+/// <summary>
+/// A fresh headless runtime in a temporary data folder, with the game's process-wide state (singletons, the static
+/// event hub, the calendar) reset so each test starts like a new process. <see cref="Restart"/> quits the way the
+/// player closes the game and starts again on the same folder.
+/// </summary>
+public sealed class TestGame : IDisposable
+{
+    public TestGame(int seed = 1)
+        : this(Path.Combine(Path.GetTempPath(), "plateful-game-tests", Guid.NewGuid().ToString("N")), seed)
+    {
+    }
+
+    private TestGame(string dataDirectory, int seed)
+    {
+        ResetProcessState();
+        DataDirectory = dataDirectory;
+        Host = new HeadlessHost(new GameRuntime(new RuntimeOptions
+        {
+            Seed = seed,
+            DataDirectory = dataDirectory,
+            Headless = true,
+            RethrowExceptions = true,
+        }));
+    }
+
+    public string DataDirectory { get; }
+
+    public HeadlessHost Host { get; }
+
+    public GameRuntime Runtime => Host.Runtime;
+
+    public string WalletPath => Path.Combine(DataDirectory, Constants.Paths.INTEGER_BALANCE_FILE_NAME);
+
+    /// <summary>Sets the local date the game sees from now on (also across restarts).</summary>
+    public static DateOnly Today
+    {
+        set => GameCalendar.TodaySource = () => value;
+    }
+
+    /// <summary>Quits this game through the runtime's quit path (so saves happen) and starts a new process on the
+    /// same data folder. The calendar keeps the date a test chose.</summary>
+    public TestGame Restart(int seed = 1)
+    {
+        Runtime.Quit();
+        var today = GameCalendar.TodaySource;
+        var next = new TestGame(DataDirectory, seed);
+        GameCalendar.TodaySource = today;
+        return next;
+    }
+
+    /// <summary>Boots the game and runs until the play scene is handed over.</summary>
+    public GameManager BootToLevel()
+    {
+        PlatefulGame.Boot(Runtime);
+        Assert.True(Host.RunUntil(() => GameManager.HasInstance && GameManager.Instance.IsSceneLoaded, 30f),
+            "The game never handed the play scene over.");
+        return GameManager.Instance;
+    }
+
+    /// <summary>The one place that forgets the game's process-wide state.</summary>
+    public static void ResetProcessState()
+    {
+        GameManager.ForgetInstance();
+        BalanceManager.ForgetInstance();
+        StaticActions.Clear();
+        GameCalendar.UseLocalDate();
+    }
+
+    public void Dispose()
+    {
+        ResetProcessState();
+        try
+        {
+            Directory.Delete(DataDirectory, recursive: true);
+        }
+        catch (IOException)
+        {
+        }
+    }
+}
