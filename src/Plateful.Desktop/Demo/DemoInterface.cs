@@ -13,6 +13,15 @@ public static class DemoInterface
     public const string ButtonName = "Paint Button";
     public const string CounterName = "Coin Counter";
     public const string LabelName = "Ball Label";
+    public const string LabelPanelName = "Ball Label Panel";
+    public const string CounterCoinName = "Counter Coin";
+    public const string ZoneRingName = "Pay Zone Progress";
+
+    /// <summary>The pay zone's canvas is this many units across; its progress ring sits in the middle.</summary>
+    public const float ZoneCanvasSize = 300f;
+    public const float ZoneRingDiameter = 250f;
+    public const float ZoneRingThickness = 22f;
+    public const float ZoneFill = 0.65f;
     public const string ZoneName = "Pay Zone";
 
     public static readonly Color ButtonBlue = Color.FromHex("#3F7FE8");
@@ -42,7 +51,7 @@ public static class DemoInterface
         canvas.Size = new Vector2(300f, 100f);
         canvas.WorldSize = new Vector2(2.1f, 0.7f);
 
-        var panel = Widget<Image>(root.Transform, "Panel");
+        var panel = Widget<Image>(root.Transform, LabelPanelName);
         panel.RectTransform.StretchToParent();
         panel.Shape = ImageShape.RoundedRectangle;
         panel.CornerRadius = 40f;
@@ -61,7 +70,7 @@ public static class DemoInterface
         root.Transform.LocalEulerAngles = new Vector3(90f, 0f, 0f);
         var canvas = root.AddComponent<Canvas>();
         canvas.RenderMode = CanvasRenderMode.WorldSpace;
-        canvas.Size = new Vector2(300f, 300f);
+        canvas.Size = new Vector2(ZoneCanvasSize, ZoneCanvasSize);
         canvas.WorldSize = new Vector2(2.2f, 2.2f);
 
         var pad = Widget<Image>(root.Transform, "Pad");
@@ -69,12 +78,12 @@ public static class DemoInterface
         pad.Shape = ImageShape.RoundedRectangle;
         pad.CornerRadius = 60f;
         pad.Color = ZoneColor;
-        var ring = Widget<Image>(root.Transform, "Progress");
-        Place(ring.RectTransform, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(250f, 250f));
+        var ring = Widget<Image>(root.Transform, ZoneRingName);
+        Place(ring.RectTransform, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(ZoneRingDiameter, ZoneRingDiameter));
         ring.Shape = ImageShape.Ring;
-        ring.RingThickness = 22f;
+        ring.RingThickness = ZoneRingThickness;
         ring.Fill = FillMethod.Radial;
-        ring.FillAmount = 0.65f;
+        ring.FillAmount = ZoneFill;
         ring.Color = ZoneRingColor;
         var coin = Widget<Image>(root.Transform, "Coin");
         Place(coin.RectTransform, new Vector2(0.5f, 0.5f), new Vector2(0f, 40f), new Vector2(90f, 90f));
@@ -101,7 +110,7 @@ public static class DemoInterface
         counter.CornerRadius = 55f;
         counter.Color = CounterBackground;
         counter.RaycastTarget = false;
-        var coin = Widget<Image>(counter.Transform, "Coin");
+        var coin = Widget<Image>(counter.Transform, CounterCoinName);
         Place(coin.RectTransform, new Vector2(0f, 0.5f), new Vector2(15f, 0f), new Vector2(90f, 90f), new Vector2(0f, 0.5f));
         coin.Shape = ImageShape.Icon;
         coin.Icon = Icons.Coin;

@@ -17,7 +17,7 @@ public sealed record DesktopOptions
         "                [--click X,Y [--click-after S]]\n" +
         "  --click X,Y      press and release the left mouse button at window pixel X,Y (from the top-left),\n" +
         "                   through the same input path as the real mouse; --click-after sets when, in seconds\n" +
-        "                   of play (default " + DefaultClickAfterText + ")";
+        "                   of play (default " + DefaultClickAfterText + "); a screenshot waits until the click is over";
 
     public const float DefaultClickAfterSeconds = 0.25f;
     private const string DefaultClickAfterText = "0.25";

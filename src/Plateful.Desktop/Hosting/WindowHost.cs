@@ -28,6 +28,7 @@ public sealed class WindowHost
     private readonly DesktopOptions _options;
     private readonly MainCameraProjection _camera;
     private readonly InputFeed _input;
+    private readonly ScriptedClick? _click;
     private SceneRenderer _scene = null!;
     private FontLibrary _fonts = null!;
     private WidgetRenderer _widgets = null!;
@@ -42,8 +43,8 @@ public sealed class WindowHost
         _runtime = runtime;
         _options = options;
         _camera = new MainCameraProjection(runtime);
-        var click = options.ClickPosition is { } at ? new ScriptedClick(at, options.ClickAfterSeconds) : null;
-        _input = new InputFeed(runtime.Input, click);
+        _click = options.ClickPosition is { } at ? new ScriptedClick(at, options.ClickAfterSeconds) : null;
+        _input = new InputFeed(runtime.Input, _click);
     }
 
     /// <summary>Opens the window and runs until it closes or the game quits; returns the process exit code.</summary>
@@ -169,7 +170,9 @@ public sealed class WindowHost
 
     private bool TrySaveScreenshot()
     {
-        if (_options.ScreenshotPath == null || _elapsed < _options.ScreenshotAfterSeconds || _runtime.Clock.FrameCount < 2)
+        // A slow first frame can carry the clock past both times at once: the picture waits for the whole click.
+        if (_options.ScreenshotPath == null || _elapsed < _options.ScreenshotAfterSeconds || _runtime.Clock.FrameCount < 2
+            || _click is { IsDone: false })
             return false;
         Rlgl.DrawRenderBatchActive();
         var image = Raylib.LoadImageFromScreen();

@@ -29,6 +29,16 @@ public sealed class DesktopOptionsTests
     }
 
     [Fact]
+    public void AScriptedClickIsReadWithItsTime()
+    {
+        var options = DesktopOptions.Parse(["--click", "1050,630.5", "--click-after", "0.75"]);
+        Assert.Equal(new System.Numerics.Vector2(1050f, 630.5f), options.ClickPosition);
+        Assert.Equal(0.75f, options.ClickAfterSeconds);
+        Assert.Equal(DesktopOptions.DefaultClickAfterSeconds, DesktopOptions.Parse(["--click", "1,2"]).ClickAfterSeconds);
+        Assert.Null(DesktopOptions.Parse([]).ClickPosition);
+    }
+
+    [Fact]
     public void SimulatingMinutesRunsHeadless()
     {
         var options = DesktopOptions.Parse(["--simulate-minutes", "1.5"]);
@@ -47,6 +57,13 @@ public sealed class DesktopOptionsTests
     [InlineData("--data-dir needs a value", "--data-dir", "--headless")]
     [InlineData("--after-seconds needs --screenshot", "--after-seconds", "1")]
     [InlineData("--screenshot needs a window", "--headless", "--screenshot", "a.png")]
+    [InlineData("--click takes a window pixel X,Y", "--click", "12")]
+    [InlineData("--click takes a window pixel X,Y", "--click", "-1,5")]
+    [InlineData("--click takes a window pixel X,Y", "--click", "a,b")]
+    [InlineData("--click takes a window pixel X,Y", "--click", "1,2,3")]
+    [InlineData("--click-after needs --click", "--click-after", "1")]
+    [InlineData("--click-after takes a number", "--click", "1,1", "--click-after", "-2")]
+    [InlineData("--click needs a window", "--headless", "--click", "1,1")]
     public void BadCommandLinesAreRefusedWithTheReason(string expected, params string[] args)
     {
         var error = Assert.Throws<DesktopOptionsException>(() => DesktopOptions.Parse(args));

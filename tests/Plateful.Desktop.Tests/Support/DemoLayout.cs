@@ -4,6 +4,7 @@ using Plateful.Desktop.Rendering;
 using Plateful.Engine.Cameras;
 using Plateful.Engine.Hosting;
 using Plateful.Engine.Scene;
+using Plateful.Engine.UI;
 
 namespace Plateful.Desktop.Tests.Support;
 
@@ -20,22 +21,45 @@ public sealed class DemoLayout : IDisposable
         _runtime.Scenes.Register(DemoScene.Name, DemoScene.Build);
         _runtime.Scenes.LoadSceneAsync(DemoScene.Name);
         var host = new HeadlessHost(_runtime);
+        host.SetScreenSize(width, height);
         host.RunFrames(10);
         Assert.True(SceneRenderer.TryGetView(_runtime.Cameras, width, height, out _view));
     }
 
-    public Vector3 PositionOf(string name)
+    /// <summary>Where a widget of the demo appears on screen, in pixels from the top-left.</summary>
+    public Rect ScreenRectOf(string name) => Find(name).GetComponent<Widget>()!.ScreenRect;
+
+    public Vector3 PositionOf(string name) => Find(name).Position;
+
+    /// <summary>Where a point of a world-space canvas (canvas units, Y up) appears in the window.</summary>
+    public (int X, int Y) PixelOnCanvas(string canvasName, Vector2 canvasPoint) =>
+        PixelOf(Find(canvasName).SceneObject.GetComponent<Canvas>()!.CanvasToWorld(canvasPoint));
+
+    private Transform Find(string name)
     {
         foreach (var scene in _runtime.Scenes.LoadedScenes)
         {
             foreach (var root in scene.RootObjects)
             {
-                var found = root.Transform.Find(name) ?? (root.Name == name ? root.Transform : null);
+                var found = root.Name == name ? root.Transform : FindBelow(root.Transform, name);
                 if (found != null)
-                    return found.Position;
+                    return found;
             }
         }
         throw new InvalidOperationException($"The demo has no object named '{name}'.");
+    }
+
+    private static Transform? FindBelow(Transform parent, string name)
+    {
+        foreach (var child in parent.Children)
+        {
+            if (child.SceneObject.Name == name)
+                return child;
+            var below = FindBelow(child, name);
+            if (below != null)
+                return below;
+        }
+        return null;
     }
 
     public (int X, int Y) PixelOf(Vector3 world)

@@ -115,6 +115,41 @@ public sealed class PngImage
         return pa <= pb && pa <= pc ? a : pb <= pc ? b : c;
     }
 
+    /// <summary>How many pixels in the rectangle (clipped to the image) are within <paramref name="tolerance"/> of
+    /// <paramref name="colour"/> in every channel.</summary>
+    public int CountNear(int x, int y, int width, int height, (byte R, byte G, byte B) colour, int tolerance)
+    {
+        int count = 0;
+        for (int py = Math.Max(0, y); py < Math.Min(Height, y + height); py++)
+        {
+            for (int px = Math.Max(0, x); px < Math.Min(Width, x + width); px++)
+            {
+                var c = this[px, py];
+                if (Math.Abs(c.R - colour.R) <= tolerance && Math.Abs(c.G - colour.G) <= tolerance && Math.Abs(c.B - colour.B) <= tolerance)
+                    count++;
+            }
+        }
+        return count;
+    }
+
+    /// <summary>How many pixels differ from the same pixel of <paramref name="other"/> by more than
+    /// <paramref name="tolerance"/> in some channel, within the rectangle.</summary>
+    public int CountDifferent(PngImage other, int x, int y, int width, int height, int tolerance)
+    {
+        int count = 0;
+        for (int py = Math.Max(0, y); py < Math.Min(Height, y + height); py++)
+        {
+            for (int px = Math.Max(0, x); px < Math.Min(Width, x + width); px++)
+            {
+                var a = this[px, py];
+                var b = other[px, py];
+                if (Math.Abs(a.R - b.R) > tolerance || Math.Abs(a.G - b.G) > tolerance || Math.Abs(a.B - b.B) > tolerance)
+                    count++;
+            }
+        }
+        return count;
+    }
+
     /// <summary>How many different colours appear, counting every pixel.</summary>
     public int DistinctColours()
     {
