@@ -2,10 +2,12 @@ using System.Numerics;
 using BenchmarkDotNet.Attributes;
 using Plateful.Desktop.Rendering;
 using Plateful.Desktop.Text;
+using Plateful.Desktop.Widgets;
 using Plateful.Engine.Cameras;
 using Plateful.Engine.Hosting;
 using Plateful.Engine.Rendering;
 using Plateful.Engine.Scene;
+using Plateful.Engine.UI;
 using Raylib_cs;
 using EngineColor = Plateful.Engine.Core.Color;
 
@@ -13,10 +15,12 @@ namespace Plateful.Benchmarks;
 
 /// <summary>
 /// One whole frame in a 1280×720 window (run under Xvfb, vsync off): our renderer drawing a scene of lit mixed
-/// primitives with blob shadows and 50 text labels, beside a bare Raylib loop drawing the same meshes and labels the
-/// cheapest way Raylib offers (pre-built matrices, one instanced draw per kind, one colour per kind, no culling, no
-/// shadows). The ratio is what our renderer costs over the bare minimum.
+/// primitives with blob shadows and 50 text widgets on a screen canvas, beside a bare Raylib loop drawing the same
+/// meshes and labels the cheapest way Raylib offers (pre-built matrices, one instanced draw per kind, one colour per
+/// kind, no culling, no shadows, text handed straight to the font). The ratio is what our renderer costs over the
+/// bare minimum.
 /// </summary>
+[MemoryDiagnoser]
 [SimpleJob(launchCount: 1, warmupCount: 3, iterationCount: 12)]
 public unsafe class RenderFrameBenchmarks
 {
@@ -34,6 +38,7 @@ public unsafe class RenderFrameBenchmarks
     private GameRuntime _runtime = null!;
     private SceneRenderer _renderer = null!;
     private FontLibrary _fonts = null!;
+    private WidgetRenderer _widgets = null!;
     private string[] _labels = null!;
 
     private Shader _bareShader;
@@ -88,11 +93,40 @@ public unsafe class RenderFrameBenchmarks
 
         _renderer = new SceneRenderer();
         _fonts = new FontLibrary(FontLibrary.DefaultPath);
+        _widgets = new WidgetRenderer(_fonts);
         _labels = new string[LabelCount];
         for (int i = 0; i < LabelCount; i++)
             _labels[i] = "$" + (i * 17 + 3);
+        AddLabelWidgets();
+        _runtime.Input.SetScreenSize(Width, Height);
+        _runtime.Step(1f / 60f);
         SetupBare();
     }
+
+    /// <summary>The labels as the game makes them: text widgets on a screen canvas, placed in reference pixels so
+    /// they land where the bare loop draws its own, at the same pixel size.</summary>
+    private void AddLabelWidgets()
+    {
+        var root = new SceneObject("Labels");
+        root.AddComponent<Canvas>();
+        float scale = Canvas.ReferenceResolution.Y / Height;
+        for (int i = 0; i < LabelCount; i++)
+        {
+            var text = new SceneObject("Label " + i, root.Transform).AddComponent<Text>();
+            var box = text.RectTransform;
+            box.AnchorMin = box.AnchorMax = new Vector2(0f, 1f);
+            box.Pivot = new Vector2(0f, 1f);
+            box.AnchoredPosition = new Vector2(LabelX(i), -LabelY(i)) * scale;
+            box.SizeDelta = new Vector2(110f, 40f) * scale;
+            text.Alignment = TextAlignment.TopLeft;
+            text.FontSize = LabelSize * scale;
+            text.Content = _labels[i];
+        }
+    }
+
+    private static float LabelX(int i) => 20 + i % 10 * 120;
+
+    private static float LabelY(int i) => 40 + i / 10 * 60;
 
     private void SetupBare()
     {
@@ -177,7 +211,7 @@ public unsafe class RenderFrameBenchmarks
         for (int i = 0; i < LabelCount; i++)
         {
             fixed (byte* text = _bareLabels[i])
-                Raylib.DrawTextEx(_bareFont, (sbyte*)text, new Vector2(20 + i % 10 * 120, 40 + i / 10 * 60), LabelSize, 0f, Color.White);
+                Raylib.DrawTextEx(_bareFont, (sbyte*)text, new Vector2(LabelX(i), LabelY(i)), LabelSize, 0f, Color.White);
         }
         Raylib.EndDrawing();
     }
@@ -188,9 +222,11 @@ public unsafe class RenderFrameBenchmarks
         Raylib.BeginDrawing();
         Raylib.ClearBackground(Color.SkyBlue);
         if (SceneRenderer.TryGetView(_runtime.Cameras, Width, Height, out var view))
+        {
             _renderer.Render(_runtime.Rendering, view);
-        for (int i = 0; i < LabelCount; i++)
-            _fonts.Draw(_labels[i], new Vector2(20 + i % 10 * 120, 40 + i / 10 * 60), LabelSize, Color.White);
+            _widgets.DrawWorldCanvases(_runtime.Canvases, view);
+        }
+        _widgets.DrawScreenCanvases(_runtime.Canvases);
         Raylib.EndDrawing();
     }
 

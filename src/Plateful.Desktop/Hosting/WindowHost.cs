@@ -22,16 +22,13 @@ public sealed class WindowHost
     private const int MinimumWindowHeight = 180;
 
     private static readonly RColor PausedShade = new(20, 16, 28, 150);
-    private static readonly RColor NoCameraColor = new(40, 36, 48, 255);
 
     private readonly GameRuntime _runtime;
     private readonly DesktopOptions _options;
-    private readonly MainCameraProjection _camera;
     private readonly InputFeed _input;
     private readonly ScriptedClick? _click;
-    private SceneRenderer _scene = null!;
+    private FrameRenderer _frame = null!;
     private FontLibrary _fonts = null!;
-    private WidgetRenderer _widgets = null!;
     private GamepadHaptics? _haptics;
     private int _frameRate;
     private bool _wasFocused = true;
@@ -42,7 +39,6 @@ public sealed class WindowHost
     {
         _runtime = runtime;
         _options = options;
-        _camera = new MainCameraProjection(runtime);
         _click = options.ClickPosition is { } at ? new ScriptedClick(at, options.ClickAfterSeconds) : null;
         _input = new InputFeed(runtime.Input, _click);
     }
@@ -63,11 +59,9 @@ public sealed class WindowHost
         {
             Raylib.SetExitKey(KeyboardKey.Null);
             Raylib.SetWindowMinSize(MinimumWindowWidth, MinimumWindowHeight);
-            _scene = new SceneRenderer();
             _fonts = new FontLibrary(FontLibrary.DefaultPath);
-            _widgets = new WidgetRenderer(_fonts);
+            _frame = new FrameRenderer(_runtime, _fonts);
             _haptics = new GamepadHaptics(_runtime.Haptics);
-            _runtime.EventSystem.WorldToScreen = _camera.Project;
             ApplyFrameRate();
             return Loop();
         }
@@ -81,7 +75,7 @@ public sealed class WindowHost
             _runtime.Quit();
             _haptics?.Dispose();
             _fonts?.Dispose();
-            _scene?.Dispose();
+            _frame?.Dispose();
             Raylib.CloseWindow();
         }
     }
@@ -141,18 +135,7 @@ public sealed class WindowHost
     {
         int width = Raylib.GetScreenWidth(), height = Raylib.GetScreenHeight();
         Raylib.BeginDrawing();
-        if (_camera.TryGetView(new Vector2(width, height), out var view))
-        {
-            var background = _runtime.Cameras.Main!.Background;
-            Raylib.ClearBackground(RaylibColor.From(background));
-            _scene.Render(_runtime.Rendering, view);
-            _widgets.DrawWorldCanvases(_runtime.Canvases, view);
-        }
-        else
-        {
-            Raylib.ClearBackground(NoCameraColor);
-        }
-        _widgets.DrawScreenCanvases(_runtime.Canvases);
+        _frame.Draw(width, height);
         if (_runtime.Application.IsPaused)
             DrawPausedOverlay(width, height);
         bool done = TrySaveScreenshot();

@@ -1,0 +1,57 @@
+using System.Numerics;
+using Plateful.Desktop.Text;
+using Plateful.Desktop.Widgets;
+using Plateful.Engine.Hosting;
+using Raylib_cs;
+using RColor = Raylib_cs.Color;
+
+namespace Plateful.Desktop.Rendering;
+
+/// <summary>
+/// Everything a runtime shows in one frame, in order: the main camera's background, the 3D scene, world-space
+/// widgets, then screen widgets. While it lives, the runtime's event system projects world-space widgets the way
+/// they are drawn here.
+/// </summary>
+public sealed class FrameRenderer : IDisposable
+{
+    private static readonly RColor NoCameraColor = new(40, 36, 48, 255);
+
+    private readonly GameRuntime _runtime;
+    private readonly MainCameraProjection _camera;
+
+    public FrameRenderer(GameRuntime runtime, FontLibrary fonts)
+    {
+        _runtime = runtime;
+        _camera = new MainCameraProjection(runtime);
+        Scene = new SceneRenderer();
+        Widgets = new WidgetRenderer(fonts);
+        runtime.EventSystem.WorldToScreen = _camera.Project;
+    }
+
+    public SceneRenderer Scene { get; }
+
+    public WidgetRenderer Widgets { get; }
+
+    /// <summary>Draws the frame into a window of this size; the caller has begun drawing.</summary>
+    public void Draw(int width, int height)
+    {
+        if (_camera.TryGetView(new Vector2(width, height), out var view))
+        {
+            Raylib.ClearBackground(RaylibColor.From(_runtime.Cameras.Main!.Background));
+            Scene.Render(_runtime.Rendering, view);
+            Widgets.DrawWorldCanvases(_runtime.Canvases, view);
+        }
+        else
+        {
+            Raylib.ClearBackground(NoCameraColor);
+        }
+        Widgets.DrawScreenCanvases(_runtime.Canvases);
+    }
+
+    public void Dispose()
+    {
+        if (_runtime.EventSystem.WorldToScreen == _camera.Project)
+            _runtime.EventSystem.WorldToScreen = null!;
+        Scene.Dispose();
+    }
+}
