@@ -16,8 +16,9 @@ public sealed record DesktopOptions
         "                [--screenshot FILE --after-seconds S] [--width W] [--height H]\n" +
         "                [--click X,Y [--click-after S]]\n" +
         "  --click X,Y      press and release the left mouse button at window pixel X,Y (from the top-left),\n" +
-        "                   through the same input path as the real mouse; --click-after sets when, in seconds\n" +
-        "                   of play (default " + DefaultClickAfterText + "); a screenshot waits until the click is over";
+        "                   through the same input path as the real mouse, once --click-after seconds of play\n" +
+        "                   have passed (default " + DefaultClickAfterText + ") and no scene is loading; a screenshot\n" +
+        "                   waits until the click is over";
 
     public const float DefaultClickAfterSeconds = 0.25f;
     private const string DefaultClickAfterText = "0.25";

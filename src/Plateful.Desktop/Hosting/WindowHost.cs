@@ -33,7 +33,6 @@ public sealed class WindowHost
     private int _frameRate;
     private bool _wasFocused = true;
     private bool _pausedByPlayer;
-    private float _elapsed;
 
     public WindowHost(GameRuntime runtime, DesktopOptions options)
     {
@@ -88,16 +87,27 @@ public sealed class WindowHost
             HandleFocus();
             ApplyFrameRate();
             float dt = Raylib.GetFrameTime();
-            _input.Feed(_elapsed);
+            _input.Feed(_runtime.Clock.UnscaledTime, ScenesSettled());
             if (!_runtime.Application.IsPaused)
                 _runtime.Step(dt);
             if (_runtime.Application.QuitRequested)
                 break;
-            _elapsed += dt;
             if (DrawFrame())
                 break;
         }
         return 0;
+    }
+
+    /// <summary>No scene is still being built or waiting to be activated.</summary>
+    private bool ScenesSettled()
+    {
+        var scenes = _runtime.Scenes.LoadedScenes;
+        for (int i = 0; i < scenes.Count; i++)
+        {
+            if (!scenes[i].IsLoaded || !scenes[i].IsActivated)
+                return false;
+        }
+        return true;
     }
 
     private void HandleWindowKeys()
@@ -154,7 +164,7 @@ public sealed class WindowHost
     private bool TrySaveScreenshot()
     {
         // A slow first frame can carry the clock past both times at once: the picture waits for the whole click.
-        if (_options.ScreenshotPath == null || _elapsed < _options.ScreenshotAfterSeconds || _runtime.Clock.FrameCount < 2
+        if (_options.ScreenshotPath == null || _runtime.Clock.UnscaledTime < _options.ScreenshotAfterSeconds || _runtime.Clock.FrameCount < 2
             || _click is { IsDone: false })
             return false;
         Rlgl.DrawRenderBatchActive();

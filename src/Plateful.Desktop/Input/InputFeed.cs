@@ -34,14 +34,15 @@ public sealed class InputFeed
         return -1;
     }
 
-    /// <param name="elapsedSeconds">Seconds the window has been running the game, for the scripted click.</param>
-    public void Feed(float elapsedSeconds)
+    /// <param name="playSeconds">Seconds of play so far, for the scripted click.</param>
+    /// <param name="scenesSettled">No scene is loading, so the scripted click lands on what is meant to be there.</param>
+    public void Feed(float playSeconds, bool scenesSettled)
     {
         int width = Raylib.GetScreenWidth(), height = Raylib.GetScreenHeight();
         if (width > 0 && height > 0)
             _input.SetScreenSize(width, height);
 
-        if (_click != null && _click.TryTakePointer(elapsedSeconds, out var clickAt, out bool clickDown))
+        if (_click != null && _click.TryTakePointer(playSeconds, scenesSettled, out var clickAt, out bool clickDown))
         {
             Raylib.SetMousePosition((int)clickAt.X, (int)clickAt.Y);
             _input.SetPointerPosition(clickAt);

@@ -3,8 +3,9 @@ using System.Numerics;
 namespace Plateful.Desktop.Input;
 
 /// <summary>
-/// One click asked for on the command line: once <see cref="AfterSeconds"/> of play have passed, the pointer goes
-/// down at <see cref="Position"/> for one frame and comes up there the next, as a quick click by a person.
+/// One click asked for on the command line: once <see cref="AfterSeconds"/> of play have passed and no scene is
+/// loading (a person clicks what they see, not what is still being built), the pointer goes down at
+/// <see cref="Position"/> for one frame and comes up there the next, as a quick click.
 /// </summary>
 public sealed class ScriptedClick
 {
@@ -27,13 +28,13 @@ public sealed class ScriptedClick
     /// <summary>Both halves of the click have been fed.</summary>
     public bool IsDone => _framesTaken >= 2;
 
-    /// <summary>For the frame about to run after <paramref name="elapsedSeconds"/> of play: true while the click owns
-    /// the pointer, with where it is and whether it is down.</summary>
-    public bool TryTakePointer(float elapsedSeconds, out Vector2 position, out bool down)
+    /// <summary>For the frame about to run after <paramref name="playSeconds"/> of play: true while the click owns
+    /// the pointer, with where it is and whether it is down. Once pressed, the release follows whatever loads.</summary>
+    public bool TryTakePointer(float playSeconds, bool scenesSettled, out Vector2 position, out bool down)
     {
         position = Position;
         down = _framesTaken == 0;
-        if (IsDone || elapsedSeconds < AfterSeconds)
+        if (IsDone || (_framesTaken == 0 && (playSeconds < AfterSeconds || !scenesSettled)))
             return false;
         _framesTaken++;
         return true;

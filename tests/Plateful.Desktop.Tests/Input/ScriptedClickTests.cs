@@ -9,15 +9,26 @@ public sealed class ScriptedClickTests
     public void TheClickWaitsItsTimeThenPressesForOneFrameAndReleasesTheNext()
     {
         var click = new ScriptedClick(new Vector2(640f, 360f), afterSeconds: 0.5f);
-        Assert.False(click.TryTakePointer(0.49f, out _, out _));
+        Assert.False(click.TryTakePointer(0.49f, scenesSettled: true, out _, out _));
 
-        Assert.True(click.TryTakePointer(0.5f, out var at, out bool down));
+        Assert.True(click.TryTakePointer(0.5f, scenesSettled: true, out var at, out bool down));
         Assert.Equal((new Vector2(640f, 360f), true), (at, down));
-        Assert.True(click.TryTakePointer(0.52f, out at, out down));
+        // The release comes next even if a scene has started loading meanwhile.
+        Assert.True(click.TryTakePointer(0.52f, scenesSettled: false, out at, out down));
         Assert.Equal((new Vector2(640f, 360f), false), (at, down));
 
         Assert.True(click.IsDone);
-        Assert.False(click.TryTakePointer(10f, out _, out _));
+        Assert.False(click.TryTakePointer(10f, scenesSettled: true, out _, out _));
+    }
+
+    [Fact]
+    public void TheClickWaitsForLoadingToFinish()
+    {
+        var click = new ScriptedClick(new Vector2(10f, 10f), afterSeconds: 0.2f);
+        Assert.False(click.TryTakePointer(3f, scenesSettled: false, out _, out _));
+        Assert.False(click.IsDone);
+        Assert.True(click.TryTakePointer(3.1f, scenesSettled: true, out _, out bool down));
+        Assert.True(down);
     }
 
     [Theory]
