@@ -60,7 +60,7 @@ public sealed class WindowHost
             Raylib.SetWindowMinSize(MinimumWindowWidth, MinimumWindowHeight);
             _fonts = new FontLibrary(FontLibrary.DefaultPath);
             _frame = new FrameRenderer(_runtime, _fonts);
-            _haptics = new GamepadHaptics(_runtime.Haptics);
+            _haptics = new GamepadHaptics(_runtime.Haptics, static () => InputFeed.FirstGamepad() >= 0);
             ApplyFrameRate();
             return Loop();
         }

@@ -1,36 +1,39 @@
+using Plateful.Engine.Core;
 using Plateful.Engine.Haptics;
-using Raylib_cs;
 
 namespace Plateful.Desktop.Input;
 
-/// <summary>Turns the game's haptic taps into a short rumble of the first connected pad; without a pad a tap does
-/// nothing.</summary>
+/// <summary>
+/// Where the game's haptic taps end up on the desktop. Raylib offers a pad rumble call, but its desktop window back
+/// end cannot drive pad motors (the call only logs a warning), so a tap does nothing; the first tap made while a pad
+/// is connected says so once in the log. Without a pad a tap does nothing, silently.
+/// </summary>
 public sealed class GamepadHaptics : IDisposable
 {
-    public const float LightMotor = 0.3f;
-    public const float LightSeconds = 0.06f;
-    public const float HeavyMotor = 0.85f;
-    public const float HeavySeconds = 0.18f;
+    public const string NoRumbleMessage = "Gamepad vibration is not available with this window back end; haptic taps do nothing.";
 
     private readonly HapticFeedback _haptics;
+    private readonly Func<bool> _padConnected;
     private readonly Action<HapticKind> _onTap;
 
-    public GamepadHaptics(HapticFeedback haptics)
+    /// <param name="padConnected">Whether a pad is connected right now.</param>
+    public GamepadHaptics(HapticFeedback haptics, Func<bool> padConnected)
     {
         _haptics = haptics;
-        _onTap = Rumble;
+        _padConnected = padConnected;
+        _onTap = OnTap;
         _haptics.Tapped += _onTap;
     }
 
-    private static void Rumble(HapticKind kind)
+    /// <summary>The log has been told that pads cannot rumble here.</summary>
+    public bool Reported { get; private set; }
+
+    private void OnTap(HapticKind kind)
     {
-        int pad = InputFeed.FirstGamepad();
-        if (pad < 0)
+        if (Reported || !_padConnected())
             return;
-        if (kind == HapticKind.Heavy)
-            Raylib.SetGamepadVibration(pad, HeavyMotor, HeavyMotor, HeavySeconds);
-        else
-            Raylib.SetGamepadVibration(pad, LightMotor * 0.6f, LightMotor, LightSeconds);
+        Reported = true;
+        Log.Info(NoRumbleMessage);
     }
 
     public void Dispose() => _haptics.Tapped -= _onTap;
