@@ -20,10 +20,10 @@ public sealed class AreaManager : OlmarBehaviour
 
     public Transform? restaurantExitTransform;
 
-    /// <summary>Plays the reveal flights; none are played while it is not set.</summary>
+    /// <summary>Plays the reveal flights (the game manager's focus camera unless set); none play while there is none.</summary>
     public ICameraFocus? CameraFocus;
 
-    /// <summary>The joystick's finger-up event that pay and interaction zones start from.</summary>
+    /// <summary>The joystick's finger-up event that pay and interaction zones start from (the input manager unless set).</summary>
     public IFingerUpSource? FingerUpSource;
 
     private readonly List<Transform> _nextUnlockPositions = new();
@@ -49,6 +49,8 @@ public sealed class AreaManager : OlmarBehaviour
     public override void Initialize()
     {
         base.Initialize();
+        CameraFocus ??= GameController.FocusCamera;
+        FingerUpSource ??= GameController.InputManager;
         _nextUnlockPositions.Clear();
         AreaData = new AreaData();
         Load();

@@ -12,7 +12,7 @@ public sealed class InteractionArea : OlmarBehaviour
     public Transform? _bg;
 
     private bool _isPlayerInside;
-    private bool _listeningForFingerUp;
+    [NonSerialized] private FingerUpSubscription _fingerUp;
     private ZonePulse _pulse;
 
     /// <summary>True on enter, false on exit; raised before <see cref="IsPlayerInside"/> changes.</summary>
@@ -52,18 +52,6 @@ public sealed class InteractionArea : OlmarBehaviour
 
     private void OnPlayerFingerReleased() => PlayerReleasedFingerInside?.Invoke();
 
-    private void ListenForFingerUp(bool listen)
-    {
-        if (_listeningForFingerUp == listen)
-            return;
-        var source = GameController.Areas().FingerUpSource;
-        if (source == null)
-            return;
-        if (listen)
-            source.OnFingerUp += OnPlayerFingerReleased;
-        else
-            source.OnFingerUp -= OnPlayerFingerReleased;
-        _listeningForFingerUp = listen;
-    }
-
+    private void ListenForFingerUp(bool listen) =>
+        _fingerUp.Set(listen, GameController.Areas().FingerUpSource, OnPlayerFingerReleased);
 }

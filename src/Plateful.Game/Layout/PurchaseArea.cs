@@ -39,7 +39,7 @@ public sealed class PurchaseArea : OlmarBehaviour
     private bool _growthTimerRunning;
     private bool _paying;
     private Transform? _player;
-    private bool _listeningForFingerUp;
+    [NonSerialized] private FingerUpSubscription _fingerUp;
     private int _shownRemaining = -1;
     private ZonePulse _pulse;
 
@@ -202,18 +202,6 @@ public sealed class PurchaseArea : OlmarBehaviour
         }
     }
 
-    private void ListenForFingerUp(bool listen)
-    {
-        if (_listeningForFingerUp == listen)
-            return;
-        var source = GameController.Areas().FingerUpSource;
-        if (source == null)
-            return;
-        if (listen)
-            source.OnFingerUp += StartPayment;
-        else
-            source.OnFingerUp -= StartPayment;
-        _listeningForFingerUp = listen;
-    }
-
+    private void ListenForFingerUp(bool listen) =>
+        _fingerUp.Set(listen, GameController.Areas().FingerUpSource, StartPayment);
 }

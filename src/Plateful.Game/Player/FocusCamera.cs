@@ -3,6 +3,7 @@ using Plateful.Engine.Cameras;
 using Plateful.Engine.Scene;
 using Plateful.Engine.Timing;
 using Plateful.Game.Frame;
+using Plateful.Game.Layout;
 
 namespace Plateful.Game.Player;
 
@@ -10,7 +11,7 @@ namespace Plateful.Game.Player;
 /// Shows the player points of interest: each queued target in turn through the next virtual camera, 1.5 s each,
 /// after an optional 1 s lead-in. Raises true when a flight starts or moves on, false once the queue runs dry.
 /// </summary>
-public sealed class FocusCamera : OlmarBehaviour
+public sealed class FocusCamera : OlmarBehaviour, ICameraFocus
 {
     public const float LeadInSeconds = 1f;
     public const float SecondsPerTarget = 1.5f;

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Plateful.Engine.UI;
 using Plateful.Game.Frame;
+using Plateful.Game.Layout;
 
 namespace Plateful.Game.Player;
 
@@ -8,7 +9,7 @@ namespace Plateful.Game.Player;
 /// Turns the joystick into one movement event a frame and a finger-up event. Movement waits for the first tap to
 /// play and is held while a camera flight runs; a thumb held through a flight must be put down again.
 /// </summary>
-public sealed class InputManager : OlmarBehaviour
+public sealed class InputManager : OlmarBehaviour, IFingerUpSource
 {
     public const float MovementThreshold = 0.1f;
 

@@ -1,20 +1,17 @@
 using System.Numerics;
 using Plateful.Engine.Physics;
 using Plateful.Engine.Scene;
-using Plateful.Engine.UI;
+using Plateful.Game.Player;
 
 namespace Plateful.Game.Tests.Layout;
 
-/// <summary>Walks its object the way the joystick points: up is +Z, as the camera looks.</summary>
+/// <summary>Walks its object where the input manager's movement event points: up is +Z, as the camera looks.</summary>
 internal sealed class JoystickWalker : Behaviour
 {
     public const float Speed = 6f;
 
-    public Joystick? Joystick;
+    public void Follow(InputManager input) => input.JoystickInputEvent += Walk;
 
-    protected override void Update()
-    {
-        var direction = Joystick?.Direction ?? Vector2.Zero;
+    private void Walk(Vector2 direction) =>
         GetComponent<CharacterController>()!.SimpleMove(new Vector3(direction.X, 0f, direction.Y) * Speed);
-    }
 }

@@ -5,6 +5,7 @@ using Plateful.Game.Economy;
 using Plateful.Game.Frame;
 using Plateful.Game.GeneralLibrary;
 using Plateful.Game.Layout;
+using Plateful.Game.Player;
 using Plateful.Game.Tests.Support;
 
 namespace Plateful.Game.Tests.Layout;
@@ -38,6 +39,7 @@ internal sealed class LayoutFixture : IDisposable
         Areas.CameraFocus = Flights;
         Areas.FingerUpSource = Finger;
         Game = _gameRoot.AddComponent<GameManager>();
+        Game.InputManager = new SceneObject("InputManager", _gameRoot.Transform).AddComponent<InputManager>();
         Game.PlayerManager = Wallet;
         Game.PoolManager = Pools;
         Game.AreaManager = Areas;

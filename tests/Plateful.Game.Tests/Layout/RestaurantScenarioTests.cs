@@ -1,7 +1,6 @@
 using System.Numerics;
 using Plateful.Engine.Physics;
 using Plateful.Engine.Scene;
-using Plateful.Engine.UI;
 using Plateful.Game.Economy;
 using Plateful.Game.Frame;
 using Plateful.Game.Layout;
@@ -27,7 +26,8 @@ public class RestaurantScenarioTests
         }
         """;
 
-    /// <summary>The small restaurant, a chef tagged "Player" at the origin walking by the joystick, and flights recorded.</summary>
+    /// <summary>The small restaurant, a chef tagged "Player" at the origin walking by the level's joystick through the
+    /// input manager, and flights recorded.</summary>
     private sealed class Scenario
     {
         public Scenario(TestGame game)
@@ -35,13 +35,10 @@ public class RestaurantScenarioTests
             Game = game;
             var level = LevelRig.Create();
             Areas = RestaurantBuilder.Build(level, LevelFileLoader.Parse(SmallLevel, "small.json"));
-            var canvas = new SceneObject("Hud").AddComponent<Canvas>();
-            var joystick = new SceneObject("Joystick", canvas.Transform).AddComponent<Joystick>();
-            Areas.FingerUpSource = new JoystickFingerUp(joystick);
             Areas.CameraFocus = Flights;
             var chef = new SceneObject("Chef") { Tag = Constants.Tags.PLAYER };
             chef.AddComponent<CharacterController>();
-            chef.AddComponent<JoystickWalker>().Joystick = joystick;
+            chef.AddComponent<JoystickWalker>().Follow(level.GameManager.InputManager!);
             Chef = chef.Transform;
             level.StartGameManager();
             level.GameManager.StartGame();

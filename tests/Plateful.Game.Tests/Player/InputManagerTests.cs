@@ -65,14 +65,17 @@ public sealed class InputManagerTests
         game.Host.RunFrames(2);
         Assert.NotEmpty(moves);
 
+        var input = manager.InputManager;
         manager.FocusCamera!.FocusOnPoint(manager.Transform, insertFirst: false, canWait: false);
+        Assert.True(game.Host.RunUntil(() => input.IsCameraOngoing, 5f));
         moves.Clear();
-        game.Host.RunSeconds(1f);
+        game.Host.RunSeconds(0.5f);
         Assert.Empty(moves);
-        Assert.False(manager.InputManager.joystick!.IsShown);
+        Assert.False(input.joystick!.IsShown);
 
-        game.Host.RunSeconds(1f); // the flight has ended
-        Assert.True(manager.InputManager.joystick.IsShown);
+        Assert.True(game.Host.RunUntil(() => !manager.FocusCamera.IsFlying, 30f));
+        game.Host.RunFrames(2);
+        Assert.True(input.joystick.IsShown);
         Assert.Equal(1, fingerUps);
         Assert.Empty(moves);
 
