@@ -1,5 +1,7 @@
 using Plateful.Desktop.Demo;
+using Plateful.Desktop.Showcase;
 using Plateful.Engine.Hosting;
+using Plateful.Engine.Scene;
 using Plateful.Game.Frame;
 
 namespace Plateful.Desktop.Hosting;
@@ -7,10 +9,21 @@ namespace Plateful.Desktop.Hosting;
 /// <summary>Makes the runtime the options describe and starts the game in it, or the one scene asked for.</summary>
 public static class GameLauncher
 {
+    /// <summary>The desktop's own scenes, started with <c>--scene</c>.</summary>
+    private static readonly (string Name, SceneBuilder Build)[] Scenes =
+    {
+        (DemoScene.Name, DemoScene.Build),
+        (ShowcaseScene.Name, ShowcaseScene.Build),
+    };
+
+    /// <summary>Where a scene started by name keeps its data when no folder is given. Never the player's own save:
+    /// the showcase runs the game's managers, which read and write it.</summary>
+    public static string SceneDataDirectory => Path.Combine(Path.GetTempPath(), "plateful-scenes");
+
     public static GameRuntime CreateRuntime(DesktopOptions options) => new(new RuntimeOptions
     {
         Seed = options.Seed,
-        DataDirectory = options.DataDirectory,
+        DataDirectory = options.DataDirectory ?? (options.SceneName != null ? SceneDataDirectory : null),
         Headless = options.Headless,
     });
 
@@ -18,14 +31,23 @@ public static class GameLauncher
     /// an unknown scene name is a <see cref="DesktopOptionsException"/>.</summary>
     public static void Start(GameRuntime runtime, DesktopOptions options)
     {
-        runtime.Scenes.Register(DemoScene.Name, DemoScene.Build);
+        foreach (var (name, build) in Scenes)
+            runtime.Scenes.Register(name, build);
         if (options.SceneName == null)
         {
             PlatefulGame.Boot(runtime);
             return;
         }
         if (!runtime.Scenes.IsRegistered(options.SceneName))
-            throw new DesktopOptionsException($"No scene named '{options.SceneName}'; the scenes that can be started are: {DemoScene.Name}.");
+            throw new DesktopOptionsException($"No scene named '{options.SceneName}'; the scenes that can be started are: {SceneNames()}.");
         runtime.Scenes.LoadSceneAsync(options.SceneName);
+    }
+
+    private static string SceneNames()
+    {
+        var names = new string[Scenes.Length];
+        for (int i = 0; i < Scenes.Length; i++)
+            names[i] = Scenes[i].Name;
+        return string.Join(", ", names);
     }
 }
