@@ -22,13 +22,14 @@ public static class ShowcaseScene
     public const int Price = 150;
     public const int Paid = 60;
 
-    /// <summary>Bundles the serving table's guests have paid: three on each of its four stacks.</summary>
-    public const int Bundles = 12;
+    /// <summary>Bundles the serving table's guests have paid: two on each stack of the first row, one on the others.</summary>
+    public const int Bundles = 6;
 
     public static readonly Vector3 ForSalePosition = new(2.1f, 0f, -0.5f);
-    public static readonly Vector3 ServingPosition = new(-2.3f, 0f, 0.4f);
-    public static readonly Vector3 CameraPosition = new(0f, 6.2f, -6.4f);
-    public static readonly Vector3 CameraTarget = new(-0.1f, 0f, -0.1f);
+    public static readonly Vector3 ServingPosition = new(-2.9f, 0f, 0.4f);
+    /// <summary>What the camera frames, seen at the play camera's pitch from this far.</summary>
+    public static readonly Vector3 CameraTarget = new(-0.3f, 0.3f, 0f);
+    public const float CameraDistance = 8f;
     public static readonly Color Sky = Color.FromHex("#9FD3E6");
 
     public static IEnumerable<float> Build(Scene scene)
@@ -88,8 +89,7 @@ public static class ShowcaseScene
     private static Camera MainCamera()
     {
         var cameraObject = new SceneObject("Main Camera") { Tag = Camera.MainCameraTag };
-        cameraObject.Transform.Position = CameraPosition;
-        cameraObject.Transform.LookAt(CameraTarget);
+        cameraObject.Transform.SetPositionAndRotation(CameraTarget - MainCameraRig.Forward * CameraDistance, MainCameraRig.Rotation);
         var camera = cameraObject.AddComponent<Camera>();
         camera.FieldOfView = MainCameraRig.FieldOfView;
         camera.Background = Sky;

@@ -202,6 +202,8 @@ public sealed class PurchaseArea : OlmarBehaviour
         }
     }
 
+    // Leaving needs no source (it leaves the one joined), so a zone shown where there is no game manager can still be
+    // switched off.
     private void ListenForFingerUp(bool listen) =>
-        _fingerUp.Set(listen, GameController.Areas().FingerUpSource, StartPayment);
+        _fingerUp.Set(listen, listen ? GameController.Areas().FingerUpSource : null, StartPayment);
 }

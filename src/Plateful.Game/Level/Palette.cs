@@ -22,9 +22,12 @@ public static class Palette
     public static readonly Color Water = Color.FromHex("#8ED1F0");
     public static readonly Color BillGreen = Color.FromHex("#4FA35A");
     public static readonly Color BillDark = Color.FromHex("#2F7A3B");
+    public static readonly Color BillEdge = Color.FromHex("#A8DDA0");
+    public static readonly Color BillFace = Color.FromHex("#6FC07A");
     public static readonly Color BillBand = Color.FromHex("#F1E6C8");
-    public static readonly Color ZoneFill = Color.FromHex("#FFFFFF").WithAlpha(0.35f);
-    public static readonly Color ZoneTrack = Color.FromHex("#FFFFFF").WithAlpha(0.55f);
+    public static readonly Color ZoneRim = Color.FromHex("#FFFFFF").WithAlpha(0.92f);
+    public static readonly Color ZoneFill = Color.FromHex("#7A4F2F");
+    public static readonly Color ZoneTrack = Color.FromHex("#FFFFFF").WithAlpha(0.6f);
     public static readonly Color ZoneProgress = Color.FromHex("#5BD16B");
     public static readonly Color ZoneText = Color.FromHex("#FFFFFF");
     public static readonly Color ZoneOutline = Color.FromHex("#3A2A1E");

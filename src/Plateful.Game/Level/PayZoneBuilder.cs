@@ -12,6 +12,7 @@ public static class PayZoneBuilder
 {
     public const float Size = 2.2f;
     public const float CanvasUnits = 200f;
+    public const float RimUnits = 9f;
 
     public static PurchaseArea Build(Transform parent, string name, Vector3 localPosition)
     {
@@ -33,9 +34,15 @@ public static class PayZoneBuilder
         canvas.Size = new Vector2(CanvasUnits);
         canvas.WorldSize = new Vector2(Size);
 
-        var fill = Widget<Image>(label.Transform, "Fill", Vector2.Zero, new Vector2(CanvasUnits));
+        // A bright rim around a darker pad: the zone stands out on any floor, and the white ring and price on it.
+        var rim = Widget<Image>(label.Transform, "Rim", Vector2.Zero, new Vector2(CanvasUnits));
+        rim.Shape = ImageShape.RoundedRectangle;
+        rim.CornerRadius = 36f;
+        rim.Color = Palette.ZoneRim;
+
+        var fill = Widget<Image>(label.Transform, "Fill", Vector2.Zero, new Vector2(CanvasUnits - 2f * RimUnits));
         fill.Shape = ImageShape.RoundedRectangle;
-        fill.CornerRadius = 36f;
+        fill.CornerRadius = 36f - RimUnits;
         fill.Color = Palette.ZoneFill;
 
         var track = Widget<Image>(label.Transform, "Track", new Vector2(0f, 18f), new Vector2(120f));
@@ -54,8 +61,8 @@ public static class PayZoneBuilder
         coin.Shape = ImageShape.Icon;
         coin.Icon = Icons.Coin;
 
-        var price = Widget<Text>(label.Transform, "Price", new Vector2(0f, -66f), new Vector2(190f, 54f));
-        price.FontSize = 46f;
+        var price = Widget<Text>(label.Transform, "Price", new Vector2(0f, -64f), new Vector2(170f, 60f));
+        price.FontSize = 54f;
         price.Bold = true;
         price.Color = Palette.ZoneText;
         price.OutlineColor = Palette.ZoneOutline;

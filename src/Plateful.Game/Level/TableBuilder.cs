@@ -9,6 +9,9 @@ namespace Plateful.Game.Level;
 /// <summary>A square dining table with four chairs, and the money stacks its guests leave beside it.</summary>
 public static class TableBuilder
 {
+    /// <summary>Where stack (0, 0) of the table's money stands, in the table's frame.</summary>
+    public static readonly Vector3 MoneyAreaOffset = new(2f, 0f, -0.9f);
+
     public static SceneObject Build(Transform parent)
     {
         var table = Group(parent, "Furniture");
@@ -28,7 +31,8 @@ public static class TableBuilder
             Cylinder(chair.Transform, "Stem", Palette.DarkWood, Vector3.Zero, 0.1f, 0.42f);
             Shadow(chair, 0.35f);
         }
-        MoneyArea(table.Transform, new Vector3(1.6f, 0f, -0.9f));
+        // Clear of the chair on that side: the stacks reach half a bundle past their cells.
+        MoneyArea(table.Transform, MoneyAreaOffset);
         return table;
     }
 

@@ -1,6 +1,9 @@
+using System.Numerics;
 using Plateful.Engine.Scene;
 using Plateful.Game.Frame;
 using Plateful.Game.Layout;
+using Plateful.Game.Level;
+using Plateful.Game.Tests.Support;
 
 namespace Plateful.Game.Tests.Layout;
 
@@ -125,5 +128,19 @@ public class PurchaseAreaTests
         Assert.Equal(UnitUnlockState.Unlocked, f.Unit("T1").GetUnitState());
         Assert.Equal(UnitUnlockState.PayToUnlock, f.Unit("T2").GetUnitState());
         Assert.Contains("\"UnlockState\":2", f.Runtime.Preferences.GetString(PreferenceKeys.AreaData, ""), StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void A_zone_shown_where_there_is_no_game_manager_can_be_switched_off_and_closed()
+    {
+        using var game = new TestGame();
+        var zone = PayZoneBuilder.Build(new SceneObject("Showroom").Transform, "Zone", Vector3.Zero);
+        zone.Initialize(150);
+        game.Host.RunFrame();
+
+        zone.SceneObject.SetActive(false);
+        game.Runtime.Quit();
+
+        Assert.Equal("150", zone._priceText!.Content);
     }
 }
