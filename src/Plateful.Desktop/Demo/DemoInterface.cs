@@ -3,6 +3,7 @@ using Plateful.Engine.Core;
 using Plateful.Engine.Rendering;
 using Plateful.Engine.Scene;
 using Plateful.Engine.UI;
+using Plateful.Game.Level;
 
 namespace Plateful.Desktop.Demo;
 
@@ -15,21 +16,13 @@ public static class DemoInterface
     public const string LabelName = "Ball Label";
     public const string LabelPanelName = "Ball Label Panel";
     public const string CounterCoinName = "Counter Coin";
-    public const string ZoneRingName = "Pay Zone Progress";
-
-    /// <summary>The pay zone's canvas is this many units across; its progress ring sits in the middle.</summary>
-    public const float ZoneCanvasSize = 300f;
-    public const float ZoneRingDiameter = 250f;
-    public const float ZoneRingThickness = 22f;
-    public const float ZoneFill = 0.65f;
     public const string ZoneName = "Pay Zone";
+    public const int ZonePrice = 150;
 
     public static readonly Color ButtonBlue = Color.FromHex("#3F7FE8");
     public static readonly Color CrateCoral = Color.FromHex("#E8826A");
     public static readonly Color LabelBackground = Color.FromHex("#FFFFFF");
     public static readonly Color LabelInk = Color.FromHex("#5A3520");
-    public static readonly Color ZoneColor = Color.FromHex("#FFFFFF").WithAlpha(0.85f);
-    public static readonly Color ZoneRingColor = Color.FromHex("#4CD07D");
     public static readonly Color CounterBackground = new(0.1f, 0.08f, 0.12f, 0.55f);
     private static readonly Color Ink = Color.FromHex("#3A2418");
 
@@ -63,37 +56,12 @@ public static class DemoInterface
         text.Color = LabelInk;
     }
 
+    /// <summary>The game's own pay zone, for sale at <see cref="ZonePrice"/> with nothing paid yet.</summary>
     private static void PayZone(Vector3 centre)
     {
-        var root = new SceneObject(ZoneName);
-        root.Transform.Position = centre;
-        root.Transform.LocalEulerAngles = new Vector3(90f, 0f, 0f);
-        var canvas = root.AddComponent<Canvas>();
-        canvas.RenderMode = CanvasRenderMode.WorldSpace;
-        canvas.Size = new Vector2(ZoneCanvasSize, ZoneCanvasSize);
-        canvas.WorldSize = new Vector2(2.2f, 2.2f);
-
-        var pad = Widget<Image>(root.Transform, "Pad");
-        pad.RectTransform.StretchToParent();
-        pad.Shape = ImageShape.RoundedRectangle;
-        pad.CornerRadius = 60f;
-        pad.Color = ZoneColor;
-        var ring = Widget<Image>(root.Transform, ZoneRingName);
-        Place(ring.RectTransform, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(ZoneRingDiameter, ZoneRingDiameter));
-        ring.Shape = ImageShape.Ring;
-        ring.RingThickness = ZoneRingThickness;
-        ring.Fill = FillMethod.Radial;
-        ring.FillAmount = ZoneFill;
-        ring.Color = ZoneRingColor;
-        var coin = Widget<Image>(root.Transform, "Coin");
-        Place(coin.RectTransform, new Vector2(0.5f, 0.5f), new Vector2(0f, 40f), new Vector2(90f, 90f));
-        coin.Shape = ImageShape.Icon;
-        coin.Icon = Icons.Coin;
-        var price = Widget<Engine.UI.Text>(root.Transform, "Price");
-        Place(price.RectTransform, new Vector2(0.5f, 0.5f), new Vector2(0f, -45f), new Vector2(240f, 80f));
-        price.Content = "150";
-        price.FontSize = 64f;
-        price.Color = Ink;
+        var spot = new SceneObject(ZoneName);
+        spot.Transform.Position = centre;
+        PayZoneBuilder.Build(spot.Transform, "PayZone", Vector3.Zero).Initialize(ZonePrice);
     }
 
     private static void ScreenWidgets(MeshRenderer crate)

@@ -27,6 +27,7 @@ public static class ShowcaseScene
 
     public static readonly Vector3 ForSalePosition = new(2.1f, 0f, -0.5f);
     public static readonly Vector3 ServingPosition = new(-2.9f, 0f, 0.4f);
+
     /// <summary>What the camera frames, seen at the play camera's pitch from this far.</summary>
     public static readonly Vector3 CameraTarget = new(-0.3f, 0.3f, 0f);
     public const float CameraDistance = 8f;

@@ -25,4 +25,15 @@ public sealed class CommandLineTests
         Assert.True(result.ExitCode == 0, result.Errors);
         Assert.Contains("Ran 0.2 game minutes (720 frames)", result.Output);
     }
+
+    [Theory]
+    [InlineData("Demo")]
+    [InlineData("Showcase")]
+    public void EachDesktopSceneRunsHeadlessAndClosesWithoutAnError(string scene)
+    {
+        using var scratch = new ScratchFolder();
+        var result = GameProcess.Run(scratch.Path, display: null, "--scene", scene, "--simulate-minutes", "0.05", "--data-dir", scratch.Path);
+        Assert.True(result.ExitCode == 0, result.Errors);
+        Assert.DoesNotContain("Exception", result.Output + result.Errors, StringComparison.Ordinal);
+    }
 }

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Plateful.Desktop.Demo;
 using Plateful.Desktop.Tests.Support;
+using Plateful.Game.Layout;
 
 namespace Plateful.Desktop.Tests.Window;
 
@@ -11,6 +12,11 @@ public sealed class DemoSceneScreenshotTests(DisplayServer display)
     private const int Width = 1280;
     private const int Height = 720;
     private const int Tolerance = 14;
+
+    /// <summary>Seconds of play after which the widgets have started: the window's first frames (opening it, building
+    /// the scene) can each count a third of a second, so an earlier picture may catch the frame the scene was built in,
+    /// before its widgets took their colours.</summary>
+    private const float WidgetsStartedSeconds = 2f;
 
     private PngImage Screenshot(ScratchFolder scratch, string name, float afterSeconds, params string[] extra)
     {
@@ -31,7 +37,7 @@ public sealed class DemoSceneScreenshotTests(DisplayServer display)
     public void TheDemoShowsLitPrimitivesWithBlobShadowsOnAWoodenFloor()
     {
         using var scratch = new ScratchFolder();
-        using var layout = new DemoLayout(Width, Height);
+        using var layout = SceneLayout.Demo(Width, Height);
         var image = Screenshot(scratch, "demo.png", 0.5f);
 
         // Shading makes gradients: a blank or flat frame has a handful of colours.
@@ -62,8 +68,8 @@ public sealed class DemoSceneScreenshotTests(DisplayServer display)
     public void TheDemoShowsItsWidgetsWhereTheyAreLaidOut()
     {
         using var scratch = new ScratchFolder();
-        using var layout = new DemoLayout(Width, Height);
-        var image = Screenshot(scratch, "widgets.png", 0.5f);
+        using var layout = SceneLayout.Demo(Width, Height);
+        var image = Screenshot(scratch, "widgets.png", WidgetsStartedSeconds);
 
         // The paint button: its face in the blue it offers, white letters across its middle.
         var button = layout.ScreenRectOf(DemoInterface.ButtonName);
@@ -86,23 +92,23 @@ public sealed class DemoSceneScreenshotTests(DisplayServer display)
         var gold = image[(int)coin.Center.X, (int)(coin.Y + coin.Height * 0.28f)];
         Assert.True(gold.R > 220 && gold.G is > 140 and < 225 && gold.B < 90, $"The coin should be gold, not {gold}.");
 
-        // The pay zone lies on the floor with its ring filled clockwise from twelve o'clock: green at three
-        // o'clock, the pad showing through at half past ten.
-        float middle = DemoInterface.ZoneCanvasSize * 0.5f;
-        float radius = (DemoInterface.ZoneRingDiameter - DemoInterface.ZoneRingThickness) * 0.5f;
-        var three = layout.PixelOnCanvas(DemoInterface.ZoneName, new Vector2(middle + radius, middle));
-        var halfPastTen = layout.PixelOnCanvas(DemoInterface.ZoneName, new Vector2(middle - radius * 0.7071f, middle + radius * 0.7071f));
-        var filled = image[three.X, three.Y];
-        var empty = image[halfPastTen.X, halfPastTen.Y];
-        Assert.True(Rgb.Near(filled, Rgb.Of(DemoInterface.ZoneRingColor), 30), $"The ring at three o'clock should be green, not {filled}.");
-        Assert.True(empty.G < empty.R + 10 && Brightness(empty) > 600, $"The ring at half past ten should be unfilled pad, not {empty}.");
+        // The game's own pay zone lies on the floor: a white rim, its empty ring, its price in white letters.
+        var zone = new PayZoneProbe(layout, layout.Find(DemoInterface.ZoneName).GetComponentInChildren<PurchaseArea>()!);
+        var rim = image[zone.Rim.X, zone.Rim.Y];
+        Assert.True(Rgb.Near(rim, (255, 255, 255), 30), $"The zone's rim should be white, not {rim}.");
+        var track = image[zone.RingAt(90f).X, zone.RingAt(90f).Y];
+        Assert.True(track.G < track.R + 10 && Brightness(track) > 480, $"With nothing paid the ring should be a pale track, not {track}.");
+        Assert.Equal($"{DemoInterface.ZonePrice}", zone.Price.Content);
+        var price = zone.PriceBox;
+        int white = image.CountNear(price.X, price.Y, price.Width, price.Height, (255, 255, 255), 40);
+        Assert.True(white > 150, $"Only {white} white pixels where the zone's price should be.");
     }
 
     [WindowFact]
     public void AClickOnThePaintButtonRepaintsTheCrateAndTheButton()
     {
         using var scratch = new ScratchFolder();
-        using var layout = new DemoLayout(Width, Height);
+        using var layout = SceneLayout.Demo(Width, Height);
         var button = layout.ScreenRectOf(DemoInterface.ButtonName);
         var crate = layout.PixelOf(layout.PositionOf("Crate Mesh"));
 

@@ -8,34 +8,51 @@ using Plateful.Engine.UI;
 
 namespace Plateful.Desktop.Tests.Support;
 
-/// <summary>The demo scene built headless, so a test can work out where on screen its objects are drawn.</summary>
-public sealed class DemoLayout : IDisposable
+/// <summary>One of the desktop's scenes built headless, so a test can work out where on screen its objects are drawn.</summary>
+public sealed class SceneLayout : IDisposable
 {
     private readonly ScratchFolder _data = new();
     private readonly GameRuntime _runtime;
     private readonly CameraView _view;
 
-    public DemoLayout(int width, int height)
+    /// <summary>Builds the scene and plays <paramref name="seconds"/> of it, so what moves has come to rest.</summary>
+    public SceneLayout(string name, SceneBuilder build, int width, int height, float seconds)
     {
         _runtime = new GameRuntime(new RuntimeOptions { Headless = true, DataDirectory = _data.Path, RethrowExceptions = true });
-        _runtime.Scenes.Register(DemoScene.Name, DemoScene.Build);
-        _runtime.Scenes.LoadSceneAsync(DemoScene.Name);
+        _runtime.Scenes.Register(name, build);
+        _runtime.Scenes.LoadSceneAsync(name);
         var host = new HeadlessHost(_runtime);
         host.SetScreenSize(width, height);
-        host.RunFrames(10);
+        host.RunSeconds(seconds);
         Assert.True(SceneRenderer.TryGetView(_runtime.Cameras, width, height, out _view));
     }
 
-    /// <summary>Where a widget of the demo appears on screen, in pixels from the top-left.</summary>
+    public static SceneLayout Demo(int width, int height) => new(DemoScene.Name, DemoScene.Build, width, height, 10f / 60f);
+
+    /// <summary>Where a widget of a screen-space canvas appears, in pixels from the top-left.</summary>
     public Rect ScreenRectOf(string name) => Find(name).GetComponent<Widget>()!.ScreenRect;
 
     public Vector3 PositionOf(string name) => Find(name).Position;
 
     /// <summary>Where a point of a world-space canvas (canvas units, Y up) appears in the window.</summary>
-    public (int X, int Y) PixelOnCanvas(string canvasName, Vector2 canvasPoint) =>
-        PixelOf(Find(canvasName).SceneObject.GetComponent<Canvas>()!.CanvasToWorld(canvasPoint));
+    public (int X, int Y) PixelOnCanvas(Canvas canvas, Vector2 canvasPoint) => PixelOf(canvas.CanvasToWorld(canvasPoint));
 
-    private Transform Find(string name)
+    /// <summary>The window pixels a widget of a world-space canvas covers: the box round its projected corners.</summary>
+    public (int X, int Y, int Width, int Height) PixelBoxOf(Widget widget)
+    {
+        Span<Vector3> corners = stackalloc Vector3[4];
+        Assert.True(widget.RectTransform.GetWorldCorners(corners), $"'{widget.SceneObject.Name}' is not on a world-space canvas.");
+        int left = int.MaxValue, top = int.MaxValue, right = int.MinValue, bottom = int.MinValue;
+        foreach (var corner in corners)
+        {
+            var (x, y) = PixelOf(corner);
+            (left, top, right, bottom) = (Math.Min(left, x), Math.Min(top, y), Math.Max(right, x), Math.Max(bottom, y));
+        }
+        return (left, top, right - left, bottom - top);
+    }
+
+    /// <summary>The object named <paramref name="name"/> in any loaded scene.</summary>
+    public Transform Find(string name)
     {
         foreach (var scene in _runtime.Scenes.LoadedScenes)
         {
@@ -46,7 +63,7 @@ public sealed class DemoLayout : IDisposable
                     return found;
             }
         }
-        throw new InvalidOperationException($"The demo has no object named '{name}'.");
+        throw new InvalidOperationException($"The scene has no object named '{name}'.");
     }
 
     private static Transform? FindBelow(Transform parent, string name)
