@@ -10,8 +10,8 @@ namespace Plateful.Engine.Navigation;
 /// rest on the destination itself. Setting the same destination again keeps the plan, so callers may re-issue walk
 /// orders every frame.
 /// <para>A walker moves under its own power: a collider on its object (say a capsule for its body) meets trigger
-/// volumes and is never taken for furniture. Add the agent before the collider, so physics never sees the body as a
-/// static solid, not even for the rest of the frame it was built in.</para>
+/// volumes and is never taken for furniture (a body baked before its agent was added is freed at the next fixed
+/// step).</para>
 /// </summary>
 public sealed class NavAgent : Behaviour, IPhysicsMover
 {

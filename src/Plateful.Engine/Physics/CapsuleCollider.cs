@@ -1,31 +1,6 @@
 namespace Plateful.Engine.Physics;
 
-/// <summary>A capsule standing along the object's up axis: <see cref="Height"/> from end to end, ends of
-/// <see cref="Radius"/>. A height below twice the radius makes a ball.</summary>
-public sealed class CapsuleCollider : Collider
+/// <summary>A capsule standing along the object's up axis, for bodies and round posts.</summary>
+public sealed class CapsuleCollider : UprightCapsule
 {
-    private float _radius = 0.5f;
-    private float _height = 2f;
-
-    public float Radius
-    {
-        get => _radius;
-        set
-        {
-            _radius = RequireSize(value, nameof(value));
-            ShapeChanged();
-        }
-    }
-
-    public float Height
-    {
-        get => _height;
-        set
-        {
-            _height = RequireSize(value, nameof(value));
-            ShapeChanged();
-        }
-    }
-
-    internal override WorldShape BuildShape() => WorldShape.UprightCapsule(Transform, Center, _radius, _height);
 }

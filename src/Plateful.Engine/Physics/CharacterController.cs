@@ -7,7 +7,7 @@ namespace Plateful.Engine.Physics;
 /// static solids and falls to the floor. Solids whose top is within <see cref="StepOffset"/> of the feet (a rug, a
 /// floor slab) do not block. The default centre puts the feet at the object's origin.
 /// </summary>
-public sealed class CharacterController : Collider, IPhysicsMover
+public sealed class CharacterController : UprightCapsule, IPhysicsMover
 {
     /// <summary>Resolution passes per sub-step; enough for several walls meeting at a point.</summary>
     private const int ResolvePasses = 8;
@@ -16,34 +16,12 @@ public sealed class CharacterController : Collider, IPhysicsMover
     private const float PushTolerance = 1e-6f;
     private const float GroundTolerance = 1e-4f;
 
-    private float _radius = 0.5f;
-    private float _height = 2f;
     private float _stepOffset = 0.3f;
     [NonSerialized] private float _fallSpeed;
     [NonSerialized] private bool _isGrounded;
     [NonSerialized] private Vector3 _velocity;
 
     public CharacterController() => Center = new Vector3(0f, 1f, 0f);
-
-    public float Radius
-    {
-        get => _radius;
-        set
-        {
-            _radius = RequireSize(value, nameof(value));
-            ShapeChanged();
-        }
-    }
-
-    public float Height
-    {
-        get => _height;
-        set
-        {
-            _height = RequireSize(value, nameof(value));
-            ShapeChanged();
-        }
-    }
 
     /// <summary>How high a solid may reach above the feet and still not block.</summary>
     public float StepOffset
@@ -80,8 +58,6 @@ public sealed class CharacterController : Collider, IPhysicsMover
             return;
         MoveBy(motion, Runtime.Clock.DeltaTime);
     }
-
-    internal override WorldShape BuildShape() => WorldShape.UprightCapsule(Transform, Center, _radius, _height);
 
     private void MoveBy(Vector3 motion, float deltaTime)
     {

@@ -53,7 +53,9 @@ public sealed class PhysicsWorld
         set => _floorHeight = float.IsFinite(value) ? value : throw new ArgumentOutOfRangeException(nameof(value), value, "The floor height must be a finite number.");
     }
 
-    /// <summary>Fills <paramref name="results"/> (cleared first) with the live static solids, oldest first.</summary>
+    /// <summary>Fills <paramref name="results"/> (cleared first) with the live static solids, oldest first. What it
+    /// hands out counts as told: a collider that stops being a static solid afterwards (say a walker's body whose agent
+    /// was added after it) is reported through <see cref="SolidCollidersChanged"/> like any other change.</summary>
     public void GetStaticSolids(List<Collider> results)
     {
         ArgumentNullException.ThrowIfNull(results);
@@ -61,8 +63,12 @@ public sealed class PhysicsWorld
         var all = _grid.All;
         for (int i = 0; i < all.Count; i++)
         {
-            if (all[i].IsStaticSolid)
-                results.Add(all[i]);
+            var collider = all[i];
+            if (!collider.IsStaticSolid)
+                continue;
+            results.Add(collider);
+            collider.ReportedAsStaticSolid = true;
+            collider.ReportedFootprint = collider.Footprint;
         }
         results.Sort(BySerial);
     }

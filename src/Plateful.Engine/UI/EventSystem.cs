@@ -56,28 +56,20 @@ public sealed class EventSystem
     public bool IsPointerOverUI(Vector2 screenPoint) => Raycast(screenPoint) != null;
 
     /// <summary>The topmost widget that catches presses under a screen point, or null.</summary>
-    public Widget? Raycast(Vector2 screenPoint)
-    {
-        _runtime.Canvases.GetDrawOrder(_canvasScratch);
-        for (int c = _canvasScratch.Count - 1; c >= 0; c--)
-        {
-            var canvas = _canvasScratch[c];
-            canvas.CollectWidgets(_widgetScratch);
-            for (int w = _widgetScratch.Count - 1; w >= 0; w--)
-            {
-                var widget = _widgetScratch[w];
-                if (CatchesPress(canvas, widget, screenPoint))
-                    return widget;
-            }
-        }
-        return null;
-    }
+    public Widget? Raycast(Vector2 screenPoint) => Walk(screenPoint, null);
 
     /// <summary>Fills <paramref name="results"/> (cleared first) with every widget that catches presses under a
     /// screen point, topmost first.</summary>
     public void RaycastAll(Vector2 screenPoint, List<Widget> results)
     {
         results.Clear();
+        Walk(screenPoint, results);
+    }
+
+    /// <summary>Visits the widgets that catch presses under a point, topmost first: stops at the first one, or with
+    /// <paramref name="results"/> gathers them all.</summary>
+    private Widget? Walk(Vector2 screenPoint, List<Widget>? results)
+    {
         _runtime.Canvases.GetDrawOrder(_canvasScratch);
         for (int c = _canvasScratch.Count - 1; c >= 0; c--)
         {
@@ -86,10 +78,14 @@ public sealed class EventSystem
             for (int w = _widgetScratch.Count - 1; w >= 0; w--)
             {
                 var widget = _widgetScratch[w];
-                if (CatchesPress(canvas, widget, screenPoint))
-                    results.Add(widget);
+                if (!CatchesPress(canvas, widget, screenPoint))
+                    continue;
+                if (results == null)
+                    return widget;
+                results.Add(widget);
             }
         }
+        return results is { Count: > 0 } ? results[0] : null;
     }
 
     internal void Process()

@@ -3,6 +3,7 @@ using Plateful.Engine.Cameras;
 using Plateful.Engine.Hosting;
 using Plateful.Engine.Rendering;
 using Plateful.Engine.Scene;
+using Plateful.Engine.Tweening;
 using Plateful.Engine.UI;
 
 namespace Plateful.Game.GeneralLibrary;
@@ -29,37 +30,19 @@ public static class General
         return Math.Clamp(angle, k + min, k + max);
     }
 
-    public static float EaseInCubic(float x) => x * x * x;
+    public static float EaseInCubic(float x) => Easing.Evaluate(Ease.InCubic, x);
 
-    public static float EaseOutCubic(float x) => 1f - Cube(1f - x);
+    public static float EaseOutCubic(float x) => Easing.Evaluate(Ease.OutCubic, x);
 
-    public static float EaseInOutCubic(float x) => x < 0.5f ? 4f * x * x * x : 1f - Cube(-2f * x + 2f) / 2f;
+    public static float EaseInOutCubic(float x) => Easing.Evaluate(Ease.InOutCubic, x);
 
-    public static float EaseOutQuad(float x) => 1f - (1f - x) * (1f - x);
+    public static float EaseOutQuad(float x) => Easing.Evaluate(Ease.OutQuad, x);
 
-    public static float EaseInQuint(float x) => x * x * x * x * x;
+    public static float EaseInQuint(float x) => Easing.Evaluate(Ease.InQuint, x);
 
-    public static float EaseOutQuint(float x) => 1f - MathF.Pow(1f - x, 5f);
+    public static float EaseOutQuint(float x) => Easing.Evaluate(Ease.OutQuint, x);
 
-    public static float EaseOutBounce(float x)
-    {
-        const float n1 = 7.5625f;
-        const float d1 = 2.75f;
-        if (x < 1f / d1)
-            return n1 * x * x;
-        if (x < 2f / d1)
-        {
-            x -= 1.5f / d1;
-            return n1 * x * x + 0.75f;
-        }
-        if (x < 2.5f / d1)
-        {
-            x -= 2.25f / d1;
-            return n1 * x * x + 0.9375f;
-        }
-        x -= 2.625f / d1;
-        return n1 * x * x + 0.984375f;
-    }
+    public static float EaseOutBounce(float x) => Easing.Evaluate(Ease.OutBounce, x);
 
     public static float EaseInElastic(float x, float elasticityRate)
     {
@@ -224,5 +207,4 @@ public static class General
             MathF.Abs(m.M13) * local.X + MathF.Abs(m.M23) * local.Y + MathF.Abs(m.M33) * local.Z);
     }
 
-    private static float Cube(float x) => x * x * x;
 }

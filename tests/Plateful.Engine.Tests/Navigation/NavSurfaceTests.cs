@@ -75,6 +75,19 @@ public sealed class NavSurfaceTests
         Assert.Equal(change == Change.Move ? 1 : 0, nav.Surface.ObstacleCount);
     }
 
+    [Fact]
+    public void BodyBakedBeforeItsWalkerWasAddedIsFreedInTheNextFixedStep()
+    {
+        using var nav = new NavFixture();
+        var body = nav.Box(3f, 3f, 1f, 1f);
+        var there = new Vector3(3f, 0f, 3f);
+        Assert.False(nav.Surface.IsWalkable(there)); // baked while the body still looked like furniture
+        body.SceneObject.AddComponent<NavAgent>();
+        nav.Step();
+        Assert.True(nav.Surface.IsWalkable(there));
+        Assert.Equal(0, nav.Surface.ObstacleCount);
+    }
+
     [Theory]
     [InlineData(0f, 0f, 0.1f, false)] // a floor slab
     [InlineData(0f, 0f, 0.3f, false)] // a step exactly as high as a walker steps
