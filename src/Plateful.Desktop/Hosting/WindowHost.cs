@@ -163,9 +163,11 @@ public sealed class WindowHost
 
     private bool TrySaveScreenshot()
     {
-        // A slow first frame can carry the clock past both times at once: the picture waits for the whole click.
-        if (_options.ScreenshotPath == null || _runtime.Clock.UnscaledTime < _options.ScreenshotAfterSeconds || _runtime.Clock.FrameCount < 2
-            || _click is { IsDone: false })
+        // A slow first frame can carry the clock past both times at once: the picture waits for the whole click, and
+        // for a scene activated just now to have started and run a frame.
+        var clock = _runtime.Clock;
+        if (_options.ScreenshotPath == null || clock.UnscaledTime < _options.ScreenshotAfterSeconds || clock.FrameCount < 2
+            || clock.FrameCount < _runtime.Scenes.LastActivationFrame + 2 || _click is { IsDone: false })
             return false;
         Rlgl.DrawRenderBatchActive();
         var image = Raylib.LoadImageFromScreen();

@@ -29,6 +29,9 @@ public sealed class SceneManager
 
     public IReadOnlyList<Scene> LoadedScenes => _scenes;
 
+    /// <summary>The frame at whose end a scene was last activated (0 before any): its behaviours start the frame after.</summary>
+    public int LastActivationFrame { get; private set; }
+
     internal Scene SceneForNewObjects => _building ?? ActiveScene;
 
     public void Register(string name, SceneBuilder builder) => _builders[name] = builder;
@@ -127,6 +130,7 @@ public sealed class SceneManager
         {
             operation.Scene.IsActivated = true;
             ActiveScene = operation.Scene;
+            LastActivationFrame = _runtime.Clock.FrameCount;
         }
     }
 
