@@ -92,6 +92,7 @@ public static class RestaurantBuilder
         AreaType.Cashier => obj.AddComponent<CashierArea>(),
         AreaType.Food => obj.AddComponent<FoodArea>(),
         AreaType.Reception => obj.AddComponent<ReceptionArea>(),
+        AreaType.Store => obj.AddComponent<StoreArea>(),
         _ => obj.AddComponent<AreaBase>(),
     };
 }

@@ -1,0 +1,69 @@
+using Plateful.Game.Layout;
+using Plateful.Game.Player;
+
+namespace Plateful.Game.Tests.Layout;
+
+public class StoreAreaTests
+{
+    /// <summary>A rack whose kind, selection and free slots the test sets.</summary>
+    private sealed class Rack : UnitBase, IRack
+    {
+        public bool IsSupply { get; set; }
+
+        public PropType AcceptedPropType { get; set; }
+
+        public bool IsSelected { get; set; }
+
+        public bool HasAvailableUnitForDrop { get; set; } = true;
+    }
+
+    private static (LayoutFixture Fixture, StoreArea Area, List<Rack> Racks) Build(params (PropType Type, UnitUnlockState State)[] racks)
+    {
+        var built = new List<Rack>();
+        StoreArea? store = null;
+        var f = new LayoutFixture(fx =>
+        {
+            store = fx.AddArea<StoreArea>(AreaType.Store);
+            for (int i = 0; i < racks.Length; i++)
+            {
+                var rack = fx.AddUnit<Rack>(store, $"R{i}", racks[i].State);
+                rack.AcceptedPropType = racks[i].Type;
+                built.Add(rack);
+            }
+        }).Start();
+        return (f, store!, built);
+    }
+
+    [Fact]
+    public void A_paper_search_ignores_meat_racks_with_free_slots()
+    {
+        var (f, store, racks) = Build((PropType.Meat, UnitUnlockState.Unlocked), (PropType.ToiletPaper, UnitUnlockState.Unlocked));
+        using var _ = f;
+        for (int i = 0; i < 20; i++)
+            Assert.Same(racks[1], store.FindEmptyRackByType(PropType.ToiletPaper));
+        racks[1].HasAvailableUnitForDrop = false;
+        Assert.Null(store.FindEmptyRackByType(PropType.ToiletPaper));
+    }
+
+    [Fact]
+    public void Searches_skip_supply_locked_selected_and_full_racks_but_the_drop_check_looks_only_at_kind_and_room()
+    {
+        var (f, store, racks) = Build(
+            (PropType.Meat, UnitUnlockState.Unlocked),
+            (PropType.Meat, UnitUnlockState.Locked),
+            (PropType.Meat, UnitUnlockState.Unlocked),
+            (PropType.Meat, UnitUnlockState.Unlocked));
+        using var _ = f;
+        racks[0].IsSupply = true;
+        racks[2].IsSelected = true;
+        racks[3].HasAvailableUnitForDrop = false;
+
+        Assert.Null(store.FindEmptyRack());
+        Assert.True(store.HasAnyRackToDrop()); // the locked and the selected rack still have room
+
+        racks[1].HasAvailableUnitForDrop = racks[2].HasAvailableUnitForDrop = false;
+        Assert.False(store.HasAnyRackToDrop()); // a supply rack never counts
+        racks[3].HasAvailableUnitForDrop = true;
+        Assert.Same(racks[3], store.FindEmptyRack());
+    }
+}
