@@ -45,15 +45,15 @@ public sealed class WindowHost
     /// <summary>Opens the window and runs until it closes or the game quits; returns the process exit code.</summary>
     public int Run()
     {
+        // The window library crashes instead of failing when Linux has no display at all, so ask first.
+        if (OperatingSystem.IsLinux() && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
+            && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")))
+            return NoWindow();
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.Msaa4xHint);
         Raylib.InitWindow(_options.Width, _options.Height, Title);
         if (!Raylib.IsWindowReady())
-        {
-            Console.Error.WriteLine("The window could not be opened (is a display available?). Use --headless to run without one.");
-            _runtime.Quit();
-            return 1;
-        }
+            return NoWindow();
         try
         {
             Raylib.SetExitKey(KeyboardKey.Null);
@@ -138,6 +138,13 @@ public sealed class WindowHost
             return;
         _frameRate = target;
         Raylib.SetTargetFPS(target);
+    }
+
+    private int NoWindow()
+    {
+        Console.Error.WriteLine("The window could not be opened (is a display available?). Use --headless to run without one.");
+        _runtime.Quit();
+        return 1;
     }
 
     /// <summary>Draws one frame; true when the screenshot asked for has been saved and the run should end.</summary>

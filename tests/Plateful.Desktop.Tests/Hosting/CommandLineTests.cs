@@ -18,6 +18,17 @@ public sealed class CommandLineTests
     }
 
     [Fact]
+    public void WithoutADisplayTheWindowSaysSoInsteadOfCrashing()
+    {
+        if (!OperatingSystem.IsLinux() || !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")))
+            return; // only an X11-less Linux session has no display to find
+        using var scratch = new ScratchFolder();
+        var result = GameProcess.Run(scratch.Path, display: "", "--data-dir", scratch.Path);
+        Assert.Equal(1, result.ExitCode);
+        Assert.Contains("Use --headless", result.Errors);
+    }
+
+    [Fact]
     public void SimulatingHeadlessRunsTheAskedGameTimeAndEnds()
     {
         using var scratch = new ScratchFolder();
