@@ -1,5 +1,6 @@
 using System.Numerics;
 using Plateful.Engine.Cameras;
+using Plateful.Engine.Core;
 using Plateful.Engine.Hosting;
 using Plateful.Engine.Rendering;
 using Plateful.Engine.Scene;
@@ -66,7 +67,7 @@ public static class General
     public static int IntegerPow(int baseNumber, int exponent)
     {
         if (exponent < 0)
-            throw new ArgumentOutOfRangeException(nameof(exponent), exponent, "Exponent must be a non-negative integer.");
+            throw new ArgumentException("Exponent must be a non-negative integer.");
         int result = 1;
         unchecked
         {
@@ -98,14 +99,17 @@ public static class General
     /// <summary>Whether a widget on the "UI" layer lies under the screen point (pixels from the top-left).</summary>
     public static bool IsPointerOverUIElement(Vector2 pointerPos) => IsPointerOverUIElement(GetEventSystemRaycastResults(pointerPos));
 
-    /// <summary>Whether any of the ray-cast results is on the "UI" layer.</summary>
+    /// <summary>Whether any of the ray-cast results is on the "UI" layer; the first such widget is logged.</summary>
     public static bool IsPointerOverUIElement(List<Widget> eventSystemRaysastResults)
     {
         int uiLayer = Layers.NameToLayer(UILayerName);
         foreach (var widget in eventSystemRaysastResults)
         {
             if (widget.SceneObject.Layer == uiLayer)
+            {
+                Log.Info($"Over ui: {widget.SceneObject.Name}");
                 return true;
+            }
         }
         return false;
     }

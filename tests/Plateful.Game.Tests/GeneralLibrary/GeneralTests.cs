@@ -20,8 +20,8 @@ public class GeneralTests
     [Fact]
     public void IntegerPowRefusesANegativeExponent()
     {
-        var error = Assert.Throws<ArgumentOutOfRangeException>(() => General.IntegerPow(2, -1));
-        Assert.StartsWith("Exponent must be a non-negative integer.", error.Message);
+        var error = Assert.Throws<ArgumentException>(() => General.IntegerPow(2, -1));
+        Assert.Equal("Exponent must be a non-negative integer.", error.Message);
     }
 
     [Theory]

@@ -54,6 +54,9 @@ public class PoolTests
         pool.GetItem();
 
         pool.Recycle(second);
+        Assert.Same(second, pool.GetItem());
+
+        pool.Recycle(second);
         pool.Recycle(first);
 
         Assert.Same(first, pool.GetItem());

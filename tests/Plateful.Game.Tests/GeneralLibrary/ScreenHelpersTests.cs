@@ -1,5 +1,6 @@
 using System.Numerics;
 using Plateful.Engine.Cameras;
+using Plateful.Engine.Core;
 using Plateful.Engine.Scene;
 using Plateful.Engine.UI;
 using Plateful.Game.GeneralLibrary;
@@ -31,10 +32,13 @@ public class ScreenHelpersTests
         game.Host.SetScreenSize(1920, 1080);
         var image = ScreenWidget("Button", Vector2.Zero, onUiLayer);
         game.Host.RunFrame();
+        using var log = new CapturedLog();
 
         Assert.Equal(expected, General.IsPointerOverUIElement(image.ScreenCenter));
         Assert.False(General.IsPointerOverUIElement(new Vector2(5f, 5f)));
         Assert.Equal(new[] { (Widget)image }, General.GetEventSystemRaycastResults(image.ScreenCenter));
+        var expectedLines = expected ? new[] { (LogLevel.Info, "Over ui: Button") } : Array.Empty<(LogLevel, string)>();
+        Assert.Equal(expectedLines, log.Lines.Select(line => (line.Level, line.Message)));
     }
 
     [Fact]
