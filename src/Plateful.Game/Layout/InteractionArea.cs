@@ -1,7 +1,6 @@
 using System.Numerics;
 using Plateful.Engine.Physics;
 using Plateful.Engine.Scene;
-using Plateful.Engine.Tweening;
 using Plateful.Game.Frame;
 
 namespace Plateful.Game.Layout;
@@ -28,7 +27,7 @@ public sealed class InteractionArea : OlmarBehaviour
             return;
         OnPlayerInteracted?.Invoke(true);
         _isPlayerInside = true;
-        _pulse.Enter(_bg, Ease.OutQuad);
+        _pulse.Swell(_bg);
         ListenForFingerUp(true);
     }
 

@@ -14,14 +14,18 @@ internal struct ZonePulse
 
     public void Enter(Transform? graphic, Ease ease) => Play(graphic, 1f, Scale, ease);
 
+    /// <summary>Swells from the size the graphic has now, so stepping back in while it settles does not snap it.</summary>
+    public void Swell(Transform? graphic) => Play(graphic, null, Scale, Ease.OutQuad);
+
     public void Exit(Transform? graphic) => Play(graphic, Scale, 1f, Ease.Linear);
 
-    private void Play(Transform? graphic, float from, float to, Ease ease)
+    private void Play(Transform? graphic, float? from, float to, Ease ease)
     {
         if (graphic == null)
             return;
         _tween.Kill();
-        graphic.LocalScale = new Vector3(from);
+        if (from is { } start)
+            graphic.LocalScale = new Vector3(start);
         _tween = graphic.ScaleTo(new Vector3(to), Seconds).SetEase(ease);
     }
 }

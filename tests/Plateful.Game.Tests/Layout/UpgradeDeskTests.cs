@@ -53,6 +53,29 @@ public class UpgradeDeskTests
     }
 
     [Fact]
+    public void Stepping_back_in_while_the_floor_settles_swells_it_from_where_it_is()
+    {
+        using var f = new LayoutFixture(DeskAndChef).Start();
+        var zone = f.Unit<UpgradeUnit>("desk").interactionArea!;
+        var chef = f.Runtime.Scenes.ActiveScene!.FindWithTag(Constants.Tags.PLAYER)!.Transform;
+        f.Host.RunSeconds(0.5f);
+        chef.Position = zone.Transform.Position;
+        f.Host.RunSeconds(0.3f);
+        chef.Position = new Vector3(0f, 0f, -6f);
+        f.Host.RunUntil(() => !zone.IsPlayerInside, 1f);
+        f.Host.RunFrames(2);
+        float settling = zone._bg!.LocalScale.X;
+        Assert.InRange(settling, 1.05f, 1.14f);
+
+        chef.Position = zone.Transform.Position;
+        f.Host.RunUntil(() => zone.IsPlayerInside, 1f);
+
+        Assert.True(zone._bg.LocalScale.X > settling - 0.03f, $"snapped back to {zone._bg.LocalScale.X}");
+        f.Host.RunSeconds(0.3f);
+        Assert.Equal(1.15f, zone._bg.LocalScale.X, 3);
+    }
+
+    [Fact]
     public void A_disabled_zone_forgets_the_player_and_its_listeners()
     {
         using var f = new LayoutFixture(DeskAndChef).Start();
