@@ -21,7 +21,7 @@ public sealed class MoneyCollectArea : OlmarBehaviour
     /// <summary>Where stack (0, 0) stands, in the area's frame.</summary>
     public Transform? FirstMoneyPos;
 
-    /// <summary>The bundles lying here now.</summary>
+    /// <summary>The bundles lying here now; a collected bundle leaves the list, since the pool lends it out again.</summary>
     public List<CollectableMoney> CollectableMoneys = new();
 
     public int column = 3;
