@@ -2,6 +2,7 @@ using System.Numerics;
 using Plateful.Engine.Scene;
 using Plateful.Engine.UI;
 using Plateful.Game.Layout;
+using Plateful.Game.Level.Prefabs;
 using static Plateful.Game.Level.FurnitureParts;
 
 namespace Plateful.Game.Level;
@@ -51,7 +52,7 @@ public static class UnitBuilder
         if (unit is StaffUnit slot)
         {
             var worker = FigureBuilder.Build(unlocked.Transform, "Worker", new Vector3(0f, 0f, -0.6f),
-                kind == UnitKind.Cook ? Palette.Cream : Palette.Sky, chefHat: kind == UnitKind.Cook);
+                FigureLook.Worker(kind == UnitKind.Cook ? Palette.Cream : Palette.Sky, chefHat: kind == UnitKind.Cook));
             worker.SetActive(false);
             slot.staff = worker.Transform;
         }
@@ -141,7 +142,7 @@ public static class UnitBuilder
             UnitKind.CarPark => Palette.Butter,
             _ => Palette.Coral,
         };
-        unit.employeeGameObject = FigureBuilder.Build(unlocked, "Employee", EmployeeOffset, outfit, chefHat: false);
+        unit.employeeGameObject = FigureBuilder.Build(unlocked, "Employee", EmployeeOffset, FigureLook.Worker(outfit, chefHat: false));
         unit.employeeGameObject.SetActive(false);
     }
 }
