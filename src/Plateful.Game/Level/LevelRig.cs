@@ -48,6 +48,7 @@ public sealed class LevelRig
         gameManager.InputManager = InputRig.Create(managers);
         gameManager.PoolManager = AddManager<PoolManager>(managers);
         gameManager.PlayerManager = AddManager<PlayerManager>(managers);
+        gameManager.IncrementalManager = AddManager<IncrementalManager>(managers);
         return new LevelRig(gameManager, managers, environment);
     }
 
