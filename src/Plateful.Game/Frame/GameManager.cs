@@ -47,6 +47,7 @@ public sealed class GameManager : Behaviour
     public Camera? mainCamera;
     public FocusCamera? focusCamera;
     public InputManager? InputManager;
+    public IncrementalManager? IncrementalManager;
     public PlayerManager? PlayerManager;
     public PoolManager? PoolManager;
     public AreaManager? AreaManager;
@@ -107,6 +108,8 @@ public sealed class GameManager : Behaviour
     {
         Required(InputManager, nameof(InputManager)).Initialize();
         Required(PoolManager, nameof(PoolManager)).Initialize();
+        // Before the player: it reads its capacity and speed from the upgrades.
+        Required(IncrementalManager, nameof(IncrementalManager)).Initialize();
         Required(PlayerManager, nameof(PlayerManager)).Initialize();
         AreaManager?.Initialize();
     }

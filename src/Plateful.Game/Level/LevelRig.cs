@@ -50,6 +50,7 @@ public sealed class LevelRig
         gameManager.InputManager = InputRig.Create(managers);
         gameManager.PoolManager = AddManager<PoolManager>(managers);
         gameManager.PlayerManager = AddManager<PlayerManager>(managers);
+        gameManager.IncrementalManager = AddManager<IncrementalManager>(managers);
         gameManager.AreaManager = AddManager<AreaManager>(managers);
         return new LevelRig(gameManager, managers, environment);
     }

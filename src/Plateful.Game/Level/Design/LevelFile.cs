@@ -7,6 +7,9 @@ public sealed class LevelFile
 
     public List<LevelStepEntry>? Steps { get; set; }
 
+    /// <summary>The chef's upgrades sold at the upgrade desk, one per property.</summary>
+    public List<LevelPlayerUpgradeEntry> PlayerUpgrades { get; set; } = new();
+
     /// <summary>Where leaving guests walk to.</summary>
     public float[]? Exit { get; set; }
 }

@@ -1,3 +1,4 @@
+using Plateful.Game.Economy;
 using Plateful.Game.Layout;
 
 namespace Plateful.Game.Level.Design;
@@ -17,6 +18,27 @@ public static class LevelFileValidator
             ValidateStep(steps[s], $"steps[{s}]", fileName, units);
         if (level.Exit != null)
             RequirePoint(level.Exit, 3, "exit", "position", fileName);
+        var upgradeTypes = new HashSet<IncrementalTypes>();
+        for (int u = 0; u < level.PlayerUpgrades.Count; u++)
+            ValidatePlayerUpgrade(level.PlayerUpgrades[u], $"playerUpgrades[{u}]", fileName, upgradeTypes);
+    }
+
+    private static void ValidatePlayerUpgrade(LevelPlayerUpgradeEntry? upgrade, string entry, string fileName,
+        HashSet<IncrementalTypes> types)
+    {
+        if (upgrade == null)
+            throw new LevelFileException(fileName, entry, "is empty");
+        if (!TryParseName(upgrade.Type, out IncrementalTypes type))
+            throw new LevelFileException(fileName, entry, $"unknown upgrade type '{upgrade.Type}'");
+        if (!types.Add(type))
+            throw new LevelFileException(fileName, entry, $"a second upgrade of type {type}");
+        if (!TryParseName(upgrade.Rule, out IncrementalUpdateType _))
+            throw new LevelFileException(fileName, entry, $"unknown price rule '{upgrade.Rule}'");
+        RequirePrice(upgrade.InitialCost, entry, "initialCost", fileName);
+        if (!float.IsFinite(upgrade.Multiplier) || !float.IsFinite(upgrade.Increase))
+            throw new LevelFileException(fileName, entry, "multiplier and increase must be finite numbers");
+        for (int i = 0; i < upgrade.Costs.Length; i++)
+            RequirePrice(upgrade.Costs[i], entry, $"costs[{i}]", fileName);
     }
 
     private static void ValidateArea(LevelAreaEntry? area, string entry, string fileName,
