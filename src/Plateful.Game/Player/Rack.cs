@@ -203,7 +203,7 @@ public class Rack : UpgradableUnit
     public override void PlayerTriggerEnter(PlayerController player)
     {
         DropArrowSign?.SetActive(false);
-        _fingerUp.Set(true, Areas.FingerUpSource, OnFingerUp);
+        _fingerUp.Set(this, true, Areas.FingerUpSource, OnFingerUp);
     }
 
     /// <summary>The player stopped inside the zone: the exchange starts.</summary>
@@ -219,7 +219,7 @@ public class Rack : UpgradableUnit
 
     public override void PlayerTriggerExit(PlayerController player)
     {
-        _fingerUp.Set(false, null, OnFingerUp);
+        _fingerUp.Set(this, false, null, OnFingerUp);
         player.RackInteractionEnded(this);
     }
 

@@ -12,6 +12,8 @@ public class PlayerUpgradeEntryTests
 
     private const string Fixture = """
         {
+          "areas": [],
+          "steps": [],
           "playerUpgrades": [
             { "name": "CAPACITY", "type": "PlayerCapacity", "costs": [100, 200] },
             { "name": "SPEED", "type": "PlayerSpeed", "rule": "Increase", "initialCost": 80, "increase": 20, "costs": [1, 1, 1] }
