@@ -1,6 +1,7 @@
 using System.Numerics;
 using Plateful.Engine.Scene;
 using Plateful.Game.Layout;
+using Plateful.Game.Level.Prefabs;
 using static Plateful.Game.Level.FurnitureParts;
 
 namespace Plateful.Game.Level;
@@ -52,6 +53,7 @@ public static class RestaurantBuilder
 
         if (file.Exit is { } exit)
             manager.restaurantExitTransform = Group(restaurant.Transform, "Exit", new Vector3(exit[0], exit[1], exit[2])).Transform;
+        GuestRig.Build(level, restaurant.Transform, manager);
         return manager;
     }
 

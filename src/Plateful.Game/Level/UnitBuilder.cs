@@ -1,7 +1,9 @@
 using System.Numerics;
 using Plateful.Engine.Scene;
 using Plateful.Engine.UI;
+using Plateful.Game.Customers;
 using Plateful.Game.Layout;
+using Plateful.Game.Level.Prefabs;
 using static Plateful.Game.Level.FurnitureParts;
 
 namespace Plateful.Game.Level;
@@ -41,7 +43,8 @@ public static class UnitBuilder
         var zoneOffset = entry.Zone is { } z ? new Vector3(z[0], 0f, z[1]) : Vector3.Zero;
         unit.PurchaseArea = PayZoneBuilder.Build(payable.Transform, "PayZone", zoneOffset);
 
-        BuildFurniture(kind, unlocked.Transform, unit.UnitData.ID);
+        if (!GuestStations.Build(unit, unlocked.Transform, entry))
+            BuildFurniture(kind, unlocked.Transform, unit.UnitData.ID);
         if (unit is UpgradableUnit upgradable)
             AddUpgradeZones(upgradable, entry.Upgrades, unlocked.Transform);
         if (unit is EmployeeUnit employer)
@@ -60,8 +63,10 @@ public static class UnitBuilder
 
     private static UnitBase AddUnitComponent(SceneObject obj, UnitKind kind) => kind switch
     {
-        UnitKind.Table or UnitKind.Kitchen or UnitKind.Rack or UnitKind.PaperWarehouse => obj.AddComponent<UpgradableUnit>(),
-        UnitKind.ReceptionDesk or UnitKind.CashierDesk or UnitKind.CarPark => obj.AddComponent<EmployeeUnit>(),
+        UnitKind.Table => obj.AddComponent<TableUnit>(),
+        UnitKind.ReceptionDesk => obj.AddComponent<ReceptionUnit>(),
+        UnitKind.Kitchen or UnitKind.Rack or UnitKind.PaperWarehouse => obj.AddComponent<UpgradableUnit>(),
+        UnitKind.CashierDesk or UnitKind.CarPark => obj.AddComponent<EmployeeUnit>(),
         UnitKind.Waiter or UnitKind.Cook => obj.AddComponent<StaffUnit>(),
         UnitKind.UpgradeDesk => obj.AddComponent<UpgradeUnit>(),
         _ => obj.AddComponent<UnitBase>(),
