@@ -69,6 +69,7 @@ public static class UnitBuilder
         UnitKind.CashierDesk or UnitKind.CarPark => obj.AddComponent<EmployeeUnit>(),
         UnitKind.Waiter or UnitKind.Cook => obj.AddComponent<StaffUnit>(),
         UnitKind.UpgradeDesk => obj.AddComponent<UpgradeUnit>(),
+        UnitKind.ToiletBlock => obj.AddComponent<ToiletUnit>(),
         _ => obj.AddComponent<UnitBase>(),
     };
 

@@ -17,6 +17,9 @@ public static class GuestStations
             case TableUnit table:
                 DiningTableBuilder.Build(table, unlocked, entry.Upgrades.Length + 1);
                 return true;
+            case ToiletUnit block:
+                ToiletBlockBuilder.Build(block, unlocked);
+                return true;
             default:
                 return false;
         }
