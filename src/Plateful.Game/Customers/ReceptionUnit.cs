@@ -2,6 +2,7 @@ using System.Collections;
 using Plateful.Engine.Scene;
 using Plateful.Engine.Timing;
 using Plateful.Game.Layout;
+using Plateful.Game.Player;
 using Plateful.Game.UI;
 
 namespace Plateful.Game.Customers;
@@ -66,7 +67,7 @@ public sealed class ReceptionUnit : EmployeeUnit
             radialProgress.paused = false;
     }
 
-    public override void PlayerTriggerEnter(SceneObject player)
+    public override void PlayerTriggerEnter(PlayerController player)
     {
         _isPlayerInside = true;
         if (radialProgress != null)
@@ -74,7 +75,7 @@ public sealed class ReceptionUnit : EmployeeUnit
         base.PlayerTriggerEnter(player);
     }
 
-    public override void PlayerTriggerExit(SceneObject player)
+    public override void PlayerTriggerExit(PlayerController player)
     {
         _isPlayerInside = false;
         if (radialProgress != null && !HasEmployee)
@@ -83,9 +84,8 @@ public sealed class ReceptionUnit : EmployeeUnit
 
     private void OnPlayerInteracted(bool status)
     {
-        if (GetUnitState() != UnitUnlockState.Unlocked)
+        if (GetUnitState() != UnitUnlockState.Unlocked || GameController.PlayerManager?.CurrentPlayer is not { } player)
             return;
-        var player = interactionArea!.SceneObject;
         if (status)
             PlayerTriggerEnter(player);
         else

@@ -70,6 +70,9 @@ public sealed class TableUnit : UpgradableUnit, IPropRequester
 
     public Transform? kitchenFocusPoint;
 
+    /// <summary>The kitchen's rack the tutorial turns into a supply rack.</summary>
+    public Rack? kitchen;
+
     public event PropRequesterEvent? RequestingProp;
 
     public event PropRequesterEvent? RequestCountChange;
@@ -127,6 +130,9 @@ public sealed class TableUnit : UpgradableUnit, IPropRequester
     public override void Unlocked()
     {
         base.Unlocked();
+        // Once begun, the tutorial's supply rack stays one after a restart.
+        if (focusRackOnOrder && kitchen != null && Runtime.Preferences.HasKey(PreferenceKeys.KitchenTutorial))
+            kitchen.IsSupply = true;
         SetUpDefaultLevel();
     }
 
@@ -274,6 +280,12 @@ public sealed class TableUnit : UpgradableUnit, IPropRequester
 
     private void OnPlayerInteracted(bool isEnter)
     {
+        if (GameController.PlayerManager?.CurrentPlayer is not { } player)
+            return;
+        if (isEnter)
+            player.InteractWitTable(this);
+        else
+            player.InteractionEnded();
     }
 
     private void StartKitchenTutorial()
@@ -281,6 +293,8 @@ public sealed class TableUnit : UpgradableUnit, IPropRequester
         var prefs = Runtime.Preferences;
         if (!focusRackOnOrder || prefs.GetInt(PreferenceKeys.KitchenTutorial, 0) != 0)
             return;
+        if (kitchen != null)
+            kitchen.IsSupply = true;
         prefs.SetInt(PreferenceKeys.KitchenTutorial, 0);
         prefs.Save();
         Areas.CameraFocus?.FocusOnPoint(Transform, insertFirst: false, canWait: false);

@@ -101,5 +101,13 @@ public sealed class ToiletCabin : OlmarBehaviour, IPropRequester
         }
     }
 
+    protected override void OnTriggerEnter(Collider other)
+    {
+        if (_currentToiletPaper > 0 || !other.SceneObject.CompareTag(Constants.Tags.PLAYER))
+            return;
+        if (other.GetComponent<PlayerController>() is { } player && player.GiveToiletPaper(out var roll) && roll != null)
+            GetProp(roll, playAudio: false);
+    }
+
     private void HideSign() => noPaperIcon?.SetActive(false);
 }

@@ -48,6 +48,7 @@ public sealed class GameManager : Behaviour
     public Camera? mainCamera;
     public FocusCamera? focusCamera;
     public InputManager? InputManager;
+    public IncrementalManager? IncrementalManager;
     public PlayerManager? PlayerManager;
     public PoolManager? PoolManager;
     public AreaManager? AreaManager;
@@ -109,6 +110,8 @@ public sealed class GameManager : Behaviour
     {
         Required(InputManager, nameof(InputManager)).Initialize();
         Required(PoolManager, nameof(PoolManager)).Initialize();
+        // Before the player: it reads its capacity and speed from the upgrades.
+        Required(IncrementalManager, nameof(IncrementalManager)).Initialize();
         Required(PlayerManager, nameof(PlayerManager)).Initialize();
         AreaManager?.Initialize();
         CustomerSpawner?.Initialize();

@@ -3,7 +3,6 @@ using Plateful.Engine.Animation;
 using Plateful.Engine.Core;
 using Plateful.Engine.Navigation;
 using Plateful.Engine.Scene;
-using Plateful.Game.Level;
 using Plateful.Engine.UI;
 using Plateful.Game.Customers;
 using Plateful.Game.Frame;

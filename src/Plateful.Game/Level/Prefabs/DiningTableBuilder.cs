@@ -3,8 +3,7 @@ using Plateful.Engine.Particles;
 using Plateful.Engine.Rendering;
 using Plateful.Engine.Scene;
 using Plateful.Game.Customers;
-using Plateful.Game.Level;
-using static Plateful.Game.Level.FurnitureParts;
+using static Plateful.Game.Level.Prefabs.FurnitureParts;
 
 namespace Plateful.Game.Level.Prefabs;
 
@@ -19,8 +18,11 @@ public static class DiningTableBuilder
     public const float ChairDistance = 1.05f;
     public const float TopHeight = 0.78f;
 
-    public static SceneObject Build(TableUnit table, Transform unlocked, int levels)
+    public static SceneObject Build(UnitPrefab prefab)
     {
+        var table = (TableUnit)prefab.Unit;
+        var unlocked = prefab.Unlocked;
+        int levels = (prefab.Entry.Upgrades?.Length ?? 0) + 1;
         var root = Group(unlocked, "Furniture");
         for (int level = 0; level < levels; level++)
             table.levelObjects.Add(Level(root.Transform, level));

@@ -3,7 +3,7 @@ using Plateful.Engine.Navigation;
 using Plateful.Engine.Scene;
 using Plateful.Game.Customers;
 using Plateful.Game.Layout;
-using static Plateful.Game.Level.FurnitureParts;
+using static Plateful.Game.Level.Prefabs.FurnitureParts;
 
 namespace Plateful.Game.Level.Prefabs;
 

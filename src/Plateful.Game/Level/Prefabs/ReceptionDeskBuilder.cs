@@ -1,8 +1,7 @@
 using System.Numerics;
 using Plateful.Engine.Scene;
 using Plateful.Game.Customers;
-using Plateful.Game.Level;
-using static Plateful.Game.Level.FurnitureParts;
+using static Plateful.Game.Level.Prefabs.FurnitureParts;
 
 namespace Plateful.Game.Level.Prefabs;
 
@@ -17,9 +16,11 @@ public static class ReceptionDeskBuilder
     public static readonly Vector3 ZoneOffset = new(-2.2f, 0f, -0.9f);
     public static readonly Vector3 BarOffset = new(0f, 2.7f, 0f);
 
-    public static SceneObject Build(ReceptionUnit desk, Transform unlocked)
+    public static SceneObject Build(UnitPrefab prefab)
     {
-        var furniture = DeskBuilder.Reception(unlocked);
+        var desk = (ReceptionUnit)prefab.Unit;
+        var unlocked = prefab.Unlocked;
+        var furniture = DeskBuilder.Reception(prefab);
         desk.CustomerQueue = Queue(desk.Transform, FirstPointOffset, Spacing, QueueLimit);
         desk.interactionArea = InteractionZoneBuilder.Build(unlocked, "DeskZone", ZoneOffset, Palette.Sky);
         desk.radialProgress = RadialProgressBuilder.Build(unlocked, BarOffset);

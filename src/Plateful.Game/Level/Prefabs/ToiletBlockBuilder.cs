@@ -5,8 +5,7 @@ using Plateful.Engine.Physics;
 using Plateful.Engine.Scene;
 using Plateful.Engine.UI;
 using Plateful.Game.Customers;
-using Plateful.Game.Level;
-using static Plateful.Game.Level.FurnitureParts;
+using static Plateful.Game.Level.Prefabs.FurnitureParts;
 
 namespace Plateful.Game.Level.Prefabs;
 
@@ -26,8 +25,10 @@ public static class ToiletBlockBuilder
     public static readonly Color SignColor = Color.FromHex("#E8716B");
     public static readonly Vector3 FirstPointOffset = new(0f, 0f, 2.8f);
 
-    public static SceneObject Build(ToiletUnit block, Transform unlocked)
+    public static SceneObject Build(UnitPrefab prefab)
     {
+        var block = (ToiletUnit)prefab.Unit;
+        var unlocked = prefab.Unlocked;
         var furniture = Group(unlocked, "Furniture");
         Block(furniture.Transform, "Back", Tiles, new Vector3(0f, 0f, -1f), new Vector3(CabinCount * CabinPitch, 2.4f, 0.15f));
         Shadow(furniture, 2f);
