@@ -1,3 +1,4 @@
+using Plateful.Game.Level.Design;
 using System.Text.Json.Nodes;
 using Plateful.Game.Economy;
 using Plateful.Game.Level;
@@ -11,6 +12,8 @@ public class PlayerUpgradeEntryTests
 
     private const string Fixture = """
         {
+          "areas": [],
+          "steps": [],
           "playerUpgrades": [
             { "name": "CAPACITY", "type": "PlayerCapacity", "costs": [100, 200] },
             { "name": "SPEED", "type": "PlayerSpeed", "rule": "Increase", "initialCost": 80, "increase": 20, "costs": [1, 1, 1] }

@@ -45,11 +45,11 @@ public static class StoreBuilder
             kitchen.PropRackUnits.Add(slot);
         }
 
-        var cook = FigureBuilder.Build(prefab.Unlocked, "Cook1", new Vector3(-0.6f, 0f, -1.1f), Palette.Cream, chefHat: true);
+        var cook = FigureBuilder.Build(prefab.Unlocked, "Cook1", new Vector3(-0.6f, 0f, -1.1f), FigureLook.Worker(Palette.Cream, chefHat: true));
         cook.Transform.LocalRotation = Quaternion.Identity;
         cook.SetActive(false);
         kitchen.cook1 = cook;
-        var second = FigureBuilder.Build(prefab.Unlocked, "Cook2", new Vector3(0.7f, 0f, -1.1f), Palette.Cream, chefHat: true);
+        var second = FigureBuilder.Build(prefab.Unlocked, "Cook2", new Vector3(0.7f, 0f, -1.1f), FigureLook.Worker(Palette.Cream, chefHat: true));
         second.SetActive(false);
         kitchen.cook2 = second;
 
