@@ -26,7 +26,7 @@ public class Character : OlmarBehaviour
     [NonSerialized] private HashSet<SceneObject> _allVisualObjects = new();
     [NonSerialized] private NavAgent? _navAgent;
     [NonSerialized] private Vector3 _lastFramePosition;
-    [NonSerialized] private PropHolder? _subscribedHolder;
+    [NonSerialized] private Subscription? _holderSubscription;
 
     /// <summary>The character starts itself when the engine starts it.</summary>
     public bool autoActivate;
@@ -66,10 +66,9 @@ public class Character : OlmarBehaviour
         if (PropHolder == null)
             return;
         PropHolder.Initialize();
-        if (_subscribedHolder != null)
-            _subscribedHolder.OnPropCountChanged -= OnPropCountChanged;
-        PropHolder.OnPropCountChanged += OnPropCountChanged;
-        _subscribedHolder = PropHolder;
+        _holderSubscription?.End();
+        var holder = PropHolder;
+        _holderSubscription = Listen<Action<int>>(h => holder.OnPropCountChanged += h, h => holder.OnPropCountChanged -= h, OnPropCountChanged);
     }
 
     protected override void LateUpdate()
@@ -119,11 +118,4 @@ public class Character : OlmarBehaviour
     }
 
     public void ConfigureVisualsRandom() => ConfigureVisuals(Engine.Core.GameRandom.Range(0, visualConfigurations.Count));
-
-    protected override void OnDestroy()
-    {
-        if (_subscribedHolder != null)
-            _subscribedHolder.OnPropCountChanged -= OnPropCountChanged;
-        _subscribedHolder = null;
-    }
 }

@@ -2,6 +2,7 @@ using Plateful.Engine.Cameras;
 using Plateful.Engine.Hosting;
 using Plateful.Engine.Scene;
 using Plateful.Engine.Tweening;
+using Plateful.Game.Customers;
 using Plateful.Game.Economy;
 using Plateful.Game.GeneralLibrary;
 using Plateful.Game.Layout;
@@ -51,6 +52,7 @@ public sealed class GameManager : Behaviour
     public PlayerManager? PlayerManager;
     public PoolManager? PoolManager;
     public AreaManager? AreaManager;
+    public CustomerSpawner? CustomerSpawner;
 
     /// <summary>The game manager of the running play scene.</summary>
     public static GameManager Instance => instance ?? throw new InvalidOperationException("The play scene has not started: there is no game manager yet.");
@@ -112,6 +114,7 @@ public sealed class GameManager : Behaviour
         Required(IncrementalManager, nameof(IncrementalManager)).Initialize();
         Required(PlayerManager, nameof(PlayerManager)).Initialize();
         AreaManager?.Initialize();
+        CustomerSpawner?.Initialize();
     }
 
     /// <summary>The loader has finished and handed over. Only the first call counts.</summary>
@@ -129,6 +132,7 @@ public sealed class GameManager : Behaviour
             return;
         IsGameStarted = true;
         InputManager?.StartGame();
+        CustomerSpawner?.StartGame();
         AreaManager?.CheckUnlockHierarchy(true);
     }
 

@@ -102,6 +102,7 @@ public sealed class PlayerController : Character
     private SpeedBuffType _lastBuffType;
 
     [NonSerialized] private InputManager? _input;
+    [NonSerialized] private Subscription? _movement;
     [NonSerialized] private readonly List<SweepHit> _magnetHits = new();
     [NonSerialized] private int _moneyMask;
 
@@ -188,11 +189,10 @@ public sealed class PlayerController : Character
     /// <summary>Turns steering on or off; never listens twice.</summary>
     public void SetInputEnabled(bool isEnabled)
     {
-        if (_input == null)
-            return;
-        _input.JoystickInputEvent -= UpdateMovement;
-        if (isEnabled)
-            _input.JoystickInputEvent += UpdateMovement;
+        _movement?.End();
+        _movement = null;
+        if (isEnabled && _input is { } input)
+            _movement = Listen<Action<Vector2>>(h => input.JoystickInputEvent += h, h => input.JoystickInputEvent -= h, UpdateMovement);
     }
 
     // ---- Skins ----
@@ -554,11 +554,5 @@ public sealed class PlayerController : Character
             if (_magnetHits[i].Collider.GetComponent<CollectableMoney>() is { } money)
                 money.GetCollected(Transform, MoneyCollectSeconds, playAudio: true);
         }
-    }
-
-    protected override void OnDestroy()
-    {
-        base.OnDestroy();
-        SetInputEnabled(false);
     }
 }

@@ -43,8 +43,8 @@ public class Rack : UpgradableUnit
 
     [NonSerialized] private readonly List<PropRackUnit> _candidates = new();
     [NonSerialized] private FingerUpSubscription _fingerUp;
-    [NonSerialized] private bool _hearsTutorial;
-    [NonSerialized] private InteractionArea? _heardZone;
+    [NonSerialized] private Subscription? _tutorialSubscription;
+    [NonSerialized] private Subscription? _zoneSubscription;
 
     /// <summary>(rack id, slot id) after a prop is attached to or detached from a slot.</summary>
     public event Action<int, int>? OnRackChanged;
@@ -60,21 +60,19 @@ public class Rack : UpgradableUnit
         foreach (var target in CustomerRackTargets)
             target.Initialize();
         _isToiletTutorialCompleted = Runtime.Preferences.GetInt(PreferenceKeys.ToiletTutorial, 0) == 1;
-        if (_heardZone != null)
-            _heardZone.OnPlayerInteracted -= OnPlayerInteracted;
-        _heardZone = InteractionArea;
-        if (_heardZone != null)
-            _heardZone.OnPlayerInteracted += OnPlayerInteracted;
+        _zoneSubscription?.End();
+        if (InteractionArea is { } zone)
+            _zoneSubscription = Listen<Action<bool>>(h => zone.OnPlayerInteracted += h, h => zone.OnPlayerInteracted -= h, OnPlayerInteracted);
         if (canCreatePropManually)
         {
             foreach (var slot in PropRackUnits)
                 slot.HideProp();
         }
-        if (AcceptedPropType == PropType.ToiletPaper && isTutorialRack && !_isToiletTutorialCompleted && !_hearsTutorial)
+        if (AcceptedPropType == PropType.ToiletPaper && isTutorialRack && !_isToiletTutorialCompleted && _tutorialSubscription is not { IsActive: true })
         {
             OnToiletTutorialStateChanged(true);
-            StaticActions.OnToiletTutorialStateChanged += OnToiletTutorialStateChanged;
-            _hearsTutorial = true;
+            _tutorialSubscription = Listen<Action<bool>>(static h => StaticActions.OnToiletTutorialStateChanged += h,
+                static h => StaticActions.OnToiletTutorialStateChanged -= h, OnToiletTutorialStateChanged);
         }
     }
 
@@ -234,14 +232,4 @@ public class Rack : UpgradableUnit
     }
 
     protected PlayerController? CurrentPlayer => GameController.PlayerManager?.CurrentPlayer;
-
-    protected override void OnDestroy()
-    {
-        if (_hearsTutorial)
-            StaticActions.OnToiletTutorialStateChanged -= OnToiletTutorialStateChanged;
-        _hearsTutorial = false;
-        if (_heardZone != null)
-            _heardZone.OnPlayerInteracted -= OnPlayerInteracted;
-        _heardZone = null;
-    }
 }

@@ -26,6 +26,7 @@ public sealed class TrashCan : Behaviour
     public Transform? _propDestroyPoint;
 
     [NonSerialized] private bool _waitingForLeave;
+    [NonSerialized] private Subscription? _listening;
     [NonSerialized] private TweenHandle _squash;
 
     public Transform propDestroyPoint => _propDestroyPoint ?? Transform;
@@ -64,31 +65,24 @@ public sealed class TrashCan : Behaviour
         _trashPuffParticle?.Play();
     }
 
+    // The can listens for one thing at a time: a release inside its zone, or the player leaving it.
     private void ListenForRelease(bool listen)
     {
-        if (interactionArea == null)
-            return;
-        interactionArea.PlayerReleasedFingerInside -= OnReleasedFingerInside;
-        if (listen)
-            interactionArea.PlayerReleasedFingerInside += OnReleasedFingerInside;
+        _listening?.End();
+        _listening = null;
+        if (listen && interactionArea is { } zone)
+            _listening = Listen<Action>(h => zone.PlayerReleasedFingerInside += h, h => zone.PlayerReleasedFingerInside -= h, OnReleasedFingerInside);
     }
 
     private void ListenForLeave(bool listen)
     {
         _waitingForLeave = listen;
-        if (interactionArea == null)
-            return;
-        interactionArea.OnPlayerInteracted -= OnPlayerLeft;
-        if (listen)
-            interactionArea.OnPlayerInteracted += OnPlayerLeft;
+        _listening?.End();
+        _listening = null;
+        if (listen && interactionArea is { } zone)
+            _listening = Listen<Action<bool>>(h => zone.OnPlayerInteracted += h, h => zone.OnPlayerInteracted -= h, OnPlayerLeft);
     }
 
     private static PlayerController? Player() =>
         GameManager.HasInstance ? GameManager.Instance.PlayerManager?.CurrentPlayer : null;
-
-    protected override void OnDestroy()
-    {
-        ListenForRelease(false);
-        ListenForLeave(false);
-    }
 }
