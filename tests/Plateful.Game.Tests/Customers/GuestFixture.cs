@@ -6,6 +6,7 @@ using Plateful.Game.Customers;
 using Plateful.Game.Frame;
 using Plateful.Game.Layout;
 using Plateful.Game.Level;
+using Plateful.Game.Level.Design;
 using Plateful.Game.Player;
 using Plateful.Game.Tests.Layout;
 using Plateful.Game.Tests.Support;

@@ -44,7 +44,7 @@ public static class CustomerBuilder
         customer.CharacterAnimator = animator;
         for (int i = 0; i < Looks.Length; i++)
         {
-            var look = FigureBuilder.Build(obj.Transform, $"Look{i}", Vector3.Zero, Looks[i], chefHat: false);
+            var look = FigureBuilder.Build(obj.Transform, $"Look{i}", Vector3.Zero, FigureLook.Worker(Looks[i], chefHat: false));
             look.SetActive(i == 0);
             var configuration = new Character.VisualConfiguration();
             configuration.visualObjects.Add(look);
