@@ -6,6 +6,7 @@ using Plateful.Game.Economy;
 using Plateful.Game.GeneralLibrary;
 using Plateful.Game.Layout;
 using Plateful.Game.Player;
+using Plateful.Game.UI;
 
 namespace Plateful.Game.Frame;
 
@@ -51,6 +52,7 @@ public sealed class GameManager : Behaviour
     public PlayerManager? PlayerManager;
     public PoolManager? PoolManager;
     public AreaManager? AreaManager;
+    public UIController? UIController;
 
     /// <summary>The game manager of the running play scene.</summary>
     public static GameManager Instance => instance ?? throw new InvalidOperationException("The play scene has not started: there is no game manager yet.");
@@ -112,6 +114,7 @@ public sealed class GameManager : Behaviour
         Required(IncrementalManager, nameof(IncrementalManager)).Initialize();
         Required(PlayerManager, nameof(PlayerManager)).Initialize();
         AreaManager?.Initialize();
+        UIController?.Initialize();
     }
 
     /// <summary>The loader has finished and handed over. Only the first call counts.</summary>
@@ -129,6 +132,7 @@ public sealed class GameManager : Behaviour
             return;
         IsGameStarted = true;
         InputManager?.StartGame();
+        UIController?.StartGame();
         AreaManager?.CheckUnlockHierarchy(true);
     }
 
