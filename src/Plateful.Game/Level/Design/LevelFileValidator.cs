@@ -1,23 +1,27 @@
 using Plateful.Game.Economy;
 using Plateful.Game.Layout;
 
-namespace Plateful.Game.Level;
+namespace Plateful.Game.Level.Design;
 
-/// <summary>Checks a parsed level file entry by entry and stops at the first fault.</summary>
+/// <summary>Checks a parsed level file entry by entry and stops at the first fault. Every field the game cannot
+/// guess is required: a unit without a price would be free, one without a state locked for good.</summary>
 public static class LevelFileValidator
 {
     public static void Validate(LevelFile level, string fileName)
     {
+        var areas = RequireList(level.Areas, "file", "areas", fileName);
+        var steps = RequireList(level.Steps, "file", "steps", fileName);
         var units = new Dictionary<string, (LevelUnitEntry Unit, string Entry)>(StringComparer.Ordinal);
-        for (int a = 0; a < level.Areas.Count; a++)
-            ValidateArea(level.Areas[a], $"areas[{a}]", fileName, units);
-        for (int s = 0; s < level.Steps.Count; s++)
-            ValidateStep(level.Steps[s], $"steps[{s}]", fileName, units);
+        for (int a = 0; a < areas.Count; a++)
+            ValidateArea(areas[a], $"areas[{a}]", fileName, units);
+        for (int s = 0; s < steps.Count; s++)
+            ValidateStep(steps[s], $"steps[{s}]", fileName, units);
         if (level.Exit != null)
             RequirePoint(level.Exit, 3, "exit", "position", fileName);
         var upgradeTypes = new HashSet<IncrementalTypes>();
-        for (int u = 0; u < level.PlayerUpgrades.Count; u++)
-            ValidatePlayerUpgrade(level.PlayerUpgrades[u], $"playerUpgrades[{u}]", fileName, upgradeTypes);
+        var upgrades = RequireList(level.PlayerUpgrades, "file", "playerUpgrades", fileName);
+        for (int u = 0; u < upgrades.Count; u++)
+            ValidatePlayerUpgrade(upgrades[u], $"playerUpgrades[{u}]", fileName, upgradeTypes);
     }
 
     private static void ValidatePlayerUpgrade(LevelPlayerUpgradeEntry? upgrade, string entry, string fileName,
@@ -34,8 +38,11 @@ public static class LevelFileValidator
         RequirePrice(upgrade.InitialCost, entry, "initialCost", fileName);
         if (!float.IsFinite(upgrade.Multiplier) || !float.IsFinite(upgrade.Increase))
             throw new LevelFileException(fileName, entry, "multiplier and increase must be finite numbers");
-        for (int i = 0; i < upgrade.Costs.Length; i++)
-            RequirePrice(upgrade.Costs[i], entry, $"costs[{i}]", fileName);
+        // The costs are the levels, whatever the rule: an upgrade without them has none to sell.
+        if (upgrade.Costs is not { Length: > 0 } costs)
+            throw new LevelFileException(fileName, entry, "needs costs, one per level");
+        for (int i = 0; i < costs.Length; i++)
+            RequirePrice(costs[i], entry, $"costs[{i}]", fileName);
     }
 
     private static void ValidateArea(LevelAreaEntry? area, string entry, string fileName,
@@ -44,11 +51,12 @@ public static class LevelFileValidator
         if (area == null)
             throw new LevelFileException(fileName, entry, "is empty");
         if (!TryParseName(area.Type, out AreaType type))
-            throw new LevelFileException(fileName, entry, $"unknown area type '{area.Type}'");
+            throw new LevelFileException(fileName, entry, area.Type == null ? "has no type" : $"unknown area type '{area.Type}'");
+        var list = RequireList(area.Units, entry, "units", fileName);
         var numbers = new HashSet<int>();
-        for (int u = 0; u < area.Units.Count; u++)
+        for (int u = 0; u < list.Count; u++)
         {
-            var unit = area.Units[u] ?? throw new LevelFileException(fileName, $"{entry}.units[{u}]", "is empty");
+            var unit = list[u] ?? throw new LevelFileException(fileName, $"{entry}.units[{u}]", "is empty");
             string unitEntry = $"{entry}.units[{u}] '{unit.Id}'";
             ValidateUnit(unit, type, unitEntry, fileName);
             if (units.TryGetValue(unit.Id!, out var first))
@@ -63,10 +71,11 @@ public static class LevelFileValidator
     {
         if (string.IsNullOrWhiteSpace(unit.Id))
             throw new LevelFileException(fileName, entry, "has no ID");
-        if (!UnitKinds.TryParse(unit.Kind, out var kind))
-            throw new LevelFileException(fileName, entry, $"unknown kind '{unit.Kind}'");
+        if (unit.Kind == null)
+            throw new LevelFileException(fileName, entry, "has no kind");
+        var kind = UnitKinds.Find(unit.Kind) ?? throw new LevelFileException(fileName, entry, $"unknown kind '{unit.Kind}'");
         if (!UnitKinds.AllowedIn(kind, area))
-            throw new LevelFileException(fileName, entry, UnitKinds.RequiredArea(kind) is { } required
+            throw new LevelFileException(fileName, entry, kind.Area is { } required
                 ? $"a {unit.Kind} belongs in a {required} area, not in a {area} area"
                 : $"a {unit.Kind} cannot stand in a {area} area");
         RequirePoint(unit.Position, 3, entry, "position", fileName);
@@ -74,14 +83,20 @@ public static class LevelFileValidator
             RequirePoint(unit.Zone, 2, entry, "zone", fileName);
         if (unit.Number < 0)
             throw new LevelFileException(fileName, entry, $"negative number {unit.Number}");
-        RequirePrice(unit.Price, entry, "price", fileName);
+        if (unit.Price == null)
+            throw new LevelFileException(fileName, entry, "has no price");
+        RequirePrice(unit.Price.Value, entry, "price", fileName);
+        if (unit.State == null)
+            throw new LevelFileException(fileName, entry, "has no state");
         if (!TryParseName(unit.State, out UnitUnlockState _))
             throw new LevelFileException(fileName, entry, $"unknown state '{unit.State}'");
-        if (unit.Upgrades.Length > 0 && !UnitKinds.HasUpgrades(kind))
-            throw new LevelFileException(fileName, entry, $"a {unit.Kind} has no upgrade levels");
-        for (int i = 0; i < unit.Upgrades.Length; i++)
-            RequirePrice(unit.Upgrades[i], entry, $"upgrades[{i}]", fileName);
-        if (UnitKinds.HasEmployee(kind) != (unit.EmployeePrice != null))
+        if (kind.HasUpgrades != (unit.Upgrades != null))
+            throw new LevelFileException(fileName, entry, unit.Upgrades == null
+                ? $"a {unit.Kind} needs an upgrades list (empty for none)"
+                : $"a {unit.Kind} has no upgrade levels");
+        for (int i = 0; i < (unit.Upgrades?.Length ?? 0); i++)
+            RequirePrice(unit.Upgrades![i], entry, $"upgrades[{i}]", fileName);
+        if (kind.HasEmployee != (unit.EmployeePrice != null))
             throw new LevelFileException(fileName, entry, unit.EmployeePrice == null
                 ? $"a {unit.Kind} needs an employeePrice"
                 : $"a {unit.Kind} has no employee");
@@ -94,25 +109,34 @@ public static class LevelFileValidator
     {
         if (step == null)
             throw new LevelFileException(fileName, entry, "is empty");
-        for (int p = 0; p < step.FocusPoints.Count; p++)
-            RequirePoint(step.FocusPoints[p], 3, $"{entry}.focusPoints[{p}]", "position", fileName);
-        for (int i = 0; i < step.Unlocks.Count; i++)
+        var points = RequireList(step.FocusPoints, entry, "focusPoints", fileName);
+        for (int p = 0; p < points.Count; p++)
+            RequirePoint(points[p], 3, $"{entry}.focusPoints[{p}]", "position", fileName);
+        var unlocks = RequireList(step.Unlocks, entry, "unlocks", fileName);
+        for (int i = 0; i < unlocks.Count; i++)
         {
             string unlockEntry = $"{entry}.unlocks[{i}]";
-            var unlock = step.Unlocks[i] ?? throw new LevelFileException(fileName, unlockEntry, "is empty");
-            if (unlock.Unit == null || !units.TryGetValue(unlock.Unit, out var target))
+            var unlock = unlocks[i] ?? throw new LevelFileException(fileName, unlockEntry, "is empty");
+            if (unlock.Unit == null)
+                throw new LevelFileException(fileName, unlockEntry, "names no unit");
+            if (!units.TryGetValue(unlock.Unit, out var target))
                 throw new LevelFileException(fileName, unlockEntry, $"names the missing unit '{unlock.Unit}'");
             if (!TryParseName(unlock.Type, out UnitUnlockType type))
                 throw new LevelFileException(fileName, unlockEntry, $"unknown unlock type '{unlock.Type}'");
             if (unlock.Price != null)
                 RequirePrice(unlock.Price.Value, unlockEntry, "price", fileName);
-            if (type == UnitUnlockType.Level && (unlock.Level < 1 || unlock.Level > target.Unit.Upgrades.Length))
+            int levels = target.Unit.Upgrades?.Length ?? 0;
+            if (type == UnitUnlockType.Level && (unlock.Level < 1 || unlock.Level > levels))
                 throw new LevelFileException(fileName, unlockEntry,
-                    $"level {unlock.Level} of '{unlock.Unit}', which has {target.Unit.Upgrades.Length} upgrade levels");
+                    $"level {unlock.Level} of '{unlock.Unit}', which has {levels} upgrade levels");
             if (type == UnitUnlockType.SingleEmployee && target.Unit.EmployeePrice == null)
                 throw new LevelFileException(fileName, unlockEntry, $"the employee of '{unlock.Unit}', which has no employee price");
         }
     }
+
+    /// <summary>A list the entry cannot do without: missing or null is a fault naming the entry.</summary>
+    private static List<T> RequireList<T>(List<T>? list, string entry, string field, string fileName) =>
+        list ?? throw new LevelFileException(fileName, entry, $"has no {field} list");
 
     private static void RequirePrice(int price, string entry, string field, string fileName)
     {
