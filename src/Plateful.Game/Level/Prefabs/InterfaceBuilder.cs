@@ -19,6 +19,7 @@ public static class InterfaceBuilder
         // The HUD draws first so the tap-to-play screen lies over it.
         panels[(int)Panels.Hud] = HudBuilder.Build(canvas);
         panels[(int)Panels.TapToPlay] = TapToPlayBuilder.Build(canvas);
+        panels[(int)Panels.Message] = MessageBuilder.Build(canvas);
         controller.UIPanels.AddRange(panels);
     }
 }
