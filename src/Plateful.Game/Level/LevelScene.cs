@@ -12,6 +12,7 @@ public static class LevelScene
     {
         RestaurantRoom.Build,
         RestaurantBuilder.Build,
+        ChefRig.Build,
         MainCameraRig.Build,
     };
 
