@@ -13,6 +13,7 @@ public static class LevelScene
     {
         RestaurantRoom.Build,
         RestaurantBuilder.Build,
+        ChefRig.Build,
         MainCameraRig.Build,
         InterfaceBuilder.Build,
     };

@@ -1,5 +1,6 @@
 using Plateful.Game.Layout;
 using Plateful.Game.Level.Prefabs;
+using Plateful.Game.Player;
 
 namespace Plateful.Game.Level;
 
@@ -14,14 +15,15 @@ public static class UnitKinds
         UnitKind.Of<UpgradableUnit>("table", AreaType.Food, p => TableBuilder.Build(p.Unlocked)),
         UnitKind.Of<EmployeeUnit>("reception-desk", AreaType.Reception, DeskBuilder.Reception),
         UnitKind.Of<EmployeeUnit>("cashier-desk", AreaType.Cashier, DeskBuilder.Cashier),
-        UnitKind.Of<UpgradableUnit>("kitchen", AreaType.Store, p => StoreBuilder.Kitchen(p.Unlocked)),
-        UnitKind.Of<UpgradableUnit>("rack", AreaType.Store, p => StoreBuilder.Rack(p.Unlocked)),
-        UnitKind.Of<UpgradableUnit>("paper-warehouse", AreaType.Store, p => StoreBuilder.PaperWarehouse(p.Unlocked)),
+        UnitKind.Of<Kitchen>("kitchen", AreaType.Store, StoreBuilder.Kitchen),
+        UnitKind.Of<Rack>("rack", AreaType.Store, StoreBuilder.Rack),
+        UnitKind.Of<Rack>("paper-warehouse", AreaType.Store, StoreBuilder.PaperWarehouse),
         UnitKind.Of<UnitBase>("toilet-block", null, p => ServiceBuilder.ToiletBlock(p.Unlocked)),
         UnitKind.Of<EmployeeUnit>("car-park", null, ServiceBuilder.CarPark),
         UnitKind.Of<StaffUnit>("waiter", AreaType.Staff, StaffBuilder.Waiter),
         UnitKind.Of<UpgradeUnit>("upgrade-desk", null, DeskBuilder.Upgrades),
         UnitKind.Of<UnitBase>("changing-room", null, p => ServiceBuilder.ChangingRoom(p.Unlocked)),
+        UnitKind.Of<UnitBase>("trash-can", null, TrashCanBuilder.Build),
         UnitKind.Of<UnitBase>("expansion", null, p => DecorBuilder.Build(p.Unlocked, p.Number)),
     ];
 
