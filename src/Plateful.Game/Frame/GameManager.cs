@@ -7,6 +7,7 @@ using Plateful.Game.Economy;
 using Plateful.Game.GeneralLibrary;
 using Plateful.Game.Layout;
 using Plateful.Game.Player;
+using Plateful.Game.UI;
 
 namespace Plateful.Game.Frame;
 
@@ -53,6 +54,7 @@ public sealed class GameManager : Behaviour
     public PoolManager? PoolManager;
     public AreaManager? AreaManager;
     public CustomerSpawner? CustomerSpawner;
+    public UIController? UIController;
 
     /// <summary>The game manager of the running play scene.</summary>
     public static GameManager Instance => instance ?? throw new InvalidOperationException("The play scene has not started: there is no game manager yet.");
@@ -115,6 +117,7 @@ public sealed class GameManager : Behaviour
         Required(PlayerManager, nameof(PlayerManager)).Initialize();
         AreaManager?.Initialize();
         CustomerSpawner?.Initialize();
+        UIController?.Initialize();
     }
 
     /// <summary>The loader has finished and handed over. Only the first call counts.</summary>
@@ -132,6 +135,7 @@ public sealed class GameManager : Behaviour
             return;
         IsGameStarted = true;
         InputManager?.StartGame();
+        UIController?.StartGame();
         CustomerSpawner?.StartGame();
         AreaManager?.CheckUnlockHierarchy(true);
     }

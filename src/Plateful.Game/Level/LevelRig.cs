@@ -3,6 +3,7 @@ using Plateful.Engine.Scene;
 using Plateful.Game.Economy;
 using Plateful.Game.Frame;
 using Plateful.Game.GeneralLibrary;
+using Plateful.Game.Player;
 using Plateful.Game.Layout;
 
 namespace Plateful.Game.Level;
@@ -34,6 +35,9 @@ public sealed class LevelRig
 
     /// <summary>Where the chef stands when play starts; the main camera frames it.</summary>
     public Vector3 ChefStart { get; set; } = new(0f, 0f, -4f);
+
+    /// <summary>The chef, once built; the gameplay camera follows him.</summary>
+    public PlayerController? Chef { get; set; }
 
     /// <summary>The room's inside size on the floor: width along X, depth along Z.</summary>
     public Vector2 RoomSize { get; set; } = new(28f, 22f);

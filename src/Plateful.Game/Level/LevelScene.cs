@@ -1,4 +1,5 @@
 using Plateful.Engine.Scene;
+using Plateful.Game.Level.Prefabs;
 
 namespace Plateful.Game.Level;
 
@@ -12,7 +13,9 @@ public static class LevelScene
     {
         RestaurantRoom.Build,
         RestaurantBuilder.Build,
+        ChefRig.Build,
         MainCameraRig.Build,
+        InterfaceBuilder.Build,
     };
 
     public static IEnumerable<float> Build(Scene scene)

@@ -103,6 +103,7 @@ public sealed class PlayerController : Character
 
     [NonSerialized] private InputManager? _input;
     [NonSerialized] private Subscription? _movement;
+    [NonSerialized] private Subscription? _upgradeSubscription;
     [NonSerialized] private readonly List<SweepHit> _magnetHits = new();
     [NonSerialized] private int _moneyMask;
 
@@ -134,10 +135,15 @@ public sealed class PlayerController : Character
         base.Initialize();
         var game = GameController;
         initialMoveSpeed = game.PlayerInitialSpeed;
-        ApplySpeedLevel(0, includeBuff: false);
+        var upgrades = game.IncrementalManager;
+        ApplySpeedLevel(UpgradeLevel(upgrades, IncrementalTypes.PlayerSpeed), includeBuff: false);
         _input = game.InputManager;
         SetInputEnabled(true);
-        ApplyCapacityLevel(0);
+        _upgradeSubscription?.End();
+        if (upgrades != null)
+            _upgradeSubscription = Listen<Action<IncrementalTypes, int>>(h => upgrades.OnIncrementalPurchased += h,
+                h => upgrades.OnIncrementalPurchased -= h, OnIncrementalPurchased);
+        ApplyCapacityLevel(UpgradeLevel(upgrades, IncrementalTypes.PlayerCapacity));
         _rackInteractionRoutines = new Dictionary<Rack, Routine>();
         if (game.MainCamera is { } camera)
         {
@@ -151,6 +157,24 @@ public sealed class PlayerController : Character
             _activeSkin = 0;
         ActivateSkin(_activeSkin);
         LoadSpeedBuffData();
+    }
+
+    private static int UpgradeLevel(IncrementalManager? upgrades, IncrementalTypes type) =>
+        upgrades?.GetIncrementalByType(type)?.Level ?? 0;
+
+    /// <summary>A speed or capacity level was bought; other upgrades are not the chef's.</summary>
+    public void OnIncrementalPurchased(IncrementalTypes type, int cost)
+    {
+        int level = UpgradeLevel(GameController.IncrementalManager, type);
+        switch (type)
+        {
+            case IncrementalTypes.PlayerSpeed:
+                ApplySpeedLevel(level);
+                break;
+            case IncrementalTypes.PlayerCapacity:
+                ApplyCapacityLevel(level);
+                break;
+        }
     }
 
     /// <summary>Walking speed at a speed-upgrade level: one step per level from the lowest speed, never past the top.</summary>
