@@ -15,8 +15,9 @@ public static class PlatefulGame
     public static void Boot(GameRuntime runtime)
     {
         runtime.MakeCurrent();
+        StartFailure.Clear();
         runtime.Scenes.Register(LoadingSceneName, LoadingSceneBuilder.Build);
-        runtime.Scenes.Register(LevelSceneName, LevelScene.Build);
+        runtime.Scenes.Register(LevelSceneName, static scene => StartFailure.Guard(scene, LevelScene.Build));
         runtime.Scenes.LoadSceneAsync(LoadingSceneName);
     }
 
