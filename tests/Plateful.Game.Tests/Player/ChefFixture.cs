@@ -35,6 +35,7 @@ internal sealed class ChefFixture : IDisposable
 
     public ChefFixture(bool start = true, Action<LevelRig>? beforeStart = null, TestGame? game = null)
     {
+        _ownsGame = game == null;
         Game = game ?? new TestGame();
         var level = LevelRig.Create();
         level.ChefStart = Vector3.Zero;
@@ -49,6 +50,9 @@ internal sealed class ChefFixture : IDisposable
             Manager.StartGame();
     }
 
+    private readonly bool _ownsGame;
+
+    /// <summary>The game this fixture runs in; one handed in is the caller's to dispose or restart.</summary>
     public TestGame Game { get; }
 
     public HeadlessHost Host => Game.Host;
@@ -107,5 +111,9 @@ internal sealed class ChefFixture : IDisposable
         Host.RunFrame();
     }
 
-    public void Dispose() => Game.Dispose();
+    public void Dispose()
+    {
+        if (_ownsGame)
+            Game.Dispose();
+    }
 }
