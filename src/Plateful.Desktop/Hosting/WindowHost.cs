@@ -1,9 +1,11 @@
 using System.Numerics;
+using Plateful.Desktop.Audio;
 using Plateful.Desktop.Input;
 using Plateful.Desktop.Rendering;
 using Plateful.Desktop.Text;
 using Plateful.Desktop.Widgets;
 using Plateful.Engine.Hosting;
+using Plateful.Game.Audio;
 using Raylib_cs;
 using RColor = Raylib_cs.Color;
 
@@ -30,6 +32,7 @@ public sealed class WindowHost
     private FrameRenderer _frame = null!;
     private FontLibrary _fonts = null!;
     private GamepadHaptics? _haptics;
+    private AudioDevice? _audio;
     private int _frameRate;
     private bool _wasFocused = true;
     private bool _pausedByPlayer;
@@ -61,6 +64,9 @@ public sealed class WindowHost
             _fonts = new FontLibrary(FontLibrary.DefaultPath);
             _frame = new FrameRenderer(_runtime, _fonts);
             _haptics = new GamepadHaptics(_runtime.Haptics, static () => InputFeed.FirstGamepad() >= 0);
+            _audio = AudioDevice.TryOpen(_runtime.Sound);
+            if (_audio != null)
+                _ = AudioManager.Instance.RenderClipsAsync();
             ApplyFrameRate();
             return Loop();
         }
@@ -72,6 +78,7 @@ public sealed class WindowHost
         finally
         {
             _runtime.Quit();
+            _audio?.Dispose();
             _haptics?.Dispose();
             _fonts?.Dispose();
             _frame?.Dispose();
