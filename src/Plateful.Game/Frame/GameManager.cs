@@ -7,6 +7,7 @@ using Plateful.Game.Economy;
 using Plateful.Game.GeneralLibrary;
 using Plateful.Game.Layout;
 using Plateful.Game.Player;
+using Plateful.Game.UI;
 
 namespace Plateful.Game.Frame;
 
@@ -50,9 +51,11 @@ public sealed class GameManager : Behaviour
     public Camera? mainCamera;
     public FocusCamera? focusCamera;
     public InputManager? InputManager;
+    public IncrementalManager? IncrementalManager;
     public PlayerManager? PlayerManager;
     public PoolManager? PoolManager;
     public AreaManager? AreaManager;
+    public UIController? UIController;
 
     /// <summary>The game manager of the running play scene.</summary>
     public static GameManager Instance => instance ?? throw new InvalidOperationException("The play scene has not started: there is no game manager yet.");
@@ -114,8 +117,11 @@ public sealed class GameManager : Behaviour
     {
         Required(InputManager, nameof(InputManager)).Initialize();
         Required(PoolManager, nameof(PoolManager)).Initialize();
+        // Before the player: it reads its capacity and speed from the upgrades.
+        Required(IncrementalManager, nameof(IncrementalManager)).Initialize();
         Required(PlayerManager, nameof(PlayerManager)).Initialize();
         AreaManager?.Initialize();
+        UIController?.Initialize();
     }
 
     /// <summary>The loader has finished and handed over. Only the first call counts.</summary>
@@ -138,6 +144,7 @@ public sealed class GameManager : Behaviour
             return;
         IsGameStarted = true;
         InputManager?.StartGame();
+        UIController?.StartGame();
         AreaManager?.CheckUnlockHierarchy(true);
     }
 

@@ -2,7 +2,8 @@ using System.Numerics;
 using Plateful.Engine.Core;
 using Plateful.Engine.Rendering;
 using Plateful.Engine.Scene;
-using static Plateful.Game.Level.FurnitureParts;
+using Plateful.Game.Level.Prefabs;
+using static Plateful.Game.Level.Prefabs.FurnitureParts;
 
 namespace Plateful.Game.Level;
 

@@ -3,6 +3,7 @@ using Plateful.Engine.Scene;
 using Plateful.Game.Economy;
 using Plateful.Game.Frame;
 using Plateful.Game.GeneralLibrary;
+using Plateful.Game.Layout;
 
 namespace Plateful.Game.Level;
 
@@ -37,7 +38,8 @@ public sealed class LevelRig
     /// <summary>The room's inside size on the floor: width along X, depth along Z.</summary>
     public Vector2 RoomSize { get; set; } = new(28f, 22f);
 
-    /// <summary>The managers' objects with their references set, and the game manager waiting to start.</summary>
+    /// <summary>Every manager on its own object, each set on the game manager here and nowhere else; the game manager
+    /// waits to start.</summary>
     public static LevelRig Create()
     {
         var managers = new SceneObject(ManagersName).Transform;
@@ -48,11 +50,13 @@ public sealed class LevelRig
         gameManager.InputManager = InputRig.Create(managers);
         gameManager.PoolManager = AddManager<PoolManager>(managers);
         gameManager.PlayerManager = AddManager<PlayerManager>(managers);
+        gameManager.IncrementalManager = AddManager<IncrementalManager>(managers);
+        gameManager.AreaManager = AddManager<AreaManager>(managers);
         return new LevelRig(gameManager, managers, environment);
     }
 
     /// <summary>A manager on its own object under <see cref="Managers"/>.</summary>
-    public static T AddManager<T>(Transform managers) where T : OlmarBehaviour, new() =>
+    internal static T AddManager<T>(Transform managers) where T : OlmarBehaviour, new() =>
         new SceneObject(typeof(T).Name, managers).AddComponent<T>();
 
     /// <summary>Wakes the game manager: its start-up runs now, with every reference in place.</summary>

@@ -1,4 +1,5 @@
 using Plateful.Engine.Scene;
+using Plateful.Game.Level.Prefabs;
 
 namespace Plateful.Game.Level;
 
@@ -13,6 +14,7 @@ public static class LevelScene
         RestaurantRoom.Build,
         RestaurantBuilder.Build,
         MainCameraRig.Build,
+        InterfaceBuilder.Build,
     };
 
     public static IEnumerable<float> Build(Scene scene)

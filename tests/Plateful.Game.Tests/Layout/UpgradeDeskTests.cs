@@ -4,6 +4,7 @@ using Plateful.Engine.Scene;
 using Plateful.Game.Frame;
 using Plateful.Game.Layout;
 using Plateful.Game.Level;
+using Plateful.Game.Level.Design;
 
 namespace Plateful.Game.Tests.Layout;
 

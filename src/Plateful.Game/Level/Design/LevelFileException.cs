@@ -1,4 +1,4 @@
-namespace Plateful.Game.Level;
+namespace Plateful.Game.Level.Design;
 
 /// <summary>A level file that cannot be used; the message names the file, the entry and the fault.</summary>
 public sealed class LevelFileException : Exception

@@ -2,9 +2,9 @@ using System.Numerics;
 using Plateful.Engine.Physics;
 using Plateful.Engine.Scene;
 using Plateful.Game.Economy;
-using static Plateful.Game.Level.FurnitureParts;
+using static Plateful.Game.Level.Prefabs.FurnitureParts;
 
-namespace Plateful.Game.Level;
+namespace Plateful.Game.Level.Prefabs;
 
 /// <summary>The money bundle the pool copies: a stack of green bills, their pale edges showing between the sheets, held
 /// by a paper band, on the "Money" layer.</summary>

@@ -1,6 +1,6 @@
 using System.Text.Json;
 
-namespace Plateful.Game.Level;
+namespace Plateful.Game.Level.Design;
 
 /// <summary>Reads a level file and checks it; any fault stops the load with one <see cref="LevelFileException"/>.</summary>
 public static class LevelFileLoader

@@ -2,9 +2,9 @@ using System.Numerics;
 using Plateful.Engine.Rendering;
 using Plateful.Engine.Scene;
 using Plateful.Game.Economy;
-using static Plateful.Game.Level.FurnitureParts;
+using static Plateful.Game.Level.Prefabs.FurnitureParts;
 
-namespace Plateful.Game.Level;
+namespace Plateful.Game.Level.Prefabs;
 
 /// <summary>A square dining table with four chairs, and the money stacks its guests leave beside it.</summary>
 public static class TableBuilder

@@ -5,7 +5,7 @@ using Plateful.Engine.Scene;
 using Plateful.Engine.UI;
 using Plateful.Game.Layout;
 
-namespace Plateful.Game.Level;
+namespace Plateful.Game.Level.Prefabs;
 
 /// <summary>A station's floor zone: a ring on the floor over a trigger the player steps into.</summary>
 public static class InteractionZoneBuilder

@@ -1,4 +1,4 @@
-namespace Plateful.Game.Level;
+namespace Plateful.Game.Level.Design;
 
 /// <summary>One entry of an unlock step in the level file.</summary>
 public sealed class LevelUnlockEntry
@@ -6,8 +6,8 @@ public sealed class LevelUnlockEntry
     /// <summary>The <see cref="LevelUnitEntry.Id"/> of the unit.</summary>
     public string? Unit { get; set; }
 
-    /// <summary>"Standard", "Level" or "SingleEmployee".</summary>
-    public string Type { get; set; } = "Standard";
+    /// <summary>"Standard", "Level" or "SingleEmployee"; "Standard" when left out.</summary>
+    public string? Type { get; set; } = "Standard";
 
     public int Level { get; set; }
 

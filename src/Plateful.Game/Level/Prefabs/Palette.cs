@@ -1,6 +1,6 @@
 using Plateful.Engine.Core;
 
-namespace Plateful.Game.Level;
+namespace Plateful.Game.Level.Prefabs;
 
 /// <summary>The restaurant's warm, pastel colours.</summary>
 public static class Palette

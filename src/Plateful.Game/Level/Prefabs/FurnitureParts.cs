@@ -3,7 +3,7 @@ using Plateful.Engine.Core;
 using Plateful.Engine.Rendering;
 using Plateful.Engine.Scene;
 
-namespace Plateful.Game.Level;
+namespace Plateful.Game.Level.Prefabs;
 
 /// <summary>The primitives furniture is made of: one coloured, lit mesh per part, and soft shadows under the pieces.</summary>
 public static class FurnitureParts

@@ -4,7 +4,7 @@ using Plateful.Engine.Scene;
 using Plateful.Engine.UI;
 using Plateful.Game.Layout;
 
-namespace Plateful.Game.Level;
+namespace Plateful.Game.Level.Prefabs;
 
 /// <summary>A pay zone: a rounded square on the floor with a progress ring and the price still to pay, over a trigger
 /// the player stands in.</summary>

@@ -2,9 +2,9 @@ using System.Numerics;
 using Plateful.Engine.Core;
 using Plateful.Engine.Rendering;
 using Plateful.Engine.Scene;
-using static Plateful.Game.Level.FurnitureParts;
+using static Plateful.Game.Level.Prefabs.FurnitureParts;
 
-namespace Plateful.Game.Level;
+namespace Plateful.Game.Level.Prefabs;
 
 /// <summary>The food chain's furniture: the kitchen range, the serving racks and the paper warehouse.</summary>
 public static class StoreBuilder

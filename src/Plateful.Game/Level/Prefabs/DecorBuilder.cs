@@ -1,9 +1,9 @@
 using System.Numerics;
 using Plateful.Engine.Rendering;
 using Plateful.Engine.Scene;
-using static Plateful.Game.Level.FurnitureParts;
+using static Plateful.Game.Level.Prefabs.FurnitureParts;
 
-namespace Plateful.Game.Level;
+namespace Plateful.Game.Level.Prefabs;
 
 /// <summary>The restaurant's expansions, each a set of decor bought at once: plants, lamps, pictures and a fountain,
 /// chosen by the expansion's number.</summary>

@@ -1,4 +1,4 @@
-namespace Plateful.Game.Level;
+namespace Plateful.Game.Level.Design;
 
 /// <summary>One unit as the level file places it.</summary>
 public sealed class LevelUnitEntry
@@ -16,12 +16,12 @@ public sealed class LevelUnitEntry
     /// <summary>Yaw in degrees; 0 faces +Z.</summary>
     public float Facing { get; set; }
 
-    public int Price { get; set; }
+    public int? Price { get; set; }
 
-    public string State { get; set; } = "Locked";
+    public string? State { get; set; }
 
-    /// <summary>Price of each upgrade level, in level order.</summary>
-    public int[] Upgrades { get; set; } = Array.Empty<int>();
+    /// <summary>Price of each upgrade level, in level order; required of the kinds that sell levels.</summary>
+    public int[]? Upgrades { get; set; }
 
     public int? EmployeePrice { get; set; }
 

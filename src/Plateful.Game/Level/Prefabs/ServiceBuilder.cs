@@ -2,9 +2,9 @@ using System.Numerics;
 using Plateful.Engine.Core;
 using Plateful.Engine.Rendering;
 using Plateful.Engine.Scene;
-using static Plateful.Game.Level.FurnitureParts;
+using static Plateful.Game.Level.Prefabs.FurnitureParts;
 
-namespace Plateful.Game.Level;
+namespace Plateful.Game.Level.Prefabs;
 
 /// <summary>The rooms around the dining hall: the toilet block, the changing room and the drive-in bay.</summary>
 public static class ServiceBuilder
@@ -34,15 +34,16 @@ public static class ServiceBuilder
         return room;
     }
 
-    public static SceneObject CarPark(Transform parent)
+    public static SceneObject CarPark(UnitPrefab prefab)
     {
-        var bay = Group(parent, "Furniture");
+        var bay = Group(prefab.Unlocked, "Furniture");
         Block(bay.Transform, "Lane", Palette.Asphalt, Vector3.Zero, new Vector3(2.6f, 0.02f, 5f));
         for (int i = 0; i < 4; i++)
             Block(bay.Transform, $"Stripe{i}", Color.White, new Vector3(0f, 0.02f, -1.9f + i * 1.25f), new Vector3(0.15f, 0.01f, 0.6f));
         Block(bay.Transform, "Window", Palette.Butter, new Vector3(1.7f, 0f, 0f), new Vector3(0.7f, 1.1f, 1.6f));
         Block(bay.Transform, "Awning", Palette.Coral, new Vector3(1.6f, 2.1f, 0f), new Vector3(1.1f, 0.12f, 1.9f));
         Shadow(bay, 1.5f);
+        StaffBuilder.Employee(prefab, Palette.Butter);
         return bay;
     }
 }
