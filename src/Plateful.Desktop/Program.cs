@@ -13,6 +13,8 @@ catch (DesktopOptionsException ex)
 }
 
 var runtime = GameLauncher.CreateRuntime(options);
+// The game's runtime is the one in use on this thread for as long as the process runs.
+using var scope = runtime.Enter();
 try
 {
     GameLauncher.Start(runtime, options);

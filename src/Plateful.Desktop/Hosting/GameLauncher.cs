@@ -25,6 +25,7 @@ public static class GameLauncher
         Seed = options.Seed,
         DataDirectory = options.DataDirectory ?? (options.SceneName != null ? SceneDataDirectory : null),
         Headless = options.Headless,
+        LayerNames = PlatefulGame.LayerNames,
     });
 
     /// <summary>Registers the desktop's own scenes, then boots the game or loads <see cref="DesktopOptions.SceneName"/>;

@@ -1,7 +1,9 @@
+using Plateful.Engine.Tests.Support;
 using Plateful.Engine.Storage;
 
 namespace Plateful.Engine.Tests.Storage;
 
+[Collection(ProcessWideState.Name)]
 public sealed class DamagedFileTests : IDisposable
 {
     private enum Currency

@@ -1,9 +1,11 @@
+using Plateful.Engine.Tests.Support;
 using System.Text.Json;
 using Plateful.Engine.Hosting;
 using Plateful.Engine.Storage;
 
 namespace Plateful.Engine.Tests.Storage;
 
+[Collection(ProcessWideState.Name)]
 public sealed class PreferenceStoreTests : IDisposable
 {
     private readonly TempFolder _folder = new();
@@ -192,6 +194,7 @@ public sealed class PreferenceStoreTests : IDisposable
     {
         var older = NewRuntime();
         var current = NewRuntime();
+        using var scope = current.Enter();
         Preferences.SetInt("CanShowCompassButton", 1);
         Assert.True(current.Preferences.HasKey("CanShowCompassButton"));
         Assert.False(older.Preferences.HasKey("CanShowCompassButton"));

@@ -12,6 +12,8 @@ namespace Plateful.Game.Tests.Support;
 /// </summary>
 public sealed class TestGame : IDisposable
 {
+    private readonly RuntimeScope _scope;
+
     public TestGame(int seed = 1)
         : this(Path.Combine(Path.GetTempPath(), "plateful-game-tests", Guid.NewGuid().ToString("N")), seed)
     {
@@ -27,7 +29,9 @@ public sealed class TestGame : IDisposable
             DataDirectory = dataDirectory,
             Headless = true,
             RethrowExceptions = true,
+            LayerNames = PlatefulGame.LayerNames,
         }));
+        _scope = Runtime.Enter();
     }
 
     public string DataDirectory { get; }
@@ -78,6 +82,7 @@ public sealed class TestGame : IDisposable
 
     public void Dispose()
     {
+        _scope.Dispose();
         ResetProcessState();
         try
         {
