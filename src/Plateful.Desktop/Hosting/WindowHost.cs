@@ -1,10 +1,12 @@
 using System.Numerics;
+using Plateful.Desktop.Audio;
 using Plateful.Desktop.Input;
 using Plateful.Desktop.Rendering;
 using Plateful.Desktop.Text;
 using Plateful.Desktop.Widgets;
 using Plateful.Engine.Hosting;
 using Plateful.Game.Frame;
+using Plateful.Game.Audio;
 using Raylib_cs;
 using RColor = Raylib_cs.Color;
 
@@ -33,6 +35,7 @@ public sealed class WindowHost
     private FrameRenderer _frame = null!;
     private FontLibrary _fonts = null!;
     private GamepadHaptics? _haptics;
+    private AudioDevice? _audio;
     private int _frameRate;
     private bool _wasFocused = true;
     private bool _pausedByPlayer;
@@ -65,6 +68,9 @@ public sealed class WindowHost
             _fonts = new FontLibrary(FontLibrary.DefaultPath);
             _frame = new FrameRenderer(_runtime, _fonts);
             _haptics = new GamepadHaptics(_runtime.Haptics, static () => InputFeed.FirstGamepad() >= 0);
+            _audio = AudioDevice.TryOpen(_runtime.Sound);
+            if (_audio != null)
+                _ = AudioManager.Instance.RenderClipsAsync();
             ApplyFrameRate();
             return Loop();
         }
@@ -76,6 +82,7 @@ public sealed class WindowHost
         finally
         {
             _runtime.Quit();
+            _audio?.Dispose();
             _haptics?.Dispose();
             _fonts?.Dispose();
             _frame?.Dispose();
