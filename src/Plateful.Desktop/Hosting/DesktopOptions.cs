@@ -14,11 +14,16 @@ public sealed record DesktopOptions
     public const string Usage =
         "Usage: Plateful [--data-dir DIR] [--seed N] [--headless] [--simulate-minutes M] [--scene NAME]\n" +
         "                [--screenshot FILE --after-seconds S] [--width W] [--height H]\n" +
-        "                [--click X,Y [--click-after S]]\n" +
+        "                [--click X,Y [--click-after S]] [--frame-stats FILE [--frames N]]\n" +
         "  --click X,Y      press and release the left mouse button at window pixel X,Y (from the top-left),\n" +
         "                   through the same input path as the real mouse, once --click-after seconds of play\n" +
         "                   have passed (default " + DefaultClickAfterText + ") and no scene is loading; a screenshot\n" +
-        "                   waits until the click is over";
+        "                   waits until the click is over\n" +
+        "  --frame-stats FILE  time N frames (default " + DefaultFrameStatsFramesText + ") of the real window, unthrottled,\n" +
+        "                   once loading is over, write their mean, p95 and p99 to FILE and quit";
+
+    public const int DefaultFrameStatsFrames = 1200;
+    private const string DefaultFrameStatsFramesText = "1200";
 
     public const float DefaultClickAfterSeconds = 0.25f;
     private const string DefaultClickAfterText = "0.25";
@@ -47,6 +52,12 @@ public sealed record DesktopOptions
     /// <summary>Seconds of play after which the scripted click happens.</summary>
     public float ClickAfterSeconds { get; init; } = DefaultClickAfterSeconds;
 
+    /// <summary>Where the frame-time probe writes its figures; null runs no probe.</summary>
+    public string? FrameStatsPath { get; init; }
+
+    /// <summary>Frames the probe times.</summary>
+    public int FrameStatsFrames { get; init; } = DefaultFrameStatsFrames;
+
     /// <summary>A registered scene to start instead of the game.</summary>
     public string? SceneName { get; init; }
 
@@ -54,7 +65,7 @@ public sealed record DesktopOptions
     public static DesktopOptions Parse(IReadOnlyList<string> args)
     {
         var options = new DesktopOptions();
-        bool afterSecondsGiven = false, clickAfterGiven = false;
+        bool afterSecondsGiven = false, clickAfterGiven = false, framesGiven = false;
         for (int i = 0; i < args.Count; i++)
         {
             string name = args[i];
@@ -92,6 +103,13 @@ public sealed record DesktopOptions
                     options = options with { ClickAfterSeconds = Number(args, ref i, 0f, 3600f) };
                     clickAfterGiven = true;
                     break;
+                case "--frame-stats":
+                    options = options with { FrameStatsPath = Value(args, ref i) };
+                    break;
+                case "--frames":
+                    options = options with { FrameStatsFrames = Integer(args, ref i, 10, 1_000_000) };
+                    framesGiven = true;
+                    break;
                 case "--scene":
                     options = options with { SceneName = Value(args, ref i) };
                     break;
@@ -107,6 +125,10 @@ public sealed record DesktopOptions
             throw new DesktopOptionsException("--click-after needs --click X,Y.");
         if (options.ClickPosition != null && options.Headless)
             throw new DesktopOptionsException("--click needs a window; it cannot be combined with --headless or --simulate-minutes.");
+        if (framesGiven && options.FrameStatsPath == null)
+            throw new DesktopOptionsException("--frames needs --frame-stats FILE.");
+        if (options.FrameStatsPath != null && options.Headless)
+            throw new DesktopOptionsException("--frame-stats times the window; it cannot be combined with --headless or --simulate-minutes.");
         return options;
     }
 

@@ -21,6 +21,10 @@ public sealed class WindowHost
     private const int MinimumWindowWidth = 320;
     private const int MinimumWindowHeight = 180;
 
+    /// <summary>Pictures a second while paused or in the background: the picture is still, so a few keep the window
+    /// alive for the desktop while input is still read every frame and resuming is immediate.</summary>
+    public const int PausedDrawRate = 4;
+
     private static readonly RColor PausedShade = new(20, 16, 28, 150);
 
     private readonly GameRuntime _runtime;
@@ -33,6 +37,9 @@ public sealed class WindowHost
     private int _frameRate;
     private bool _wasFocused = true;
     private bool _pausedByPlayer;
+    private readonly FrameStatsProbe? _probe;
+    private double _lastPausedDraw = double.NegativeInfinity;
+    private bool _pausedLastFrame;
 
     public WindowHost(GameRuntime runtime, DesktopOptions options)
     {
@@ -40,6 +47,7 @@ public sealed class WindowHost
         _options = options;
         _click = options.ClickPosition is { } at ? new ScriptedClick(at, options.ClickAfterSeconds) : null;
         _input = new InputFeed(runtime.Input, _click);
+        _probe = options.FrameStatsPath is { } stats ? new FrameStatsProbe(stats, options.FrameStatsFrames) : null;
     }
 
     /// <summary>Opens the window and runs until it closes or the game quits; returns the process exit code.</summary>
@@ -56,6 +64,7 @@ public sealed class WindowHost
             return NoWindow();
         try
         {
+            FitToScreen();
             Raylib.SetExitKey(KeyboardKey.Null);
             Raylib.SetWindowMinSize(MinimumWindowWidth, MinimumWindowHeight);
             _fonts = new FontLibrary(FontLibrary.DefaultPath);
@@ -83,19 +92,66 @@ public sealed class WindowHost
     {
         while (!Raylib.WindowShouldClose())
         {
+            _input.LatchKeys();
             HandleWindowKeys();
             HandleFocus();
             ApplyFrameRate();
-            float dt = Raylib.GetFrameTime();
-            _input.Feed(_runtime.Clock.UnscaledTime, ScenesSettled());
+            bool settled = ScenesSettled();
+            _probe?.Tick(settled);
+            // The window's clock ran on through the paused frames' waits; a resumed game starts from one frame.
+            float dt = _pausedLastFrame ? 1f / _frameRate : Raylib.GetFrameTime();
+            _input.Feed(_runtime.Clock.UnscaledTime, settled);
             if (!_runtime.Application.IsPaused)
                 _runtime.Step(dt);
             if (_runtime.Application.QuitRequested)
                 break;
+            if (_probe is { IsDone: true })
+            {
+                var scene = _frame.Scene;
+                _probe.Write(Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), AntiAliasing,
+                    $"{scene.DrawnObjects} objects, {scene.DrawnTriangles} triangles, {scene.DrawnShadows} shadows");
+                break;
+            }
+            _pausedLastFrame = _runtime.Application.IsPaused;
+            if (SkipPausedPicture())
+                continue;
             if (DrawFrame())
                 break;
         }
         return 0;
+    }
+
+    private const string AntiAliasing = "MSAA 4x";
+
+    /// <summary>While paused, most frames only read input and wait out the frame: a still picture need not be drawn
+    /// sixty times a second, and on a software renderer that costs cores.</summary>
+    private bool SkipPausedPicture()
+    {
+        if (!_runtime.Application.IsPaused || _options.ScreenshotPath != null)
+            return false;
+        double now = Raylib.GetTime();
+        if (now - _lastPausedDraw >= 1.0 / PausedDrawRate)
+        {
+            _lastPausedDraw = now;
+            return false;
+        }
+        Raylib.PollInputEvents();
+        Raylib.WaitTime(1.0 / _frameRate);
+        return true;
+    }
+
+    /// <summary>A window asked for larger than the screen is shrunk to fit it, keeping its shape, and centred.</summary>
+    private void FitToScreen()
+    {
+        int monitor = Raylib.GetCurrentMonitor();
+        int screenWidth = Raylib.GetMonitorWidth(monitor), screenHeight = Raylib.GetMonitorHeight(monitor);
+        var (width, height) = WindowFit.Fit(_options.Width, _options.Height, screenWidth, screenHeight,
+            MinimumWindowWidth, MinimumWindowHeight);
+        if (width == _options.Width && height == _options.Height)
+            return;
+        Raylib.SetWindowSize(width, height);
+        var origin = Raylib.GetMonitorPosition(monitor);
+        Raylib.SetWindowPosition((int)origin.X + (screenWidth - width) / 2, (int)origin.Y + (screenHeight - height) / 2);
     }
 
     /// <summary>No scene is still being built or waiting to be activated.</summary>
@@ -112,9 +168,9 @@ public sealed class WindowHost
 
     private void HandleWindowKeys()
     {
-        if (Raylib.IsKeyPressed(KeyboardKey.F11))
+        if (_input.WasPressed(KeyboardKey.F11))
             Raylib.ToggleBorderlessWindowed();
-        if (Raylib.IsKeyPressed(KeyboardKey.Escape))
+        if (_input.WasPressed(KeyboardKey.Escape))
         {
             _pausedByPlayer = !_pausedByPlayer;
             _runtime.SetPaused(_pausedByPlayer || !_wasFocused);
@@ -137,7 +193,8 @@ public sealed class WindowHost
         if (target == _frameRate)
             return;
         _frameRate = target;
-        Raylib.SetTargetFPS(target);
+        // The probe times what a frame costs, not how long it waits for the next one.
+        Raylib.SetTargetFPS(_probe != null ? 0 : target);
     }
 
     private int NoWindow()
