@@ -40,6 +40,7 @@ public sealed class WindowHost
     private readonly FrameStatsProbe? _probe;
     private double _lastPausedDraw = double.NegativeInfinity;
     private bool _pausedLastFrame;
+    private Texture2D _pausedPicture;
 
     public WindowHost(GameRuntime runtime, DesktopOptions options)
     {
@@ -81,6 +82,7 @@ public sealed class WindowHost
         finally
         {
             _runtime.Quit();
+            ForgetPausedPicture();
             _haptics?.Dispose();
             _fonts?.Dispose();
             _frame?.Dispose();
@@ -136,7 +138,8 @@ public sealed class WindowHost
             return false;
         }
         Raylib.PollInputEvents();
-        Raylib.WaitTime(1.0 / _frameRate);
+        // A plain sleep: the window library's own wait spins through the end of each wait.
+        Thread.Sleep(1000 / _frameRate);
         return true;
     }
 
@@ -208,13 +211,48 @@ public sealed class WindowHost
     private bool DrawFrame()
     {
         int width = Raylib.GetScreenWidth(), height = Raylib.GetScreenHeight();
+        bool paused = _runtime.Application.IsPaused;
+        if (!paused || _pausedPicture.Id != 0 && (_pausedPicture.Width != width || _pausedPicture.Height != height))
+            ForgetPausedPicture();
         Raylib.BeginDrawing();
-        _frame.Draw(width, height);
-        if (_runtime.Application.IsPaused)
+        if (paused && _pausedPicture.Id != 0)
+        {
+            Raylib.DrawTexture(_pausedPicture, 0, 0, RColor.White);
+        }
+        else
+        {
+            _frame.Draw(width, height);
+            if (paused && _options.ScreenshotPath == null)
+                KeepPausedPicture();
+        }
+        if (paused)
             DrawPausedOverlay(width, height);
         bool done = TrySaveScreenshot();
         Raylib.EndDrawing();
         return done;
+    }
+
+    /// <summary>The paused game does not change, so its picture is drawn once and shown again from a texture.</summary>
+    private void KeepPausedPicture()
+    {
+        Rlgl.DrawRenderBatchActive();
+        var image = Raylib.LoadImageFromScreen();
+        try
+        {
+            _pausedPicture = Raylib.LoadTextureFromImage(image);
+        }
+        finally
+        {
+            Raylib.UnloadImage(image);
+        }
+    }
+
+    private void ForgetPausedPicture()
+    {
+        if (_pausedPicture.Id == 0)
+            return;
+        Raylib.UnloadTexture(_pausedPicture);
+        _pausedPicture = default;
     }
 
     private void DrawPausedOverlay(int width, int height)
