@@ -25,6 +25,12 @@ public sealed class WindowHost
     /// alive for the desktop while input is still read every frame and resuming is immediate.</summary>
     public const int PausedDrawRate = 4;
 
+    /// <summary>How the game's window is opened; the render benchmarks open theirs the same way.</summary>
+    public const ConfigFlags WindowFlags = ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.Msaa4xHint;
+
+    /// <summary>The edge smoothing <see cref="WindowFlags"/> asks for, as the frame probe reports it.</summary>
+    public const string AntiAliasing = "MSAA 4x";
+
     private static readonly RColor PausedShade = new(20, 16, 28, 150);
 
     private readonly GameRuntime _runtime;
@@ -59,7 +65,7 @@ public sealed class WindowHost
             && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")))
             return NoWindow();
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.Msaa4xHint);
+        Raylib.SetConfigFlags(WindowFlags);
         Raylib.InitWindow(_options.Width, _options.Height, Title);
         if (!Raylib.IsWindowReady())
             return NoWindow();
@@ -122,8 +128,6 @@ public sealed class WindowHost
         }
         return 0;
     }
-
-    private const string AntiAliasing = "MSAA 4x";
 
     /// <summary>While paused, most frames only read input and wait out the frame: a still picture need not be drawn
     /// sixty times a second, and on a software renderer that costs cores.</summary>

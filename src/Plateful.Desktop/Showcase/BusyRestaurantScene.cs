@@ -20,6 +20,9 @@ namespace Plateful.Desktop.Showcase;
 public static class BusyRestaurantScene
 {
     public const string Name = "Busy";
+
+    /// <summary>The same restaurant with every unit bought but nobody in it.</summary>
+    public const string OpenName = "Open";
     public const int Queueing = 10;
     public const int Walking = 6;
     public const int Bubbles = 18;
@@ -45,7 +48,11 @@ public static class BusyRestaurantScene
     ];
     private static readonly Color[] Trousers = [FigureLook.DarkTrousers, Color.FromHex("#3B4A6B"), Color.FromHex("#6B5A4A")];
 
-    public static IEnumerable<float> Build(Scene scene)
+    public static IEnumerable<float> Build(Scene scene) => Build(scene, guests: true);
+
+    public static IEnumerable<float> BuildOpen(Scene scene) => Build(scene, guests: false);
+
+    private static IEnumerable<float> Build(Scene scene, bool guests)
     {
         var level = LevelRig.Create();
         level.ChefStart = CameraTarget;
@@ -64,6 +71,8 @@ public static class BusyRestaurantScene
 
         level.StartGameManager();
         yield return 0.7f;
+        if (!guests)
+            yield break;
 
         var crowd = new SceneObject("Crowd").Transform;
         int guest = 0;
