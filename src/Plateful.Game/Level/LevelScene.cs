@@ -10,8 +10,9 @@ public static class LevelScene
 {
     private static readonly Action<LevelRig>[] ContentBuilders =
     {
-        RestaurantRoom.Build,
         RestaurantBuilder.Build,
+        RestaurantRoom.Build,
+        RestaurantGrounds.Build,
         MainCameraRig.Build,
     };
 
