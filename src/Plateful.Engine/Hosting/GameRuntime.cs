@@ -1,3 +1,4 @@
+using Plateful.Engine.Audio;
 using Plateful.Engine.Cameras;
 using Plateful.Engine.Core;
 using Plateful.Engine.Haptics;
@@ -38,6 +39,7 @@ public sealed class GameRuntime
         Scenes = new SceneManager(this);
         Preferences = new PreferenceStore(Path.Combine(DataDirectory, PreferencesFileName));
         EventSystem = new EventSystem(this);
+        Sound = new SoundManager(this);
     }
 
     public const string PreferencesFileName = "preferences.json";
@@ -69,6 +71,8 @@ public sealed class GameRuntime
 
     public HapticFeedback Haptics { get; } = new();
 
+    public SoundManager Sound { get; }
+
     public PhysicsWorld Physics { get; } = new();
 
     public TweenRunner Tweens { get; }
@@ -94,7 +98,7 @@ public sealed class GameRuntime
     /// <summary>
     /// One frame, in this order: input sampled and routed to widgets (hover, presses, clicks, joysticks); fixed steps
     /// at 50 Hz (physics trigger events, then FixedUpdate); Start of new behaviours; Update; timed routines resume;
-    /// tweens (normal); LateUpdate; tweens (late); end of frame (end-of-frame waits, destroys, the main-thread queue, scene loading). The host renders after.
+    /// tweens (normal); LateUpdate; tweens (late); sound (fades, 3D mix); end of frame (end-of-frame waits, destroys, the main-thread queue, scene loading). The host renders after.
     /// </summary>
     public void Step(float unscaledDeltaTime)
     {
@@ -118,6 +122,7 @@ public sealed class GameRuntime
         Tweens.Update(TweenUpdateMode.Normal, Clock.DeltaTime, Clock.UnscaledDeltaTime);
         Behaviours.RunLateUpdates();
         Tweens.Update(TweenUpdateMode.Late, Clock.DeltaTime, Clock.UnscaledDeltaTime);
+        Sound.Update(Clock.UnscaledDeltaTime);
 
         Routines.ResumeEndOfFrame();
         ApplyDestroys();
@@ -157,6 +162,7 @@ public sealed class GameRuntime
         if (Application.IsPaused == paused)
             return;
         Application.IsPaused = paused;
+        Sound.SetApplicationPaused(paused);
         ForEachAwakeBehaviour(b => b.OnApplicationPause(paused));
     }
 

@@ -54,6 +54,7 @@ internal sealed class BehaviourRunner
         {
             Leave(behaviour);
             Invoke(behaviour, static b => b.OnDisable());
+            behaviour.EndSubscriptions();
         }
     }
 
@@ -63,6 +64,8 @@ internal sealed class BehaviourRunner
             return;
         bool wasAwake = behaviour.Stage != LifeStage.Created;
         SetLive(behaviour, false);
+        // One made before the behaviour was ever enabled has had no disable to end it.
+        behaviour.EndSubscriptions();
         _runtime.Routines.StopAllOf(behaviour);
         behaviour.Stage = LifeStage.Destroyed;
         if (wasAwake)

@@ -139,6 +139,7 @@ public sealed class SceneManager
         var scene = operation.Scene;
         foreach (var root in scene.RootObjects.ToArray())
             root.DestroyNow();
+        _runtime.Sound.OnSceneUnloaded(scene);
         scene.IsLoaded = false;
         scene.IsActivated = false;
         _scenes.Remove(scene);

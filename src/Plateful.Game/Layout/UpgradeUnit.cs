@@ -19,17 +19,17 @@ public class UpgradeUnit : UnitBase
     /// <summary>True when the screen opens (player input and the settings button give way), false when it closes.</summary>
     public event Action<bool>? UpgradeScreenShown;
 
+    [NonSerialized] private Subscription? _closeClicked;
+    [NonSerialized] private Subscription? _released;
+
     public bool IsScreenOpen => mCanvas is { Enabled: true };
 
     public override void Initialize()
     {
         base.Initialize();
         Listen(true);
-        if (closeButton != null)
-        {
-            closeButton.Clicked -= OnCloseButtonPressed;
-            closeButton.Clicked += OnCloseButtonPressed;
-        }
+        if (closeButton is { } close && _closeClicked is not { IsActive: true })
+            _closeClicked = Listen(h => close.Clicked += h, h => close.Clicked -= h, OnCloseButtonPressed);
     }
 
     public void StartInteraction()
@@ -60,11 +60,10 @@ public class UpgradeUnit : UnitBase
 
     private void Listen(bool listen)
     {
-        if (interactionArea == null)
-            return;
-        // A disabled zone drops its listeners, so subscribing again is always safe.
-        interactionArea.PlayerReleasedFingerInside -= StartInteraction;
-        if (listen)
-            interactionArea.PlayerReleasedFingerInside += StartInteraction;
+        // A disabled zone drops its listeners, so the old subscription may be gone already: ending it is always safe.
+        _released?.End();
+        _released = null;
+        if (listen && interactionArea is { } zone)
+            _released = Listen(h => zone.PlayerReleasedFingerInside += h, h => zone.PlayerReleasedFingerInside -= h, StartInteraction);
     }
 }

@@ -3,6 +3,7 @@ using Plateful.Engine.Scene;
 using Plateful.Game.Economy;
 using Plateful.Game.Frame;
 using Plateful.Game.GeneralLibrary;
+using Plateful.Game.Player;
 using Plateful.Game.Layout;
 
 namespace Plateful.Game.Level;
@@ -35,6 +36,9 @@ public sealed class LevelRig
     /// <summary>Where the chef stands when play starts; the main camera frames it.</summary>
     public Vector3 ChefStart { get; set; } = new(0f, 0f, -4f);
 
+    /// <summary>The chef, once built; the gameplay camera follows him.</summary>
+    public PlayerController? Chef { get; set; }
+
     /// <summary>The hall's inside size on the floor, centred on the origin: width along X, depth along Z.</summary>
     public Vector2 RoomSize { get; set; } = new(18f, 18f);
 
@@ -56,6 +60,7 @@ public sealed class LevelRig
         gameManager.InputManager = InputRig.Create(managers);
         gameManager.PoolManager = AddManager<PoolManager>(managers);
         gameManager.PlayerManager = AddManager<PlayerManager>(managers);
+        gameManager.IncrementalManager = AddManager<IncrementalManager>(managers);
         gameManager.AreaManager = AddManager<AreaManager>(managers);
         return new LevelRig(gameManager, managers, environment);
     }

@@ -1,4 +1,5 @@
 using Plateful.Engine.Scene;
+using Plateful.Game.Level.Prefabs;
 
 namespace Plateful.Game.Level;
 
@@ -13,7 +14,9 @@ public static class LevelScene
         RestaurantBuilder.Build,
         RestaurantRoom.Build,
         RestaurantGrounds.Build,
+        ChefRig.Build,
         MainCameraRig.Build,
+        InterfaceBuilder.Build,
     };
 
     public static IEnumerable<float> Build(Scene scene)

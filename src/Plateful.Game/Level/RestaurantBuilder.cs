@@ -1,5 +1,6 @@
 using System.Numerics;
 using Plateful.Engine.Scene;
+using Plateful.Game.Economy;
 using Plateful.Game.Layout;
 using Plateful.Game.Level.Design;
 using Plateful.Game.Level.Prefabs;
@@ -63,8 +64,15 @@ public static class RestaurantBuilder
         foreach (var stepEntry in file.Steps!)
             manager.MainArea.UnlockHierarchies.Add(BuildStep(stepEntry, units, points.Transform));
 
+        if (level.GameManager.IncrementalManager is { } upgrades)
+        {
+            foreach (var entry in file.PlayerUpgrades)
+                upgrades.IncrementalDatas.Add(PlayerUpgrade(entry));
+        }
+
         PlacesBuilder.Build(level.Places, file, restaurant.Transform, plan);
         manager.restaurantExitTransform = level.Places.Exit;
+        GuestRig.Build(level, restaurant.Transform, manager);
         return manager;
     }
 
@@ -90,6 +98,23 @@ public static class RestaurantBuilder
             });
         }
         return step;
+    }
+
+    private static IncrementalData PlayerUpgrade(LevelPlayerUpgradeEntry entry)
+    {
+        LevelFileValidator.TryParseName(entry.Type, out IncrementalTypes type);
+        LevelFileValidator.TryParseName(entry.Rule, out IncrementalUpdateType rule);
+        return new IncrementalData
+        {
+            Name = entry.Name ?? type.ToString(),
+            Type = type,
+            MaxLevel = entry.Costs.Length,
+            InitialCost = entry.InitialCost,
+            IncrementalUpdateType = rule,
+            Multiplier = entry.Multiplier,
+            Increase = entry.Increase,
+            CostList = new List<int>(entry.Costs),
+        };
     }
 
     /// <summary>An entry's price when the file leaves it out: what the player pays for it.</summary>

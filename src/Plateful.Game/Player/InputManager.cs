@@ -33,10 +33,10 @@ public sealed class InputManager : OlmarBehaviour, IFingerUpSource
     {
         base.Initialize();
         var gameManager = GameController;
-        if (gameManager.FocusCamera != null)
-            gameManager.FocusCamera.OnCameraMovementOngoing += OnCameraFocusOngoing;
-        if (joystick != null)
-            joystick.FingerLifted += FingerUp;
+        if (gameManager.FocusCamera is { } focus)
+            Listen(h => focus.OnCameraMovementOngoing += h, h => focus.OnCameraMovementOngoing -= h, OnCameraFocusOngoing);
+        if (joystick is { } stick)
+            Listen(h => stick.FingerLifted += h, h => stick.FingerLifted -= h, FingerUp);
     }
 
     public void StartGame() => _isGameStarted = true;
@@ -77,10 +77,4 @@ public sealed class InputManager : OlmarBehaviour, IFingerUpSource
 
     /// <summary>An ad covers the screen: a thumb on the stick must not keep steering behind it.</summary>
     public void OnAdShowed() => joystick?.ForceRelease();
-
-    protected override void OnDestroy()
-    {
-        if (joystick != null)
-            joystick.FingerLifted -= FingerUp;
-    }
 }

@@ -1,3 +1,4 @@
+using Plateful.Game.Economy;
 using Plateful.Game.Layout;
 
 namespace Plateful.Game.Level.Design;
@@ -40,6 +41,10 @@ public static class LevelFileValidator
             for (int p = 0; p < group.Count; p++)
                 RequirePoint(group[p], 3, $"pickupSpawnGroups[{g}][{p}]", "position", fileName);
         }
+        var upgradeTypes = new HashSet<IncrementalTypes>();
+        var upgrades = RequireList(level.PlayerUpgrades, "file", "playerUpgrades", fileName);
+        for (int u = 0; u < upgrades.Count; u++)
+            ValidatePlayerUpgrade(upgrades[u], $"playerUpgrades[{u}]", fileName, upgradeTypes);
     }
 
     private static void ValidateFixtures(List<LevelFixtureEntry> fixtures, string fileName)
@@ -57,6 +62,27 @@ public static class LevelFileValidator
             if (!ids.Add(fixture.Id))
                 throw new LevelFileException(fileName, entry, $"duplicate ID '{fixture.Id}'");
         }
+    }
+
+    private static void ValidatePlayerUpgrade(LevelPlayerUpgradeEntry? upgrade, string entry, string fileName,
+        HashSet<IncrementalTypes> types)
+    {
+        if (upgrade == null)
+            throw new LevelFileException(fileName, entry, "is empty");
+        if (!TryParseName(upgrade.Type, out IncrementalTypes type))
+            throw new LevelFileException(fileName, entry, $"unknown upgrade type '{upgrade.Type}'");
+        if (!types.Add(type))
+            throw new LevelFileException(fileName, entry, $"a second upgrade of type {type}");
+        if (!TryParseName(upgrade.Rule, out IncrementalUpdateType _))
+            throw new LevelFileException(fileName, entry, $"unknown price rule '{upgrade.Rule}'");
+        RequirePrice(upgrade.InitialCost, entry, "initialCost", fileName);
+        if (!float.IsFinite(upgrade.Multiplier) || !float.IsFinite(upgrade.Increase))
+            throw new LevelFileException(fileName, entry, "multiplier and increase must be finite numbers");
+        // The costs are the levels, whatever the rule: an upgrade without them has none to sell.
+        if (upgrade.Costs is not { Length: > 0 } costs)
+            throw new LevelFileException(fileName, entry, "needs costs, one per level");
+        for (int i = 0; i < costs.Length; i++)
+            RequirePrice(costs[i], entry, $"costs[{i}]", fileName);
     }
 
     private static void ValidateArea(LevelAreaEntry? area, string entry, string fileName,
