@@ -14,7 +14,10 @@ public sealed record DesktopOptions
     public const string Usage =
         "Usage: Plateful [--data-dir DIR] [--seed N] [--headless] [--simulate-minutes M] [--scene NAME]\n" +
         "                [--screenshot FILE --after-seconds S] [--width W] [--height H]\n" +
-        "                [--click X,Y [--click-after S]]\n" +
+        "                [--click X,Y [--click-after S]] [--autoplay] [--report FILE]\n" +
+        "  --autoplay       the game plays itself through the stick and the buttons, as a person would; with\n" +
+        "                   --simulate-minutes it prints each unlock and a summary at the end\n" +
+        "  --report FILE    with --autoplay: write the unlocks as CSV (step, unit, price, game seconds)\n" +
         "  --click X,Y      press and release the left mouse button at window pixel X,Y (from the top-left),\n" +
         "                   through the same input path as the real mouse, once --click-after seconds of play\n" +
         "                   have passed (default " + DefaultClickAfterText + ") and no scene is loading; a screenshot\n" +
@@ -49,6 +52,12 @@ public sealed record DesktopOptions
 
     /// <summary>A registered scene to start instead of the game.</summary>
     public string? SceneName { get; init; }
+
+    /// <summary>The autoplayer steers the chef and presses the buttons.</summary>
+    public bool Autoplay { get; init; }
+
+    /// <summary>Where an autoplayed run writes its unlock report.</summary>
+    public string? ReportPath { get; init; }
 
     /// <summary>Reads the command line; throws <see cref="DesktopOptionsException"/> naming the fault.</summary>
     public static DesktopOptions Parse(IReadOnlyList<string> args)
@@ -95,6 +104,12 @@ public sealed record DesktopOptions
                 case "--scene":
                     options = options with { SceneName = Value(args, ref i) };
                     break;
+                case "--autoplay":
+                    options = options with { Autoplay = true };
+                    break;
+                case "--report":
+                    options = options with { ReportPath = Value(args, ref i) };
+                    break;
                 default:
                     throw new DesktopOptionsException($"Unknown option '{name}'.");
             }
@@ -107,6 +122,10 @@ public sealed record DesktopOptions
             throw new DesktopOptionsException("--click-after needs --click X,Y.");
         if (options.ClickPosition != null && options.Headless)
             throw new DesktopOptionsException("--click needs a window; it cannot be combined with --headless or --simulate-minutes.");
+        if (options.ReportPath != null && !options.Autoplay)
+            throw new DesktopOptionsException("--report needs --autoplay.");
+        if (options.Autoplay && options.SceneName != null)
+            throw new DesktopOptionsException("--autoplay plays the game; it cannot be combined with --scene.");
         return options;
     }
 
