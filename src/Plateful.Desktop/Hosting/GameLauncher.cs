@@ -1,4 +1,5 @@
 using Plateful.Desktop.Demo;
+using Plateful.Desktop.Drill;
 using Plateful.Desktop.Showcase;
 using Plateful.Engine.Hosting;
 using Plateful.Engine.Scene;
@@ -14,6 +15,7 @@ public static class GameLauncher
     {
         (DemoScene.Name, DemoScene.Build),
         (ShowcaseScene.Name, ShowcaseScene.Build),
+        (SaveDrillScene.Name, SaveDrillScene.Build),
     };
 
     /// <summary>Where a scene started by name keeps its data when no folder is given. Never the player's own save:
