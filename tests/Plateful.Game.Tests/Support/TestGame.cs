@@ -69,6 +69,7 @@ public sealed class TestGame : IDisposable
         GameManager.ForgetInstance();
         BalanceManager.ForgetInstance();
         StaticActions.Clear();
+        StartFailure.Clear();
         GameCalendar.UseLocalDate();
     }
 
