@@ -11,14 +11,23 @@ public sealed record DesktopOptions
     public const int MinimumSize = 160;
     public const int MaximumSize = 16384;
 
+    /// <summary>The one file format screenshots are written in.</summary>
+    public const string ScreenshotExtension = ".png";
+
     public const string Usage =
-        "Usage: Plateful [--data-dir DIR] [--seed N] [--headless] [--simulate-minutes M] [--scene NAME]\n" +
-        "                [--screenshot FILE --after-seconds S] [--width W] [--height H]\n" +
-        "                [--click X,Y [--click-after S]]\n" +
-        "  --click X,Y      press and release the left mouse button at window pixel X,Y (from the top-left),\n" +
-        "                   through the same input path as the real mouse, once --click-after seconds of play\n" +
-        "                   have passed (default " + DefaultClickAfterText + ") and no scene is loading; a screenshot\n" +
-        "                   waits until the click is over";
+        "Usage: Plateful [options]\n" +
+        "  --data-dir DIR         where saves live (default: the platform's user data folder)\n" +
+        "  --seed N               seed of the game's random source, so a run replays exactly\n" +
+        "  --headless             run the game without a window, in real time\n" +
+        "  --simulate-minutes M   headless: run M game minutes as fast as possible, then quit (saving) and print the state\n" +
+        "  --scene NAME           start the scene Demo or Showcase instead of the game\n" +
+        "  --screenshot FILE      save one frame as a PNG file once --after-seconds have passed, then quit\n" +
+        "  --after-seconds S      seconds of game time before the screenshot (default 0)\n" +
+        "  --width W              window width in pixels (default 1280)\n" +
+        "  --height H             window height in pixels (default 720)\n" +
+        "  --click X,Y            press and release the pointer at window pixel X,Y (from the top-left) once, when no scene is loading\n" +
+        "  --click-after S        seconds of play before the --click (default " + DefaultClickAfterText + "); a screenshot waits for the click\n" +
+        "  -h, --help             print this and exit";
 
     public const float DefaultClickAfterSeconds = 0.25f;
     private const string DefaultClickAfterText = "0.25";
@@ -50,6 +59,9 @@ public sealed record DesktopOptions
     /// <summary>A registered scene to start instead of the game.</summary>
     public string? SceneName { get; init; }
 
+    /// <summary>The usage was asked for: print it and start nothing.</summary>
+    public bool ShowHelp { get; init; }
+
     /// <summary>Reads the command line; throws <see cref="DesktopOptionsException"/> naming the fault.</summary>
     public static DesktopOptions Parse(IReadOnlyList<string> args)
     {
@@ -60,6 +72,8 @@ public sealed record DesktopOptions
             string name = args[i];
             switch (name)
             {
+                case "--help" or "-h":
+                    return new DesktopOptions { ShowHelp = true };
                 case "--headless":
                     options = options with { Headless = true };
                     break;
@@ -99,6 +113,9 @@ public sealed record DesktopOptions
                     throw new DesktopOptionsException($"Unknown option '{name}'.");
             }
         }
+        if (options.ScreenshotPath != null
+            && !string.Equals(Path.GetExtension(options.ScreenshotPath), ScreenshotExtension, StringComparison.OrdinalIgnoreCase))
+            throw new DesktopOptionsException($"--screenshot writes PNG files only; '{options.ScreenshotPath}' does not end in {ScreenshotExtension}.");
         if (afterSecondsGiven && options.ScreenshotPath == null)
             throw new DesktopOptionsException("--after-seconds needs --screenshot FILE.");
         if (options.ScreenshotPath != null && options.Headless)

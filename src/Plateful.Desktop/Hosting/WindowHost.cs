@@ -4,6 +4,7 @@ using Plateful.Desktop.Rendering;
 using Plateful.Desktop.Text;
 using Plateful.Desktop.Widgets;
 using Plateful.Engine.Hosting;
+using Plateful.Game.Frame;
 using Raylib_cs;
 using RColor = Raylib_cs.Color;
 
@@ -18,6 +19,7 @@ public sealed class WindowHost
 {
     public const string Title = "Plateful";
     public const int DefaultFrameRate = 60;
+    public const int DisplayLostExitCode = 1;
     private const int MinimumWindowWidth = 320;
     private const int MinimumWindowHeight = 180;
 
@@ -27,6 +29,7 @@ public sealed class WindowHost
     private readonly DesktopOptions _options;
     private readonly InputFeed _input;
     private readonly ScriptedClick? _click;
+    private readonly QuitSignals? _signals;
     private FrameRenderer _frame = null!;
     private FontLibrary _fonts = null!;
     private GamepadHaptics? _haptics;
@@ -34,10 +37,11 @@ public sealed class WindowHost
     private bool _wasFocused = true;
     private bool _pausedByPlayer;
 
-    public WindowHost(GameRuntime runtime, DesktopOptions options)
+    public WindowHost(GameRuntime runtime, DesktopOptions options, QuitSignals? signals = null)
     {
         _runtime = runtime;
         _options = options;
+        _signals = signals;
         _click = options.ClickPosition is { } at ? new ScriptedClick(at, options.ClickAfterSeconds) : null;
         _input = new InputFeed(runtime.Input, _click);
     }
@@ -45,15 +49,15 @@ public sealed class WindowHost
     /// <summary>Opens the window and runs until it closes or the game quits; returns the process exit code.</summary>
     public int Run()
     {
-        // The window library crashes instead of failing when Linux has no display at all, so ask first.
-        if (OperatingSystem.IsLinux() && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
-            && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")))
-            return NoWindow();
+        // The window library crashes instead of failing on a display that is missing or does not answer, so ask first.
+        if (X11Display.Problem() is { } problem)
+            return NoWindow(problem);
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.Msaa4xHint);
         Raylib.InitWindow(_options.Width, _options.Height, Title);
         if (!Raylib.IsWindowReady())
-            return NoWindow();
+            return NoWindow("The window could not be opened (is a display available?). Use --headless to run without one.");
+        X11Display.OnLoss(OnDisplayLost, DisplayLostExitCode);
         try
         {
             Raylib.SetExitKey(KeyboardKey.Null);
@@ -81,8 +85,15 @@ public sealed class WindowHost
 
     private int Loop()
     {
-        while (!Raylib.WindowShouldClose())
+        bool failureShown = false;
+        while (!Raylib.WindowShouldClose() && _signals is not { IsRequested: true })
         {
+            // A start that failed stays on the loading screen, which shows the line, until the window is closed.
+            if (!failureShown && StartFailure.Message is { } failure)
+            {
+                Console.Error.WriteLine(failure);
+                failureShown = true;
+            }
             HandleWindowKeys();
             HandleFocus();
             ApplyFrameRate();
@@ -95,7 +106,7 @@ public sealed class WindowHost
             if (DrawFrame())
                 break;
         }
-        return 0;
+        return failureShown ? HeadlessRunner.StartFailedExitCode : 0;
     }
 
     /// <summary>No scene is still being built or waiting to be activated.</summary>
@@ -140,11 +151,18 @@ public sealed class WindowHost
         Raylib.SetTargetFPS(target);
     }
 
-    private int NoWindow()
+    private int NoWindow(string why)
     {
-        Console.Error.WriteLine("The window could not be opened (is a display available?). Use --headless to run without one.");
+        Console.Error.WriteLine(why);
         _runtime.Quit();
         return 1;
+    }
+
+    // Xlib ends the process once this returns, so the game is saved here, on the main thread that lost the display.
+    private void OnDisplayLost()
+    {
+        _runtime.Quit();
+        Console.Error.WriteLine("The connection to the display was lost; the game was saved.");
     }
 
     /// <summary>Draws one frame; true when the screenshot asked for has been saved and the run should end.</summary>

@@ -2,10 +2,12 @@ using Plateful.Engine.Cameras;
 using Plateful.Engine.Hosting;
 using Plateful.Engine.Scene;
 using Plateful.Engine.Tweening;
+using Plateful.Game.Customers;
 using Plateful.Game.Economy;
 using Plateful.Game.GeneralLibrary;
 using Plateful.Game.Layout;
 using Plateful.Game.Player;
+using Plateful.Game.UI;
 
 namespace Plateful.Game.Frame;
 
@@ -51,6 +53,8 @@ public sealed class GameManager : Behaviour
     public PlayerManager? PlayerManager;
     public PoolManager? PoolManager;
     public AreaManager? AreaManager;
+    public CustomerSpawner? CustomerSpawner;
+    public UIController? UIController;
 
     /// <summary>The game manager of the running play scene.</summary>
     public static GameManager Instance => instance ?? throw new InvalidOperationException("The play scene has not started: there is no game manager yet.");
@@ -112,6 +116,8 @@ public sealed class GameManager : Behaviour
         Required(IncrementalManager, nameof(IncrementalManager)).Initialize();
         Required(PlayerManager, nameof(PlayerManager)).Initialize();
         AreaManager?.Initialize();
+        CustomerSpawner?.Initialize();
+        UIController?.Initialize();
     }
 
     /// <summary>The loader has finished and handed over. Only the first call counts.</summary>
@@ -129,6 +135,8 @@ public sealed class GameManager : Behaviour
             return;
         IsGameStarted = true;
         InputManager?.StartGame();
+        UIController?.StartGame();
+        CustomerSpawner?.StartGame();
         AreaManager?.CheckUnlockHierarchy(true);
     }
 

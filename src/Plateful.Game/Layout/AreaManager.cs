@@ -20,6 +20,9 @@ public sealed class AreaManager : OlmarBehaviour
 
     public Transform? restaurantExitTransform;
 
+    /// <summary>The tip box leaving guests drop a tip into; none in a restaurant without one.</summary>
+    public Customers.ITipBox? piggyBank;
+
     /// <summary>Plays the reveal flights (the game manager's focus camera unless set); none play while there is none.</summary>
     public ICameraFocus? CameraFocus;
 

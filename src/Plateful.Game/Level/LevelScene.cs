@@ -1,4 +1,5 @@
 using Plateful.Engine.Scene;
+using Plateful.Game.Level.Prefabs;
 
 namespace Plateful.Game.Level;
 
@@ -14,6 +15,7 @@ public static class LevelScene
         RestaurantBuilder.Build,
         ChefRig.Build,
         MainCameraRig.Build,
+        InterfaceBuilder.Build,
     };
 
     public static IEnumerable<float> Build(Scene scene)

@@ -61,6 +61,7 @@ public static class RestaurantBuilder
 
         if (file.Exit is { } exit)
             manager.restaurantExitTransform = Group(restaurant.Transform, "Exit", new Vector3(exit[0], exit[1], exit[2])).Transform;
+        GuestRig.Build(level, restaurant.Transform, manager);
         return manager;
     }
 

@@ -1,3 +1,4 @@
+using Plateful.Game.Customers;
 using Plateful.Game.Layout;
 using Plateful.Game.Level.Prefabs;
 using Plateful.Game.Player;
@@ -12,13 +13,13 @@ public static class UnitKinds
 {
     public static readonly IReadOnlyList<UnitKind> All =
     [
-        UnitKind.Of<UpgradableUnit>("table", AreaType.Food, p => TableBuilder.Build(p.Unlocked)),
-        UnitKind.Of<EmployeeUnit>("reception-desk", AreaType.Reception, DeskBuilder.Reception),
+        UnitKind.Of<TableUnit>("table", AreaType.Food, DiningTableBuilder.Build),
+        UnitKind.Of<ReceptionUnit>("reception-desk", AreaType.Reception, ReceptionDeskBuilder.Build),
         UnitKind.Of<EmployeeUnit>("cashier-desk", AreaType.Cashier, DeskBuilder.Cashier),
         UnitKind.Of<Kitchen>("kitchen", AreaType.Store, StoreBuilder.Kitchen),
         UnitKind.Of<Rack>("rack", AreaType.Store, StoreBuilder.Rack),
         UnitKind.Of<Rack>("paper-warehouse", AreaType.Store, StoreBuilder.PaperWarehouse),
-        UnitKind.Of<UnitBase>("toilet-block", null, p => ServiceBuilder.ToiletBlock(p.Unlocked)),
+        UnitKind.Of<ToiletUnit>("toilet-block", AreaType.Toilet, ToiletBlockBuilder.Build),
         UnitKind.Of<EmployeeUnit>("car-park", null, ServiceBuilder.CarPark),
         UnitKind.Of<StaffUnit>("waiter", AreaType.Staff, StaffBuilder.Waiter),
         UnitKind.Of<UpgradeUnit>("upgrade-desk", null, DeskBuilder.Upgrades),

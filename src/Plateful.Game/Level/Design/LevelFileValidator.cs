@@ -19,8 +19,9 @@ public static class LevelFileValidator
         if (level.Exit != null)
             RequirePoint(level.Exit, 3, "exit", "position", fileName);
         var upgradeTypes = new HashSet<IncrementalTypes>();
-        for (int u = 0; u < level.PlayerUpgrades.Count; u++)
-            ValidatePlayerUpgrade(level.PlayerUpgrades[u], $"playerUpgrades[{u}]", fileName, upgradeTypes);
+        var upgrades = RequireList(level.PlayerUpgrades, "file", "playerUpgrades", fileName);
+        for (int u = 0; u < upgrades.Count; u++)
+            ValidatePlayerUpgrade(upgrades[u], $"playerUpgrades[{u}]", fileName, upgradeTypes);
     }
 
     private static void ValidatePlayerUpgrade(LevelPlayerUpgradeEntry? upgrade, string entry, string fileName,
@@ -37,8 +38,11 @@ public static class LevelFileValidator
         RequirePrice(upgrade.InitialCost, entry, "initialCost", fileName);
         if (!float.IsFinite(upgrade.Multiplier) || !float.IsFinite(upgrade.Increase))
             throw new LevelFileException(fileName, entry, "multiplier and increase must be finite numbers");
-        for (int i = 0; i < upgrade.Costs.Length; i++)
-            RequirePrice(upgrade.Costs[i], entry, $"costs[{i}]", fileName);
+        // The costs are the levels, whatever the rule: an upgrade without them has none to sell.
+        if (upgrade.Costs is not { Length: > 0 } costs)
+            throw new LevelFileException(fileName, entry, "needs costs, one per level");
+        for (int i = 0; i < costs.Length; i++)
+            RequirePrice(costs[i], entry, $"costs[{i}]", fileName);
     }
 
     private static void ValidateArea(LevelAreaEntry? area, string entry, string fileName,

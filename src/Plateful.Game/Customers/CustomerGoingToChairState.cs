@@ -1,0 +1,64 @@
+using System.Collections;
+using Plateful.Game.Frame;
+
+namespace Plateful.Game.Customers;
+
+/// <summary>The guest walks to the chair the desk reserved, sits, and stays until the table lets its guests go.</summary>
+public sealed class CustomerGoingToChairState : IBehaviourState
+{
+    public const float ChairThreshold = 0.5f;
+
+    private readonly Customer _customer;
+    private readonly CustomerStateMachineController _stateMachineController;
+    private readonly Action<Customer> _onFinishedEating;
+    private bool _customerFinishedFood;
+
+    public CustomerGoingToChairState(CustomerStateMachineController stateMachineController, Customer customer)
+    {
+        _stateMachineController = stateMachineController;
+        _customer = customer;
+        _onFinishedEating = OnCustomerFinishedEating;
+    }
+
+    public void OnStateEnter() => _customerFinishedFood = false;
+
+    public IEnumerator OnStateUpdated()
+    {
+        var table = _customer.targetTableUnit ?? throw new InvalidOperationException(
+            $"'{_customer.Name}' was sent on without a table.");
+        while (true)
+        {
+            var chair = table.GetChairTransform(_customer.targetChairIndex);
+            if (_customer.MoveAndCheckDistanceToTarget(chair.Position, ChairThreshold))
+            {
+                _customer.CharacterAnimator?.Play(Constants.Animations.SIT_IDLE, 0, 0f);
+                table.SitCustomer(_customer, chair);
+                _customer.CustomerFinishedEating += _onFinishedEating;
+                SetAgentEnabled(false);
+                break;
+            }
+            yield return null;
+        }
+        while (!_customerFinishedFood)
+            yield return null;
+    }
+
+    public void OnStateExit()
+    {
+        SetAgentEnabled(true);
+        _customer.CharacterAnimator?.Play(Constants.Animations.IDLE, 0, 0f);
+        _customer.defaultAnimModeEnabled = true;
+    }
+
+    private void SetAgentEnabled(bool enabled)
+    {
+        if (_customer.NavAgent != null)
+            _customer.NavAgent.Enabled = enabled;
+    }
+
+    private void OnCustomerFinishedEating(Customer customer)
+    {
+        customer.CustomerFinishedEating -= _onFinishedEating;
+        _customerFinishedFood = true;
+    }
+}
