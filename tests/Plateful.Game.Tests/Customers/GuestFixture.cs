@@ -23,7 +23,7 @@ internal sealed class GuestFixture : IDisposable
 {
     public const string Level = """
         {
-          "exit": [0, 0, -10],
+          "exit": [0, 0, -8],
           "areas": [
             { "type": "Reception", "units": [
               { "kind": "reception-desk", "id": "desk", "position": [-4, 0, -5], "facing": 180, "price": 0, "state": "Unlocked", "employeePrice": 500 }
@@ -57,6 +57,8 @@ internal sealed class GuestFixture : IDisposable
         ChefAgent = chef.AddComponent<NavAgent>();
         ChefAgent.Speed = 8f;
         Chef = chef.Transform;
+        // Stations ask the player manager for the chef who stands at them.
+        rig.GameManager.PlayerManager!.CurrentPlayer = chef.AddComponent<PlayerController>();
         Spawner = rig.GameManager.CustomerSpawner!;
         if (!spawn)
             Spawner._spawnDurationMax = float.MaxValue;

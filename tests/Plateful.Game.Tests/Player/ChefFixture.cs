@@ -24,12 +24,11 @@ internal sealed class ChefFixture : IDisposable
               { "kind": "kitchen", "id": "kitchen", "position": [0, 0, 8], "facing": 180, "price": 0, "state": "Unlocked", "upgrades": [100, 200] },
               { "kind": "rack", "id": "rack", "position": [-6, 0, 4], "facing": 90, "price": 0, "state": "Unlocked", "upgrades": [] },
               { "kind": "paper-warehouse", "id": "paper", "position": [-6, 0, -2], "facing": 90, "price": 0, "state": "Unlocked", "upgrades": [] }
-            ] },
-            { "type": "Experiment", "units": [
-              { "kind": "trash-can", "id": "trash", "position": [6, 0, 0], "facing": 270, "price": 0, "state": "Unlocked" }
             ] }
           ],
-          "steps": []
+          "steps": [],
+          "fixtures": [ { "kind": "trash-can", "id": "trash", "position": [6, 0, 0], "facing": 270 } ],
+          "pickupSpawnGroups": []
         }
         """;
 
@@ -43,6 +42,7 @@ internal sealed class ChefFixture : IDisposable
         ChefRig.Build(level);
         MainCameraRig.Build(level);
         Chef = level.Chef!;
+        Trash = level.Places.Fixtures["trash"].GetComponentInChildren<TrashCan>()!;
         Manager = level.GameManager;
         beforeStart?.Invoke(level);
         level.StartGameManager();
@@ -71,7 +71,7 @@ internal sealed class ChefFixture : IDisposable
 
     public Rack Paper => Unit<Rack>("paper");
 
-    public TrashCan Trash => Unit<UnitBase>("trash").GetComponent<TrashCan>()!;
+    public TrashCan Trash { get; }
 
     public int Money => Manager.PlayerManager!.GetTotalCoinCount();
 
