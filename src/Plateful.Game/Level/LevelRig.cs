@@ -39,8 +39,14 @@ public sealed class LevelRig
     /// <summary>The chef, once built; the gameplay camera follows him.</summary>
     public PlayerController? Chef { get; set; }
 
-    /// <summary>The room's inside size on the floor: width along X, depth along Z.</summary>
-    public Vector2 RoomSize { get; set; } = new(28f, 22f);
+    /// <summary>The hall's inside size on the floor, centred on the origin: width along X, depth along Z.</summary>
+    public Vector2 RoomSize { get; set; } = new(18f, 18f);
+
+    /// <summary>The hall and its room expansions, once the level file has laid them out; the hall alone before.</summary>
+    public FloorPlan? Plan { get; set; }
+
+    /// <summary>The level file's points and fixtures, once the restaurant is built.</summary>
+    public LevelPlaces Places { get; } = new();
 
     /// <summary>Every manager on its own object, each set on the game manager here and nowhere else; the game manager
     /// waits to start.</summary>
