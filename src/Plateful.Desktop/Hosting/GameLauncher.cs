@@ -14,6 +14,8 @@ public static class GameLauncher
     {
         (DemoScene.Name, DemoScene.Build),
         (ShowcaseScene.Name, ShowcaseScene.Build),
+        (BusyRestaurantScene.Name, BusyRestaurantScene.Build),
+        (BusyRestaurantScene.OpenName, BusyRestaurantScene.BuildOpen),
     };
 
     /// <summary>Where a scene started by name keeps its data when no folder is given. Never the player's own save:

@@ -108,13 +108,18 @@ public class Character : OlmarBehaviour
         return Vector3.Distance(position, target) <= threshold;
     }
 
-    /// <summary>Hides every look's objects, then shows those of look <paramref name="index"/>.</summary>
+    /// <summary>Hides every look's objects, then shows those of look <paramref name="index"/>. A look that is a figure
+    /// of its own, with its own animator, is the one the character drives from then on.</summary>
     public void ConfigureVisuals(int index)
     {
         foreach (var visual in _allVisualObjects)
             visual.SetActive(false);
         foreach (var visual in visualConfigurations[index].visualObjects)
+        {
             visual.SetActive(true);
+            if (visual.GetComponent<Animator>() is { } rig)
+                CharacterAnimator = rig;
+        }
     }
 
     public void ConfigureVisualsRandom() => ConfigureVisuals(Engine.Core.GameRandom.Range(0, visualConfigurations.Count));

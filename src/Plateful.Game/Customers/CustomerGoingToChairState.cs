@@ -1,4 +1,5 @@
 using System.Collections;
+using Plateful.Engine.Scene;
 using Plateful.Game.Frame;
 
 namespace Plateful.Game.Customers;
@@ -10,14 +11,13 @@ public sealed class CustomerGoingToChairState : IBehaviourState
 
     private readonly Customer _customer;
     private readonly CustomerStateMachineController _stateMachineController;
-    private readonly Action<Customer> _onFinishedEating;
     private bool _customerFinishedFood;
+    private Subscription? _finishedEating;
 
     public CustomerGoingToChairState(CustomerStateMachineController stateMachineController, Customer customer)
     {
         _stateMachineController = stateMachineController;
         _customer = customer;
-        _onFinishedEating = OnCustomerFinishedEating;
     }
 
     public void OnStateEnter() => _customerFinishedFood = false;
@@ -33,7 +33,9 @@ public sealed class CustomerGoingToChairState : IBehaviourState
             {
                 _customer.CharacterAnimator?.Play(Constants.Animations.SIT_IDLE, 0, 0f);
                 table.SitCustomer(_customer, chair);
-                _customer.CustomerFinishedEating += _onFinishedEating;
+                // Owned by the guest, so a guest taken back by the pool mid-meal hears nothing more.
+                _finishedEating = _customer.Listen<Action<Customer>>(h => _customer.CustomerFinishedEating += h,
+                    h => _customer.CustomerFinishedEating -= h, OnCustomerFinishedEating);
                 SetAgentEnabled(false);
                 break;
             }
@@ -58,7 +60,8 @@ public sealed class CustomerGoingToChairState : IBehaviourState
 
     private void OnCustomerFinishedEating(Customer customer)
     {
-        customer.CustomerFinishedEating -= _onFinishedEating;
+        _finishedEating?.End();
+        _finishedEating = null;
         _customerFinishedFood = true;
     }
 }

@@ -21,7 +21,7 @@ public sealed class ReceptionUnit : EmployeeUnit
     [NonSerialized] private bool _isPlayerInside;
     [NonSerialized] private int _currentSendCustomer;
     [NonSerialized] private TableUnit? _currentTableUnit;
-    [NonSerialized] private Action<bool>? _onPlayerInteracted;
+    [NonSerialized] private Subscription? _zoneSubscription;
 
     public float loadingAnimDuration = 0.25f;
 
@@ -49,12 +49,9 @@ public sealed class ReceptionUnit : EmployeeUnit
         interactionArea?.Initialize();
         radialProgress?.ResetRadialProgress();
         StartRoutine(WaitingForCustomerRoutine());
-        if (interactionArea != null)
-        {
-            _onPlayerInteracted ??= OnPlayerInteracted;
-            interactionArea.OnPlayerInteracted -= _onPlayerInteracted;
-            interactionArea.OnPlayerInteracted += _onPlayerInteracted;
-        }
+        _zoneSubscription?.End();
+        if (interactionArea is { } zone)
+            _zoneSubscription = Listen<Action<bool>>(h => zone.OnPlayerInteracted += h, h => zone.OnPlayerInteracted -= h, OnPlayerInteracted);
     }
 
     public override bool CheckAvailability() =>

@@ -54,7 +54,7 @@ public sealed class TableUnit : UpgradableUnit, IPropRequester
     [NonSerialized] private List<Customer> _sittingCustomers = new();
     [NonSerialized] private List<WaitingOrder> _waitingOrders = new();
     [NonSerialized] private TableLvlObjects? _currentTableObjects;
-    [NonSerialized] private Action<bool>? _onPlayerInteracted;
+    [NonSerialized] private List<Subscription> _zoneSubscriptions = new();
     [NonSerialized] private Action? _letCustomersGo;
 
     /// <summary>This table starts the kitchen tutorial.</summary>
@@ -119,12 +119,11 @@ public sealed class TableUnit : UpgradableUnit, IPropRequester
         SetUpDefaultLevel();
         _sittingCustomers = new List<Customer>();
         _waitingOrders = new List<WaitingOrder>();
-        _onPlayerInteracted ??= OnPlayerInteracted;
+        foreach (var subscription in _zoneSubscriptions)
+            subscription.End();
+        _zoneSubscriptions = new List<Subscription>();
         foreach (var zone in interactionAreas)
-        {
-            zone.OnPlayerInteracted -= _onPlayerInteracted;
-            zone.OnPlayerInteracted += _onPlayerInteracted;
-        }
+            _zoneSubscriptions.Add(Listen<Action<bool>>(h => zone.OnPlayerInteracted += h, h => zone.OnPlayerInteracted -= h, OnPlayerInteracted));
     }
 
     public override void Unlocked()

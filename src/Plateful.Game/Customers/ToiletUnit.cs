@@ -28,7 +28,7 @@ public sealed class ToiletUnit : UnitBase
     public Transform? tutorialCameraLookPoint;
 
     [NonSerialized] private int _completedTutorialSteps;
-    [NonSerialized] private PropRequesterEvent? _onTutorialRefill;
+    [NonSerialized] private Subscription?[] _tutorialSubscriptions = Array.Empty<Subscription?>();
 
     public CustomerQueue? CustomerQueue => customerQueue;
 
@@ -82,11 +82,13 @@ public sealed class ToiletUnit : UnitBase
         if (prefs.GetInt(PreferenceKeys.ToiletTutorial, 0) == 1)
             return;
         _completedTutorialSteps = 0;
-        _onTutorialRefill ??= OnTutorialRefill;
+        foreach (var earlier in _tutorialSubscriptions)
+            earlier?.End();
+        _tutorialSubscriptions = new Subscription?[toilets.Length];
         for (int i = 0; i < toilets.Length; i++)
         {
-            toilets[i].RequestCountChange -= _onTutorialRefill;
-            toilets[i].RequestCountChange += _onTutorialRefill;
+            var cabin = toilets[i];
+            _tutorialSubscriptions[i] = Listen<PropRequesterEvent>(h => cabin.RequestCountChange += h, h => cabin.RequestCountChange -= h, OnTutorialRefill);
             if (i < arrowObjects.Count)
                 arrowObjects[i].SetActive(true);
         }
@@ -97,9 +99,12 @@ public sealed class ToiletUnit : UnitBase
 
     private void OnTutorialRefill(IPropRequester requester, PropType propType, int count)
     {
-        requester.RequestCountChange -= _onTutorialRefill;
         int index = Array.IndexOf(toilets, requester as ToiletCabin);
-        if (index >= 0 && index < arrowObjects.Count)
+        if (index < 0 || _tutorialSubscriptions[index] is not { IsActive: true } subscription)
+            return;
+        // Each cabin counts once, at its first refill.
+        subscription.End();
+        if (index < arrowObjects.Count)
             arrowObjects[index].SetActive(false);
         _completedTutorialSteps++;
         if (_completedTutorialSteps != toilets.Length)

@@ -32,6 +32,9 @@ public sealed class PoolManager : OlmarBehaviour
 
     public bool HasMoneyPool => _collectedMoneyPool != null;
 
+    /// <summary>Guests out in the restaurant now.</summary>
+    public int LentCustomerCount => _customerPool?.LentCount ?? 0;
+
     /// <summary>A customer from the pool, placed at <paramref name="pos"/> facing +Z and active.</summary>
     public Customer GetNewCustomer(Vector3 pos) => Require(_customerPool, "customer").GetItem(pos, Quaternion.Identity);
 

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Plateful.Engine.Navigation;
 using Plateful.Engine.Physics;
 using Plateful.Engine.Scene;
 using Plateful.Game.Customers;
@@ -15,9 +14,8 @@ namespace Plateful.Game.Tests.Customers;
 
 /// <summary>
 /// A small restaurant built by the level's own builders: a reception desk by the door, two tables of two chairs (four
-/// after one upgrade), a toilet block of two cabins, and a stand-in chef tagged "Player" who walks by navigation, so
-/// the stations' zones see him come and go. The spawner is slowed right down unless a test asks for it: tests bring
-/// guests in by hand.
+/// after one upgrade), a toilet block of two cabins, and the chef, who steps from zone to zone, so the stations see
+/// him come and go. The spawner is slowed right down unless a test asks for it: tests bring guests in by hand.
 /// </summary>
 internal sealed class GuestFixture : IDisposable
 {
@@ -51,19 +49,19 @@ internal sealed class GuestFixture : IDisposable
         Tips = new RecordingTipBox();
         Areas.piggyBank = Tips;
         var chef = new SceneObject("Chef") { Tag = Constants.Tags.PLAYER };
-        chef.Transform.Position = new Vector3(0f, 0f, 0f);
-        var capsule = chef.AddComponent<CapsuleCollider>();
-        capsule.Radius = 0.3f;
-        ChefAgent = chef.AddComponent<NavAgent>();
-        ChefAgent.Speed = 8f;
+        chef.AddComponent<CharacterController>();
+        var hands = new SceneObject("Hands", chef.Transform).AddComponent<PropHolder>();
+        Player = chef.AddComponent<PlayerController>();
+        Player.PropHolder = hands;
+        rig.GameManager.PlayerManager!.CurrentPlayer = Player;
         Chef = chef.Transform;
-        // Stations ask the player manager for the chef who stands at them.
-        rig.GameManager.PlayerManager!.CurrentPlayer = chef.AddComponent<PlayerController>();
         Spawner = rig.GameManager.CustomerSpawner!;
         if (!spawn)
             Spawner._spawnDurationMax = float.MaxValue;
         rig.StartGameManager();
         rig.GameManager.StartGame();
+        // Freshly shown furniture pops in from nothing; let it settle so its points are where they belong.
+        Host.RunSeconds(UnitBase.PopInSeconds + 0.1f);
     }
 
     public TestGame Game { get; }
@@ -76,7 +74,7 @@ internal sealed class GuestFixture : IDisposable
 
     public Transform Chef { get; }
 
-    public NavAgent ChefAgent { get; }
+    public PlayerController Player { get; }
 
     public CustomerSpawner Spawner { get; }
 
@@ -112,24 +110,35 @@ internal sealed class GuestFixture : IDisposable
         return guest;
     }
 
-    /// <summary>Walks the stand-in chef into <paramref name="zone"/> and waits until he is well inside.</summary>
-    public void WalkChefTo(Component zone)
+    /// <summary>Steps the chef into the middle of <paramref name="zone"/> and lets the zone notice.</summary>
+    public void StepChefInto(Component zone)
     {
-        Assert.True(Host.RunUntil(() =>
-        {
-            var target = zone.Transform.Position;
-            ChefAgent.SetDestination(target);
-            return Vector3.Distance(Chef.Position with { Y = 0f }, target with { Y = 0f }) < 0.05f;
-        }, 10f), $"The chef never reached {zone.Name}.");
-        Host.RunFrames(3);
+        Chef.Position = zone.Transform.Position;
+        Host.RunFrames(4);
     }
 
-    /// <summary>A plate handed to <paramref name="table"/> as the chef or a waiter hands it over.</summary>
-    public static void Serve(TableUnit table)
+    /// <summary>Steps the chef out of every zone, to the middle of the room.</summary>
+    public void StepChefAway()
+    {
+        Chef.Position = Vector3.Zero;
+        Host.RunFrames(4);
+    }
+
+    /// <summary>A plate handed to <paramref name="table"/> as a waiter hands it over.</summary>
+    public static void Serve(TableUnit table) => table.GetProp(Plate(), playAudio: false);
+
+    public static Prop Plate()
     {
         var plate = new SceneObject("Plate").AddComponent<Prop>();
         plate.PropType = PropType.Meat;
-        table.GetProp(plate, playAudio: false);
+        return plate;
+    }
+
+    /// <summary>Puts <paramref name="count"/> plates in the chef's hands.</summary>
+    public void GiveChefPlates(int count)
+    {
+        for (int i = 0; i < count; i++)
+            Player.PropHolder!.AddProp(Plate(), playAudio: false, playHaptic: false);
     }
 
     /// <summary>Runs until <paramref name="condition"/> holds, failing with <paramref name="what"/> after

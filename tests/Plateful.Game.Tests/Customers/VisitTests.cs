@@ -11,7 +11,7 @@ public sealed class VisitTests
         using var place = new GuestFixture();
         var first = place.Spawn();
         var second = place.Spawn();
-        place.WalkChefTo(place.Desk.interactionArea!);
+        place.StepChefInto(place.Desk.interactionArea!);
 
         place.RunUntil(() => first.targetTableUnit != null && second.targetTableUnit != null, 20f, "The desk never sent both guests on.");
         var table = first.targetTableUnit!;

@@ -1,4 +1,5 @@
 using Plateful.Engine.Hosting;
+using Plateful.Game.Audio;
 using Plateful.Game.Economy;
 using Plateful.Game.Frame;
 
@@ -73,6 +74,9 @@ public sealed class TestGame : IDisposable
     {
         GameManager.ForgetInstance();
         BalanceManager.ForgetInstance();
+        GameSettings.ForgetInstance();
+        AudioManager.UseInstance(null);
+        BuildInfo.ForgetVersion();
         StaticActions.Clear();
         GameCalendar.UseLocalDate();
     }

@@ -22,7 +22,7 @@ public sealed class LevelFile
     /// <summary>The scenery car's loop past the restaurant.</summary>
     public LevelCarLoopEntry? CarLoop { get; set; }
 
-    /// <summary>Fixed things that are not bought: the tip box, the trash can, the kitchen's incident spots.</summary>
+    /// <summary>Fixed things that are not bought: the tip box and the kitchen's incident spots.</summary>
     public List<LevelFixtureEntry>? Fixtures { get; set; } = new();
 
     /// <summary>Where rewarded pickups may appear, one group per store level, in store-level order.</summary>

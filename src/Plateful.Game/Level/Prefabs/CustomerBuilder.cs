@@ -11,23 +11,23 @@ using Plateful.Game.Player;
 namespace Plateful.Game.Level.Prefabs;
 
 /// <summary>
-/// The guest the customer pool copies: a walker with six looks (shirt colour and headwear differ), an animator for its
-/// poses and an order bubble with a plate of food, hidden until the guest orders.
+/// The guest the customer pool copies: a walker with six looks, each a figure with its own animator, and an order
+/// bubble with a plate of food, hidden until the guest orders.
 /// </summary>
 public static class CustomerBuilder
 {
     public const float WalkSpeed = 3.2f;
-    public const float BubbleHeight = 2.35f;
+    public const float BubbleHeight = FigureBuilder.Height + 0.55f;
 
-    /// <summary>Shirt colours, one per look.</summary>
-    public static readonly Color[] Looks =
+    /// <summary>Six guests that tell apart at a glance: skin, shirt, trousers and headwear all differ.</summary>
+    public static readonly FigureLook[] Looks =
     {
-        Color.FromHex("#E8716B"),
-        Color.FromHex("#6BA8E8"),
-        Color.FromHex("#F2C14E"),
-        Color.FromHex("#8CCB7E"),
-        Color.FromHex("#B48CE0"),
-        Color.FromHex("#F29BC4"),
+        new(FigureLook.LightSkin, Color.FromHex("#E8716B"), Color.FromHex("#3E4A6B"), FigureHat.None, Hair: Color.FromHex("#5A3A22")),
+        new(FigureLook.WarmSkin, Color.FromHex("#6BA8E8"), Color.FromHex("#D9C9A3"), FigureHat.Cap),
+        new(FigureLook.DeepSkin, Color.FromHex("#F2C14E"), FigureLook.DarkTrousers, FigureHat.None, Hair: Color.FromHex("#1E1A18")),
+        new(FigureLook.LightSkin, Color.FromHex("#8CCB7E"), Color.FromHex("#6B4A3A"), FigureHat.None, Hair: Color.FromHex("#E0B85A")),
+        new(FigureLook.WarmSkin, Color.FromHex("#B48CE0"), Color.FromHex("#2F2F3A"), FigureHat.None, Hair: Color.FromHex("#B5482F")),
+        new(FigureLook.DeepSkin, Color.FromHex("#F29BC4"), Color.FromHex("#5B7FA8"), FigureHat.Cap),
     };
 
     public static readonly Color Plate = Color.FromHex("#FFFFFF");
@@ -39,13 +39,13 @@ public static class CustomerBuilder
         var agent = obj.AddComponent<NavAgent>();
         agent.Speed = WalkSpeed;
         agent.Acceleration = 0f;
-        var animator = obj.AddComponent<Animator>();
         var customer = obj.AddComponent<Customer>();
-        customer.CharacterAnimator = animator;
         for (int i = 0; i < Looks.Length; i++)
         {
-            var look = FigureBuilder.Build(obj.Transform, $"Look{i}", Vector3.Zero, FigureLook.Worker(Looks[i], chefHat: false));
+            var look = FigureBuilder.Build(obj.Transform, $"Look{i}", Vector3.Zero, Looks[i]);
             look.SetActive(i == 0);
+            if (i == 0)
+                customer.CharacterAnimator = look.GetComponent<Animator>();
             var configuration = new Character.VisualConfiguration();
             configuration.visualObjects.Add(look);
             customer.visualConfigurations.Add(configuration);
