@@ -50,6 +50,8 @@ public unsafe class RenderFrameBenchmarks
     private byte[][] _bareLabels = null!;
     private Font _bareFont;
 
+    private RuntimeScope _scope;
+
     [GlobalSetup]
     public void Setup()
     {
@@ -60,6 +62,7 @@ public unsafe class RenderFrameBenchmarks
         Raylib.SetTargetFPS(0);
 
         _runtime = new GameRuntime(new RuntimeOptions { Headless = true, DataDirectory = Path.Combine(Path.GetTempPath(), "plateful-bench") });
+        _scope = _runtime.Enter();
         var camera = new SceneObject("Main Camera") { Tag = Camera.MainCameraTag };
         camera.Transform.Position = new Vector3(0f, 34f, -30f);
         camera.Transform.LookAt(new Vector3(0f, 0f, 2f));
@@ -234,6 +237,7 @@ public unsafe class RenderFrameBenchmarks
     public void Cleanup()
     {
         _runtime.Quit();
+        _scope.Dispose();
         _renderer.Dispose();
         _fonts.Dispose();
         Raylib.CloseWindow();

@@ -6,7 +6,10 @@ namespace Plateful.Engine.Timing;
 
 /// <summary>
 /// Runs timed routines: C# iterators that yield <c>null</c> (next frame), <see cref="Wait"/> objects, another
-/// <see cref="Routine"/> or a nested iterator. Slots are reused; handles carry a generation.
+/// <see cref="Routine"/> or a nested iterator. A nested iterator runs as a routine of its own that belongs to the one
+/// that yielded it: stopping a routine (by hand, or because its object went inactive or was destroyed) stops the
+/// whole chain it waits on. A <see cref="Routine"/> handle that is waited on belongs to whoever started it and keeps
+/// running. Slots are reused; handles carry a generation.
 /// </summary>
 public sealed class RoutineScheduler
 {
@@ -135,6 +138,7 @@ public sealed class RoutineScheduler
     {
         var clock = _runtime.Clock;
         slot.Condition = null;
+        slot.Nested = Routine.None;
         switch (yielded)
         {
             case null:
@@ -155,6 +159,7 @@ public sealed class RoutineScheduler
             case IEnumerator nested:
                 slot.Kind = WaitKind.Routine;
                 slot.Awaited = Start(nested, slot.Owner);
+                slot.Nested = slot.Awaited;
                 break;
             default:
                 slot.Kind = ReferenceEquals(yielded, Wait.EndOfFrame) ? WaitKind.EndOfFrame : WaitKind.NextFrame;
@@ -166,6 +171,8 @@ public sealed class RoutineScheduler
     {
         var iterator = slot.Iterator;
         var owner = slot.Owner;
+        var nested = slot.Nested;
+        slot.Nested = Routine.None;
         slot.Active = false;
         slot.Generation++;
         slot.Iterator = null;
@@ -174,7 +181,11 @@ public sealed class RoutineScheduler
         _free.Push(index);
         Count--;
         owner?.OwnedRoutines?.Remove(new Routine(index, slot.Generation - 1));
-        if (dispose && iterator is IDisposable disposable)
+        if (!dispose)
+            return;
+        // Innermost first, so a finally block in the outer routine sees its inner one already stopped.
+        Stop(nested);
+        if (iterator is IDisposable disposable)
             disposable.Dispose();
     }
 
@@ -198,6 +209,7 @@ public sealed class RoutineScheduler
         public float ResumeAt;
         public Func<bool>? Condition;
         public Routine Awaited;
+        public Routine Nested = Routine.None;
         public int LastStepFrame;
     }
 }

@@ -37,6 +37,9 @@ public sealed class AreaManager : OlmarBehaviour
     private bool _isUnlockAvaliable = true;
     [NonSerialized] private Subscription? _tutorial;
 
+    /// <summary>The general units numbered below this are the room expansions: each one bought raises the store level.</summary>
+    public const int StoreLevelUnits = 3;
+
     public int StoreLevel => _storeLevel;
 
     public Transform? RestaurantExitTransform => restaurantExitTransform;
@@ -285,7 +288,7 @@ public sealed class AreaManager : OlmarBehaviour
             return 0;
         foreach (var unit in general.UnitList)
         {
-            if (unit.UnitData.ID < 3 && unit.GetUnitState() == UnitUnlockState.Unlocked)
+            if (unit.UnitData.ID < StoreLevelUnits && unit.GetUnitState() == UnitUnlockState.Unlocked)
                 count++;
         }
         return count;

@@ -24,8 +24,12 @@ public static class UnitKinds
         UnitKind.Of<StaffUnit>("waiter", AreaType.Staff, StaffBuilder.Waiter),
         UnitKind.Of<UpgradeUnit>("upgrade-desk", null, DeskBuilder.Upgrades),
         UnitKind.Of<UnitBase>("changing-room", null, p => ServiceBuilder.ChangingRoom(p.Unlocked)),
+        UnitKind.Of<ExpansionUnit>("room-expansion", AreaType.General, ExpansionBuilder.Build, opensFloor: true),
+        UnitKind.Of<UnitBase>("plants", AreaType.General, p => DecorBuilder.Plants(p.Unlocked)),
+        UnitKind.Of<UnitBase>("lamps", AreaType.General, p => DecorBuilder.Lamps(p.Unlocked)),
+        UnitKind.Of<UnitBase>("pictures", AreaType.General, p => DecorBuilder.Pictures(p.Unlocked)),
+        UnitKind.Of<UnitBase>("fountain", AreaType.General, p => DecorBuilder.Fountain(p.Unlocked)),
         UnitKind.Of<UnitBase>("trash-can", null, TrashCanBuilder.Build),
-        UnitKind.Of<UnitBase>("expansion", null, p => DecorBuilder.Build(p.Unlocked, p.Number)),
     ];
 
     /// <summary>The kind a level file names, by its exact spelling; null for a name no kind has.</summary>

@@ -32,6 +32,9 @@ public sealed class PlayerController : Character
     public const float ToolPoseSeconds = 2f;
     public const float MagnetStartHeight = -5f;
 
+    /// <summary>How far short of a whole second the ride timer may be when it ticks: frame times do not add up exactly.</summary>
+    private const float SecondTolerance = 1e-4f;
+
     /// <summary>A wearable outfit: the renderers shown only while it is worn.</summary>
     [Serializable]
     public sealed class Skin
@@ -103,6 +106,7 @@ public sealed class PlayerController : Character
 
     [NonSerialized] private InputManager? _input;
     [NonSerialized] private Subscription? _movement;
+    [NonSerialized] private Subscription? _upgradeSubscription;
     [NonSerialized] private readonly List<SweepHit> _magnetHits = new();
     [NonSerialized] private int _moneyMask;
 
@@ -134,10 +138,15 @@ public sealed class PlayerController : Character
         base.Initialize();
         var game = GameController;
         initialMoveSpeed = game.PlayerInitialSpeed;
-        ApplySpeedLevel(0, includeBuff: false);
+        var upgrades = game.IncrementalManager;
+        ApplySpeedLevel(UpgradeLevel(upgrades, IncrementalTypes.PlayerSpeed), includeBuff: false);
         _input = game.InputManager;
         SetInputEnabled(true);
-        ApplyCapacityLevel(0);
+        _upgradeSubscription?.End();
+        if (upgrades != null)
+            _upgradeSubscription = Listen<Action<IncrementalTypes, int>>(h => upgrades.OnIncrementalPurchased += h,
+                h => upgrades.OnIncrementalPurchased -= h, OnIncrementalPurchased);
+        ApplyCapacityLevel(UpgradeLevel(upgrades, IncrementalTypes.PlayerCapacity));
         _rackInteractionRoutines = new Dictionary<Rack, Routine>();
         if (game.MainCamera is { } camera)
         {
@@ -151,6 +160,24 @@ public sealed class PlayerController : Character
             _activeSkin = 0;
         ActivateSkin(_activeSkin);
         LoadSpeedBuffData();
+    }
+
+    private static int UpgradeLevel(IncrementalManager? upgrades, IncrementalTypes type) =>
+        upgrades?.GetIncrementalByType(type)?.Level ?? 0;
+
+    /// <summary>A speed or capacity level was bought; other upgrades are not the chef's.</summary>
+    public void OnIncrementalPurchased(IncrementalTypes type, int cost)
+    {
+        int level = UpgradeLevel(GameController.IncrementalManager, type);
+        switch (type)
+        {
+            case IncrementalTypes.PlayerSpeed:
+                ApplySpeedLevel(level);
+                break;
+            case IncrementalTypes.PlayerCapacity:
+                ApplyCapacityLevel(level);
+                break;
+        }
     }
 
     /// <summary>Walking speed at a speed-upgrade level: one step per level from the lowest speed, never past the top.</summary>
@@ -339,11 +366,17 @@ public sealed class PlayerController : Character
     private IEnumerator SpeedBuffRoutine(float duration)
     {
         int remaining = (int)duration;
+        float elapsed = 0f;
         while (remaining > 0)
         {
-            yield return Wait.Seconds(1f);
+            yield return null;
             if (_isInsideChangingRoom)
                 continue;
+            // Counted frame by frame so a second is sixty frames at 60 fps, not sixty-one from rounding.
+            elapsed += Time.DeltaTime;
+            if (elapsed < 1f - SecondTolerance)
+                continue;
+            elapsed -= 1f;
             remaining--;
             StaticActions.OnPlayerSpeedBuffTick?.Invoke(remaining);
         }

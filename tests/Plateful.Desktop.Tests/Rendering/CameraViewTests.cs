@@ -37,6 +37,7 @@ public sealed class CameraViewTests
     public void DrawnPointsLandWhereTheEngineCameraSaysTheyAre()
     {
         var runtime = new GameRuntime(new RuntimeOptions { Headless = true, DataDirectory = Path.GetTempPath() });
+        using var scope = runtime.Enter();
         var obj = new SceneObject("Main Camera");
         obj.Transform.Position = new Vector3(3f, 9f, -7f);
         obj.Transform.LookAt(new Vector3(0f, 0f, 1f));

@@ -14,11 +14,19 @@ public sealed class SceneLayout : IDisposable
     private readonly ScratchFolder _data = new();
     private readonly GameRuntime _runtime;
     private readonly CameraView _view;
+    private readonly RuntimeScope _scope;
 
     /// <summary>Builds the scene and plays <paramref name="seconds"/> of it, so what moves has come to rest.</summary>
     public SceneLayout(string name, SceneBuilder build, int width, int height, float seconds)
     {
-        _runtime = new GameRuntime(new RuntimeOptions { Headless = true, DataDirectory = _data.Path, RethrowExceptions = true });
+        _runtime = new GameRuntime(new RuntimeOptions
+        {
+            Headless = true,
+            DataDirectory = _data.Path,
+            RethrowExceptions = true,
+            LayerNames = Plateful.Game.Frame.PlatefulGame.LayerNames,
+        });
+        _scope = _runtime.Enter();
         _runtime.Scenes.Register(name, build);
         _runtime.Scenes.LoadSceneAsync(name);
         var host = new HeadlessHost(_runtime);
@@ -88,6 +96,7 @@ public sealed class SceneLayout : IDisposable
     public void Dispose()
     {
         _runtime.Quit();
+        _scope.Dispose();
         _data.Dispose();
     }
 }

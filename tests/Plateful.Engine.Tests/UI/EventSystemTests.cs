@@ -179,6 +179,7 @@ public sealed class EventSystemTests
     {
         var folder = Path.Combine(Path.GetTempPath(), "plateful-tests", Guid.NewGuid().ToString("N"));
         var host = new HeadlessHost(new GameRuntime(new RuntimeOptions { DataDirectory = folder, Headless = true }));
+        using var scope = host.Runtime.Enter();
         try
         {
             var button = WidgetFixture.Button(WidgetFixture.ScreenCanvas(), "Button", Middle, ButtonSize);

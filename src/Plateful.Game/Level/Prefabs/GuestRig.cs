@@ -20,8 +20,8 @@ public static class GuestRig
     public static CustomerSpawner Build(LevelRig level, Transform restaurant, AreaManager areas)
     {
         var floor = new SceneObject("WalkableFloor", level.Environment).AddComponent<NavSurface>();
+        RestaurantGrounds.AddWalkable(floor, level.Plan ?? new FloorPlan(level.RoomSize));
         var half = level.RoomSize / 2f;
-        floor.AddWalkableRect(-half, half);
 
         if (level.GameManager.PoolManager is { } pools)
         {
@@ -32,8 +32,8 @@ public static class GuestRig
 
         var door = areas.restaurantExitTransform?.Position ?? new Vector3(0f, 0f, -half.Y + 0.6f);
         var spawner = LevelRig.AddManager<CustomerSpawner>(level.Managers);
-        spawner.CustomerSpawnPos = Group(restaurant, "GuestEntrance", door + new Vector3(-DoorSideStep, 0f, 0f)).Transform;
-        spawner.customerExitPos = Group(restaurant, "GuestExit", door + new Vector3(DoorSideStep, 0f, 0f)).Transform;
+        spawner.CustomerSpawnPos = level.Places.Spawn ?? Group(restaurant, "GuestEntrance", door + new Vector3(-DoorSideStep, 0f, 0f)).Transform;
+        spawner.customerExitPos = level.Places.Exit ?? Group(restaurant, "GuestExit", door + new Vector3(DoorSideStep, 0f, 0f)).Transform;
         level.GameManager.CustomerSpawner = spawner;
         LinkTablesToKitchen(areas);
         return spawner;

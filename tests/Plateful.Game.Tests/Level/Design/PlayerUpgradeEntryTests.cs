@@ -2,9 +2,10 @@ using Plateful.Game.Level.Design;
 using System.Text.Json.Nodes;
 using Plateful.Game.Economy;
 using Plateful.Game.Level;
+using Plateful.Game.Level.Design;
 using Plateful.Game.Tests.Support;
 
-namespace Plateful.Game.Tests.Level;
+namespace Plateful.Game.Tests.Level.Design;
 
 public class PlayerUpgradeEntryTests
 {
@@ -29,6 +30,9 @@ public class PlayerUpgradeEntryTests
         { d => d["playerUpgrades"]![0]!["costs"]![1] = -1, "playerUpgrades[0]", "negative price -1 in costs[1]" },
         { d => d["playerUpgrades"]![1]!["initialCost"] = -80, "playerUpgrades[1]", "negative price -80 in initialCost" },
         { d => d["playerUpgrades"]![0] = null, "playerUpgrades[0]", "is empty" },
+        { d => d["playerUpgrades"]![0]!["costs"] = new JsonArray(), "playerUpgrades[0]", "needs costs, one per level" },
+        { d => d["playerUpgrades"]![1]!["costs"] = null, "playerUpgrades[1]", "needs costs, one per level" },
+        { d => d["playerUpgrades"] = null, "file", "has no playerUpgrades list" },
     };
 
     [Theory]

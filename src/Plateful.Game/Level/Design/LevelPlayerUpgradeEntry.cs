@@ -1,4 +1,4 @@
-namespace Plateful.Game.Level;
+namespace Plateful.Game.Level.Design;
 
 /// <summary>One of the chef's upgrades as the level file prices it.</summary>
 public sealed class LevelPlayerUpgradeEntry
