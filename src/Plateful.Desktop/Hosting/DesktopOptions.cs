@@ -77,6 +77,12 @@ public sealed record DesktopOptions
     /// <summary>The usage was asked for: print it and start nothing.</summary>
     public bool ShowHelp { get; init; }
 
+    /// <summary>The autoplayer steers the chef and presses the buttons.</summary>
+    public bool Autoplay { get; init; }
+
+    /// <summary>Where an autoplayed run writes its unlock report.</summary>
+    public string? ReportPath { get; init; }
+
     /// <summary>Reads the command line; throws <see cref="DesktopOptionsException"/> naming the fault.</summary>
     public static DesktopOptions Parse(IReadOnlyList<string> args)
     {
@@ -131,6 +137,12 @@ public sealed record DesktopOptions
                 case "--scene":
                     options = options with { SceneName = Value(args, ref i) };
                     break;
+                case "--autoplay":
+                    options = options with { Autoplay = true };
+                    break;
+                case "--report":
+                    options = options with { ReportPath = Value(args, ref i) };
+                    break;
                 default:
                     throw new DesktopOptionsException($"Unknown option '{name}'.");
             }
@@ -150,6 +162,10 @@ public sealed record DesktopOptions
             throw new DesktopOptionsException("--frames needs --frame-stats FILE.");
         if (options.FrameStatsPath != null && options.Headless)
             throw new DesktopOptionsException("--frame-stats times the window; it cannot be combined with --headless or --simulate-minutes.");
+        if (options.ReportPath != null && !options.Autoplay)
+            throw new DesktopOptionsException("--report needs --autoplay.");
+        if (options.Autoplay && options.SceneName != null)
+            throw new DesktopOptionsException("--autoplay plays the game; it cannot be combined with --scene.");
         return options;
     }
 
