@@ -94,7 +94,7 @@ internal sealed class GuestFixture : IDisposable
     public Kitchen Kitchen => Unit<Kitchen>("kitchen");
 
     public CookAnimation Cook(int which) =>
-        (which == 1 ? Kitchen.cook1 : Kitchen.cook2)!.GetComponent<CookAnimation>()!;
+        (which == 1 ? Kitchen.cook1 : Kitchen.cook2)!;
 
     public T Unit<T>(string id) where T : UnitBase
     {
