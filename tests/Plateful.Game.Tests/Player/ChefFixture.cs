@@ -5,6 +5,8 @@ using Plateful.Game.Frame;
 using Plateful.Game.Layout;
 using Plateful.Game.Level;
 using Plateful.Game.Level.Design;
+using Plateful.Game.Level.Prefabs;
+using Plateful.Game.UI;
 using Plateful.Game.Player;
 using Plateful.Game.Tests.Support;
 
@@ -41,6 +43,7 @@ internal sealed class ChefFixture : IDisposable
         Areas = RestaurantBuilder.Build(level, LevelFileLoader.Parse(Level, "kitchen.json"));
         ChefRig.Build(level);
         MainCameraRig.Build(level);
+        InterfaceBuilder.Build(level);
         Chef = level.Chef!;
         Trash = level.Places.Fixtures["trash"].GetComponentInChildren<TrashCan>()!;
         Manager = level.GameManager;
@@ -74,6 +77,10 @@ internal sealed class ChefFixture : IDisposable
     public TrashCan Trash { get; }
 
     public int Money => Manager.PlayerManager!.GetTotalCoinCount();
+
+    public TapToPlayPanel TapToPlay => (TapToPlayPanel)Manager.UIController!.GetPanel(Panels.TapToPlay)!;
+
+    public HudPanel Hud => (HudPanel)Manager.UIController!.GetPanel(Panels.Hud)!;
 
     public T Unit<T>(string id) where T : UnitBase
     {
