@@ -115,7 +115,8 @@ public sealed class CollectableMoney : OlmarBehaviour, IPoolable
         KillTweens();
         StopAllRoutines();
         _collecting = false;
-        Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, -MathF.PI / 2f);
+        // The bundle is built lying flat: upright is its resting pose, so recycled bills fly flat too.
+        Transform.Rotation = Quaternion.Identity;
     }
 
     private void ReturnToPool() => GameController.ReturnMoney(this);

@@ -2,6 +2,7 @@ using Plateful.Engine.Cameras;
 using Plateful.Engine.Hosting;
 using Plateful.Engine.Scene;
 using Plateful.Engine.Tweening;
+using Plateful.Game.Customers;
 using Plateful.Game.Audio;
 using Plateful.Game.Economy;
 using Plateful.Game.GeneralLibrary;
@@ -55,6 +56,7 @@ public sealed class GameManager : Behaviour
     public PlayerManager? PlayerManager;
     public PoolManager? PoolManager;
     public AreaManager? AreaManager;
+    public CustomerSpawner? CustomerSpawner;
     public UIController? UIController;
 
     /// <summary>The game manager of the running play scene.</summary>
@@ -121,6 +123,7 @@ public sealed class GameManager : Behaviour
         Required(IncrementalManager, nameof(IncrementalManager)).Initialize();
         Required(PlayerManager, nameof(PlayerManager)).Initialize();
         AreaManager?.Initialize();
+        CustomerSpawner?.Initialize();
         UIController?.Initialize();
     }
 
@@ -145,6 +148,7 @@ public sealed class GameManager : Behaviour
         IsGameStarted = true;
         InputManager?.StartGame();
         UIController?.StartGame();
+        CustomerSpawner?.StartGame();
         AreaManager?.CheckUnlockHierarchy(true);
     }
 

@@ -11,8 +11,10 @@ public static class LevelScene
 {
     private static readonly Action<LevelRig>[] ContentBuilders =
     {
-        RestaurantRoom.Build,
         RestaurantBuilder.Build,
+        RestaurantRoom.Build,
+        RestaurantGrounds.Build,
+        ChefRig.Build,
         MainCameraRig.Build,
         InterfaceBuilder.Build,
     };

@@ -35,6 +35,7 @@ public static class RestaurantBuilder
 
         var restaurant = Group(level.Environment, "Restaurant");
         var units = new Dictionary<string, UnitBase>(StringComparer.Ordinal);
+        var plan = new FloorPlan(level.RoomSize);
         foreach (var areaEntry in file.Areas!)
         {
             LevelFileValidator.TryParseName(areaEntry.Type, out AreaType type);
@@ -42,12 +43,22 @@ public static class RestaurantBuilder
             area.Type = type;
             for (int i = 0; i < areaEntry.Units!.Count; i++)
             {
-                var unit = UnitBuilder.Build(areaEntry.Units[i], i, area);
+                var entry = areaEntry.Units[i];
+                var unit = UnitBuilder.Build(entry, i, area);
                 area.UnitList.Add(unit);
-                units.Add(areaEntry.Units[i].Id!, unit);
+                units.Add(entry.Id!, unit);
+                if (unit is ExpansionUnit expansion)
+                    plan.Add(expansion, new Vector2(entry.Position![0], entry.Position[2]), new Vector2(entry.Size![0], entry.Size[1]));
             }
             manager.MainArea.AreaList.Add(area);
         }
+        // Walls need every room in place: a room opens the walls of the earlier rooms it joins.
+        for (int i = 1; i < plan.Count; i++)
+        {
+            int rank = plan[i].Rank;
+            WallBuilder.BuildRoom(plan.Expansion(rank)!.StateObjects[(int)UnitUnlockState.Unlocked]!.Transform, plan, rank);
+        }
+        level.Plan = plan;
 
         var points = Group(restaurant.Transform, "FocusPoints");
         foreach (var stepEntry in file.Steps!)
@@ -59,8 +70,9 @@ public static class RestaurantBuilder
                 upgrades.IncrementalDatas.Add(PlayerUpgrade(entry));
         }
 
-        if (file.Exit is { } exit)
-            manager.restaurantExitTransform = Group(restaurant.Transform, "Exit", new Vector3(exit[0], exit[1], exit[2])).Transform;
+        PlacesBuilder.Build(level.Places, file, restaurant.Transform, plan);
+        manager.restaurantExitTransform = level.Places.Exit;
+        GuestRig.Build(level, restaurant.Transform, manager);
         return manager;
     }
 

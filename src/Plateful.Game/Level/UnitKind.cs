@@ -14,20 +14,23 @@ public sealed class UnitKind
     private readonly Func<SceneObject, UnitBase> _addUnit;
     private readonly Func<UnitPrefab, SceneObject> _build;
 
-    private UnitKind(string name, Type unitType, AreaType? area, Func<SceneObject, UnitBase> addUnit, Func<UnitPrefab, SceneObject> build)
+    private UnitKind(string name, Type unitType, AreaType? area, Func<SceneObject, UnitBase> addUnit,
+        Func<UnitPrefab, SceneObject> build, bool opensFloor)
     {
         Name = name;
         UnitType = unitType;
         Area = area;
+        OpensFloor = opensFloor;
         _addUnit = addUnit;
         _build = build;
     }
 
     /// <summary>A kind whose units carry a <typeparamref name="TUnit"/> and whose unlocked look
-    /// <paramref name="build"/> makes.</summary>
-    public static UnitKind Of<TUnit>(string name, AreaType? area, Func<UnitPrefab, SceneObject> build)
+    /// <paramref name="build"/> makes; <paramref name="opensFloor"/> for a room expansion, whose entry gives the size of
+    /// the floor it opens.</summary>
+    public static UnitKind Of<TUnit>(string name, AreaType? area, Func<UnitPrefab, SceneObject> build, bool opensFloor = false)
         where TUnit : UnitBase, new() =>
-        new(name, typeof(TUnit), area, obj => obj.AddComponent<TUnit>(), build);
+        new(name, typeof(TUnit), area, obj => obj.AddComponent<TUnit>(), build, opensFloor);
 
     /// <summary>How the level file spells the kind.</summary>
     public string Name { get; }
@@ -38,6 +41,9 @@ public sealed class UnitKind
     /// <summary>The only area the kind may stand in, where that area's rules rely on its units' kind; null where any
     /// other area will do.</summary>
     public AreaType? Area { get; }
+
+    /// <summary>Its units open new floor, walls and all, and need a size.</summary>
+    public bool OpensFloor { get; }
 
     public bool HasUpgrades => typeof(UpgradableUnit).IsAssignableFrom(UnitType);
 

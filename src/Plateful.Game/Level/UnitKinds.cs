@@ -1,5 +1,7 @@
+using Plateful.Game.Customers;
 using Plateful.Game.Layout;
 using Plateful.Game.Level.Prefabs;
+using Plateful.Game.Player;
 
 namespace Plateful.Game.Level;
 
@@ -11,18 +13,23 @@ public static class UnitKinds
 {
     public static readonly IReadOnlyList<UnitKind> All =
     [
-        UnitKind.Of<UpgradableUnit>("table", AreaType.Food, p => TableBuilder.Build(p.Unlocked)),
-        UnitKind.Of<EmployeeUnit>("reception-desk", AreaType.Reception, DeskBuilder.Reception),
+        UnitKind.Of<TableUnit>("table", AreaType.Food, DiningTableBuilder.Build),
+        UnitKind.Of<ReceptionUnit>("reception-desk", AreaType.Reception, ReceptionDeskBuilder.Build),
         UnitKind.Of<EmployeeUnit>("cashier-desk", AreaType.Cashier, DeskBuilder.Cashier),
-        UnitKind.Of<UpgradableUnit>("kitchen", AreaType.Store, p => StoreBuilder.Kitchen(p.Unlocked)),
-        UnitKind.Of<UpgradableUnit>("rack", AreaType.Store, p => StoreBuilder.Rack(p.Unlocked)),
-        UnitKind.Of<UpgradableUnit>("paper-warehouse", AreaType.Store, p => StoreBuilder.PaperWarehouse(p.Unlocked)),
-        UnitKind.Of<UnitBase>("toilet-block", null, p => ServiceBuilder.ToiletBlock(p.Unlocked)),
+        UnitKind.Of<Kitchen>("kitchen", AreaType.Store, StoreBuilder.Kitchen),
+        UnitKind.Of<Rack>("rack", AreaType.Store, StoreBuilder.Rack),
+        UnitKind.Of<Rack>("paper-warehouse", AreaType.Store, StoreBuilder.PaperWarehouse),
+        UnitKind.Of<ToiletUnit>("toilet-block", AreaType.Toilet, ToiletBlockBuilder.Build),
         UnitKind.Of<EmployeeUnit>("car-park", null, ServiceBuilder.CarPark),
         UnitKind.Of<StaffUnit>("waiter", AreaType.Staff, StaffBuilder.Waiter),
         UnitKind.Of<UpgradeUnit>("upgrade-desk", null, DeskBuilder.Upgrades),
         UnitKind.Of<UnitBase>("changing-room", null, p => ServiceBuilder.ChangingRoom(p.Unlocked)),
-        UnitKind.Of<UnitBase>("expansion", null, p => DecorBuilder.Build(p.Unlocked, p.Number)),
+        UnitKind.Of<ExpansionUnit>("room-expansion", AreaType.General, ExpansionBuilder.Build, opensFloor: true),
+        UnitKind.Of<UnitBase>("plants", AreaType.General, p => DecorBuilder.Plants(p.Unlocked)),
+        UnitKind.Of<UnitBase>("lamps", AreaType.General, p => DecorBuilder.Lamps(p.Unlocked)),
+        UnitKind.Of<UnitBase>("pictures", AreaType.General, p => DecorBuilder.Pictures(p.Unlocked)),
+        UnitKind.Of<UnitBase>("fountain", AreaType.General, p => DecorBuilder.Fountain(p.Unlocked)),
+        UnitKind.Of<UnitBase>("trash-can", null, TrashCanBuilder.Build),
     ];
 
     /// <summary>The kind a level file names, by its exact spelling; null for a name no kind has.</summary>

@@ -39,7 +39,6 @@ public sealed class HudPanel : UIPanel
     private Routine _compassPulse = Routine.None;
     private bool _compassShown;
     private bool _subscribedToHub;
-    private bool _subscribedToWallet;
 
     public bool IsCompassShown => _compassShown;
 
@@ -56,12 +55,6 @@ public sealed class HudPanel : UIPanel
             StaticActions.OnChangingRoomStateChanged += OnChangingRoomStateChanged;
             _subscribedToHub = true;
         }
-        if (compassButton != null)
-        {
-            compassButton.Clicked -= OnButtonCompassTapped;
-            compassButton.Clicked += OnButtonCompassTapped;
-        }
-        ListenToWallet();
         UpdateLabels();
         HandleCompassButtonVisibility(Runtime.Preferences.HasKey(PreferenceKeys.CanShowCompassButton));
     }
@@ -119,21 +112,20 @@ public sealed class HudPanel : UIPanel
 
     public void OnChangingRoomStateChanged(bool state) => bgObject?.SetActive(!state);
 
+    // While hidden the HUD hears neither the wallet nor its buttons; it catches up when it shows again.
     protected override void OnEnable()
     {
-        if (Initialized)
-        {
-            ListenToWallet();
-            UpdateLabels();
-            RestartCompassPulse();
-        }
+        var wallet = BalanceManager.GetInstance();
+        Listen(h => wallet.IntegerBalanceChanged += h, h => wallet.IntegerBalanceChanged -= h, UpdateBalances);
+        if (compassButton is { } compass)
+            Listen(h => compass.Clicked += h, h => compass.Clicked -= h, OnButtonCompassTapped);
+        if (!Initialized)
+            return;
+        UpdateLabels();
+        RestartCompassPulse();
     }
 
-    protected override void OnDisable()
-    {
-        StopWallet();
-        _compassPulse = Routine.None;
-    }
+    protected override void OnDisable() => _compassPulse = Routine.None;
 
     protected override void OnDestroy()
     {
@@ -144,22 +136,6 @@ public sealed class HudPanel : UIPanel
             StaticActions.OnChangingRoomStateChanged -= OnChangingRoomStateChanged;
         }
         _subscribedToHub = false;
-    }
-
-    private void ListenToWallet()
-    {
-        if (_subscribedToWallet)
-            return;
-        BalanceManager.GetInstance().IntegerBalanceChanged += UpdateBalances;
-        _subscribedToWallet = true;
-    }
-
-    private void StopWallet()
-    {
-        if (!_subscribedToWallet)
-            return;
-        BalanceManager.GetInstance().IntegerBalanceChanged -= UpdateBalances;
-        _subscribedToWallet = false;
     }
 
     // Routines end when the HUD goes inactive; it starts again when the HUD comes back.

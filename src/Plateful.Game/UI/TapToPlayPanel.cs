@@ -18,14 +18,10 @@ public sealed class TapToPlayPanel : UIPanel
 
     private TweenHandle _pulse;
 
-    public override void Initialize()
+    protected override void OnEnable()
     {
-        base.Initialize();
-        if (ButtonPlay != null)
-        {
-            ButtonPlay.Clicked -= OnButtonPlayTapped;
-            ButtonPlay.Clicked += OnButtonPlayTapped;
-        }
+        if (ButtonPlay is { } play)
+            Listen(h => play.Clicked += h, h => play.Clicked -= h, OnButtonPlayTapped);
     }
 
     public override void ShowPanel()

@@ -50,6 +50,11 @@ public sealed class UIController : OlmarBehaviour
         _currentUIPanel = uiPanel;
     }
 
+    public void ShowMessagePanel(string message, bool animate) =>
+        (GetPanel(Panels.Message) as MessagePanel)?.ActivatePanel(message, animate);
+
+    public void HideMessagePanel() => GetPanel(Panels.Message)?.DeactivatePanel();
+
     /// <summary>Play started: the tap-to-play screen gives way to the HUD.</summary>
     public void StartGame()
     {

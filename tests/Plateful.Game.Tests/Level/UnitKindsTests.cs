@@ -50,8 +50,12 @@ public class UnitKindsTests
     [InlineData("toilet-block", AreaType.Toilet, true)]
     [InlineData("toilet-block", AreaType.Food, false)]
     [InlineData("toilet-block", AreaType.Staff, false)]
-    [InlineData("expansion", AreaType.General, true)]
+    [InlineData("room-expansion", AreaType.General, true)]
+    [InlineData("room-expansion", AreaType.Experiment, false)]
+    [InlineData("plants", AreaType.General, true)]
+    [InlineData("fountain", AreaType.Food, false)]
     [InlineData("upgrade-desk", AreaType.Experiment, true)]
+    [InlineData("upgrade-desk", AreaType.General, false)]
     [InlineData("upgrade-desk", AreaType.Store, false)]
     public void AnAreaSomeKindClaimsHoldsOnlyThatKind(string name, AreaType area, bool allowed)
     {
@@ -68,7 +72,8 @@ public class UnitKindsTests
     [InlineData("car-park", false, true)]
     [InlineData("toilet-block", false, false)]
     [InlineData("upgrade-desk", false, false)]
-    [InlineData("expansion", false, false)]
+    [InlineData("room-expansion", false, false)]
+    [InlineData("lamps", false, false)]
     public void WhatAKindMayCarryFollowsItsUnitComponent(string name, bool upgrades, bool employee)
     {
         var kind = UnitKinds.Get(name);
@@ -85,11 +90,14 @@ public class UnitKindsTests
     {
         using var game = new TestGame();
         var kind = UnitKinds.Get(name);
-        var areaType = kind.Area ?? AreaType.General;
+        var areaType = kind.Area ?? AreaType.Experiment;
         var entry = new LevelUnitEntry
         {
             Kind = name,
             Id = "unit",
+            // The general numbers below three are the room expansions'.
+            Number = kind.OpensFloor ? 0 : 3,
+            Size = kind.OpensFloor ? [6f, 4f] : null,
             Position = [1f, 0f, 2f],
             Price = 40,
             State = nameof(UnitUnlockState.Locked),
@@ -104,6 +112,7 @@ public class UnitKindsTests
         var unit = UnitBuilder.Build(entry, 0, area);
 
         Assert.IsType(kind.UnitType, unit);
+        Assert.Equal(kind.OpensFloor ? 0 : 3, unit.UnitData.ID);
         Assert.Equal(40, unit.UnitData.TotalPrice);
         Assert.Equal(3, unit.StateObjects.Count);
         Assert.NotNull(unit.StateObjects[2]!.Transform.Find("Furniture"));

@@ -53,6 +53,7 @@ public sealed class TestGame : IDisposable
     public TestGame Restart(int seed = 1)
     {
         Runtime.Quit();
+        _scope.Dispose(); // the old process is gone: its runtime is no longer in use
         var today = GameCalendar.TodaySource;
         var next = new TestGame(DataDirectory, seed);
         GameCalendar.TodaySource = today;

@@ -18,10 +18,50 @@ public static class LevelFileValidator
             ValidateStep(steps[s], $"steps[{s}]", fileName, units);
         if (level.Exit != null)
             RequirePoint(level.Exit, 3, "exit", "position", fileName);
+        if (level.Spawn != null)
+            RequirePoint(level.Spawn, 3, "spawn", "position", fileName);
+        if (level.Cars is { } cars)
+        {
+            RequirePoint(cars.Spawn, 3, "cars", "spawn", fileName);
+            RequirePoint(cars.Park, 3, "cars", "park", fileName);
+            if (!(cars.Fleet >= 1))
+                throw new LevelFileException(fileName, "cars", "fleet needs at least one car");
+        }
+        if (level.CarLoop is { } loop)
+        {
+            RequirePoint(loop.From, 3, "carLoop", "from", fileName);
+            RequirePoint(loop.Barrier, 3, "carLoop", "barrier", fileName);
+            RequirePoint(loop.To, 3, "carLoop", "to", fileName);
+        }
+        ValidateFixtures(RequireList(level.Fixtures, "file", "fixtures", fileName), fileName);
+        var groups = RequireList(level.PickupSpawnGroups, "file", "pickupSpawnGroups", fileName);
+        for (int g = 0; g < groups.Count; g++)
+        {
+            var group = groups[g] ?? throw new LevelFileException(fileName, $"pickupSpawnGroups[{g}]", "is empty");
+            for (int p = 0; p < group.Count; p++)
+                RequirePoint(group[p], 3, $"pickupSpawnGroups[{g}][{p}]", "position", fileName);
+        }
         var upgradeTypes = new HashSet<IncrementalTypes>();
         var upgrades = RequireList(level.PlayerUpgrades, "file", "playerUpgrades", fileName);
         for (int u = 0; u < upgrades.Count; u++)
             ValidatePlayerUpgrade(upgrades[u], $"playerUpgrades[{u}]", fileName, upgradeTypes);
+    }
+
+    private static void ValidateFixtures(List<LevelFixtureEntry> fixtures, string fileName)
+    {
+        var ids = new HashSet<string>(StringComparer.Ordinal);
+        for (int f = 0; f < fixtures.Count; f++)
+        {
+            var fixture = fixtures[f] ?? throw new LevelFileException(fileName, $"fixtures[{f}]", "is empty");
+            string entry = $"fixtures[{f}] '{fixture.Id}'";
+            if (string.IsNullOrWhiteSpace(fixture.Id))
+                throw new LevelFileException(fileName, entry, "has no ID");
+            if (FixtureKinds.Find(fixture.Kind) == null)
+                throw new LevelFileException(fileName, entry, fixture.Kind == null ? "has no kind" : $"unknown kind '{fixture.Kind}'");
+            RequirePoint(fixture.Position, 3, entry, "position", fileName);
+            if (!ids.Add(fixture.Id))
+                throw new LevelFileException(fileName, entry, $"duplicate ID '{fixture.Id}'");
+        }
     }
 
     private static void ValidatePlayerUpgrade(LevelPlayerUpgradeEntry? upgrade, string entry, string fileName,
@@ -62,8 +102,14 @@ public static class LevelFileValidator
             if (units.TryGetValue(unit.Id!, out var first))
                 throw new LevelFileException(fileName, unitEntry, $"duplicate ID '{unit.Id}' (first used by {first.Item2})");
             units.Add(unit.Id!, (unit, unitEntry));
-            if (!numbers.Add(unit.Number ?? u))
-                throw new LevelFileException(fileName, unitEntry, $"duplicate ID: number {unit.Number ?? u} is used twice in this area");
+            int number = unit.Number ?? u;
+            if (!numbers.Add(number))
+                throw new LevelFileException(fileName, unitEntry, $"duplicate ID: number {number} is used twice in this area");
+            // The store level counts the general units numbered below StoreLevelUnits, so those must be the expansions.
+            if (type == AreaType.General && (number < AreaManager.StoreLevelUnits) != UnitKinds.Get(unit.Kind!).OpensFloor)
+                throw new LevelFileException(fileName, unitEntry, number < AreaManager.StoreLevelUnits
+                    ? $"general number {number} is kept for a room expansion"
+                    : $"a room expansion needs a general number below {AreaManager.StoreLevelUnits}");
         }
     }
 
@@ -81,6 +127,16 @@ public static class LevelFileValidator
         RequirePoint(unit.Position, 3, entry, "position", fileName);
         if (unit.Zone != null)
             RequirePoint(unit.Zone, 2, entry, "zone", fileName);
+        if (kind.OpensFloor != (unit.Size != null))
+            throw new LevelFileException(fileName, entry, unit.Size == null
+                ? $"a {unit.Kind} needs the size of the floor it opens"
+                : $"a {unit.Kind} opens no floor and takes no size");
+        if (unit.Size != null)
+        {
+            RequirePoint(unit.Size, 2, entry, "size", fileName);
+            if (!(unit.Size[0] > 0f && unit.Size[1] > 0f))
+                throw new LevelFileException(fileName, entry, "size needs two positive numbers");
+        }
         if (unit.Number < 0)
             throw new LevelFileException(fileName, entry, $"negative number {unit.Number}");
         if (unit.Price == null)

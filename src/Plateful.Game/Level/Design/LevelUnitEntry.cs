@@ -25,6 +25,9 @@ public sealed class LevelUnitEntry
 
     public int? EmployeePrice { get; set; }
 
+    /// <summary>The floor a room expansion opens (x, z), centred on its position; only room expansions have one.</summary>
+    public float[]? Size { get; set; }
+
     /// <summary>Where the unit's pay zone lies, in the unit's own frame (x, z); the kind's usual place when left out.</summary>
     public float[]? Zone { get; set; }
 }

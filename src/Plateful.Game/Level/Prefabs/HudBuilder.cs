@@ -26,6 +26,8 @@ public static class HudBuilder
     public static HudPanel Build(Transform canvas)
     {
         var obj = new SceneObject(nameof(HudPanel), canvas) { Layer = Layers.NameToLayer("UI") };
+        // Woken once its references are set: it listens to its buttons when it wakes.
+        obj.SetActive(false);
         obj.AddComponent<RectTransform>().StretchToParent();
         var hud = obj.AddComponent<HudPanel>();
 
@@ -57,6 +59,7 @@ public static class HudBuilder
         tipBox.Shape = ImageShape.Circle;
         tipBox.Color = Card;
         Hidden(tipBox.SceneObject);
+        obj.SetActive(true);
         return hud;
     }
 

@@ -20,6 +20,7 @@ public static class InterfaceBuilder
         panels[(int)Panels.Hud] = HudBuilder.Build(canvas);
         panels[(int)Panels.Settings] = SettingsBuilder.Build(canvas);
         panels[(int)Panels.TapToPlay] = TapToPlayBuilder.Build(canvas);
+        panels[(int)Panels.Message] = MessageBuilder.Build(canvas);
         controller.UIPanels.AddRange(panels);
     }
 }

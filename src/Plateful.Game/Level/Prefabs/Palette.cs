@@ -20,6 +20,12 @@ public static class Palette
     public static readonly Color Leaf = Color.FromHex("#6DBE6D");
     public static readonly Color Terracotta = Color.FromHex("#C96F4A");
     public static readonly Color Water = Color.FromHex("#8ED1F0");
+    public static readonly Color Sage = Color.FromHex("#8FB9A0");
+    public static readonly Color Grass = Color.FromHex("#9CCB78");
+    public static readonly Color Pavement = Color.FromHex("#D9D2C5");
+    public static readonly Color Kerb = Color.FromHex("#B8B0A2");
+    public static readonly Color WindowGlass = Color.FromHex("#BFE3F2");
+    public static readonly Color WindowFrame = Color.FromHex("#FFFFFF");
     public static readonly Color BillGreen = Color.FromHex("#4FA35A");
     public static readonly Color BillDark = Color.FromHex("#2F7A3B");
     public static readonly Color BillEdge = Color.FromHex("#A8DDA0");

@@ -14,7 +14,7 @@ public static class StaffBuilder
     {
         var slot = Group(prefab.Unlocked, "Furniture");
         Cylinder(slot.Transform, "Mat", Palette.Mint, Vector3.Zero, 1.4f, 0.03f);
-        var worker = FigureBuilder.Build(prefab.Unlocked, "Worker", new Vector3(0f, 0f, -0.6f), Palette.Sky, chefHat: false);
+        var worker = FigureBuilder.Build(prefab.Unlocked, "Worker", new Vector3(0f, 0f, -0.6f), FigureLook.Worker(Palette.Sky, chefHat: false));
         worker.SetActive(false);
         ((StaffUnit)prefab.Unit).staff = worker.Transform;
         return slot;
@@ -23,7 +23,7 @@ public static class StaffBuilder
     /// <summary>The clerk a desk hires, behind its counter where the hire zone lies; shown once hired.</summary>
     public static void Employee(UnitPrefab prefab, Color outfit)
     {
-        var employee = FigureBuilder.Build(prefab.Unlocked, "Employee", UnitBuilder.EmployeeOffset, outfit, chefHat: false);
+        var employee = FigureBuilder.Build(prefab.Unlocked, "Employee", UnitBuilder.EmployeeOffset, FigureLook.Worker(outfit, chefHat: false));
         employee.SetActive(false);
         ((EmployeeUnit)prefab.Unit).employeeGameObject = employee;
     }

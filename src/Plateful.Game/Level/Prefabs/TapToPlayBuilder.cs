@@ -15,6 +15,8 @@ public static class TapToPlayBuilder
     public static TapToPlayPanel Build(Transform canvas)
     {
         var obj = new SceneObject(nameof(TapToPlayPanel), canvas) { Layer = Layers.NameToLayer("UI") };
+        // Woken once its references are set: it listens to its buttons when it wakes.
+        obj.SetActive(false);
         obj.AddComponent<RectTransform>().StretchToParent();
         var panel = obj.AddComponent<TapToPlayPanel>();
 
@@ -30,6 +32,7 @@ public static class TapToPlayBuilder
         var cover = Fill<Image>(obj.Transform, "ButtonPlay");
         cover.Color = Clear;
         panel.ButtonPlay = cover.SceneObject.AddComponent<Button>();
+        obj.SetActive(true);
         return panel;
     }
 }

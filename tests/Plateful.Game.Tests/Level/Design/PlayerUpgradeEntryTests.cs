@@ -1,3 +1,4 @@
+using Plateful.Game.Level.Design;
 using System.Text.Json.Nodes;
 using Plateful.Game.Economy;
 using Plateful.Game.Level;

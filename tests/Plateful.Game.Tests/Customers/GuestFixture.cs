@@ -1,0 +1,152 @@
+using System.Numerics;
+using Plateful.Engine.Physics;
+using Plateful.Engine.Scene;
+using Plateful.Game.Customers;
+using Plateful.Game.Frame;
+using Plateful.Game.Layout;
+using Plateful.Game.Level;
+using Plateful.Game.Level.Design;
+using Plateful.Game.Player;
+using Plateful.Game.Tests.Layout;
+using Plateful.Game.Tests.Support;
+
+namespace Plateful.Game.Tests.Customers;
+
+/// <summary>
+/// A small restaurant built by the level's own builders: a reception desk by the door, two tables of two chairs (four
+/// after one upgrade), a toilet block of two cabins, and the chef, who steps from zone to zone, so the stations see
+/// him come and go. The spawner is slowed right down unless a test asks for it: tests bring guests in by hand.
+/// </summary>
+internal sealed class GuestFixture : IDisposable
+{
+    public const string Level = """
+        {
+          "exit": [0, 0, -10],
+          "areas": [
+            { "type": "Reception", "units": [
+              { "kind": "reception-desk", "id": "desk", "position": [-4, 0, -5], "facing": 180, "price": 0, "state": "Unlocked", "employeePrice": 500 }
+            ] },
+            { "type": "Food", "units": [
+              { "kind": "table", "id": "table-a", "position": [-5, 0, 4], "price": 0, "state": "Unlocked", "upgrades": [100] },
+              { "kind": "table", "id": "table-b", "position": [3, 0, 4], "price": 0, "state": "Unlocked", "upgrades": [100] }
+            ] },
+            { "type": "Toilet", "units": [
+              { "kind": "toilet-block", "id": "toilets", "position": [7, 0, -4], "facing": 180, "price": 0, "state": "Unlocked" }
+            ] }
+          ],
+          "steps": [
+            { "unlocks": [ { "unit": "desk" }, { "unit": "table-a" }, { "unit": "table-b" }, { "unit": "toilets" } ] }
+          ]
+        }
+        """;
+
+    public GuestFixture(string? level = null, bool spawn = false, int seed = 1)
+    {
+        Game = new TestGame(seed);
+        var rig = LevelRig.Create();
+        Areas = RestaurantBuilder.Build(rig, LevelFileLoader.Parse(level ?? Level, "guests.json"));
+        Areas.CameraFocus = Flights;
+        Tips = new RecordingTipBox();
+        Areas.piggyBank = Tips;
+        var chef = new SceneObject("Chef") { Tag = Constants.Tags.PLAYER };
+        chef.AddComponent<CharacterController>();
+        var hands = new SceneObject("Hands", chef.Transform).AddComponent<PropHolder>();
+        Player = chef.AddComponent<PlayerController>();
+        Player.PropHolder = hands;
+        rig.GameManager.PlayerManager!.CurrentPlayer = Player;
+        Chef = chef.Transform;
+        Spawner = rig.GameManager.CustomerSpawner!;
+        if (!spawn)
+            Spawner._spawnDurationMax = float.MaxValue;
+        rig.StartGameManager();
+        rig.GameManager.StartGame();
+        // Freshly shown furniture pops in from nothing; let it settle so its points are where they belong.
+        Host.RunSeconds(UnitBase.PopInSeconds + 0.1f);
+    }
+
+    public TestGame Game { get; }
+
+    public AreaManager Areas { get; }
+
+    public RecordingCameraFocus Flights { get; } = new();
+
+    public RecordingTipBox Tips { get; }
+
+    public Transform Chef { get; }
+
+    public PlayerController Player { get; }
+
+    public CustomerSpawner Spawner { get; }
+
+    public Engine.Hosting.HeadlessHost Host => Game.Host;
+
+    public ReceptionUnit Desk => Unit<ReceptionUnit>("desk");
+
+    public TableUnit TableA => Unit<TableUnit>("table-a");
+
+    public TableUnit TableB => Unit<TableUnit>("table-b");
+
+    public ToiletUnit Toilets => Unit<ToiletUnit>("toilets");
+
+    public T Unit<T>(string id) where T : UnitBase
+    {
+        foreach (var area in Areas.MainArea.AreaList)
+        {
+            foreach (var unit in area.UnitList)
+            {
+                if (unit.SceneObject.Name == id)
+                    return (T)unit;
+            }
+        }
+        throw new KeyNotFoundException(id);
+    }
+
+    /// <summary>A guest from the pool at the entrance, started on <paramref name="behaviour"/>.</summary>
+    public Customer Spawn(CustomerBehaviours behaviour = CustomerBehaviours.Food)
+    {
+        var guest = GameManager.Instance.PoolManager!.GetNewCustomer(Spawner.CustomerSpawnPos!.Position);
+        guest.Initialize(behaviour);
+        guest.ConfigureVisualsRandom();
+        return guest;
+    }
+
+    /// <summary>Steps the chef into the middle of <paramref name="zone"/> and lets the zone notice.</summary>
+    public void StepChefInto(Component zone)
+    {
+        Chef.Position = zone.Transform.Position;
+        Host.RunFrames(4);
+    }
+
+    /// <summary>Steps the chef out of every zone, to the middle of the room.</summary>
+    public void StepChefAway()
+    {
+        Chef.Position = Vector3.Zero;
+        Host.RunFrames(4);
+    }
+
+    /// <summary>A plate handed to <paramref name="table"/> as a waiter hands it over.</summary>
+    public static void Serve(TableUnit table) => table.GetProp(Plate(), playAudio: false);
+
+    public static Prop Plate()
+    {
+        var plate = new SceneObject("Plate").AddComponent<Prop>();
+        plate.PropType = PropType.Meat;
+        return plate;
+    }
+
+    /// <summary>Puts <paramref name="count"/> plates in the chef's hands.</summary>
+    public void GiveChefPlates(int count)
+    {
+        for (int i = 0; i < count; i++)
+            Player.PropHolder!.AddProp(Plate(), playAudio: false, playHaptic: false);
+    }
+
+    /// <summary>Runs until <paramref name="condition"/> holds, failing with <paramref name="what"/> after
+    /// <paramref name="seconds"/> of game time.</summary>
+    public void RunUntil(Func<bool> condition, float seconds, string what) =>
+        Assert.True(Host.RunUntil(condition, seconds), what);
+
+    public static bool IsIn<TState>(Customer guest) => guest.StateMachine?.CurrentState is TState;
+
+    public void Dispose() => Game.Dispose();
+}
