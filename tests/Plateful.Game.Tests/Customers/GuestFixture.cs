@@ -14,7 +14,8 @@ namespace Plateful.Game.Tests.Customers;
 
 /// <summary>
 /// A small restaurant built by the level's own builders: the kitchen with its cooks, a reception desk by the door, two
-/// tables of two chairs (four after one upgrade), a toilet block of two cabins, and the chef, who steps from zone to zone, so the stations see
+/// tables of two chairs (four after one upgrade), two waiters' slots not yet bought, a cashier desk, a toilet block of
+/// two cabins, and the chef, who steps from zone to zone, so the stations see
 /// him come and go. The spawner is slowed right down unless a test asks for it: tests bring guests in by hand.
 /// </summary>
 internal sealed class GuestFixture : IDisposable
@@ -33,12 +34,19 @@ internal sealed class GuestFixture : IDisposable
               { "kind": "table", "id": "table-a", "position": [-5, 0, 4], "price": 0, "state": "Unlocked", "upgrades": [100] },
               { "kind": "table", "id": "table-b", "position": [3, 0, 4], "price": 0, "state": "Unlocked", "upgrades": [100] }
             ] },
+            { "type": "Staff", "units": [
+              { "kind": "waiter", "id": "waiter-1", "position": [8, 0, 6], "facing": 270, "price": 0, "state": "Locked", "upgrades": [100, 100] },
+              { "kind": "waiter", "id": "waiter-2", "position": [8, 0, 2], "facing": 270, "price": 0, "state": "Locked", "upgrades": [100] }
+            ] },
+            { "type": "Cashier", "units": [
+              { "kind": "cashier-desk", "id": "cashier", "position": [4, 0, -6], "facing": 180, "price": 0, "state": "Unlocked", "employeePrice": 300 }
+            ] },
             { "type": "Toilet", "units": [
               { "kind": "toilet-block", "id": "toilets", "position": [7, 0, -4], "facing": 180, "price": 0, "state": "Unlocked" }
             ] }
           ],
           "steps": [
-            { "unlocks": [ { "unit": "kitchen" }, { "unit": "desk" }, { "unit": "table-a" }, { "unit": "table-b" }, { "unit": "toilets" } ] }
+            { "unlocks": [ { "unit": "kitchen" }, { "unit": "desk" }, { "unit": "table-a" }, { "unit": "table-b" }, { "unit": "toilets" }, { "unit": "cashier" } ] }
           ]
         }
         """;
@@ -92,6 +100,26 @@ internal sealed class GuestFixture : IDisposable
     public ToiletUnit Toilets => Unit<ToiletUnit>("toilets");
 
     public Kitchen Kitchen => Unit<Kitchen>("kitchen");
+
+    public CashierUnit Cashier => Unit<CashierUnit>("cashier");
+
+    /// <summary>Hires waiter <paramref name="which"/> at <paramref name="level"/>; it starts work on the next frame.</summary>
+    public DelivererEmployee HireWaiter(int which, int level = 0)
+    {
+        var slot = Unit<StaffUnit>($"waiter-{which}");
+        slot.UnitData.level = level;
+        slot.SetUnitState(UnitUnlockState.Unlocked, force: true);
+        Host.RunFrames(2);
+        return (DelivererEmployee)slot.staff!;
+    }
+
+    /// <summary>Makes <paramref name="count"/> meals ready on the kitchen's pass.</summary>
+    public void CookMeals(int count)
+    {
+        for (int i = 0; i < count; i++)
+            Kitchen.ActivateProp();
+        Host.RunFrames(count + 1);
+    }
 
     public CookAnimation Cook(int which) =>
         (which == 1 ? Kitchen.cook1 : Kitchen.cook2)!.GetComponent<CookAnimation>()!;

@@ -39,7 +39,8 @@ public static class GuestRig
         return spawner;
     }
 
-    /// <summary>Every table knows the kitchen; the first one plays the kitchen tutorial when its guests order.</summary>
+    /// <summary>Every table knows the kitchen, the first one playing the kitchen tutorial when its guests order; every
+    /// waiter knows the tables and the kitchen.</summary>
     private static void LinkTablesToKitchen(AreaManager areas)
     {
         Kitchen? kitchen = null;
@@ -48,6 +49,7 @@ public static class GuestRig
             foreach (var unit in area.UnitList)
                 kitchen ??= unit as Kitchen;
         }
+        WaiterBuilder.Link(areas, kitchen);
         if (kitchen == null)
             return;
         bool first = true;
