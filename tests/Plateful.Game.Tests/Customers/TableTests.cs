@@ -164,6 +164,7 @@ public sealed class TableTests
     public void ATableWithoutTheFocusNeverStartsTheTutorial()
     {
         using var place = new GuestFixture();
+        place.TableA.focusRackOnOrder = place.TableB.focusRackOnOrder = false;
         var events = new List<bool>();
         StaticActions.OnKitchenTutorialStateChanged += events.Add;
         var guests = SeatGuests(place, 2);
