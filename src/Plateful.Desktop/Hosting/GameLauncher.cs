@@ -16,6 +16,7 @@ public static class GameLauncher
         (ShowcaseScene.Name, ShowcaseScene.Build),
         (BusyRestaurantScene.Name, BusyRestaurantScene.Build),
         (BusyRestaurantScene.OpenName, BusyRestaurantScene.BuildOpen),
+        (GuestsScene.Name, GuestsScene.Build),
     };
 
     /// <summary>Where a scene started by name keeps its data when no folder is given. Never the player's own save:
