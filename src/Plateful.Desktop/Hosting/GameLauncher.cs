@@ -18,6 +18,7 @@ public static class GameLauncher
         (BusyRestaurantScene.Name, BusyRestaurantScene.Build),
         (BusyRestaurantScene.OpenName, BusyRestaurantScene.BuildOpen),
         (SaveDrillScene.Name, SaveDrillScene.Build),
+        (GuestsScene.Name, GuestsScene.Build),
     };
 
     /// <summary>Where a scene started by name keeps its data when no folder is given. Never the player's own save:
