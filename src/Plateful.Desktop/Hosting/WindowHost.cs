@@ -30,11 +30,15 @@ public sealed class WindowHost
     /// alive for the desktop while input is still read every frame and resuming is immediate.</summary>
     public const int PausedDrawRate = 4;
 
-    /// <summary>How the game's window is opened; the render benchmarks open theirs the same way.</summary>
-    public const ConfigFlags WindowFlags = ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.Msaa4xHint;
+    /// <summary>Edges are smoothed by a filter pass rather than by multisampling: on a software rasteriser 4×
+    /// multisampling doubled the busy restaurant's frame, the filter adds a few milliseconds.</summary>
+    public const EdgeSmoothing Smoothing = EdgeSmoothing.EdgeFilter;
 
-    /// <summary>The edge smoothing <see cref="WindowFlags"/> asks for, as the frame probe reports it.</summary>
-    public const string AntiAliasing = "MSAA 4x";
+    /// <summary>How the game's window is opened; the render benchmarks open theirs the same way.</summary>
+    public static ConfigFlags WindowFlags => FlagsFor(Smoothing);
+
+    public static ConfigFlags FlagsFor(EdgeSmoothing smoothing) => ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint
+        | (smoothing == EdgeSmoothing.Msaa4x ? ConfigFlags.Msaa4xHint : 0);
 
     private static readonly RColor PausedShade = new(20, 16, 28, 150);
 
@@ -86,7 +90,7 @@ public sealed class WindowHost
             Raylib.SetExitKey(KeyboardKey.Null);
             Raylib.SetWindowMinSize(MinimumWindowWidth, MinimumWindowHeight);
             _fonts = new FontLibrary(FontLibrary.DefaultPath);
-            _frame = new FrameRenderer(_runtime, _fonts);
+            _frame = new FrameRenderer(_runtime, _fonts, Smoothing);
             _haptics = new GamepadHaptics(_runtime.Haptics, static () => InputFeed.FirstGamepad() >= 0);
             _audio = AudioDevice.TryOpen(_runtime.Sound);
             if (_audio != null)
@@ -140,7 +144,7 @@ public sealed class WindowHost
             if (_probe is { IsDone: true })
             {
                 var scene = _frame.Scene;
-                _probe.Write(Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), AntiAliasing,
+                _probe.Write(Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), Smoothing.ToString(),
                     $"{scene.DrawnObjects} objects, {scene.DrawnTriangles} triangles, {scene.DrawnShadows} shadows");
                 break;
             }
