@@ -14,8 +14,11 @@ public sealed class InputFeed
 {
     public const int GamepadSlots = 4;
 
+    private static readonly Func<int> NextPressedKey = static () => (int)Raylib.GetKeyPressed();
+
     private readonly InputState _input;
     private readonly ScriptedClick? _click;
+    private readonly KeyLatch _keys = new();
 
     public InputFeed(InputState input, ScriptedClick? click = null)
     {
@@ -33,6 +36,12 @@ public sealed class InputFeed
         }
         return -1;
     }
+
+    /// <summary>Takes this frame's key presses from the window; call once a frame before anything reads keys.</summary>
+    public void LatchKeys() => _keys.Latch(NextPressedKey);
+
+    /// <summary>Pressed since the last frame, however briefly.</summary>
+    public bool WasPressed(KeyboardKey key) => _keys.WasPressed((int)key);
 
     /// <param name="playSeconds">Seconds of play so far, for the scripted click.</param>
     /// <param name="scenesSettled">No scene is loading, so the scripted click lands on what is meant to be there.</param>
@@ -69,17 +78,20 @@ public sealed class InputFeed
         }
     }
 
-    private static MovementKeys HeldMovementKeys()
+    /// <summary>A tap shorter than a frame still moves the chef for one frame.</summary>
+    private MovementKeys HeldMovementKeys()
     {
         var keys = MovementKeys.None;
-        if (Raylib.IsKeyDown(KeyboardKey.W) || Raylib.IsKeyDown(KeyboardKey.Up))
+        if (Held(KeyboardKey.W) || Held(KeyboardKey.Up))
             keys |= MovementKeys.Up;
-        if (Raylib.IsKeyDown(KeyboardKey.S) || Raylib.IsKeyDown(KeyboardKey.Down))
+        if (Held(KeyboardKey.S) || Held(KeyboardKey.Down))
             keys |= MovementKeys.Down;
-        if (Raylib.IsKeyDown(KeyboardKey.A) || Raylib.IsKeyDown(KeyboardKey.Left))
+        if (Held(KeyboardKey.A) || Held(KeyboardKey.Left))
             keys |= MovementKeys.Left;
-        if (Raylib.IsKeyDown(KeyboardKey.D) || Raylib.IsKeyDown(KeyboardKey.Right))
+        if (Held(KeyboardKey.D) || Held(KeyboardKey.Right))
             keys |= MovementKeys.Right;
         return keys;
     }
+
+    private bool Held(KeyboardKey key) => _keys.IsHeld((int)key, Raylib.IsKeyDown(key));
 }

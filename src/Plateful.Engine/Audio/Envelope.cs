@@ -6,7 +6,8 @@ namespace Plateful.Engine.Audio;
 /// </summary>
 public readonly record struct Envelope(float Attack, float Decay, float Sustain, float Release)
 {
-    /// <summary>A struck note: instant rise, then a fall to silence over <paramref name="decay"/> seconds.</summary>
+    /// <summary>A struck note: instant rise, then a fall to silence over <paramref name="decay"/> seconds (hold it
+    /// that long to hear the whole fall).</summary>
     public static Envelope Pluck(float decay) => new(0.004f, decay, 0f, 0.02f);
 
     /// <summary>Level at <paramref name="t"/> seconds after the note began, for a note held <paramref name="hold"/> seconds.</summary>

@@ -52,7 +52,7 @@ public sealed class SoundManager
     public int PrepareMusic(AudioClip clip, float volume) => Prepare(clip, AudioType.Music, volume, loop: false, source: null);
 
     /// <summary>The sound or music of <paramref name="id"/>; invalid when it is gone or never was.</summary>
-    public Audio GetAudio(int id) => new(this, id);
+    public AudioHandle GetAudio(int id) => new(this, id);
 
     public void PauseAllMusic() => PauseAll(AudioType.Music);
 

@@ -46,6 +46,15 @@ public sealed class Kitchen : Rack
 
     public bool IsShowingMeals => !_ctrProp.IsNone;
 
+    /// <summary>Levels whose zones were paid count only once the unit has started, after it was first shown: show
+    /// them now.</summary>
+    public override void Initialize()
+    {
+        base.Initialize();
+        if (GetUnitState() == Layout.UnitUnlockState.Unlocked)
+            UpdateDisplayByLevel();
+    }
+
     /// <summary>A cook finished a dish.</summary>
     public override void ActivateProp()
     {

@@ -32,6 +32,9 @@ public sealed class PlayerController : Character
     public const float ToolPoseSeconds = 2f;
     public const float MagnetStartHeight = -5f;
 
+    /// <summary>How far short of a whole second the ride timer may be when it ticks: frame times do not add up exactly.</summary>
+    private const float SecondTolerance = 1e-4f;
+
     /// <summary>A wearable outfit: the renderers shown only while it is worn.</summary>
     [Serializable]
     public sealed class Skin
@@ -363,11 +366,17 @@ public sealed class PlayerController : Character
     private IEnumerator SpeedBuffRoutine(float duration)
     {
         int remaining = (int)duration;
+        float elapsed = 0f;
         while (remaining > 0)
         {
-            yield return Wait.Seconds(1f);
+            yield return null;
             if (_isInsideChangingRoom)
                 continue;
+            // Counted frame by frame so a second is sixty frames at 60 fps, not sixty-one from rounding.
+            elapsed += Time.DeltaTime;
+            if (elapsed < 1f - SecondTolerance)
+                continue;
+            elapsed -= 1f;
             remaining--;
             StaticActions.OnPlayerSpeedBuffTick?.Invoke(remaining);
         }

@@ -136,4 +136,65 @@ public sealed class LifecycleTests
             SceneObject.AddComponent<Recorder>();
         }
     }
+
+    private sealed class Ticker : Behaviour
+    {
+        public int Updates;
+
+        protected internal override void Update() => Updates++;
+    }
+
+    public static TheoryData<string, string> IllegalTransitions => new()
+    {
+        { "awake twice", "cannot wake" },
+        { "enabled before awake", "cannot enable" },
+        { "enabled after destroy", "cannot enable" },
+        { "destroyed twice", "cannot destroy" },
+        { "started before awake", "cannot start" },
+        { "updated after destroy", "cannot update" },
+    };
+
+    [Theory]
+    [MemberData(nameof(IllegalTransitions))]
+    public void AnIllegalLifeStageTransitionFailsLoudlyWhereItHappens(string transition, string message)
+    {
+        using var test = new TestRuntime();
+        var runner = test.Runtime.Behaviours;
+        var obj = new SceneObject("A");
+        var ticker = obj.AddComponent<Ticker>();
+        Action act;
+        switch (transition)
+        {
+            case "awake twice":
+                act = () => runner.Awaken(ticker);
+                break;
+            case "enabled before awake":
+                var sleeping = new SceneObject("Asleep");
+                sleeping.SetActive(false);
+                ticker = sleeping.AddComponent<Ticker>();
+                act = () => runner.SetLive(ticker, true);
+                break;
+            case "enabled after destroy":
+                ticker.Enabled = false;
+                runner.MarkDestroyed(ticker);
+                act = () => runner.SetLive(ticker, true);
+                break;
+            case "destroyed twice":
+                runner.MarkDestroyed(ticker);
+                act = () => runner.MarkDestroyed(ticker);
+                break;
+            case "started before awake":
+                ticker.Stage = LifeStage.Created; // as if it had been queued without waking
+                act = test.Host.RunFrame;
+                break;
+            default:
+                test.Host.RunFrame();
+                ticker.Stage = LifeStage.Destroyed; // as if a destroy had left it on the update list
+                act = test.Host.RunFrame;
+                break;
+        }
+        var error = Assert.Throws<InvalidOperationException>(act);
+        Assert.Contains(message, error.Message);
+        Assert.Contains(ticker.ToString(), error.Message);
+    }
 }

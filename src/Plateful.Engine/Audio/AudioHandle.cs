@@ -4,11 +4,11 @@ namespace Plateful.Engine.Audio;
 /// A prepared sound or music track, found by its id. A handle kept after the sound was stopped or ended reads as
 /// invalid and every call on it does nothing. <c>default</c> is a handle to nothing.
 /// </summary>
-public readonly struct Audio : IEquatable<Audio>
+public readonly struct AudioHandle : IEquatable<AudioHandle>
 {
     private readonly SoundManager? _manager;
 
-    internal Audio(SoundManager manager, int id)
+    internal AudioHandle(SoundManager manager, int id)
     {
         _manager = manager;
         Id = id;
@@ -78,15 +78,15 @@ public readonly struct Audio : IEquatable<Audio>
     /// <summary>A persisting sound keeps playing when the scene it started in is unloaded.</summary>
     public void SetPersist(bool persist) => _manager?.SetPersist(Id, persist);
 
-    public bool Equals(Audio other) => ReferenceEquals(_manager, other._manager) && Id == other.Id;
+    public bool Equals(AudioHandle other) => ReferenceEquals(_manager, other._manager) && Id == other.Id;
 
-    public override bool Equals(object? obj) => obj is Audio other && Equals(other);
+    public override bool Equals(object? obj) => obj is AudioHandle other && Equals(other);
 
     public override int GetHashCode() => Id;
 
-    public static bool operator ==(Audio left, Audio right) => left.Equals(right);
+    public static bool operator ==(AudioHandle left, AudioHandle right) => left.Equals(right);
 
-    public static bool operator !=(Audio left, Audio right) => !left.Equals(right);
+    public static bool operator !=(AudioHandle left, AudioHandle right) => !left.Equals(right);
 
-    public override string ToString() => Instance is { } i ? $"Audio({Id} {i.Clip.Name} {i.State})" : $"Audio({Id}, gone)";
+    public override string ToString() => Instance is { } i ? $"AudioHandle({Id} {i.Clip.Name} {i.State})" : $"AudioHandle({Id}, gone)";
 }
