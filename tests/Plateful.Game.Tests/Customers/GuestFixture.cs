@@ -13,16 +13,19 @@ using Plateful.Game.Tests.Support;
 namespace Plateful.Game.Tests.Customers;
 
 /// <summary>
-/// A small restaurant built by the level's own builders: a reception desk by the door, two tables of two chairs (four
-/// after one upgrade), a toilet block of two cabins, and the chef, who steps from zone to zone, so the stations see
+/// A small restaurant built by the level's own builders: the kitchen with its cooks, a reception desk by the door, two
+/// tables of two chairs (four after one upgrade), a toilet block of two cabins, and the chef, who steps from zone to zone, so the stations see
 /// him come and go. The spawner is slowed right down unless a test asks for it: tests bring guests in by hand.
 /// </summary>
 internal sealed class GuestFixture : IDisposable
 {
     public const string Level = """
         {
-          "exit": [0, 0, -10],
+          "exit": [0, 0, -8],
           "areas": [
+            { "type": "Store", "units": [
+              { "kind": "kitchen", "id": "kitchen", "position": [0, 0, 9], "facing": 180, "price": 0, "state": "Unlocked", "upgrades": [100, 100] }
+            ] },
             { "type": "Reception", "units": [
               { "kind": "reception-desk", "id": "desk", "position": [-4, 0, -5], "facing": 180, "price": 0, "state": "Unlocked", "employeePrice": 500 }
             ] },
@@ -35,7 +38,7 @@ internal sealed class GuestFixture : IDisposable
             ] }
           ],
           "steps": [
-            { "unlocks": [ { "unit": "desk" }, { "unit": "table-a" }, { "unit": "table-b" }, { "unit": "toilets" } ] }
+            { "unlocks": [ { "unit": "kitchen" }, { "unit": "desk" }, { "unit": "table-a" }, { "unit": "table-b" }, { "unit": "toilets" } ] }
           ]
         }
         """;
@@ -87,6 +90,11 @@ internal sealed class GuestFixture : IDisposable
     public TableUnit TableB => Unit<TableUnit>("table-b");
 
     public ToiletUnit Toilets => Unit<ToiletUnit>("toilets");
+
+    public Kitchen Kitchen => Unit<Kitchen>("kitchen");
+
+    public CookAnimation Cook(int which) =>
+        (which == 1 ? Kitchen.cook1 : Kitchen.cook2)!;
 
     public T Unit<T>(string id) where T : UnitBase
     {

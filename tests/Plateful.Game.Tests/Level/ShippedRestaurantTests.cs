@@ -30,7 +30,6 @@ public class ShippedRestaurantTests
         { "waiter", 2, 2, false },
         { "upgrade-desk", 1, 0, false },
         { "changing-room", 1, 0, false },
-        { "trash-can", 1, 0, false },
         { "room-expansion", 3, 0, false },
     };
 
@@ -53,7 +52,7 @@ public class ShippedRestaurantTests
         Assert.True(File.Cars!.Fleet >= 3);
         Assert.NotNull(File.CarLoop);
         var fixtures = File.Fixtures!.Select(f => f.Kind).ToList();
-        Assert.All(new[] { "tip-box", "fire-spot", "repair-spot", "mouse-spot", "spill-spot" }, k => Assert.Contains(k, fixtures));
+        Assert.All(new[] { "tip-box", "trash-can", "fire-spot", "repair-spot", "mouse-spot", "spill-spot" }, k => Assert.Contains(k, fixtures));
         // One group of pickup spots per store level, none empty.
         Assert.Equal(AreaManager.StoreLevelUnits + 1, File.PickupSpawnGroups!.Count);
         Assert.All(File.PickupSpawnGroups, g => Assert.NotEmpty(g));

@@ -3,6 +3,7 @@ using Plateful.Engine.Navigation;
 using Plateful.Engine.Scene;
 using Plateful.Game.Customers;
 using Plateful.Game.Layout;
+using Plateful.Game.Player;
 using static Plateful.Game.Level.Prefabs.FurnitureParts;
 
 namespace Plateful.Game.Level.Prefabs;
@@ -34,6 +35,33 @@ public static class GuestRig
         spawner.CustomerSpawnPos = level.Places.Spawn ?? Group(restaurant, "GuestEntrance", door + new Vector3(-DoorSideStep, 0f, 0f)).Transform;
         spawner.customerExitPos = level.Places.Exit ?? Group(restaurant, "GuestExit", door + new Vector3(DoorSideStep, 0f, 0f)).Transform;
         level.GameManager.CustomerSpawner = spawner;
+        LinkTablesToKitchen(areas);
         return spawner;
+    }
+
+    /// <summary>Every table knows the kitchen; the first one plays the kitchen tutorial when its guests order.</summary>
+    private static void LinkTablesToKitchen(AreaManager areas)
+    {
+        Kitchen? kitchen = null;
+        foreach (var area in areas.MainArea.AreaList)
+        {
+            foreach (var unit in area.UnitList)
+                kitchen ??= unit as Kitchen;
+        }
+        if (kitchen == null)
+            return;
+        bool first = true;
+        foreach (var area in areas.MainArea.AreaList)
+        {
+            foreach (var unit in area.UnitList)
+            {
+                if (unit is not TableUnit table)
+                    continue;
+                table.kitchen = kitchen;
+                table.kitchenFocusPoint = kitchen.Transform;
+                table.focusRackOnOrder = first;
+                first = false;
+            }
+        }
     }
 }
