@@ -75,7 +75,7 @@ public sealed class AutoplaySession
     }
 
     public static string Describe(UnlockRecord u) =>
-        Line($"[{u.GameSeconds / 60f:00}:{u.GameSeconds % 60f:00.0}] unlocked {u.Unit} for {u.Price} (step {u.Step})");
+        Line($"[{(int)(u.GameSeconds / 60f):00}:{u.GameSeconds % 60f:00.0}] unlocked {u.Unit} for {u.Price} (step {u.Step})");
 
     private static string Line(FormattableString text) => text.ToString(CultureInfo.InvariantCulture);
 }

@@ -19,6 +19,7 @@ public sealed class Autoplayer
 {
     public const float DecideSeconds = 0.25f;
     public const float ArriveRadius = 0.3f;
+    public const float ReplanSeconds = 1f;
     public const float StuckSeconds = 2.5f;
     public const float GiveUpSeconds = 12f;
     public const float NearlyAffordable = 0.6f;
@@ -37,6 +38,7 @@ public sealed class Autoplayer
     private int _lastCarried;
     private bool _stickHeld;
     private bool _standing;
+    private bool _replanned;
     private readonly TapToPlay _tapToPlay;
 
     public Autoplayer(GameRuntime runtime, IAutoplayInput input)
@@ -99,12 +101,12 @@ public sealed class Autoplayer
         if (goal == _goal)
             return;
         _goal = goal;
-        if (Environment.GetEnvironmentVariable("AP_TRACE") != null) Console.Error.WriteLine($"{_runtime.Clock.UnscaledTime:0.0} goal {goal.Kind} {goal.Subject?.Name} money={_view?.Money} carried={_view?.CarriedTotal}");
         _goalTime = 0f;
         _standTime = 0f;
         _standing = false;
         _bestDistance = float.MaxValue;
         _sinceProgress = 0f;
+        _replanned = false;
         _lastCarried = _view?.CarriedTotal ?? 0;
         _steering.Forget();
     }
@@ -137,6 +139,7 @@ public sealed class Autoplayer
         {
             _bestDistance = distance;
             _sinceProgress = 0f;
+            _replanned = false;
         }
         else
         {
@@ -151,7 +154,13 @@ public sealed class Autoplayer
         }
 
         var forward = game.MainCamera?.Transform.Forward ?? Vector3.UnitZ;
-        var stick = _steering.Steer(from, to, forward, dt, ArriveRadius);
+        if (_sinceProgress > ReplanSeconds && !_replanned)
+        {
+            // Not getting closer: something moved into the way since the plan was made.
+            _steering.Forget();
+            _replanned = true;
+        }
+        var stick = _steering.Steer(from, to, forward, ArriveRadius);
         if (stick == Vector2.Zero)
         {
             Release();
