@@ -28,7 +28,7 @@ public class LevelFileLoaderTests
         """;
 
     [Fact]
-    public void A_sound_file_loads_with_every_entry()
+    public void ASoundFileLoadsWithEveryEntry()
     {
         var level = LevelFileLoader.Parse(Fixture, FileName);
 
@@ -58,7 +58,7 @@ public class LevelFileLoaderTests
 
     [Theory]
     [MemberData(nameof(Faults))]
-    public void A_fault_stops_the_load_with_one_message_naming_file_entry_and_fault(
+    public void AFaultStopsTheLoadWithOneMessageNamingFileEntryAndFault(
         string fault, Action<JsonNode> damage, string entry, string expected)
     {
         var document = JsonNode.Parse(Fixture)!;
@@ -74,7 +74,7 @@ public class LevelFileLoaderTests
     [InlineData("")]
     [InlineData("{ \"areas\": [ ")]
     [InlineData("null")]
-    public void A_damaged_file_is_a_level_fault_not_a_crash(string text)
+    public void ADamagedFileIsALevelFaultNotACrash(string text)
     {
         var error = Assert.Throws<LevelFileException>(() => LevelFileLoader.Parse(text, FileName));
 
@@ -82,7 +82,7 @@ public class LevelFileLoaderTests
     }
 
     [Fact]
-    public void A_missing_file_names_the_file()
+    public void AMissingFileNamesTheFile()
     {
         var error = Assert.Throws<LevelFileException>(() => LevelFileLoader.Load("/nonexistent/restaurant.json"));
 

@@ -31,7 +31,7 @@ public class PurchaseAreaTests
     }
 
     [Fact]
-    public void A_zone_of_120_takes_50_50_20_and_completes_once()
+    public void AZoneOf120Takes50Then50Then20AndCompletesOnce()
     {
         using var f = new LayoutFixture(_ => { }).Start();
         f.SetMoney(1000);
@@ -48,7 +48,7 @@ public class PurchaseAreaTests
     }
 
     [Fact]
-    public void A_player_short_of_money_pays_what_is_left_after_one_empty_frame_and_the_label_shows_the_rest()
+    public void APlayerShortOfMoneyPaysWhatIsLeftAfterOneEmptyFrameAndTheLabelShowsTheRest()
     {
         using var f = new LayoutFixture(_ => { }).Start();
         f.SetMoney(30);
@@ -65,7 +65,7 @@ public class PurchaseAreaTests
     }
 
     [Fact]
-    public void The_step_grows_five_fold_each_second_of_real_time()
+    public void TheStepGrowsFiveFoldEachSecondOfRealTime()
     {
         using var f = new LayoutFixture(_ => { }).Start();
         f.SetMoney(1_000_000);
@@ -79,7 +79,7 @@ public class PurchaseAreaTests
     }
 
     [Fact]
-    public void A_partly_paid_zone_keeps_its_amount_over_a_restart()
+    public void APartlyPaidZoneKeepsItsAmountOverARestart()
     {
         using var first = new LayoutFixture(_ => { }).Start();
         first.SetMoney(1000);
@@ -95,7 +95,7 @@ public class PurchaseAreaTests
     }
 
     [Fact]
-    public void Zones_are_told_apart_by_their_whole_hierarchy_path()
+    public void ZonesAreToldApartByTheirWholeHierarchyPath()
     {
         using var f = new LayoutFixture(_ => { }).Start();
         f.SetMoney(1000);
@@ -111,7 +111,7 @@ public class PurchaseAreaTests
     }
 
     [Fact]
-    public void A_unit_whose_zone_is_paid_unlocks_and_the_next_step_opens()
+    public void AUnitWhoseZoneIsPaidUnlocksAndTheNextStepOpens()
     {
         using var f = new LayoutFixture(fx =>
         {
@@ -131,7 +131,7 @@ public class PurchaseAreaTests
     }
 
     [Fact]
-    public void A_zone_shown_where_there_is_no_game_manager_can_be_switched_off_and_closed()
+    public void AZoneShownWhereThereIsNoGameManagerCanBeSwitchedOffAndClosed()
     {
         using var game = new TestGame();
         var zone = PayZoneBuilder.Build(new SceneObject("Showroom").Transform, "Zone", Vector3.Zero);
