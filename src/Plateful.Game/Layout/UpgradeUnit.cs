@@ -27,7 +27,19 @@ public class UpgradeUnit : UnitBase
     public override void Initialize()
     {
         base.Initialize();
-        Listen(true);
+        ListenForRelease(true);
+        ListenForClose();
+    }
+
+    protected override void ListenAgain()
+    {
+        base.ListenAgain();
+        ListenForRelease(!IsScreenOpen);
+        ListenForClose();
+    }
+
+    private void ListenForClose()
+    {
         if (closeButton is { } close && _closeClicked is not { IsActive: true })
             _closeClicked = Listen(h => close.Clicked += h, h => close.Clicked -= h, OnCloseButtonPressed);
     }
@@ -36,7 +48,7 @@ public class UpgradeUnit : UnitBase
     {
         upgradePanel?.SetActive(true);
         // Heard once per opening: the zone cannot open a second screen over the first.
-        Listen(false);
+        ListenForRelease(false);
         if (mCanvas != null)
             mCanvas.Enabled = true;
         UpgradeScreenShown?.Invoke(true);
@@ -47,7 +59,7 @@ public class UpgradeUnit : UnitBase
         if (mCanvas != null)
             mCanvas.Enabled = false;
         UpgradeScreenShown?.Invoke(false);
-        Listen(true);
+        ListenForRelease(true);
         upgradePanel?.SetActive(false);
     }
 
@@ -58,7 +70,7 @@ public class UpgradeUnit : UnitBase
             Areas.CameraFocus?.FocusOnPoint(interactionArea.Transform, insertFirst: true, canWait: true);
     }
 
-    private void Listen(bool listen)
+    private void ListenForRelease(bool listen)
     {
         // A disabled zone drops its listeners, so the old subscription may be gone already: ending it is always safe.
         _released?.End();

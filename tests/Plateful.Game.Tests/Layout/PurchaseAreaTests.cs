@@ -131,6 +131,27 @@ public class PurchaseAreaTests
     }
 
     [Fact]
+    public void AUnitSwitchedOffAndOnStillUnlocksOnceWhenItsZoneIsPaid()
+    {
+        using var f = new LayoutFixture(fx =>
+        {
+            var food = fx.AddArea(AreaType.Food);
+            fx.AddStep(LayoutFixture.Standard(fx.AddUnit(food, "T1", UnitUnlockState.PayToUnlock, price: 60)));
+        }).Start();
+        f.SetMoney(1000);
+        var unit = f.Unit("T1");
+        int unlocks = 0;
+        unit.OnFirstUnlockEvent += () => unlocks++;
+        unit.SceneObject.SetActive(false); // its subscriptions end here
+        unit.SceneObject.SetActive(true); // and are made again here, once
+
+        PayFrames(f, unit.PurchaseArea!, 3);
+
+        Assert.Equal(UnitUnlockState.Unlocked, unit.GetUnitState());
+        Assert.Equal(1, unlocks);
+    }
+
+    [Fact]
     public void AZoneShownWhereThereIsNoGameManagerCanBeSwitchedOffAndClosed()
     {
         using var game = new TestGame();
