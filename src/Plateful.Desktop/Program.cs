@@ -39,6 +39,8 @@ using (folderLock)
 using (var signals = new QuitSignals())
 {
     var runtime = GameLauncher.CreateRuntime(options);
+    // The game's runtime is the one in use on this thread for as long as the process runs.
+    using var scope = runtime.Enter();
     try
     {
         GameLauncher.Start(runtime, options);

@@ -4,6 +4,7 @@ using Plateful.Engine.Scene;
 using Plateful.Game.Frame;
 using Plateful.Game.Layout;
 using Plateful.Game.Level;
+using Plateful.Game.Level.Design;
 
 namespace Plateful.Desktop.Drill;
 
@@ -30,23 +31,25 @@ public static class SaveDrillScene
         var layout = new LevelFile
         {
             Areas =
-            {
+            [
                 new LevelAreaEntry
                 {
                     Type = nameof(AreaType.Food),
                     Units =
-                    {
+                    [
                         new LevelUnitEntry
                         {
-                            Kind = UnitKinds.NameOf(UnitKind.Table),
+                            Kind = "table",
                             Id = TableId,
                             Position = [TablePosition.X, TablePosition.Y, TablePosition.Z],
                             Price = Price,
                             State = nameof(UnitUnlockState.PayToUnlock),
+                            Upgrades = [],
                         },
-                    },
+                    ],
                 },
-            },
+            ],
+            Steps = [],
         };
         LevelFileValidator.Validate(layout, Name);
         var areas = RestaurantBuilder.Build(level, layout);

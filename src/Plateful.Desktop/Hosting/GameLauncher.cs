@@ -15,7 +15,10 @@ public static class GameLauncher
     {
         (DemoScene.Name, DemoScene.Build),
         (ShowcaseScene.Name, ShowcaseScene.Build),
+        (BusyRestaurantScene.Name, BusyRestaurantScene.Build),
+        (BusyRestaurantScene.OpenName, BusyRestaurantScene.BuildOpen),
         (SaveDrillScene.Name, SaveDrillScene.Build),
+        (GuestsScene.Name, GuestsScene.Build),
     };
 
     /// <summary>Where a scene started by name keeps its data when no folder is given. Never the player's own save:
@@ -31,6 +34,7 @@ public static class GameLauncher
         Seed = options.Seed,
         DataDirectory = DataDirectoryFor(options),
         Headless = options.Headless,
+        LayerNames = PlatefulGame.LayerNames,
     });
 
     /// <summary>Registers the desktop's own scenes, then boots the game or loads <see cref="DesktopOptions.SceneName"/>;

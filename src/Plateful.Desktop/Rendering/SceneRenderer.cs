@@ -21,26 +21,12 @@ public sealed class SceneRenderer : IDisposable
 
     public int DrawnParticles => _particles.DrawnParticles;
 
-    /// <summary>The view of the main camera for a window of this size; false when the scene has no camera.</summary>
-    public static bool TryGetView(CameraRegistry cameras, int width, int height, out CameraView view)
-    {
-        var camera = cameras.Main;
-        if (camera == null)
-        {
-            view = default;
-            return false;
-        }
-        var transform = camera.Transform;
-        view = CameraView.Create(transform.Position, transform.Rotation, camera.FieldOfView, camera.NearClip,
-            camera.FarClip, width, height);
-        return true;
-    }
-
     /// <summary>Draws the registry's meshes and shadows. Raylib's own batch is flushed first and its state restored
     /// after, so 2D drawing carries on as usual.</summary>
     public void Render(RenderRegistry registry, in CameraView view)
     {
         var frustum = view.Frustum;
+        PoseInView(registry.Poses, frustum);
         _meshes.Collect(registry.Meshes, frustum);
         _shadows.Collect(registry.Shadows, frustum);
         _particles.Collect(registry.Particles, frustum);
@@ -66,6 +52,17 @@ public sealed class SceneRenderer : IDisposable
         Rlgl.SetCullFace(1);
         Rlgl.DisableShader();
         Rlgl.DisableDepthTest();
+    }
+
+    /// <summary>Poses only what will be seen: a figure off screen keeps its last pose until it walks back in.</summary>
+    private static void PoseInView(IReadOnlyList<RenderPose> poses, in Frustum frustum)
+    {
+        for (int i = 0; i < poses.Count; i++)
+        {
+            var pose = poses[i];
+            if (frustum.Intersects(pose.PoseCentre, pose.PoseRadius))
+                pose.Pose();
+        }
     }
 
     public void Dispose()

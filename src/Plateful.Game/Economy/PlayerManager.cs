@@ -1,6 +1,7 @@
 using System.Collections;
 using Plateful.Engine.Timing;
 using Plateful.Game.Frame;
+using Plateful.Game.Player;
 
 namespace Plateful.Game.Economy;
 
@@ -16,6 +17,15 @@ public sealed class PlayerManager : OlmarBehaviour
     public const float SaveDelaySeconds = 0.9f;
 
     [NonSerialized] private Routine _saveBalancesRoutine = Routine.None;
+
+    /// <summary>The chef, started with this manager.</summary>
+    public PlayerController? CurrentPlayer;
+
+    public override void Initialize()
+    {
+        base.Initialize();
+        CurrentPlayer?.Initialize();
+    }
 
     /// <summary>Raised by callers after a money change made through this manager.</summary>
     public event Action? OnCoinCountUpdated;

@@ -87,6 +87,9 @@ public sealed class LoadingScene : Behaviour
             bar.FillAmount = BarFill(load.Progress);
             yield return null;
         }
+        // A play scene that failed to build was taken down: there is nothing to hand over to.
+        if (load.IsFailed)
+            yield break;
         bar.FillAmount = BarFill(load.Progress);
         yield return Wait.Until(() => IsTaluCoreReady);
 

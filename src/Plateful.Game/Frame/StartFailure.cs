@@ -1,5 +1,5 @@
 using Plateful.Engine.Scene;
-using Plateful.Game.Level;
+using Plateful.Game.Level.Design;
 
 namespace Plateful.Game.Frame;
 

@@ -107,7 +107,6 @@ public sealed class PurchaseArea : OlmarBehaviour
 
     protected override void OnDisable()
     {
-        ListenForFingerUp(false);
         _paying = false;
     }
 
@@ -209,5 +208,5 @@ public sealed class PurchaseArea : OlmarBehaviour
     // Leaving needs no source (it leaves the one joined), so a zone shown where there is no game manager can still be
     // switched off.
     private void ListenForFingerUp(bool listen) =>
-        _fingerUp.Set(listen, listen ? GameController.Areas().FingerUpSource : null, StartPayment);
+        _fingerUp.Set(this, listen, listen ? GameController.Areas().FingerUpSource : null, StartPayment);
 }

@@ -1,8 +1,10 @@
+using Plateful.Engine.Tests.Support;
 using System.Text;
 using Plateful.Engine.Storage;
 
 namespace Plateful.Engine.Tests.Storage;
 
+[Collection(ProcessWideState.Name)]
 public sealed class AtomicFileTests : IDisposable
 {
     private readonly TempFolder _folder = new();

@@ -1,9 +1,11 @@
+using Plateful.Engine.Tests.Support;
 using System.Text.Json;
 using Plateful.Engine.Hosting;
 using Plateful.Engine.Storage;
 
 namespace Plateful.Engine.Tests.Storage;
 
+[Collection(ProcessWideState.Name)]
 public sealed class PreferenceStoreTests : IDisposable
 {
     private readonly TempFolder _folder = new();
@@ -215,7 +217,7 @@ public sealed class PreferenceStoreTests : IDisposable
         Assert.Equal(3, store.GetInt("StoreLevel"));
         Assert.True(store.Health.IsFailing);
         Assert.True(store.HasUnsavedChanges);
-        Assert.Single(_log.Lines, l => l.Level == Core.LogLevel.Error);
+        Assert.Single(_log.Lines, l => l.Level == Plateful.Engine.Core.LogLevel.Error);
 
         Directory.Delete(blocked);
         Assert.True(store.Save());
@@ -273,6 +275,7 @@ public sealed class PreferenceStoreTests : IDisposable
     {
         var older = NewRuntime();
         var current = NewRuntime();
+        using var scope = current.Enter();
         Preferences.SetInt("CanShowCompassButton", 1);
         Assert.True(current.Preferences.HasKey("CanShowCompassButton"));
         Assert.False(older.Preferences.HasKey("CanShowCompassButton"));

@@ -1,6 +1,6 @@
 using Plateful.Engine.Scene;
 using Plateful.Game.Frame;
-using Plateful.Game.Level;
+using Plateful.Game.Level.Design;
 using Plateful.Game.Tests.Support;
 
 namespace Plateful.Game.Tests.Frame;

@@ -3,6 +3,7 @@ using Plateful.Engine.Scene;
 using Plateful.Game.Frame;
 using Plateful.Game.Layout;
 using Plateful.Game.Level;
+using Plateful.Game.Level.Prefabs;
 using Plateful.Game.Tests.Support;
 
 namespace Plateful.Game.Tests.Layout;
