@@ -22,6 +22,7 @@ public class UpgradeUnit : UnitBase
 
     [NonSerialized] private Subscription? _closeClicked;
     [NonSerialized] private Subscription? _released;
+    [NonSerialized] private bool _open;
 
     public bool IsScreenOpen => mCanvas is { Enabled: true };
 
@@ -37,6 +38,7 @@ public class UpgradeUnit : UnitBase
 
     public void StartInteraction()
     {
+        _open = true;
         incrementalPanel?.ActivatePanel();
         // Heard once per opening: the zone cannot open a second screen over the first.
         Listen(false);
@@ -46,8 +48,13 @@ public class UpgradeUnit : UnitBase
         UpgradeScreenShown?.Invoke(true);
     }
 
+    /// <summary>Closes the screen; closing one that is not open changes nothing, so it never frees a chef something
+    /// else holds.</summary>
     public void OnCloseButtonPressed()
     {
+        if (!_open)
+            return;
+        _open = false;
         if (mCanvas != null)
             mCanvas.Enabled = false;
         HoldPlayer(false);

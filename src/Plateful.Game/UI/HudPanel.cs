@@ -49,7 +49,6 @@ public sealed class HudPanel : UIPanel
     public override void Initialize()
     {
         base.Initialize();
-        focusCamera ??= GameController.FocusCamera;
         _coinLabel = new CountLabel(CoinCountText);
         _gemLabel = new CountLabel(GemCountText);
         if (!_subscribedToHub)
@@ -100,7 +99,7 @@ public sealed class HudPanel : UIPanel
     /// <summary>Flies past the payable places, unless the camera is already flying.</summary>
     public void OnButtonCompassTapped()
     {
-        if (focusCamera is { IsFlying: true })
+        if ((focusCamera ?? GameController.FocusCamera) is { IsFlying: true })
             return;
         GameController.AreaManager?.ShowNextUnlockableUnits();
     }

@@ -217,4 +217,18 @@ public class UpgradeScreenTests
             Assert.Equal(capacity, again.Chef.Capacity);
         }
     }
+
+    [Fact]
+    public void ClosingAScreenThatIsNotOpenLeavesAHeldChefHeld()
+    {
+        using var f = new UpgradeScreenFixture();
+        f.Chef.SetInputEnabled(false);
+        var start = f.Chef.Transform.Position;
+
+        f.Desk.OnCloseButtonPressed();
+        f.Host.PushJoystick(new Vector2(0f, 1f));
+        f.Host.RunSeconds(0.5f);
+
+        Assert.Equal(start, f.Chef.Transform.Position);
+    }
 }

@@ -39,7 +39,9 @@ public static class GuestRig
         return spawner;
     }
 
-    /// <summary>Every table knows the kitchen; the first one plays the kitchen tutorial when its guests order.</summary>
+    /// <summary>Every table knows the kitchen and may start the kitchen tutorial: whichever table fills first does, since
+    /// the cooks wait for it and the first table bought need not be the first in the file. Every waiter knows the
+    /// tables and the kitchen.</summary>
     private static void LinkTablesToKitchen(AreaManager areas)
     {
         Kitchen? kitchen = null;
@@ -48,9 +50,9 @@ public static class GuestRig
             foreach (var unit in area.UnitList)
                 kitchen ??= unit as Kitchen;
         }
+        WaiterBuilder.Link(areas, kitchen);
         if (kitchen == null)
             return;
-        bool first = true;
         foreach (var area in areas.MainArea.AreaList)
         {
             foreach (var unit in area.UnitList)
@@ -59,8 +61,7 @@ public static class GuestRig
                     continue;
                 table.kitchen = kitchen;
                 table.kitchenFocusPoint = kitchen.Transform;
-                table.focusRackOnOrder = first;
-                first = false;
+                table.focusRackOnOrder = true;
             }
         }
     }
