@@ -275,4 +275,33 @@ public sealed class SoundManagerTests : IDisposable
         Assert.Equal(kept, audio.Pitch);
         Assert.Equal(kept, _device[0].Pitch);
     }
+
+    private sealed class BrokenDevice : ISoundBackend
+    {
+        public int CreateVoice(AudioClip clip, AudioType type) => throw new InvalidOperationException("no voice");
+
+        public void Start(int voice) { }
+
+        public void Stop(int voice) { }
+
+        public void SetPaused(int voice, bool paused) { }
+
+        public void SetLooping(int voice, bool looping) { }
+
+        public void SetMix(int voice, float volume, float pitch, float pan) { }
+
+        public void ReleaseVoice(int voice) { }
+
+        public void Update() { }
+    }
+
+    [Fact]
+    public void AVoiceTheDeviceCannotMakeLeavesNoSoundBehind()
+    {
+        Sound.UseBackend(new BrokenDevice());
+        Assert.Throws<InvalidOperationException>(() => Sound.PrepareSound(Clip(1f), 1f));
+        Assert.Equal(0, Sound.LiveCount);
+        Sound.UseBackend(_device);
+        Assert.True(Play(Clip(1f)).IsPlaying);
+    }
 }
