@@ -13,11 +13,19 @@ public sealed class AutoplayLog
     private readonly AreaManager _areas;
     private readonly Func<float> _gameSeconds;
     private readonly Action<UnlockRecord>? _onUnlock;
+    private readonly Engine.Scene.Scene _level;
+    private readonly List<CollectableMoney> _found = new();
+    private readonly HashSet<CollectableMoney> _watched = new();
+    private float _sinceFind = FindSeconds;
     private int _lastMoney;
+
+    /// <summary>How often new money bundles (the pool grows as guests pay) are looked for.</summary>
+    public const float FindSeconds = 1f;
 
     public AutoplayLog(WorldView view, AreaManager areas, Func<float> gameSeconds, Action<UnlockRecord>? onUnlock)
     {
         _areas = areas;
+        _level = areas.SceneObject.Scene!;
         _gameSeconds = gameSeconds;
         _onUnlock = onUnlock;
         _lastMoney = view.Money;
@@ -34,6 +42,27 @@ public sealed class AutoplayLog
     public long MoneyEarned { get; private set; }
 
     public long MoneySpent { get; private set; }
+
+    /// <summary>What the bundles the chef has swept up were worth, counted as each leaves its stack.</summary>
+    public long MoneyCollected { get; private set; }
+
+    public void Tick(float deltaTime)
+    {
+        _sinceFind += deltaTime;
+        if (_sinceFind < FindSeconds)
+            return;
+        _sinceFind = 0f;
+        _found.Clear();
+        _level.FindComponents(_found);
+        foreach (var money in _found)
+        {
+            if (_watched.Add(money))
+                money.GotCollected += OnMoneyCollected;
+        }
+    }
+
+    // Bundles flown into pay zones as decoration have no collider, so only swept-up money arrives here.
+    private void OnMoneyCollected(CollectableMoney money) => MoneyCollected += money.Amount;
 
     public int StepsUnlocked => Math.Min(_areas.CurrentStepIndex, StepCount);
 

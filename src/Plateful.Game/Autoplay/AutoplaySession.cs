@@ -40,6 +40,7 @@ public sealed class AutoplaySession
             _log = new AutoplayLog(view, areas, () => GameSeconds, _onUnlock);
             _watch = new GuestWatch(GameManager.Instance.SceneObject.Scene!);
         }
+        _log?.Tick(_runtime.Clock.UnscaledDeltaTime);
         _watch?.Tick(_runtime.Clock.UnscaledDeltaTime);
     }
 

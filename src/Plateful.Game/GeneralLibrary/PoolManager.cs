@@ -32,6 +32,9 @@ public sealed class PoolManager : OlmarBehaviour
 
     public bool HasMoneyPool => _collectedMoneyPool != null;
 
+    /// <summary>Every guest the pool has made, out in the restaurant or not.</summary>
+    public IReadOnlyList<Customer> CustomerMembers => _customerPool?.Members ?? Array.Empty<Customer>();
+
     /// <summary>Guests out in the restaurant now.</summary>
     public int LentCustomerCount => _customerPool?.LentCount ?? 0;
 

@@ -15,13 +15,13 @@ public static class UnitKinds
     [
         UnitKind.Of<TableUnit>("table", AreaType.Food, DiningTableBuilder.Build),
         UnitKind.Of<ReceptionUnit>("reception-desk", AreaType.Reception, ReceptionDeskBuilder.Build),
-        UnitKind.Of<EmployeeUnit>("cashier-desk", AreaType.Cashier, DeskBuilder.Cashier),
+        UnitKind.Of<CashierUnit>("cashier-desk", AreaType.Cashier, CashierDeskBuilder.Build),
         UnitKind.Of<Kitchen>("kitchen", AreaType.Store, StoreBuilder.Kitchen),
         UnitKind.Of<Rack>("rack", AreaType.Store, StoreBuilder.Rack),
         UnitKind.Of<Rack>("paper-warehouse", AreaType.Store, StoreBuilder.PaperWarehouse),
         UnitKind.Of<ToiletUnit>("toilet-block", AreaType.Toilet, ToiletBlockBuilder.Build),
         UnitKind.Of<EmployeeUnit>("car-park", null, ServiceBuilder.CarPark),
-        UnitKind.Of<StaffUnit>("waiter", AreaType.Staff, StaffBuilder.Waiter),
+        UnitKind.Of<StaffUnit>("waiter", AreaType.Staff, WaiterBuilder.Build),
         UnitKind.Of<UpgradeUnit>("upgrade-desk", null, DeskBuilder.Upgrades),
         UnitKind.Of<UnitBase>("changing-room", null, p => ServiceBuilder.ChangingRoom(p.Unlocked)),
         UnitKind.Of<ExpansionUnit>("room-expansion", AreaType.General, ExpansionBuilder.Build, opensFloor: true),
@@ -29,7 +29,6 @@ public static class UnitKinds
         UnitKind.Of<UnitBase>("lamps", AreaType.General, p => DecorBuilder.Lamps(p.Unlocked)),
         UnitKind.Of<UnitBase>("pictures", AreaType.General, p => DecorBuilder.Pictures(p.Unlocked)),
         UnitKind.Of<UnitBase>("fountain", AreaType.General, p => DecorBuilder.Fountain(p.Unlocked)),
-        UnitKind.Of<UnitBase>("trash-can", null, TrashCanBuilder.Build),
     ];
 
     /// <summary>The kind a level file names, by its exact spelling; null for a name no kind has.</summary>

@@ -13,16 +13,22 @@ using Plateful.Game.Tests.Support;
 namespace Plateful.Game.Tests.Customers;
 
 /// <summary>
-/// A small restaurant built by the level's own builders: a reception desk by the door, two tables of two chairs (four
-/// after one upgrade), a toilet block of two cabins, and the chef, who steps from zone to zone, so the stations see
+/// A small restaurant built by the level's own builders: the kitchen with its cooks, a paper warehouse, a reception
+/// desk by the door, two
+/// tables of two chairs (four after one upgrade), two waiters' slots not yet bought, a cashier desk, a toilet block of
+/// two cabins, and the chef, who steps from zone to zone, so the stations see
 /// him come and go. The spawner is slowed right down unless a test asks for it: tests bring guests in by hand.
 /// </summary>
 internal sealed class GuestFixture : IDisposable
 {
     public const string Level = """
         {
-          "exit": [0, 0, -10],
+          "exit": [0, 0, -8],
           "areas": [
+            { "type": "Store", "units": [
+              { "kind": "kitchen", "id": "kitchen", "position": [0, 0, 9], "facing": 180, "price": 0, "state": "Unlocked", "upgrades": [100, 100] },
+              { "kind": "paper-warehouse", "id": "paper", "position": [11, 0, -9], "facing": 180, "price": 0, "state": "Unlocked", "upgrades": [] }
+            ] },
             { "type": "Reception", "units": [
               { "kind": "reception-desk", "id": "desk", "position": [-4, 0, -5], "facing": 180, "price": 0, "state": "Unlocked", "employeePrice": 500 }
             ] },
@@ -30,12 +36,19 @@ internal sealed class GuestFixture : IDisposable
               { "kind": "table", "id": "table-a", "position": [-5, 0, 4], "price": 0, "state": "Unlocked", "upgrades": [100] },
               { "kind": "table", "id": "table-b", "position": [3, 0, 4], "price": 0, "state": "Unlocked", "upgrades": [100] }
             ] },
+            { "type": "Staff", "units": [
+              { "kind": "waiter", "id": "waiter-1", "position": [8, 0, 6], "facing": 270, "price": 0, "state": "Locked", "upgrades": [100, 100] },
+              { "kind": "waiter", "id": "waiter-2", "position": [8, 0, 2], "facing": 270, "price": 0, "state": "Locked", "upgrades": [100] }
+            ] },
+            { "type": "Cashier", "units": [
+              { "kind": "cashier-desk", "id": "cashier", "position": [4, 0, -6], "facing": 180, "price": 0, "state": "Unlocked", "employeePrice": 300 }
+            ] },
             { "type": "Toilet", "units": [
               { "kind": "toilet-block", "id": "toilets", "position": [7, 0, -4], "facing": 180, "price": 0, "state": "Unlocked" }
             ] }
           ],
           "steps": [
-            { "unlocks": [ { "unit": "desk" }, { "unit": "table-a" }, { "unit": "table-b" }, { "unit": "toilets" } ] }
+            { "unlocks": [ { "unit": "kitchen" }, { "unit": "paper" }, { "unit": "desk" }, { "unit": "table-a" }, { "unit": "table-b" }, { "unit": "toilets" }, { "unit": "cashier" } ] }
           ]
         }
         """;
@@ -46,6 +59,7 @@ internal sealed class GuestFixture : IDisposable
         var rig = LevelRig.Create();
         Areas = RestaurantBuilder.Build(rig, LevelFileLoader.Parse(level ?? Level, "guests.json"));
         Areas.CameraFocus = Flights;
+        Areas.FingerUpSource = Finger;
         Tips = new RecordingTipBox();
         Areas.piggyBank = Tips;
         var chef = new SceneObject("Chef") { Tag = Constants.Tags.PLAYER };
@@ -70,6 +84,9 @@ internal sealed class GuestFixture : IDisposable
 
     public RecordingCameraFocus Flights { get; } = new();
 
+    /// <summary>The joystick's finger: lifting it inside a zone starts the exchange there.</summary>
+    public TestFingerUp Finger { get; } = new();
+
     public RecordingTipBox Tips { get; }
 
     public Transform Chef { get; }
@@ -87,6 +104,33 @@ internal sealed class GuestFixture : IDisposable
     public TableUnit TableB => Unit<TableUnit>("table-b");
 
     public ToiletUnit Toilets => Unit<ToiletUnit>("toilets");
+
+    public Kitchen Kitchen => Unit<Kitchen>("kitchen");
+
+    public CashierUnit Cashier => Unit<CashierUnit>("cashier");
+
+    public Rack Paper => Unit<Rack>("paper");
+
+    /// <summary>Hires waiter <paramref name="which"/> at <paramref name="level"/>; it starts work on the next frame.</summary>
+    public DelivererEmployee HireWaiter(int which, int level = 0)
+    {
+        var slot = Unit<StaffUnit>($"waiter-{which}");
+        slot.UnitData.level = level;
+        slot.SetUnitState(UnitUnlockState.Unlocked, force: true);
+        Host.RunFrames(2);
+        return (DelivererEmployee)slot.staff!;
+    }
+
+    /// <summary>Makes <paramref name="count"/> meals ready on the kitchen's pass.</summary>
+    public void CookMeals(int count)
+    {
+        for (int i = 0; i < count; i++)
+            Kitchen.ActivateProp();
+        Host.RunFrames(count + 1);
+    }
+
+    public CookAnimation Cook(int which) =>
+        (which == 1 ? Kitchen.cook1 : Kitchen.cook2)!;
 
     public T Unit<T>(string id) where T : UnitBase
     {
@@ -111,10 +155,12 @@ internal sealed class GuestFixture : IDisposable
     }
 
     /// <summary>Steps the chef into the middle of <paramref name="zone"/> and lets the zone notice.</summary>
-    public void StepChefInto(Component zone)
+    public void StepChefInto(Component zone, bool letGo = false)
     {
         Chef.Position = zone.Transform.Position;
         Host.RunFrames(4);
+        if (letGo)
+            Finger.Lift();
     }
 
     /// <summary>Steps the chef out of every zone, to the middle of the room.</summary>

@@ -7,7 +7,7 @@ namespace Plateful.Game.Tests.Customers;
 public sealed class TableTests
 {
     /// <summary>Hires the receptionist and brings in <paramref name="count"/> guests; runs until they all sit.</summary>
-    private static Customer[] SeatGuests(GuestFixture place, int count)
+    internal static Customer[] SeatGuests(GuestFixture place, int count)
     {
         var guests = Enumerable.Range(0, count).Select(_ => place.Spawn()).ToArray();
         place.Desk.OnEmployeePurchased(place.Desk.employeePurchaseArea!);
@@ -164,6 +164,7 @@ public sealed class TableTests
     public void ATableWithoutTheFocusNeverStartsTheTutorial()
     {
         using var place = new GuestFixture();
+        place.TableA.focusRackOnOrder = place.TableB.focusRackOnOrder = false;
         var events = new List<bool>();
         StaticActions.OnKitchenTutorialStateChanged += events.Add;
         var guests = SeatGuests(place, 2);

@@ -106,4 +106,24 @@ public class HudPanelTests
         StaticActions.OnChangingRoomStateChanged?.Invoke(false);
         Assert.True(background.ActiveSelf);
     }
+
+    [Fact]
+    public void ALineShowsWhileSavesAreFailingAndGoesOnceTheyWorkAgain()
+    {
+        using var ui = new InterfaceFixture();
+        var warning = ui.Hud.saveWarning!;
+        var health = ui.Game.Runtime.Preferences.Health;
+        Assert.False(warning.ActiveSelf);
+
+        health.ReportFailed("wallet.dat", new IOException("disk full"));
+        Assert.True(warning.ActiveSelf);
+        ui.Hud.HidePanel();
+        health.ReportWritten("wallet.dat");
+        health.ReportFailed("layout.dat", new IOException("disk full"));
+        ui.Hud.ShowPanel();
+        Assert.True(warning.ActiveSelf);
+
+        health.ReportWritten("layout.dat");
+        Assert.False(warning.ActiveSelf);
+    }
 }

@@ -3,6 +3,7 @@ using Plateful.Engine.Navigation;
 using Plateful.Engine.Scene;
 using Plateful.Game.Customers;
 using Plateful.Game.Layout;
+using Plateful.Game.Player;
 using static Plateful.Game.Level.Prefabs.FurnitureParts;
 
 namespace Plateful.Game.Level.Prefabs;
@@ -34,6 +35,34 @@ public static class GuestRig
         spawner.CustomerSpawnPos = level.Places.Spawn ?? Group(restaurant, "GuestEntrance", door + new Vector3(-DoorSideStep, 0f, 0f)).Transform;
         spawner.customerExitPos = level.Places.Exit ?? Group(restaurant, "GuestExit", door + new Vector3(DoorSideStep, 0f, 0f)).Transform;
         level.GameManager.CustomerSpawner = spawner;
+        LinkTablesToKitchen(areas);
         return spawner;
+    }
+
+    /// <summary>Every table knows the kitchen and may start the kitchen tutorial: whichever table fills first does, since
+    /// the cooks wait for it and the first table bought need not be the first in the file. Every waiter knows the
+    /// tables and the kitchen.</summary>
+    private static void LinkTablesToKitchen(AreaManager areas)
+    {
+        Kitchen? kitchen = null;
+        foreach (var area in areas.MainArea.AreaList)
+        {
+            foreach (var unit in area.UnitList)
+                kitchen ??= unit as Kitchen;
+        }
+        WaiterBuilder.Link(areas, kitchen);
+        if (kitchen == null)
+            return;
+        foreach (var area in areas.MainArea.AreaList)
+        {
+            foreach (var unit in area.UnitList)
+            {
+                if (unit is not TableUnit table)
+                    continue;
+                table.kitchen = kitchen;
+                table.kitchenFocusPoint = kitchen.Transform;
+                table.focusRackOnOrder = true;
+            }
+        }
     }
 }
