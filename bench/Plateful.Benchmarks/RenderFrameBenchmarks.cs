@@ -224,8 +224,9 @@ public unsafe class RenderFrameBenchmarks
     {
         Raylib.BeginDrawing();
         Raylib.ClearBackground(Color.SkyBlue);
-        if (SceneRenderer.TryGetView(_runtime.Cameras, Width, Height, out var view))
+        if (_runtime.Cameras.Main is { } camera)
         {
+            var view = camera.View(new Vector2(Width, Height));
             _renderer.Render(_runtime.Rendering, view);
             _widgets.DrawWorldCanvases(_runtime.Canvases, view);
         }

@@ -12,7 +12,8 @@ namespace Plateful.Benchmarks.Compare;
 /// Our whole frame (step and draw) against the bare Raylib loop drawing the same scene, in alternating blocks in one
 /// window opened exactly as the game opens its own, so the machine's drift falls on both alike. Each scene runs in a
 /// process of its own: the game keeps process-wide state a second restaurant would trip over.
-/// <c>render-compare [SCENE...] [--blocks N] [--frames N]</c>, under a display (Xvfb).
+/// <c>render-compare [SCENE...] [--blocks N] [--frames N] [--smoothing Msaa4x|EdgeFilter] [--parts]</c>, under a
+/// display (Xvfb); the smoothing defaults to the game's own.
 /// </summary>
 internal static class RenderComparison
 {
@@ -23,11 +24,17 @@ internal static class RenderComparison
     public static int Run(string[] args)
     {
         int blocks = 10, frames = 60;
+        bool parts = false;
+        var smoothing = WindowHost.Smoothing;
         var scenes = new List<string>();
         for (int i = 0; i < args.Length; i++)
         {
             if (args[i] == "--blocks" && i + 1 < args.Length)
                 blocks = int.Parse(args[++i], CultureInfo.InvariantCulture);
+            else if (args[i] == "--smoothing" && i + 1 < args.Length)
+                smoothing = Enum.Parse<EdgeSmoothing>(args[++i], ignoreCase: true);
+            else if (args[i] == "--parts")
+                parts = true;
             else if (args[i] == "--frames" && i + 1 < args.Length)
                 frames = int.Parse(args[++i], CultureInfo.InvariantCulture);
             else
@@ -36,9 +43,9 @@ internal static class RenderComparison
         if (scenes.Count == 0)
             scenes.AddRange(ComparisonScenes.Names);
         if (scenes.Count == 1)
-            return RunScene(scenes[0], blocks, frames);
+            return RunScene(scenes[0], blocks, frames, parts, smoothing);
 
-        Console.WriteLine($"load average before: {LoadAverage()}; LP_NUM_THREADS={Environment.GetEnvironmentVariable("LP_NUM_THREADS") ?? "default"}; {WindowHost.AntiAliasing}");
+        Console.WriteLine($"load average before: {LoadAverage()}; LP_NUM_THREADS={Environment.GetEnvironmentVariable("LP_NUM_THREADS") ?? "default"}; edges: {smoothing}");
         Console.WriteLine("| scene | objects | triangles | bare ms | ours ms | ours p95 ms | ratio (min–max) | B/frame |");
         Console.WriteLine("|---|---|---|---|---|---|---|---|");
         foreach (string scene in scenes)
@@ -50,6 +57,8 @@ internal static class RenderComparison
             start.ArgumentList.Add(blocks.ToString(CultureInfo.InvariantCulture));
             start.ArgumentList.Add("--frames");
             start.ArgumentList.Add(frames.ToString(CultureInfo.InvariantCulture));
+            start.ArgumentList.Add("--smoothing");
+            start.ArgumentList.Add(smoothing.ToString());
             using var child = Process.Start(start)!;
             string output = child.StandardOutput.ReadToEnd();
             child.WaitForExit();
@@ -65,10 +74,10 @@ internal static class RenderComparison
         return 0;
     }
 
-    private static int RunScene(string scene, int blocks, int frames)
+    private static int RunScene(string scene, int blocks, int frames, bool parts, EdgeSmoothing smoothing)
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(WindowHost.WindowFlags);
+        Raylib.SetConfigFlags(WindowHost.FlagsFor(smoothing));
         Raylib.InitWindow(Width, Height, "Plateful render comparison");
         if (!Raylib.IsWindowReady())
         {
@@ -81,7 +90,7 @@ internal static class RenderComparison
         using var scope = runtime.Enter();
         runtime.Input.SetScreenSize(Width, Height);
         using var fonts = new FontLibrary(FontLibrary.DefaultPath);
-        var frame = new FrameRenderer(runtime, fonts);
+        var frame = new FrameRenderer(runtime, fonts, smoothing);
         try
         {
             ComparisonScenes.Load(runtime, scene);
@@ -91,6 +100,8 @@ internal static class RenderComparison
             for (int i = 0; i < 30; i++)
                 bare.Frame(Width, Height);
 
+            if (parts)
+                PrintParts(runtime, frame, frames * blocks);
             var oursFrames = new double[blocks * frames];
             var ratios = new double[blocks];
             double oursTotal = 0, bareTotal = 0;
@@ -139,6 +150,45 @@ internal static class RenderComparison
             frame.Dispose();
             Raylib.CloseWindow();
         }
+    }
+
+    /// <summary>Where our frame's time goes, by taking pieces away: the software rasteriser runs draws when the frame
+    /// is handed over, so timing pieces inside one frame would put all of it on the swap.</summary>
+    private static void PrintParts(GameRuntime runtime, FrameRenderer frame, int frames)
+    {
+        double Time(Action draw)
+        {
+            long t0 = Stopwatch.GetTimestamp();
+            for (int i = 0; i < frames; i++)
+                draw();
+            return Stopwatch.GetElapsedTime(t0).TotalMilliseconds / frames;
+        }
+        var c = CultureInfo.InvariantCulture;
+        double whole = Time(() => Ours(runtime, frame));
+        double step = Time(() => runtime.Step(1f / 60f));
+        double clear = Time(() =>
+        {
+            Raylib.BeginDrawing();
+            Raylib.ClearBackground(Color.SkyBlue);
+            Raylib.EndDrawing();
+        });
+        var projection = new MainCameraProjection(runtime);
+        double scene = Time(() =>
+        {
+            Raylib.BeginDrawing();
+            Raylib.ClearBackground(Color.SkyBlue);
+            if (projection.TryGetView(new System.Numerics.Vector2(Width, Height), out var view))
+                frame.Scene.Render(runtime.Rendering, view);
+            Raylib.EndDrawing();
+        });
+        double draw = Time(() =>
+        {
+            Raylib.BeginDrawing();
+            frame.Draw(Width, Height);
+            Raylib.EndDrawing();
+        });
+        Console.WriteLine(string.Create(c,
+            $"parts ms: whole {whole:F1}, step {step:F2}, clear+swap {clear:F1}, 3D scene {scene - clear:F1}, widgets {draw - scene:F1} ({frame.Widgets.DrawnWorldWidgets} world, {frame.Widgets.DrawnScreenWidgets} screen)"));
     }
 
     private static void Ours(GameRuntime runtime, FrameRenderer frame)

@@ -1,4 +1,5 @@
 using Plateful.Desktop.Demo;
+using Plateful.Desktop.Drill;
 using Plateful.Desktop.Showcase;
 using Plateful.Engine.Hosting;
 using Plateful.Engine.Scene;
@@ -16,6 +17,7 @@ public static class GameLauncher
         (ShowcaseScene.Name, ShowcaseScene.Build),
         (BusyRestaurantScene.Name, BusyRestaurantScene.Build),
         (BusyRestaurantScene.OpenName, BusyRestaurantScene.BuildOpen),
+        (SaveDrillScene.Name, SaveDrillScene.Build),
         (GuestsScene.Name, GuestsScene.Build),
     };
 

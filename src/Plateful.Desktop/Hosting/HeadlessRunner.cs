@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using System.Globalization;
 using Plateful.Engine.Hosting;
+using Plateful.Game.Autoplay;
 using Plateful.Game.Frame;
 
 namespace Plateful.Desktop.Hosting;
@@ -16,6 +17,10 @@ public static class HeadlessRunner
     public static int Run(GameRuntime runtime, DesktopOptions options, TextWriter output, QuitSignals? signals = null)
     {
         var host = new HeadlessHost(runtime);
+        var autoplay = options.Autoplay
+            ? new AutoplaySession(runtime, new HostAutoplayInput(host), u => output.WriteLine(AutoplaySession.Describe(u)))
+            : null;
+        var allocations = new SteadyAllocations();
         var wall = Stopwatch.StartNew();
         bool Stopping() => signals is { IsRequested: true } || runtime.Application.QuitRequested || StartFailure.Message != null;
         try
@@ -24,12 +29,19 @@ public static class HeadlessRunner
             {
                 long frames = (long)Math.Ceiling(minutes * 60f / host.Step);
                 for (long i = 0; i < frames && !Stopping(); i++)
+                {
+                    if (i == frames / 2)
+                        allocations.Start(host.FramesRun);
+                    autoplay?.BeforeFrame();
                     host.RunFrame();
+                }
+                allocations.Stop(host.FramesRun);
             }
             else
             {
                 while (!Stopping())
                 {
+                    autoplay?.BeforeFrame();
                     host.RunFrame();
                     var ahead = TimeSpan.FromSeconds(host.FramesRun * (double)host.Step) - wall.Elapsed;
                     if (ahead > TimeSpan.Zero)
@@ -51,6 +63,18 @@ public static class HeadlessRunner
             $"Ran {gameSeconds / 60.0:0.##} game minutes ({host.FramesRun} frames) in {wall.Elapsed.TotalSeconds:0.##} s."));
         foreach (var line in PlatefulGame.DescribeState())
             output.WriteLine(line);
+        if (autoplay != null)
+        {
+            foreach (var line in autoplay.Summary())
+                output.WriteLine(line);
+            output.WriteLine(string.Create(CultureInfo.InvariantCulture,
+                $"Speed: {gameSeconds / Math.Max(wall.Elapsed.TotalSeconds, 1e-9):0} game seconds per wall second; {allocations.BytesPerFrame:0.#} B allocated per frame in the second half"));
+            if (options.ReportPath is { } report)
+            {
+                using var writer = new StreamWriter(report);
+                autoplay.WriteReport(writer);
+            }
+        }
         return 0;
     }
 }

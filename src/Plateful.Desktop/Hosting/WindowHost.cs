@@ -5,6 +5,7 @@ using Plateful.Desktop.Rendering;
 using Plateful.Desktop.Text;
 using Plateful.Desktop.Widgets;
 using Plateful.Engine.Hosting;
+using Plateful.Game.Autoplay;
 using Plateful.Game.Frame;
 using Plateful.Game.Audio;
 using Raylib_cs;
@@ -29,11 +30,15 @@ public sealed class WindowHost
     /// alive for the desktop while input is still read every frame and resuming is immediate.</summary>
     public const int PausedDrawRate = 4;
 
-    /// <summary>How the game's window is opened; the render benchmarks open theirs the same way.</summary>
-    public const ConfigFlags WindowFlags = ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.Msaa4xHint;
+    /// <summary>Edges are smoothed by a filter pass rather than by multisampling: on a software rasteriser 4×
+    /// multisampling doubled the busy restaurant's frame, the filter adds a few milliseconds.</summary>
+    public const EdgeSmoothing Smoothing = EdgeSmoothing.EdgeFilter;
 
-    /// <summary>The edge smoothing <see cref="WindowFlags"/> asks for, as the frame probe reports it.</summary>
-    public const string AntiAliasing = "MSAA 4x";
+    /// <summary>How the game's window is opened; the render benchmarks open theirs the same way.</summary>
+    public static ConfigFlags WindowFlags => FlagsFor(Smoothing);
+
+    public static ConfigFlags FlagsFor(EdgeSmoothing smoothing) => ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint
+        | (smoothing == EdgeSmoothing.Msaa4x ? ConfigFlags.Msaa4xHint : 0);
 
     private static readonly RColor PausedShade = new(20, 16, 28, 150);
 
@@ -50,6 +55,7 @@ public sealed class WindowHost
     private bool _wasFocused = true;
     private bool _pausedByPlayer;
     private readonly FrameStatsProbe? _probe;
+    private readonly AutoplaySession? _autoplay;
     private double _lastPausedDraw = double.NegativeInfinity;
     private bool _pausedLastFrame;
     private Texture2D _pausedPicture;
@@ -62,6 +68,8 @@ public sealed class WindowHost
         _click = options.ClickPosition is { } at ? new ScriptedClick(at, options.ClickAfterSeconds) : null;
         _input = new InputFeed(runtime.Input, _click);
         _probe = options.FrameStatsPath is { } stats ? new FrameStatsProbe(stats, options.FrameStatsFrames) : null;
+        // The autoplayer plays through the same injected stick and pointer as the headless runs; a person watches.
+        _autoplay = options.Autoplay ? new AutoplaySession(runtime, new HostAutoplayInput(new HeadlessHost(runtime))) : null;
     }
 
     /// <summary>Opens the window and runs until it closes or the game quits; returns the process exit code.</summary>
@@ -82,7 +90,7 @@ public sealed class WindowHost
             Raylib.SetExitKey(KeyboardKey.Null);
             Raylib.SetWindowMinSize(MinimumWindowWidth, MinimumWindowHeight);
             _fonts = new FontLibrary(FontLibrary.DefaultPath);
-            _frame = new FrameRenderer(_runtime, _fonts);
+            _frame = new FrameRenderer(_runtime, _fonts, Smoothing);
             _haptics = new GamepadHaptics(_runtime.Haptics, static () => InputFeed.FirstGamepad() >= 0);
             _audio = AudioDevice.TryOpen(_runtime.Sound);
             if (_audio != null)
@@ -126,7 +134,9 @@ public sealed class WindowHost
             _probe?.Tick(settled);
             // The window's clock ran on through the paused frames' waits; a resumed game starts from one frame.
             float dt = _pausedLastFrame ? 1f / _frameRate : Raylib.GetFrameTime();
-            _input.Feed(_runtime.Clock.UnscaledTime, settled);
+            _input.Feed(_runtime.Clock.UnscaledTime, settled, handsOff: _autoplay != null);
+            if (!_runtime.Application.IsPaused)
+                _autoplay?.BeforeFrame();
             if (!_runtime.Application.IsPaused)
                 _runtime.Step(dt);
             if (_runtime.Application.QuitRequested)
@@ -134,7 +144,7 @@ public sealed class WindowHost
             if (_probe is { IsDone: true })
             {
                 var scene = _frame.Scene;
-                _probe.Write(Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), AntiAliasing,
+                _probe.Write(Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), Smoothing.ToString(),
                     $"{scene.DrawnObjects} objects, {scene.DrawnTriangles} triangles, {scene.DrawnShadows} shadows");
                 break;
             }

@@ -8,6 +8,7 @@ public static class FixtureKinds
     public static readonly IReadOnlyList<FixtureKind> All =
     [
         new("tip-box", TipBoxBuilder.Build),
+        new("trash-can", TrashCanBuilder.Build),
         new("fire-spot", IncidentSpotBuilder.Fire),
         new("repair-spot", IncidentSpotBuilder.Repair),
         new("mouse-spot", IncidentSpotBuilder.Mouse),

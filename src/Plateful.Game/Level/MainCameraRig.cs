@@ -1,6 +1,7 @@
 using System.Numerics;
 using Plateful.Engine.Cameras;
 using Plateful.Engine.Scene;
+using Plateful.Game.Layout;
 using Plateful.Game.Level.Prefabs;
 using Plateful.Game.Player;
 
@@ -45,7 +46,7 @@ public static class MainCameraRig
         var framing = gameplay.AddComponent<GameplayFraming>();
         framing.gameplayCamera = gameplayCamera;
         framing.chefStart = level.ChefStart;
-        framing.framedPoints = OpeningPoints(level);
+        framing.framedPoints = OpeningPoints(level.ChefStart, level.GameManager.AreaManager);
 
         var focusObject = new SceneObject(nameof(FocusCamera));
         var focusCamera = focusObject.AddComponent<FocusCamera>();
@@ -65,11 +66,11 @@ public static class MainCameraRig
 
     /// <summary>What the opening must show: the chef from feet to hat, the first step's pay zones and the kitchen with
     /// its pick-up zone, as boxes of corner points.</summary>
-    public static List<Vector3> OpeningPoints(LevelRig level)
+    public static List<Vector3> OpeningPoints(Vector3 chefStart, AreaManager? areas)
     {
         var points = new List<Vector3>();
-        AddBox(points, level.ChefStart, new Vector3(0.5f, 0f, 0.5f), ChefHeight);
-        if (level.GameManager.AreaManager is not { } areas)
+        AddBox(points, chefStart, new Vector3(0.5f, 0f, 0.5f), ChefHeight);
+        if (areas == null)
             return points;
         if (areas.MainArea.UnlockHierarchies.Count > 0)
         {

@@ -29,7 +29,6 @@ public static class UnitKinds
         UnitKind.Of<UnitBase>("lamps", AreaType.General, p => DecorBuilder.Lamps(p.Unlocked)),
         UnitKind.Of<UnitBase>("pictures", AreaType.General, p => DecorBuilder.Pictures(p.Unlocked)),
         UnitKind.Of<UnitBase>("fountain", AreaType.General, p => DecorBuilder.Fountain(p.Unlocked)),
-        UnitKind.Of<UnitBase>("trash-can", null, TrashCanBuilder.Build),
     ];
 
     /// <summary>The kind a level file names, by its exact spelling; null for a name no kind has.</summary>

@@ -5,6 +5,7 @@ using Plateful.Engine.Scene;
 using Plateful.Engine.Timing;
 using Plateful.Engine.Tweening;
 using Plateful.Engine.UI;
+using Plateful.Game.Customers;
 using Plateful.Game.Frame;
 
 namespace Plateful.Game.Player;
@@ -21,8 +22,8 @@ public sealed class Kitchen : Rack
     public const float DoorCloseSeconds = 0.5f;
 
     /// <summary>The two cooks; the second works from level 2.</summary>
-    public SceneObject? cook1;
-    public SceneObject? cook2;
+    public CookAnimation? cook1;
+    public CookAnimation? cook2;
 
     public float brokerFlowWaitingTime;
 
@@ -110,14 +111,18 @@ public sealed class Kitchen : Rack
             switch (i)
             {
                 case 0:
-                    cook1?.SetActive(true);
+                    cook1?.SceneObject.SetActive(true);
                     SetZoneWidth(NarrowZoneWidth);
                     break;
                 case 1:
                     SetZoneWidth(WideZoneWidth);
                     break;
                 case 2:
-                    cook2?.SetActive(true);
+                    if (cook2 != null)
+                    {
+                        cook2.SceneObject.SetActive(true);
+                        cook2.StartWorking(true);
+                    }
                     break;
             }
         }

@@ -469,7 +469,9 @@ public sealed class PlayerController : Character
 
     private IEnumerator PickUpFromSupplyRack(Rack rack)
     {
-        var holder = PropHolder!;
+        // A figure with no stack has nothing to hand over.
+        if (PropHolder is not { } holder)
+            yield break;
         while (true)
         {
             yield return Wait.Seconds(PickUpSeconds);
@@ -482,7 +484,9 @@ public sealed class PlayerController : Character
 
     private IEnumerator PlaceOnRack(Rack rack)
     {
-        var holder = PropHolder!;
+        // A figure with no stack has nothing to hand over.
+        if (PropHolder is not { } holder)
+            yield break;
         while (true)
         {
             yield return Wait.Seconds(PickUpSeconds);
@@ -495,7 +499,9 @@ public sealed class PlayerController : Character
 
     private IEnumerator TransferPlatesToTable(IPropRequester table)
     {
-        var holder = PropHolder!;
+        // A figure with no stack has nothing to hand over.
+        if (PropHolder is not { } holder)
+            yield break;
         while (_isInteractingWithUnit)
         {
             bool unlocked = table is not UnitBase unit || unit.GetUnitState() == UnitUnlockState.Unlocked;
@@ -508,7 +514,9 @@ public sealed class PlayerController : Character
 
     private IEnumerator TransferPropsToTrashCan(TrashCan trashCan)
     {
-        var holder = PropHolder!;
+        // A figure with no stack has nothing to hand over.
+        if (PropHolder is not { } holder)
+            yield break;
         while (holder.IsAvailableToDrop())
         {
             var prop = holder.RemovePropAtTheTop();

@@ -1,5 +1,6 @@
 using System.Collections;
 using Plateful.Engine.Scene;
+using Plateful.Engine.Storage;
 using Plateful.Engine.Timing;
 using Plateful.Engine.Tweening;
 using Plateful.Engine.UI;
@@ -31,6 +32,9 @@ public sealed class HudPanel : UIPanel
     public Text? CoinCountText;
     public Text? GemCountText;
 
+    /// <summary>A small line shown while saves are failing, so the player knows progress is not on disk yet.</summary>
+    public SceneObject? saveWarning;
+
     /// <summary>The flights that make the compass wait; the game manager's focus camera unless set.</summary>
     public FocusCamera? focusCamera;
 
@@ -40,12 +44,9 @@ public sealed class HudPanel : UIPanel
     private bool _compassShown;
     private bool _subscribedToHub;
 
-    public bool IsCompassShown => _compassShown;
-
     public override void Initialize()
     {
         base.Initialize();
-        focusCamera ??= GameController.FocusCamera;
         _coinLabel = new CountLabel(CoinCountText);
         _gemLabel = new CountLabel(GemCountText);
         if (!_subscribedToHub)
@@ -96,7 +97,7 @@ public sealed class HudPanel : UIPanel
     /// <summary>Flies past the payable places, unless the camera is already flying.</summary>
     public void OnButtonCompassTapped()
     {
-        if (focusCamera is { IsFlying: true })
+        if ((focusCamera ?? GameController.FocusCamera) is { IsFlying: true })
             return;
         GameController.AreaManager?.ShowNextUnlockableUnits();
     }
@@ -112,6 +113,8 @@ public sealed class HudPanel : UIPanel
 
     public void OnChangingRoomStateChanged(bool state) => bgObject?.SetActive(!state);
 
+    private void OnSaveHealthChanged(SaveHealth health) => saveWarning?.SetActive(health.IsFailing);
+
     // While hidden the HUD hears neither the wallet nor its buttons; it catches up when it shows again.
     protected override void OnEnable()
     {
@@ -119,6 +122,9 @@ public sealed class HudPanel : UIPanel
         Listen(h => wallet.IntegerBalanceChanged += h, h => wallet.IntegerBalanceChanged -= h, UpdateBalances);
         if (compassButton is { } compass)
             Listen(h => compass.Clicked += h, h => compass.Clicked -= h, OnButtonCompassTapped);
+        var health = Runtime.Preferences.Health;
+        Listen(h => health.Changed += h, h => health.Changed -= h, OnSaveHealthChanged);
+        OnSaveHealthChanged(health);
         if (!Initialized)
             return;
         UpdateLabels();

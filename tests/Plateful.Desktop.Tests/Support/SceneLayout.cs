@@ -32,7 +32,9 @@ public sealed class SceneLayout : IDisposable
         var host = new HeadlessHost(_runtime);
         host.SetScreenSize(width, height);
         host.RunSeconds(seconds);
-        Assert.True(SceneRenderer.TryGetView(_runtime.Cameras, width, height, out _view));
+        var camera = _runtime.Cameras.Main;
+        Assert.NotNull(camera);
+        _view = camera.View(new Vector2(width, height));
     }
 
     public static SceneLayout Demo(int width, int height) => new(DemoScene.Name, DemoScene.Build, width, height, 10f / 60f);

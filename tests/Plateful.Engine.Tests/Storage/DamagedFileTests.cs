@@ -75,7 +75,7 @@ public sealed class DamagedFileTests : IDisposable
         Assert.Equal(damagedLength, new FileInfo(damaged + ".corrupt-20261223T163508Z").Length);
         Assert.Equal(neighbourBytes, File.ReadAllBytes(neighbour));
         var warning = Assert.Single(_log.Lines);
-        Assert.Equal(Core.LogLevel.Warning, warning.Level);
+        Assert.Equal(Engine.Core.LogLevel.Warning, warning.Level);
         Assert.Contains(damaged, warning.Message);
     }
 

@@ -217,7 +217,7 @@ public sealed class PreferenceStoreTests : IDisposable
         Assert.Equal(3, store.GetInt("StoreLevel"));
         Assert.True(store.Health.IsFailing);
         Assert.True(store.HasUnsavedChanges);
-        Assert.Single(_log.Lines, l => l.Level == Core.LogLevel.Error);
+        Assert.Single(_log.Lines, l => l.Level == Plateful.Engine.Core.LogLevel.Error);
 
         Directory.Delete(blocked);
         Assert.True(store.Save());

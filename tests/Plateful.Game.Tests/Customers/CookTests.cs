@@ -117,7 +117,7 @@ public sealed class CookTests
         place.Game.Runtime.Preferences.SetInt(PreferenceKeys.KitchenTutorial, 1);
         place.Kitchen.LevelUp();
         place.Kitchen.LevelUp();
-        Assert.True(place.Kitchen.cook2!.ActiveSelf);
+        Assert.True(place.Kitchen.cook2!.SceneObject.ActiveSelf);
         place.Host.RunSeconds(4.1f + 3.4f);
         Assert.True(place.Cook(2).IsStarted);
     }

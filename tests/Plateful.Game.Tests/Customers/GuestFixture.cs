@@ -23,7 +23,7 @@ internal sealed class GuestFixture : IDisposable
 {
     public const string Level = """
         {
-          "exit": [0, 0, -10],
+          "exit": [0, 0, -8],
           "cars": { "spawn": [-12, 0, -10], "park": [-12, 0, 7], "fleet": 2 },
           "areas": [
             { "type": "Experiment", "units": [
@@ -136,7 +136,7 @@ internal sealed class GuestFixture : IDisposable
     }
 
     public CookAnimation Cook(int which) =>
-        (which == 1 ? Kitchen.cook1 : Kitchen.cook2)!.GetComponent<CookAnimation>()!;
+        (which == 1 ? Kitchen.cook1 : Kitchen.cook2)!;
 
     public T Unit<T>(string id) where T : UnitBase
     {

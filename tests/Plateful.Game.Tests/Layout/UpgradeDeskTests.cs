@@ -41,7 +41,7 @@ public class UpgradeDeskTests
         f.Finger.Lift();
         Assert.Equal(1, opened);
         Assert.True(desk.IsScreenOpen);
-        Assert.True(desk.upgradePanel!.ActiveSelf);
+        Assert.True(desk.incrementalPanel!.SceneObject.ActiveSelf);
 
         desk.OnCloseButtonPressed();
         f.Finger.Lift();

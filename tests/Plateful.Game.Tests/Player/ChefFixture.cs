@@ -5,6 +5,8 @@ using Plateful.Game.Frame;
 using Plateful.Game.Layout;
 using Plateful.Game.Level;
 using Plateful.Game.Level.Design;
+using Plateful.Game.Level.Prefabs;
+using Plateful.Game.UI;
 using Plateful.Game.Player;
 using Plateful.Game.Tests.Support;
 
@@ -24,12 +26,11 @@ internal sealed class ChefFixture : IDisposable
               { "kind": "kitchen", "id": "kitchen", "position": [0, 0, 8], "facing": 180, "price": 0, "state": "Unlocked", "upgrades": [100, 200] },
               { "kind": "rack", "id": "rack", "position": [-6, 0, 4], "facing": 90, "price": 0, "state": "Unlocked", "upgrades": [] },
               { "kind": "paper-warehouse", "id": "paper", "position": [-6, 0, -2], "facing": 90, "price": 0, "state": "Unlocked", "upgrades": [] }
-            ] },
-            { "type": "Experiment", "units": [
-              { "kind": "trash-can", "id": "trash", "position": [6, 0, 0], "facing": 270, "price": 0, "state": "Unlocked" }
             ] }
           ],
-          "steps": []
+          "steps": [],
+          "fixtures": [ { "kind": "trash-can", "id": "trash", "position": [6, 0, 0], "facing": 270 } ],
+          "pickupSpawnGroups": []
         }
         """;
 
@@ -42,7 +43,9 @@ internal sealed class ChefFixture : IDisposable
         Areas = RestaurantBuilder.Build(level, LevelFileLoader.Parse(Level, "kitchen.json"));
         ChefRig.Build(level);
         MainCameraRig.Build(level);
+        InterfaceBuilder.Build(level);
         Chef = level.Chef!;
+        Trash = level.Places.Fixtures["trash"].GetComponentInChildren<TrashCan>()!;
         Manager = level.GameManager;
         beforeStart?.Invoke(level);
         level.StartGameManager();
@@ -71,9 +74,13 @@ internal sealed class ChefFixture : IDisposable
 
     public Rack Paper => Unit<Rack>("paper");
 
-    public TrashCan Trash => Unit<UnitBase>("trash").GetComponent<TrashCan>()!;
+    public TrashCan Trash { get; }
 
     public int Money => Manager.PlayerManager!.GetTotalCoinCount();
+
+    public TapToPlayPanel TapToPlay => (TapToPlayPanel)Manager.UIController!.GetPanel(Panels.TapToPlay)!;
+
+    public HudPanel Hud => (HudPanel)Manager.UIController!.GetPanel(Panels.Hud)!;
 
     public T Unit<T>(string id) where T : UnitBase
     {

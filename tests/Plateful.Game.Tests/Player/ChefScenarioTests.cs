@@ -16,7 +16,11 @@ public sealed class ChefScenarioTests
         f.Host.RunSeconds(0.5f);
         Assert.Equal(start, f.Chef.Transform.Position); // nothing moves before the tap to play
 
-        f.Manager.StartGame();
+        f.Host.ReleaseJoystick();
+        f.Host.Click(f.TapToPlay.ButtonPlay!);
+        f.Host.RunFrames(2);
+        Assert.True(f.Manager.IsGameStarted);
+        Assert.True(f.Hud.SceneObject.ActiveInHierarchy);
         var kitchenZone = f.Kitchen.InteractionArea!.Transform.Position;
         f.WalkTo(kitchenZone);
         Assert.True(f.Kitchen.InteractionArea.IsPlayerInside);
@@ -47,5 +51,6 @@ public sealed class ChefScenarioTests
         Assert.Equal(2, table.Served.Count);
         Assert.Equal(1, f.Stack.PropCount);
         Assert.Equal(before + 40, f.Money);
+        Assert.Equal((before + 40).ToString(System.Globalization.CultureInfo.InvariantCulture), f.Hud.CoinCountText!.Content);
     }
 }

@@ -100,8 +100,9 @@ public sealed class KitchenTests
         Assert.Equal(level, kitchen.UnitData.level);
         Assert.Equal(zoneWidth, kitchen.interactionAreaTransform!.SizeDelta.X);
         Assert.Equal(zoneWidth / kitchen.zoneUnitsPerMetre, kitchen.interactionAreaTrigger!.Size.X, 4);
-        Assert.True(kitchen.cook1!.ActiveSelf);
-        Assert.Equal(secondCook, kitchen.cook2!.ActiveSelf);
+        Assert.True(kitchen.cook1!.SceneObject.ActiveSelf);
+        Assert.Equal(secondCook, kitchen.cook2!.SceneObject.ActiveSelf);
+        Assert.Equal(secondCook, kitchen.cook2.IsCooking);
         Assert.All(kitchen.PropRackUnits, s =>
             Assert.Equal(mealLevels, s.AttachedProp!.levelObjects.Select(o => o.ActiveSelf).ToArray()));
         for (int i = 1; i < kitchen.kitchenUpgradeObjectConfigs.Count; i++)
@@ -115,6 +116,6 @@ public sealed class KitchenTests
         f.Kitchen.LevelUp();
         Assert.Equal(Kitchen.WideZoneWidth, f.Kitchen.interactionAreaTransform!.SizeDelta.X);
         Assert.True(f.Kitchen.PropRackUnits[2].AttachedProp!.levelObjects[1].ActiveSelf);
-        Assert.False(f.Kitchen.cook2!.ActiveSelf);
+        Assert.False(f.Kitchen.cook2!.SceneObject.ActiveSelf);
     }
 }

@@ -45,28 +45,7 @@ public static class DeskBuilder
     private static void UpgradeScreen(UpgradeUnit desk, Transform unlocked)
     {
         desk.interactionArea = InteractionZoneBuilder.Build(unlocked, "DeskZone", UnitBuilder.UpgradeZoneOffset, Palette.Lavender);
-        var screen = new SceneObject("UpgradeScreen", unlocked);
-        desk.mCanvas = screen.AddComponent<Canvas>();
-        desk.mCanvas.SortOrder = 10;
-        desk.mCanvas.Enabled = false;
-        var panel = new SceneObject("Panel", screen.Transform);
-        var background = panel.AddComponent<Image>();
-        background.Shape = ImageShape.RoundedRectangle;
-        background.CornerRadius = 40f;
-        background.Color = Palette.Cream;
-        background.RectTransform.SizeDelta = new Vector2(1100f, 760f);
-        var close = new SceneObject("Close", panel.Transform);
-        var closeImage = close.AddComponent<Image>();
-        closeImage.Shape = ImageShape.Icon;
-        closeImage.Icon = Icons.Cross;
-        closeImage.Color = Palette.Coral;
-        closeImage.RectTransform.AnchorMin = closeImage.RectTransform.AnchorMax = new Vector2(1f, 1f);
-        closeImage.RectTransform.AnchoredPosition = new Vector2(-60f, -60f);
-        closeImage.RectTransform.SizeDelta = new Vector2(80f);
-        desk.closeButton = close.AddComponent<Button>();
-        desk.closeButton.TargetGraphic = closeImage;
-        desk.upgradePanel = panel;
-        panel.SetActive(false);
+        UpgradeScreenBuilder.Build(desk, unlocked);
     }
 
     private static SceneObject Counter(Transform parent, Color body)

@@ -67,16 +67,16 @@ public static class FigureBuilder
                 Part(head, "Hat", MeshKind.ChefHat, Palette.Cream, new Vector3(0f, 0.72f, 0f), new Vector3(0.8f, 0.7f, 0.8f));
                 break;
             case FigureHat.Cap:
-                var cap = Part(head, "Cap", MeshKind.Dome, look.Outfit * 0.8f, new Vector3(0f, 0.08f, 0f), new Vector3(1.06f, 0.8f, 1.06f));
-                cap.Transform.LocalRotation = EulerAngles.ToQuaternion(-10f, 0f, 0f);
+                var cap = Part(head, "Cap", MeshKind.Dome, look.Outfit * 0.8f, new Vector3(0f, 0.06f, 0f), new Vector3(1.1f, 0.95f, 1.1f));
+                cap.Transform.LocalRotation = EulerAngles.ToQuaternion(-6f, 0f, 0f);
                 Part(head, "Brim", MeshKind.Box, look.Outfit * 0.7f, new Vector3(0f, 0.14f, 0.46f), new Vector3(0.7f, 0.06f, 0.4f));
                 break;
             default:
                 if (look.Hair is { } hair)
                 {
-                    // Tipped back so the fringe clears the eyes.
-                    var cut = Part(head, "Hair", MeshKind.Dome, hair, new Vector3(0f, 0.02f, -0.02f), new Vector3(1.08f, 1.05f, 1.1f));
-                    cut.Transform.LocalRotation = EulerAngles.ToQuaternion(-20f, 0f, 0f);
+                    // Tipped back a little so the fringe clears the eyes, not so far that the crown shows through.
+                    var cut = Part(head, "Hair", MeshKind.Dome, hair, new Vector3(0f, 0.03f, -0.03f), new Vector3(1.12f, 1.1f, 1.12f));
+                    cut.Transform.LocalRotation = EulerAngles.ToQuaternion(-8f, 0f, 0f);
                 }
                 break;
         }

@@ -41,6 +41,8 @@ public static class HudBuilder
         hud.CoinCountText = Counter(obj.Transform, "MoneyCounter", Icons.Coin, new Vector2(40f, -36f), 330f);
         hud.GemCountText = Counter(obj.Transform, "GemCounter", Icons.Gem, new Vector2(400f, -36f), 260f);
 
+        hud.saveWarning = SaveWarning(obj.Transform).SceneObject;
+
         var compass = Widget<Image>(obj.Transform, "CompassButton", TopRight, new Vector2(-104f, -280f), new Vector2(132f), new Vector2(0.5f));
         compass.Shape = ImageShape.Circle;
         compass.Color = Card;
@@ -61,6 +63,19 @@ public static class HudBuilder
         Hidden(tipBox.SceneObject);
         obj.SetActive(true);
         return hud;
+    }
+
+    public const string SaveWarningText = "Progress can't be saved right now: retrying";
+
+    /// <summary>A small plate under the counters with a warning sign and one line.</summary>
+    private static Image SaveWarning(Transform parent)
+    {
+        var plate = Rounded(parent, "SaveWarning", TopLeft, new Vector2(40f, -150f), new Vector2(760f, 64f), Plate, 32f);
+        Icon(plate.Transform, "Sign", Icons.Warning, new Vector2(0f, 0.5f), new Vector2(40f, 0f), 44f, Color.FromHex("#FFC94D"));
+        Label(plate.Transform, "Line", SaveWarningText, new Vector2(0f, 0.5f), new Vector2(76f, 0f), new Vector2(670f, 56f), 34f,
+            TextAlignment.Left, pivot: new Vector2(0f, 0.5f));
+        plate.SceneObject.SetActive(false);
+        return plate;
     }
 
     /// <summary>A rounded plate with a currency icon and its count; returns the count's text.</summary>

@@ -16,8 +16,9 @@ public static class InterfaceBuilder
         var controller = LevelRig.AddManager<UIController>(level.Managers);
         level.GameManager.UIController = controller;
         var panels = new UIPanel?[Enum.GetValues<Panels>().Length];
-        // The HUD draws first so the tap-to-play screen lies over it.
+        // The HUD draws first so the tap-to-play screen lies over it and over the gear.
         panels[(int)Panels.Hud] = HudBuilder.Build(canvas);
+        panels[(int)Panels.Settings] = SettingsBuilder.Build(canvas);
         panels[(int)Panels.TapToPlay] = TapToPlayBuilder.Build(canvas);
         panels[(int)Panels.Message] = MessageBuilder.Build(canvas);
         controller.UIPanels.AddRange(panels);

@@ -48,12 +48,10 @@ public static class StoreBuilder
         var cook = FigureBuilder.Build(prefab.Unlocked, "Cook1", new Vector3(-0.6f, 0f, -1.1f), FigureLook.Worker(Palette.Cream, chefHat: true));
         cook.Transform.LocalRotation = Quaternion.Identity;
         cook.SetActive(false);
-        CookBuilder.Attach(kitchen, cook, prefab.Unlocked, lane: 0);
-        kitchen.cook1 = cook;
+        kitchen.cook1 = CookBuilder.Attach(kitchen, cook, prefab.Unlocked, lane: 0);
         var second = FigureBuilder.Build(prefab.Unlocked, "Cook2", new Vector3(0.7f, 0f, -1.1f), FigureLook.Worker(Palette.Cream, chefHat: true));
         second.SetActive(false);
-        CookBuilder.Attach(kitchen, second, prefab.Unlocked, lane: 1);
-        kitchen.cook2 = second;
+        kitchen.cook2 = CookBuilder.Attach(kitchen, second, prefab.Unlocked, lane: 1);
 
         // Each level adds equipment: an oven at level 1, a fridge at level 2.
         kitchen.kitchenUpgradeObjectConfigs.Add(new KitchenUpgradeObjectConfig());

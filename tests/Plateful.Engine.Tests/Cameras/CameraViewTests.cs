@@ -1,10 +1,9 @@
 using System.Numerics;
-using Plateful.Desktop.Rendering;
 using Plateful.Engine.Cameras;
 using Plateful.Engine.Hosting;
 using Plateful.Engine.Scene;
 
-namespace Plateful.Desktop.Tests.Rendering;
+namespace Plateful.Engine.Tests.Cameras;
 
 public sealed class CameraViewTests
 {
@@ -87,4 +86,23 @@ public sealed class CameraViewTests
         Assert.Equal(360f - top.Y, view.PixelsPerUnitAt(10f), 2);
         Assert.Equal(view.PixelsPerUnitAt(10f) / 2f, view.PixelsPerUnitAt(20f), 3);
     }
+
+    [Theory]
+    [InlineData(0f, 0f, 5f)]
+    [InlineData(4f, 1f, 3f)]
+    [InlineData(-5f, -2f, 9f)]
+    [InlineData(0.5f, 7f, 40f)]
+    public void TheRayThroughThePixelAPointLandsOnPassesThroughThatPoint(float x, float y, float z)
+    {
+        var rotation = Quaternion.CreateFromYawPitchRoll(0.3f, 0.2f, 0f);
+        var view = CameraView.Create(new Vector3(1f, 2f, -6f), rotation, 50f, 0.1f, 200f, 1280f, 720f);
+        var point = Vector3.Transform(new Vector3(x, y, z), rotation) + new Vector3(1f, 2f, -6f);
+        Assert.True(view.TryWorldToScreen(point, out var pixel, out float depth));
+        var ray = view.ScreenPointToRay(pixel);
+        var toPoint = point - ray.Origin;
+        float along = Vector3.Dot(toPoint, ray.Direction);
+        Assert.Equal(0f, (toPoint - ray.Direction * along).Length(), 3);
+        Assert.Equal(z, depth, 3);
+    }
 }
+

@@ -1,10 +1,11 @@
 using System.Numerics;
+using Plateful.Engine.Core;
 
-namespace Plateful.Desktop.Rendering;
+namespace Plateful.Engine.Cameras;
 
 /// <summary>
 /// A camera's view and projection for one frame, in the engine's left-handed frame (+X right, +Y up, +Z forward),
-/// as row-vector matrices. Clip depth runs -1 at the near plane to +1 at the far plane, and nothing is mirrored:
+/// as row-vector matrices: the one projection the game's picking, the event system and the renderer all use. Clip depth runs -1 at the near plane to +1 at the far plane, and nothing is mirrored:
 /// what lies to the camera's right is drawn on the right.
 /// </summary>
 public readonly struct CameraView
@@ -89,7 +90,7 @@ public readonly struct CameraView
     {
         var clip = Vector4.Transform(new Vector4(world, 1f), ViewProjection);
         depth = clip.W;
-        if (clip.W < NearClip)
+        if (clip.W <= NearClip)
         {
             screen = default;
             return false;
@@ -97,6 +98,16 @@ public readonly struct CameraView
         float x = clip.X / clip.W, y = clip.Y / clip.W;
         screen = new Vector2((x * 0.5f + 0.5f) * Width, (0.5f - y * 0.5f) * Height);
         return true;
+    }
+
+    /// <summary>The ray from the eye through a window pixel (origin top left, Y down): the way back of
+    /// <see cref="TryWorldToScreen"/>.</summary>
+    public Ray ScreenPointToRay(Vector2 screen)
+    {
+        float x = screen.X / Width * 2f - 1f;
+        float y = 1f - screen.Y / Height * 2f;
+        var local = Vector3.Normalize(new Vector3(x / Projection.M11, y / Projection.M22, 1f));
+        return new Ray(Position, Vector3.Transform(local, Rotation));
     }
 
     /// <summary>How many pixels one world unit spans at this distance from the eye.</summary>

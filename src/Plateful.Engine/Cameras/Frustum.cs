@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Plateful.Desktop.Rendering;
+namespace Plateful.Engine.Cameras;
 
 /// <summary>The six planes of a view volume, pointing inwards, for throwing away what cannot be seen.</summary>
 public readonly struct Frustum
