@@ -243,7 +243,7 @@ public sealed class WindowHost
     private void OnDisplayLost()
     {
         _runtime.Quit();
-        Console.Error.WriteLine("The connection to the display was lost; the game was saved.");
+        Console.Error.WriteLine("The window or the connection to its display was lost; the game was saved.");
     }
 
     /// <summary>Draws one frame; true when the screenshot asked for has been saved and the run should end.</summary>
