@@ -34,10 +34,9 @@ public static class GuestRig
         }
 
         var door = areas.restaurantExitTransform?.Position ?? new Vector3(0f, 0f, -half.Y + 0.6f);
-        var spawner = LevelRig.AddManager<CustomerSpawner>(level.Managers);
+        var spawner = level.GameManager.CustomerSpawner!;
         spawner.CustomerSpawnPos = level.Places.Spawn ?? Group(restaurant, "GuestEntrance", door + new Vector3(-DoorSideStep, 0f, 0f)).Transform;
         spawner.customerExitPos = level.Places.Exit ?? Group(restaurant, "GuestExit", door + new Vector3(DoorSideStep, 0f, 0f)).Transform;
-        level.GameManager.CustomerSpawner = spawner;
         LinkTablesToKitchen(areas);
         AddCars(level, areas, floor);
         return spawner;
