@@ -90,6 +90,7 @@ internal static class RenderComparison
         runtime.MakeCurrent();
         runtime.Input.SetScreenSize(Width, Height);
         using var fonts = new FontLibrary(FontLibrary.DefaultPath);
+        fonts.LoadAllSizes();
         var frame = new FrameRenderer(runtime, fonts, smoothing);
         try
         {
@@ -180,6 +181,26 @@ internal static class RenderComparison
                 frame.Scene.Render(runtime.Rendering, view);
             Raylib.EndDrawing();
         });
+        using var filter = new EdgeFilter();
+        double filtered = Time(() =>
+        {
+            Raylib.BeginDrawing();
+            filter.Begin(Width, Height);
+            Raylib.ClearBackground(Color.SkyBlue);
+            filter.End();
+            Raylib.EndDrawing();
+        });
+        double noWidgets = Time(() =>
+        {
+            Raylib.BeginDrawing();
+            Raylib.ClearBackground(Color.SkyBlue);
+            if (SceneRenderer.TryGetView(runtime.Cameras, Width, Height, out var view))
+            {
+                frame.Scene.Render(runtime.Rendering, view);
+                frame.Widgets.DrawWorldCanvases(runtime.Canvases, view);
+            }
+            Raylib.EndDrawing();
+        });
         double draw = Time(() =>
         {
             Raylib.BeginDrawing();
@@ -187,7 +208,7 @@ internal static class RenderComparison
             Raylib.EndDrawing();
         });
         Console.WriteLine(string.Create(c,
-            $"parts ms: whole {whole:F1}, step {step:F2}, clear+swap {clear:F1}, 3D scene {scene - clear:F1}, widgets {draw - scene:F1} ({frame.Widgets.DrawnWorldWidgets} world, {frame.Widgets.DrawnScreenWidgets} screen)"));
+            $"parts ms: whole {whole:F1}, step {step:F2}, clear+swap {clear:F1}, 3D scene {scene - clear:F1}, edge filter pass {filtered - clear:F1}, world widgets {noWidgets - scene:F1} ({frame.Widgets.DrawnWorldWidgets}), screen widgets + filter {draw - noWidgets:F1} ({frame.Widgets.DrawnScreenWidgets})"));
     }
 
     private static void Ours(GameRuntime runtime, FrameRenderer frame)
