@@ -73,11 +73,17 @@ public class FrameBenchmarks
     [Benchmark]
     public void WaitingRoutines() => _routines.RunFrame();
 
-    private static HeadlessHost MakeHost() => new(new RuntimeOptions
+    // Each benchmark runs in a process of its own: its runtime stays in use for the life of that process.
+    private static HeadlessHost MakeHost()
     {
-        Headless = true,
-        DataDirectory = Path.Combine(Path.GetTempPath(), "plateful-bench", Guid.NewGuid().ToString("N")),
-    });
+        var host = new HeadlessHost(new RuntimeOptions
+        {
+            Headless = true,
+            DataDirectory = Path.Combine(Path.GetTempPath(), "plateful-bench", Guid.NewGuid().ToString("N")),
+        });
+        host.Runtime.Enter();
+        return host;
+    }
 
     private static void WarmUp(HeadlessHost host) => host.RunFrames(10);
 }

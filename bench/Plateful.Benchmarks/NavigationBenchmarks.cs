@@ -28,12 +28,14 @@ public class NavigationBenchmarks
     private string _dataDirectory = "";
     private HeadlessHost _host = null!;
     private NavSurface _surface = null!;
+    private RuntimeScope _scope;
 
     [GlobalSetup]
     public void Setup()
     {
         _dataDirectory = Path.Combine(Path.GetTempPath(), "plateful-bench", Guid.NewGuid().ToString("N"));
         _host = new HeadlessHost(new RuntimeOptions { Seed = 3, DataDirectory = _dataDirectory, Headless = true });
+        _scope = _host.Runtime.Enter();
         _surface = new SceneObject("Floor").AddComponent<NavSurface>();
         _surface.AddWalkableRect(Vector2.Zero, new Vector2(40f, 30f));
         var random = new RandomSource(11);
@@ -82,6 +84,7 @@ public class NavigationBenchmarks
     [GlobalCleanup]
     public void Cleanup()
     {
+        _scope.Dispose();
         try
         {
             Directory.Delete(_dataDirectory, recursive: true);

@@ -31,11 +31,14 @@ public class PhysicsBenchmarks
     {
     }
 
+    private RuntimeScope _scope;
+
     [GlobalSetup]
     public void Setup()
     {
         _dataDirectory = Path.Combine(Path.GetTempPath(), "plateful-bench", Guid.NewGuid().ToString("N"));
-        _runtime = new GameRuntime(new RuntimeOptions { DataDirectory = _dataDirectory, Headless = true, Seed = 7 });
+        _runtime = new GameRuntime(new RuntimeOptions { DataDirectory = _dataDirectory, Headless = true, Seed = 7, LayerNames = ["Money"] });
+        _scope = _runtime.Enter();
         var random = new Random(7);
         int money = Layers.NameToLayer("Money");
         _moneyMask = Layers.Mask("Money");
@@ -92,6 +95,7 @@ public class PhysicsBenchmarks
     [GlobalCleanup]
     public void Cleanup()
     {
+        _scope.Dispose();
         try
         {
             Directory.Delete(_dataDirectory, recursive: true);

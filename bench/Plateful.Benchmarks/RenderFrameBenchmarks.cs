@@ -50,6 +50,8 @@ public unsafe class RenderFrameBenchmarks
     private byte[][] _bareLabels = null!;
     private Font _bareFont;
 
+    private RuntimeScope _scope;
+
     [GlobalSetup]
     public void Setup()
     {
@@ -60,6 +62,7 @@ public unsafe class RenderFrameBenchmarks
         Raylib.SetTargetFPS(0);
 
         _runtime = new GameRuntime(new RuntimeOptions { Headless = true, DataDirectory = Path.Combine(Path.GetTempPath(), "plateful-bench") });
+        _scope = _runtime.Enter();
         var camera = new SceneObject("Main Camera") { Tag = Camera.MainCameraTag };
         camera.Transform.Position = new Vector3(0f, 34f, -30f);
         camera.Transform.LookAt(new Vector3(0f, 0f, 2f));
@@ -221,8 +224,9 @@ public unsafe class RenderFrameBenchmarks
     {
         Raylib.BeginDrawing();
         Raylib.ClearBackground(Color.SkyBlue);
-        if (SceneRenderer.TryGetView(_runtime.Cameras, Width, Height, out var view))
+        if (_runtime.Cameras.Main is { } camera)
         {
+            var view = camera.View(new Vector2(Width, Height));
             _renderer.Render(_runtime.Rendering, view);
             _widgets.DrawWorldCanvases(_runtime.Canvases, view);
         }
@@ -234,6 +238,7 @@ public unsafe class RenderFrameBenchmarks
     public void Cleanup()
     {
         _runtime.Quit();
+        _scope.Dispose();
         _renderer.Dispose();
         _fonts.Dispose();
         Raylib.CloseWindow();

@@ -30,6 +30,8 @@ public class RenderRestaurantBenchmarks
     private FontLibrary _fonts = null!;
     private FrameRenderer _frame = null!;
 
+    private RuntimeScope _scope;
+
     [GlobalSetup]
     public void Setup()
     {
@@ -40,7 +42,8 @@ public class RenderRestaurantBenchmarks
         Raylib.SetTargetFPS(0);
 
         string data = Path.Combine(Path.GetTempPath(), "plateful-bench-restaurant", Guid.NewGuid().ToString("N"));
-        _runtime = new GameRuntime(new RuntimeOptions { DataDirectory = data });
+        _runtime = new GameRuntime(new RuntimeOptions { DataDirectory = data, LayerNames = PlatefulGame.LayerNames });
+        _scope = _runtime.Enter();
         _fonts = new FontLibrary(FontLibrary.DefaultPath);
         _frame = new FrameRenderer(_runtime, _fonts);
         _runtime.Input.SetScreenSize(Width, Height);
@@ -91,6 +94,7 @@ public class RenderRestaurantBenchmarks
         Console.WriteLine($"// drawn: {_frame.Scene.DrawnObjects} objects, {_frame.Scene.DrawnTriangles} triangles, " +
             $"{_frame.Scene.DrawnShadows} shadows, {_frame.Widgets.DrawnWorldWidgets} world and {_frame.Widgets.DrawnScreenWidgets} screen widgets");
         _runtime.Quit();
+        _scope.Dispose();
         _frame.Dispose();
         _fonts.Dispose();
         Raylib.CloseWindow();

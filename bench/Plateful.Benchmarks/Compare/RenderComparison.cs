@@ -87,7 +87,7 @@ internal static class RenderComparison
         Raylib.SetTargetFPS(0);
         string data = Path.Combine(Path.GetTempPath(), "plateful-compare", Guid.NewGuid().ToString("N"));
         var runtime = new GameRuntime(new RuntimeOptions { DataDirectory = data });
-        runtime.MakeCurrent();
+        using var scope = runtime.Enter();
         runtime.Input.SetScreenSize(Width, Height);
         using var fonts = new FontLibrary(FontLibrary.DefaultPath);
         fonts.LoadAllSizes();

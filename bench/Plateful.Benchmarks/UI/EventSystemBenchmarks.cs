@@ -18,11 +18,14 @@ public class EventSystemBenchmarks
     [Params(60, 240)]
     public int WidgetsPerCanvas { get; set; }
 
+    private RuntimeScope _scope;
+
     [GlobalSetup]
     public void Setup()
     {
         _folder = Path.Combine(Path.GetTempPath(), "plateful-bench", Guid.NewGuid().ToString("N"));
         _host = new HeadlessHost(new GameRuntime(new RuntimeOptions { DataDirectory = _folder, Headless = true }));
+        _scope = _host.Runtime.Enter();
         _host.SetScreenSize(1280, 720);
         for (int c = 0; c < 3; c++)
         {
@@ -49,7 +52,11 @@ public class EventSystemBenchmarks
     }
 
     [GlobalCleanup]
-    public void Cleanup() => Directory.Delete(_folder, recursive: true);
+    public void Cleanup()
+    {
+        _scope.Dispose();
+        Directory.Delete(_folder, recursive: true);
+    }
 
     [Benchmark]
     public void Frame()

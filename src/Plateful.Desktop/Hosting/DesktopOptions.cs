@@ -11,16 +11,29 @@ public sealed record DesktopOptions
     public const int MinimumSize = 160;
     public const int MaximumSize = 16384;
 
+    /// <summary>The one file format screenshots are written in.</summary>
+    public const string ScreenshotExtension = ".png";
+
     public const string Usage =
-        "Usage: Plateful [--data-dir DIR] [--seed N] [--headless] [--simulate-minutes M] [--scene NAME]\n" +
-        "                [--screenshot FILE --after-seconds S] [--width W] [--height H]\n" +
-        "                [--click X,Y [--click-after S]] [--frame-stats FILE [--frames N]]\n" +
-        "  --click X,Y      press and release the left mouse button at window pixel X,Y (from the top-left),\n" +
-        "                   through the same input path as the real mouse, once --click-after seconds of play\n" +
-        "                   have passed (default " + DefaultClickAfterText + ") and no scene is loading; a screenshot\n" +
-        "                   waits until the click is over\n" +
-        "  --frame-stats FILE  time N frames (default " + DefaultFrameStatsFramesText + ") of the real window, unthrottled,\n" +
-        "                   once loading is over, write their mean, p95 and p99 to FILE and quit";
+        "Usage: Plateful [options]\n" +
+        "  --data-dir DIR         where saves live (default: the platform's user data folder)\n" +
+        "  --seed N               seed of the game's random source, so a run replays exactly\n" +
+        "  --headless             run the game without a window, in real time\n" +
+        "  --simulate-minutes M   headless: run M game minutes as fast as possible, then quit (saving) and print the state\n" +
+        "  --scene NAME           start the scene Demo or Showcase instead of the game\n" +
+        "  --screenshot FILE      save one frame as a PNG file once --after-seconds have passed, then quit\n" +
+        "  --after-seconds S      seconds of game time before the screenshot (default 0)\n" +
+        "  --width W              window width in pixels (default 1280)\n" +
+        "  --height H             window height in pixels (default 720)\n" +
+        "  --click X,Y            press and release the pointer at window pixel X,Y (from the top-left) once, when no scene is loading\n" +
+        "  --click-after S        seconds of play before the --click (default " + DefaultClickAfterText + "); a screenshot waits for the click\n" +
+        "  --frame-stats FILE     time --frames N frames (default " + DefaultFrameStatsFramesText + ") of the real window, unthrottled, once loading is over;\n" +
+        "                         write their mean, p95 and p99 to FILE and quit\n" +
+        "  --frames N             how many frames --frame-stats times\n" +
+        "  --autoplay             the game plays itself through the stick and the buttons, as a person would; with\n" +
+        "                         --simulate-minutes it prints each unlock and a summary at the end\n" +
+        "  --report FILE          with --autoplay: write the unlocks as CSV (step, unit, price, game seconds)\n" +
+        "  -h, --help             print this and exit";
 
     public const int DefaultFrameStatsFrames = 1200;
     private const string DefaultFrameStatsFramesText = "1200";
@@ -61,6 +74,15 @@ public sealed record DesktopOptions
     /// <summary>A registered scene to start instead of the game.</summary>
     public string? SceneName { get; init; }
 
+    /// <summary>The usage was asked for: print it and start nothing.</summary>
+    public bool ShowHelp { get; init; }
+
+    /// <summary>The autoplayer steers the chef and presses the buttons.</summary>
+    public bool Autoplay { get; init; }
+
+    /// <summary>Where an autoplayed run writes its unlock report.</summary>
+    public string? ReportPath { get; init; }
+
     /// <summary>Reads the command line; throws <see cref="DesktopOptionsException"/> naming the fault.</summary>
     public static DesktopOptions Parse(IReadOnlyList<string> args)
     {
@@ -71,6 +93,8 @@ public sealed record DesktopOptions
             string name = args[i];
             switch (name)
             {
+                case "--help" or "-h":
+                    return new DesktopOptions { ShowHelp = true };
                 case "--headless":
                     options = options with { Headless = true };
                     break;
@@ -113,10 +137,19 @@ public sealed record DesktopOptions
                 case "--scene":
                     options = options with { SceneName = Value(args, ref i) };
                     break;
+                case "--autoplay":
+                    options = options with { Autoplay = true };
+                    break;
+                case "--report":
+                    options = options with { ReportPath = Value(args, ref i) };
+                    break;
                 default:
                     throw new DesktopOptionsException($"Unknown option '{name}'.");
             }
         }
+        if (options.ScreenshotPath != null
+            && !string.Equals(Path.GetExtension(options.ScreenshotPath), ScreenshotExtension, StringComparison.OrdinalIgnoreCase))
+            throw new DesktopOptionsException($"--screenshot writes PNG files only; '{options.ScreenshotPath}' does not end in {ScreenshotExtension}.");
         if (afterSecondsGiven && options.ScreenshotPath == null)
             throw new DesktopOptionsException("--after-seconds needs --screenshot FILE.");
         if (options.ScreenshotPath != null && options.Headless)
@@ -129,6 +162,10 @@ public sealed record DesktopOptions
             throw new DesktopOptionsException("--frames needs --frame-stats FILE.");
         if (options.FrameStatsPath != null && options.Headless)
             throw new DesktopOptionsException("--frame-stats times the window; it cannot be combined with --headless or --simulate-minutes.");
+        if (options.ReportPath != null && !options.Autoplay)
+            throw new DesktopOptionsException("--report needs --autoplay.");
+        if (options.Autoplay && options.SceneName != null)
+            throw new DesktopOptionsException("--autoplay plays the game; it cannot be combined with --scene.");
         return options;
     }
 

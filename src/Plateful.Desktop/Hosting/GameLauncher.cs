@@ -22,11 +22,16 @@ public static class GameLauncher
     /// the showcase runs the game's managers, which read and write it.</summary>
     public static string SceneDataDirectory => Path.Combine(Path.GetTempPath(), "plateful-scenes");
 
+    /// <summary>The folder the options' game keeps its data in.</summary>
+    public static string DataDirectoryFor(DesktopOptions options) =>
+        options.DataDirectory ?? (options.SceneName != null ? SceneDataDirectory : DataPaths.DefaultPersistentDataPath());
+
     public static GameRuntime CreateRuntime(DesktopOptions options) => new(new RuntimeOptions
     {
         Seed = options.Seed,
-        DataDirectory = options.DataDirectory ?? (options.SceneName != null ? SceneDataDirectory : null),
+        DataDirectory = DataDirectoryFor(options),
         Headless = options.Headless,
+        LayerNames = PlatefulGame.LayerNames,
     });
 
     /// <summary>Registers the desktop's own scenes, then boots the game or loads <see cref="DesktopOptions.SceneName"/>;

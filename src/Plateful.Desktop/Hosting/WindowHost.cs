@@ -1,9 +1,12 @@
 using System.Numerics;
+using Plateful.Desktop.Audio;
 using Plateful.Desktop.Input;
 using Plateful.Desktop.Rendering;
 using Plateful.Desktop.Text;
 using Plateful.Desktop.Widgets;
 using Plateful.Engine.Hosting;
+using Plateful.Game.Frame;
+using Plateful.Game.Audio;
 using Raylib_cs;
 using RColor = Raylib_cs.Color;
 
@@ -18,6 +21,7 @@ public sealed class WindowHost
 {
     public const string Title = "Plateful";
     public const int DefaultFrameRate = 60;
+    public const int DisplayLostExitCode = 1;
     private const int MinimumWindowWidth = 320;
     private const int MinimumWindowHeight = 180;
 
@@ -41,9 +45,11 @@ public sealed class WindowHost
     private readonly DesktopOptions _options;
     private readonly InputFeed _input;
     private readonly ScriptedClick? _click;
+    private readonly QuitSignals? _signals;
     private FrameRenderer _frame = null!;
     private FontLibrary _fonts = null!;
     private GamepadHaptics? _haptics;
+    private AudioDevice? _audio;
     private int _frameRate;
     private bool _wasFocused = true;
     private bool _pausedByPlayer;
@@ -52,10 +58,11 @@ public sealed class WindowHost
     private bool _pausedLastFrame;
     private Texture2D _pausedPicture;
 
-    public WindowHost(GameRuntime runtime, DesktopOptions options)
+    public WindowHost(GameRuntime runtime, DesktopOptions options, QuitSignals? signals = null)
     {
         _runtime = runtime;
         _options = options;
+        _signals = signals;
         _click = options.ClickPosition is { } at ? new ScriptedClick(at, options.ClickAfterSeconds) : null;
         _input = new InputFeed(runtime.Input, _click);
         _probe = options.FrameStatsPath is { } stats ? new FrameStatsProbe(stats, options.FrameStatsFrames) : null;
@@ -64,15 +71,15 @@ public sealed class WindowHost
     /// <summary>Opens the window and runs until it closes or the game quits; returns the process exit code.</summary>
     public int Run()
     {
-        // The window library crashes instead of failing when Linux has no display at all, so ask first.
-        if (OperatingSystem.IsLinux() && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
-            && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")))
-            return NoWindow();
+        // The window library crashes instead of failing on a display that is missing or does not answer, so ask first.
+        if (X11Display.Problem() is { } problem)
+            return NoWindow(problem);
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(WindowFlags);
         Raylib.InitWindow(_options.Width, _options.Height, Title);
         if (!Raylib.IsWindowReady())
-            return NoWindow();
+            return NoWindow("The window could not be opened (is a display available?). Use --headless to run without one.");
+        X11Display.OnLoss(OnDisplayLost, DisplayLostExitCode);
         try
         {
             FitToScreen();
@@ -82,6 +89,9 @@ public sealed class WindowHost
             _fonts.LoadAllSizes();
             _frame = new FrameRenderer(_runtime, _fonts, Smoothing);
             _haptics = new GamepadHaptics(_runtime.Haptics, static () => InputFeed.FirstGamepad() >= 0);
+            _audio = AudioDevice.TryOpen(_runtime.Sound);
+            if (_audio != null)
+                _ = AudioManager.Instance.RenderClipsAsync();
             ApplyFrameRate();
             return Loop();
         }
@@ -93,6 +103,7 @@ public sealed class WindowHost
         finally
         {
             _runtime.Quit();
+            _audio?.Dispose();
             ForgetPausedPicture();
             _haptics?.Dispose();
             _fonts?.Dispose();
@@ -103,8 +114,15 @@ public sealed class WindowHost
 
     private int Loop()
     {
-        while (!Raylib.WindowShouldClose())
+        bool failureShown = false;
+        while (!Raylib.WindowShouldClose() && _signals is not { IsRequested: true })
         {
+            // A start that failed stays on the loading screen, which shows the line, until the window is closed.
+            if (!failureShown && StartFailure.Message is { } failure)
+            {
+                Console.Error.WriteLine(failure);
+                failureShown = true;
+            }
             _input.LatchKeys();
             HandleWindowKeys();
             HandleFocus();
@@ -131,7 +149,7 @@ public sealed class WindowHost
             if (DrawFrame())
                 break;
         }
-        return 0;
+        return failureShown ? HeadlessRunner.StartFailedExitCode : 0;
     }
 
     /// <summary>While paused, most frames only read input and wait out the frame: a still picture need not be drawn
@@ -209,11 +227,18 @@ public sealed class WindowHost
         Raylib.SetTargetFPS(_probe != null ? 0 : target);
     }
 
-    private int NoWindow()
+    private int NoWindow(string why)
     {
-        Console.Error.WriteLine("The window could not be opened (is a display available?). Use --headless to run without one.");
+        Console.Error.WriteLine(why);
         _runtime.Quit();
         return 1;
+    }
+
+    // Xlib ends the process once this returns, so the game is saved here, on the main thread that lost the display.
+    private void OnDisplayLost()
+    {
+        _runtime.Quit();
+        Console.Error.WriteLine("The connection to the display was lost; the game was saved.");
     }
 
     /// <summary>Draws one frame; true when the screenshot asked for has been saved and the run should end.</summary>

@@ -6,7 +6,7 @@ namespace Plateful.Desktop.Input;
 
 /// <summary>
 /// Hands the game what the player does, once a frame before the runtime steps: the window size, the mouse (a touch
-/// arrives as the mouse) as the pointer, WASD and the arrow keys, and the first connected pad's left stick. A scripted click
+/// arrives as the mouse) as the pointer, WASD and the arrow keys, Enter and Space as the confirm key, and the first connected pad's left stick. A scripted click
 /// takes the pointer for the frames it needs and moves the real cursor there, so the picture shows what a person's
 /// click would show.
 /// </summary>
@@ -65,6 +65,8 @@ public sealed class InputFeed
         }
 
         _input.SetMovementKeys(HeldMovementKeys());
+        if (Raylib.IsKeyPressed(KeyboardKey.Enter) || Raylib.IsKeyPressed(KeyboardKey.KpEnter) || Raylib.IsKeyPressed(KeyboardKey.Space))
+            _input.PressConfirmKey();
 
         int pad = FirstGamepad();
         _input.SetGamepadConnected(pad >= 0);

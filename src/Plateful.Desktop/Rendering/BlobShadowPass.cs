@@ -1,3 +1,4 @@
+using Plateful.Engine.Cameras;
 using Plateful.Engine.Rendering;
 
 namespace Plateful.Desktop.Rendering;

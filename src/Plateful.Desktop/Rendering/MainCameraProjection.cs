@@ -44,8 +44,7 @@ internal sealed class MainCameraProjection
         var settings = (camera.FieldOfView, camera.NearClip, camera.FarClip);
         if (camera != _camera || transform.Version != _version || settings != _settings || screenSize != _size)
         {
-            _view = CameraView.Create(transform.Position, transform.Rotation, camera.FieldOfView, camera.NearClip,
-                camera.FarClip, screenSize.X, screenSize.Y);
+            _view = camera.View(screenSize);
             _camera = camera;
             _version = transform.Version;
             _settings = settings;

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Plateful.Engine.Cameras;
 using Plateful.Engine.Particles;
 
 namespace Plateful.Desktop.Rendering;

@@ -21,21 +21,6 @@ public sealed class SceneRenderer : IDisposable
 
     public int DrawnParticles => _particles.DrawnParticles;
 
-    /// <summary>The view of the main camera for a window of this size; false when the scene has no camera.</summary>
-    public static bool TryGetView(CameraRegistry cameras, int width, int height, out CameraView view)
-    {
-        var camera = cameras.Main;
-        if (camera == null)
-        {
-            view = default;
-            return false;
-        }
-        var transform = camera.Transform;
-        view = CameraView.Create(transform.Position, transform.Rotation, camera.FieldOfView, camera.NearClip,
-            camera.FarClip, width, height);
-        return true;
-    }
-
     /// <summary>Draws the registry's meshes and shadows. Raylib's own batch is flushed first and its state restored
     /// after, so 2D drawing carries on as usual.</summary>
     public void Render(RenderRegistry registry, in CameraView view)

@@ -5,8 +5,9 @@ using Plateful.Engine.Rendering;
 using Plateful.Engine.Scene;
 using Plateful.Engine.UI;
 using Plateful.Game.Level;
+using Plateful.Game.Level.Design;
 using Plateful.Game.Level.Prefabs;
-using static Plateful.Game.Level.FurnitureParts;
+using static Plateful.Game.Level.Prefabs.FurnitureParts;
 using UIText = Plateful.Engine.UI.Text;
 
 namespace Plateful.Desktop.Showcase;
@@ -60,9 +61,9 @@ public static class BusyRestaurantScene
         yield return 0.2f;
 
         var layout = LevelFileLoader.Load(RestaurantBuilder.DefaultLevelPath);
-        foreach (var area in layout.Areas)
+        foreach (var area in layout.Areas!)
         {
-            foreach (var unit in area.Units)
+            foreach (var unit in area.Units!)
                 unit.State = "Unlocked";
         }
         RestaurantBuilder.Build(level, layout);

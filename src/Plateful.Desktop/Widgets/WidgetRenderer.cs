@@ -1,6 +1,7 @@
 using System.Numerics;
 using Plateful.Desktop.Rendering;
 using Plateful.Desktop.Text;
+using Plateful.Engine.Cameras;
 using Plateful.Engine.UI;
 using Raylib_cs;
 using Image = Plateful.Engine.UI.Image;

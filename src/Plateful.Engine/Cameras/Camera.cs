@@ -21,30 +21,15 @@ public sealed class Camera : Scene.Behaviour
 
     protected internal override void OnDisable() => Runtime.Cameras.Remove(this);
 
+    /// <summary>This camera's view of a screen of <paramref name="screenSize"/> pixels, as it is drawn.</summary>
+    public CameraView View(Vector2 screenSize) =>
+        CameraView.Create(Transform.Position, Transform.Rotation, FieldOfView, NearClip, FarClip, screenSize.X, screenSize.Y);
+
     /// <summary>Where a world point appears: pixels from the top-left of a screen of <paramref name="screenSize"/>,
     /// with Z the distance in front of the camera; null for a point behind the near plane.</summary>
-    public Vector3? WorldToScreenPoint(Vector3 world, Vector2 screenSize)
-    {
-        var offset = world - Transform.Position;
-        var inverse = Quaternion.Inverse(Transform.Rotation);
-        var view = Vector3.Transform(offset, inverse);
-        if (view.Z <= NearClip)
-            return null;
-        float tanHalf = MathF.Tan(FieldOfView * MathF.PI / 360f);
-        float aspect = screenSize.Y > 0f ? screenSize.X / screenSize.Y : 1f;
-        float ndcX = view.X / (view.Z * tanHalf * aspect);
-        float ndcY = view.Y / (view.Z * tanHalf);
-        return new Vector3((ndcX * 0.5f + 0.5f) * screenSize.X, (0.5f - ndcY * 0.5f) * screenSize.Y, view.Z);
-    }
+    public Vector3? WorldToScreenPoint(Vector3 world, Vector2 screenSize) =>
+        View(screenSize).TryWorldToScreen(world, out var screen, out float depth) ? new Vector3(screen, depth) : null;
 
     /// <summary>The ray from the camera through a screen point (pixels from the top-left).</summary>
-    public Ray ScreenPointToRay(Vector2 screenPoint, Vector2 screenSize)
-    {
-        float tanHalf = MathF.Tan(FieldOfView * MathF.PI / 360f);
-        float aspect = screenSize.Y > 0f ? screenSize.X / screenSize.Y : 1f;
-        float ndcX = screenSize.X > 0f ? screenPoint.X / screenSize.X * 2f - 1f : 0f;
-        float ndcY = screenSize.Y > 0f ? 1f - screenPoint.Y / screenSize.Y * 2f : 0f;
-        var local = Vector3.Normalize(new Vector3(ndcX * tanHalf * aspect, ndcY * tanHalf, 1f));
-        return new Ray(Transform.Position, Vector3.Transform(local, Transform.Rotation));
-    }
+    public Ray ScreenPointToRay(Vector2 screenPoint, Vector2 screenSize) => View(screenSize).ScreenPointToRay(screenPoint);
 }

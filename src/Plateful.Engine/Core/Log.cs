@@ -1,10 +1,26 @@
+using Plateful.Engine.Hosting;
+
 namespace Plateful.Engine.Core;
 
 /// <summary>Where the engine and the game write diagnostic lines. The host decides where they end up.</summary>
 public static class Log
 {
-    /// <summary>Receives every line; replaced by tests that want to read what was said.</summary>
-    public static Action<LogLevel, string> Sink { get; set; } = WriteToConsole;
+    private static Action<LogLevel, string> _outsideRuntimes = WriteToConsole;
+
+    /// <summary>Receives every line: the sink of the runtime in use on this thread (<see cref="GameRuntime.LogSink"/>),
+    /// or, outside every runtime, the process's own. Replaced by tests that want to read what was said.</summary>
+    public static Action<LogLevel, string> Sink
+    {
+        get => GameRuntime.HasCurrent ? GameRuntime.Current.LogSink : _outsideRuntimes;
+        set
+        {
+            ArgumentNullException.ThrowIfNull(value);
+            if (GameRuntime.HasCurrent)
+                GameRuntime.Current.LogSink = value;
+            else
+                _outsideRuntimes = value;
+        }
+    }
 
     public static void Info(string message) => Sink(LogLevel.Info, message);
 

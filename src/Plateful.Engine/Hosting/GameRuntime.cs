@@ -1,7 +1,9 @@
+using Plateful.Engine.Audio;
 using Plateful.Engine.Cameras;
 using Plateful.Engine.Core;
 using Plateful.Engine.Haptics;
 using Plateful.Engine.Input;
+using Plateful.Engine.Navigation;
 using Plateful.Engine.Physics;
 using Plateful.Engine.Rendering;
 using Plateful.Engine.Scene;
@@ -14,12 +16,13 @@ namespace Plateful.Engine.Hosting;
 
 /// <summary>
 /// Owns every engine mechanism of one game instance and steps them a frame at a time. Static facades
-/// (<see cref="Time"/>, <see cref="GameRandom"/>, <see cref="Application"/>, ...) forward to <see cref="Current"/>.
+/// (<see cref="Time"/>, <see cref="GameRandom"/>, <see cref="Application"/>, <see cref="Log"/>, ...) forward to
+/// <see cref="Current"/>, the runtime whose scope this thread is in: the host enters it for the life of the game,
+/// each test for its own, and <see cref="Step"/> and <see cref="Quit"/> enter it for their own length. Nothing of
+/// one runtime is shared with another.
 /// </summary>
 public sealed class GameRuntime
 {
-    private static GameRuntime? _current;
-
     private readonly List<SceneObject> _destroyQueue = new();
     private readonly List<Component> _componentDestroyQueue = new();
     private readonly List<SceneObject> _destroyRunning = new();
@@ -28,7 +31,7 @@ public sealed class GameRuntime
     public GameRuntime(RuntimeOptions? options = null)
     {
         Options = options ?? new RuntimeOptions();
-        _current = this;
+        Layers = new LayerTable(Options.LayerNames);
         DataDirectory = Options.DataDirectory ?? DataPaths.DefaultPersistentDataPath();
         Directory.CreateDirectory(DataDirectory);
         Random = new RandomSource(Options.Seed);
@@ -38,14 +41,16 @@ public sealed class GameRuntime
         Scenes = new SceneManager(this);
         Preferences = new PreferenceStore(Path.Combine(DataDirectory, PreferencesFileName));
         EventSystem = new EventSystem(this);
+        Sound = new SoundManager(this);
     }
 
     public const string PreferencesFileName = "preferences.json";
 
-    /// <summary>The runtime the static facades talk to: the one made last.</summary>
-    public static GameRuntime Current => _current ?? throw new InvalidOperationException("No game runtime has been created.");
+    /// <summary>The runtime the static facades talk to: the one whose scope this thread entered last.</summary>
+    public static GameRuntime Current => RuntimeScope.Innermost
+        ?? throw new InvalidOperationException("No game runtime is in use on this thread: enter one with runtime.Enter().");
 
-    public static bool HasCurrent => _current != null;
+    public static bool HasCurrent => RuntimeScope.Innermost != null;
 
     public RuntimeOptions Options { get; }
 
@@ -69,6 +74,8 @@ public sealed class GameRuntime
 
     public HapticFeedback Haptics { get; } = new();
 
+    public SoundManager Sound { get; }
+
     public PhysicsWorld Physics { get; } = new();
 
     public TweenRunner Tweens { get; }
@@ -81,6 +88,14 @@ public sealed class GameRuntime
 
     public ApplicationState Application { get; } = new();
 
+    /// <summary>The named layers: the engine's own, then <see cref="RuntimeOptions.LayerNames"/> in order.</summary>
+    public LayerTable Layers { get; }
+
+    /// <summary>Receives every line <see cref="Log"/> writes while this runtime is in use.</summary>
+    public Action<LogLevel, string> LogSink { get; set; } = Log.WriteToConsole;
+
+    internal NavSurfaceRegistry NavSurfaces { get; } = new();
+
     internal BehaviourRunner Behaviours { get; }
 
     /// <summary>Exceptions that game code threw and the runtime caught.</summary>
@@ -88,17 +103,17 @@ public sealed class GameRuntime
 
     public event Action<Exception>? ExceptionCaught;
 
-    /// <summary>Makes this runtime the one the static facades use.</summary>
-    public void MakeCurrent() => _current = this;
+    /// <summary>Makes this runtime the one this thread's static facades use until the scope is left.</summary>
+    public RuntimeScope Enter() => RuntimeScope.Enter(this);
 
     /// <summary>
     /// One frame, in this order: input sampled and routed to widgets (hover, presses, clicks, joysticks); fixed steps
     /// at 50 Hz (physics trigger events, then FixedUpdate); Start of new behaviours; Update; timed routines resume;
-    /// tweens (normal); LateUpdate; tweens (late); end of frame (end-of-frame waits, destroys, the main-thread queue, scene loading). The host renders after.
+    /// tweens (normal); LateUpdate; tweens (late); sound (fades, 3D mix); end of frame (end-of-frame waits, destroys, the main-thread queue, scene loading). The host renders after.
     /// </summary>
     public void Step(float unscaledDeltaTime)
     {
-        _current = this;
+        using var scope = Enter();
         if (Application.QuitRequested)
             return;
         Clock.BeginFrame(unscaledDeltaTime);
@@ -118,6 +133,7 @@ public sealed class GameRuntime
         Tweens.Update(TweenUpdateMode.Normal, Clock.DeltaTime, Clock.UnscaledDeltaTime);
         Behaviours.RunLateUpdates();
         Tweens.Update(TweenUpdateMode.Late, Clock.DeltaTime, Clock.UnscaledDeltaTime);
+        Sound.Update(Clock.UnscaledDeltaTime);
 
         Routines.ResumeEndOfFrame();
         ApplyDestroys();
@@ -157,6 +173,8 @@ public sealed class GameRuntime
         if (Application.IsPaused == paused)
             return;
         Application.IsPaused = paused;
+        using var scope = Enter();
+        Sound.SetApplicationPaused(paused);
         ForEachAwakeBehaviour(b => b.OnApplicationPause(paused));
     }
 
@@ -166,7 +184,7 @@ public sealed class GameRuntime
     {
         if (Application.HasQuit)
             return;
-        _current = this;
+        using var scope = Enter();
         Application.HasQuit = true;
         Application.QuitRequested = true;
         ForEachAwakeBehaviour(static b => b.OnApplicationQuit());

@@ -15,6 +15,9 @@ public sealed record RuntimeOptions
     /// <summary>Let exceptions from game code escape the frame (tests) instead of logging them and going on.</summary>
     public bool RethrowExceptions { get; init; }
 
+    /// <summary>The game's own layers, numbered in this order after the engine's.</summary>
+    public IReadOnlyList<string> LayerNames { get; init; } = Array.Empty<string>();
+
     /// <summary>Text the runtime reports as the system language.</summary>
     public string? SystemLanguage { get; init; }
 }

@@ -41,7 +41,7 @@ public sealed class NavSurface : Behaviour
     [NonSerialized] private Action<Collider>? _onSolidChanged;
 
     /// <summary>The surface agents of the current runtime walk on, or null when none is enabled.</summary>
-    public static NavSurface? Current => NavSurfaceRegistry.CurrentOf(GameRuntime.Current);
+    public static NavSurface? Current => GameRuntime.Current.NavSurfaces.Current;
 
     /// <summary>Side of one grid cell in world units.</summary>
     public float CellSize
@@ -223,7 +223,7 @@ public sealed class NavSurface : Behaviour
 
     protected internal override void OnEnable()
     {
-        NavSurfaceRegistry.Add(Runtime, this);
+        Runtime.NavSurfaces.Add(this);
         _onSolidChanged ??= OnSolidChanged;
         Runtime.Physics.SolidCollidersChanged += _onSolidChanged;
         // Solids may have come and gone unheard while the surface was off.
@@ -232,7 +232,7 @@ public sealed class NavSurface : Behaviour
 
     protected internal override void OnDisable()
     {
-        NavSurfaceRegistry.Remove(Runtime, this);
+        Runtime.NavSurfaces.Remove(this);
         Runtime.Physics.SolidCollidersChanged -= _onSolidChanged;
     }
 

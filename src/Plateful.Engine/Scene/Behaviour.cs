@@ -16,6 +16,7 @@ public abstract class Behaviour : Component
     [NonSerialized] internal bool IsLive;
     [NonSerialized] internal bool StartQueued;
     [NonSerialized] internal List<Routine>? OwnedRoutines;
+    [NonSerialized] private List<Subscription>? _subscriptions;
     [NonSerialized] internal BehaviourHooks Hooks;
     [NonSerialized] internal int UpdateSlot = -1;
     [NonSerialized] internal int LateUpdateSlot = -1;
@@ -96,6 +97,49 @@ public abstract class Behaviour : Component
         if (!SceneObject.ActiveInHierarchy || Stage == LifeStage.Destroyed)
             throw new InvalidOperationException($"Cannot start a routine on '{Name}': its object is inactive.");
         return SceneObject.Runtime.Routines.Start(routine, this);
+    }
+
+    /// <summary>
+    /// Adds <paramref name="handler"/> to an event with <paramref name="add"/> and takes it off with
+    /// <paramref name="remove"/> when this behaviour is next disabled (destroying disables) or the returned
+    /// subscription is ended. Works for any event: a component's, a static one, the engine's.
+    /// <code>
+    /// protected override void OnEnable()
+    /// {
+    ///     Listen(h => button.Clicked += h, h => button.Clicked -= h, OnClicked);
+    ///     Listen(static h => GameEvents.DayStarted += h, static h => GameEvents.DayStarted -= h, OnDayStarted);
+    /// }
+    /// </code>
+    /// Made while the behaviour is not yet enabled (in Awake, or by a manager before this object woke), it lasts
+    /// through the first enable until the disable after it.
+    /// </summary>
+    public Subscription Listen<THandler>(Action<THandler> add, Action<THandler> remove, THandler handler) where THandler : Delegate
+    {
+        ArgumentNullException.ThrowIfNull(add);
+        ArgumentNullException.ThrowIfNull(remove);
+        ArgumentNullException.ThrowIfNull(handler);
+        if (Stage == LifeStage.Destroyed || IsDestroyed)
+            throw new InvalidOperationException($"'{this}' is destroyed: it cannot listen to an event.");
+        var subscription = new HandlerSubscription<THandler>(this, remove, handler);
+        add(handler);
+        (_subscriptions ??= new List<Subscription>()).Add(subscription);
+        return subscription;
+    }
+
+    internal void Forget(Subscription subscription) => _subscriptions?.Remove(subscription);
+
+    /// <summary>Ends every subscription this behaviour holds, newest first.</summary>
+    internal void EndSubscriptions()
+    {
+        var list = _subscriptions;
+        if (list == null)
+            return;
+        while (list.Count > 0)
+        {
+            var subscription = list[^1];
+            list.RemoveAt(list.Count - 1);
+            subscription.EndFromOwner();
+        }
     }
 
     public void StopRoutine(Routine routine) => SceneObject.Runtime.Routines.Stop(routine);

@@ -5,8 +5,10 @@ using Plateful.Engine.Hosting;
 namespace Plateful.Engine.Scene;
 
 /// <summary>
-/// Moves behaviours through their life stages and runs the per-frame hooks. A behaviour joins the frame lists
-/// when it has started; joins and leaves made while a list runs take effect at the next pass.
+/// Moves behaviours through their life stages (Created → Awake → Started → Destroyed; Destroyed may follow any) and
+/// runs the per-frame hooks. A behaviour joins the frame lists when it has started; joins and leaves made while a
+/// list runs take effect at the next pass. A transition its stage does not allow (Awake twice, Start before Awake,
+/// enabling or updating a destroyed behaviour) is an engine fault and throws where it happens.
 /// </summary>
 internal sealed class BehaviourRunner
 {
@@ -25,8 +27,7 @@ internal sealed class BehaviourRunner
 
     internal void Awaken(Behaviour behaviour)
     {
-        if (behaviour.Stage != LifeStage.Created)
-            return;
+        Require(behaviour, behaviour.Stage == LifeStage.Created, "wake");
         behaviour.Hooks = HooksOf(behaviour.GetType());
         behaviour.Stage = LifeStage.Awake;
         Invoke(behaviour, static b => b.Awake());
@@ -36,7 +37,9 @@ internal sealed class BehaviourRunner
 
     internal void SetLive(Behaviour behaviour, bool live)
     {
-        if (behaviour.IsLive == live || behaviour.Stage == LifeStage.Destroyed)
+        if (live)
+            Require(behaviour, behaviour.Stage is LifeStage.Awake or LifeStage.Started, "enable");
+        if (behaviour.IsLive == live)
             return;
         behaviour.IsLive = live;
         if (live)
@@ -54,15 +57,17 @@ internal sealed class BehaviourRunner
         {
             Leave(behaviour);
             Invoke(behaviour, static b => b.OnDisable());
+            behaviour.EndSubscriptions();
         }
     }
 
     internal void MarkDestroyed(Behaviour behaviour)
     {
-        if (behaviour.Stage == LifeStage.Destroyed)
-            return;
+        Require(behaviour, behaviour.Stage != LifeStage.Destroyed, "destroy");
         bool wasAwake = behaviour.Stage != LifeStage.Created;
         SetLive(behaviour, false);
+        // One made before the behaviour was ever enabled has had no disable to end it.
+        behaviour.EndSubscriptions();
         _runtime.Routines.StopAllOf(behaviour);
         behaviour.Stage = LifeStage.Destroyed;
         if (wasAwake)
@@ -77,6 +82,8 @@ internal sealed class BehaviourRunner
         (_startQueue, _startRunning) = (_startRunning, _startQueue);
         foreach (var behaviour in _startRunning)
         {
+            // Destroyed or disabled since it was queued: legal, it simply does not start now.
+            Require(behaviour, behaviour.Stage is LifeStage.Awake or LifeStage.Destroyed, "start");
             if (!behaviour.IsLive || behaviour.Stage != LifeStage.Awake)
             {
                 behaviour.StartQueued = behaviour.IsLive && behaviour.Stage == LifeStage.Awake;
@@ -112,13 +119,16 @@ internal sealed class BehaviourRunner
         for (int i = 0; i < count; i++)
         {
             var behaviour = items[i];
-            if (behaviour != null)
-                Invoke(behaviour, hook);
+            if (behaviour == null)
+                continue;
+            Require(behaviour, behaviour.Stage == LifeStage.Started && behaviour.IsLive, "update");
+            Invoke(behaviour, hook);
         }
     }
 
     private void Join(Behaviour behaviour)
     {
+        Require(behaviour, behaviour.Stage == LifeStage.Started, "join the frame lists");
         _update.Add(behaviour);
         _lateUpdate.Add(behaviour);
         _fixedUpdate.Add(behaviour);
@@ -129,6 +139,12 @@ internal sealed class BehaviourRunner
         _update.Remove(behaviour);
         _lateUpdate.Remove(behaviour);
         _fixedUpdate.Remove(behaviour);
+    }
+
+    private static void Require(Behaviour behaviour, bool allowed, string transition)
+    {
+        if (!allowed)
+            throw new InvalidOperationException($"{behaviour}: cannot {transition} a behaviour that is {behaviour.Stage}{(behaviour.IsLive ? " and live" : "")}.");
     }
 
     internal void Invoke(Behaviour behaviour, Action<Behaviour> hook)

@@ -87,10 +87,13 @@ public sealed class SceneManager
                 Unload(operation);
             else
                 AdvanceLoad(operation);
-            if (operation.IsDone && (operation.IsUnload || operation.Scene.IsActivated))
+            if (operation.IsDone && (operation.IsUnload || operation.IsFailed || operation.Scene.IsActivated))
             {
                 _operations.RemoveAt(i--);
                 operation.RaiseCompleted();
+                // Reported once the operation is settled: a runtime that rethrows must not leave it half-way.
+                if (operation.Error is { } error)
+                    _runtime.ReportException(error, null);
             }
         }
     }
@@ -116,17 +119,21 @@ public sealed class SceneManager
             }
             catch (Exception ex)
             {
-                _runtime.ReportException(ex, null);
-                operation.Progress = 1f;
+                operation.Error = ex;
                 operation.IsDone = true;
-                operation.Scene.IsLoaded = true;
             }
             finally
             {
                 _building = null;
             }
+            if (operation.IsFailed)
+            {
+                operation.Steps!.Dispose();
+                TakeDown(operation.Scene);
+                return;
+            }
         }
-        if (operation.IsDone && operation.AllowActivation && !operation.Scene.IsActivated)
+        if (operation.IsDone && !operation.IsFailed && operation.AllowActivation && !operation.Scene.IsActivated)
         {
             operation.Scene.IsActivated = true;
             ActiveScene = operation.Scene;
@@ -136,9 +143,17 @@ public sealed class SceneManager
 
     private void Unload(SceneLoadOperation operation)
     {
-        var scene = operation.Scene;
+        TakeDown(operation.Scene);
+        operation.Progress = 1f;
+        operation.IsDone = true;
+    }
+
+    /// <summary>Destroys everything in a scene and drops it; another scene becomes the active one.</summary>
+    private void TakeDown(Scene scene)
+    {
         foreach (var root in scene.RootObjects.ToArray())
             root.DestroyNow();
+        _runtime.Sound.OnSceneUnloaded(scene);
         scene.IsLoaded = false;
         scene.IsActivated = false;
         _scenes.Remove(scene);
@@ -146,7 +161,5 @@ public sealed class SceneManager
             ActiveScene = _scenes.Count > 0 ? _scenes[^1] : new Scene(InitialSceneName, _runtime) { IsLoaded = true, IsActivated = true };
         if (_scenes.Count == 0)
             _scenes.Add(ActiveScene);
-        operation.Progress = 1f;
-        operation.IsDone = true;
     }
 }

@@ -1,4 +1,5 @@
 using System.Collections;
+using Plateful.Engine.Core;
 using Plateful.Engine.Hosting;
 using Plateful.Engine.Scene;
 
@@ -6,46 +7,41 @@ namespace Plateful.Engine.Timing;
 
 /// <summary>
 /// Runs timed routines: C# iterators that yield <c>null</c> (next frame), <see cref="Wait"/> objects, another
-/// <see cref="Routine"/> or a nested iterator. Slots are reused; handles carry a generation.
+/// <see cref="Routine"/> or a nested iterator. A nested iterator runs as a routine of its own that belongs to the one
+/// that yielded it: stopping a routine (by hand, or because its object went inactive or was destroyed) stops the
+/// whole chain it waits on. A <see cref="Routine"/> handle that is waited on belongs to whoever started it and keeps
+/// running. Slots come from a <see cref="SlotPool{T}"/>; handles carry a generation.
 /// </summary>
 public sealed class RoutineScheduler
 {
     private readonly GameRuntime _runtime;
-    private Slot[] _slots = new Slot[64];
-    private readonly Stack<int> _free = new();
-    private int _highWater;
+    private readonly SlotPool<Slot> _pool = new(static () => new Slot());
 
     internal RoutineScheduler(GameRuntime runtime) => _runtime = runtime;
 
     /// <summary>Routines currently running.</summary>
-    public int Count { get; private set; }
+    public int Count => _pool.InUse;
 
-    public bool IsRunning(Routine routine) =>
-        routine.Slot >= 0 && routine.Slot < _highWater && _slots[routine.Slot] is { Active: true } s && s.Generation == routine.Generation;
+    public bool IsRunning(Routine routine) => _pool.Find(routine.Slot, routine.Generation) != null;
 
     internal Routine Start(IEnumerator iterator, Behaviour? owner)
     {
-        int index = _free.Count > 0 ? _free.Pop() : _highWater++;
-        if (index >= _slots.Length)
-            Array.Resize(ref _slots, _slots.Length * 2);
-        var slot = _slots[index] ??= new Slot();
-        slot.Active = true;
+        var slot = _pool.Rent();
         slot.Iterator = iterator;
         slot.Owner = owner;
         slot.Kind = WaitKind.NextFrame;
         slot.LastStepFrame = _runtime.Clock.FrameCount;
-        var handle = new Routine(index, slot.Generation);
-        Count++;
+        var handle = new Routine(slot.Index, slot.Generation);
         if (owner != null)
             (owner.OwnedRoutines ??= new List<Routine>(2)).Add(handle);
-        Step(index, slot);
+        Step(slot);
         return handle;
     }
 
     internal void Stop(Routine routine)
     {
-        if (IsRunning(routine))
-            Free(routine.Slot, _slots[routine.Slot], dispose: true);
+        if (_pool.Find(routine.Slot, routine.Generation) is { } slot)
+            Free(slot, dispose: true);
     }
 
     internal void StopAllOf(Behaviour owner)
@@ -71,11 +67,11 @@ public sealed class RoutineScheduler
     {
         var clock = _runtime.Clock;
         int frame = clock.FrameCount;
-        int count = _highWater;
+        int count = _pool.Count;
         for (int i = 0; i < count; i++)
         {
-            var slot = _slots[i];
-            if (slot is not { Active: true })
+            var slot = _pool[i];
+            if (!slot.IsLive)
                 continue;
             bool ready = slot.Kind switch
             {
@@ -89,7 +85,7 @@ public sealed class RoutineScheduler
                 _ => true,
             };
             if (ready)
-                Step(i, slot);
+                Step(slot);
         }
     }
 
@@ -106,7 +102,7 @@ public sealed class RoutineScheduler
         }
     }
 
-    private void Step(int index, Slot slot)
+    private void Step(Slot slot)
     {
         int generation = slot.Generation;
         slot.LastStepFrame = _runtime.Clock.FrameCount;
@@ -121,11 +117,11 @@ public sealed class RoutineScheduler
             more = false;
         }
         // The routine may have stopped itself (or its object) while it ran.
-        if (!slot.Active || slot.Generation != generation)
+        if (!slot.IsLive || slot.Generation != generation)
             return;
         if (!more)
         {
-            Free(index, slot, dispose: false);
+            Free(slot, dispose: false);
             return;
         }
         Interpret(slot, slot.Iterator!.Current);
@@ -135,6 +131,7 @@ public sealed class RoutineScheduler
     {
         var clock = _runtime.Clock;
         slot.Condition = null;
+        slot.Nested = Routine.None;
         switch (yielded)
         {
             case null:
@@ -155,6 +152,7 @@ public sealed class RoutineScheduler
             case IEnumerator nested:
                 slot.Kind = WaitKind.Routine;
                 slot.Awaited = Start(nested, slot.Owner);
+                slot.Nested = slot.Awaited;
                 break;
             default:
                 slot.Kind = ReferenceEquals(yielded, Wait.EndOfFrame) ? WaitKind.EndOfFrame : WaitKind.NextFrame;
@@ -162,19 +160,23 @@ public sealed class RoutineScheduler
         }
     }
 
-    private void Free(int index, Slot slot, bool dispose)
+    private void Free(Slot slot, bool dispose)
     {
         var iterator = slot.Iterator;
         var owner = slot.Owner;
-        slot.Active = false;
-        slot.Generation++;
+        var nested = slot.Nested;
+        var handle = new Routine(slot.Index, slot.Generation);
+        slot.Nested = Routine.None;
         slot.Iterator = null;
         slot.Owner = null;
         slot.Condition = null;
-        _free.Push(index);
-        Count--;
-        owner?.OwnedRoutines?.Remove(new Routine(index, slot.Generation - 1));
-        if (dispose && iterator is IDisposable disposable)
+        _pool.Return(slot);
+        owner?.OwnedRoutines?.Remove(handle);
+        if (!dispose)
+            return;
+        // Innermost first, so a finally block in the outer routine sees its inner one already stopped.
+        Stop(nested);
+        if (iterator is IDisposable disposable)
             disposable.Dispose();
     }
 
@@ -188,16 +190,15 @@ public sealed class RoutineScheduler
         Routine,
     }
 
-    private sealed class Slot
+    private sealed class Slot : PooledSlot
     {
-        public bool Active;
-        public int Generation;
         public IEnumerator? Iterator;
         public Behaviour? Owner;
         public WaitKind Kind;
         public float ResumeAt;
         public Func<bool>? Condition;
         public Routine Awaited;
+        public Routine Nested = Routine.None;
         public int LastStepFrame;
     }
 }

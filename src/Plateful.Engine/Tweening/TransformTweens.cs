@@ -42,20 +42,20 @@ public static class TransformTweens
     /// <summary>Turns to the Euler angles (degrees): the shortest way, or through the angles so a turn may go beyond
     /// 360 degrees.</summary>
     public static TweenHandle RotateTo(this Transform transform, Vector3 eulerAngles, float duration, RotationPath path = RotationPath.Shortest) =>
-        Runner(transform).Rotate(transform, static t => t.Rotation, static (t, q) => t.Rotation = q, eulerAngles, duration, path);
+        Runner(transform).Factory.Rotate(transform, static t => t.Rotation, static (t, q) => t.Rotation = q, eulerAngles, duration, path);
 
     public static TweenHandle RotateTo(this Transform transform, Quaternion rotation, float duration) =>
         Runner(transform).To(transform, static t => t.Rotation, static (t, q) => t.Rotation = q, rotation, duration);
 
     public static TweenHandle LocalRotateTo(this Transform transform, Vector3 localEulerAngles, float duration, RotationPath path = RotationPath.Shortest) =>
-        Runner(transform).Rotate(transform, static t => t.LocalRotation, static (t, q) => t.LocalRotation = q, localEulerAngles, duration, path);
+        Runner(transform).Factory.Rotate(transform, static t => t.LocalRotation, static (t, q) => t.LocalRotation = q, localEulerAngles, duration, path);
 
     public static TweenHandle LocalRotateTo(this Transform transform, Quaternion localRotation, float duration) =>
         Runner(transform).To(transform, static t => t.LocalRotation, static (t, q) => t.LocalRotation = q, localRotation, duration);
 
     /// <summary>Turns until the forward axis points at <paramref name="worldPoint"/>, keeping world up as up.</summary>
     public static TweenHandle TurnToFace(this Transform transform, Vector3 worldPoint, float duration) =>
-        Runner(transform).Aim(transform, worldPoint, duration);
+        Runner(transform).Factory.Aim(transform, worldPoint, duration);
 
     public static TweenHandle ScaleTo(this Transform transform, float scale, float duration) =>
         transform.ScaleTo(new Vector3(scale), duration);
@@ -73,7 +73,7 @@ public static class TransformTweens
 
     /// <summary>A punch of Euler angles (degrees) about the local axes.</summary>
     public static TweenHandle PunchRotation(this Transform transform, Vector3 punchAngles, float duration, int vibrato = 10, float elasticity = 1f) =>
-        Runner(transform).PunchAngles(transform, static t => t.LocalRotation, static (t, q) => t.LocalRotation = q, punchAngles, duration, vibrato, elasticity);
+        Runner(transform).Factory.Punch(transform, static t => t.LocalRotation, static (t, q) => t.LocalRotation = q, ValueKind.Quaternion, punchAngles, duration, vibrato, elasticity);
 
     /// <inheritdoc cref="TweenRunner.Shake{TTarget}"/>
     public static TweenHandle ShakePosition(this Transform transform, float duration, float strength = 1f, int vibrato = 10, float randomness = 90f, bool fadeOut = true) =>
@@ -97,7 +97,7 @@ public static class TransformTweens
 
     /// <summary>A shake of Euler angles about the local axes, up to <paramref name="strength"/> degrees per axis.</summary>
     public static TweenHandle ShakeRotation(this Transform transform, float duration, Vector3 strength, int vibrato = 10, float randomness = 90f, bool fadeOut = true) =>
-        Runner(transform).ShakeAngles(transform, static t => t.LocalRotation, static (t, q) => t.LocalRotation = q, duration, strength, vibrato, randomness, fadeOut);
+        Runner(transform).Factory.Shake(transform, static t => t.LocalRotation, static (t, q) => t.LocalRotation = q, ValueKind.Quaternion, duration, strength, vibrato, randomness, fadeOut);
 
     private static TweenRunner Runner(Transform transform)
     {

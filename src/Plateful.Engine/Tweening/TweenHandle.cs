@@ -28,11 +28,11 @@ public readonly struct TweenHandle : ITween, IEquatable<TweenHandle>
     public bool IsActive => Runner?.Find(this) != null;
 
     /// <summary>Active and not paused (inside a sequence: the sequence is playing).</summary>
-    public bool IsPlaying => Runner?.IsPlaying(this) ?? false;
+    public bool IsPlaying => Runner?.Control.IsPlaying(this) ?? false;
 
     /// <summary>It played to its end. Stays readable after the tween ended, until the next tween in its slot
     /// completes.</summary>
-    public bool IsComplete => Runner?.IsComplete(this) ?? false;
+    public bool IsComplete => Runner?.Control.IsComplete(this) ?? false;
 
     /// <summary>Seconds it has run, its delay included.</summary>
     public float Elapsed => Runner?.Find(this) is { } state ? state.DelayElapsed + state.Position : 0f;
@@ -43,18 +43,18 @@ public readonly struct TweenHandle : ITween, IEquatable<TweenHandle>
     /// <summary>Seconds of one round.</summary>
     public float Duration => Runner?.Find(this)?.Duration ?? 0f;
 
-    public void Pause() => Runner?.SetPaused(this, paused: true);
+    public void Pause() => Runner?.Control.SetPaused(this, paused: true);
 
-    public void Play() => Runner?.SetPaused(this, paused: false);
+    public void Play() => Runner?.Control.SetPaused(this, paused: false);
 
     /// <summary>Back to the start values and the start of the delay, playing.</summary>
-    public void Restart() => Runner?.Restart(this);
+    public void Restart() => Runner?.Control.Restart(this);
 
     /// <summary>Jumps to the end values, runs the completion callbacks and ends the tween.</summary>
-    public void Complete() => Runner?.Kill(this, complete: true);
+    public void Complete() => Runner?.Control.Kill(this, complete: true);
 
     /// <summary>Ends the tween where it is, or at its end with <paramref name="complete"/>.</summary>
-    public void Kill(bool complete = false) => Runner?.Kill(this, complete);
+    public void Kill(bool complete = false) => Runner?.Control.Kill(this, complete);
 
     public bool Equals(TweenHandle other) =>
         ReferenceEquals(Runner, other.Runner) && Slot == other.Slot && Generation == other.Generation;

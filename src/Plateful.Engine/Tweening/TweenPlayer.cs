@@ -1,4 +1,5 @@
 using System.Numerics;
+using Plateful.Engine.Core;
 using Plateful.Engine.Scene;
 
 namespace Plateful.Engine.Tweening;
@@ -15,9 +16,14 @@ internal sealed class TweenPlayer
     /// reaching it, so a one-second tween at 60 frames a second ends on frame 60, not 61.</summary>
     private const float Tolerance = 1e-4f;
 
-    private readonly TweenRunner _runner;
+    private readonly TweenStore _store;
+    private readonly RandomSource _random;
 
-    public TweenPlayer(TweenRunner runner) => _runner = runner;
+    public TweenPlayer(TweenStore store, RandomSource random)
+    {
+        _store = store;
+        _random = random;
+    }
 
     /// <summary>One frame of a tween the runner drives: the delay first, then playback.</summary>
     public void Tick(TweenState tween, float deltaTime)
@@ -138,7 +144,7 @@ internal sealed class TweenPlayer
                 break;
             case TweenMotion.Shake or TweenMotion.ShakeAngles:
                 tween.Start = tween.Accessor!.Read(tween);
-                tween.Seed = _runner.NextSeed();
+                tween.Seed = _random.NextUInt();
                 break;
             default:
                 tween.Start = tween.Accessor!.Read(tween);
@@ -250,7 +256,7 @@ internal sealed class TweenPlayer
 
     private void MoveChild(SequenceItem item, float local)
     {
-        var child = _runner.StateAt(item.Slot);
+        var child = _store[item.Slot];
         if (child.Phase != TweenPhase.Alive || child.IsTargetGone)
             return;
         float position = Math.Clamp(local, 0f, item.Span) - child.Delay;

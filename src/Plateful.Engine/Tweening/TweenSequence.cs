@@ -16,39 +16,39 @@ public readonly struct TweenSequence : ITween
 
     public TweenSequence Append(TweenHandle tween)
     {
-        Runner.AddToSequence(Handle, tween, SequencePlacement.End, 0f);
+        Runner.Sequences.AddTween(Handle, tween, SequencePlacement.End, 0f);
         return this;
     }
 
     /// <summary>Starts <paramref name="tween"/> together with the tween added last.</summary>
     public TweenSequence Join(TweenHandle tween)
     {
-        Runner.AddToSequence(Handle, tween, SequencePlacement.WithLast, 0f);
+        Runner.Sequences.AddTween(Handle, tween, SequencePlacement.WithLast, 0f);
         return this;
     }
 
     public TweenSequence Insert(float atSeconds, TweenHandle tween)
     {
-        Runner.AddToSequence(Handle, tween, SequencePlacement.At, atSeconds);
+        Runner.Sequences.AddTween(Handle, tween, SequencePlacement.At, atSeconds);
         return this;
     }
 
     /// <summary>A pause at the end of the timeline.</summary>
     public TweenSequence AppendInterval(float seconds)
     {
-        Runner.AddInterval(Handle, seconds);
+        Runner.Sequences.AddInterval(Handle, seconds);
         return this;
     }
 
     public TweenSequence AppendCallback(Action callback)
     {
-        Runner.AddCallback(Handle, callback, SequencePlacement.End, 0f);
+        Runner.Sequences.AddCallback(Handle, callback, SequencePlacement.End, 0f);
         return this;
     }
 
     public TweenSequence InsertCallback(float atSeconds, Action callback)
     {
-        Runner.AddCallback(Handle, callback, SequencePlacement.At, atSeconds);
+        Runner.Sequences.AddCallback(Handle, callback, SequencePlacement.At, atSeconds);
         return this;
     }
 

@@ -26,7 +26,7 @@ public static class TweenSettings
     public static T SetDelay<T>(this T tween, float seconds)
         where T : struct, ITween
     {
-        TweenRunner.CheckSeconds(seconds, nameof(seconds));
+        TweenChecks.Seconds(seconds, nameof(seconds));
         if (Live(tween) is { } state)
         {
             CheckNotNested(state);

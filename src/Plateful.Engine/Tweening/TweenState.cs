@@ -1,17 +1,12 @@
 using System.Numerics;
+using Plateful.Engine.Core;
 using Plateful.Engine.Scene;
 
 namespace Plateful.Engine.Tweening;
 
 /// <summary>One pooled tween, delayed call or sequence. Handles point at it by slot and generation.</summary>
-internal sealed class TweenState
+internal sealed class TweenState : PooledSlot
 {
-    public TweenState(int slot) => Slot = slot;
-
-    public int Slot { get; }
-
-    public int Generation;
-
     /// <summary>The generation of the last occupant that played to its end, so its handle can still tell.</summary>
     public int CompletedGeneration = -1;
 

@@ -78,9 +78,18 @@ public sealed class LoadingScene : Behaviour
 
         while (!load.IsDone)
         {
+            if (StartFailure.Message is { } failure)
+            {
+                // The start stops here; the host reports the same line.
+                Required(text, nameof(text)).Content = failure;
+                yield break;
+            }
             bar.FillAmount = BarFill(load.Progress);
             yield return null;
         }
+        // A play scene that failed to build was taken down: there is nothing to hand over to.
+        if (load.IsFailed)
+            yield break;
         bar.FillAmount = BarFill(load.Progress);
         yield return Wait.Until(() => IsTaluCoreReady);
 

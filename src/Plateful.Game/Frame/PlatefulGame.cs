@@ -11,12 +11,17 @@ public static class PlatefulGame
     public const string LoadingSceneName = LoadingScene.BootSceneName;
     public const string LevelSceneName = LoadingScene.PlaySceneName;
 
+    /// <summary>The game's own layers; a runtime that runs the game is made with these
+    /// (<see cref="RuntimeOptions.LayerNames"/>).</summary>
+    public static IReadOnlyList<string> LayerNames { get; } = [CollectableMoney.MoneyLayerName];
+
     /// <summary>Registers the game's scenes on <paramref name="runtime"/> and starts loading the boot scene.</summary>
     public static void Boot(GameRuntime runtime)
     {
-        runtime.MakeCurrent();
+        using var scope = runtime.Enter();
+        StartFailure.Clear();
         runtime.Scenes.Register(LoadingSceneName, LoadingSceneBuilder.Build);
-        runtime.Scenes.Register(LevelSceneName, LevelScene.Build);
+        runtime.Scenes.Register(LevelSceneName, static scene => StartFailure.Guard(scene, LevelScene.Build));
         runtime.Scenes.LoadSceneAsync(LoadingSceneName);
     }
 

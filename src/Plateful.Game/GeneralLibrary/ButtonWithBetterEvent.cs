@@ -14,13 +14,20 @@ public sealed class ButtonWithBetterEvent : Behaviour
     {
         _mButton = GetComponent<Button>()
             ?? throw new InvalidOperationException($"'{Name}' has no button to report clicks of.");
-        _mButton.Clicked += OnButtonClicked;
+        ListenToButton();
     }
 
-    protected override void OnDestroy()
+    // The button may be added after this component, so the first subscription waits for Start.
+    protected override void OnEnable()
     {
         if (_mButton != null)
-            _mButton.Clicked -= OnButtonClicked;
+            ListenToButton();
+    }
+
+    private void ListenToButton()
+    {
+        var button = _mButton!;
+        Listen(h => button.Clicked += h, h => button.Clicked -= h, OnButtonClicked);
     }
 
     private void OnButtonClicked() => Clicked?.Invoke(_mButton!);

@@ -20,6 +20,9 @@ public sealed class AreaManager : OlmarBehaviour
 
     public Transform? restaurantExitTransform;
 
+    /// <summary>The tip box leaving guests drop a tip into; none in a restaurant without one.</summary>
+    public Customers.ITipBox? piggyBank;
+
     /// <summary>Plays the reveal flights (the game manager's focus camera unless set); none play while there is none.</summary>
     public ICameraFocus? CameraFocus;
 
@@ -32,7 +35,10 @@ public sealed class AreaManager : OlmarBehaviour
     private int _lastUnitIndex;
     private int _storeLevel = 1;
     private bool _isUnlockAvaliable = true;
-    private bool _subscribedToTutorial;
+    [NonSerialized] private Subscription? _tutorial;
+
+    /// <summary>The general units numbered below this are the room expansions: each one bought raises the store level.</summary>
+    public const int StoreLevelUnits = 3;
 
     public int StoreLevel => _storeLevel;
 
@@ -58,19 +64,12 @@ public sealed class AreaManager : OlmarBehaviour
             area.Initialize();
         CheckUnlockHierarchy(false);
         _isUnlockAvaliable = Runtime.Preferences.GetInt(PreferenceKeys.UnlockAvailable, PreferenceKeys.UnlockAvailableDefault) == 1;
-        if (!_subscribedToTutorial)
+        // The hub is static: the subscription ends with this manager, so a destroyed one never hears it.
+        if (_tutorial is not { IsActive: true })
         {
-            StaticActions.OnToiletTutorialStateChanged += OnToiletTutorialStateChanged;
-            _subscribedToTutorial = true;
+            _tutorial = Listen(static h => StaticActions.OnToiletTutorialStateChanged += h,
+                static h => StaticActions.OnToiletTutorialStateChanged -= h, OnToiletTutorialStateChanged);
         }
-    }
-
-    protected override void OnDestroy()
-    {
-        // The hub is static: a destroyed manager must not keep hearing it.
-        if (_subscribedToTutorial)
-            StaticActions.OnToiletTutorialStateChanged -= OnToiletTutorialStateChanged;
-        _subscribedToTutorial = false;
     }
 
     /// <summary>Restores every unit from the saved layout (or shows its level state on a first start) and fixes the
@@ -289,7 +288,7 @@ public sealed class AreaManager : OlmarBehaviour
             return 0;
         foreach (var unit in general.UnitList)
         {
-            if (unit.UnitData.ID < 3 && unit.GetUnitState() == UnitUnlockState.Unlocked)
+            if (unit.UnitData.ID < StoreLevelUnits && unit.GetUnitState() == UnitUnlockState.Unlocked)
                 count++;
         }
         return count;

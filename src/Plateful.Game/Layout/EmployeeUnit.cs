@@ -12,6 +12,8 @@ public class EmployeeUnit : UnitBase
 
     public PurchaseArea? employeePurchaseArea;
 
+    [NonSerialized] private Subscription? _hired;
+
     public bool HasEmployee { get; private set; }
 
     public override void Unlocked()
@@ -31,8 +33,9 @@ public class EmployeeUnit : UnitBase
             return Transform;
         if (!employeePurchaseArea.Initialized)
             employeePurchaseArea.Initialize(employeePrice);
-        employeePurchaseArea.PaymentComplete -= OnEmployeePurchased;
-        employeePurchaseArea.PaymentComplete += OnEmployeePurchased;
+        _hired?.End();
+        var zone = employeePurchaseArea;
+        _hired = Listen(h => zone.PaymentComplete += h, h => zone.PaymentComplete -= h, OnEmployeePurchased);
         employeePurchaseArea.SceneObject.SetActive(true);
         Areas.AddNextUnlockableTransform(employeePurchaseArea.Transform);
         return employeePurchaseArea.Transform;
@@ -40,7 +43,7 @@ public class EmployeeUnit : UnitBase
 
     public void OnEmployeePurchased(PurchaseArea purchaseArea)
     {
-        purchaseArea.PaymentComplete -= OnEmployeePurchased;
+        _hired?.End();
         Hire(purchaseArea);
         OnEmployeePurchase();
     }

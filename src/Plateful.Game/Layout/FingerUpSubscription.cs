@@ -1,26 +1,27 @@
+using Plateful.Engine.Scene;
+
 namespace Plateful.Game.Layout;
 
 /// <summary>A zone's subscription to the level's finger-up event: subscribing twice or leaving twice changes nothing,
-/// and leaving unsubscribes from the source that was joined even if the level's source changed since.</summary>
+/// leaving unsubscribes from the source that was joined even if the level's source changed since, and it ends by
+/// itself when the zone is disabled.</summary>
 internal struct FingerUpSubscription
 {
-    private IFingerUpSource? _source;
+    private Subscription? _subscription;
 
-    public void Set(bool listen, IFingerUpSource? source, Action handler)
+    public void Set(Behaviour owner, bool listen, IFingerUpSource? source, Action handler)
     {
-        if (listen == (_source != null))
+        if (listen == _subscription is { IsActive: true })
             return;
         if (listen)
         {
-            if (source == null)
-                return;
-            source.OnFingerUp += handler;
-            _source = source;
+            if (source != null)
+                _subscription = owner.Listen(h => source.OnFingerUp += h, h => source.OnFingerUp -= h, handler);
         }
         else
         {
-            _source!.OnFingerUp -= handler;
-            _source = null;
+            _subscription!.End();
+            _subscription = null;
         }
     }
 }

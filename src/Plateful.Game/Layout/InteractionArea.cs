@@ -46,11 +46,10 @@ public sealed class InteractionArea : OlmarBehaviour
     {
         _isPlayerInside = false;
         PlayerReleasedFingerInside = null;
-        ListenForFingerUp(false);
     }
 
     private void OnPlayerFingerReleased() => PlayerReleasedFingerInside?.Invoke();
 
     private void ListenForFingerUp(bool listen) =>
-        _fingerUp.Set(listen, GameController.Areas().FingerUpSource, OnPlayerFingerReleased);
+        _fingerUp.Set(this, listen, GameController.Areas().FingerUpSource, OnPlayerFingerReleased);
 }

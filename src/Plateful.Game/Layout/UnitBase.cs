@@ -1,5 +1,6 @@
 using Plateful.Engine.Scene;
 using Plateful.Game.Frame;
+using Plateful.Game.Player;
 
 namespace Plateful.Game.Layout;
 
@@ -35,6 +36,8 @@ public class UnitBase : OlmarBehaviour
     /// <summary>Where the camera looks to show the unit for sale: its pay zone, or the unit when it has none.</summary>
     public Transform PurchaseFocusPosition => PurchaseArea != null ? PurchaseArea.Transform : Transform;
 
+    [NonSerialized] private Subscription? _purchased;
+
     public UnitUnlockState GetUnitState() => UnitData.UnlockState;
 
     public override void Initialize()
@@ -43,10 +46,11 @@ public class UnitBase : OlmarBehaviour
         if (PurchaseArea == null)
             return;
         PurchaseArea.Initialize(UnitData.TotalPrice);
-        PurchaseArea.PaymentComplete -= OnPurchaseComplete;
+        _purchased?.End();
+        var zone = PurchaseArea;
         // A free zone is "paid" before anyone stands in it, so it must still be able to report its completion.
-        if (!PurchaseArea.IsPaid || UnitData.TotalPrice == 0)
-            PurchaseArea.PaymentComplete += OnPurchaseComplete;
+        if (!zone.IsPaid || UnitData.TotalPrice == 0)
+            _purchased = Listen(h => zone.PaymentComplete += h, h => zone.PaymentComplete -= h, OnPurchaseComplete);
         else if (UnitData.UnlockState != UnitUnlockState.Unlocked)
             SetUnitState(UnitUnlockState.Unlocked, force: true); // paid in full but the layout record was lost
     }
@@ -113,17 +117,17 @@ public class UnitBase : OlmarBehaviour
 
     public virtual bool CheckAvailability() => true;
 
-    public virtual void PlayerTriggerEnter(SceneObject player)
+    public virtual void PlayerTriggerEnter(PlayerController player)
     {
         if (UnitData.UnlockState == UnitUnlockState.Unlocked)
             PlayerInteractWithUnit(player);
     }
 
-    public virtual void PlayerInteractWithUnit(SceneObject player)
+    public virtual void PlayerInteractWithUnit(PlayerController player)
     {
     }
 
-    public virtual void PlayerTriggerExit(SceneObject player)
+    public virtual void PlayerTriggerExit(PlayerController player)
     {
     }
 }

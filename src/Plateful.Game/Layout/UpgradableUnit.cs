@@ -7,6 +7,8 @@ public class UpgradableUnit : UnitBase
 {
     public UpgradeConfig[] upgradeConfigs = Array.Empty<UpgradeConfig>();
 
+    [NonSerialized] private Subscription? _levelPaid;
+
     public override void Initialize()
     {
         base.Initialize();
@@ -28,15 +30,15 @@ public class UpgradableUnit : UnitBase
             return Transform;
         zone.SceneObject.SetActive(true);
         zone.Initialize(config.upgradePrice);
-        zone.PaymentComplete -= OnPaymentComplete;
-        zone.PaymentComplete += OnPaymentComplete;
+        _levelPaid?.End();
+        _levelPaid = Listen(h => zone.PaymentComplete += h, h => zone.PaymentComplete -= h, OnPaymentComplete);
         Areas.AddNextUnlockableTransform(zone.Transform);
         return zone.Transform;
     }
 
     public void OnPaymentComplete(PurchaseArea purchaseArea)
     {
-        purchaseArea.PaymentComplete -= OnPaymentComplete;
+        _levelPaid?.End();
         purchaseArea.SceneObject.SetActive(false);
         LevelUp();
     }

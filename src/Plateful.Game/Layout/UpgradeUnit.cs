@@ -1,23 +1,27 @@
 using Plateful.Engine.Scene;
 using Plateful.Engine.UI;
+using Plateful.Game.UI;
 
 namespace Plateful.Game.Layout;
 
-/// <summary>The desk where the player opens the upgrade screen: releasing the joystick in its zone opens it, the close
-/// button shuts it.</summary>
+/// <summary>The desk where the player opens the upgrade screen: releasing the joystick in its zone opens it and holds
+/// the chef still, the close button shuts it and gives the chef back.</summary>
 public class UpgradeUnit : UnitBase
 {
     public Button? closeButton;
 
     public Canvas? mCanvas;
 
-    /// <summary>The upgrade screen's panel, shown while the screen is open.</summary>
-    public SceneObject? upgradePanel;
+    /// <summary>The upgrade screen, shown while the screen is open.</summary>
+    public IncrementalPanel? incrementalPanel;
 
     public InteractionArea? interactionArea;
 
-    /// <summary>True when the screen opens (player input and the settings button give way), false when it closes.</summary>
+    /// <summary>True when the screen opens, false when it closes.</summary>
     public event Action<bool>? UpgradeScreenShown;
+
+    [NonSerialized] private Subscription? _closeClicked;
+    [NonSerialized] private Subscription? _released;
 
     public bool IsScreenOpen => mCanvas is { Enabled: true };
 
@@ -25,20 +29,20 @@ public class UpgradeUnit : UnitBase
     {
         base.Initialize();
         Listen(true);
-        if (closeButton != null)
-        {
-            closeButton.Clicked -= OnCloseButtonPressed;
-            closeButton.Clicked += OnCloseButtonPressed;
-        }
+        if (closeButton is { } close && _closeClicked is not { IsActive: true })
+            _closeClicked = Listen(h => close.Clicked += h, h => close.Clicked -= h, OnCloseButtonPressed);
+        if (incrementalPanel is { Initialized: false } panel)
+            panel.Initialize();
     }
 
     public void StartInteraction()
     {
-        upgradePanel?.SetActive(true);
+        incrementalPanel?.ActivatePanel();
         // Heard once per opening: the zone cannot open a second screen over the first.
         Listen(false);
         if (mCanvas != null)
             mCanvas.Enabled = true;
+        HoldPlayer(true);
         UpgradeScreenShown?.Invoke(true);
     }
 
@@ -46,9 +50,11 @@ public class UpgradeUnit : UnitBase
     {
         if (mCanvas != null)
             mCanvas.Enabled = false;
-        UpgradeScreenShown?.Invoke(false);
+        HoldPlayer(false);
         Listen(true);
-        upgradePanel?.SetActive(false);
+        // The panel's own close (often the same button) has already hidden it; this covers a desk closed from code.
+        incrementalPanel?.SceneObject.SetActive(false);
+        UpgradeScreenShown?.Invoke(false);
     }
 
     public override void FirstUnlock()
@@ -58,13 +64,28 @@ public class UpgradeUnit : UnitBase
             Areas.CameraFocus?.FocusOnPoint(interactionArea.Transform, insertFirst: true, canWait: true);
     }
 
+    // The chef stands still and the settings gear steps aside while the screen is up.
+    private void HoldPlayer(bool held)
+    {
+        if (!Frame.GameManager.HasInstance)
+            return;
+        var game = GameController;
+        game.PlayerManager?.CurrentPlayer?.SetInputEnabled(!held);
+        if (game.UIController?.GetPanel(Panels.Settings) is { } settings)
+        {
+            if (held)
+                settings.DeactivatePanel();
+            else
+                settings.ActivatePanel();
+        }
+    }
+
     private void Listen(bool listen)
     {
-        if (interactionArea == null)
-            return;
-        // A disabled zone drops its listeners, so subscribing again is always safe.
-        interactionArea.PlayerReleasedFingerInside -= StartInteraction;
-        if (listen)
-            interactionArea.PlayerReleasedFingerInside += StartInteraction;
+        // A disabled zone drops its listeners, so the old subscription may be gone already: ending it is always safe.
+        _released?.End();
+        _released = null;
+        if (listen && interactionArea is { } zone)
+            _released = Listen(h => zone.PlayerReleasedFingerInside += h, h => zone.PlayerReleasedFingerInside -= h, StartInteraction);
     }
 }

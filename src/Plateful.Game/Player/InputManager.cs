@@ -33,10 +33,10 @@ public sealed class InputManager : OlmarBehaviour, IFingerUpSource
     {
         base.Initialize();
         var gameManager = GameController;
-        if (gameManager.FocusCamera != null)
-            gameManager.FocusCamera.OnCameraMovementOngoing += OnCameraFocusOngoing;
-        if (joystick != null)
-            joystick.FingerLifted += FingerUp;
+        if (gameManager.FocusCamera is { } focus)
+            Listen(h => focus.OnCameraMovementOngoing += h, h => focus.OnCameraMovementOngoing -= h, OnCameraFocusOngoing);
+        if (joystick is { } stick)
+            Listen(h => stick.FingerLifted += h, h => stick.FingerLifted -= h, FingerUp);
     }
 
     public void StartGame() => _isGameStarted = true;
@@ -71,16 +71,20 @@ public sealed class InputManager : OlmarBehaviour, IFingerUpSource
         else
         {
             joystick.Show();
-            joystick.ForceRelease();
+            ForceRelease();
         }
     }
 
     /// <summary>An ad covers the screen: a thumb on the stick must not keep steering behind it.</summary>
-    public void OnAdShowed() => joystick?.ForceRelease();
+    public void OnAdShowed() => ForceRelease();
 
-    protected override void OnDestroy()
+    /// <summary>Lets go of the stick as a real release would, finger-up included, even when no finger was down: a
+    /// player standing still in a pay zone when a flight ends starts paying.</summary>
+    public void ForceRelease()
     {
-        if (joystick != null)
-            joystick.FingerLifted -= FingerUp;
+        if (joystick is { IsHeld: true } held)
+            held.ForceRelease(); // raises the finger-up through the stick
+        else
+            FingerUp();
     }
 }

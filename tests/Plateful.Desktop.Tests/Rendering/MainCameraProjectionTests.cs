@@ -12,11 +12,12 @@ public sealed class MainCameraProjectionTests : IDisposable
     private readonly ScratchFolder _data = new();
     private readonly GameRuntime _runtime;
     private readonly HeadlessHost _host;
+    private readonly RuntimeScope _scope;
 
     public MainCameraProjectionTests()
     {
         _runtime = new GameRuntime(new RuntimeOptions { Headless = true, DataDirectory = _data.Path, RethrowExceptions = true });
-        _runtime.MakeCurrent();
+        _scope = _runtime.Enter();
         _host = new HeadlessHost(_runtime);
         _host.SetScreenSize(1280, 720);
     }
@@ -86,6 +87,7 @@ public sealed class MainCameraProjectionTests : IDisposable
     public void Dispose()
     {
         _runtime.Quit();
+        _scope.Dispose();
         _data.Dispose();
     }
 }

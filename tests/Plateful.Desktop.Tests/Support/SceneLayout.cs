@@ -14,17 +14,27 @@ public sealed class SceneLayout : IDisposable
     private readonly ScratchFolder _data = new();
     private readonly GameRuntime _runtime;
     private readonly CameraView _view;
+    private readonly RuntimeScope _scope;
 
     /// <summary>Builds the scene and plays <paramref name="seconds"/> of it, so what moves has come to rest.</summary>
     public SceneLayout(string name, SceneBuilder build, int width, int height, float seconds)
     {
-        _runtime = new GameRuntime(new RuntimeOptions { Headless = true, DataDirectory = _data.Path, RethrowExceptions = true });
+        _runtime = new GameRuntime(new RuntimeOptions
+        {
+            Headless = true,
+            DataDirectory = _data.Path,
+            RethrowExceptions = true,
+            LayerNames = Plateful.Game.Frame.PlatefulGame.LayerNames,
+        });
+        _scope = _runtime.Enter();
         _runtime.Scenes.Register(name, build);
         _runtime.Scenes.LoadSceneAsync(name);
         var host = new HeadlessHost(_runtime);
         host.SetScreenSize(width, height);
         host.RunSeconds(seconds);
-        Assert.True(SceneRenderer.TryGetView(_runtime.Cameras, width, height, out _view));
+        var camera = _runtime.Cameras.Main;
+        Assert.NotNull(camera);
+        _view = camera.View(new Vector2(width, height));
     }
 
     public static SceneLayout Demo(int width, int height) => new(DemoScene.Name, DemoScene.Build, width, height, 10f / 60f);
@@ -88,6 +98,7 @@ public sealed class SceneLayout : IDisposable
     public void Dispose()
     {
         _runtime.Quit();
+        _scope.Dispose();
         _data.Dispose();
     }
 }

@@ -19,7 +19,7 @@ public sealed class SphereCastTests
     [Fact]
     public void AnUpwardSweepFindsOnlyTheMasksLayersNearestFirst()
     {
-        using var test = new TestRuntime();
+        using var test = new TestRuntime(layers: "Money");
         var high = MoneyPile("High", 0.3f, 3f);
         var low = MoneyPile("Low", 0f, 0f);
         var wide = MoneyPile("Beside", 5f, 0f);
@@ -39,7 +39,7 @@ public sealed class SphereCastTests
     [Fact]
     public void UnboundedSweepReachesFarAndALimitStopsShort()
     {
-        using var test = new TestRuntime();
+        using var test = new TestRuntime(layers: "Money");
         var far = Sphere("Far", new Vector3(0f, 0f, 5000f), 1f);
         Assert.Single(Queries.SphereCastAll(Vector3.Zero, 0.5f, Vector3.UnitZ));
         Assert.Equal(5000f - 1.5f, Queries.SphereCastAll(Vector3.Zero, 0.5f, Vector3.UnitZ)[0].Distance, 2);
@@ -65,7 +65,7 @@ public sealed class SphereCastTests
     [MemberData(nameof(Shapes))]
     public void SweepDistanceMatchesTheShape(string shape, float radius, float expected)
     {
-        using var test = new TestRuntime();
+        using var test = new TestRuntime(layers: "Money");
         var origin = Vector3.Zero;
         var target = new SceneObject(shape);
         target.Transform.Position = new Vector3(0f, 0f, 10f);
@@ -118,7 +118,7 @@ public sealed class SphereCastTests
     [Fact]
     public void ASweepStartingInsideHitsAtZeroAndSwitchedOffCollidersAreMissed()
     {
-        using var test = new TestRuntime();
+        using var test = new TestRuntime(layers: "Money");
         var around = Box("Around", Vector3.Zero, new Vector3(4f));
         var off = Box("Off", new Vector3(0f, 0f, 5f), new Vector3(1f));
         off.Enabled = false;
@@ -133,7 +133,7 @@ public sealed class SphereCastTests
     [Fact]
     public void TheFillingFormReusesTheCallersList()
     {
-        using var test = new TestRuntime();
+        using var test = new TestRuntime(layers: "Money");
         Sphere("A", new Vector3(0f, 0f, 3f), 0.5f);
         var results = new List<SweepHit> { default, default, default };
         Assert.Equal(1, Queries.SphereCastAll(Vector3.Zero, 0.1f, Vector3.UnitZ, 10f, Layers.Everything, results));
@@ -145,7 +145,7 @@ public sealed class SphereCastTests
     [Fact]
     public void ColliderMovedThisFrameIsFoundWhereItIsNow()
     {
-        using var test = new TestRuntime();
+        using var test = new TestRuntime(layers: "Money");
         var pile = MoneyPile("Pile", 0f, 0f);
         test.Host.RunFrames(2);
         pile.Transform.Position = new Vector3(40f, 0f, 0f);
@@ -159,7 +159,7 @@ public sealed class SphereCastTests
     [MemberData(nameof(BadSweeps))]
     public void BadSweepArgumentsAreRefused(string bad)
     {
-        using var test = new TestRuntime();
+        using var test = new TestRuntime(layers: "Money");
         var origin = bad == "not-a-number origin" ? new Vector3(float.NaN, 0f, 0f) : Vector3.Zero;
         float radius = bad == "negative radius" ? -1f : 1f;
         var direction = bad == "no direction" ? Vector3.Zero : Vector3.UnitY;
@@ -170,7 +170,7 @@ public sealed class SphereCastTests
     [Fact]
     public void OverlapSphereFindsTouchingCollidersOfTheMaskOldestFirst()
     {
-        using var test = new TestRuntime();
+        using var test = new TestRuntime(layers: "Money");
         var first = Box("First", new Vector3(1.4f, 0f, 0f), new Vector3(1f)); // its face is 0.9 away
         var farther = Sphere("Farther", new Vector3(0f, 0f, 1.6f), 0.5f); // its surface is 1.1 away
         var second = Sphere("Second", new Vector3(0f, 0f, -1.4f), 0.5f);

@@ -136,4 +136,196 @@ public sealed class LifecycleTests
             SceneObject.AddComponent<Recorder>();
         }
     }
+
+    private sealed class Ticker : Behaviour
+    {
+        public int Updates;
+
+        protected internal override void Update() => Updates++;
+    }
+
+    public static TheoryData<string, string> IllegalTransitions => new()
+    {
+        { "awake twice", "cannot wake" },
+        { "enabled before awake", "cannot enable" },
+        { "enabled after destroy", "cannot enable" },
+        { "destroyed twice", "cannot destroy" },
+        { "started before awake", "cannot start" },
+        { "updated after destroy", "cannot update" },
+    };
+
+    [Theory]
+    [MemberData(nameof(IllegalTransitions))]
+    public void AnIllegalLifeStageTransitionFailsLoudlyWhereItHappens(string transition, string message)
+    {
+        using var test = new TestRuntime();
+        var runner = test.Runtime.Behaviours;
+        var obj = new SceneObject("A");
+        var ticker = obj.AddComponent<Ticker>();
+        Action act;
+        switch (transition)
+        {
+            case "awake twice":
+                act = () => runner.Awaken(ticker);
+                break;
+            case "enabled before awake":
+                var sleeping = new SceneObject("Asleep");
+                sleeping.SetActive(false);
+                ticker = sleeping.AddComponent<Ticker>();
+                act = () => runner.SetLive(ticker, true);
+                break;
+            case "enabled after destroy":
+                ticker.Enabled = false;
+                runner.MarkDestroyed(ticker);
+                act = () => runner.SetLive(ticker, true);
+                break;
+            case "destroyed twice":
+                runner.MarkDestroyed(ticker);
+                act = () => runner.MarkDestroyed(ticker);
+                break;
+            case "started before awake":
+                ticker.Stage = LifeStage.Created; // as if it had been queued without waking
+                act = test.Host.RunFrame;
+                break;
+            default:
+                test.Host.RunFrame();
+                ticker.Stage = LifeStage.Destroyed; // as if a destroy had left it on the update list
+                act = test.Host.RunFrame;
+                break;
+        }
+        var error = Assert.Throws<InvalidOperationException>(act);
+        Assert.Contains(message, error.Message);
+        Assert.Contains(ticker.ToString(), error.Message);
+    }
+
+    private sealed class DisablesItselfInAwake : Behaviour
+    {
+        protected internal override void Awake()
+        {
+            Recorder.Log.Add("self.Awake");
+            Enabled = false;
+        }
+
+        protected internal override void OnEnable() => Recorder.Log.Add("self.OnEnable");
+        protected internal override void Start() => Recorder.Log.Add("self.Start");
+        protected internal override void Update() => Recorder.Log.Add("self.Update");
+    }
+
+    public static TheoryData<string> DisabledBeforeItRuns => new()
+    {
+        "disabled before its object first activates",
+        "disabled in its own Awake",
+        "disabled in an inactive template that is copied",
+        "disabled in a live template that is copied",
+    };
+
+    [Theory]
+    [MemberData(nameof(DisabledBeforeItRuns))]
+    public void ABehaviourDisabledBeforeItFirstRunsOnlyWakes(string setup)
+    {
+        using var test = new TestRuntime();
+        Recorder.Log.Clear();
+        string label;
+        switch (setup)
+        {
+            case "disabled before its object first activates":
+            {
+                var obj = new SceneObject("A");
+                obj.SetActive(false);
+                obj.AddComponent<Recorder>().Enabled = false;
+                obj.SetActive(true);
+                label = "r";
+                break;
+            }
+            case "disabled in its own Awake":
+                new SceneObject("A").AddComponent<DisablesItselfInAwake>();
+                label = "self";
+                break;
+            case "disabled in an inactive template that is copied":
+            {
+                var template = new SceneObject("Template");
+                template.SetActive(false);
+                var r = template.AddComponent<Recorder>();
+                r.Enabled = false;
+                r.Label = "copy";
+                SceneObject.Instantiate(template).SetActive(true);
+                label = "copy";
+                break;
+            }
+            default:
+            {
+                var template = new SceneObject("Template");
+                var r = template.AddComponent<Recorder>();
+                r.Label = "template";
+                r.Enabled = false;
+                Recorder.Log.Clear();
+                r.Label = "copy";
+                SceneObject.Instantiate(template);
+                r.Label = "template";
+                label = "copy";
+                break;
+            }
+        }
+        test.Host.RunFrames(3);
+        Assert.Equal([$"{label}.Awake"], Recorder.Log.Where(line => line.StartsWith(label + ".", StringComparison.Ordinal)));
+    }
+
+    [Fact]
+    public void TogglingEnabledWhileTheObjectIsInactiveRunsNothingAndActivationEnablesOnce()
+    {
+        using var test = new TestRuntime();
+        Recorder.Log.Clear();
+        var obj = new SceneObject("A");
+        var r = obj.AddComponent<Recorder>();
+        test.Host.RunFrame();
+        obj.SetActive(false);
+        Recorder.Log.Clear();
+
+        r.Enabled = false;
+        r.Enabled = true;
+        r.Enabled = false;
+        r.Enabled = true;
+        test.Host.RunFrames(2);
+        Assert.Empty(Recorder.Log);
+
+        obj.SetActive(true);
+        Assert.Equal(["r.OnEnable"], Recorder.Log);
+        test.Host.RunFrame();
+        Assert.Equal(["r.OnEnable", "r.Update", "r.LateUpdate"], Recorder.Log.Where(line => !line.EndsWith("FixedUpdate")));
+    }
+
+    [Fact]
+    public void TurnedOffWhileInactiveItStaysOffWhenTheObjectComesBack()
+    {
+        using var test = new TestRuntime();
+        Recorder.Log.Clear();
+        var obj = new SceneObject("A");
+        var r = obj.AddComponent<Recorder>();
+        obj.SetActive(false);
+        Recorder.Log.Clear();
+
+        r.Enabled = false;
+        obj.SetActive(true);
+        test.Host.RunFrames(2);
+        Assert.Empty(Recorder.Log);
+        r.Enabled = true;
+        Assert.Equal(["r.OnEnable"], Recorder.Log);
+    }
+
+    [Fact]
+    public void TogglingEnabledBeforeTheFirstActivationStillWakesOnceAndEnablesOnce()
+    {
+        using var test = new TestRuntime();
+        Recorder.Log.Clear();
+        var obj = new SceneObject("A");
+        obj.SetActive(false);
+        var r = obj.AddComponent<Recorder>();
+        r.Enabled = false;
+        r.Enabled = true;
+        Assert.Empty(Recorder.Log);
+        obj.SetActive(true);
+        test.Host.RunFrame();
+        Assert.Equal(["r.Awake", "r.OnEnable", "r.Start", "r.Update", "r.LateUpdate"], Recorder.Log);
+    }
 }
+

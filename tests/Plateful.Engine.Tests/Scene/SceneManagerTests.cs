@@ -95,4 +95,83 @@ public sealed class SceneManagerTests
         Assert.Contains("Nowhere", error.Message);
         Assert.Throws<ArgumentException>(() => test.Runtime.Scenes.UnloadSceneAsync("Nowhere"));
     }
+
+    /// <summary>Builds two objects, then throws as a bad level file would.</summary>
+    private static IEnumerable<float> BreaksOnThirdStep(Plateful.Engine.Scene.Scene scene)
+    {
+        for (int i = 0; i < 2; i++)
+        {
+            new SceneObject($"Part{i}").AddComponent<Probe>();
+            yield return (i + 1) / 3f;
+        }
+        throw new InvalidDataException("unit 7 has no kind");
+    }
+
+    [Theory]
+    [InlineData(true, true)]
+    [InlineData(true, false)]
+    [InlineData(false, true)]
+    [InlineData(false, false)]
+    public void ASceneWhoseBuildThrowsFailsAndIsNeverActivatedHalfBuilt(bool rethrow, bool allowActivation)
+    {
+        using var test = new TestRuntime();
+        var runtime = rethrow ? test.Runtime : NewQuietRuntime(test);
+        using var scope = runtime.Enter();
+        var host = new Plateful.Engine.Hosting.HeadlessHost(runtime);
+        var scenes = runtime.Scenes;
+        var before = scenes.ActiveScene;
+        scenes.Register("Level", BreaksOnThirdStep);
+        var load = scenes.LoadSceneAsync("Level", additive: true);
+        load.AllowActivation = allowActivation;
+        SceneLoadOperation? heard = null;
+        load.Completed += op => heard = op;
+        host.RunFrames(2);
+        var built = new[] { ProbeIn(load.Scene, 0), ProbeIn(load.Scene, 1) };
+
+        if (rethrow)
+            Assert.Throws<InvalidDataException>(host.RunFrame);
+        else
+            host.RunFrame();
+        host.RunFrames(3);
+
+        Assert.True(load.IsDone);
+        Assert.True(load.IsFailed);
+        Assert.Equal("unit 7 has no kind", load.Error!.Message);
+        Assert.Same(load, heard);
+        Assert.False(load.IsActivated);
+        Assert.Null(scenes.GetSceneByName("Level"));
+        Assert.Same(before, scenes.ActiveScene);
+        Assert.All(built, probe => Assert.True(probe.Destroyed));
+        Assert.All(built, probe => Assert.False(probe.Started));
+        if (!rethrow)
+            Assert.Equal(1, runtime.ExceptionCount); // reported once, not once a frame
+    }
+
+    private static Plateful.Engine.Hosting.GameRuntime NewQuietRuntime(TestRuntime test) =>
+        new(new Plateful.Engine.Hosting.RuntimeOptions { DataDirectory = Path.Combine(test.DataDirectory, "quiet"), Headless = true })
+        {
+            LogSink = (_, _) => { },
+        };
+
+    [Fact]
+    public void AWaitingRoutineLearnsThatTheLoadFailed()
+    {
+        using var test = new TestRuntime();
+        var runtime = NewQuietRuntime(test);
+        using var scope = runtime.Enter();
+        var host = new Plateful.Engine.Hosting.HeadlessHost(runtime);
+        runtime.Scenes.Register("Level", BreaksOnThirdStep);
+        var waiter = new SceneObject("Loader").AddComponent<Probe>();
+        string outcome = "waiting";
+        waiter.StartRoutine(WaitForLoad(runtime.Scenes.LoadSceneAsync("Level", additive: true), result => outcome = result));
+        host.RunFrames(6);
+        Assert.Equal("failed: unit 7 has no kind", outcome);
+    }
+
+    private static System.Collections.IEnumerator WaitForLoad(SceneLoadOperation load, Action<string> report)
+    {
+        while (!load.IsDone)
+            yield return null;
+        report(load.IsFailed ? $"failed: {load.Error!.Message}" : "loaded");
+    }
 }

@@ -101,4 +101,120 @@ public sealed class RoutineTests
         test.Host.RunFrames(15);
         Assert.Equal(new[] { 0, 1 }, log);
     }
+
+    private sealed class Chain
+    {
+        public int InnerSteps;
+        public readonly List<string> Finished = new();
+
+        public IEnumerator Outer()
+        {
+            try
+            {
+                yield return Middle();
+            }
+            finally
+            {
+                Finished.Add("outer");
+            }
+        }
+
+        private IEnumerator Middle()
+        {
+            try
+            {
+                yield return Inner();
+            }
+            finally
+            {
+                Finished.Add("middle");
+            }
+        }
+
+        public IEnumerator Inner()
+        {
+            try
+            {
+                while (true)
+                {
+                    InnerSteps++;
+                    yield return null;
+                }
+            }
+            finally
+            {
+                Finished.Add("inner");
+            }
+        }
+    }
+
+    public static TheoryData<string> ChainEndings => new() { "stopped", "all stopped", "deactivated", "parent deactivated", "destroyed", "behaviour destroyed" };
+
+    [Theory]
+    [MemberData(nameof(ChainEndings))]
+    public void EndingARoutineEndsTheNestedRoutinesItWaitsOn(string ending)
+    {
+        using var test = new TestRuntime();
+        var parent = new SceneObject("P");
+        var host = new SceneObject("H", parent.Transform).AddComponent<Host>();
+        var chain = new Chain();
+        var outer = host.StartRoutine(chain.Outer());
+        test.Host.RunFrames(3);
+        Assert.Equal(3, test.Runtime.Routines.Count);
+        Assert.Equal(4, chain.InnerSteps);
+
+        switch (ending)
+        {
+            case "stopped": host.StopRoutine(outer); break;
+            case "all stopped": host.StopAllRoutines(); break;
+            case "deactivated": host.SceneObject.SetActive(false); break;
+            case "parent deactivated": parent.SetActive(false); break;
+            case "destroyed": SceneObject.Destroy(host.SceneObject); break;
+            case "behaviour destroyed": Component.Destroy(host); break;
+        }
+        test.Host.RunFrames(5);
+
+        Assert.Equal(0, test.Runtime.Routines.Count);
+        Assert.InRange(chain.InnerSteps, 4, 5); // a destroy at the end of the frame lets one more step run
+        Assert.Equal(["inner", "middle", "outer"], chain.Finished);
+    }
+
+    [Fact]
+    public void StoppingAWaiterLeavesARoutineItMerelyWaitsOnRunning()
+    {
+        using var test = new TestRuntime();
+        var host = new SceneObject("H").AddComponent<Host>();
+        var chain = new Chain();
+        var worker = host.StartRoutine(chain.Inner());
+        var waiter = host.StartRoutine(WaitFor(worker));
+        host.StopRoutine(waiter);
+        test.Host.RunFrames(3);
+        Assert.True(test.Runtime.Routines.IsRunning(worker));
+        Assert.Equal(4, chain.InnerSteps);
+    }
+
+    private static IEnumerator WaitFor(Routine routine)
+    {
+        yield return routine;
+    }
+
+    [Fact]
+    public void AFinishedNestedRoutineIsNotStoppedAgainWhenItsSlotIsReused()
+    {
+        using var test = new TestRuntime();
+        var host = new SceneObject("H").AddComponent<Host>();
+        var log = new List<int>();
+        var outer = host.StartRoutine(OuterThenWait(log));
+        test.Host.RunFrames(3); // the nested routine has finished; the outer waits on
+        var other = host.StartRoutine(Count(new List<int>(), 100, null)); // may take the freed nested slot
+        host.StopRoutine(outer);
+        Assert.True(test.Runtime.Routines.IsRunning(other));
+    }
+
+    private static IEnumerator OuterThenWait(List<int> log)
+    {
+        yield return Count(log, 1, null);
+        while (true)
+            yield return null;
+    }
 }

@@ -85,4 +85,58 @@ public sealed class EasingTests
     {
         Assert.Throws<ArgumentOutOfRangeException>(() => Easing.Evaluate((Ease)999, 0.5f));
     }
+
+    /// <summary>Every ease with its defaults, and the shaping eases also with settings away from them.</summary>
+    public static TheoryData<Ease, float?, float?> EveryEaseAndSetting()
+    {
+        var data = new TheoryData<Ease, float?, float?>();
+        foreach (var ease in Enum.GetValues<Ease>())
+            data.Add(ease, null, null);
+        foreach (var ease in new[] { Ease.InBack, Ease.OutBack, Ease.InOutBack })
+        {
+            data.Add(ease, 0f, null);
+            data.Add(ease, 4f, null);
+        }
+        foreach (var ease in new[] { Ease.InElastic, Ease.OutElastic, Ease.InOutElastic })
+        {
+            data.Add(ease, 0.5f, 0.3f); // an amplitude below one is raised to one
+            data.Add(ease, 2f, 0.15f);
+            data.Add(ease, 1f, 0.6f);
+        }
+        foreach (var ease in new[] { Ease.Flash, Ease.InFlash, Ease.OutFlash, Ease.InOutFlash })
+        {
+            data.Add(ease, 1f, 0f);
+            data.Add(ease, 5f, 0.5f);
+            data.Add(ease, 3f, -1f);
+        }
+        return data;
+    }
+
+    [Theory]
+    [MemberData(nameof(EveryEaseAndSetting))]
+    public void EveryEaseIsContinuousOverTheWholeRangeAndMeetsItsEnds(Ease ease, float? overshoot, float? period)
+    {
+        float o = overshoot ?? Easing.DefaultOvershoot(ease);
+        float p = period ?? Easing.DefaultPeriod(ease);
+        float F(float t) => Easing.Evaluate(ease, t, o, p);
+
+        Assert.Equal(0f, F(0f), 5);
+        Assert.Equal(1f, F(1f), 5);
+        // Just inside the ends the curve is already there: the guards at 0 and 1 must not be what makes it so.
+        Assert.InRange(F(1e-5f), -0.01f, 0.01f);
+        Assert.InRange(F(1f - 1e-5f), 0.99f, 1.01f);
+
+        const int Steps = 4000;
+        float previous = F(0f);
+        for (int i = 1; i <= Steps; i++)
+        {
+            float t = (float)i / Steps;
+            float value = F(t);
+            Assert.True(float.IsFinite(value), $"{ease} is not finite at {t}");
+            // The steepest curve here (a fast in-out elastic) moves well under this much in one step.
+            Assert.True(MathF.Abs(value - previous) < 0.08f, $"{ease} jumps from {previous} to {value} at {t}");
+            previous = value;
+        }
+    }
 }
+

@@ -116,7 +116,7 @@ public sealed class EventSystemTests
         using var test = new TestRuntime();
         var button = WidgetFixture.Button(WidgetFixture.ScreenCanvas(), "Button", Middle, ButtonSize);
         var image = button.TargetGraphic!;
-        image.Color = new Core.Color(1f, 0.5f, 0f);
+        image.Color = new Engine.Core.Color(1f, 0.5f, 0f);
 
         test.Runtime.Input.SetPointerPosition(button.ScreenCenter);
         test.Host.RunFrame();
@@ -125,7 +125,7 @@ public sealed class EventSystemTests
         test.Host.PointerDown(button.ScreenCenter);
         test.Host.RunFrame();
         Assert.Equal(SelectionState.Pressed, button.State);
-        Assert.Equal(new Core.Color(0.78f, 0.39f, 0f), image.DrawColor);
+        Assert.Equal(new Engine.Core.Color(0.78f, 0.39f, 0f), image.DrawColor);
 
         test.Runtime.Input.SetPointerPosition(new Vector2(10, 10));
         test.Host.RunFrame();
@@ -179,6 +179,7 @@ public sealed class EventSystemTests
     {
         var folder = Path.Combine(Path.GetTempPath(), "plateful-tests", Guid.NewGuid().ToString("N"));
         var host = new HeadlessHost(new GameRuntime(new RuntimeOptions { DataDirectory = folder, Headless = true }));
+        using var scope = host.Runtime.Enter();
         try
         {
             var button = WidgetFixture.Button(WidgetFixture.ScreenCanvas(), "Button", Middle, ButtonSize);

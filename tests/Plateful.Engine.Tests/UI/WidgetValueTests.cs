@@ -46,7 +46,7 @@ public sealed class WidgetValueTests
 
         Assert.NotSame(template.TargetGraphic, copy.TargetGraphic);
         Assert.Same(copy.GetComponent<Image>(), copy.TargetGraphic);
-        Assert.Equal(Core.Color.White, template.TargetGraphic!.DrawColor);
+        Assert.Equal(Engine.Core.Color.White, template.TargetGraphic!.DrawColor);
         Assert.Equal(copy.DisabledColor, copy.TargetGraphic!.DrawColor);
     }
 }

@@ -140,6 +140,7 @@ public class GeneralTests
     [Fact]
     public void IgnoredLayerMaskClearsOnlyTheNamedLayers()
     {
+        using var game = new TestGame(); // the layers are the runtime's
         int mask = General.GetIgnoredLayerMask("UI", "Money");
         Assert.False(Layers.Contains(mask, Layers.NameToLayer("UI")));
         Assert.False(Layers.Contains(mask, Layers.NameToLayer("Money")));

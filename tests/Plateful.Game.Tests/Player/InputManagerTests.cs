@@ -103,4 +103,32 @@ public sealed class InputManagerTests
         Assert.Equal(1, fingerUps);
         Assert.Empty(moves);
     }
+
+    [Fact]
+    public void DestroyedInputManagerHearsNoCameraFlightOrFingerUp()
+    {
+        var (game, manager, _) = Boot();
+        using var _ = game;
+        var input = manager.InputManager!;
+        var fingerUps = 0;
+        input.OnFingerUp += () => fingerUps++;
+        Engine.Scene.Component.Destroy(input);
+        game.Host.RunFrame();
+
+        manager.StartGame(); // reveals the first payable units with a flight
+        manager.FocusCamera!.FocusOnPoint(manager.Transform, insertFirst: false, canWait: false);
+        bool heardFlight = false;
+        Assert.True(game.Host.RunUntil(() =>
+        {
+            heardFlight |= input.IsCameraOngoing || !input.joystick!.IsShown;
+            return !manager.FocusCamera.IsFlying;
+        }, 30f));
+        Assert.False(heardFlight);
+
+        game.Host.PushJoystick(Vector2.UnitY);
+        game.Host.RunFrames(2);
+        game.Host.ReleaseJoystick();
+        game.Host.RunFrames(2);
+        Assert.Equal(0, fingerUps);
+    }
 }

@@ -1,4 +1,5 @@
 using Plateful.Engine.Hosting;
+using Plateful.Game.Audio;
 using Plateful.Game.Economy;
 using Plateful.Game.Frame;
 
@@ -11,6 +12,8 @@ namespace Plateful.Game.Tests.Support;
 /// </summary>
 public sealed class TestGame : IDisposable
 {
+    private readonly RuntimeScope _scope;
+
     public TestGame(int seed = 1)
         : this(Path.Combine(Path.GetTempPath(), "plateful-game-tests", Guid.NewGuid().ToString("N")), seed)
     {
@@ -26,7 +29,9 @@ public sealed class TestGame : IDisposable
             DataDirectory = dataDirectory,
             Headless = true,
             RethrowExceptions = true,
+            LayerNames = PlatefulGame.LayerNames,
         }));
+        _scope = Runtime.Enter();
     }
 
     public string DataDirectory { get; }
@@ -48,6 +53,7 @@ public sealed class TestGame : IDisposable
     public TestGame Restart(int seed = 1)
     {
         Runtime.Quit();
+        _scope.Dispose(); // the old process is gone: its runtime is no longer in use
         var today = GameCalendar.TodaySource;
         var next = new TestGame(DataDirectory, seed);
         GameCalendar.TodaySource = today;
@@ -68,12 +74,16 @@ public sealed class TestGame : IDisposable
     {
         GameManager.ForgetInstance();
         BalanceManager.ForgetInstance();
+        GameSettings.ForgetInstance();
+        AudioManager.UseInstance(null);
+        BuildInfo.ForgetVersion();
         StaticActions.Clear();
         GameCalendar.UseLocalDate();
     }
 
     public void Dispose()
     {
+        _scope.Dispose();
         ResetProcessState();
         try
         {

@@ -102,6 +102,7 @@ public sealed class FigurePose : RenderPose
         switch (state)
         {
             case FigureStates.Sit:
+            case FigureStates.SitIdle:
                 return new FigureJoints { LegLeft = -90f, LegRight = -90f, ArmLeftPitch = -25f, ArmRightPitch = -25f };
             case FigureStates.Eat:
             {
@@ -112,7 +113,10 @@ public sealed class FigurePose : RenderPose
                     ArmRightPitch = -40f - 80f * lift, ArmRightRoll = 20f * lift, HeadPitch = 8f * lift,
                 };
             }
+            case FigureStates.Order:
+                return new FigureJoints { LegLeft = -90f, LegRight = -90f, ArmLeftPitch = -25f, ArmRightRoll = 140f + 10f * MathF.Sin(t * 4f) };
             case FigureStates.Wave:
+            case FigureStates.Waving:
                 return new FigureJoints { ArmLeftRoll = -5f, ArmRightRoll = 150f + 22f * MathF.Sin(t * 9f), HeadPitch = -5f };
             case FigureStates.Cook:
                 return new FigureJoints

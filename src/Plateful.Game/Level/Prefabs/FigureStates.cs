@@ -13,6 +13,12 @@ public static class FigureStates
     public const string Eat = "Eat";
     public const string Wave = "Wave";
     public const string Cook = "Cook";
+
+    /// <summary>The guests' and cooks' own names for poses above: seated at a table, seated while ordering (a hand
+    /// raised), and waving.</summary>
+    public const string SitIdle = "SittingIdleNarrow";
+    public const string Order = "Order";
+    public const string Waving = "Waving";
     public const string IsRunning = "IsRunning";
     public const string IsCarrying = "IsCarrying";
 }

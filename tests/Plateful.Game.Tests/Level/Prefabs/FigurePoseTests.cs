@@ -152,7 +152,7 @@ public sealed class FigurePoseTests
     [Fact]
     public void AnUnknownStateStandsIdle()
     {
-        Assert.Equal(FigurePose.StatePose(FigureStates.Idle, 1.3f), FigurePose.StatePose("Order", 1.3f));
+        Assert.Equal(FigurePose.StatePose(FigureStates.Idle, 1.3f), FigurePose.StatePose("Juggle", 1.3f));
         Assert.NotEqual(FigurePose.StatePose(FigureStates.Idle, 1.3f), FigurePose.StatePose(FigureStates.Sit, 1.3f));
     }
 
