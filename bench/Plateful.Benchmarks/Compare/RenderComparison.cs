@@ -165,6 +165,8 @@ internal static class RenderComparison
             return Stopwatch.GetElapsedTime(t0).TotalMilliseconds / frames;
         }
         var c = CultureInfo.InvariantCulture;
+        var camera = new MainCameraProjection(runtime);
+        var screen = new System.Numerics.Vector2(Width, Height);
         double whole = Time(() => Ours(runtime, frame));
         double step = Time(() => runtime.Step(1f / 60f));
         double clear = Time(() =>
@@ -177,7 +179,7 @@ internal static class RenderComparison
         {
             Raylib.BeginDrawing();
             Raylib.ClearBackground(Color.SkyBlue);
-            if (SceneRenderer.TryGetView(runtime.Cameras, Width, Height, out var view))
+            if (camera.TryGetView(screen, out var view))
                 frame.Scene.Render(runtime.Rendering, view);
             Raylib.EndDrawing();
         });
@@ -194,7 +196,7 @@ internal static class RenderComparison
         {
             Raylib.BeginDrawing();
             Raylib.ClearBackground(Color.SkyBlue);
-            if (SceneRenderer.TryGetView(runtime.Cameras, Width, Height, out var view))
+            if (camera.TryGetView(screen, out var view))
             {
                 frame.Scene.Render(runtime.Rendering, view);
                 frame.Widgets.DrawWorldCanvases(runtime.Canvases, view);
