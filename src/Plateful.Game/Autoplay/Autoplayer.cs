@@ -40,12 +40,15 @@ public sealed class Autoplayer
     private bool _standing;
     private bool _replanned;
     private readonly TapToPlay _tapToPlay;
+    private readonly UpgradeShopper _shopper;
 
     public Autoplayer(GameRuntime runtime, IAutoplayInput input)
     {
         _runtime = runtime;
         _input = input;
-        _tapToPlay = new TapToPlay(input);
+        var clicker = new WidgetClicker(input);
+        _tapToPlay = new TapToPlay(clicker);
+        _shopper = new UpgradeShopper(clicker);
     }
 
     public AutoplayGoal Goal => _goal;
@@ -72,6 +75,13 @@ public sealed class Autoplayer
             _view = new WorldView(game.SceneObject.Scene!, chef);
         }
 
+        if (_shopper.Tick(_view))
+        {
+            Release();
+            if (_goal.Kind == AutoplayGoalKind.BuyUpgrade)
+                SetGoal(AutoplayGoal.None);
+            return;
+        }
         if (game.InputManager?.joystick is { IsShown: false })
         {
             // The camera is away on a flight: the stick is gone, so the thumb comes off.
@@ -185,6 +195,8 @@ public sealed class Autoplayer
             return false;
         switch (goal.Kind)
         {
+            case AutoplayGoalKind.BuyUpgrade:
+                return goal.Subject is UpgradeUnit upgradeDesk && UpgradeShopper.BestRow(upgradeDesk, view.Money) != null && _standTime < 1f;
             case AutoplayGoalKind.PayZone:
                 return goal.Subject is PurchaseArea zone && WorldView.IsOpen(zone) && (view.Money > 0 || !_standing);
             case AutoplayGoalKind.CollectMoney:
@@ -215,6 +227,12 @@ public sealed class Autoplayer
         var pay = ChoosePayZone(view);
         if (!pay.IsNone)
             return pay;
+        var upgrade = ChooseUpgrade(view);
+        if (!upgrade.IsNone)
+        {
+            _shopper.Shopping = true;
+            return upgrade;
+        }
         var money = ChooseMoney(view);
         if (!money.IsNone)
             return money;
@@ -283,6 +301,18 @@ public sealed class Autoplayer
                 best = zone;
         }
         return best == null ? AutoplayGoal.None : new AutoplayGoal(AutoplayGoalKind.PayZone, best.Transform, best);
+    }
+
+    /// <summary>The upgrade desk, when a level the wallet covers costs no more than the next zone on the floor: a
+    /// faster chef with a longer stack earns that zone back sooner.</summary>
+    private AutoplayGoal ChooseUpgrade(WorldView view)
+    {
+        int money = view.Money;
+        int nextZone = view.CheapestOpenZone();
+        return Nearest(view, view.UpgradeDesks, AutoplayGoalKind.BuyUpgrade,
+            d => d.UnitData.UnlockState == UnitUnlockState.Unlocked && UpgradeShopper.BestRow(d, money) is { } row
+                && row.GetCurrentCost() <= nextZone,
+            d => d.interactionArea?.Transform);
     }
 
     private AutoplayGoal ChooseMoney(WorldView view) =>
