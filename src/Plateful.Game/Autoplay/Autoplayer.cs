@@ -23,6 +23,8 @@ public sealed class Autoplayer
     public const float StuckSeconds = 2.5f;
     public const float GiveUpSeconds = 12f;
     public const float NearlyAffordable = 0.6f;
+    public const float ShunSeconds = 10f;
+    public const float ShunAfterStandingSeconds = 3f;
 
     private readonly GameRuntime _runtime;
     private readonly IAutoplayInput _input;
@@ -103,6 +105,9 @@ public sealed class Autoplayer
     {
         if (!_goal.IsNone && StillWorthIt(view, _goal))
             return;
+        // A place that stopped giving is left for a while, or the same choice would keep the chef standing there.
+        if (_standing)
+            Shun(_goal.Subject, ShunAfterStandingSeconds);
         SetGoal(Choose(view));
     }
 
@@ -348,10 +353,10 @@ public sealed class Autoplayer
 
     private static float DistanceTo(WorldView view, Transform target) => Vector3.Distance(view.ChefPosition, target.Position);
 
-    private void Shun(Component? subject)
+    private void Shun(Component? subject, float seconds = ShunSeconds)
     {
         if (subject != null)
-            _shunned[subject] = _runtime.Clock.UnscaledTime + 10f;
+            _shunned[subject] = _runtime.Clock.UnscaledTime + seconds;
     }
 
     private readonly List<Component> _expired = new();
