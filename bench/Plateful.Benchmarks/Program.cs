@@ -1,8 +1,15 @@
 using BenchmarkDotNet.Running;
+using Plateful.Benchmarks.Compare;
 
 namespace Plateful.Benchmarks;
 
 public static class BenchmarkEntry
 {
-    public static void Main(string[] args) => BenchmarkSwitcher.FromAssembly(typeof(BenchmarkEntry).Assembly).Run(args);
+    public static int Main(string[] args)
+    {
+        if (args.Length > 0 && args[0] == RenderComparison.Command)
+            return RenderComparison.Run(args[1..]);
+        BenchmarkSwitcher.FromAssembly(typeof(BenchmarkEntry).Assembly).Run(args);
+        return 0;
+    }
 }

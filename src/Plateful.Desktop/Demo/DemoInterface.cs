@@ -4,6 +4,7 @@ using Plateful.Engine.Rendering;
 using Plateful.Engine.Scene;
 using Plateful.Engine.UI;
 using Plateful.Game.Level;
+using Plateful.Game.Level.Prefabs;
 
 namespace Plateful.Desktop.Demo;
 

@@ -11,14 +11,32 @@ public sealed record DesktopOptions
     public const int MinimumSize = 160;
     public const int MaximumSize = 16384;
 
+    /// <summary>The one file format screenshots are written in.</summary>
+    public const string ScreenshotExtension = ".png";
+
     public const string Usage =
-        "Usage: Plateful [--data-dir DIR] [--seed N] [--headless] [--simulate-minutes M] [--scene NAME]\n" +
-        "                [--screenshot FILE --after-seconds S] [--width W] [--height H]\n" +
-        "                [--click X,Y [--click-after S]]\n" +
-        "  --click X,Y      press and release the left mouse button at window pixel X,Y (from the top-left),\n" +
-        "                   through the same input path as the real mouse, once --click-after seconds of play\n" +
-        "                   have passed (default " + DefaultClickAfterText + ") and no scene is loading; a screenshot\n" +
-        "                   waits until the click is over";
+        "Usage: Plateful [options]\n" +
+        "  --data-dir DIR         where saves live (default: the platform's user data folder)\n" +
+        "  --seed N               seed of the game's random source, so a run replays exactly\n" +
+        "  --headless             run the game without a window, in real time\n" +
+        "  --simulate-minutes M   headless: run M game minutes as fast as possible, then quit (saving) and print the state\n" +
+        "  --scene NAME           start a scene instead of the game: Demo, Showcase, or SaveDrill (money paid into a zone, for the save tests)\n" +
+        "  --screenshot FILE      save one frame as a PNG file once --after-seconds have passed, then quit\n" +
+        "  --after-seconds S      seconds of game time before the screenshot (default 0)\n" +
+        "  --width W              window width in pixels (default 1280)\n" +
+        "  --height H             window height in pixels (default 720)\n" +
+        "  --click X,Y            press and release the pointer at window pixel X,Y (from the top-left) once, when no scene is loading\n" +
+        "  --click-after S        seconds of play before the --click (default " + DefaultClickAfterText + "); a screenshot waits for the click\n" +
+        "  --frame-stats FILE     time --frames N frames (default " + DefaultFrameStatsFramesText + ") of the real window, unthrottled, once loading is over;\n" +
+        "                         write their mean, p95 and p99 to FILE and quit\n" +
+        "  --frames N             how many frames --frame-stats times\n" +
+        "  --autoplay             the game plays itself through the stick and the buttons, as a person would; with\n" +
+        "                         --simulate-minutes it prints each unlock and a summary at the end\n" +
+        "  --report FILE          with --autoplay: write the unlocks as CSV (step, unit, price, game seconds)\n" +
+        "  -h, --help             print this and exit";
+
+    public const int DefaultFrameStatsFrames = 1200;
+    private const string DefaultFrameStatsFramesText = "1200";
 
     public const float DefaultClickAfterSeconds = 0.25f;
     private const string DefaultClickAfterText = "0.25";
@@ -47,19 +65,36 @@ public sealed record DesktopOptions
     /// <summary>Seconds of play after which the scripted click happens.</summary>
     public float ClickAfterSeconds { get; init; } = DefaultClickAfterSeconds;
 
+    /// <summary>Where the frame-time probe writes its figures; null runs no probe.</summary>
+    public string? FrameStatsPath { get; init; }
+
+    /// <summary>Frames the probe times.</summary>
+    public int FrameStatsFrames { get; init; } = DefaultFrameStatsFrames;
+
     /// <summary>A registered scene to start instead of the game.</summary>
     public string? SceneName { get; init; }
+
+    /// <summary>The usage was asked for: print it and start nothing.</summary>
+    public bool ShowHelp { get; init; }
+
+    /// <summary>The autoplayer steers the chef and presses the buttons.</summary>
+    public bool Autoplay { get; init; }
+
+    /// <summary>Where an autoplayed run writes its unlock report.</summary>
+    public string? ReportPath { get; init; }
 
     /// <summary>Reads the command line; throws <see cref="DesktopOptionsException"/> naming the fault.</summary>
     public static DesktopOptions Parse(IReadOnlyList<string> args)
     {
         var options = new DesktopOptions();
-        bool afterSecondsGiven = false, clickAfterGiven = false;
+        bool afterSecondsGiven = false, clickAfterGiven = false, framesGiven = false;
         for (int i = 0; i < args.Count; i++)
         {
             string name = args[i];
             switch (name)
             {
+                case "--help" or "-h":
+                    return new DesktopOptions { ShowHelp = true };
                 case "--headless":
                     options = options with { Headless = true };
                     break;
@@ -92,13 +127,29 @@ public sealed record DesktopOptions
                     options = options with { ClickAfterSeconds = Number(args, ref i, 0f, 3600f) };
                     clickAfterGiven = true;
                     break;
+                case "--frame-stats":
+                    options = options with { FrameStatsPath = Value(args, ref i) };
+                    break;
+                case "--frames":
+                    options = options with { FrameStatsFrames = Integer(args, ref i, 10, 1_000_000) };
+                    framesGiven = true;
+                    break;
                 case "--scene":
                     options = options with { SceneName = Value(args, ref i) };
+                    break;
+                case "--autoplay":
+                    options = options with { Autoplay = true };
+                    break;
+                case "--report":
+                    options = options with { ReportPath = Value(args, ref i) };
                     break;
                 default:
                     throw new DesktopOptionsException($"Unknown option '{name}'.");
             }
         }
+        if (options.ScreenshotPath != null
+            && !string.Equals(Path.GetExtension(options.ScreenshotPath), ScreenshotExtension, StringComparison.OrdinalIgnoreCase))
+            throw new DesktopOptionsException($"--screenshot writes PNG files only; '{options.ScreenshotPath}' does not end in {ScreenshotExtension}.");
         if (afterSecondsGiven && options.ScreenshotPath == null)
             throw new DesktopOptionsException("--after-seconds needs --screenshot FILE.");
         if (options.ScreenshotPath != null && options.Headless)
@@ -107,6 +158,14 @@ public sealed record DesktopOptions
             throw new DesktopOptionsException("--click-after needs --click X,Y.");
         if (options.ClickPosition != null && options.Headless)
             throw new DesktopOptionsException("--click needs a window; it cannot be combined with --headless or --simulate-minutes.");
+        if (framesGiven && options.FrameStatsPath == null)
+            throw new DesktopOptionsException("--frames needs --frame-stats FILE.");
+        if (options.FrameStatsPath != null && options.Headless)
+            throw new DesktopOptionsException("--frame-stats times the window; it cannot be combined with --headless or --simulate-minutes.");
+        if (options.ReportPath != null && !options.Autoplay)
+            throw new DesktopOptionsException("--report needs --autoplay.");
+        if (options.Autoplay && options.SceneName != null)
+            throw new DesktopOptionsException("--autoplay plays the game; it cannot be combined with --scene.");
         return options;
     }
 

@@ -1,4 +1,5 @@
 using Plateful.Desktop.Demo;
+using Plateful.Desktop.Drill;
 using Plateful.Desktop.Showcase;
 using Plateful.Engine.Hosting;
 using Plateful.Engine.Scene;
@@ -14,16 +15,24 @@ public static class GameLauncher
     {
         (DemoScene.Name, DemoScene.Build),
         (ShowcaseScene.Name, ShowcaseScene.Build),
+        (BusyRestaurantScene.Name, BusyRestaurantScene.Build),
+        (BusyRestaurantScene.OpenName, BusyRestaurantScene.BuildOpen),
+        (SaveDrillScene.Name, SaveDrillScene.Build),
+        (GuestsScene.Name, GuestsScene.Build),
     };
 
     /// <summary>Where a scene started by name keeps its data when no folder is given. Never the player's own save:
     /// the showcase runs the game's managers, which read and write it.</summary>
     public static string SceneDataDirectory => Path.Combine(Path.GetTempPath(), "plateful-scenes");
 
+    /// <summary>The folder the options' game keeps its data in.</summary>
+    public static string DataDirectoryFor(DesktopOptions options) =>
+        options.DataDirectory ?? (options.SceneName != null ? SceneDataDirectory : DataPaths.DefaultPersistentDataPath());
+
     public static GameRuntime CreateRuntime(DesktopOptions options) => new(new RuntimeOptions
     {
         Seed = options.Seed,
-        DataDirectory = options.DataDirectory ?? (options.SceneName != null ? SceneDataDirectory : null),
+        DataDirectory = DataDirectoryFor(options),
         Headless = options.Headless,
         LayerNames = PlatefulGame.LayerNames,
     });

@@ -1,9 +1,13 @@
 using System.Numerics;
+using Plateful.Desktop.Audio;
 using Plateful.Desktop.Input;
 using Plateful.Desktop.Rendering;
 using Plateful.Desktop.Text;
 using Plateful.Desktop.Widgets;
 using Plateful.Engine.Hosting;
+using Plateful.Game.Autoplay;
+using Plateful.Game.Frame;
+using Plateful.Game.Audio;
 using Raylib_cs;
 using RColor = Raylib_cs.Color;
 
@@ -18,8 +22,23 @@ public sealed class WindowHost
 {
     public const string Title = "Plateful";
     public const int DefaultFrameRate = 60;
+    public const int DisplayLostExitCode = 1;
     private const int MinimumWindowWidth = 320;
     private const int MinimumWindowHeight = 180;
+
+    /// <summary>Pictures a second while paused or in the background: the picture is still, so a few keep the window
+    /// alive for the desktop while input is still read every frame and resuming is immediate.</summary>
+    public const int PausedDrawRate = 4;
+
+    /// <summary>Edges are smoothed by a filter pass rather than by multisampling: on a software rasteriser 4×
+    /// multisampling doubled the busy restaurant's frame, the filter adds a few milliseconds.</summary>
+    public const EdgeSmoothing Smoothing = EdgeSmoothing.EdgeFilter;
+
+    /// <summary>How the game's window is opened; the render benchmarks open theirs the same way.</summary>
+    public static ConfigFlags WindowFlags => FlagsFor(Smoothing);
+
+    public static ConfigFlags FlagsFor(EdgeSmoothing smoothing) => ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint
+        | (smoothing == EdgeSmoothing.Msaa4x ? ConfigFlags.Msaa4xHint : 0);
 
     private static readonly RColor PausedShade = new(20, 16, 28, 150);
 
@@ -27,40 +46,55 @@ public sealed class WindowHost
     private readonly DesktopOptions _options;
     private readonly InputFeed _input;
     private readonly ScriptedClick? _click;
+    private readonly QuitSignals? _signals;
     private FrameRenderer _frame = null!;
     private FontLibrary _fonts = null!;
     private GamepadHaptics? _haptics;
+    private AudioDevice? _audio;
     private int _frameRate;
     private bool _wasFocused = true;
     private bool _pausedByPlayer;
+    private readonly FrameStatsProbe? _probe;
+    private readonly AutoplaySession? _autoplay;
+    private double _lastPausedDraw = double.NegativeInfinity;
+    private bool _pausedLastFrame;
+    private Texture2D _pausedPicture;
 
-    public WindowHost(GameRuntime runtime, DesktopOptions options)
+    public WindowHost(GameRuntime runtime, DesktopOptions options, QuitSignals? signals = null)
     {
         _runtime = runtime;
         _options = options;
+        _signals = signals;
         _click = options.ClickPosition is { } at ? new ScriptedClick(at, options.ClickAfterSeconds) : null;
         _input = new InputFeed(runtime.Input, _click);
+        _probe = options.FrameStatsPath is { } stats ? new FrameStatsProbe(stats, options.FrameStatsFrames) : null;
+        // The autoplayer plays through the same injected stick and pointer as the headless runs; a person watches.
+        _autoplay = options.Autoplay ? new AutoplaySession(runtime, new HostAutoplayInput(new HeadlessHost(runtime))) : null;
     }
 
     /// <summary>Opens the window and runs until it closes or the game quits; returns the process exit code.</summary>
     public int Run()
     {
-        // The window library crashes instead of failing when Linux has no display at all, so ask first.
-        if (OperatingSystem.IsLinux() && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
-            && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")))
-            return NoWindow();
+        // The window library crashes instead of failing on a display that is missing or does not answer, so ask first.
+        if (X11Display.Problem() is { } problem)
+            return NoWindow(problem);
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.Msaa4xHint);
+        Raylib.SetConfigFlags(WindowFlags);
         Raylib.InitWindow(_options.Width, _options.Height, Title);
         if (!Raylib.IsWindowReady())
-            return NoWindow();
+            return NoWindow("The window could not be opened (is a display available?). Use --headless to run without one.");
+        X11Display.OnLoss(OnDisplayLost, DisplayLostExitCode);
         try
         {
+            FitToScreen();
             Raylib.SetExitKey(KeyboardKey.Null);
             Raylib.SetWindowMinSize(MinimumWindowWidth, MinimumWindowHeight);
             _fonts = new FontLibrary(FontLibrary.DefaultPath);
-            _frame = new FrameRenderer(_runtime, _fonts);
+            _frame = new FrameRenderer(_runtime, _fonts, Smoothing);
             _haptics = new GamepadHaptics(_runtime.Haptics, static () => InputFeed.FirstGamepad() >= 0);
+            _audio = AudioDevice.TryOpen(_runtime.Sound);
+            if (_audio != null)
+                _ = AudioManager.Instance.RenderClipsAsync();
             ApplyFrameRate();
             return Loop();
         }
@@ -72,6 +106,8 @@ public sealed class WindowHost
         finally
         {
             _runtime.Quit();
+            _audio?.Dispose();
+            ForgetPausedPicture();
             _haptics?.Dispose();
             _fonts?.Dispose();
             _frame?.Dispose();
@@ -81,21 +117,76 @@ public sealed class WindowHost
 
     private int Loop()
     {
-        while (!Raylib.WindowShouldClose())
+        bool failureShown = false;
+        while (!Raylib.WindowShouldClose() && _signals is not { IsRequested: true })
         {
+            // A start that failed stays on the loading screen, which shows the line, until the window is closed.
+            if (!failureShown && StartFailure.Message is { } failure)
+            {
+                Console.Error.WriteLine(failure);
+                failureShown = true;
+            }
+            _input.LatchKeys();
             HandleWindowKeys();
             HandleFocus();
             ApplyFrameRate();
-            float dt = Raylib.GetFrameTime();
-            _input.Feed(_runtime.Clock.UnscaledTime, ScenesSettled());
+            bool settled = ScenesSettled();
+            _probe?.Tick(settled);
+            // The window's clock ran on through the paused frames' waits; a resumed game starts from one frame.
+            float dt = _pausedLastFrame ? 1f / _frameRate : Raylib.GetFrameTime();
+            _input.Feed(_runtime.Clock.UnscaledTime, settled, handsOff: _autoplay != null);
+            if (!_runtime.Application.IsPaused)
+                _autoplay?.BeforeFrame();
             if (!_runtime.Application.IsPaused)
                 _runtime.Step(dt);
             if (_runtime.Application.QuitRequested)
                 break;
+            if (_probe is { IsDone: true })
+            {
+                var scene = _frame.Scene;
+                _probe.Write(Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), Smoothing.ToString(),
+                    $"{scene.DrawnObjects} objects, {scene.DrawnTriangles} triangles, {scene.DrawnShadows} shadows");
+                break;
+            }
+            _pausedLastFrame = _runtime.Application.IsPaused;
+            if (SkipPausedPicture())
+                continue;
             if (DrawFrame())
                 break;
         }
-        return 0;
+        return failureShown ? HeadlessRunner.StartFailedExitCode : 0;
+    }
+
+    /// <summary>While paused, most frames only read input and wait out the frame: a still picture need not be drawn
+    /// sixty times a second, and on a software renderer that costs cores.</summary>
+    private bool SkipPausedPicture()
+    {
+        if (!_runtime.Application.IsPaused || _options.ScreenshotPath != null)
+            return false;
+        double now = Raylib.GetTime();
+        if (now - _lastPausedDraw >= 1.0 / PausedDrawRate)
+        {
+            _lastPausedDraw = now;
+            return false;
+        }
+        Raylib.PollInputEvents();
+        // A plain sleep: the window library's own wait spins through the end of each wait.
+        Thread.Sleep(1000 / _frameRate);
+        return true;
+    }
+
+    /// <summary>A window asked for larger than the screen is shrunk to fit it, keeping its shape, and centred.</summary>
+    private void FitToScreen()
+    {
+        int monitor = Raylib.GetCurrentMonitor();
+        int screenWidth = Raylib.GetMonitorWidth(monitor), screenHeight = Raylib.GetMonitorHeight(monitor);
+        var (width, height) = WindowFit.Fit(_options.Width, _options.Height, screenWidth, screenHeight,
+            MinimumWindowWidth, MinimumWindowHeight);
+        if (width == _options.Width && height == _options.Height)
+            return;
+        Raylib.SetWindowSize(width, height);
+        var origin = Raylib.GetMonitorPosition(monitor);
+        Raylib.SetWindowPosition((int)origin.X + (screenWidth - width) / 2, (int)origin.Y + (screenHeight - height) / 2);
     }
 
     /// <summary>No scene is still being built or waiting to be activated.</summary>
@@ -112,9 +203,9 @@ public sealed class WindowHost
 
     private void HandleWindowKeys()
     {
-        if (Raylib.IsKeyPressed(KeyboardKey.F11))
+        if (_input.WasPressed(KeyboardKey.F11))
             Raylib.ToggleBorderlessWindowed();
-        if (Raylib.IsKeyPressed(KeyboardKey.Escape))
+        if (_input.WasPressed(KeyboardKey.Escape))
         {
             _pausedByPlayer = !_pausedByPlayer;
             _runtime.SetPaused(_pausedByPlayer || !_wasFocused);
@@ -137,27 +228,70 @@ public sealed class WindowHost
         if (target == _frameRate)
             return;
         _frameRate = target;
-        Raylib.SetTargetFPS(target);
+        // The probe times what a frame costs, not how long it waits for the next one.
+        Raylib.SetTargetFPS(_probe != null ? 0 : target);
     }
 
-    private int NoWindow()
+    private int NoWindow(string why)
     {
-        Console.Error.WriteLine("The window could not be opened (is a display available?). Use --headless to run without one.");
+        Console.Error.WriteLine(why);
         _runtime.Quit();
         return 1;
+    }
+
+    // Xlib ends the process once this returns, so the game is saved here, on the main thread that lost the display.
+    private void OnDisplayLost()
+    {
+        _runtime.Quit();
+        Console.Error.WriteLine("The connection to the display was lost; the game was saved.");
     }
 
     /// <summary>Draws one frame; true when the screenshot asked for has been saved and the run should end.</summary>
     private bool DrawFrame()
     {
         int width = Raylib.GetScreenWidth(), height = Raylib.GetScreenHeight();
+        bool paused = _runtime.Application.IsPaused;
+        if (!paused || _pausedPicture.Id != 0 && (_pausedPicture.Width != width || _pausedPicture.Height != height))
+            ForgetPausedPicture();
         Raylib.BeginDrawing();
-        _frame.Draw(width, height);
-        if (_runtime.Application.IsPaused)
+        if (paused && _pausedPicture.Id != 0)
+        {
+            Raylib.DrawTexture(_pausedPicture, 0, 0, RColor.White);
+        }
+        else
+        {
+            _frame.Draw(width, height);
+            if (paused && _options.ScreenshotPath == null)
+                KeepPausedPicture();
+        }
+        if (paused)
             DrawPausedOverlay(width, height);
         bool done = TrySaveScreenshot();
         Raylib.EndDrawing();
         return done;
+    }
+
+    /// <summary>The paused game does not change, so its picture is drawn once and shown again from a texture.</summary>
+    private void KeepPausedPicture()
+    {
+        Rlgl.DrawRenderBatchActive();
+        var image = Raylib.LoadImageFromScreen();
+        try
+        {
+            _pausedPicture = Raylib.LoadTextureFromImage(image);
+        }
+        finally
+        {
+            Raylib.UnloadImage(image);
+        }
+    }
+
+    private void ForgetPausedPicture()
+    {
+        if (_pausedPicture.Id == 0)
+            return;
+        Raylib.UnloadTexture(_pausedPicture);
+        _pausedPicture = default;
     }
 
     private void DrawPausedOverlay(int width, int height)

@@ -6,7 +6,7 @@ namespace Plateful.Desktop.Input;
 
 /// <summary>
 /// Hands the game what the player does, once a frame before the runtime steps: the window size, the mouse (a touch
-/// arrives as the mouse) as the pointer, WASD and the arrow keys, and the first connected pad's left stick. A scripted click
+/// arrives as the mouse) as the pointer, WASD and the arrow keys, Enter and Space as the confirm key, and the first connected pad's left stick. A scripted click
 /// takes the pointer for the frames it needs and moves the real cursor there, so the picture shows what a person's
 /// click would show.
 /// </summary>
@@ -14,8 +14,11 @@ public sealed class InputFeed
 {
     public const int GamepadSlots = 4;
 
+    private static readonly Func<int> NextPressedKey = static () => (int)Raylib.GetKeyPressed();
+
     private readonly InputState _input;
     private readonly ScriptedClick? _click;
+    private readonly KeyLatch _keys = new();
 
     public InputFeed(InputState input, ScriptedClick? click = null)
     {
@@ -34,13 +37,22 @@ public sealed class InputFeed
         return -1;
     }
 
+    /// <summary>Takes this frame's key presses from the window; call once a frame before anything reads keys.</summary>
+    public void LatchKeys() => _keys.Latch(NextPressedKey);
+
+    /// <summary>Pressed since the last frame, however briefly.</summary>
+    public bool WasPressed(KeyboardKey key) => _keys.WasPressed((int)key);
+
     /// <param name="playSeconds">Seconds of play so far, for the scripted click.</param>
     /// <param name="scenesSettled">No scene is loading, so the scripted click lands on what is meant to be there.</param>
-    public void Feed(float playSeconds, bool scenesSettled)
+    /// <param name="handsOff">The autoplayer has the stick and the pointer: only the window's size is fed.</param>
+    public void Feed(float playSeconds, bool scenesSettled, bool handsOff = false)
     {
         int width = Raylib.GetScreenWidth(), height = Raylib.GetScreenHeight();
         if (width > 0 && height > 0)
             _input.SetScreenSize(width, height);
+        if (handsOff)
+            return;
 
         if (_click != null && _click.TryTakePointer(playSeconds, scenesSettled, out var clickAt, out bool clickDown))
         {
@@ -56,6 +68,8 @@ public sealed class InputFeed
         }
 
         _input.SetMovementKeys(HeldMovementKeys());
+        if (Raylib.IsKeyPressed(KeyboardKey.Enter) || Raylib.IsKeyPressed(KeyboardKey.KpEnter) || Raylib.IsKeyPressed(KeyboardKey.Space))
+            _input.PressConfirmKey();
 
         int pad = FirstGamepad();
         _input.SetGamepadConnected(pad >= 0);
@@ -67,17 +81,20 @@ public sealed class InputFeed
         }
     }
 
-    private static MovementKeys HeldMovementKeys()
+    /// <summary>A tap shorter than a frame still moves the chef for one frame.</summary>
+    private MovementKeys HeldMovementKeys()
     {
         var keys = MovementKeys.None;
-        if (Raylib.IsKeyDown(KeyboardKey.W) || Raylib.IsKeyDown(KeyboardKey.Up))
+        if (Held(KeyboardKey.W) || Held(KeyboardKey.Up))
             keys |= MovementKeys.Up;
-        if (Raylib.IsKeyDown(KeyboardKey.S) || Raylib.IsKeyDown(KeyboardKey.Down))
+        if (Held(KeyboardKey.S) || Held(KeyboardKey.Down))
             keys |= MovementKeys.Down;
-        if (Raylib.IsKeyDown(KeyboardKey.A) || Raylib.IsKeyDown(KeyboardKey.Left))
+        if (Held(KeyboardKey.A) || Held(KeyboardKey.Left))
             keys |= MovementKeys.Left;
-        if (Raylib.IsKeyDown(KeyboardKey.D) || Raylib.IsKeyDown(KeyboardKey.Right))
+        if (Held(KeyboardKey.D) || Held(KeyboardKey.Right))
             keys |= MovementKeys.Right;
         return keys;
     }
+
+    private bool Held(KeyboardKey key) => _keys.IsHeld((int)key, Raylib.IsKeyDown(key));
 }

@@ -18,10 +18,14 @@ public sealed class FrameRenderer : IDisposable
 
     private readonly GameRuntime _runtime;
     private readonly MainCameraProjection _camera;
+    private readonly EdgeFilter? _edgeFilter;
 
-    public FrameRenderer(GameRuntime runtime, FontLibrary fonts)
+    /// <param name="smoothing">How edges are smoothed; <see cref="EdgeSmoothing.Msaa4x"/> needs a window opened with
+    /// multisampling, the edge filter one without.</param>
+    public FrameRenderer(GameRuntime runtime, FontLibrary fonts, EdgeSmoothing smoothing = EdgeSmoothing.Msaa4x)
     {
         _runtime = runtime;
+        _edgeFilter = smoothing == EdgeSmoothing.EdgeFilter ? new EdgeFilter() : null;
         _camera = new MainCameraProjection(runtime);
         Scene = new SceneRenderer();
         Widgets = new WidgetRenderer(fonts);
@@ -35,6 +39,7 @@ public sealed class FrameRenderer : IDisposable
     /// <summary>Draws the frame into a window of this size; the caller has begun drawing.</summary>
     public void Draw(int width, int height)
     {
+        _edgeFilter?.Begin(width, height);
         if (_camera.TryGetView(new Vector2(width, height), out var view))
         {
             Raylib.ClearBackground(RaylibColor.From(_runtime.Cameras.Main!.Background));
@@ -46,6 +51,7 @@ public sealed class FrameRenderer : IDisposable
             Raylib.ClearBackground(NoCameraColor);
         }
         Widgets.DrawScreenCanvases(_runtime.Canvases);
+        _edgeFilter?.End();
     }
 
     public void Dispose()
@@ -53,5 +59,6 @@ public sealed class FrameRenderer : IDisposable
         if (_runtime.EventSystem.WorldToScreen == _camera.Project)
             _runtime.EventSystem.WorldToScreen = null!;
         Scene.Dispose();
+        _edgeFilter?.Dispose();
     }
 }

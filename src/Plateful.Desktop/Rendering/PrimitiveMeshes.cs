@@ -16,6 +16,10 @@ public static class PrimitiveMeshes
     public const float TorusMajorRadius = 0.4f;
     public const float TorusMinorRadius = 0.1f;
 
+    /// <summary>Sides of the figure parts: a crowd of forty figures must cost what a few pieces of furniture do.</summary>
+    public const int LowSegments = 8;
+    public const int LowSphereBands = 4;
+
     public static MeshGeometry Build(MeshKind kind) => kind switch
     {
         MeshKind.Box => Box(),
@@ -25,6 +29,12 @@ public static class PrimitiveMeshes
         MeshKind.Capsule => Capsule(),
         MeshKind.Plane => Plane(),
         MeshKind.Torus => Torus(),
+        MeshKind.LowSphere => LowSphere(),
+        MeshKind.Torso => Torso(),
+        MeshKind.Limb => Limb(),
+        MeshKind.Dome => Dome(),
+        MeshKind.ChefHat => ChefHat(),
+        MeshKind.EyePair => EyePair(),
         _ => throw new ArgumentOutOfRangeException(nameof(kind), kind, "No mesh is made for this kind."),
     };
 
@@ -82,8 +92,90 @@ public static class PrimitiveMeshes
         var mesh = new MeshGeometry();
         var rings = new ProfileRing[SphereBands + 1];
         for (int i = 0; i <= SphereBands; i++)
-            rings[i] = SphereRing(i, 0f);
+            rings[i] = SphereRing(i, SphereBands, 0f);
         Lathe(mesh, rings);
+        return mesh;
+    }
+
+    private static MeshGeometry LowSphere()
+    {
+        var mesh = new MeshGeometry();
+        var rings = new ProfileRing[LowSphereBands + 1];
+        for (int i = 0; i <= LowSphereBands; i++)
+            rings[i] = SphereRing(i, LowSphereBands, 0f);
+        Lathe(mesh, rings, LowSegments);
+        return mesh;
+    }
+
+    private static MeshGeometry Dome()
+    {
+        var mesh = new MeshGeometry();
+        int half = LowSphereBands / 2;
+        var rings = new ProfileRing[half + 1];
+        for (int i = 0; i <= half; i++)
+            rings[i] = SphereRing(i, LowSphereBands, 0f);
+        Lathe(mesh, rings, LowSegments);
+        return mesh;
+    }
+
+    /// <summary>Four rings: a domed top, round shoulders, a full hem and a flat-ish seat. The shoulder normal leans
+    /// half-way between top and side so the light rolls over it.</summary>
+    private static MeshGeometry Torso()
+    {
+        var mesh = new MeshGeometry();
+        Lathe(mesh, [
+            new(0f, 0.5f, 0f, 1f),
+            new(0.4f, 0.36f, 0.7f, 0.7f),
+            new(0.5f, -0.4f, 1f, -0.15f),
+            new(0f, -0.5f, 0f, -1f),
+        ], LowSegments);
+        return mesh;
+    }
+
+    private static MeshGeometry ChefHat()
+    {
+        var mesh = new MeshGeometry();
+        Lathe(mesh, [
+            new(0.4f, -0.5f, 1f, -0.1f),
+            new(0.5f, 0.2f, 0.8f, 0.6f),
+            new(0f, 0.5f, 0f, 1f),
+        ], LowSegments);
+        return mesh;
+    }
+
+    /// <summary>Eight shared corners whose normals point out from the middle: twelve triangles that shade like a
+    /// rounded bar. The top face is left out, it is always inside the body.</summary>
+    private static MeshGeometry Limb()
+    {
+        var mesh = new MeshGeometry();
+        Span<int> corner = stackalloc int[8];
+        for (int i = 0; i < 8; i++)
+        {
+            float x = (i & 1) == 0 ? -0.5f : 0.5f;
+            float y = (i & 2) == 0 ? -1f : 0f;
+            float z = (i & 4) == 0 ? -0.5f : 0.5f;
+            corner[i] = mesh.AddVertex(new Vector3(x, y, z), new Vector3(x, (y + 0.5f) * 0.6f, z));
+        }
+        mesh.AddQuad(corner[0], corner[1], corner[5], corner[4]); // bottom
+        mesh.AddQuad(corner[0], corner[2], corner[3], corner[1]); // back
+        mesh.AddQuad(corner[4], corner[5], corner[7], corner[6]); // front
+        mesh.AddQuad(corner[0], corner[4], corner[6], corner[2]); // left
+        mesh.AddQuad(corner[1], corner[3], corner[7], corner[5]); // right
+        return mesh;
+    }
+
+    private static MeshGeometry EyePair()
+    {
+        var mesh = new MeshGeometry();
+        foreach (float side in (ReadOnlySpan<float>)[-1f, 1f])
+        {
+            float inner = side * 0.2f, outer = side * 0.5f;
+            int a = mesh.AddVertex(new Vector3(inner, -0.5f, 0f), Vector3.UnitZ);
+            int b = mesh.AddVertex(new Vector3(outer, -0.5f, 0f), Vector3.UnitZ);
+            int c = mesh.AddVertex(new Vector3(outer, 0.5f, 0f), Vector3.UnitZ);
+            int d = mesh.AddVertex(new Vector3(inner, 0.5f, 0f), Vector3.UnitZ);
+            mesh.AddQuad(a, b, c, d);
+        }
         return mesh;
     }
 
@@ -95,22 +187,22 @@ public static class PrimitiveMeshes
         var rings = new ProfileRing[(half + 1) * 2];
         for (int i = 0; i <= half; i++)
         {
-            rings[i] = SphereRing(i, 0.5f);
-            rings[half + 1 + i] = SphereRing(half + i, -0.5f);
+            rings[i] = SphereRing(i, SphereBands, 0.5f);
+            rings[half + 1 + i] = SphereRing(half + i, SphereBands, -0.5f);
         }
         Lathe(mesh, rings);
         return mesh;
     }
 
-    /// <summary>Ring <paramref name="band"/> of a sphere of radius 0.5 centred at height <paramref name="centreY"/>;
-    /// the poles come out exactly on the axis.</summary>
-    private static ProfileRing SphereRing(int band, float centreY)
+    /// <summary>Ring <paramref name="band"/> of <paramref name="bands"/> of a sphere of radius 0.5 centred at height
+    /// <paramref name="centreY"/>; the poles come out exactly on the axis.</summary>
+    private static ProfileRing SphereRing(int band, int bands, float centreY)
     {
         if (band == 0)
             return new ProfileRing(0f, centreY + 0.5f, 0f, 1f);
-        if (band == SphereBands)
+        if (band == bands)
             return new ProfileRing(0f, centreY - 0.5f, 0f, -1f);
-        float theta = MathF.PI * band / SphereBands;
+        float theta = MathF.PI * band / bands;
         float r = MathF.Sin(theta), y = MathF.Cos(theta);
         return new ProfileRing(0.5f * r, centreY + 0.5f * y, r, y);
     }
@@ -152,9 +244,8 @@ public static class PrimitiveMeshes
     }
 
     /// <summary>Sweeps a profile around the Y axis and joins each ring to the next.</summary>
-    private static void Lathe(MeshGeometry mesh, ReadOnlySpan<ProfileRing> rings)
+    private static void Lathe(MeshGeometry mesh, ReadOnlySpan<ProfileRing> rings, int s = RoundSegments)
     {
-        const int s = RoundSegments;
         Span<int> previous = stackalloc int[s];
         Span<int> current = stackalloc int[s];
         for (int k = 0; k < rings.Length; k++)

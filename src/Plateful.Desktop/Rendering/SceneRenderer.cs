@@ -26,6 +26,7 @@ public sealed class SceneRenderer : IDisposable
     public void Render(RenderRegistry registry, in CameraView view)
     {
         var frustum = view.Frustum;
+        PoseInView(registry.Poses, frustum);
         _meshes.Collect(registry.Meshes, frustum);
         _shadows.Collect(registry.Shadows, frustum);
         _particles.Collect(registry.Particles, frustum);
@@ -51,6 +52,17 @@ public sealed class SceneRenderer : IDisposable
         Rlgl.SetCullFace(1);
         Rlgl.DisableShader();
         Rlgl.DisableDepthTest();
+    }
+
+    /// <summary>Poses only what will be seen: a figure off screen keeps its last pose until it walks back in.</summary>
+    private static void PoseInView(IReadOnlyList<RenderPose> poses, in Frustum frustum)
+    {
+        for (int i = 0; i < poses.Count; i++)
+        {
+            var pose = poses[i];
+            if (frustum.Intersects(pose.PoseCentre, pose.PoseRadius))
+                pose.Pose();
+        }
     }
 
     public void Dispose()

@@ -6,6 +6,7 @@ using Plateful.Game.Economy;
 using Plateful.Game.Frame;
 using Plateful.Game.Layout;
 using Plateful.Game.Level;
+using Plateful.Game.Level.Design;
 
 namespace Plateful.Desktop.Showcase;
 
@@ -64,22 +65,23 @@ public static class ShowcaseScene
     private static LevelFile Layout() => new()
     {
         Areas =
-        {
+        [
             new LevelAreaEntry
             {
                 Type = nameof(AreaType.Food),
                 Units =
-                {
+                [
                     Table(ForSaleId, ForSalePosition, nameof(UnitUnlockState.PayToUnlock)),
                     Table(ServingId, ServingPosition, nameof(UnitUnlockState.Unlocked)),
-                },
+                ],
             },
-        },
+        ],
+        Steps = [],
     };
 
     private static LevelUnitEntry Table(string id, Vector3 position, string state) => new()
     {
-        Kind = UnitKinds.NameOf(UnitKind.Table),
+        Kind = "table",
         Id = id,
         Position = [position.X, position.Y, position.Z],
         Price = Price,

@@ -1,3 +1,4 @@
+using Plateful.Engine.Audio;
 using Plateful.Engine.Cameras;
 using Plateful.Engine.Core;
 using Plateful.Engine.Haptics;
@@ -40,6 +41,7 @@ public sealed class GameRuntime
         Scenes = new SceneManager(this);
         Preferences = new PreferenceStore(Path.Combine(DataDirectory, PreferencesFileName));
         EventSystem = new EventSystem(this);
+        Sound = new SoundManager(this);
     }
 
     public const string PreferencesFileName = "preferences.json";
@@ -71,6 +73,8 @@ public sealed class GameRuntime
     public CanvasRegistry Canvases { get; } = new();
 
     public HapticFeedback Haptics { get; } = new();
+
+    public SoundManager Sound { get; }
 
     public PhysicsWorld Physics { get; } = new();
 
@@ -109,7 +113,7 @@ public sealed class GameRuntime
     /// <item>input sampled, then the event system routes the pointer to widgets (hover, presses, clicks, joysticks);</item>
     /// <item>fixed steps at 50 Hz, as many as the frame's time holds, each: physics (trigger enter and exit), then FixedUpdate;</item>
     /// <item>Start of behaviours that became live since the last frame (those of a scene not yet activated wait);</item>
-    /// <item>Update; routines whose wait is over resume; tweens (normal); LateUpdate; tweens (late);</item>
+    /// <item>Update; routines whose wait is over resume; tweens (normal); LateUpdate; tweens (late); sound (fades, 3D mix);</item>
     /// <item>end of frame: end-of-frame waits resume, destroys apply (OnDisable, OnDestroy), the main-thread queue
     /// drains (what it posts waits a frame), scene loading advances one step (a built scene is activated and starts
     /// next frame; one whose build threw is taken down).</item>
@@ -138,6 +142,7 @@ public sealed class GameRuntime
         Tweens.Update(TweenUpdateMode.Normal, Clock.DeltaTime, Clock.UnscaledDeltaTime);
         Behaviours.RunLateUpdates();
         Tweens.Update(TweenUpdateMode.Late, Clock.DeltaTime, Clock.UnscaledDeltaTime);
+        Sound.Update(Clock.UnscaledDeltaTime);
 
         Routines.ResumeEndOfFrame();
         ApplyDestroys();
@@ -178,6 +183,7 @@ public sealed class GameRuntime
             return;
         Application.IsPaused = paused;
         using var scope = Enter();
+        Sound.SetApplicationPaused(paused);
         ForEachAwakeBehaviour(b => b.OnApplicationPause(paused));
     }
 

@@ -24,6 +24,7 @@ public sealed class InputState
     private bool _fedInjectedHeld;
     private Vector2 _fedInjectedDirection;
     private float _stickDeadZone = DefaultStickDeadZone;
+    private int _pendingConfirms;
 
     /// <summary>Window size in pixels.</summary>
     public Vector2 ScreenSize { get; private set; } = new(DefaultScreenWidth, DefaultScreenHeight);
@@ -50,6 +51,9 @@ public sealed class InputState
 
     /// <summary>Every movement key went up since the last frame, after at least one was held.</summary>
     public bool MovementKeysReleased { get; private set; }
+
+    /// <summary>A confirm key (Enter or Space) was pressed since the last frame.</summary>
+    public bool ConfirmPressed { get; private set; }
 
     public bool GamepadConnected { get; private set; }
 
@@ -116,6 +120,9 @@ public sealed class InputState
 
     public void SetMovementKeys(MovementKeys held) => _fedKeys = held & (MovementKeys.Up | MovementKeys.Down | MovementKeys.Left | MovementKeys.Right);
 
+    /// <summary>A confirm key went down. Each press counts once, however short.</summary>
+    public void PressConfirmKey() => _pendingConfirms++;
+
     public void SetGamepadConnected(bool connected)
     {
         GamepadConnected = connected;
@@ -152,6 +159,9 @@ public sealed class InputState
         PointerHeld = _fedPointerDown;
         _pendingPresses = 0;
         _pendingReleases = 0;
+
+        ConfirmPressed = _pendingConfirms > 0;
+        _pendingConfirms = 0;
 
         bool keysWereHeld = MovementKeys != MovementKeys.None;
         MovementKeys = _fedKeys;

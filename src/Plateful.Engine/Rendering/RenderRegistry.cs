@@ -2,7 +2,7 @@ using Plateful.Engine.Particles;
 
 namespace Plateful.Engine.Rendering;
 
-/// <summary>What the host draws: every live mesh renderer, blob shadow and particle system, kept as lists so a
+/// <summary>What the host draws: every live mesh renderer, blob shadow, particle system and pose, kept as lists so a
 /// frame walks them without searching the scene. Each entry knows its slot, so adding and removing cost the same
 /// with thousands.</summary>
 public sealed class RenderRegistry
@@ -10,12 +10,15 @@ public sealed class RenderRegistry
     private readonly List<MeshRenderer> _meshes = new();
     private readonly List<BlobShadow> _shadows = new();
     private readonly List<ParticleSystem> _particles = new();
+    private readonly List<RenderPose> _poses = new();
 
     public IReadOnlyList<MeshRenderer> Meshes => _meshes;
 
     public IReadOnlyList<BlobShadow> Shadows => _shadows;
 
     public IReadOnlyList<ParticleSystem> Particles => _particles;
+
+    public IReadOnlyList<RenderPose> Poses => _poses;
 
     internal void Add(MeshRenderer renderer) => Add(_meshes, renderer, ref renderer.RegistrySlot);
 
@@ -28,6 +31,10 @@ public sealed class RenderRegistry
     internal void Add(ParticleSystem system) => Add(_particles, system, ref system.RegistrySlot);
 
     internal void Remove(ParticleSystem system) => Remove(_particles, ref system.RegistrySlot, static (p, slot) => p.RegistrySlot = slot);
+
+    internal void Add(RenderPose pose) => Add(_poses, pose, ref pose.RegistrySlot);
+
+    internal void Remove(RenderPose pose) => Remove(_poses, ref pose.RegistrySlot, static (p, slot) => p.RegistrySlot = slot);
 
     private static void Add<T>(List<T> list, T item, ref int slot)
     {

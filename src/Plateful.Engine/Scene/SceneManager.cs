@@ -153,6 +153,7 @@ public sealed class SceneManager
     {
         foreach (var root in scene.RootObjects.ToArray())
             root.DestroyNow();
+        _runtime.Sound.OnSceneUnloaded(scene);
         scene.IsLoaded = false;
         scene.IsActivated = false;
         _scenes.Remove(scene);

@@ -1,12 +1,16 @@
 using System.Diagnostics.CodeAnalysis;
+using System.Globalization;
 using System.Text;
+using Plateful.Engine.Core;
 
 namespace Plateful.Engine.Storage;
 
 /// <summary>
-/// Whole-file writes that never leave a half-written save: the data goes to a temporary file beside the target,
-/// is flushed to disk, and is then renamed over the old file. A crash at any point leaves either the old file or
-/// the new one. A temporary file left by an interrupted write is ignored and removed by the next read or write.
+/// Whole-file writes that never leave a half-written save: the data goes to a temporary file beside the target whose
+/// name belongs to this process alone, is flushed to disk, is renamed over the old file, and the folder is flushed so
+/// the rename itself survives a power cut. A crash at any point leaves either the old file or the new one. Readers
+/// never touch temporary files: one may be another process's write in flight. Stray ones from a killed process are
+/// removed by <see cref="RemoveStaleTemporaryFiles"/>, which only the holder of the folder's lock may call.
 /// </summary>
 public static class AtomicFile
 {
@@ -17,11 +21,16 @@ public static class AtomicFile
 
     private static readonly UTF8Encoding Utf8NoBom = new(encoderShouldEmitUTF8Identifier: false);
 
+    // The process id alone can come back after a crash; the random part cannot.
+    private static readonly string ProcessTag = string.Create(CultureInfo.InvariantCulture,
+        $"{Environment.ProcessId}-{Random.Shared.Next():x8}");
+
     /// <summary>Runs after the temporary file is complete and before it replaces the target. Tests throw from it
     /// to stand in for a crash at the worst moment.</summary>
     internal static Action<string>? BeforeReplace { get; set; }
 
-    public static string TemporaryPathFor(string path) => path + TemporarySuffix;
+    /// <summary>The temporary file this process writes <paramref name="path"/> through.</summary>
+    public static string TemporaryPathFor(string path) => $"{path}.{ProcessTag}{TemporarySuffix}";
 
     public static void WriteAllBytes(string path, byte[] bytes)
     {
@@ -36,14 +45,13 @@ public static class AtomicFile
     {
         ArgumentException.ThrowIfNullOrEmpty(path);
         ArgumentNullException.ThrowIfNull(write);
-        var folder = Path.GetDirectoryName(Path.GetFullPath(path));
-        if (!string.IsNullOrEmpty(folder))
-            Directory.CreateDirectory(folder);
+        var folder = Path.GetDirectoryName(Path.GetFullPath(path))!;
+        Directory.CreateDirectory(folder);
 
         var temporary = TemporaryPathFor(path);
         try
         {
-            // FileMode.Create truncates a stray temporary file from an earlier interrupted write.
+            // FileMode.Create truncates what an earlier, interrupted write of this same process left.
             using var stream = new FileStream(temporary, FileMode.Create, FileAccess.Write, FileShare.None);
             write(stream);
             stream.Flush(flushToDisk: true);
@@ -54,23 +62,49 @@ public static class AtomicFile
             throw;
         }
         BeforeReplace?.Invoke(path);
-        File.Move(temporary, path, overwrite: true);
+        try
+        {
+            File.Move(temporary, path, overwrite: true);
+        }
+        catch
+        {
+            TryDelete(temporary);
+            throw;
+        }
+        DirectorySync.Flush(folder);
     }
 
     public static bool Exists(string path) => File.Exists(path);
 
-    /// <summary>Removes the file and any temporary file an interrupted write left; a missing file is fine.</summary>
+    /// <summary>Removes the file and this process's temporary file for it; a missing file is fine.</summary>
     public static void Delete(string path)
     {
         File.Delete(TemporaryPathFor(path));
         File.Delete(path);
     }
 
+    /// <summary>Removes every temporary file in <paramref name="folder"/>: what killed processes left mid-write.
+    /// Only safe while holding the folder's lock, when no other process can be writing there.</summary>
+    public static void RemoveStaleTemporaryFiles(string folder)
+    {
+        string[] stale;
+        try
+        {
+            stale = Directory.GetFiles(folder, "*" + TemporarySuffix);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return;
+        }
+        foreach (var path in stale)
+            TryDelete(path);
+    }
+
     /// <summary>The file's bytes, or false when it does not exist. A file larger than <see cref="MaxFileBytes"/>
-    /// raises <see cref="SaveFormatException"/> instead of being loaded whole.</summary>
+    /// raises <see cref="SaveFormatException"/> instead of being loaded whole; a folder in its place or a file that
+    /// may not be read raises <see cref="UnauthorizedAccessException"/> or <see cref="IOException"/>.</summary>
     public static bool TryReadAllBytes(string path, [NotNullWhen(true)] out byte[]? bytes)
     {
-        TryDelete(TemporaryPathFor(path));
         FileStream stream;
         try
         {
@@ -93,27 +127,20 @@ public static class AtomicFile
 
     /// <summary>
     /// Reads and parses the file. A missing file gives false. A file that <paramref name="parse"/> rejects with a
-    /// <see cref="SaveFormatException"/> is set aside as damaged (see <see cref="DamagedFile"/>) and also gives false.
+    /// <see cref="SaveFormatException"/>, or that cannot be read at all, is set aside as damaged (see
+    /// <see cref="DamagedFile"/>) and also gives false.
     /// </summary>
     public static bool TryRead<T>(string path, Func<byte[], T> parse, [MaybeNullWhen(false)] out T value)
     {
         ArgumentNullException.ThrowIfNull(parse);
-        try
+        var read = SaveRead.Of(path, parse);
+        if (read.Outcome == SaveReadOutcome.Damaged)
         {
-            if (!TryReadAllBytes(path, out var bytes))
-            {
-                value = default;
-                return false;
-            }
-            value = parse(bytes);
-            return true;
+            var kept = DamagedFile.MoveAside(path);
+            Log.Warning(DamagedFile.Describe(path, read.Fault!, kept) + "; treated it as missing.");
         }
-        catch (SaveFormatException e)
-        {
-            DamagedFile.SetAside(path, e.Message);
-            value = default;
-            return false;
-        }
+        value = read.Value;
+        return read.Outcome == SaveReadOutcome.Read;
     }
 
     private static void TryDelete(string path)
@@ -124,7 +151,7 @@ public static class AtomicFile
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            // A temporary file we cannot remove is harmless: the next write truncates it.
+            // A temporary file we cannot remove is harmless: nothing ever reads it.
         }
     }
 }

@@ -1,9 +1,10 @@
 namespace Plateful.Engine.Storage;
 
 /// <summary>
-/// Integers, floats and strings by key, kept in memory and written to one human-readable JSON file on
-/// <see cref="Save"/> (atomically; see <see cref="AtomicFile"/>). The file is read on first use; a damaged file
-/// is kept aside as <c>.corrupt</c> and the store starts empty.
+/// Integers, floats and strings by key, kept in memory and written to one human-readable JSON file and its backup on
+/// <see cref="Save"/> (see <see cref="SaveFile"/>). The file is read on first use; a damaged, wrong-shaped or
+/// unreadable file is kept aside and the backup takes its place. A write the disk refuses is reported through
+/// <see cref="Health"/>, the values stay in memory and the next <see cref="Save"/> tries again.
 /// <para>
 /// Each key holds one kind, the one it was last set as. Reading a key as another kind: an int read as a float
 /// gives its value (a whole number is a number too); a float read as an int, and any number read as a string
@@ -14,16 +15,26 @@ namespace Plateful.Engine.Storage;
 public sealed class PreferenceStore
 {
     private readonly Dictionary<string, PreferenceValue> _values = new(StringComparer.Ordinal);
+    private readonly SaveFile _file;
     private bool _loaded;
     private bool _changed;
 
-    public PreferenceStore(string filePath)
+    public PreferenceStore(string filePath, SaveHealth? health = null)
     {
-        ArgumentException.ThrowIfNullOrEmpty(filePath);
-        FilePath = filePath;
+        _file = new SaveFile(filePath);
+        Health = health ?? new SaveHealth();
     }
 
-    public string FilePath { get; }
+    public string FilePath => _file.Path;
+
+    /// <summary>Whether this store's writes (and those of every save that reports here) reach the disk.</summary>
+    public SaveHealth Health { get; }
+
+    /// <summary>True while a change has not been written.</summary>
+    public bool HasUnsavedChanges => _changed;
+
+    /// <summary>Raised when the first change after a save (or after loading) is made.</summary>
+    public event Action? BecameUnsaved;
 
     public int GetInt(string key, int defaultValue = 0) =>
         TryGet(key, out var value) && value.Kind == PreferenceKind.Int ? value.Int : defaultValue;
@@ -65,7 +76,7 @@ public sealed class PreferenceStore
         ArgumentNullException.ThrowIfNull(key);
         EnsureLoaded();
         if (_values.Remove(key))
-            _changed = true;
+            MarkChanged();
     }
 
     public void DeleteAll()
@@ -74,16 +85,27 @@ public sealed class PreferenceStore
         if (_values.Count == 0)
             return;
         _values.Clear();
-        _changed = true;
+        MarkChanged();
     }
 
-    /// <summary>Writes the file when anything changed since it was read or last saved.</summary>
-    public void Save()
+    /// <summary>Writes the file when anything changed since it was read or last saved; true when everything is on
+    /// disk. A refused write is reported through <see cref="Health"/> and play goes on.</summary>
+    public bool Save()
     {
         if (!_changed)
-            return;
-        AtomicFile.WriteAllText(FilePath, Json.ToJson(ToFile(), indented: true));
+            return true;
+        try
+        {
+            _file.Write(System.Text.Encoding.UTF8.GetBytes(Json.ToJson(ToFile(), indented: true)));
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Health.ReportFailed(FilePath, e);
+            return false;
+        }
         _changed = false;
+        Health.ReportWritten(FilePath);
+        return true;
     }
 
     private bool TryGet(string key, out PreferenceValue value)
@@ -100,16 +122,22 @@ public sealed class PreferenceStore
         if (_values.TryGetValue(key, out var old) && old == value)
             return;
         _values[key] = value;
+        MarkChanged();
+    }
+
+    private void MarkChanged()
+    {
+        if (_changed)
+            return;
         _changed = true;
+        BecameUnsaved?.Invoke();
     }
 
     private void EnsureLoaded()
     {
         if (_loaded)
             return;
-        // A read error (not damage) propagates and leaves the store unloaded, so a later Save cannot
-        // overwrite preferences it never saw.
-        if (AtomicFile.TryRead(FilePath, Json.FromJson<PreferenceFile>, out var file))
+        if (_file.TryRead(PreferenceFile.Parse, out var file))
             Fill(file);
         _loaded = true;
     }

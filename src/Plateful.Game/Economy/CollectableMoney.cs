@@ -5,6 +5,7 @@ using Plateful.Engine.Physics;
 using Plateful.Engine.Scene;
 using Plateful.Engine.Timing;
 using Plateful.Engine.Tweening;
+using Plateful.Game.Audio;
 using Plateful.Game.Frame;
 using Plateful.Game.GeneralLibrary;
 using Plateful.Game.Layout;
@@ -24,6 +25,10 @@ public sealed class CollectableMoney : OlmarBehaviour, IPoolable
     private TweenHandle _moveTween;
     private TweenHandle _rotateTween;
     private bool _collecting;
+    private Transform? _landingParent;
+    private bool _recycleOnLanding;
+    private bool _soundOnLanding;
+    private Action? _onLanded;
 
     /// <summary>Collection has started; the bundle no longer belongs to its stack.</summary>
     public event Action<CollectableMoney>? GotCollected;
@@ -49,9 +54,21 @@ public sealed class CollectableMoney : OlmarBehaviour, IPoolable
         SetCollider(true);
         Transform.SetParent(parent, worldPositionStays: true);
         KillTweens();
-        _moveTween = Transform.LocalJumpTo(localPos, jumpPower, 1, time).SetEase(Ease.Linear)
-            .OnComplete(recycle ? ReturnToPool : null);
+        _landingParent = parent;
+        _recycleOnLanding = recycle;
+        _soundOnLanding = playAudio;
+        _moveTween = Transform.LocalJumpTo(localPos, jumpPower, 1, time).SetEase(Ease.Linear).OnComplete(_onLanded ??= Landed);
         _rotateTween = Transform.LocalRotateTo(localRot, time);
+    }
+
+    private void Landed()
+    {
+        var parent = _landingParent;
+        _landingParent = null;
+        if (_recycleOnLanding)
+            ReturnToPool();
+        if (_soundOnLanding && parent != null && parent.SceneObject.ActiveInHierarchy)
+            AudioManager.Instance.PlayPitchedSoundOnGameObject(SoundNames.CashDrop, parent.SceneObject);
     }
 
     /// <summary>Called by the money magnet: spin and fling away from the collector, then fall into it.</summary>
@@ -98,7 +115,8 @@ public sealed class CollectableMoney : OlmarBehaviour, IPoolable
         KillTweens();
         StopAllRoutines();
         _collecting = false;
-        Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, -MathF.PI / 2f);
+        // The bundle is built lying flat: upright is its resting pose, so recycled bills fly flat too.
+        Transform.Rotation = Quaternion.Identity;
     }
 
     private void ReturnToPool() => GameController.ReturnMoney(this);

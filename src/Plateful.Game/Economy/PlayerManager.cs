@@ -1,18 +1,31 @@
 using System.Collections;
 using Plateful.Engine.Timing;
 using Plateful.Game.Frame;
+using Plateful.Game.Player;
 
 namespace Plateful.Game.Economy;
 
 /// <summary>
-/// The scene's way to change money: earnings and payments go through here, and the wallet is written one second
-/// after the last change, so a burst of coins costs one write.
+/// The scene's way to change money: earnings and payments go through here. It also keeps the save deadline: the
+/// first change of the wallet or of a preference that is not yet on disk starts one delayed save, which later changes
+/// join instead of putting off, so nothing stays unsaved for a second however fast money keeps coming.
 /// </summary>
 public sealed class PlayerManager : OlmarBehaviour
 {
-    public const float SaveDelaySeconds = 1f;
+    /// <summary>Seconds of unscaled time from the first unsaved change to the save; short of one second, so that the
+    /// frame the wait ends on and the write itself still land inside it.</summary>
+    public const float SaveDelaySeconds = 0.9f;
 
     [NonSerialized] private Routine _saveBalancesRoutine = Routine.None;
+
+    /// <summary>The chef, started with this manager.</summary>
+    public PlayerController? CurrentPlayer;
+
+    public override void Initialize()
+    {
+        base.Initialize();
+        CurrentPlayer?.Initialize();
+    }
 
     /// <summary>Raised by callers after a money change made through this manager.</summary>
     public event Action? OnCoinCountUpdated;
@@ -26,7 +39,7 @@ public sealed class PlayerManager : OlmarBehaviour
             wallet.EarnCurrency(Currency.Money, collectedCoin);
         else if (collectedCoin != int.MinValue)
             wallet.SpendCurrency(Currency.Money, -collectedCoin);
-        ScheduleSave(wallet);
+        ScheduleSave();
     }
 
     /// <summary><see cref="UpdateCoinCountData"/>, then <see cref="OnCoinCountUpdated"/>.</summary>
@@ -45,33 +58,73 @@ public sealed class PlayerManager : OlmarBehaviour
     /// <summary>True while a delayed save is waiting.</summary>
     public bool IsSavePending => !_saveBalancesRoutine.IsNone;
 
-    private void ScheduleSave(BalanceManager wallet)
+    // The wallet is watched once it exists; making it here would write a wallet nobody has used yet.
+    protected override void OnEnable()
     {
-        if (!_saveBalancesRoutine.IsNone)
-            StopRoutine(_saveBalancesRoutine);
-        _saveBalancesRoutine = Routine.None;
-        // Routines run only on active objects; with nothing to wait on, save now rather than not at all.
-        if (!SceneObject.ActiveInHierarchy || IsDestroyed)
-        {
-            wallet.SaveBalances();
-            return;
-        }
-        _saveBalancesRoutine = StartRoutine(SaveAfterDelay(wallet));
+        Runtime.Preferences.BecameUnsaved += OnUnsavedChange;
+        if (BalanceManager.HasInstance)
+            Watch(BalanceManager.GetInstance());
+        else
+            BalanceManager.Created += Watch;
+        if (Runtime.Preferences.HasUnsavedChanges || (BalanceManager.HasInstance && BalanceManager.GetInstance().HasUnsavedChanges))
+            OnUnsavedChange();
     }
 
     // Going inactive stops the waiting routine; the change it was to save is written now instead.
     protected override void OnDisable()
     {
+        Runtime.Preferences.BecameUnsaved -= OnUnsavedChange;
+        BalanceManager.Created -= Watch;
+        if (BalanceManager.HasInstance)
+            BalanceManager.GetInstance().IntegerBalanceChanged -= OnBalanceChanged;
         if (_saveBalancesRoutine.IsNone)
             return;
         _saveBalancesRoutine = Routine.None;
-        BalanceManager.GetInstance().SaveBalances();
+        SaveNow();
     }
 
-    private IEnumerator SaveAfterDelay(BalanceManager wallet)
+    private void Watch(BalanceManager wallet)
     {
-        yield return Wait.Seconds(SaveDelaySeconds);
+        BalanceManager.Created -= Watch;
+        wallet.IntegerBalanceChanged -= OnBalanceChanged;
+        wallet.IntegerBalanceChanged += OnBalanceChanged;
+    }
+
+    private void OnBalanceChanged(Currency currency, int balance) => OnUnsavedChange();
+
+    private void OnUnsavedChange() => ScheduleSave();
+
+    // A deadline, not a debounce: a save already waiting keeps its time.
+    private void ScheduleSave()
+    {
+        if (!_saveBalancesRoutine.IsNone)
+            return;
+        // Routines run only on active objects; with nothing to wait on, save now rather than not at all.
+        if (!SceneObject.ActiveInHierarchy || IsDestroyed)
+        {
+            SaveNow();
+            return;
+        }
+        _saveBalancesRoutine = StartRoutine(SaveAfterDelay());
+    }
+
+    private IEnumerator SaveAfterDelay()
+    {
+        yield return Wait.RealSeconds(SaveDelaySeconds);
         _saveBalancesRoutine = Routine.None;
+        // A write the disk refused is tried again at the next deadline.
+        if (!SaveNow())
+            ScheduleSave();
+    }
+
+    /// <summary>The wallet's save writes the preferences first; with no wallet yet there is only them to write.
+    /// True when everything is on disk.</summary>
+    private bool SaveNow()
+    {
+        if (!BalanceManager.HasInstance)
+            return Runtime.Preferences.Save();
+        var wallet = BalanceManager.GetInstance();
         wallet.SaveBalances();
+        return !wallet.HasUnsavedChanges && !Runtime.Preferences.HasUnsavedChanges;
     }
 }

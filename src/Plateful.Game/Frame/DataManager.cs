@@ -3,27 +3,41 @@ using Plateful.Engine.Storage;
 
 namespace Plateful.Game.Frame;
 
-/// <summary>Records kept one file per key ("&lt;data folder&gt;/&lt;key&gt;.dat") in the engine's binary save format.</summary>
+/// <summary>Records kept one file per key ("&lt;data folder&gt;/&lt;key&gt;.dat", with a backup beside it; see
+/// <see cref="SaveFile"/>) in the engine's binary save format.</summary>
 public static class DataManager
 {
     public const string FileExtension = ".dat";
 
     private static readonly BinaryObjectSerializer Formatter = new();
 
-    /// <summary>Writes <paramref name="data"/> under <paramref name="key"/>, replacing what was there, and returns it.</summary>
+    /// <summary>Writes <paramref name="data"/> under <paramref name="key"/>, replacing what was there, and returns it.
+    /// A write the disk refuses is reported through the preferences' <see cref="SaveHealth"/> and play goes on.</summary>
     public static T SaveData<T>(T data, string key)
     {
-        Formatter.WriteFile(PathFor(key), data);
+        var file = FileFor(key);
+        try
+        {
+            file.Write(Formatter.SerializeToBytes(data));
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            GameRuntime.Current.Preferences.Health.ReportFailed(file.Path, e);
+            return data;
+        }
+        GameRuntime.Current.Preferences.Health.ReportWritten(file.Path);
         return data;
     }
 
-    /// <summary>The record under <paramref name="key"/>; the empty value when there is none or it cannot be read back
-    /// as a <typeparamref name="T"/> (a damaged file is kept aside and reported by the engine).</summary>
-    public static T? LoadData<T>(string key) => Formatter.TryReadFile<T>(PathFor(key), out var data) ? data : default;
+    /// <summary>The record under <paramref name="key"/>; the empty value when there is none or neither the file nor its
+    /// backup can be read back as a <typeparamref name="T"/> (a damaged file is kept aside and reported by the engine).</summary>
+    public static T? LoadData<T>(string key) => FileFor(key).TryRead(Formatter.Deserialize<T>, out var data) ? data : default;
 
     public static bool DataExist(string key) => File.Exists(PathFor(key));
 
-    public static void RemoveData(string key) => AtomicFile.Delete(PathFor(key));
+    public static void RemoveData(string key) => FileFor(key).Delete();
+
+    private static SaveFile FileFor(string key) => new(PathFor(key));
 
     /// <summary>The file of <paramref name="key"/>. A key is a plain file name, so no record lands outside the data folder.</summary>
     public static string PathFor(string key)

@@ -2,10 +2,13 @@ using Plateful.Engine.Cameras;
 using Plateful.Engine.Hosting;
 using Plateful.Engine.Scene;
 using Plateful.Engine.Tweening;
+using Plateful.Game.Customers;
+using Plateful.Game.Audio;
 using Plateful.Game.Economy;
 using Plateful.Game.GeneralLibrary;
 using Plateful.Game.Layout;
 using Plateful.Game.Player;
+using Plateful.Game.UI;
 
 namespace Plateful.Game.Frame;
 
@@ -19,6 +22,7 @@ public sealed class GameManager : Behaviour
     public const int TargetFrameRate = 60;
     public const int TweenCapacity = 1000;
     public const int SequenceCapacity = 100;
+    public const int NoBackgroundMusic = AudioManager.MusicOff;
     public const string DefaultPiggyBankCapacity = "v1_250,500,1000,3000,5000,8000,10000,12000,15000,20000";
 
     private static GameManager? instance;
@@ -40,6 +44,7 @@ public sealed class GameManager : Behaviour
     private float _speedBuffUsageTime = 180f;
     private int _piggyBankRewardedMultiplier = 3;
     private string _piggyBankCapacityCapacity = DefaultPiggyBankCapacity;
+    private int _backgroundMusicID = NoBackgroundMusic;
     [NonSerialized] private bool _isNewDay;
     [NonSerialized] private bool _isFirstDay;
     [NonSerialized] private int _totalDaysPlayed;
@@ -47,9 +52,12 @@ public sealed class GameManager : Behaviour
     public Camera? mainCamera;
     public FocusCamera? focusCamera;
     public InputManager? InputManager;
+    public IncrementalManager? IncrementalManager;
     public PlayerManager? PlayerManager;
     public PoolManager? PoolManager;
     public AreaManager? AreaManager;
+    public CustomerSpawner? CustomerSpawner;
+    public UIController? UIController;
 
     /// <summary>The game manager of the running play scene.</summary>
     public static GameManager Instance => instance ?? throw new InvalidOperationException("The play scene has not started: there is no game manager yet.");
@@ -59,6 +67,9 @@ public sealed class GameManager : Behaviour
     public Camera? MainCamera => mainCamera;
 
     public FocusCamera? FocusCamera => focusCamera;
+
+    /// <summary>The background music's id; -1 while it was never started (music switched off).</summary>
+    public int BackgroundMusicID => _backgroundMusicID;
 
     public bool IsNewDay => _isNewDay;
     public bool IsFirstDay => _isFirstDay;
@@ -95,6 +106,7 @@ public sealed class GameManager : Behaviour
     {
         instance = this;
         Tween.SetCapacity(TweenCapacity, SequenceCapacity);
+        GameSettings.HandleInstance();
         Application.TargetFrameRate = TargetFrameRate;
         var days = CalendarDays.Track(Runtime.Preferences, GameCalendar.Today);
         _isFirstDay = days.IsFirstDay;
@@ -107,8 +119,12 @@ public sealed class GameManager : Behaviour
     {
         Required(InputManager, nameof(InputManager)).Initialize();
         Required(PoolManager, nameof(PoolManager)).Initialize();
+        // Before the player: it reads its capacity and speed from the upgrades.
+        Required(IncrementalManager, nameof(IncrementalManager)).Initialize();
         Required(PlayerManager, nameof(PlayerManager)).Initialize();
         AreaManager?.Initialize();
+        CustomerSpawner?.Initialize();
+        UIController?.Initialize();
     }
 
     /// <summary>The loader has finished and handed over. Only the first call counts.</summary>
@@ -117,7 +133,12 @@ public sealed class GameManager : Behaviour
         if (IsSceneLoaded)
             return;
         IsSceneLoaded = true;
+        StartBackgroundMusic();
     }
+
+    /// <summary>Starts the looping background music, kept across scene changes; stays -1 while music is off.</summary>
+    public void StartBackgroundMusic() =>
+        _backgroundMusicID = AudioManager.Instance.PlayMusic(SoundNames.BackgroundMusic, loop: true, stopOnSceneChange: false);
 
     /// <summary>The player tapped to play. Play starts once; later taps change nothing.</summary>
     public void StartGame()
@@ -126,6 +147,8 @@ public sealed class GameManager : Behaviour
             return;
         IsGameStarted = true;
         InputManager?.StartGame();
+        UIController?.StartGame();
+        CustomerSpawner?.StartGame();
         AreaManager?.CheckUnlockHierarchy(true);
     }
 

@@ -78,6 +78,12 @@ public sealed class LoadingScene : Behaviour
 
         while (!load.IsDone)
         {
+            if (StartFailure.Message is { } failure)
+            {
+                // The start stops here; the host reports the same line.
+                Required(text, nameof(text)).Content = failure;
+                yield break;
+            }
             bar.FillAmount = BarFill(load.Progress);
             yield return null;
         }

@@ -19,8 +19,9 @@ public static class PlatefulGame
     public static void Boot(GameRuntime runtime)
     {
         using var scope = runtime.Enter();
+        StartFailure.Clear();
         runtime.Scenes.Register(LoadingSceneName, LoadingSceneBuilder.Build);
-        runtime.Scenes.Register(LevelSceneName, LevelScene.Build);
+        runtime.Scenes.Register(LevelSceneName, static scene => StartFailure.Guard(scene, LevelScene.Build));
         runtime.Scenes.LoadSceneAsync(LoadingSceneName);
     }
 

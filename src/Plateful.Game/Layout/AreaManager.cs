@@ -20,6 +20,9 @@ public sealed class AreaManager : OlmarBehaviour
 
     public Transform? restaurantExitTransform;
 
+    /// <summary>The tip box leaving guests drop a tip into; none in a restaurant without one.</summary>
+    public Customers.ITipBox? piggyBank;
+
     /// <summary>Plays the reveal flights (the game manager's focus camera unless set); none play while there is none.</summary>
     public ICameraFocus? CameraFocus;
 
@@ -33,6 +36,9 @@ public sealed class AreaManager : OlmarBehaviour
     private int _storeLevel = 1;
     private bool _isUnlockAvaliable = true;
     [NonSerialized] private Subscription? _tutorial;
+
+    /// <summary>The general units numbered below this are the room expansions: each one bought raises the store level.</summary>
+    public const int StoreLevelUnits = 3;
 
     public int StoreLevel => _storeLevel;
 
@@ -294,7 +300,7 @@ public sealed class AreaManager : OlmarBehaviour
             return 0;
         foreach (var unit in general.UnitList)
         {
-            if (unit.UnitData.ID < 3 && unit.GetUnitState() == UnitUnlockState.Unlocked)
+            if (unit.UnitData.ID < StoreLevelUnits && unit.GetUnitState() == UnitUnlockState.Unlocked)
                 count++;
         }
         return count;

@@ -13,7 +13,8 @@ namespace Plateful.Game.Layout;
 /// <summary>
 /// A pay zone on the floor. When the player stops inside it, money flows from the wallet into the zone, faster each
 /// second, until the price is paid; the zone then reports completion once. What was paid survives restarts, kept
-/// under the zone's hierarchy path.
+/// under the zone's hierarchy path. Each step stores the deposit before it takes the money, so the save that follows
+/// the wallet's change (see <see cref="Economy.BalanceManager"/>) writes both, the deposit first.
 /// </summary>
 public sealed class PurchaseArea : OlmarBehaviour
 {
@@ -21,6 +22,9 @@ public sealed class PurchaseArea : OlmarBehaviour
     public const int StepGrowth = 5;
     public const float StepGrowthSeconds = 1f;
     public const float CoinIntervalSeconds = 0.1f;
+
+    // Frame times summed in floats fall a hair short of a whole second.
+    private const double GrowthTolerance = 1e-4;
 
     /// <summary>The first payment step: money moved per frame during the first second.</summary>
     public int moneyDecreasingSpeed = DefaultMoneyDecreasingSpeed;
@@ -36,7 +40,6 @@ public sealed class PurchaseArea : OlmarBehaviour
     private int _depositedMoney;
     private int _targetPrice;
     private string _myPrefKey = string.Empty;
-    private bool _growthTimerRunning;
     private bool _paying;
     private Transform? _player;
     [NonSerialized] private FingerUpSubscription _fingerUp;
@@ -105,7 +108,6 @@ public sealed class PurchaseArea : OlmarBehaviour
     protected override void OnDisable()
     {
         _paying = false;
-        _growthTimerRunning = false;
     }
 
     /// <summary>The player released the joystick inside the zone.</summary>
@@ -124,15 +126,28 @@ public sealed class PurchaseArea : OlmarBehaviour
     {
         StopAllRoutines();
         _paying = false;
-        _growthTimerRunning = false;
     }
 
     private IEnumerator PaymentRoutine()
     {
         var wallet = GameController.Wallet();
         _currentMoneyDecreasingSpeed = moneyDecreasingSpeed;
+        // The step grows by five for every whole second of real time since the first payment: at 60 frames per
+        // second that is 60 payments per step, whatever the frame rate does.
+        double sinceGrowth = 0;
+        bool first = true;
         while (true)
         {
+            if (!first)
+            {
+                sinceGrowth += Runtime.Clock.UnscaledDeltaTime;
+                if (sinceGrowth >= StepGrowthSeconds - GrowthTolerance)
+                {
+                    sinceGrowth -= StepGrowthSeconds;
+                    _currentMoneyDecreasingSpeed *= StepGrowth;
+                }
+            }
+            first = false;
             if (_depositedMoney >= _targetPrice)
             {
                 Complete();
@@ -156,25 +171,14 @@ public sealed class PurchaseArea : OlmarBehaviour
                 _currentMoneyDecreasingSpeed = money;
                 payment = remaining < money ? remaining : 0;
             }
-            if (payment > 0)
-            {
-                _depositedMoney += payment;
-                wallet.CoinCountUpdated(-payment);
-            }
+            _depositedMoney += payment;
+            // The deposit before the money: the wallet saves at once when money leaves it, preferences first.
             Runtime.Preferences.SetInt(_myPrefKey, _depositedMoney);
-            if (!_growthTimerRunning)
-                StartRoutine(GrowthTimer());
+            if (payment > 0)
+                wallet.CoinCountUpdated(-payment);
             UpdatePriceValues();
             yield return null;
         }
-    }
-
-    private IEnumerator GrowthTimer()
-    {
-        _growthTimerRunning = true;
-        yield return Wait.RealSeconds(StepGrowthSeconds);
-        _currentMoneyDecreasingSpeed *= StepGrowth;
-        _growthTimerRunning = false;
     }
 
     private void Complete()

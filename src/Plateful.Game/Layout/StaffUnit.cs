@@ -1,13 +1,13 @@
 using System.Collections;
-using Plateful.Engine.Scene;
+using Plateful.Game.Customers;
 
 namespace Plateful.Game.Layout;
 
-/// <summary>A slot that hires a worker (a waiter or a cook) and levels it up.</summary>
+/// <summary>A slot that hires a worker and levels it up.</summary>
 public class StaffUnit : UpgradableUnit
 {
-    /// <summary>The worker's component; it takes its level through <see cref="IStaffWorker"/>.</summary>
-    public Component? staff;
+    /// <summary>The worker the slot hires, started at the slot's level.</summary>
+    public StaffBase? staff;
 
     public override void Unlocked()
     {
@@ -21,7 +21,7 @@ public class StaffUnit : UpgradableUnit
     public override void LevelUp()
     {
         base.LevelUp();
-        (staff as IStaffWorker)?.LevelUp(UnitData.level);
+        staff?.LevelUp(UnitData.level);
         FocusOnWorker();
     }
 
@@ -40,6 +40,6 @@ public class StaffUnit : UpgradableUnit
     private IEnumerator StartWorkerNextFrame()
     {
         yield return null;
-        (staff as IStaffWorker)?.Initialize(UnitData.level);
+        staff?.Initialize(UnitData.level);
     }
 }

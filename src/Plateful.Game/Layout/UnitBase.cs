@@ -1,5 +1,6 @@
 using Plateful.Engine.Scene;
 using Plateful.Game.Frame;
+using Plateful.Game.Player;
 
 namespace Plateful.Game.Layout;
 
@@ -135,17 +136,17 @@ public class UnitBase : OlmarBehaviour
 
     public virtual bool CheckAvailability() => true;
 
-    public virtual void PlayerTriggerEnter(SceneObject player)
+    public virtual void PlayerTriggerEnter(PlayerController player)
     {
         if (UnitData.UnlockState == UnitUnlockState.Unlocked)
             PlayerInteractWithUnit(player);
     }
 
-    public virtual void PlayerInteractWithUnit(SceneObject player)
+    public virtual void PlayerInteractWithUnit(PlayerController player)
     {
     }
 
-    public virtual void PlayerTriggerExit(SceneObject player)
+    public virtual void PlayerTriggerExit(PlayerController player)
     {
     }
 }

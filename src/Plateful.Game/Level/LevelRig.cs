@@ -3,6 +3,8 @@ using Plateful.Engine.Scene;
 using Plateful.Game.Economy;
 using Plateful.Game.Frame;
 using Plateful.Game.GeneralLibrary;
+using Plateful.Game.Player;
+using Plateful.Game.Layout;
 
 namespace Plateful.Game.Level;
 
@@ -34,10 +36,20 @@ public sealed class LevelRig
     /// <summary>Where the chef stands when play starts; the main camera frames it.</summary>
     public Vector3 ChefStart { get; set; } = new(0f, 0f, -4f);
 
-    /// <summary>The room's inside size on the floor: width along X, depth along Z.</summary>
-    public Vector2 RoomSize { get; set; } = new(28f, 22f);
+    /// <summary>The chef, once built; the gameplay camera follows him.</summary>
+    public PlayerController? Chef { get; set; }
 
-    /// <summary>The managers' objects with their references set, and the game manager waiting to start.</summary>
+    /// <summary>The hall's inside size on the floor, centred on the origin: width along X, depth along Z.</summary>
+    public Vector2 RoomSize { get; set; } = new(18f, 18f);
+
+    /// <summary>The hall and its room expansions, once the level file has laid them out; the hall alone before.</summary>
+    public FloorPlan? Plan { get; set; }
+
+    /// <summary>The level file's points and fixtures, once the restaurant is built.</summary>
+    public LevelPlaces Places { get; } = new();
+
+    /// <summary>Every manager on its own object, each set on the game manager here and nowhere else; the game manager
+    /// waits to start.</summary>
     public static LevelRig Create()
     {
         var managers = new SceneObject(ManagersName).Transform;
@@ -48,11 +60,13 @@ public sealed class LevelRig
         gameManager.InputManager = InputRig.Create(managers);
         gameManager.PoolManager = AddManager<PoolManager>(managers);
         gameManager.PlayerManager = AddManager<PlayerManager>(managers);
+        gameManager.IncrementalManager = AddManager<IncrementalManager>(managers);
+        gameManager.AreaManager = AddManager<AreaManager>(managers);
         return new LevelRig(gameManager, managers, environment);
     }
 
     /// <summary>A manager on its own object under <see cref="Managers"/>.</summary>
-    public static T AddManager<T>(Transform managers) where T : OlmarBehaviour, new() =>
+    internal static T AddManager<T>(Transform managers) where T : OlmarBehaviour, new() =>
         new SceneObject(typeof(T).Name, managers).AddComponent<T>();
 
     /// <summary>Wakes the game manager: its start-up runs now, with every reference in place.</summary>

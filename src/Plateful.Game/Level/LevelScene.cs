@@ -1,4 +1,5 @@
 using Plateful.Engine.Scene;
+using Plateful.Game.Level.Prefabs;
 
 namespace Plateful.Game.Level;
 
@@ -10,9 +11,12 @@ public static class LevelScene
 {
     private static readonly Action<LevelRig>[] ContentBuilders =
     {
-        RestaurantRoom.Build,
         RestaurantBuilder.Build,
+        RestaurantRoom.Build,
+        RestaurantGrounds.Build,
+        ChefRig.Build,
         MainCameraRig.Build,
+        InterfaceBuilder.Build,
     };
 
     public static IEnumerable<float> Build(Scene scene)

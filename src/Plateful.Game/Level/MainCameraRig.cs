@@ -1,6 +1,8 @@
 using System.Numerics;
 using Plateful.Engine.Cameras;
 using Plateful.Engine.Scene;
+using Plateful.Game.Layout;
+using Plateful.Game.Level.Prefabs;
 using Plateful.Game.Player;
 
 namespace Plateful.Game.Level;
@@ -40,6 +42,11 @@ public static class MainCameraRig
         gameplayCamera.Priority = GameplayPriority;
         gameplayCamera.FieldOfView = FieldOfView;
         gameplayCamera.FollowOffset = -Forward * Distance;
+        gameplayCamera.Follow = level.Chef?.Transform;
+        var framing = gameplay.AddComponent<GameplayFraming>();
+        framing.gameplayCamera = gameplayCamera;
+        framing.chefStart = level.ChefStart;
+        framing.framedPoints = OpeningPoints(level.ChefStart, level.GameManager.AreaManager);
 
         var focusObject = new SceneObject(nameof(FocusCamera));
         var focusCamera = focusObject.AddComponent<FocusCamera>();
@@ -55,5 +62,47 @@ public static class MainCameraRig
             focusCamera.vCams[i] = vCam;
         }
         level.GameManager.focusCamera = focusCamera;
+    }
+
+    /// <summary>What the opening must show: the chef from feet to hat, the first step's pay zones and the kitchen with
+    /// its pick-up zone, as boxes of corner points.</summary>
+    public static List<Vector3> OpeningPoints(Vector3 chefStart, AreaManager? areas)
+    {
+        var points = new List<Vector3>();
+        AddBox(points, chefStart, new Vector3(0.5f, 0f, 0.5f), ChefHeight);
+        if (areas == null)
+            return points;
+        if (areas.MainArea.UnlockHierarchies.Count > 0)
+        {
+            foreach (var config in areas.MainArea.UnlockHierarchies[0].unlockConfigs)
+            {
+                if (config.unit != null)
+                    AddBox(points, config.unit.PurchaseFocusPosition.Position, new Vector3(PayZoneBuilder.Size / 2f, 0f, PayZoneBuilder.Size / 2f), 0f);
+            }
+        }
+        foreach (var area in areas.MainArea.AreaList)
+        {
+            foreach (var unit in area.UnitList)
+            {
+                if (unit is Kitchen kitchen)
+                    AddBox(points, kitchen.Transform.TransformPoint(new Vector3(0f, 0f, 0.5f)), KitchenHalfExtent, KitchenHeight);
+            }
+        }
+        return points;
+    }
+
+    private const float ChefHeight = 2.3f;
+    private const float KitchenHeight = 2.7f;
+    private static readonly Vector3 KitchenHalfExtent = new(2.8f, 0f, 2.5f);
+
+    private static void AddBox(List<Vector3> points, Vector3 foot, Vector3 halfExtent, float height)
+    {
+        for (int i = 0; i < 8; i++)
+        {
+            points.Add(foot + new Vector3(
+                (i & 1) == 0 ? -halfExtent.X : halfExtent.X,
+                (i & 4) == 0 ? 0f : height,
+                (i & 2) == 0 ? -halfExtent.Z : halfExtent.Z));
+        }
     }
 }

@@ -1,13 +1,16 @@
 using System.Numerics;
 using Plateful.Engine.Scene;
+using Plateful.Game.Economy;
 using Plateful.Game.Layout;
-using static Plateful.Game.Level.FurnitureParts;
+using Plateful.Game.Level.Design;
+using Plateful.Game.Level.Prefabs;
+using static Plateful.Game.Level.Prefabs.FurnitureParts;
 
 namespace Plateful.Game.Level;
 
 /// <summary>
-/// Builds the restaurant the level file lays out: the area manager with its areas, units and unlock steps, and the
-/// money bundle the money pool copies.
+/// Builds the restaurant the level file lays out into the level's area manager: its areas, units and unlock steps,
+/// and the money bundle the money pool copies.
 /// </summary>
 public static class RestaurantBuilder
 {
@@ -21,8 +24,8 @@ public static class RestaurantBuilder
 
     public static AreaManager Build(LevelRig level, LevelFile file)
     {
-        var manager = LevelRig.AddManager<AreaManager>(level.Managers);
-        level.GameManager.AreaManager = manager;
+        var manager = level.GameManager.AreaManager
+            ?? throw new InvalidOperationException("The level has no area manager to build the restaurant into.");
         if (level.GameManager.PoolManager is { } pools)
         {
             var templates = Group(level.Managers, "Templates");
@@ -32,26 +35,44 @@ public static class RestaurantBuilder
 
         var restaurant = Group(level.Environment, "Restaurant");
         var units = new Dictionary<string, UnitBase>(StringComparer.Ordinal);
-        foreach (var areaEntry in file.Areas)
+        var plan = new FloorPlan(level.RoomSize);
+        foreach (var areaEntry in file.Areas!)
         {
             LevelFileValidator.TryParseName(areaEntry.Type, out AreaType type);
-            var area = AddAreaComponent(Group(restaurant.Transform, $"{type}Area"), type);
+            var area = AreaKinds.AddArea(Group(restaurant.Transform, $"{type}Area"), type);
             area.Type = type;
-            for (int i = 0; i < areaEntry.Units.Count; i++)
+            for (int i = 0; i < areaEntry.Units!.Count; i++)
             {
-                var unit = UnitBuilder.Build(areaEntry.Units[i], i, area);
+                var entry = areaEntry.Units[i];
+                var unit = UnitBuilder.Build(entry, i, area);
                 area.UnitList.Add(unit);
-                units.Add(areaEntry.Units[i].Id!, unit);
+                units.Add(entry.Id!, unit);
+                if (unit is ExpansionUnit expansion)
+                    plan.Add(expansion, new Vector2(entry.Position![0], entry.Position[2]), new Vector2(entry.Size![0], entry.Size[1]));
             }
             manager.MainArea.AreaList.Add(area);
         }
+        // Walls need every room in place: a room opens the walls of the earlier rooms it joins.
+        for (int i = 1; i < plan.Count; i++)
+        {
+            int rank = plan[i].Rank;
+            WallBuilder.BuildRoom(plan.Expansion(rank)!.StateObjects[(int)UnitUnlockState.Unlocked]!.Transform, plan, rank);
+        }
+        level.Plan = plan;
 
         var points = Group(restaurant.Transform, "FocusPoints");
-        foreach (var stepEntry in file.Steps)
+        foreach (var stepEntry in file.Steps!)
             manager.MainArea.UnlockHierarchies.Add(BuildStep(stepEntry, units, points.Transform));
 
-        if (file.Exit is { } exit)
-            manager.restaurantExitTransform = Group(restaurant.Transform, "Exit", new Vector3(exit[0], exit[1], exit[2])).Transform;
+        if (level.GameManager.IncrementalManager is { } upgrades)
+        {
+            foreach (var entry in file.PlayerUpgrades)
+                upgrades.IncrementalDatas.Add(PlayerUpgrade(entry));
+        }
+
+        PlacesBuilder.Build(level.Places, file, restaurant.Transform, plan);
+        manager.restaurantExitTransform = level.Places.Exit;
+        GuestRig.Build(level, restaurant.Transform, manager);
         return manager;
     }
 
@@ -62,9 +83,9 @@ public static class RestaurantBuilder
             focusCustomPointsFirst = entry.FocusCustomPointsFirst,
             neverFocus = entry.NeverFocus,
         };
-        foreach (var p in entry.FocusPoints)
+        foreach (var p in entry.FocusPoints!)
             step.customFocusPoints.Add(Group(points, $"Point{points.Children.Count}", new Vector3(p[0], p[1], p[2])).Transform);
-        foreach (var unlock in entry.Unlocks)
+        foreach (var unlock in entry.Unlocks!)
         {
             var unit = units[unlock.Unit!];
             LevelFileValidator.TryParseName(unlock.Type, out UnitUnlockType type);
@@ -79,20 +100,28 @@ public static class RestaurantBuilder
         return step;
     }
 
+    private static IncrementalData PlayerUpgrade(LevelPlayerUpgradeEntry entry)
+    {
+        LevelFileValidator.TryParseName(entry.Type, out IncrementalTypes type);
+        LevelFileValidator.TryParseName(entry.Rule, out IncrementalUpdateType rule);
+        return new IncrementalData
+        {
+            Name = entry.Name ?? type.ToString(),
+            Type = type,
+            MaxLevel = entry.Costs.Length,
+            InitialCost = entry.InitialCost,
+            IncrementalUpdateType = rule,
+            Multiplier = entry.Multiplier,
+            Increase = entry.Increase,
+            CostList = new List<int>(entry.Costs),
+        };
+    }
+
     /// <summary>An entry's price when the file leaves it out: what the player pays for it.</summary>
     private static int DefaultPrice(UnitBase unit, UnitUnlockType type, int level) => type switch
     {
         UnitUnlockType.Level when unit is UpgradableUnit u && level >= 1 && level <= u.upgradeConfigs.Length => u.upgradeConfigs[level - 1].upgradePrice,
         UnitUnlockType.SingleEmployee when unit is EmployeeUnit e => e.employeePrice,
         _ => unit.UnitData.TotalPrice,
-    };
-
-    private static AreaBase AddAreaComponent(SceneObject obj, AreaType type) => type switch
-    {
-        AreaType.Cashier => obj.AddComponent<CashierArea>(),
-        AreaType.Food => obj.AddComponent<FoodArea>(),
-        AreaType.Reception => obj.AddComponent<ReceptionArea>(),
-        AreaType.Store => obj.AddComponent<StoreArea>(),
-        _ => obj.AddComponent<AreaBase>(),
     };
 }

@@ -1,76 +1,63 @@
+using Plateful.Game.Customers;
 using Plateful.Game.Layout;
+using Plateful.Game.Level.Prefabs;
+using Plateful.Game.Player;
 
 namespace Plateful.Game.Level;
 
-/// <summary>The level file's spelling of each <see cref="UnitKind"/> and what each kind can have.</summary>
+/// <summary>
+/// Every kind of unit a level file can place. A new kind is one entry here: its file name, unit component, area (null
+/// for any area no kind claims) and prefab builder, the builder in its own file under Prefabs/.
+/// </summary>
 public static class UnitKinds
 {
-    private static readonly (string Name, UnitKind Kind)[] Names =
-    {
-        ("table", UnitKind.Table),
-        ("reception-desk", UnitKind.ReceptionDesk),
-        ("cashier-desk", UnitKind.CashierDesk),
-        ("kitchen", UnitKind.Kitchen),
-        ("rack", UnitKind.Rack),
-        ("paper-warehouse", UnitKind.PaperWarehouse),
-        ("toilet-block", UnitKind.ToiletBlock),
-        ("car-park", UnitKind.CarPark),
-        ("waiter", UnitKind.Waiter),
-        ("cook", UnitKind.Cook),
-        ("upgrade-desk", UnitKind.UpgradeDesk),
-        ("changing-room", UnitKind.ChangingRoom),
-        ("expansion", UnitKind.Expansion),
-    };
+    public static readonly IReadOnlyList<UnitKind> All =
+    [
+        UnitKind.Of<TableUnit>("table", AreaType.Food, DiningTableBuilder.Build),
+        UnitKind.Of<ReceptionUnit>("reception-desk", AreaType.Reception, ReceptionDeskBuilder.Build),
+        UnitKind.Of<CashierUnit>("cashier-desk", AreaType.Cashier, CashierDeskBuilder.Build),
+        UnitKind.Of<Kitchen>("kitchen", AreaType.Store, StoreBuilder.Kitchen),
+        UnitKind.Of<Rack>("rack", AreaType.Store, StoreBuilder.Rack),
+        UnitKind.Of<Rack>("paper-warehouse", AreaType.Store, StoreBuilder.PaperWarehouse),
+        UnitKind.Of<ToiletUnit>("toilet-block", AreaType.Toilet, ToiletBlockBuilder.Build),
+        UnitKind.Of<EmployeeUnit>("car-park", null, ServiceBuilder.CarPark),
+        UnitKind.Of<StaffUnit>("waiter", AreaType.Staff, WaiterBuilder.Build),
+        UnitKind.Of<UpgradeUnit>("upgrade-desk", null, DeskBuilder.Upgrades),
+        UnitKind.Of<UnitBase>("changing-room", null, p => ServiceBuilder.ChangingRoom(p.Unlocked)),
+        UnitKind.Of<ExpansionUnit>("room-expansion", AreaType.General, ExpansionBuilder.Build, opensFloor: true),
+        UnitKind.Of<UnitBase>("plants", AreaType.General, p => DecorBuilder.Plants(p.Unlocked)),
+        UnitKind.Of<UnitBase>("lamps", AreaType.General, p => DecorBuilder.Lamps(p.Unlocked)),
+        UnitKind.Of<UnitBase>("pictures", AreaType.General, p => DecorBuilder.Pictures(p.Unlocked)),
+        UnitKind.Of<UnitBase>("fountain", AreaType.General, p => DecorBuilder.Fountain(p.Unlocked)),
+    ];
 
-    public static bool TryParse(string? name, out UnitKind kind)
+    /// <summary>The kind a level file names, by its exact spelling; null for a name no kind has.</summary>
+    public static UnitKind? Find(string? name)
     {
-        foreach (var (candidate, value) in Names)
+        foreach (var kind in All)
         {
-            if (string.Equals(candidate, name, StringComparison.Ordinal))
-            {
-                kind = value;
-                return true;
-            }
+            if (string.Equals(kind.Name, name, StringComparison.Ordinal))
+                return kind;
         }
-        kind = default;
+        return null;
+    }
+
+    /// <summary>The kind named <paramref name="name"/>; an unknown name is a fault of the caller.</summary>
+    public static UnitKind Get(string name) =>
+        Find(name) ?? throw new ArgumentException($"No unit kind is named '{name}'.", nameof(name));
+
+    /// <summary>Whether a unit of <paramref name="kind"/> may stand in an area of <paramref name="area"/>: an area some
+    /// kind claims holds only the kinds that claim it, since its selection rules rely on them.</summary>
+    public static bool AllowedIn(UnitKind kind, AreaType area) =>
+        kind.Area is { } required ? required == area : !IsClaimed(area);
+
+    private static bool IsClaimed(AreaType area)
+    {
+        foreach (var kind in All)
+        {
+            if (kind.Area == area)
+                return true;
+        }
         return false;
     }
-
-    public static string NameOf(UnitKind kind)
-    {
-        foreach (var (name, value) in Names)
-        {
-            if (value == kind)
-                return name;
-        }
-        throw new ArgumentOutOfRangeException(nameof(kind), kind, null);
-    }
-
-    /// <summary>Kinds that sell upgrade levels, one pay zone per level.</summary>
-    public static bool HasUpgrades(UnitKind kind) =>
-        kind is UnitKind.Table or UnitKind.Kitchen or UnitKind.Rack or UnitKind.PaperWarehouse
-            or UnitKind.Waiter or UnitKind.Cook;
-
-    /// <summary>Kinds that sell one employee.</summary>
-    public static bool HasEmployee(UnitKind kind) =>
-        kind is UnitKind.ReceptionDesk or UnitKind.CashierDesk or UnitKind.CarPark;
-
-    /// <summary>Whether a unit of <paramref name="kind"/> may stand in an area of <paramref name="area"/>: the areas whose
-    /// selection rules rely on their units' kind hold only that kind.</summary>
-    public static bool AllowedIn(UnitKind kind, AreaType area) =>
-        RequiredArea(kind) is { } required
-            ? required == area
-            : area is not (AreaType.Food or AreaType.Store or AreaType.Reception or AreaType.Cashier or AreaType.Staff);
-
-    /// <summary>The only area a kind may stand in, for the areas whose selection rules rely on their units' kind;
-    /// null where any area will do.</summary>
-    public static AreaType? RequiredArea(UnitKind kind) => kind switch
-    {
-        UnitKind.Table => AreaType.Food,
-        UnitKind.Kitchen or UnitKind.Rack or UnitKind.PaperWarehouse => AreaType.Store,
-        UnitKind.ReceptionDesk => AreaType.Reception,
-        UnitKind.CashierDesk => AreaType.Cashier,
-        UnitKind.Waiter or UnitKind.Cook => AreaType.Staff,
-        _ => null,
-    };
 }

@@ -86,10 +86,20 @@ public sealed class InputManager : OlmarBehaviour, IFingerUpSource
         else
         {
             joystick.Show();
-            joystick.ForceRelease();
+            ForceRelease();
         }
     }
 
     /// <summary>An ad covers the screen: a thumb on the stick must not keep steering behind it.</summary>
-    public void OnAdShowed() => joystick?.ForceRelease();
+    public void OnAdShowed() => ForceRelease();
+
+    /// <summary>Lets go of the stick as a real release would, finger-up included, even when no finger was down: a
+    /// player standing still in a pay zone when a flight ends starts paying.</summary>
+    public void ForceRelease()
+    {
+        if (joystick is { IsHeld: true } held)
+            held.ForceRelease(); // raises the finger-up through the stick
+        else
+            FingerUp();
+    }
 }

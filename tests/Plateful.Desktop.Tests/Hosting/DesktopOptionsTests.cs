@@ -39,6 +39,16 @@ public sealed class DesktopOptionsTests
     }
 
     [Fact]
+    public void TheFrameProbeIsReadWithItsFrameCount()
+    {
+        var options = DesktopOptions.Parse(["--frame-stats", "frames.txt", "--frames", "300"]);
+        Assert.Equal("frames.txt", options.FrameStatsPath);
+        Assert.Equal(300, options.FrameStatsFrames);
+        Assert.Equal(DesktopOptions.DefaultFrameStatsFrames, DesktopOptions.Parse(["--frame-stats", "f.txt"]).FrameStatsFrames);
+        Assert.Null(DesktopOptions.Parse([]).FrameStatsPath);
+    }
+
+    [Fact]
     public void SimulatingMinutesRunsHeadless()
     {
         var options = DesktopOptions.Parse(["--simulate-minutes", "1.5"]);
@@ -64,6 +74,10 @@ public sealed class DesktopOptionsTests
     [InlineData("--click-after needs --click", "--click-after", "1")]
     [InlineData("--click-after takes a number", "--click", "1,1", "--click-after", "-2")]
     [InlineData("--click needs a window", "--headless", "--click", "1,1")]
+    [InlineData("--frames needs --frame-stats", "--frames", "100")]
+    [InlineData("--frames takes a whole number from 10", "--frame-stats", "f.txt", "--frames", "9")]
+    [InlineData("--frame-stats times the window", "--simulate-minutes", "1", "--frame-stats", "f.txt")]
+    [InlineData("--frame-stats needs a value", "--frame-stats")]
     public void BadCommandLinesAreRefusedWithTheReason(string expected, params string[] args)
     {
         var error = Assert.Throws<DesktopOptionsException>(() => DesktopOptions.Parse(args));

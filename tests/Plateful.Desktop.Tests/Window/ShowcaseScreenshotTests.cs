@@ -4,6 +4,7 @@ using Plateful.Engine.Scene;
 using Plateful.Game.Economy;
 using Plateful.Game.Layout;
 using Plateful.Game.Level;
+using Plateful.Game.Level.Prefabs;
 
 namespace Plateful.Desktop.Tests.Window;
 

@@ -35,6 +35,22 @@ public sealed class InputStateTests
         Assert.True(input.FingerLifted);
     }
 
+    [Fact]
+    public void AConfirmKeyPressLastsOneFrameAndTwoBetweenFramesStillCountOnce()
+    {
+        using var test = new TestRuntime();
+        var input = test.Runtime.Input;
+
+        input.PressConfirmKey();
+        input.PressConfirmKey();
+        test.Host.RunFrame();
+        Assert.True(input.ConfirmPressed);
+        Assert.False(input.FingerLifted);
+
+        test.Host.RunFrame();
+        Assert.False(input.ConfirmPressed);
+    }
+
     [Theory]
     [InlineData(0.1, 0, 0, 0, false)]
     [InlineData(0.6, 0, 0.5, 0, true)]

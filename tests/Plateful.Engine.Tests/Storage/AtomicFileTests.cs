@@ -19,7 +19,7 @@ public sealed class AtomicFileTests : IDisposable
         AtomicFile.TryReadAllBytes(path, out var bytes) ? Encoding.UTF8.GetString(bytes) : "<missing>";
 
     [Fact]
-    public void CrashBetweenWriteAndRenameLeavesOldFileIntactAndNextReadCleansUp()
+    public void CrashBetweenWriteAndRenameLeavesOldFileIntactAndTheNextWriteReusesTheTemporary()
     {
         var path = _folder.File("wallet.dat");
         AtomicFile.WriteAllText(path, "old balance");
@@ -28,13 +28,23 @@ public sealed class AtomicFileTests : IDisposable
         Assert.Throws<IOException>(() => AtomicFile.WriteAllText(path, "new balance"));
         AtomicFile.BeforeReplace = null;
 
-        // The complete new content sits in the temporary file; the target was never touched.
-        Assert.True(File.Exists(AtomicFile.TemporaryPathFor(path)));
+        // The complete new content sits in this process's temporary file; the target was never touched.
+        Assert.Equal("new balance", File.ReadAllText(AtomicFile.TemporaryPathFor(path)));
         Assert.Equal("old balance", ReadText(path));
-        Assert.Equal(new[] { "wallet.dat" }, _folder.FileNames());
 
         AtomicFile.WriteAllText(path, "newer balance");
         Assert.Equal("newer balance", ReadText(path));
+        Assert.Equal(new[] { "wallet.dat" }, _folder.FileNames());
+    }
+
+    [Fact]
+    public void TemporaryNamesBelongToThisProcessAlone()
+    {
+        var path = _folder.File("prefs.json");
+        var name = Path.GetFileName(AtomicFile.TemporaryPathFor(path));
+        Assert.StartsWith($"prefs.json.{Environment.ProcessId}-", name, StringComparison.Ordinal);
+        Assert.EndsWith(AtomicFile.TemporarySuffix, name, StringComparison.Ordinal);
+        Assert.NotEqual(path + AtomicFile.TemporarySuffix, AtomicFile.TemporaryPathFor(path));
     }
 
     [Fact]
@@ -56,16 +66,20 @@ public sealed class AtomicFileTests : IDisposable
     [Theory]
     [InlineData(true)]
     [InlineData(false)]
-    public void StrayTemporaryFromEarlierCrashIsIgnoredAndRemoved(bool nextOperationIsWrite)
+    public void AnotherProcesssTemporaryIsLeftAloneByReadsAndWritesAndClearedOnlyByTheLockHolder(bool nextOperationIsWrite)
     {
         var path = _folder.File("prefs.json");
         AtomicFile.WriteAllText(path, "kept");
-        File.WriteAllText(AtomicFile.TemporaryPathFor(path), "half a fi");
+        var otherWriter = path + ".99999-0badf00d" + AtomicFile.TemporarySuffix;
+        File.WriteAllText(otherWriter, "half a fi");
 
         if (nextOperationIsWrite)
             AtomicFile.WriteAllText(path, "replaced");
 
         Assert.Equal(nextOperationIsWrite ? "replaced" : "kept", ReadText(path));
+        Assert.Equal("half a fi", File.ReadAllText(otherWriter));
+
+        AtomicFile.RemoveStaleTemporaryFiles(_folder.Path);
         Assert.Equal(new[] { "prefs.json" }, _folder.FileNames());
     }
 

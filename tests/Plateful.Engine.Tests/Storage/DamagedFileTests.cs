@@ -16,8 +16,13 @@ public sealed class DamagedFileTests : IDisposable
     private readonly LogCapture _log = new();
     private readonly BinaryObjectSerializer _serializer = new();
 
+    public DamagedFileTests() => DamagedFile.UtcNow = static () => Now;
+
+    private static readonly DateTime Now = new(2026, 12, 23, 16, 35, 8, DateTimeKind.Utc);
+
     public void Dispose()
     {
+        DamagedFile.UtcNow = static () => DateTime.UtcNow;
         _log.Dispose();
         _folder.Dispose();
     }
@@ -56,7 +61,7 @@ public sealed class DamagedFileTests : IDisposable
         var neighbour = _folder.File("OwnedSkins.dat");
         _serializer.WriteFile(neighbour, new Dictionary<int, bool> { [0] = true, [3] = true });
         var neighbourBytes = File.ReadAllBytes(neighbour);
-        File.WriteAllText(DamagedFile.CorruptPathFor(damaged), "an older damaged copy");
+        File.WriteAllText(damaged + ".corrupt-20261222T101010Z", "an older damaged copy");
         Spoil(damaged, damage);
         var damagedLength = new FileInfo(damaged).Length;
 
@@ -64,8 +69,10 @@ public sealed class DamagedFileTests : IDisposable
 
         Assert.False(found);
         Assert.Null(wallet);
-        Assert.Equal(new[] { "Balance_Integer.dat.corrupt", "OwnedSkins.dat" }, _folder.FileNames());
-        Assert.Equal(damagedLength, new FileInfo(DamagedFile.CorruptPathFor(damaged)).Length);
+        Assert.Equal(new[] { "Balance_Integer.dat.corrupt-20261222T101010Z", "Balance_Integer.dat.corrupt-20261223T163508Z", "OwnedSkins.dat" },
+            _folder.FileNames());
+        Assert.Equal("an older damaged copy", File.ReadAllText(damaged + ".corrupt-20261222T101010Z"));
+        Assert.Equal(damagedLength, new FileInfo(damaged + ".corrupt-20261223T163508Z").Length);
         Assert.Equal(neighbourBytes, File.ReadAllBytes(neighbour));
         var warning = Assert.Single(_log.Lines);
         Assert.Equal(Engine.Core.LogLevel.Warning, warning.Level);
@@ -91,6 +98,35 @@ public sealed class DamagedFileTests : IDisposable
 
         Assert.True(_serializer.TryReadFile<Dictionary<int, bool>>(path, out var owned));
         Assert.True(owned[1]);
-        Assert.Equal("junk", File.ReadAllText(DamagedFile.CorruptPathFor(path)));
+        Assert.Equal("junk", File.ReadAllText(Assert.Single(DamagedFile.CopiesOf(path))));
+    }
+
+    [Fact]
+    public void DamageInTheSameSecondGetsANumberedCopyAndOnlyTheNewestFiveAreKept()
+    {
+        var path = _folder.File("OwnedSkins.dat");
+        for (int i = 1; i <= DamagedFile.KeptCopies + 2; i++)
+        {
+            File.WriteAllText(path, "junk " + i);
+            Assert.False(_serializer.TryReadFile<Dictionary<int, bool>>(path, out _));
+        }
+
+        var kept = DamagedFile.CopiesOf(path);
+        Assert.Equal(DamagedFile.KeptCopies, kept.Length);
+        Assert.Equal(new[] { "junk 3", "junk 4", "junk 5", "junk 6", "junk 7" }, kept.Select(File.ReadAllText).Order(StringComparer.Ordinal));
+        Assert.Contains(path + ".corrupt-20261223T163508Z-007", kept);
+    }
+
+    [Fact]
+    public void AFolderInPlaceOfASaveIsMovedAsideLikeADamagedFile()
+    {
+        var path = _folder.File("OwnedSkins.dat");
+        Directory.CreateDirectory(Path.Combine(path, "inside"));
+
+        Assert.False(_serializer.TryReadFile<Dictionary<int, bool>>(path, out _));
+
+        Assert.False(Directory.Exists(path));
+        Assert.True(Directory.Exists(Path.Combine(Assert.Single(DamagedFile.CopiesOf(path)), "inside")));
+        Assert.Contains("cannot be read", Assert.Single(_log.Warnings));
     }
 }

@@ -154,9 +154,90 @@ public sealed class PreferenceStoreTests : IDisposable
         store.Save();
 
         Assert.Contains(PreferencesPath, Assert.Single(_log.Warnings));
-        Assert.Equal("""{"Ints":{"TipBoxMoney":12""", File.ReadAllText(DamagedFile.CorruptPathFor(PreferencesPath)));
+        Assert.Equal("""{"Ints":{"TipBoxMoney":12""", File.ReadAllText(Assert.Single(DamagedFile.CopiesOf(PreferencesPath))));
         Assert.Equal("wallet", File.ReadAllText(_folder.File("Balance_Integer.dat")));
         Assert.Equal(1, new PreferenceStore(PreferencesPath).GetInt("TipBoxLevel"));
+    }
+
+    public static TheoryData<string, string> WrongShapes => new()
+    {
+        { "another document", """{"a":1}""" },
+        { "a kind's case changed", """{"ints":{"AreaData_x":1},"Floats":{},"Strings":{}}""" },
+        { "no kind at all", "{}" },
+        { "a list", "[1,2]" },
+        { "a number where a count belongs", """{"Ints":{"TipBoxMoney":"many"}}""" },
+        { "not JSON", "garbage" },
+    };
+
+    [Theory]
+    [MemberData(nameof(WrongShapes))]
+    public void AWrongShapedOrDamagedFileIsKeptAsideAndItsBackupRestoredAndWrittenBack(string what, string text)
+    {
+        var store = new PreferenceStore(PreferencesPath);
+        store.SetInt("/Restaurant/Zone_DepositedMoney", 120);
+        store.SetString("AreaData", "{\"units\":[2,2,1]}");
+        store.Save();
+        File.WriteAllText(PreferencesPath, text);
+
+        var reopened = new PreferenceStore(PreferencesPath);
+
+        Assert.True(120 == reopened.GetInt("/Restaurant/Zone_DepositedMoney"), what);
+        Assert.Equal("{\"units\":[2,2,1]}", reopened.GetString("AreaData"));
+        Assert.Equal(text, File.ReadAllText(Assert.Single(DamagedFile.CopiesOf(PreferencesPath))));
+        Assert.Contains("restored it from", Assert.Single(_log.Warnings));
+        Assert.Equal(120, new PreferenceStore(PreferencesPath).GetInt("/Restaurant/Zone_DepositedMoney"));
+        Assert.Single(_log.Warnings);
+    }
+
+    [Fact]
+    public void AFolderInPlaceOfThePreferencesIsMovedAsideAndTheBackupTakesOver()
+    {
+        var store = new PreferenceStore(PreferencesPath);
+        store.SetInt("StoreLevel", 4);
+        store.Save();
+        File.Delete(PreferencesPath);
+        Directory.CreateDirectory(PreferencesPath);
+
+        Assert.Equal(4, new PreferenceStore(PreferencesPath).GetInt("StoreLevel"));
+        Assert.True(File.Exists(PreferencesPath));
+    }
+
+    [Fact]
+    public void AWriteTheDiskRefusesKeepsTheValuesInMemoryReportsOnceAndTheNextSaveRetries()
+    {
+        var store = new PreferenceStore(PreferencesPath);
+        var blocked = AtomicFile.TemporaryPathFor(PreferencesPath);
+        Directory.CreateDirectory(blocked);
+        store.SetInt("StoreLevel", 2);
+
+        Assert.False(store.Save());
+        store.SetInt("StoreLevel", 3);
+        Assert.False(store.Save());
+
+        Assert.Equal(3, store.GetInt("StoreLevel"));
+        Assert.True(store.Health.IsFailing);
+        Assert.True(store.HasUnsavedChanges);
+        Assert.Single(_log.Lines, l => l.Level == Plateful.Engine.Core.LogLevel.Error);
+
+        Directory.Delete(blocked);
+        Assert.True(store.Save());
+        Assert.False(store.Health.IsFailing);
+        Assert.Equal(3, new PreferenceStore(PreferencesPath).GetInt("StoreLevel"));
+    }
+
+    [Fact]
+    public void TheFirstChangeAfterASaveIsAnnouncedOnce()
+    {
+        var store = new PreferenceStore(PreferencesPath);
+        int announced = 0;
+        store.BecameUnsaved += () => announced++;
+
+        store.SetInt("a", 1);
+        store.SetInt("b", 2);
+        Assert.Equal(1, announced);
+        store.Save();
+        store.DeleteKey("a");
+        Assert.Equal(2, announced);
     }
 
     [Fact]

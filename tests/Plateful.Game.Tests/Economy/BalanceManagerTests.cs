@@ -125,33 +125,39 @@ public class BalanceManagerTests
         Assert.Throws<ArgumentOutOfRangeException>(() => BalanceManager.GetInstance().GetBalance((Currency)5));
     }
 
-    [Fact]
-    public void ANegativeStoredBalanceReadsAsZero()
+    public static TheoryData<string, byte[]> WrongWallets => new()
     {
-        using var game = new TestGame();
-        WriteWallet(game.WalletPath, new() { [Currency.Money] = -5, [Currency.Gem] = -1 });
-        Assert.Equal(0, BalanceManager.GetInstance().GetBalance(Currency.Gem));
-        Assert.Equal(0, BalanceManager.GetInstance().GetBalance(Currency.Money));
-    }
+        { "a debt", new BinaryObjectSerializer().SerializeToBytes(new Dictionary<Currency, int> { [Currency.Money] = -500, [Currency.Gem] = 3 }) },
+        { "no money entry", new BinaryObjectSerializer().SerializeToBytes(new Dictionary<Currency, int> { [Currency.Gem] = 3 }) },
+        { "another record", new BinaryObjectSerializer().SerializeToBytes(new List<string> { "Money" }) },
+        { "an unknown version", [0x50, 0x4C, 0x53, 0x56, 9, 9, 9] },
+        { "garbage", [1, 2, 3] },
+    };
 
-    [Fact]
-    public void ADamagedWalletComesBackFromItsBackupSoNoEarningsAreLost()
+    [Theory]
+    [MemberData(nameof(WrongWallets))]
+    public void AWrongOrDamagedWalletIsKeptAsideRestoredFromItsBackupAndWrittenBackSoTheRestoreLasts(string what, byte[] content)
     {
         using var game = new TestGame();
         var wallet = BalanceManager.GetInstance();
         wallet.EarnCurrency(Currency.Money, 4750);
         wallet.EarnCurrency(Currency.Gem, 12);
         wallet.SaveBalances();
-        File.WriteAllBytes(game.WalletPath, new byte[] { 0x50, 0x4C, 0x53, 0x56, 9, 9, 9 });
+        File.WriteAllBytes(game.WalletPath, content);
         BalanceManager.ForgetInstance();
         using var log = new CapturedLog();
 
         var reloaded = BalanceManager.GetInstance();
 
-        Assert.Equal(5000, reloaded.GetBalance(Currency.Money));
+        Assert.True(5000 == reloaded.GetBalance(Currency.Money), what);
         Assert.Equal(12, reloaded.GetBalance(Currency.Gem));
-        Assert.True(File.Exists(game.WalletPath + ".corrupt"));
-        Assert.Contains(log.Lines, line => line.Level == LogLevel.Warning && line.Message.Contains("backup"));
+        Assert.Equal(content, File.ReadAllBytes(Assert.Single(DamagedFile.CopiesOf(game.WalletPath))));
+        Assert.Contains("restored it from", Assert.Single(log.Lines).Message);
+        // Written back at once: the next start finds a good wallet, not a missing one worth 250.
+        Assert.Equal(5000, ReadWallet(game.WalletPath)[Currency.Money]);
+        BalanceManager.ForgetInstance();
+        Assert.Equal(5000, BalanceManager.GetInstance().GetBalance(Currency.Money));
+        Assert.Single(log.Lines);
     }
 
     [Fact]
@@ -164,8 +170,25 @@ public class BalanceManagerTests
         var wallet = BalanceManager.GetInstance();
 
         Assert.Equal(250, wallet.GetBalance(Currency.Money));
-        Assert.Equal("this is no wallet", File.ReadAllText(game.WalletPath + ".corrupt"));
-        Assert.True(log.Count(LogLevel.Warning) >= 1);
+        Assert.Equal("this is no wallet", File.ReadAllText(Assert.Single(DamagedFile.CopiesOf(game.WalletPath))));
+        Assert.Equal(1, log.Count(LogLevel.Warning));
+    }
+
+    [Fact]
+    public void AFolderInPlaceOfTheWalletIsMovedAsideAndTheBackupTakesOver()
+    {
+        using var game = new TestGame();
+        var wallet = BalanceManager.GetInstance();
+        wallet.EarnCurrency(Currency.Money, 750);
+        wallet.SaveBalances();
+        File.Delete(game.WalletPath);
+        Directory.CreateDirectory(game.WalletPath);
+        BalanceManager.ForgetInstance();
+        using var log = new CapturedLog();
+
+        Assert.Equal(1000, BalanceManager.GetInstance().GetBalance(Currency.Money));
+        Assert.True(File.Exists(game.WalletPath));
+        Assert.True(Directory.Exists(Assert.Single(DamagedFile.CopiesOf(game.WalletPath))));
     }
 
     [Fact]
@@ -182,18 +205,60 @@ public class BalanceManagerTests
     }
 
     [Fact]
-    public void AWalletThatCannotBeWrittenIsReportedAndPlayGoesOn()
+    public void AWalletThatCannotBeWrittenIsReportedOnceAndPlayGoesOnUntilAWriteSucceeds()
     {
         using var game = new TestGame();
         var wallet = BalanceManager.GetInstance();
-        Directory.CreateDirectory(game.WalletPath);
+        var health = game.Runtime.Preferences.Health;
+        var blocked = AtomicFile.TemporaryPathFor(game.WalletPath);
+        Directory.CreateDirectory(blocked);
         using var log = new CapturedLog();
+        var changes = new List<bool>();
+        health.Changed += h => changes.Add(h.IsFailing);
 
         wallet.EarnCurrency(Currency.Money, 5);
         Assert.True(wallet.SpendCurrency(Currency.Money, 5));
+        wallet.SaveBalances();
 
         Assert.Equal(250, wallet.GetBalance(Currency.Money));
-        Assert.Contains(log.Lines, line => line.Level == LogLevel.Error && line.Message.Contains("could not be saved"));
+        Assert.True(health.IsFailing);
+        Assert.True(wallet.HasUnsavedChanges);
+        Assert.Contains(game.WalletPath, health.Fault);
+        Assert.Contains("Saving failed", Assert.Single(log.Lines, l => l.Level == LogLevel.Error).Message);
+
+        Directory.Delete(blocked);
+        wallet.EarnCurrency(Currency.Money, 1);
+        wallet.SaveBalances();
+
+        Assert.False(health.IsFailing);
+        Assert.False(wallet.HasUnsavedChanges);
+        Assert.Equal(251, ReadWallet(game.WalletPath)[Currency.Money]);
+        Assert.Equal(new[] { true, false }, changes);
+    }
+
+    [Fact]
+    public void WhileThePreferencesCannotBeWrittenTheWalletFileIsNeverLowered()
+    {
+        using var game = new TestGame();
+        var wallet = BalanceManager.GetInstance();
+        wallet.EarnCurrency(Currency.Money, 750);
+        wallet.SaveBalances();
+        var blocked = AtomicFile.TemporaryPathFor(game.Runtime.Preferences.FilePath);
+        Directory.CreateDirectory(blocked);
+
+        // Money leaves the wallet for a deposit that cannot reach the disk; earnings still must.
+        game.Runtime.Preferences.SetInt("/Zone_DepositedMoney", 600);
+        Assert.True(wallet.SpendCurrency(Currency.Money, 600));
+        wallet.EarnCurrency(Currency.Gem, 2);
+        wallet.SaveBalances();
+
+        Assert.Equal(1000, ReadWallet(game.WalletPath)[Currency.Money]);
+        Assert.Equal(2, ReadWallet(game.WalletPath)[Currency.Gem]);
+
+        Directory.Delete(blocked);
+        wallet.SaveBalances();
+        Assert.Equal(400, ReadWallet(game.WalletPath)[Currency.Money]);
+        Assert.Equal(600, new PreferenceStore(game.Runtime.Preferences.FilePath).GetInt("/Zone_DepositedMoney"));
     }
 
     [Fact]

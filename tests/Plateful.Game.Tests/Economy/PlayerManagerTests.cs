@@ -1,3 +1,4 @@
+using Plateful.Engine.Storage;
 using Plateful.Engine.Scene;
 using Plateful.Game.Economy;
 using Plateful.Game.Tests.Support;
@@ -13,27 +14,60 @@ public class PlayerManagerTests
         return manager;
     }
 
+    private static int MoneyOnDisk(TestGame game) => File.Exists(game.WalletPath)
+        ? new BinaryObjectSerializer().Deserialize<Dictionary<Currency, int>>(File.ReadAllBytes(game.WalletPath))![Currency.Money]
+        : BalanceManager.DEFAULT_MONEY;
+
     [Fact]
-    public void ABurstOfEarningsIsWrittenOnceASecondAfterTheLast()
+    public void ABurstOfEarningsIsWrittenOnceWithinASecondOfTheFirst()
     {
         using var game = new TestGame();
         var manager = NewManager();
-        for (int i = 0; i < 5; i++)
+        for (int i = 0; i < 4; i++)
         {
             manager.UpdateCoinCountData(10);
             game.Host.RunSeconds(0.2f);
         }
-        // 0.2 s after the fifth: nothing written yet, though the first came a whole second ago.
+        // 0.8 s after the first: still one save waiting, nothing written per coin.
         Assert.False(File.Exists(game.WalletPath));
+        Assert.True(manager.IsSavePending);
 
-        game.Host.RunSeconds(0.75f);
-        Assert.False(File.Exists(game.WalletPath));
-        game.Host.RunSeconds(0.1f);
+        game.Host.RunSeconds(0.2f);
 
-        Assert.True(File.Exists(game.WalletPath));
+        Assert.Equal(290, MoneyOnDisk(game));
         Assert.False(manager.IsSavePending);
-        BalanceManager.ForgetInstance();
-        Assert.Equal(300, BalanceManager.GetInstance().GetBalance(Currency.Money));
+    }
+
+    [Fact]
+    public void CoinsEveryHalfSecondReachTheDiskWithinASecondOfEachOneNotPutOffByTheNext()
+    {
+        using var game = new TestGame();
+        var manager = NewManager();
+        var clock = game.Runtime.Clock;
+        var earned = new List<(float Time, int Money)>();
+        for (int coin = 1; coin <= 24; coin++)
+        {
+            manager.UpdateCoinCountData(10);
+            earned.Add((clock.UnscaledTime, 250 + 10 * coin));
+            for (int frame = 0; frame < 30; frame++)
+            {
+                game.Host.RunFrame();
+                int due = earned.Where(e => e.Time <= clock.UnscaledTime - 1f).Select(e => e.Money).DefaultIfEmpty(250).Max();
+                Assert.True(MoneyOnDisk(game) >= due, $"at {clock.UnscaledTime:0.00} s the disk holds {MoneyOnDisk(game)}, short of {due}");
+            }
+        }
+    }
+
+    [Fact]
+    public void APreferenceChangedWithoutAFlushIsWrittenByTheDeadlineToo()
+    {
+        using var game = new TestGame();
+        NewManager();
+        game.Runtime.Preferences.SetInt("StoreLevel", 3);
+
+        game.Host.RunSeconds(1f);
+
+        Assert.Equal(3, new PreferenceStore(game.Runtime.Preferences.FilePath).GetInt("StoreLevel"));
     }
 
     [Fact]

@@ -1,3 +1,4 @@
+using Plateful.Engine.Storage;
 using Plateful.Engine.Core;
 using Plateful.Game.Frame;
 using Plateful.Game.Tests.Support;
@@ -44,7 +45,7 @@ public class DataManagerTests
         File.WriteAllBytes(path, content);
 
         Assert.Null(DataManager.LoadData<Dictionary<int, bool>>(DataKeys.OwnedSkins));
-        Assert.True(File.Exists(path + ".corrupt"));
+        Assert.Single(DamagedFile.CopiesOf(path));
         Assert.Equal(1, log.Count(LogLevel.Warning));
     }
 

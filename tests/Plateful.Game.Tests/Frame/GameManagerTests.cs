@@ -86,6 +86,7 @@ public class GameManagerTests
         Assert.False(manager.IsNewDay);
         Assert.Equal(0, manager.TotalDaysPlayed);
         Assert.True(manager.PoolManager!.Initialized);
+        Assert.True(manager.IncrementalManager!.Initialized);
         Assert.True(manager.PlayerManager!.Initialized);
         Assert.Same(manager, manager.PlayerManager.GameController);
     }

@@ -1,5 +1,7 @@
 using System.Numerics;
 using Plateful.Engine.Scene;
+using Plateful.Engine.UI;
+using Plateful.Game.Customers;
 using Plateful.Game.GeneralLibrary;
 using Plateful.Game.Tests.Support;
 
@@ -12,7 +14,9 @@ public class PoolManagerTests
     {
         using var game = new TestGame();
         var customer = new SceneObject("Customer");
-        customer.AddComponent<PooledThing>();
+        var template = customer.AddComponent<Customer>();
+        var bubble = new SceneObject("Bubble", customer.Transform);
+        template.orderCanvas = bubble.AddComponent<Canvas>();
         var money = new SceneObject("Money");
         money.AddComponent<PooledThing>();
         var manager = new SceneObject("PoolManager").AddComponent<PoolManager>();
@@ -20,15 +24,16 @@ public class PoolManagerTests
         manager.MoneyPrefab = money;
 
         manager.Initialize();
-        var guest = (PooledThing)manager.GetNewCustomer(new Vector3(4f, 0f, 1f));
+        var guest = manager.GetNewCustomer(new Vector3(4f, 0f, 1f));
         var stack = (PooledThing)manager.GetNewCollectableMoney();
+        guest.orderCanvas!.Transform.LocalScale = Vector3.Zero;
         manager.RecycleCustomer(guest);
 
         Assert.True(manager.Initialized);
         Assert.Equal("Customer0", guest.Name);
         Assert.Equal(new Vector3(4f, 0f, 1f), guest.Transform.Position);
         Assert.False(guest.SceneObject.ActiveSelf);
-        Assert.Equal(1, guest.Resets);
+        Assert.Equal(Vector3.One, guest.orderCanvas.Transform.LocalScale);
         Assert.False(stack.SceneObject.ActiveSelf);
         Assert.Equal("Money0", stack.Name);
         Assert.Equal("Money19", game.Runtime.Scenes.ActiveScene.RootObjects.Last().Name);

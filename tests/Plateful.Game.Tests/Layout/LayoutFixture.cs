@@ -41,6 +41,7 @@ internal sealed class LayoutFixture : IDisposable
         Game = _gameRoot.AddComponent<GameManager>();
         Game.InputManager = new SceneObject("InputManager", _gameRoot.Transform).AddComponent<InputManager>();
         Game.PlayerManager = Wallet;
+        Game.IncrementalManager = new SceneObject("IncrementalManager", _gameRoot.Transform).AddComponent<IncrementalManager>();
         Game.PoolManager = Pools;
         Game.AreaManager = Areas;
         Restaurant = new SceneObject("Restaurant");

@@ -6,6 +6,7 @@ using Plateful.Engine.Storage;
 using Plateful.Game.Frame;
 using Plateful.Game.Layout;
 using Plateful.Game.Level;
+using Plateful.Game.Level.Prefabs;
 
 namespace Plateful.Game.Tests.Layout;
 

@@ -3,6 +3,7 @@ using Plateful.Engine.Scene;
 using Plateful.Game.Frame;
 using Plateful.Game.Layout;
 using Plateful.Game.Level;
+using Plateful.Game.Level.Prefabs;
 using Plateful.Game.Tests.Support;
 
 namespace Plateful.Game.Tests.Layout;
@@ -76,6 +77,41 @@ public class PurchaseAreaTests
 
         // 60 frames are one real second, whatever the game's time scale.
         Assert.Equal(new[] { 50, 50, 250, 250, 1250 }, new[] { paid[1], paid[58], paid[65], paid[118], paid[127] });
+    }
+
+    [Fact]
+    public void EachStepLastsExactlySixtyPaymentsAtSixtyFramesASecond()
+    {
+        using var f = new LayoutFixture(_ => { }).Start();
+        f.SetMoney(int.MaxValue);
+        var zone = Zone(f, int.MaxValue);
+
+        var paid = PayFrames(f, zone, 180).ToArray();
+
+        Assert.Equal(Enumerable.Repeat(50, 60), paid[..60]);
+        Assert.Equal(Enumerable.Repeat(250, 60), paid[60..120]);
+        Assert.Equal(Enumerable.Repeat(1250, 60), paid[120..180]);
+    }
+
+    [Fact]
+    public void EveryPaymentStepIsOnDiskWithTheDepositAndTheWalletTogether()
+    {
+        using var f = new LayoutFixture(_ => { }).Start();
+        f.SetMoney(10_000);
+        Plateful.Game.Economy.BalanceManager.GetInstance().SaveBalances();
+        var zone = Zone(f, 5_000);
+        var walletFile = f.Runtime.DataDirectory + "/Balance_Integer.dat";
+        var preferencesFile = f.Runtime.Preferences.FilePath;
+        zone.StartPayment();
+        for (int frame = 0; frame < 40 && !zone.IsPaid; frame++)
+        {
+            // What a kill at this moment would leave: the deposit on disk plus the wallet on disk is never short.
+            var wallet = new Engine.Storage.BinaryObjectSerializer().Deserialize<Dictionary<Plateful.Game.Economy.Currency, int>>(File.ReadAllBytes(walletFile))!;
+            var deposit = new Engine.Storage.PreferenceStore(preferencesFile).GetInt(zone.PrefKey);
+            Assert.Equal(10_000, wallet[Plateful.Game.Economy.Currency.Money] + deposit);
+            Assert.Equal(zone.DepositedMoney, deposit);
+            f.Host.RunFrame();
+        }
     }
 
     [Fact]

@@ -5,6 +5,7 @@ using Plateful.Game.Economy;
 using Plateful.Game.Frame;
 using Plateful.Game.Layout;
 using Plateful.Game.Level;
+using Plateful.Game.Level.Design;
 using Plateful.Game.Tests.Support;
 
 namespace Plateful.Game.Tests.Layout;
@@ -15,8 +16,8 @@ public class RestaurantScenarioTests
         {
           "areas": [
             { "type": "Food", "units": [
-              { "kind": "table", "id": "table-a", "position": [0, 0, 4], "price": 100, "state": "PayToUnlock" },
-              { "kind": "table", "id": "table-b", "position": [5, 0, 4], "price": 400, "state": "Locked" }
+              { "kind": "table", "id": "table-a", "position": [0, 0, 4], "price": 100, "state": "PayToUnlock", "upgrades": [] },
+              { "kind": "table", "id": "table-b", "position": [5, 0, 4], "price": 400, "state": "Locked", "upgrades": [] }
             ] }
           ],
           "steps": [

@@ -4,6 +4,7 @@ using Plateful.Engine.Scene;
 using Plateful.Game.Frame;
 using Plateful.Game.Layout;
 using Plateful.Game.Level;
+using Plateful.Game.Level.Design;
 
 namespace Plateful.Game.Tests.Layout;
 
@@ -40,7 +41,7 @@ public class UpgradeDeskTests
         f.Finger.Lift();
         Assert.Equal(1, opened);
         Assert.True(desk.IsScreenOpen);
-        Assert.True(desk.upgradePanel!.ActiveSelf);
+        Assert.True(desk.incrementalPanel!.SceneObject.ActiveSelf);
 
         desk.OnCloseButtonPressed();
         f.Finger.Lift();

@@ -149,6 +149,8 @@ public class BootTests
         Assert.True(forward.Z > 0.3f, "the camera looks forward, from behind the chef");
         Assert.True(MathF.Abs(forward.X) < 1e-4f, "the camera keeps a fixed, straight yaw");
         Assert.Contains(game.Runtime.Rendering.Meshes, m => m.Mesh == MeshKind.Plane && m.Name == "Floor");
-        Assert.Equal(4, game.Runtime.Rendering.Meshes.Count(m => m.Name == "Panel"));
+        // The hall's back wall, its front wall either side of the door, and its side walls, which the first two room
+        // expansions will open; the rooms' own walls wait in their unlocked state.
+        Assert.Equal(5, game.Runtime.Rendering.Meshes.Count(m => m.Name == "Panel"));
     }
 }

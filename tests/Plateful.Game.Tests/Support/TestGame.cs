@@ -1,4 +1,5 @@
 using Plateful.Engine.Hosting;
+using Plateful.Game.Audio;
 using Plateful.Game.Economy;
 using Plateful.Game.Frame;
 
@@ -73,7 +74,11 @@ public sealed class TestGame : IDisposable
     {
         GameManager.ForgetInstance();
         BalanceManager.ForgetInstance();
+        GameSettings.ForgetInstance();
+        AudioManager.UseInstance(null);
+        BuildInfo.ForgetVersion();
         StaticActions.Clear();
+        StartFailure.Clear();
         GameCalendar.UseLocalDate();
     }
 

@@ -1,0 +1,157 @@
+using System.Numerics;
+using Plateful.Desktop.Rendering;
+using Plateful.Desktop.Text;
+using Plateful.Engine.Hosting;
+using Plateful.Engine.Rendering;
+using Plateful.Engine.UI;
+using Raylib_cs;
+using UIText = Plateful.Engine.UI.Text;
+
+namespace Plateful.Benchmarks.Compare;
+
+/// <summary>
+/// The least Raylib can do to show a scene: the meshes our renderer drew, frozen where they stood, one instanced draw
+/// per mesh kind in one colour, no culling, shadows, posing or simulation; every text the scene shows handed straight
+/// to the font at one size. What our frame costs over this is what the engine and the game add.
+/// </summary>
+internal sealed unsafe class BareLoop : IDisposable
+{
+    private const float LabelSize = 24f;
+
+    private readonly Shader _shader;
+    private readonly Mesh[] _meshes;
+    private readonly Material[] _materials;
+    private readonly Matrix4x4[][] _transforms;
+    private readonly byte[][] _labels;
+    private readonly Font _font;
+    private readonly Camera3D _camera;
+
+    public BareLoop(GameRuntime runtime, FontLibrary fonts)
+    {
+        _shader = Raylib.LoadShaderFromMemory("""
+            #version 330
+            in vec3 vertexPosition;
+            in vec3 vertexNormal;
+            in mat4 instanceTransform;
+            uniform mat4 mvp;
+            out vec3 fragNormal;
+            void main()
+            {
+                fragNormal = mat3(instanceTransform) * vertexNormal;
+                gl_Position = mvp * instanceTransform * vec4(vertexPosition, 1.0);
+            }
+            """, """
+            #version 330
+            in vec3 fragNormal;
+            uniform vec4 colDiffuse;
+            out vec4 finalColor;
+            void main()
+            {
+                float light = 0.5 + 0.5 * max(dot(normalize(fragNormal), normalize(vec3(-0.35, 1.0, -0.55))), 0.0);
+                finalColor = vec4(colDiffuse.rgb * light, 1.0);
+            }
+            """);
+        _shader.Locs[(int)ShaderLocationIndex.MatrixModel] = Raylib.GetShaderLocationAttrib(_shader, "instanceTransform");
+        int kinds = Enum.GetValues<MeshKind>().Length;
+        var perKind = new List<Matrix4x4>[kinds];
+        for (int k = 0; k < kinds; k++)
+            perKind[k] = new List<Matrix4x4>();
+        foreach (var renderer in runtime.Rendering.Meshes)
+        {
+            if (renderer.Color.A > 0f)
+                perKind[(int)renderer.Mesh].Add(Matrix4x4.Transpose(renderer.Transform.LocalToWorld));
+        }
+        _meshes = new Mesh[kinds];
+        _materials = new Material[kinds];
+        _transforms = new Matrix4x4[kinds][];
+        for (int k = 0; k < kinds; k++)
+        {
+            _meshes[k] = Upload(PrimitiveMeshes.Build((MeshKind)k));
+            _materials[k] = Raylib.LoadMaterialDefault();
+            _materials[k].Shader = _shader;
+            _materials[k].Maps[(int)MaterialMapIndex.Albedo].Color = new Color(100 + 10 * k, 200 - 10 * k, 150, 255);
+            _transforms[k] = perKind[k].ToArray();
+        }
+
+        var texts = new List<byte[]>();
+        var widgets = new List<Widget>();
+        foreach (var canvas in runtime.Canvases.All)
+        {
+            widgets.Clear();
+            canvas.CollectWidgets(widgets);
+            foreach (var widget in widgets)
+            {
+                if (widget is UIText { Content.Length: > 0 } text && widget.IsActiveAndEnabled)
+                    texts.Add(fonts.Texts.Get(text.Content));
+            }
+        }
+        _labels = texts.ToArray();
+        _font = fonts.Get(LabelSize);
+
+        // Raylib's camera is right-handed, so the picture is our world mirrored: the same triangles cover the same
+        // pixels, which is all a cost comparison needs.
+        var main = runtime.Cameras.Main ?? throw new InvalidOperationException("The scene has no main camera.");
+        var eye = main.Transform.Position;
+        _camera = new Camera3D(eye, eye + main.Transform.Forward, main.Transform.Up, main.FieldOfView, CameraProjection.Perspective);
+    }
+
+    public int Objects
+    {
+        get
+        {
+            int n = 0;
+            foreach (var t in _transforms)
+                n += t.Length;
+            return n;
+        }
+    }
+
+    public void Frame(int width, int height)
+    {
+        Raylib.BeginDrawing();
+        Raylib.ClearBackground(Color.SkyBlue);
+        Raylib.BeginMode3D(_camera);
+        for (int k = 0; k < _meshes.Length; k++)
+        {
+            if (_transforms[k].Length == 0)
+                continue;
+            fixed (Matrix4x4* transforms = _transforms[k])
+                Raylib.DrawMeshInstanced(_meshes[k], _materials[k], transforms, _transforms[k].Length);
+        }
+        Raylib.EndMode3D();
+        int columns = Math.Max(1, width / 130);
+        for (int i = 0; i < _labels.Length; i++)
+        {
+            fixed (byte* text = _labels[i])
+                Raylib.DrawTextEx(_font, (sbyte*)text, new Vector2(20 + i % columns * 130, 40 + i / columns * 40 % (height - 40)), LabelSize, 0f, Color.White);
+        }
+        Raylib.EndDrawing();
+    }
+
+    private static Mesh Upload(MeshGeometry geometry)
+    {
+        var mesh = new Mesh(geometry.Positions.Count, geometry.TriangleCount);
+        mesh.AllocVertices();
+        mesh.AllocNormals();
+        mesh.AllocIndices();
+        var vertices = mesh.VerticesAs<Vector3>();
+        var normals = mesh.NormalsAs<Vector3>();
+        var indices = mesh.IndicesAs<ushort>();
+        for (int i = 0; i < geometry.Positions.Count; i++)
+        {
+            vertices[i] = geometry.Positions[i];
+            normals[i] = geometry.Normals[i];
+        }
+        for (int i = 0; i < geometry.Indices.Count; i++)
+            indices[i] = geometry.Indices[i];
+        Raylib.UploadMesh(ref mesh, false);
+        return mesh;
+    }
+
+    public void Dispose()
+    {
+        foreach (var mesh in _meshes)
+            Raylib.UnloadMesh(mesh);
+        Raylib.UnloadShader(_shader);
+    }
+}

@@ -1,0 +1,90 @@
+using System.Diagnostics;
+using System.Globalization;
+
+namespace Plateful.Desktop.Hosting;
+
+/// <summary>
+/// Times whole frames of the real window (step, draw, swap) once loading is over and a warm-up has passed, then
+/// writes what they come to, with what the figure depends on: window size, anti-aliasing, raster threads and the
+/// machine's load. The samples are held in one array made up front, so timing adds nothing to a frame.
+/// </summary>
+public sealed class FrameStatsProbe
+{
+    public const int WarmUpFrames = 120;
+
+    private readonly double[] _samples;
+    private int _count;
+    private int _warmUp = WarmUpFrames;
+    private long _last;
+
+    public FrameStatsProbe(string path, int frames)
+    {
+        ArgumentOutOfRangeException.ThrowIfLessThan(frames, 1);
+        Path = path;
+        _samples = new double[frames];
+    }
+
+    public string Path { get; }
+
+    public bool IsDone => _count == _samples.Length;
+
+    /// <summary>Called once at the start of every frame; frames only count once <paramref name="settled"/>.</summary>
+    public void Tick(bool settled)
+    {
+        long now = Stopwatch.GetTimestamp();
+        bool counting = settled && _warmUp == 0 && _last != 0;
+        if (counting && !IsDone)
+            _samples[_count++] = Stopwatch.GetElapsedTime(_last, now).TotalMilliseconds;
+        if (settled && _warmUp > 0)
+            _warmUp--;
+        _last = now;
+    }
+
+    public FrameTimeStats Stats => FrameTimeStats.From(_samples.AsSpan(0, _count));
+
+    /// <summary>The report: one "name: value" line each.</summary>
+    public string Report(int width, int height, string antiAliasing, string drawn)
+    {
+        var s = Stats;
+        var c = CultureInfo.InvariantCulture;
+        string threads = Environment.GetEnvironmentVariable("LP_NUM_THREADS") is { Length: > 0 } t ? t : "default";
+        return string.Create(c, $"""
+            frames: {s.Frames}
+            mean_ms: {s.Mean:F2}
+            median_ms: {s.Median:F2}
+            p95_ms: {s.P95:F2}
+            p99_ms: {s.P99:F2}
+            max_ms: {s.Max:F2}
+            window: {width}x{height}
+            anti_aliasing: {antiAliasing}
+            lp_num_threads: {threads}
+            load_average: {LoadAverage()}
+            drawn: {drawn}
+
+            """);
+    }
+
+    public void Write(int width, int height, string antiAliasing, string drawn)
+    {
+        string full = System.IO.Path.GetFullPath(Path);
+        Directory.CreateDirectory(System.IO.Path.GetDirectoryName(full)!);
+        File.WriteAllText(full, Report(width, height, antiAliasing, drawn));
+    }
+
+    private static string LoadAverage()
+    {
+        try
+        {
+            var parts = File.ReadAllText("/proc/loadavg").Split(' ');
+            return parts.Length >= 3 ? $"{parts[0]} {parts[1]} {parts[2]}" : "unknown";
+        }
+        catch (IOException)
+        {
+            return "unknown";
+        }
+        catch (UnauthorizedAccessException)
+        {
+            return "unknown";
+        }
+    }
+}

@@ -1,0 +1,15 @@
+namespace Plateful.Game.Autoplay;
+
+/// <summary>What the autoplayer is walking to do, in the order it prefers them.</summary>
+public enum AutoplayGoalKind
+{
+    None,
+    PayZone,
+    CollectMoney,
+    ServeTable,
+    PickUpMeals,
+    RefillCabin,
+    FetchPaper,
+    WorkDesk,
+    EmptyStack,
+}

@@ -1,0 +1,334 @@
+using System.Numerics;
+using Plateful.Engine.Hosting;
+using Plateful.Engine.Scene;
+using Plateful.Game.Customers;
+using Plateful.Game.Economy;
+using Plateful.Game.Frame;
+using Plateful.Game.Layout;
+using Plateful.Game.Player;
+
+namespace Plateful.Game.Autoplay;
+
+/// <summary>
+/// Plays the game like a person: it looks at the restaurant (<see cref="WorldView"/>), picks the most useful thing to
+/// do, walks there with the stick, stops inside the zone and lets go, and waits while the exchange runs. It never
+/// calls into the game to make something happen; the game reacts to its stick and clicks as to a player's.
+/// Call <see cref="BeforeFrame"/> once before every frame the host runs.
+/// </summary>
+public sealed class Autoplayer
+{
+    public const float DecideSeconds = 0.25f;
+    public const float ArriveRadius = 0.3f;
+    public const float StuckSeconds = 2.5f;
+    public const float GiveUpSeconds = 12f;
+    public const float NearlyAffordable = 0.6f;
+
+    private readonly GameRuntime _runtime;
+    private readonly IAutoplayInput _input;
+    private readonly Steering _steering = new();
+    private readonly Dictionary<Component, float> _shunned = new();
+    private WorldView? _view;
+    private AutoplayGoal _goal = AutoplayGoal.None;
+    private float _sinceDecision = DecideSeconds;
+    private float _goalTime;
+    private float _standTime;
+    private float _bestDistance;
+    private float _sinceProgress;
+    private int _lastCarried;
+    private bool _stickHeld;
+    private bool _standing;
+    private readonly TapToPlay _tapToPlay;
+
+    public Autoplayer(GameRuntime runtime, IAutoplayInput input)
+    {
+        _runtime = runtime;
+        _input = input;
+        _tapToPlay = new TapToPlay(input);
+    }
+
+    public AutoplayGoal Goal => _goal;
+
+    /// <summary>What the player sees, once the chef stands in the restaurant.</summary>
+    public WorldView? View => _view;
+
+    /// <summary>Looks, decides and moves the stick for the coming frame.</summary>
+    public void BeforeFrame()
+    {
+        float dt = _runtime.Clock.UnscaledDeltaTime > 0f ? _runtime.Clock.UnscaledDeltaTime : HeadlessHost.DefaultStep;
+        if (!GameManager.HasInstance || !GameManager.Instance.IsSceneLoaded)
+            return;
+        var game = GameManager.Instance;
+        if (!game.IsGameStarted)
+        {
+            _tapToPlay.Tick(game);
+            return;
+        }
+        if (_view == null)
+        {
+            if (game.PlayerManager?.CurrentPlayer is not { } chef)
+                return;
+            _view = new WorldView(game.SceneObject.Scene!, chef);
+        }
+
+        if (game.InputManager?.joystick is { IsShown: false })
+        {
+            // The camera is away on a flight: the stick is gone, so the thumb comes off.
+            Release();
+            return;
+        }
+
+        _sinceDecision += dt;
+        _goalTime += dt;
+        if (_sinceDecision >= DecideSeconds)
+        {
+            _sinceDecision = 0f;
+            Decide(_view);
+        }
+        Act(_view, game, dt);
+    }
+
+    private void Decide(WorldView view)
+    {
+        if (!_goal.IsNone && StillWorthIt(view, _goal))
+            return;
+        SetGoal(Choose(view));
+    }
+
+    private void SetGoal(AutoplayGoal goal)
+    {
+        if (goal == _goal)
+            return;
+        _goal = goal;
+        if (Environment.GetEnvironmentVariable("AP_TRACE") != null) Console.Error.WriteLine($"{_runtime.Clock.UnscaledTime:0.0} goal {goal.Kind} {goal.Subject?.Name} money={_view?.Money} carried={_view?.CarriedTotal}");
+        _goalTime = 0f;
+        _standTime = 0f;
+        _standing = false;
+        _bestDistance = float.MaxValue;
+        _sinceProgress = 0f;
+        _lastCarried = _view?.CarriedTotal ?? 0;
+        _steering.Forget();
+    }
+
+    private void Act(WorldView view, GameManager game, float dt)
+    {
+        if (_goal.IsNone || _goal.Target is not { } target)
+        {
+            Release();
+            return;
+        }
+        var from = view.ChefPosition;
+        var to = target.Position;
+        float distance = Vector2.Distance(new Vector2(from.X, from.Z), new Vector2(to.X, to.Z));
+        if (_standing || distance <= ArriveRadius)
+        {
+            // Inside: let go, so the zone hears the finger lifted, and stand while the exchange runs.
+            _standing = true;
+            Release();
+            _standTime += dt;
+            if (view.CarriedTotal != _lastCarried)
+            {
+                _lastCarried = view.CarriedTotal;
+                _standTime = 0f;
+            }
+            return;
+        }
+
+        if (distance < _bestDistance - 0.2f)
+        {
+            _bestDistance = distance;
+            _sinceProgress = 0f;
+        }
+        else
+        {
+            _sinceProgress += dt;
+        }
+        if (_sinceProgress > StuckSeconds || _goalTime > GiveUpSeconds)
+        {
+            Shun(_goal.Subject);
+            SetGoal(AutoplayGoal.None);
+            Release();
+            return;
+        }
+
+        var forward = game.MainCamera?.Transform.Forward ?? Vector3.UnitZ;
+        var stick = _steering.Steer(from, to, forward, dt, ArriveRadius);
+        if (stick == Vector2.Zero)
+        {
+            Release();
+            return;
+        }
+        _input.PushStick(stick);
+        _stickHeld = true;
+    }
+
+    private void Release()
+    {
+        if (!_stickHeld)
+            return;
+        _input.ReleaseStick();
+        _stickHeld = false;
+    }
+
+    /// <summary>Whether to stay with a goal: walking there, or standing while it still gives something.</summary>
+    private bool StillWorthIt(WorldView view, AutoplayGoal goal)
+    {
+        if (goal.Subject is { } subject && !subject.SceneObject.ActiveInHierarchy)
+            return false;
+        switch (goal.Kind)
+        {
+            case AutoplayGoalKind.PayZone:
+                return goal.Subject is PurchaseArea zone && WorldView.IsOpen(zone) && (view.Money > 0 || !_standing);
+            case AutoplayGoalKind.CollectMoney:
+                return goal.Subject is MoneyCollectArea area && area.CollectableMoneys.Count > 0 && _standTime < 1f;
+            case AutoplayGoalKind.ServeTable:
+                return goal.Subject is TableUnit table && table.WaitingPropCount > 0 && view.Carried(PropType.Meat) > 0
+                    && _standTime < 1.5f;
+            case AutoplayGoalKind.PickUpMeals:
+                return view.CarriedTotal < view.Capacity && view.Carried(PropType.Meat) < view.MealsWanted() && _standTime < 4f;
+            case AutoplayGoalKind.RefillCabin:
+                return goal.Subject is ToiletCabin cabin && cabin.IsWaitingProp() && view.Carried(PropType.ToiletPaper) > 0
+                    && _standTime < 1.5f;
+            case AutoplayGoalKind.FetchPaper:
+                return view.CarriedTotal < view.Capacity && view.Carried(PropType.ToiletPaper) < view.CabinsWithoutPaper()
+                    && _standTime < 3f;
+            case AutoplayGoalKind.WorkDesk:
+                return goal.Subject is ReceptionUnit desk && desk.CustomerQueue is { } queue && queue.GetCustomerCount() > 0 && _standTime < 6f;
+            case AutoplayGoalKind.EmptyStack:
+                return view.CarriedTotal > 0 && _standTime < 3f;
+            default:
+                return false;
+        }
+    }
+
+    private AutoplayGoal Choose(WorldView view)
+    {
+        ForgetShunned();
+        var pay = ChoosePayZone(view);
+        if (!pay.IsNone)
+            return pay;
+        var money = ChooseMoney(view);
+        if (!money.IsNone)
+            return money;
+
+        int meals = view.Carried(PropType.Meat);
+        int wanted = view.MealsWanted();
+        if (meals > 0 && wanted > 0)
+        {
+            var serve = Nearest(view, view.Tables, AutoplayGoalKind.ServeTable, t => t.WaitingPropCount > 0, TableZone);
+            if (!serve.IsNone)
+                return serve;
+        }
+        if (wanted > meals && view.CarriedTotal < view.Capacity)
+        {
+            var kitchen = Nearest(view, view.Racks, AutoplayGoalKind.PickUpMeals,
+                r => r.IsSupply && r.AcceptedPropType == PropType.Meat, r => r.InteractionArea?.Transform);
+            if (!kitchen.IsNone)
+                return kitchen;
+        }
+
+        int paper = view.Carried(PropType.ToiletPaper);
+        int emptyCabins = view.CabinsWithoutPaper();
+        if (paper > 0 && emptyCabins > 0)
+        {
+            var refill = Nearest(view, view.Cabins, AutoplayGoalKind.RefillCabin, c => c.IsWaitingProp(), c => c.Transform);
+            if (!refill.IsNone)
+                return refill;
+        }
+        if (emptyCabins > paper && view.CarriedTotal < view.Capacity)
+        {
+            var warehouse = Nearest(view, view.Racks, AutoplayGoalKind.FetchPaper,
+                r => r.IsSupply && r.AcceptedPropType == PropType.ToiletPaper, r => r.InteractionArea?.Transform);
+            if (!warehouse.IsNone)
+                return warehouse;
+        }
+
+        var desk = Nearest(view, view.Desks, AutoplayGoalKind.WorkDesk,
+            d => !d.HasEmployee && d.CustomerQueue != null && d.CustomerQueue.GetCustomerCount() > 0, d => d.interactionArea?.Transform);
+        if (!desk.IsNone)
+            return desk;
+
+        if (view.CarriedTotal >= view.Capacity && view.CarriedTotal > 0 && (wanted == 0 || meals == 0) && (emptyCabins == 0 || paper == 0))
+        {
+            var trash = Nearest(view, view.TrashCans, AutoplayGoalKind.EmptyStack, _ => true, t => t.interactionArea?.Transform);
+            if (!trash.IsNone)
+                return trash;
+        }
+        return AutoplayGoal.None;
+    }
+
+    private AutoplayGoal ChoosePayZone(WorldView view)
+    {
+        int money = view.Money;
+        PurchaseArea? best = null;
+        foreach (var zone in view.PayZones)
+        {
+            if (!WorldView.IsOpen(zone) || _shunned.ContainsKey(zone))
+                continue;
+            int price = zone.RemainingPrice;
+            if (money < price && money < price * NearlyAffordable)
+                continue;
+            if (money <= 0)
+                continue;
+            if (best == null || price < best.RemainingPrice
+                || (price == best.RemainingPrice && DistanceTo(view, zone.Transform) < DistanceTo(view, best.Transform)))
+                best = zone;
+        }
+        return best == null ? AutoplayGoal.None : new AutoplayGoal(AutoplayGoalKind.PayZone, best.Transform, best);
+    }
+
+    private AutoplayGoal ChooseMoney(WorldView view) =>
+        Nearest(view, view.MoneyAreas, AutoplayGoalKind.CollectMoney, a => a.CollectableMoneys.Count > 0,
+            a => a.FirstMoneyPos ?? a.Transform);
+
+    private static Transform? TableZone(TableUnit table) =>
+        table.interactionAreas.Length > 0 ? table.interactionAreas[0].Transform : table.Transform;
+
+    private AutoplayGoal Nearest<T>(WorldView view, IReadOnlyList<T> candidates, AutoplayGoalKind kind, Func<T, bool> wanted,
+        Func<T, Transform?> spot) where T : Component
+    {
+        T? best = null;
+        Transform? bestSpot = null;
+        float bestDistance = float.MaxValue;
+        for (int i = 0; i < candidates.Count; i++)
+        {
+            var candidate = candidates[i];
+            if (!WorldView.IsLive(candidate) || _shunned.ContainsKey(candidate) || !wanted(candidate))
+                continue;
+            if (spot(candidate) is not { } where || !where.SceneObject.ActiveInHierarchy)
+                continue;
+            float distance = DistanceTo(view, where);
+            if (distance < bestDistance)
+            {
+                best = candidate;
+                bestSpot = where;
+                bestDistance = distance;
+            }
+        }
+        return best == null ? AutoplayGoal.None : new AutoplayGoal(kind, bestSpot, best);
+    }
+
+    private static float DistanceTo(WorldView view, Transform target) => Vector3.Distance(view.ChefPosition, target.Position);
+
+    private void Shun(Component? subject)
+    {
+        if (subject != null)
+            _shunned[subject] = _runtime.Clock.UnscaledTime + 10f;
+    }
+
+    private readonly List<Component> _expired = new();
+
+    private void ForgetShunned()
+    {
+        if (_shunned.Count == 0)
+            return;
+        float now = _runtime.Clock.UnscaledTime;
+        foreach (var (subject, until) in _shunned)
+        {
+            if (until <= now)
+                _expired.Add(subject);
+        }
+        foreach (var subject in _expired)
+            _shunned.Remove(subject);
+        _expired.Clear();
+    }
+}

@@ -1,0 +1,78 @@
+using Plateful.Engine.Scene;
+using Plateful.Game.Customers;
+
+namespace Plateful.Game.Autoplay;
+
+/// <summary>
+/// Keeps an eye on the guests as a manager on the floor would: how long each has been stuck in one step of its visit
+/// (queueing, waiting for a plate, waiting for a cabin), and how many finished a meal. It looks every
+/// <see cref="LookSeconds"/>, so watching costs next to nothing per frame.
+/// </summary>
+public sealed class GuestWatch
+{
+    public const float LookSeconds = 0.5f;
+    public const float FindSeconds = 5f;
+
+    private readonly Scene _level;
+    private readonly List<Customer> _found = new();
+    private readonly Dictionary<Customer, Seen> _seen = new();
+    private float _sinceLook = LookSeconds;
+    private float _sinceFind = FindSeconds;
+    private float _now;
+
+    public GuestWatch(Scene level) => _level = level;
+
+    /// <summary>The longest any guest spent in one step of its visit, in game seconds.</summary>
+    public float LongestWait { get; private set; }
+
+    /// <summary>Who waited longest, and in which step, for a message that names them.</summary>
+    public string LongestWaiter { get; private set; } = string.Empty;
+
+    /// <summary>Guests that have eaten a meal.</summary>
+    public int Served { get; private set; }
+
+    public void Tick(float deltaTime)
+    {
+        _now += deltaTime;
+        _sinceLook += deltaTime;
+        _sinceFind += deltaTime;
+        if (_sinceFind >= FindSeconds)
+        {
+            _sinceFind = 0f;
+            _found.Clear();
+            _level.FindComponents(_found);
+            foreach (var guest in _found)
+            {
+                if (!_seen.ContainsKey(guest))
+                {
+                    _seen[guest] = new Seen(-1, _now, false);
+                    guest.CustomerFinishedEating += OnFinishedEating;
+                }
+            }
+        }
+        if (_sinceLook < LookSeconds)
+            return;
+        _sinceLook = 0f;
+        foreach (var guest in _found)
+        {
+            var seen = _seen[guest];
+            bool active = guest.SceneObject.ActiveInHierarchy;
+            int state = guest.StateMachine?.CurrentStateIndex ?? -1;
+            if (!active || state != seen.State || active != seen.Active)
+            {
+                _seen[guest] = new Seen(state, _now, active);
+                continue;
+            }
+            float waited = _now - seen.Since;
+            if (waited > LongestWait)
+            {
+                LongestWait = waited;
+                LongestWaiter = $"{guest.Name} in {guest.StateMachine?.CurrentState?.GetType().Name ?? "no state"}";
+            }
+        }
+    }
+
+    private void OnFinishedEating(Customer guest) => Served++;
+
+    private readonly record struct Seen(int State, float Since, bool Active);
+}

@@ -1,0 +1,113 @@
+using System.Numerics;
+using Plateful.Engine.Scene;
+using Plateful.Engine.Tweening;
+using Plateful.Engine.UI;
+using Plateful.Game.Frame;
+using Plateful.Game.GeneralLibrary;
+
+namespace Plateful.Game.Customers;
+
+/// <summary>
+/// A guest: lent by the customer pool, walked through one visit by its state machine, and handed back at the door.
+/// A reused guest starts afresh: a new visit, a new look, the order bubble at its own size.
+/// </summary>
+public sealed class Customer : Character, IPoolable
+{
+    public const float BubblePopSeconds = 1f;
+    public const float BubbleShrinkSeconds = 0.5f;
+    public const float OrderCrossFade = 0.15f;
+
+    [NonSerialized] private CustomerStateMachineController? _customerStateMachineController;
+    [NonSerialized] private CustomerQueue? _customerQueue;
+    [NonSerialized] private Vector3 _canvasDefaultScale = Vector3.One;
+    [NonSerialized] private int _queueIndex;
+    [NonSerialized] private Action? _hideBubble;
+
+    /// <summary>The bubble over the head that shows the order.</summary>
+    public Canvas? orderCanvas;
+
+    /// <summary>Set by the reception desk for every visit.</summary>
+    public int targetChairIndex;
+
+    public TableUnit? targetTableUnit;
+
+    public event Action<Customer>? CustomerFinishedEating;
+
+    public event Action<Customer>? CustomerStartedEating;
+
+    public CustomerQueue? CustomerQueue => _customerQueue;
+
+    public int QueueIndex => _queueIndex;
+
+    public CustomerStateMachineController? StateMachine => _customerStateMachineController;
+
+    public void Initialize(CustomerBehaviours behaviour)
+    {
+        Initialize();
+        PropHolder?.Initialize();
+        _customerStateMachineController = new CustomerStateMachineController(this, behaviour);
+        if (orderCanvas != null)
+            _canvasDefaultScale = orderCanvas.Transform.LocalScale;
+    }
+
+    public void SetCurrentQueue(CustomerQueue? customerQueue)
+    {
+        _customerQueue = customerQueue;
+        if (customerQueue != null)
+            _queueIndex = customerQueue.JoinQueue(this);
+    }
+
+    public void UpdateQueueIndex(int index)
+    {
+        if (_customerQueue != null)
+            _queueIndex = index;
+    }
+
+    public void RemovedFromQueue() => _customerQueue = null;
+
+    /// <summary>Shows the bubble and the ordering pose; every guest orders one plate.</summary>
+    public int OrderFood()
+    {
+        CharacterAnimator?.CrossFade(Constants.Animations.ORDER, OrderCrossFade);
+        if (orderCanvas != null)
+        {
+            var bubble = orderCanvas.Transform;
+            orderCanvas.Enabled = true;
+            Tween.Kill(bubble);
+            bubble.LocalScale = Vector3.Zero;
+            bubble.ScaleTo(_canvasDefaultScale, BubblePopSeconds).SetEase(Ease.OutCubic);
+        }
+        return 1;
+    }
+
+    public void OrderReceived()
+    {
+        if (orderCanvas != null)
+        {
+            Tween.Kill(orderCanvas.Transform);
+            orderCanvas.Transform.ScaleTo(Vector3.Zero, BubbleShrinkSeconds).OnComplete(_hideBubble ??= HideBubble);
+        }
+        CharacterAnimator?.Play(Constants.Animations.EAT, 0, 0f);
+        CustomerStartedEating?.Invoke(this);
+    }
+
+    private void HideBubble()
+    {
+        if (orderCanvas != null)
+            orderCanvas.Enabled = false;
+    }
+
+    public void FinishEating() => CustomerFinishedEating?.Invoke(this);
+
+    public void ResetPoolObject()
+    {
+        if (orderCanvas != null)
+        {
+            Tween.Kill(orderCanvas.Transform);
+            orderCanvas.Transform.LocalScale = _canvasDefaultScale;
+            orderCanvas.Enabled = false;
+        }
+        PropHolder?.ClearProps();
+        _customerQueue = null;
+    }
+}

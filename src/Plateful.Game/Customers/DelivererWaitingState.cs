@@ -1,0 +1,91 @@
+using System.Collections;
+using Plateful.Engine.Core;
+using Plateful.Engine.Scene;
+using Plateful.Game.Player;
+
+namespace Plateful.Game.Customers;
+
+/// <summary>
+/// The waiter looks for a table that waits for plates, starting from a random one of its tables and going round;
+/// with none it drops what it still carries, walks home and listens for the next order.
+/// </summary>
+public sealed class DelivererWaitingState : IBehaviourState
+{
+    public const float HomeThreshold = 0.2f;
+
+    private readonly DelivererEmployee _delivererEmployee;
+    private readonly DelivererStateMachine _stateMachine;
+    private readonly List<Subscription> _orderSubscriptions = new();
+    private bool _isActive;
+
+    public DelivererWaitingState(DelivererEmployee delivererEmployee, DelivererStateMachine stateMachine)
+    {
+        _delivererEmployee = delivererEmployee;
+        _stateMachine = stateMachine;
+    }
+
+    public bool IsActive => _isActive;
+
+    public void OnStateEnter()
+    {
+        if (_isActive)
+            return;
+        _isActive = true;
+        var waiter = _delivererEmployee;
+        var requesters = waiter.PropRequesters;
+        int count = requesters.Count;
+        int r = count > 0 ? GameRandom.Range(0, count) : 0;
+        if (waiter.targetPropRequester is { WaitingPropCount: > 0 })
+        {
+            GoServe();
+            return;
+        }
+        for (int i = 0; i < count; i++)
+        {
+            var requester = requesters[(r + i) % count];
+            if (!requester.IsWaitingProp())
+                continue;
+            waiter.targetPropRequester = requester;
+            GoServe();
+            return;
+        }
+        waiter.Hands.ClearProps();
+        waiter.MoveAndCheckDistanceToTarget(waiter.StartPosition, HomeThreshold);
+        Unsubscribe();
+        foreach (var requester in requesters)
+        {
+            var table = requester;
+            _orderSubscriptions.Add(waiter.Listen<PropRequesterEvent>(h => table.RequestingProp += h, h => table.RequestingProp -= h, CustomersOrdered));
+        }
+    }
+
+    public IEnumerator OnStateUpdated()
+    {
+        while (_isActive)
+            yield return null;
+    }
+
+    public void OnStateExit()
+    {
+        _isActive = false;
+        Unsubscribe();
+    }
+
+    private void GoServe() => _stateMachine.SwitchState(_delivererEmployee.Hands.PropCount == 0
+        ? WaiterState.GoingToKitchen
+        : WaiterState.GoingToDeliverOrder);
+
+    private void CustomersOrdered(IPropRequester tableUnit, PropType propType, int orderCount)
+    {
+        Unsubscribe();
+        _delivererEmployee.targetPropRequester = tableUnit;
+        _stateMachine.SwitchState(WaiterState.GoingToKitchen);
+    }
+
+    private void Unsubscribe()
+    {
+        foreach (var subscription in _orderSubscriptions)
+            subscription.End();
+        _orderSubscriptions.Clear();
+    }
+}

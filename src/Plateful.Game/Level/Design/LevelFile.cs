@@ -1,0 +1,30 @@
+namespace Plateful.Game.Level.Design;
+
+/// <summary>The restaurant's layout as data: areas in save order with their units, and the unlock steps in play order.</summary>
+public sealed class LevelFile
+{
+    public List<LevelAreaEntry>? Areas { get; set; }
+
+    public List<LevelStepEntry>? Steps { get; set; }
+
+    /// <summary>The chef's upgrades sold at the upgrade desk, one per property.</summary>
+    public List<LevelPlayerUpgradeEntry> PlayerUpgrades { get; set; } = new();
+
+    /// <summary>Where leaving guests walk to.</summary>
+    public float[]? Exit { get; set; }
+
+    /// <summary>Where guests on foot appear.</summary>
+    public float[]? Spawn { get; set; }
+
+    /// <summary>The car park's road: where its cars appear, where they park, and how many it has.</summary>
+    public LevelCarsEntry? Cars { get; set; }
+
+    /// <summary>The scenery car's loop past the restaurant.</summary>
+    public LevelCarLoopEntry? CarLoop { get; set; }
+
+    /// <summary>Fixed things that are not bought: the tip box and the kitchen's incident spots.</summary>
+    public List<LevelFixtureEntry>? Fixtures { get; set; } = new();
+
+    /// <summary>Where rewarded pickups may appear, one group per store level, in store-level order.</summary>
+    public List<List<float[]>>? PickupSpawnGroups { get; set; } = new();
+}

@@ -1,0 +1,34 @@
+using System.Numerics;
+using Plateful.Engine.Core;
+using Plateful.Engine.Scene;
+using Plateful.Engine.UI;
+
+namespace Plateful.Game.Level.Prefabs;
+
+/// <summary>Small world-space canvases that float over figures and stations, turned to the camera.</summary>
+public static class BubbleWidgets
+{
+    public const float CanvasUnits = 100f;
+
+    public static Canvas FacingCanvas(Transform parent, string name, Vector3 localPosition, float worldSize)
+    {
+        var obj = new SceneObject(name, parent);
+        obj.Transform.LocalPosition = localPosition;
+        var canvas = obj.AddComponent<Canvas>();
+        canvas.RenderMode = CanvasRenderMode.WorldSpace;
+        canvas.FacesCamera = true;
+        canvas.Size = new Vector2(CanvasUnits);
+        canvas.WorldSize = new Vector2(worldSize);
+        return canvas;
+    }
+
+    public static Image Shape(Transform parent, string name, ImageShape shape, Color color, float size, Vector2 offset = default)
+    {
+        var image = new SceneObject(name, parent).AddComponent<Image>();
+        image.Shape = shape;
+        image.Color = color;
+        image.RectTransform.SizeDelta = new Vector2(size);
+        image.RectTransform.AnchoredPosition = offset;
+        return image;
+    }
+}

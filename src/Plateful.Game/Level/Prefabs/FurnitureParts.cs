@@ -1,0 +1,40 @@
+using System.Numerics;
+using Plateful.Engine.Core;
+using Plateful.Engine.Rendering;
+using Plateful.Engine.Scene;
+
+namespace Plateful.Game.Level.Prefabs;
+
+/// <summary>The primitives furniture is made of: one coloured, lit mesh per part, and soft shadows under the pieces.</summary>
+public static class FurnitureParts
+{
+    public static SceneObject Part(Transform parent, string name, MeshKind mesh, Color color, Vector3 position, Vector3 scale, float yaw = 0f)
+    {
+        var part = new SceneObject(name, parent);
+        part.Transform.LocalPosition = position;
+        part.Transform.LocalScale = scale;
+        if (yaw != 0f)
+            part.Transform.LocalRotation = EulerAngles.ToQuaternion(0f, yaw, 0f);
+        var renderer = part.AddComponent<MeshRenderer>();
+        renderer.Mesh = mesh;
+        renderer.Color = color;
+        return part;
+    }
+
+    /// <summary>A box resting on <paramref name="floorY"/>: <paramref name="position"/> is the middle of its foot.</summary>
+    public static SceneObject Block(Transform parent, string name, Color color, Vector3 position, Vector3 size) =>
+        Part(parent, name, MeshKind.Box, color, position + new Vector3(0f, size.Y / 2f, 0f), size);
+
+    public static SceneObject Cylinder(Transform parent, string name, Color color, Vector3 position, float diameter, float height) =>
+        Part(parent, name, MeshKind.Cylinder, color, position + new Vector3(0f, height / 2f, 0f), new Vector3(diameter, height, diameter));
+
+    public static void Shadow(SceneObject obj, float radius) => obj.AddComponent<BlobShadow>().Radius = radius;
+
+    /// <summary>An empty group under <paramref name="parent"/>.</summary>
+    public static SceneObject Group(Transform parent, string name, Vector3 position = default)
+    {
+        var group = new SceneObject(name, parent);
+        group.Transform.LocalPosition = position;
+        return group;
+    }
+}

@@ -1,0 +1,41 @@
+using System.Numerics;
+using Plateful.Engine.Core;
+using Plateful.Engine.Physics;
+using Plateful.Engine.Scene;
+using Plateful.Engine.UI;
+using Plateful.Game.Layout;
+
+namespace Plateful.Game.Level.Prefabs;
+
+/// <summary>A station's floor zone: a ring on the floor over a trigger the player steps into.</summary>
+public static class InteractionZoneBuilder
+{
+    public const float Size = 1.8f;
+
+    public static InteractionArea Build(Transform parent, string name, Vector3 localPosition, Color ringColor)
+    {
+        var zoneObject = new SceneObject(name, parent);
+        zoneObject.Transform.LocalPosition = localPosition;
+        var trigger = zoneObject.AddComponent<BoxCollider>();
+        trigger.IsTrigger = true;
+        trigger.Size = new Vector3(Size, 2f, Size);
+        trigger.Center = new Vector3(0f, 1f, 0f);
+
+        var floor = new SceneObject("Floor", zoneObject.Transform);
+        floor.Transform.LocalPosition = new Vector3(0f, 0.03f, 0f);
+        floor.Transform.Rotation = EulerAngles.ToQuaternion(90f, 0f, 0f);
+        var canvas = floor.AddComponent<Canvas>();
+        canvas.RenderMode = CanvasRenderMode.WorldSpace;
+        canvas.Size = new Vector2(100f);
+        canvas.WorldSize = new Vector2(Size);
+        var ring = new SceneObject("Ring", floor.Transform).AddComponent<Image>();
+        ring.Shape = ImageShape.Ring;
+        ring.RingThickness = 9f;
+        ring.Color = ringColor;
+        ring.RectTransform.SizeDelta = new Vector2(96f);
+
+        var zone = zoneObject.AddComponent<InteractionArea>();
+        zone._bg = floor.Transform;
+        return zone;
+    }
+}

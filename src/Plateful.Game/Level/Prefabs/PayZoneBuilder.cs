@@ -1,0 +1,86 @@
+using System.Numerics;
+using Plateful.Engine.Physics;
+using Plateful.Engine.Scene;
+using Plateful.Engine.UI;
+using Plateful.Game.Layout;
+
+namespace Plateful.Game.Level.Prefabs;
+
+/// <summary>A pay zone: a rounded square on the floor with a progress ring and the price still to pay, over a trigger
+/// the player stands in.</summary>
+public static class PayZoneBuilder
+{
+    public const float Size = 2.2f;
+    public const float CanvasUnits = 200f;
+    public const float RimUnits = 9f;
+
+    public static PurchaseArea Build(Transform parent, string name, Vector3 localPosition)
+    {
+        var zoneObject = new SceneObject(name, parent);
+        zoneObject.Transform.LocalPosition = localPosition;
+        // The zone faces the viewer (as it will once initialised), and its floor label lies flat, readable from there.
+        zoneObject.Transform.Rotation = Quaternion.CreateFromYawPitchRoll(MathF.PI, 0f, 0f);
+        var trigger = zoneObject.AddComponent<BoxCollider>();
+        trigger.IsTrigger = true;
+        trigger.Size = new Vector3(Size, 2f, Size);
+        trigger.Center = new Vector3(0f, 1f, 0f);
+        trigger.Enabled = false;
+
+        var label = new SceneObject("Floor", zoneObject.Transform);
+        label.Transform.LocalPosition = new Vector3(0f, 0.03f, 0f);
+        label.Transform.Rotation = EulerAngles.ToQuaternion(90f, 0f, 0f);
+        var canvas = label.AddComponent<Canvas>();
+        canvas.RenderMode = CanvasRenderMode.WorldSpace;
+        canvas.Size = new Vector2(CanvasUnits);
+        canvas.WorldSize = new Vector2(Size);
+
+        // A bright rim around a darker pad: the zone stands out on any floor, and the white ring and price on it.
+        var rim = Widget<Image>(label.Transform, "Rim", Vector2.Zero, new Vector2(CanvasUnits));
+        rim.Shape = ImageShape.RoundedRectangle;
+        rim.CornerRadius = 36f;
+        rim.Color = Palette.ZoneRim;
+
+        var fill = Widget<Image>(label.Transform, "Fill", Vector2.Zero, new Vector2(CanvasUnits - 2f * RimUnits));
+        fill.Shape = ImageShape.RoundedRectangle;
+        fill.CornerRadius = 36f - RimUnits;
+        fill.Color = Palette.ZoneFill;
+
+        var track = Widget<Image>(label.Transform, "Track", new Vector2(0f, 18f), new Vector2(120f));
+        track.Shape = ImageShape.Ring;
+        track.RingThickness = 14f;
+        track.Color = Palette.ZoneTrack;
+
+        var ring = Widget<Image>(label.Transform, "Progress", new Vector2(0f, 18f), new Vector2(120f));
+        ring.Shape = ImageShape.Ring;
+        ring.RingThickness = 14f;
+        ring.Fill = FillMethod.Radial;
+        ring.FillAmount = 0f;
+        ring.Color = Palette.ZoneProgress;
+
+        var coin = Widget<Image>(label.Transform, "Coin", new Vector2(0f, 18f), new Vector2(46f));
+        coin.Shape = ImageShape.Icon;
+        coin.Icon = Icons.Coin;
+
+        var price = Widget<Text>(label.Transform, "Price", new Vector2(0f, -64f), new Vector2(170f, 60f));
+        price.FontSize = 54f;
+        price.Bold = true;
+        price.Color = Palette.ZoneText;
+        price.OutlineColor = Palette.ZoneOutline;
+        price.OutlineWidth = 3f;
+
+        var zone = zoneObject.AddComponent<PurchaseArea>();
+        zone._bg = label.Transform;
+        zone._progressImage = ring;
+        zone._priceText = price;
+        return zone;
+    }
+
+    private static T Widget<T>(Transform canvas, string name, Vector2 position, Vector2 size) where T : Widget, new()
+    {
+        var obj = new SceneObject(name, canvas);
+        var widget = obj.AddComponent<T>();
+        widget.RectTransform.AnchoredPosition = position;
+        widget.RectTransform.SizeDelta = size;
+        return widget;
+    }
+}

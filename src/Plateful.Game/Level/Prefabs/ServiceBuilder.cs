@@ -1,0 +1,49 @@
+using System.Numerics;
+using Plateful.Engine.Core;
+using Plateful.Engine.Rendering;
+using Plateful.Engine.Scene;
+using static Plateful.Game.Level.Prefabs.FurnitureParts;
+
+namespace Plateful.Game.Level.Prefabs;
+
+/// <summary>The rooms around the dining hall: the toilet block, the changing room and the drive-in bay.</summary>
+public static class ServiceBuilder
+{
+    public static SceneObject ToiletBlock(Transform parent)
+    {
+        var block = Group(parent, "Furniture");
+        Block(block.Transform, "Back", Color.FromHex("#BFE3F2"), new Vector3(0f, 0f, -1f), new Vector3(4f, 2.4f, 0.15f));
+        for (int i = 0; i < 2; i++)
+        {
+            float x = -1f + i * 2f;
+            Block(block.Transform, $"Wall{i}", Color.FromHex("#BFE3F2"), new Vector3(x - 1f + i * 2f, 0f, 0f), new Vector3(0.12f, 2.4f, 2f));
+            Block(block.Transform, $"Door{i}", Color.FromHex("#7FB7D9"), new Vector3(x, 0f, 0.95f), new Vector3(1.6f, 2.1f, 0.08f));
+            Cylinder(block.Transform, $"Bowl{i}", Color.White, new Vector3(x, 0f, -0.5f), 0.5f, 0.45f);
+        }
+        Shadow(block, 2f);
+        return block;
+    }
+
+    public static SceneObject ChangingRoom(Transform parent)
+    {
+        var room = Group(parent, "Furniture");
+        Cylinder(room.Transform, "Rail", Palette.Steel, new Vector3(0f, 2.2f, 0f), 1.8f, 0.05f);
+        Part(room.Transform, "Curtain", MeshKind.Cylinder, Palette.Blush, new Vector3(0f, 1.1f, 0f), new Vector3(1.7f, 2.2f, 1.7f));
+        Block(room.Transform, "Mirror", Color.FromHex("#DDEFFA"), new Vector3(1.3f, 0f, 0f), new Vector3(0.1f, 1.8f, 0.7f));
+        Shadow(room, 1.1f);
+        return room;
+    }
+
+    public static SceneObject CarPark(UnitPrefab prefab)
+    {
+        var bay = Group(prefab.Unlocked, "Furniture");
+        Block(bay.Transform, "Lane", Palette.Asphalt, Vector3.Zero, new Vector3(2.6f, 0.02f, 5f));
+        for (int i = 0; i < 4; i++)
+            Block(bay.Transform, $"Stripe{i}", Color.White, new Vector3(0f, 0.02f, -1.9f + i * 1.25f), new Vector3(0.15f, 0.01f, 0.6f));
+        Block(bay.Transform, "Window", Palette.Butter, new Vector3(1.7f, 0f, 0f), new Vector3(0.7f, 1.1f, 1.6f));
+        Block(bay.Transform, "Awning", Palette.Coral, new Vector3(1.6f, 2.1f, 0f), new Vector3(1.1f, 0.12f, 1.9f));
+        Shadow(bay, 1.5f);
+        StaffBuilder.Employee(prefab, Palette.Butter);
+        return bay;
+    }
+}

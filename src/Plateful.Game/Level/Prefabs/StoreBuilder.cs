@@ -1,0 +1,162 @@
+using System.Numerics;
+using Plateful.Engine.Physics;
+using Plateful.Engine.Rendering;
+using Plateful.Engine.Scene;
+using Plateful.Engine.UI;
+using Plateful.Game.Layout;
+using Plateful.Game.Player;
+using static Plateful.Game.Level.Prefabs.FurnitureParts;
+
+namespace Plateful.Game.Level.Prefabs;
+
+/// <summary>
+/// The food chain's furniture, each wired to its rack: the kitchen range with its pass of meal slots, its cooks and
+/// its widening pick-up zone; the serving racks with their shelf slots; the paper warehouse full of rolls. The player
+/// stands in front, at +Z.
+/// </summary>
+public static class StoreBuilder
+{
+    public const int KitchenSlots = 3;
+    public const float KitchenZoneDepth = 1.6f;
+    public static readonly Vector3 KitchenZoneOffset = new(0f, 0f, 2f);
+    public static readonly Vector3 RackZoneOffset = new(0f, 0f, 1.5f);
+
+    public static SceneObject Kitchen(UnitPrefab prefab)
+    {
+        var kitchen = (Kitchen)prefab.Unit;
+        var furniture = Group(prefab.Unlocked, "Furniture");
+        Block(furniture.Transform, "Range", Palette.Steel, Vector3.Zero, new Vector3(3f, 0.95f, 1.1f));
+        for (int i = 0; i < 3; i++)
+            Cylinder(furniture.Transform, $"Burner{i}", Palette.Charcoal, new Vector3(-0.9f + i * 0.9f, 0.95f, -0.2f), 0.5f, 0.04f);
+        Cylinder(furniture.Transform, "Pot", Palette.Terracotta, new Vector3(-0.9f, 0.99f, -0.2f), 0.45f, 0.35f);
+        Block(furniture.Transform, "Hood", Palette.Steel, new Vector3(0f, 2.2f, -0.25f), new Vector3(3f, 0.45f, 0.7f));
+        Block(furniture.Transform, "Pass", Palette.Cream, new Vector3(0f, 0f, 0.8f), new Vector3(3f, 1f, 0.5f));
+        Shadow(furniture, 1.8f);
+
+        kitchen.IsSupply = true;
+        kitchen.canCreatePropManually = true;
+        kitchen.AcceptedPropType = PropType.Meat;
+        for (int i = 0; i < KitchenSlots; i++)
+        {
+            var slot = Slot(furniture.Transform, i, new Vector3(-1f + i, 1f, 0.8f));
+            var meal = PropBuilder.Meal(slot.SlotTransform);
+            meal.Transform.LocalScale = Vector3.Zero;
+            slot.AttachedProp = meal;
+            kitchen.PropRackUnits.Add(slot);
+        }
+
+        var cook = FigureBuilder.Build(prefab.Unlocked, "Cook1", new Vector3(-0.6f, 0f, -1.1f), FigureLook.Worker(Palette.Cream, chefHat: true));
+        cook.Transform.LocalRotation = Quaternion.Identity;
+        cook.SetActive(false);
+        kitchen.cook1 = CookBuilder.Attach(kitchen, cook, prefab.Unlocked, lane: 0);
+        var second = FigureBuilder.Build(prefab.Unlocked, "Cook2", new Vector3(0.7f, 0f, -1.1f), FigureLook.Worker(Palette.Cream, chefHat: true));
+        second.SetActive(false);
+        kitchen.cook2 = CookBuilder.Attach(kitchen, second, prefab.Unlocked, lane: 1);
+
+        // Each level adds equipment: an oven at level 1, a fridge at level 2.
+        kitchen.kitchenUpgradeObjectConfigs.Add(new KitchenUpgradeObjectConfig());
+        var oven = Block(furniture.Transform, "Oven", Palette.Charcoal, new Vector3(-2.1f, 0f, -0.1f), new Vector3(1f, 1.1f, 0.9f));
+        oven.SetActive(false);
+        kitchen.kitchenUpgradeObjectConfigs.Add(new KitchenUpgradeObjectConfig { levelObject = oven });
+        var fridge = Block(furniture.Transform, "Fridge", Palette.Sky, new Vector3(2.1f, 0f, -0.1f), new Vector3(0.9f, 2f, 0.8f));
+        fridge.SetActive(false);
+        kitchen.kitchenUpgradeObjectConfigs.Add(new KitchenUpgradeObjectConfig { levelObject = fridge });
+
+        kitchen.InteractionArea = KitchenZone(prefab.Unlocked, kitchen);
+        return furniture;
+    }
+
+    /// <summary>The kitchen's pick-up zone: a rounded band on the floor whose width the kitchen sets by level.</summary>
+    private static InteractionArea KitchenZone(Transform parent, Kitchen kitchen)
+    {
+        var zoneObject = new SceneObject("KitchenZone", parent);
+        zoneObject.Transform.LocalPosition = KitchenZoneOffset;
+        var trigger = zoneObject.AddComponent<BoxCollider>();
+        trigger.IsTrigger = true;
+        trigger.Size = new Vector3(Player.Kitchen.NarrowZoneWidth / kitchen.zoneUnitsPerMetre, 2f, KitchenZoneDepth);
+        trigger.Center = new Vector3(0f, 1f, 0f);
+
+        var floor = new SceneObject("Floor", zoneObject.Transform);
+        floor.Transform.LocalPosition = new Vector3(0f, 0.03f, 0f);
+        floor.Transform.LocalRotation = Engine.Scene.EulerAngles.ToQuaternion(90f, 0f, 0f);
+        var canvas = floor.AddComponent<Canvas>();
+        canvas.RenderMode = CanvasRenderMode.WorldSpace;
+        canvas.Size = new Vector2(Player.Kitchen.WideZoneWidth, KitchenZoneDepth * kitchen.zoneUnitsPerMetre);
+        canvas.WorldSize = new Vector2(Player.Kitchen.WideZoneWidth / kitchen.zoneUnitsPerMetre, KitchenZoneDepth);
+        var band = new SceneObject("Band", floor.Transform).AddComponent<Image>();
+        band.Shape = ImageShape.RoundedRectangle;
+        band.CornerRadius = 60f;
+        band.Color = Palette.Butter.WithAlpha(0.55f);
+        band.RectTransform.SizeDelta = new Vector2(Player.Kitchen.NarrowZoneWidth, KitchenZoneDepth * kitchen.zoneUnitsPerMetre - 20f);
+
+        var zone = zoneObject.AddComponent<InteractionArea>();
+        zone._bg = floor.Transform;
+        kitchen.interactionAreaTransform = band.RectTransform;
+        kitchen.interactionAreaTrigger = trigger;
+        return zone;
+    }
+
+    /// <summary>A serving rack: two shelves of three slots that take the meals the player puts down.</summary>
+    public static SceneObject Rack(UnitPrefab prefab)
+    {
+        var rack = (Rack)prefab.Unit;
+        var furniture = Shelves(prefab.Unlocked);
+        rack.AcceptedPropType = PropType.Meat;
+        for (int i = 0; i < 6; i++)
+        {
+            var slot = Slot(furniture.Transform, i, ShelfSpot(i));
+            slot.PropLocalRotation = new Vector3(0f, i * 40f, 0f);
+            rack.PropRackUnits.Add(slot);
+        }
+        for (int i = 0; i < 2; i++)
+        {
+            var target = new SceneObject($"CustomerSpot{i}", prefab.Unlocked);
+            target.Transform.LocalPosition = new Vector3(i == 0 ? -1.4f : 1.4f, 0f, 1.1f);
+            var spot = target.AddComponent<CustomerRackTarget>();
+            spot.StandTransform = target.Transform;
+            rack.CustomerRackTargets.Add(spot);
+        }
+        rack.InteractionArea = InteractionZoneBuilder.Build(prefab.Unlocked, "RackZone", RackZoneOffset, Palette.Mint);
+        return furniture;
+    }
+
+    /// <summary>The paper warehouse: shelves of rolls it hands out copies of, never running out.</summary>
+    public static SceneObject PaperWarehouse(UnitPrefab prefab)
+    {
+        var rack = (Rack)prefab.Unit;
+        var furniture = Shelves(prefab.Unlocked);
+        rack.IsSupply = true;
+        rack.AcceptedPropType = PropType.ToiletPaper;
+        for (int i = 0; i < 6; i++)
+        {
+            var slot = Slot(furniture.Transform, i, ShelfSpot(i));
+            slot.AttachedProp = PropBuilder.ToiletRoll(slot.SlotTransform);
+            slot.isActive = true;
+            rack.PropRackUnits.Add(slot);
+        }
+        rack.InteractionArea = InteractionZoneBuilder.Build(prefab.Unlocked, "WarehouseZone", RackZoneOffset, Palette.Sky);
+        return furniture;
+    }
+
+    private static SceneObject Shelves(Transform parent)
+    {
+        var rack = Group(parent, "Furniture");
+        for (int level = 0; level < 3; level++)
+            Block(rack.Transform, $"Shelf{level}", Palette.LightWood, new Vector3(0f, 0.35f + level * 0.55f, 0f), new Vector3(1.8f, 0.06f, 0.7f));
+        foreach (float x in new[] { -0.87f, 0.87f })
+            Block(rack.Transform, "Post", Palette.DarkWood, new Vector3(x, 0f, 0f), new Vector3(0.07f, 1.55f, 0.7f));
+        Shadow(rack, 1.1f);
+        return rack;
+    }
+
+    private static Vector3 ShelfSpot(int i) => new(-0.6f + (i % 3) * 0.6f, 0.41f + (i / 3) * 0.55f, 0f);
+
+    private static PropRackUnit Slot(Transform parent, int id, Vector3 position)
+    {
+        var slotObject = Group(parent, $"Slot{id}", position);
+        var slot = slotObject.AddComponent<PropRackUnit>();
+        slot._id = id;
+        slot.UnitTransform = slotObject.Transform;
+        return slot;
+    }
+}

@@ -1,0 +1,81 @@
+using System.Numerics;
+using Plateful.Engine.Scene;
+using Plateful.Engine.Tweening;
+using Plateful.Game.Frame;
+using Plateful.Game.GeneralLibrary;
+
+namespace Plateful.Game.Player;
+
+/// <summary>
+/// A carried item: a plated meal or a roll of paper. It hops to every new holder, and shows more food (its level
+/// objects) as the kitchen is upgraded.
+/// </summary>
+public sealed class Prop : OlmarBehaviour, IPoolable
+{
+    public const float DefaultHeight = 0.4f;
+    public const float PlaceSeconds = 0.15f;
+
+    public float propHeight = DefaultHeight;
+
+    public int _propID;
+
+    /// <summary>Shown cumulatively by level: element 0 at level 0, elements 0 and 1 at level 1, and so on.</summary>
+    public List<SceneObject> levelObjects = new();
+
+    public PropType PropType;
+
+    public int Money;
+
+    [NonSerialized] private TweenHandle _moveTween;
+    [NonSerialized] private TweenHandle _rotateTween;
+
+    /// <summary>The prop was pulled out of whatever held it.</summary>
+    public event Action<Prop>? PropLeftByForce;
+
+    public float PropHeight => propHeight;
+
+    public int PropID => _propID;
+
+    /// <summary>Moves to <paramref name="parent"/> from where it is now, in one 0.15 s hop.</summary>
+    public void Place(Transform parent, Vector3 localPos, Vector3 localRot, float jumpPower, bool playAudio, bool playHaptic)
+    {
+        Transform.SetParent(parent, worldPositionStays: true);
+        _moveTween.Kill();
+        _rotateTween.Kill();
+        _moveTween = Transform.LocalJumpTo(localPos, jumpPower, 1, PlaceSeconds).SetEase(Ease.Linear)
+            .OnComplete(playHaptic ? TapOnArrival : null);
+        _rotateTween = Transform.LocalRotateTo(localRot, PlaceSeconds);
+    }
+
+    /// <summary>Shows the level objects 0 to <paramref name="level"/>; a level the prop has no object for changes nothing.</summary>
+    public void SetLevel(int level)
+    {
+        if (level < 0 || level >= levelObjects.Count)
+            return;
+        for (int i = 0; i <= level; i++)
+            levelObjects[i].SetActive(true);
+    }
+
+    /// <summary>Pulls the prop out of its holder to the scene root. False when nothing held it.</summary>
+    public bool LeavePropHolderByForce()
+    {
+        if (Transform.Parent == null)
+            return false;
+        Transform.SetParent(null, worldPositionStays: true);
+        PropLeftByForce?.Invoke(this);
+        return true;
+    }
+
+    public void ResetPoolObject()
+    {
+    }
+
+    /// <summary>Stops any hop in flight, leaving the prop where it is.</summary>
+    public void StopMoving()
+    {
+        _moveTween.Kill();
+        _rotateTween.Kill();
+    }
+
+    private void TapOnArrival() => Runtime.Haptics.Light();
+}

@@ -1,0 +1,169 @@
+using System.Collections;
+using Plateful.Engine.Scene;
+using Plateful.Engine.Storage;
+using Plateful.Engine.Timing;
+using Plateful.Engine.Tweening;
+using Plateful.Engine.UI;
+using Plateful.Game.Economy;
+using Plateful.Game.Frame;
+using Plateful.Game.Player;
+
+namespace Plateful.Game.UI;
+
+/// <summary>
+/// The play screen's overlay: the money and gem counters, the compass that flies the camera past what can be bought
+/// next, and the background band that steps aside in the changing room. The compass appears once the toilet
+/// tutorial is over and stays from then on.
+/// </summary>
+public sealed class HudPanel : UIPanel
+{
+    public const float CompassPulseInterval = 60f;
+    public const float CompassPulseScale = 1.1f;
+    public const float CompassPulseSeconds = 0.15f;
+
+    /// <summary>Three pulses: each is out and back.</summary>
+    public const int CompassPulseLoops = 6;
+
+    public Button? compassButton;
+
+    /// <summary>Hidden while the changing room is open.</summary>
+    public SceneObject? bgObject;
+
+    public Text? CoinCountText;
+    public Text? GemCountText;
+
+    /// <summary>A small line shown while saves are failing, so the player knows progress is not on disk yet.</summary>
+    public SceneObject? saveWarning;
+
+    /// <summary>The flights that make the compass wait; the game manager's focus camera unless set.</summary>
+    public FocusCamera? focusCamera;
+
+    private CountLabel _coinLabel = new(null);
+    private CountLabel _gemLabel = new(null);
+    private Routine _compassPulse = Routine.None;
+    private bool _compassShown;
+    private bool _subscribedToHub;
+
+    public bool IsCompassShown => _compassShown;
+
+    public override void Initialize()
+    {
+        base.Initialize();
+        _coinLabel = new CountLabel(CoinCountText);
+        _gemLabel = new CountLabel(GemCountText);
+        if (!_subscribedToHub)
+        {
+            // Heard for the HUD's whole life, hidden or not: the tutorial's end is told once.
+            StaticActions.OnToiletTutorialStateChanged += OnToiletWarehouseUnlocked;
+            StaticActions.OnChangingRoomStateChanged += OnChangingRoomStateChanged;
+            _subscribedToHub = true;
+        }
+        UpdateLabels();
+        HandleCompassButtonVisibility(Runtime.Preferences.HasKey(PreferenceKeys.CanShowCompassButton));
+    }
+
+    public override void ActivatePanel()
+    {
+        UpdateLabels();
+        base.ActivatePanel();
+    }
+
+    /// <summary>Writes both balances; an unchanged number is not formatted again.</summary>
+    public override void UpdateLabels()
+    {
+        var wallet = BalanceManager.GetInstance();
+        _coinLabel.Show(wallet.GetBalance(Currency.Money));
+        _gemLabel.Show(wallet.GetBalance(Currency.Gem));
+    }
+
+    public void UpdateBalances(Currency currency, int amount)
+    {
+        switch (currency)
+        {
+            case Currency.Money:
+                _coinLabel.Show(amount);
+                break;
+            case Currency.Gem:
+                _gemLabel.Show(amount);
+                break;
+        }
+    }
+
+    public void HandleCompassButtonVisibility(bool activate)
+    {
+        _compassShown = activate;
+        compassButton?.SceneObject.SetActive(activate);
+        RestartCompassPulse();
+    }
+
+    /// <summary>Flies past the payable places, unless the camera is already flying.</summary>
+    public void OnButtonCompassTapped()
+    {
+        if ((focusCamera ?? GameController.FocusCamera) is { IsFlying: true })
+            return;
+        GameController.AreaManager?.ShowNextUnlockableUnits();
+    }
+
+    /// <summary>The toilet tutorial's state: once it is over the compass shows, and keeps showing after a restart.</summary>
+    public void OnToiletWarehouseUnlocked(bool state)
+    {
+        if (state)
+            return;
+        HandleCompassButtonVisibility(true);
+        Runtime.Preferences.SetInt(PreferenceKeys.CanShowCompassButton, 1);
+    }
+
+    public void OnChangingRoomStateChanged(bool state) => bgObject?.SetActive(!state);
+
+    private void OnSaveHealthChanged(SaveHealth health) => saveWarning?.SetActive(health.IsFailing);
+
+    // While hidden the HUD hears neither the wallet nor its buttons; it catches up when it shows again.
+    protected override void OnEnable()
+    {
+        var wallet = BalanceManager.GetInstance();
+        Listen(h => wallet.IntegerBalanceChanged += h, h => wallet.IntegerBalanceChanged -= h, UpdateBalances);
+        if (compassButton is { } compass)
+            Listen(h => compass.Clicked += h, h => compass.Clicked -= h, OnButtonCompassTapped);
+        var health = Runtime.Preferences.Health;
+        Listen(h => health.Changed += h, h => health.Changed -= h, OnSaveHealthChanged);
+        OnSaveHealthChanged(health);
+        if (!Initialized)
+            return;
+        UpdateLabels();
+        RestartCompassPulse();
+    }
+
+    protected override void OnDisable() => _compassPulse = Routine.None;
+
+    protected override void OnDestroy()
+    {
+        // The hub is static: a destroyed HUD must not keep hearing it.
+        if (_subscribedToHub)
+        {
+            StaticActions.OnToiletTutorialStateChanged -= OnToiletWarehouseUnlocked;
+            StaticActions.OnChangingRoomStateChanged -= OnChangingRoomStateChanged;
+        }
+        _subscribedToHub = false;
+    }
+
+    // Routines end when the HUD goes inactive; it starts again when the HUD comes back.
+    private void RestartCompassPulse()
+    {
+        if (!_compassPulse.IsNone)
+            StopRoutine(_compassPulse);
+        _compassPulse = Routine.None;
+        if (_compassShown && compassButton != null && SceneObject.ActiveInHierarchy)
+            _compassPulse = StartRoutine(PulseCompass(compassButton.TargetGraphic?.Transform ?? compassButton.Transform));
+    }
+
+    private static IEnumerator PulseCompass(Transform graphic)
+    {
+        while (true)
+        {
+            yield return Wait.RealSeconds(CompassPulseInterval);
+            graphic.LocalScale = System.Numerics.Vector3.One;
+            graphic.ScaleTo(CompassPulseScale, CompassPulseSeconds).SetEase(Ease.Linear)
+                .SetLoops(CompassPulseLoops, LoopType.Yoyo).SetRealTime();
+        }
+    }
+}

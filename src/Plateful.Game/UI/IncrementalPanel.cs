@@ -1,0 +1,64 @@
+using Plateful.Engine.Tweening;
+using Plateful.Engine.UI;
+using Plateful.Game.Economy;
+
+namespace Plateful.Game.UI;
+
+/// <summary>The upgrade screen: a sheet of upgrade rows that slides up from below the screen when it opens and
+/// drops away when it closes.</summary>
+public sealed class IncrementalPanel : UIPanel
+{
+    /// <summary>Where the sheet waits: far enough below the screen to be out of sight at any window shape.</summary>
+    public const float HiddenY = -1500f;
+    public const float SlideSeconds = 0.5f;
+
+    /// <summary>Where the sheet rests when open, above the screen's bottom edge.</summary>
+    public float shownY = 40f;
+
+    public Button? buttonClose;
+
+    /// <summary>The sheet that slides; it holds the rows.</summary>
+    public RectTransform? displayerRect;
+
+    public List<IncrementalDisplayer> incrementalDisplayers = new();
+
+    /// <summary>The records the rows show; the game manager's unless set.</summary>
+    public IncrementalManager? incrementalManager;
+
+    public override void Initialize()
+    {
+        base.Initialize();
+        incrementalManager ??= GameController.IncrementalManager;
+        foreach (var row in incrementalDisplayers)
+            row.Initialize(incrementalManager?.GetIncrementalByType(row.Type));
+        if (displayerRect != null)
+            displayerRect.AnchoredPosition = displayerRect.AnchoredPosition with { Y = HiddenY };
+    }
+
+    public override void ActivatePanel()
+    {
+        base.ActivatePanel();
+        if (displayerRect == null)
+            return;
+        Tween.Kill(displayerRect);
+        displayerRect.AnchorPositionYTo(shownY, SlideSeconds).SetEase(Ease.OutBack);
+    }
+
+    /// <summary>Hides the screen at once; the sheet goes back below so the next opening slides it up again.</summary>
+    public override void DeactivatePanel()
+    {
+        base.DeactivatePanel();
+        if (displayerRect != null)
+        {
+            Tween.Kill(displayerRect);
+            displayerRect.AnchoredPosition = displayerRect.AnchoredPosition with { Y = HiddenY };
+        }
+        Runtime.Haptics.Light();
+    }
+
+    protected override void OnEnable()
+    {
+        if (buttonClose is { } close)
+            Listen(h => close.Clicked += h, h => close.Clicked -= h, DeactivatePanel);
+    }
+}

@@ -1,0 +1,82 @@
+using Plateful.Desktop.Hosting;
+
+namespace Plateful.Desktop.Tests.Hosting;
+
+public sealed class FrameStatsProbeTests
+{
+    [Fact]
+    public void PercentilesAreByNearestRank()
+    {
+        var times = new double[100];
+        for (int i = 0; i < times.Length; i++)
+            times[i] = 100 - i; // 100 down to 1, unsorted on purpose
+        var stats = FrameTimeStats.From(times);
+        Assert.Equal(100, stats.Frames);
+        Assert.Equal(50.5, stats.Mean, 6);
+        Assert.Equal(50, stats.Median);
+        Assert.Equal(95, stats.P95);
+        Assert.Equal(99, stats.P99);
+        Assert.Equal(100, stats.Max);
+    }
+
+    [Theory]
+    [InlineData(new[] { 7.0 }, 7.0, 7.0)]
+    [InlineData(new[] { 1.0, 2.0, 30.0 }, 30.0, 30.0)]
+    [InlineData(new[] { 5.0, 5.0, 5.0, 5.0, 5.0, 5.0, 5.0, 5.0, 5.0, 5.0, 5.0, 5.0, 5.0, 5.0, 5.0, 5.0, 5.0, 5.0, 5.0, 40.0 }, 5.0, 40.0)]
+    public void ASlowFrameShowsInTheTailOnlyWhenItIsCommonEnough(double[] times, double p95, double p99)
+    {
+        var stats = FrameTimeStats.From(times);
+        Assert.Equal(p95, stats.P95);
+        Assert.Equal(p99, stats.P99);
+    }
+
+    [Fact]
+    public void NoFramesIsAClearError()
+    {
+        var error = Assert.Throws<ArgumentException>(() => FrameTimeStats.From([]));
+        Assert.Contains("No frames", error.Message);
+    }
+
+    [Fact]
+    public void LoadingAndTheWarmUpAreNotTimed()
+    {
+        var probe = new FrameStatsProbe("unused.txt", 5);
+        for (int i = 0; i < 50; i++)
+            probe.Tick(settled: false);
+        for (int i = 0; i < FrameStatsProbe.WarmUpFrames; i++)
+            probe.Tick(settled: true);
+        Assert.Throws<ArgumentException>(() => probe.Stats);
+        for (int i = 0; i < 4; i++)
+            probe.Tick(settled: true);
+        Assert.False(probe.IsDone);
+        Assert.Equal(4, probe.Stats.Frames);
+        probe.Tick(settled: true);
+        probe.Tick(settled: true);
+        Assert.True(probe.IsDone);
+        Assert.Equal(5, probe.Stats.Frames);
+    }
+
+    [Fact]
+    public void TheReportNamesEveryFigureAndWhatItDependsOn()
+    {
+        var probe = new FrameStatsProbe("unused.txt", 2);
+        for (int i = 0; i < FrameStatsProbe.WarmUpFrames + 3; i++)
+            probe.Tick(settled: true);
+        string report = probe.Report(1280, 720, "MSAA 4x", "10 objects");
+        foreach (var line in new[] { "frames: 2", "mean_ms:", "p95_ms:", "p99_ms:", "window: 1280x720", "anti_aliasing: MSAA 4x",
+            "lp_num_threads:", "load_average:", "drawn: 10 objects" })
+            Assert.Contains(line, report);
+    }
+
+    [Fact]
+    public void TheReportIsWrittenIntoAFolderMadeForIt()
+    {
+        string folder = Path.Combine(Path.GetTempPath(), "plateful-probe-tests", Guid.NewGuid().ToString("N"));
+        var probe = new FrameStatsProbe(Path.Combine(folder, "deep", "frames.txt"), 1);
+        for (int i = 0; i < FrameStatsProbe.WarmUpFrames + 2; i++)
+            probe.Tick(settled: true);
+        probe.Write(640, 360, "none", "nothing");
+        Assert.Contains("window: 640x360", File.ReadAllText(Path.Combine(folder, "deep", "frames.txt")));
+        Directory.Delete(folder, recursive: true);
+    }
+}

@@ -1,0 +1,213 @@
+using System.Numerics;
+using Plateful.Engine.Animation;
+using Plateful.Engine.Core;
+using Plateful.Engine.Scene;
+using Plateful.Game.Level.Prefabs;
+using Plateful.Game.Tests.Support;
+
+namespace Plateful.Game.Tests.Level.Prefabs;
+
+public sealed class FigurePoseTests
+{
+    private static readonly FigureLook Look = new(Color.FromHex("#F2C9A0"), Color.FromHex("#A7C7E7"), Color.FromHex("#3B4A6B"));
+
+    private sealed class Rig
+    {
+        public Rig(TestGame game)
+        {
+            Game = game;
+            Figure = FigureBuilder.Build(new SceneObject("Room").Transform, "Guest", Vector3.Zero, Look);
+            Pose = Figure.GetComponent<FigurePose>()!;
+            Animator = Figure.GetComponent<Animator>()!;
+            game.Host.RunFrames(1);
+        }
+
+        public TestGame Game { get; }
+        public SceneObject Figure { get; }
+        public FigurePose Pose { get; }
+        public Animator Animator { get; }
+
+        /// <summary>Runs frames as the window does: the simulation, then a pose before drawing.</summary>
+        public void Frames(int count, Vector3 stepPerFrame = default)
+        {
+            for (int i = 0; i < count; i++)
+            {
+                Figure.Transform.Position += stepPerFrame;
+                Game.Host.RunFrames(1);
+                Pose.Pose();
+            }
+        }
+
+        /// <summary>Which way a limb points from its shoulder or hip, in world space.</summary>
+        public Vector3 Pointing(string limb) =>
+            Figure.Transform.Find(limb)!.TransformDirection(-Vector3.UnitY);
+    }
+
+    [Fact]
+    public void CarryingHoldsBothArmsOutInFront()
+    {
+        using var game = new TestGame();
+        var rig = new Rig(game);
+        rig.Animator.SetBool(FigureStates.IsCarrying, true);
+        rig.Frames(15);
+
+        Assert.Equal(-80f, rig.Pose.Joints.ArmLeftPitch, 3);
+        Assert.True(rig.Pointing("Upper/ArmLeft").Z > 0.9f);
+        Assert.True(rig.Pointing("Upper/ArmRight").Z > 0.9f);
+        // Legs are left to the walk.
+        Assert.True(rig.Pointing("LegLeft").Y < -0.99f);
+    }
+
+    [Fact]
+    public void WalkingSwingsOppositeLegsAndArmsInStepWithTheGroundCovered()
+    {
+        using var game = new TestGame();
+        var rig = new Rig(game);
+        rig.Animator.SetBool(FigureStates.IsRunning, true);
+        // A quarter stride over fifteen steps (the first pose only notes where the figure stands): the walk layer
+        // is fully in and the legs at the end of a step.
+        rig.Frames(16, new Vector3(0f, 0f, FigurePose.StrideLength / 4f / 15f));
+
+        var j = rig.Pose.Joints;
+        Assert.Equal(32f, j.LegLeft, 1);
+        Assert.Equal(-j.LegLeft, j.LegRight, 3);
+        Assert.True(j.ArmLeftPitch * j.LegLeft < 0f, "An arm swings against the leg on its side.");
+        Assert.True(rig.Pointing("LegRight").Z > 0.4f, "The right leg steps forward.");
+
+        // Held in place the legs freeze where they are instead of running on the spot.
+        rig.Frames(10);
+        Assert.Equal(j.LegLeft, rig.Pose.Joints.LegLeft, 3);
+    }
+
+    [Fact]
+    public void StoppingBringsTheLegsBackTogether()
+    {
+        using var game = new TestGame();
+        var rig = new Rig(game);
+        rig.Animator.SetBool(FigureStates.IsRunning, true);
+        rig.Frames(15, new Vector3(FigurePose.StrideLength / 4f / 15f, 0f, 0f));
+        rig.Animator.SetBool(FigureStates.IsRunning, false);
+        rig.Frames(15);
+
+        Assert.Equal(0f, rig.Pose.Joints.LegLeft, 3);
+        Assert.True(rig.Pointing("LegLeft").Y < -0.99f);
+    }
+
+    [Fact]
+    public void JumpingAcrossTheRoomDoesNotSpinTheLegs()
+    {
+        using var game = new TestGame();
+        var rig = new Rig(game);
+        rig.Animator.SetBool(FigureStates.IsRunning, true);
+        rig.Frames(15);
+        rig.Frames(1, new Vector3(40f, 0f, 0f));
+        Assert.Equal(0f, rig.Pose.Joints.LegLeft, 3);
+    }
+
+    [Fact]
+    public void SittingPutsTheLegsForwardAtSeatHeight()
+    {
+        using var game = new TestGame();
+        var rig = new Rig(game);
+        rig.Animator.Play(FigureStates.Sit);
+        rig.Frames(1);
+
+        Assert.True(rig.Pointing("LegLeft").Z > 0.99f);
+        Assert.True(rig.Pointing("LegRight").Z > 0.99f);
+        Assert.Equal(FigureBuilder.HipHeight, rig.Figure.Transform.Find("LegLeft")!.Position.Y, 3);
+    }
+
+    [Fact]
+    public void WavingRaisesTheRightArmOverTheShoulder()
+    {
+        using var game = new TestGame();
+        var rig = new Rig(game);
+        rig.Animator.Play(FigureStates.Wave);
+        rig.Frames(20);
+
+        var arm = rig.Pointing("Upper/ArmRight");
+        Assert.True(arm.Y > 0.5f, $"The waving arm points {arm}.");
+        Assert.True(arm.X > 0f, "It waves out on its own side.");
+        Assert.True(rig.Pointing("Upper/ArmLeft").Y < -0.9f);
+    }
+
+    [Theory]
+    [InlineData(FigureStates.Eat)]
+    [InlineData(FigureStates.Cook)]
+    public void HandsWorkInFrontInEatingAndCooking(string state)
+    {
+        using var game = new TestGame();
+        var rig = new Rig(game);
+        rig.Animator.Play(state);
+        var seen = new List<float>();
+        for (int i = 0; i < 30; i++)
+        {
+            rig.Frames(2);
+            Assert.True(rig.Pointing("Upper/ArmRight").Z > 0.3f, $"{state}: the right hand works in front.");
+            seen.Add(rig.Pose.Joints.ArmRightPitch);
+        }
+        Assert.True(seen.Max() - seen.Min() > 10f, $"{state}: the working hand moves.");
+    }
+
+    [Fact]
+    public void AnUnknownStateStandsIdle()
+    {
+        Assert.Equal(FigurePose.StatePose(FigureStates.Idle, 1.3f), FigurePose.StatePose("Juggle", 1.3f));
+        Assert.NotEqual(FigurePose.StatePose(FigureStates.Idle, 1.3f), FigurePose.StatePose(FigureStates.Sit, 1.3f));
+    }
+
+    [Fact]
+    public void CrossFadeBlendsThePoseHalfWayAtHalfTime()
+    {
+        using var game = new TestGame();
+        var rig = new Rig(game);
+        rig.Animator.CrossFade(FigureStates.Sit, 1f);
+        rig.Frames(30);
+        Assert.Equal(-45f, rig.Pose.Joints.LegLeft, 0);
+        rig.Frames(40);
+        Assert.Equal(-90f, rig.Pose.Joints.LegLeft, 3);
+    }
+
+    [Fact]
+    public void HeadlessFramesNeverMoveALimb()
+    {
+        using var game = new TestGame();
+        var rig = new Rig(game);
+        rig.Animator.Play(FigureStates.Wave);
+        rig.Animator.SetBool(FigureStates.IsRunning, true);
+        var arm = rig.Figure.Transform.Find("Upper/ArmRight")!;
+        var rest = arm.LocalRotation;
+        for (int i = 0; i < 30; i++)
+        {
+            rig.Figure.Transform.Position += new Vector3(0.05f, 0f, 0f);
+            game.Host.RunFrames(1);
+        }
+        Assert.Equal(rest, arm.LocalRotation);
+    }
+
+    [Fact]
+    public void OnlyActiveFiguresAreOfferedToTheRenderer()
+    {
+        using var game = new TestGame();
+        var rig = new Rig(game);
+        Assert.Contains(rig.Pose, game.Runtime.Rendering.Poses);
+        rig.Figure.SetActive(false);
+        Assert.DoesNotContain(rig.Pose, game.Runtime.Rendering.Poses);
+        rig.Figure.SetActive(true);
+        Assert.Single(game.Runtime.Rendering.Poses, p => p == rig.Pose);
+    }
+
+    [Fact]
+    public void ACopyPosesItsOwnLimbs()
+    {
+        using var game = new TestGame();
+        var rig = new Rig(game);
+        var copy = SceneObject.Instantiate(rig.Figure);
+        game.Host.RunFrames(1);
+        copy.GetComponent<Animator>()!.Play(FigureStates.Sit);
+        copy.GetComponent<FigurePose>()!.Pose();
+
+        Assert.True(copy.Transform.Find("LegLeft")!.TransformDirection(-Vector3.UnitY).Z > 0.99f);
+        Assert.True(rig.Pointing("LegLeft").Y < -0.99f);
+    }
+}

@@ -1,0 +1,129 @@
+using Plateful.Game.Economy;
+using Plateful.Game.Frame;
+using Plateful.Game.Tests.Support;
+
+namespace Plateful.Game.Tests.UI;
+
+public class HudPanelTests
+{
+    [Fact]
+    public void TheCountersStartAtTheWalletsBalances()
+    {
+        using var ui = new InterfaceFixture();
+
+        Assert.Equal("250", ui.Hud.CoinCountText!.Content);
+        Assert.Equal("0", ui.Hud.GemCountText!.Content);
+    }
+
+    [Theory]
+    [InlineData(Currency.Money, 40, "290", "gems")]
+    [InlineData(Currency.Gem, 12, "moneys", "12")]
+    public void ABalanceChangeRewritesOnlyItsOwnCounter(Currency currency, int earned, string coins, string gems)
+    {
+        using var ui = new InterfaceFixture();
+        ui.Hud.CoinCountText!.Content = "moneys";
+        ui.Hud.GemCountText!.Content = "gems";
+
+        BalanceManager.GetInstance().EarnCurrency(currency, earned);
+
+        Assert.Equal((coins, gems), (ui.Hud.CoinCountText.Content, ui.Hud.GemCountText.Content));
+    }
+
+    [Fact]
+    public void AnUnchangedBalanceIsNotFormattedAgain()
+    {
+        using var ui = new InterfaceFixture();
+        var before = ui.Hud.CoinCountText!.Content;
+
+        ui.Hud.UpdateLabels();
+        BalanceManager.GetInstance().EarnCurrency(Currency.Gem, 1);
+
+        Assert.Same(before, ui.Hud.CoinCountText.Content);
+    }
+
+    [Fact]
+    public void CountersCatchUpWithChangesMadeWhileTheHudWasHidden()
+    {
+        using var ui = new InterfaceFixture();
+        ui.Hud.HidePanel();
+        BalanceManager.GetInstance().EarnCurrency(Currency.Money, 5);
+        BalanceManager.GetInstance().EarnCurrency(Currency.Gem, 3);
+
+        ui.Hud.ShowPanel();
+
+        Assert.Equal(("255", "3"), (ui.Hud.CoinCountText!.Content, ui.Hud.GemCountText!.Content));
+    }
+
+    [Fact]
+    public void TheCompassWaitsForTheToiletTutorialToEndAndStaysAfterARestart()
+    {
+        var first = new TestGame();
+        using (var ui = new InterfaceFixture(first))
+        {
+            var compass = ui.Hud.compassButton!.SceneObject;
+            Assert.False(compass.ActiveSelf);
+
+            StaticActions.OnToiletTutorialStateChanged?.Invoke(true);
+            Assert.False(compass.ActiveSelf);
+            StaticActions.OnToiletTutorialStateChanged?.Invoke(false);
+            Assert.True(compass.ActiveSelf);
+            Assert.Equal(1, ui.Game.Runtime.Preferences.GetInt(PreferenceKeys.CanShowCompassButton));
+
+            var second = first.Restart();
+            using var again = new InterfaceFixture(second);
+            Assert.True(again.Hud.compassButton!.SceneObject.ActiveSelf);
+        }
+    }
+
+    [Fact]
+    public void TheCompassIsIgnoredWhileTheCameraFliesAndFliesPastWhatIsPayableAfter()
+    {
+        using var ui = new InterfaceFixture();
+        StaticActions.OnToiletTutorialStateChanged?.Invoke(false);
+        var flights = ui.Manager.FocusCamera!;
+        ui.Manager.StartGame();
+        Assert.True(flights.IsFlying);
+        Assert.NotEmpty(ui.Manager.AreaManager!.NextUnlockPositions);
+        int queued = flights.QueuedTargets;
+
+        ui.Game.Host.Click(ui.Hud.compassButton!);
+        Assert.Equal(queued, flights.QueuedTargets);
+
+        Assert.True(ui.Game.Host.RunUntil(() => !flights.IsFlying, 30f));
+        ui.Game.Host.Click(ui.Hud.compassButton!);
+        Assert.True(flights.IsFlying);
+        Assert.Equal(ui.Manager.AreaManager.NextUnlockPositions.Count, flights.QueuedTargets + 1);
+    }
+
+    [Fact]
+    public void TheBackgroundStepsAsideWhileTheChangingRoomIsOpen()
+    {
+        using var ui = new InterfaceFixture();
+        var background = ui.Hud.bgObject!;
+
+        StaticActions.OnChangingRoomStateChanged?.Invoke(true);
+        Assert.False(background.ActiveSelf);
+        StaticActions.OnChangingRoomStateChanged?.Invoke(false);
+        Assert.True(background.ActiveSelf);
+    }
+
+    [Fact]
+    public void ALineShowsWhileSavesAreFailingAndGoesOnceTheyWorkAgain()
+    {
+        using var ui = new InterfaceFixture();
+        var warning = ui.Hud.saveWarning!;
+        var health = ui.Game.Runtime.Preferences.Health;
+        Assert.False(warning.ActiveSelf);
+
+        health.ReportFailed("wallet.dat", new IOException("disk full"));
+        Assert.True(warning.ActiveSelf);
+        ui.Hud.HidePanel();
+        health.ReportWritten("wallet.dat");
+        health.ReportFailed("layout.dat", new IOException("disk full"));
+        ui.Hud.ShowPanel();
+        Assert.True(warning.ActiveSelf);
+
+        health.ReportWritten("layout.dat");
+        Assert.False(warning.ActiveSelf);
+    }
+}
