@@ -1,6 +1,5 @@
 using System.Diagnostics;
 using System.Globalization;
-using System.Numerics;
 using Plateful.Desktop.Hosting;
 using Plateful.Desktop.Rendering;
 using Plateful.Desktop.Text;
@@ -173,12 +172,13 @@ internal static class RenderComparison
             Raylib.ClearBackground(Color.SkyBlue);
             Raylib.EndDrawing();
         });
+        var projection = new MainCameraProjection(runtime);
         double scene = Time(() =>
         {
             Raylib.BeginDrawing();
             Raylib.ClearBackground(Color.SkyBlue);
-            if (runtime.Cameras.Main is { } camera)
-                frame.Scene.Render(runtime.Rendering, camera.View(new Vector2(Width, Height)));
+            if (projection.TryGetView(new System.Numerics.Vector2(Width, Height), out var view))
+                frame.Scene.Render(runtime.Rendering, view);
             Raylib.EndDrawing();
         });
         double draw = Time(() =>

@@ -11,6 +11,9 @@ public static class DecorBuilder
 {
     public const float RowSpacing = 3f;
 
+    /// <summary>The windows' spacing along a long wall, so the pictures hang between them.</summary>
+    public const float PictureSpacing = 4.5f;
+
     public static SceneObject Plants(Transform parent)
     {
         var decor = Group(parent, "Furniture");
@@ -44,7 +47,7 @@ public static class DecorBuilder
         var decor = Group(parent, "Furniture");
         for (int i = 0; i < 3; i++)
         {
-            float x = (i - 1f) * RowSpacing * 1.3f;
+            float x = (i - 1f) * PictureSpacing;
             Block(decor.Transform, $"Frame{i}", Palette.DarkWood, new Vector3(x, 1.3f, 0.03f), new Vector3(1.4f, 1f, 0.06f));
             Block(decor.Transform, $"Picture{i}", i % 2 == 0 ? Palette.Mint : Palette.Coral, new Vector3(x, 1.38f, 0.07f), new Vector3(1.2f, 0.84f, 0.02f));
         }

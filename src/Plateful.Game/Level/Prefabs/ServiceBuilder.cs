@@ -40,7 +40,9 @@ public static class ServiceBuilder
         Block(bay.Transform, "Lane", Palette.Asphalt, Vector3.Zero, new Vector3(2.6f, 0.02f, 5f));
         for (int i = 0; i < 4; i++)
             Block(bay.Transform, $"Stripe{i}", Color.White, new Vector3(0f, 0.02f, -1.9f + i * 1.25f), new Vector3(0.15f, 0.01f, 0.6f));
-        Block(bay.Transform, "Window", Palette.Butter, new Vector3(1.7f, 0f, 0f), new Vector3(0.7f, 1.1f, 1.6f));
+        // The attendant's booth, its awning resting on it.
+        Block(bay.Transform, "Booth", Palette.Butter, new Vector3(1.7f, 0f, 0f), new Vector3(0.7f, 2.1f, 1.6f));
+        Block(bay.Transform, "Window", Palette.WindowGlass, new Vector3(1.33f, 1f, 0f), new Vector3(0.04f, 0.6f, 1.2f));
         Block(bay.Transform, "Awning", Palette.Coral, new Vector3(1.6f, 2.1f, 0f), new Vector3(1.1f, 0.12f, 1.9f));
         Shadow(bay, 1.5f);
         StaffBuilder.Employee(prefab, Palette.Butter);

@@ -104,6 +104,72 @@ public class LevelFileLoaderTests
         Assert.True(error.InnerException == null, $"{fault}: {error.InnerException}");
     }
 
+    private const string Rooms = """
+        {
+          "spawn": [0, 0, -12], "exit": [2, 0, -12],
+          "cars": { "spawn": [-20, 0, -15], "park": [-8, 0, -12], "fleet": 3 },
+          "carLoop": { "from": [20, 0, -16], "barrier": [10, 0, -16], "to": [-20, 0, -16] },
+          "areas": [
+            { "type": "General", "units": [
+              { "kind": "room-expansion", "id": "wing", "position": [-14, 0, 0], "size": [10, 18], "price": 100, "state": "Locked" },
+              { "kind": "plants", "id": "plants", "number": 3, "position": [0, 0, 5], "price": 50, "state": "Locked" }
+            ] }
+          ],
+          "steps": [],
+          "fixtures": [ { "kind": "tip-box", "id": "tips", "position": [1, 0, -8] } ],
+          "pickupSpawnGroups": [ [[0, 0, 0]], [[-14, 0, 0]] ]
+        }
+        """;
+
+    private static JsonObject Wing(JsonNode d) => d["areas"]![0]!["units"]![0]!.AsObject();
+
+    public static TheoryData<string, Action<JsonNode>, string, string> RoomFaults => new()
+    {
+        { "room without size", d => Wing(d).Remove("size"), "areas[0].units[0] 'wing'", "needs the size of the floor it opens" },
+        { "size on decor", d => d["areas"]![0]!["units"]![1]!["size"] = new JsonArray(2, 2), "areas[0].units[1] 'plants'", "opens no floor" },
+        { "flat room", d => Wing(d)["size"] = new JsonArray(10, 0), "areas[0].units[0] 'wing'", "two positive numbers" },
+        { "room numbered high", d => Wing(d)["number"] = 4, "areas[0].units[0] 'wing'", "needs a general number below 3" },
+        { "decor numbered low", d => d["areas"]![0]!["units"]![1]!["number"] = 2, "areas[0].units[1] 'plants'", "general number 2 is kept for a room expansion" },
+        { "room outside general", d => d["areas"]![0]!["type"] = "Experiment", "areas[0].units[0] 'wing'", "belongs in a General area" },
+        { "unknown fixture", d => d["fixtures"]![0]!["kind"] = "piano", "fixtures[0] 'tips'", "unknown kind 'piano'" },
+        { "fixture without ID", d => d["fixtures"]![0]!.AsObject().Remove("id"), "fixtures[0] ''", "has no ID" },
+        { "fixture twice", d => d["fixtures"]!.AsArray().Add(JsonNode.Parse("""{ "kind": "tip-box", "id": "tips", "position": [0, 0, 0] }""")), "fixtures[1] 'tips'", "duplicate ID 'tips'" },
+        { "fixture nowhere", d => d["fixtures"]![0]!.AsObject().Remove("position"), "fixtures[0] 'tips'", "position needs 3 numbers" },
+        { "null fixtures", d => d["fixtures"] = null, "file", "has no fixtures list" },
+        { "no fleet", d => d["cars"]!.AsObject().Remove("fleet"), "cars", "fleet needs at least one car" },
+        { "empty fleet", d => d["cars"]!["fleet"] = 0, "cars", "fleet needs at least one car" },
+        { "car park nowhere", d => d["cars"]!.AsObject().Remove("park"), "cars", "park needs 3 numbers" },
+        { "loop without barrier", d => d["carLoop"]!.AsObject().Remove("barrier"), "carLoop", "barrier needs 3 numbers" },
+        { "short spawn", d => d["spawn"] = new JsonArray(1, 2), "spawn", "position needs 3 numbers" },
+        { "null pickup group", d => d["pickupSpawnGroups"]![1] = null, "pickupSpawnGroups[1]", "is empty" },
+        { "short pickup spot", d => d["pickupSpawnGroups"]![0]![0] = new JsonArray(1), "pickupSpawnGroups[0][0]", "position needs 3 numbers" },
+        { "null pickup groups", d => d["pickupSpawnGroups"] = null, "file", "has no pickupSpawnGroups list" },
+    };
+
+    [Fact]
+    public void ASoundFileWithRoomsAndPlacesLoads()
+    {
+        var level = LevelFileLoader.Parse(Rooms, FileName);
+
+        Assert.Equal(new[] { 10f, 18f }, level.Areas![0].Units![0].Size);
+        Assert.Equal(3, level.Cars!.Fleet);
+        Assert.Equal("tip-box", level.Fixtures![0].Kind);
+        Assert.Equal(2, level.PickupSpawnGroups!.Count);
+    }
+
+    [Theory]
+    [MemberData(nameof(RoomFaults))]
+    public void AFaultInARoomOrAPlaceStopsTheLoadNamingItsEntry(string fault, Action<JsonNode> damage, string entry, string expected)
+    {
+        var document = JsonNode.Parse(Rooms)!;
+        damage(document);
+
+        var error = Assert.Throws<LevelFileException>(() => LevelFileLoader.Parse(document.ToJsonString(), FileName));
+
+        Assert.True(error.Entry == entry, $"{fault}: {error.Message}");
+        Assert.Contains(expected, error.Fault, StringComparison.Ordinal);
+    }
+
     [Fact]
     public void FieldsWithASafeDefaultMayBeLeftOut()
     {

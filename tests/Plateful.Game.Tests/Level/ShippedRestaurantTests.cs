@@ -1,0 +1,150 @@
+using System.Numerics;
+using Plateful.Game.Economy;
+using Plateful.Game.Layout;
+using Plateful.Game.Level;
+using Plateful.Game.Level.Design;
+using Plateful.Game.Tests.Layout;
+using Plateful.Game.Tests.Support;
+
+namespace Plateful.Game.Tests.Level;
+
+public class ShippedRestaurantTests
+{
+    private static readonly LevelFile File = LevelFileLoader.Load(RestaurantBuilder.DefaultLevelPath);
+
+    private static IEnumerable<LevelUnitEntry> Units(string kind) =>
+        File.Areas!.SelectMany(a => a.Units!).Where(u => u.Kind == kind);
+
+    private static LevelUnitEntry Unit(string id) => File.Areas!.SelectMany(a => a.Units!).Single(u => u.Id == id);
+
+    /// <summary>Kind, fewest units, upgrade levels each must sell, whether each hires an employee.</summary>
+    public static TheoryData<string, int, int, bool> Stations => new()
+    {
+        { "table", 8, 2, false },
+        { "reception-desk", 2, 0, true },
+        { "kitchen", 1, 2, false },
+        { "paper-warehouse", 1, 0, false },
+        { "toilet-block", 1, 0, false },
+        { "car-park", 1, 0, true },
+        { "cashier-desk", 1, 0, true },
+        { "waiter", 2, 2, false },
+        { "upgrade-desk", 1, 0, false },
+        { "changing-room", 1, 0, false },
+        { "room-expansion", 3, 0, false },
+    };
+
+    [Theory]
+    [MemberData(nameof(Stations))]
+    public void TheRestaurantHasEveryStationItNeeds(string kind, int fewest, int levels, bool employee)
+    {
+        var units = Units(kind).ToList();
+
+        Assert.True(units.Count >= fewest, $"{units.Count} {kind} units, fewer than {fewest}");
+        Assert.All(units, u => Assert.Equal(levels, u.Upgrades?.Length ?? 0));
+        Assert.All(units, u => Assert.Equal(employee, u.EmployeePrice != null));
+    }
+
+    [Fact]
+    public void ThePlacesTheLaterWorkWiresAreAllThere()
+    {
+        Assert.NotNull(File.Spawn);
+        Assert.NotNull(File.Exit);
+        Assert.True(File.Cars!.Fleet >= 3);
+        Assert.NotNull(File.CarLoop);
+        var fixtures = File.Fixtures!.Select(f => f.Kind).ToList();
+        Assert.All(new[] { "tip-box", "trash-can", "fire-spot", "repair-spot", "mouse-spot", "spill-spot" }, k => Assert.Contains(k, fixtures));
+        // One group of pickup spots per store level, none empty.
+        Assert.Equal(AreaManager.StoreLevelUnits + 1, File.PickupSpawnGroups!.Count);
+        Assert.All(File.PickupSpawnGroups, g => Assert.NotEmpty(g));
+        Assert.DoesNotContain(File.Areas!.SelectMany(a => a.Units!), u => u.Kind == "cook");
+    }
+
+    [Fact]
+    public void EveryUnitLevelAndEmployeeIsOfferedByExactlyOneStep()
+    {
+        var offers = File.Steps!.SelectMany(s => s.Unlocks!)
+            .Select(u => $"{u.Unit} {u.Type} {(u.Type == "Level" ? u.Level : 0)}").ToList();
+        var expected = new List<string>();
+        foreach (var unit in File.Areas!.SelectMany(a => a.Units!))
+        {
+            if (unit.State != "Unlocked")
+                expected.Add($"{unit.Id} Standard 0");
+            for (int level = 1; level <= (unit.Upgrades?.Length ?? 0); level++)
+                expected.Add($"{unit.Id} Level {level}");
+            if (unit.EmployeePrice != null)
+                expected.Add($"{unit.Id} SingleEmployee 0");
+        }
+
+        Assert.Equal(expected.Order(), offers.Order());
+    }
+
+    [Fact]
+    public void TwentyFiveStepsAtLeastWithPricesRisingThroughThePlay()
+    {
+        var steps = File.Steps!;
+        Assert.True(steps.Count >= 25, $"{steps.Count} steps");
+        var totals = steps.Select(s => s.Unlocks!.Sum(Price)).ToList();
+        // The first table is bought from the starting money.
+        Assert.True(totals[0] <= 250, $"the first step costs {totals[0]}");
+        int third = totals.Count / 3;
+        double early = totals.Take(third).Average(), middle = totals.Skip(third).Take(third).Average(), late = totals.Skip(2 * third).Average();
+        Assert.True(early < middle && middle < late, $"average step price {early:0}, {middle:0}, {late:0}");
+    }
+
+    private static int Price(LevelUnlockEntry unlock)
+    {
+        var unit = Unit(unlock.Unit!);
+        return unlock.Type switch
+        {
+            "Level" => unit.Upgrades![unlock.Level - 1],
+            "SingleEmployee" => unit.EmployeePrice!.Value,
+            _ => unit.Price!.Value,
+        };
+    }
+
+    [Fact]
+    public void EveryRoomIsBoughtBeforeAnythingThatStandsInIt()
+    {
+        var stepOf = new Dictionary<string, int>();
+        for (int s = 0; s < File.Steps!.Count; s++)
+        {
+            foreach (var unlock in File.Steps[s].Unlocks!)
+                stepOf.TryAdd(unlock.Unit!, s);
+        }
+        var rooms = Units("room-expansion").ToList();
+        foreach (var unit in File.Areas!.SelectMany(a => a.Units!))
+        {
+            if (unit.Kind == "room-expansion")
+                continue;
+            var at = new Vector2(unit.Position![0], unit.Position[2]);
+            foreach (var room in rooms)
+            {
+                var half = new Vector2(room.Size![0], room.Size[1]) / 2f;
+                var centre = new Vector2(room.Position![0], room.Position[2]);
+                if (Vector2.Clamp(at, centre - half, centre + half) != at)
+                    continue;
+                Assert.True(stepOf.ContainsKey(unit.Id!) && stepOf[unit.Id!] > stepOf[room.Id!],
+                    $"{unit.Id} stands in {room.Id} but is offered before it");
+            }
+        }
+    }
+
+    [Fact]
+    public void BuyingEveryRoomTakesTheStoreLevelToFourAndBillsToForty()
+    {
+        using var game = new TestGame();
+        var level = LevelRig.Create();
+        var areas = RestaurantBuilder.Build(level, File);
+        areas.CameraFocus = new RecordingCameraFocus();
+        level.StartGameManager();
+        level.GameManager.StartGame();
+        var rooms = areas.GetArea(AreaType.General)!.UnitList.OfType<ExpansionUnit>().ToList();
+        Assert.Equal(AreaManager.StoreLevelUnits, rooms.Count);
+
+        foreach (var room in rooms)
+            room.SetUnitState(UnitUnlockState.Unlocked, force: false);
+
+        Assert.Equal(4, areas.StoreLevel);
+        Assert.Equal(40, CollectableMoney.AmountForStoreLevel(areas.StoreLevel));
+    }
+}
