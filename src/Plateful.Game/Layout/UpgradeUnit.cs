@@ -31,12 +31,14 @@ public class UpgradeUnit : UnitBase
         base.Initialize();
         ListenForRelease(true);
         ListenForClose();
+        if (incrementalPanel is { Initialized: false } panel)
+            panel.Initialize();
     }
 
     protected override void ListenAgain()
     {
         base.ListenAgain();
-        ListenForRelease(!IsScreenOpen);
+        ListenForRelease(!_open);
         ListenForClose();
     }
 
@@ -44,8 +46,6 @@ public class UpgradeUnit : UnitBase
     {
         if (closeButton is { } close && _closeClicked is not { IsActive: true })
             _closeClicked = Listen(h => close.Clicked += h, h => close.Clicked -= h, OnCloseButtonPressed);
-        if (incrementalPanel is { Initialized: false } panel)
-            panel.Initialize();
     }
 
     public void StartInteraction()
