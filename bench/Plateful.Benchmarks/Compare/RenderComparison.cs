@@ -172,11 +172,12 @@ internal static class RenderComparison
             Raylib.ClearBackground(Color.SkyBlue);
             Raylib.EndDrawing();
         });
+        var projection = new MainCameraProjection(runtime);
         double scene = Time(() =>
         {
             Raylib.BeginDrawing();
             Raylib.ClearBackground(Color.SkyBlue);
-            if (SceneRenderer.TryGetView(runtime.Cameras, Width, Height, out var view))
+            if (projection.TryGetView(new System.Numerics.Vector2(Width, Height), out var view))
                 frame.Scene.Render(runtime.Rendering, view);
             Raylib.EndDrawing();
         });

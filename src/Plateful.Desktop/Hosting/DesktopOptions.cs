@@ -27,11 +27,9 @@ public sealed record DesktopOptions
         "  --height H             window height in pixels (default 720)\n" +
         "  --click X,Y            press and release the pointer at window pixel X,Y (from the top-left) once, when no scene is loading\n" +
         "  --click-after S        seconds of play before the --click (default " + DefaultClickAfterText + "); a screenshot waits for the click\n" +
-        "  --frame-stats FILE     time --frames N frames (default " + DefaultFrameStatsFramesText + ") of the real window, unthrottled, once loading is over;\n" +
-        "                         write their mean, p95 and p99 to FILE and quit\n" +
-        "  --frames N             how many frames --frame-stats times\n" +
-        "  --autoplay             the game plays itself through the stick and the buttons, as a person would; with\n" +
-        "                         --simulate-minutes it prints each unlock and a summary at the end\n" +
+        "  --frame-stats FILE     time frames of the real window, unthrottled, once loading is over; write their mean, p95 and p99 to FILE and quit\n" +
+        "  --frames N             how many frames --frame-stats times (default " + DefaultFrameStatsFramesText + ")\n" +
+        "  --autoplay             the game plays itself through the stick and the buttons; with --simulate-minutes it prints each unlock and a summary\n" +
         "  --report FILE          with --autoplay: write the unlocks as CSV (step, unit, price, game seconds)\n" +
         "  -h, --help             print this and exit";
 
