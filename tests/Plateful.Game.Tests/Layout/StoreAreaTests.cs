@@ -34,7 +34,7 @@ public class StoreAreaTests
     }
 
     [Fact]
-    public void A_paper_search_ignores_meat_racks_with_free_slots()
+    public void APaperSearchIgnoresMeatRacksWithFreeSlots()
     {
         var (f, store, racks) = Build((PropType.Meat, UnitUnlockState.Unlocked), (PropType.ToiletPaper, UnitUnlockState.Unlocked));
         using var _ = f;
@@ -45,7 +45,7 @@ public class StoreAreaTests
     }
 
     [Fact]
-    public void Searches_skip_supply_locked_selected_and_full_racks_but_the_drop_check_looks_only_at_kind_and_room()
+    public void SearchesSkipSupplyLockedSelectedAndFullRacksButTheDropCheckLooksOnlyAtKindAndRoom()
     {
         var (f, store, racks) = Build(
             (PropType.Meat, UnitUnlockState.Unlocked),
