@@ -76,6 +76,8 @@ internal sealed class GuestFixture : IDisposable
         Spawner = rig.GameManager.CustomerSpawner!;
         if (!spawn)
             Spawner._spawnDurationMax = float.MaxValue;
+        // The toilet tutorial holds back every unlock until each cabin is filled once; tests that want it ask for it.
+        Game.Runtime.Preferences.SetInt(PreferenceKeys.ToiletTutorial, 1);
         rig.StartGameManager();
         rig.GameManager.StartGame();
         // Freshly shown furniture pops in from nothing; let it settle so its points are where they belong.

@@ -165,6 +165,8 @@ public sealed class ToiletTests
         var prefs = place.Game.Runtime.Preferences;
         if (stored is { } value)
             prefs.SetInt(PreferenceKeys.ToiletTutorial, value);
+        else
+            prefs.DeleteKey(PreferenceKeys.ToiletTutorial);
         var events = new List<bool>();
         StaticActions.OnToiletTutorialStateChanged += events.Add;
 
@@ -175,11 +177,25 @@ public sealed class ToiletTests
     }
 
     [Fact]
+    public void OpeningTheFirstBlockPlaysTheToiletTutorialAndHoldsBackUnlocks()
+    {
+        using var place = new GuestFixture();
+        place.Game.Runtime.Preferences.DeleteKey(PreferenceKeys.ToiletTutorial);
+        place.Toilets.Unlocked();
+        Assert.All(place.Toilets.arrowObjects, arrow => Assert.True(arrow.ActiveSelf));
+        Assert.False(place.Areas.IsUnlockAvailable);
+        Assert.Contains(place.Toilets.Name, place.Flights.Targets);
+        foreach (var cabin in place.Toilets.toilets)
+            cabin.GetProp(Roll(), playAudio: false);
+        Assert.True(place.Areas.IsUnlockAvailable);
+    }
+
+    [Fact]
     public void EachCabinCountsOnceTowardTheToiletTutorial()
     {
         using var place = new GuestFixture();
         var block = place.Toilets;
-        block.canPlayTutorial = true;
+        place.Game.Runtime.Preferences.DeleteKey(PreferenceKeys.ToiletTutorial);
         var events = new List<bool>();
         StaticActions.OnToiletTutorialStateChanged += events.Add;
         block.HandleTutorial();
