@@ -46,6 +46,21 @@ public sealed class ToiletTests
     }
 
     [Fact]
+    public void TheCabinDoorSwingsOpenAndShutAsTheGuestGoesIn()
+    {
+        using var place = new GuestFixture();
+        var cabin = place.Toilets.toilets[0];
+        cabin.GetProp(Roll(), playAudio: false);
+        var hinge = cabin.toiletAnimator!.Transform;
+        cabin.HandleOccupation(true);
+        place.Host.RunSeconds(ToiletCabin.DoorSwingSeconds + 0.1f);
+        Assert.True(Vector3.Distance(hinge.LocalEulerAngles, ToiletCabin.DoorOpen) < 1f || Math.Abs(hinge.LocalEulerAngles.Y - 260f) < 1f,
+            $"The door stands at {hinge.LocalEulerAngles}.");
+        place.Host.RunSeconds(2f * ToiletCabin.DoorSwingSeconds + 0.1f);
+        Assert.True(Quaternion.Dot(hinge.LocalRotation, Quaternion.Identity) > 0.9999f, "The door closed again.");
+    }
+
+    [Fact]
     public void ACabinRefilledWhileOccupiedIsReadyWhenTheGuestLeaves()
     {
         using var place = new GuestFixture();
