@@ -4,6 +4,7 @@ using Plateful.Engine.Scene;
 using Plateful.Game.Layout;
 using Plateful.Game.Level;
 using Plateful.Game.Level.Design;
+using Plateful.Game.Level.Prefabs;
 using Plateful.Game.Tests.Layout;
 using Plateful.Game.Tests.Support;
 
@@ -98,5 +99,27 @@ public class ZoneLayoutTests
         }
 
         Assert.True(overlaps.Count == 0, string.Join("\n", overlaps));
+    }
+
+    [Fact]
+    public void EveryZoneLiesWhollyInOneRoomOrOutOnThePavement()
+    {
+        using var game = new TestGame();
+        var level = LevelRig.Create();
+        var areas = RestaurantBuilder.Build(level, LevelFileLoader.Load(RestaurantBuilder.DefaultLevelPath));
+        areas.CameraFocus = new RecordingCameraFocus();
+        var plan = level.Plan!;
+        float front = plan[0].Min.Y - WallBuilder.Thickness;
+        var stray = new List<string>();
+        foreach (var zone in Zones(areas, level.Places.Fixtures))
+        {
+            bool inRoom = false;
+            for (int r = 0; r < plan.Count; r++)
+                inRoom |= zone.Min.X >= plan[r].Min.X && zone.Max.X <= plan[r].Max.X && zone.Min.Y >= plan[r].Min.Y && zone.Max.Y <= plan[r].Max.Y;
+            if (!inRoom && zone.Max.Y > front)
+                stray.Add($"{zone.Owner}/{zone.Name} {zone.Min}-{zone.Max}");
+        }
+
+        Assert.True(stray.Count == 0, string.Join("\n", stray));
     }
 }
