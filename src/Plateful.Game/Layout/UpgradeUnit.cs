@@ -29,11 +29,23 @@ public class UpgradeUnit : UnitBase
     public override void Initialize()
     {
         base.Initialize();
-        Listen(true);
-        if (closeButton is { } close && _closeClicked is not { IsActive: true })
-            _closeClicked = Listen(h => close.Clicked += h, h => close.Clicked -= h, OnCloseButtonPressed);
+        ListenForRelease(true);
+        ListenForClose();
         if (incrementalPanel is { Initialized: false } panel)
             panel.Initialize();
+    }
+
+    protected override void ListenAgain()
+    {
+        base.ListenAgain();
+        ListenForRelease(!_open);
+        ListenForClose();
+    }
+
+    private void ListenForClose()
+    {
+        if (closeButton is { } close && _closeClicked is not { IsActive: true })
+            _closeClicked = Listen(h => close.Clicked += h, h => close.Clicked -= h, OnCloseButtonPressed);
     }
 
     public void StartInteraction()
@@ -41,7 +53,7 @@ public class UpgradeUnit : UnitBase
         _open = true;
         incrementalPanel?.ActivatePanel();
         // Heard once per opening: the zone cannot open a second screen over the first.
-        Listen(false);
+        ListenForRelease(false);
         if (mCanvas != null)
             mCanvas.Enabled = true;
         HoldPlayer(true);
@@ -58,7 +70,7 @@ public class UpgradeUnit : UnitBase
         if (mCanvas != null)
             mCanvas.Enabled = false;
         HoldPlayer(false);
-        Listen(true);
+        ListenForRelease(true);
         // The panel's own close (often the same button) has already hidden it; this covers a desk closed from code.
         incrementalPanel?.SceneObject.SetActive(false);
         UpgradeScreenShown?.Invoke(false);
@@ -87,7 +99,7 @@ public class UpgradeUnit : UnitBase
         }
     }
 
-    private void Listen(bool listen)
+    private void ListenForRelease(bool listen)
     {
         // A disabled zone drops its listeners, so the old subscription may be gone already: ending it is always safe.
         _released?.End();
