@@ -90,6 +90,7 @@ internal static class RenderComparison
         using var scope = runtime.Enter();
         runtime.Input.SetScreenSize(Width, Height);
         using var fonts = new FontLibrary(FontLibrary.DefaultPath);
+        fonts.LoadAllSizes();
         var frame = new FrameRenderer(runtime, fonts, smoothing);
         try
         {
@@ -164,6 +165,8 @@ internal static class RenderComparison
             return Stopwatch.GetElapsedTime(t0).TotalMilliseconds / frames;
         }
         var c = CultureInfo.InvariantCulture;
+        var camera = new MainCameraProjection(runtime);
+        var screen = new System.Numerics.Vector2(Width, Height);
         double whole = Time(() => Ours(runtime, frame));
         double step = Time(() => runtime.Step(1f / 60f));
         double clear = Time(() =>
@@ -172,13 +175,32 @@ internal static class RenderComparison
             Raylib.ClearBackground(Color.SkyBlue);
             Raylib.EndDrawing();
         });
-        var projection = new MainCameraProjection(runtime);
         double scene = Time(() =>
         {
             Raylib.BeginDrawing();
             Raylib.ClearBackground(Color.SkyBlue);
-            if (projection.TryGetView(new System.Numerics.Vector2(Width, Height), out var view))
+            if (camera.TryGetView(screen, out var view))
                 frame.Scene.Render(runtime.Rendering, view);
+            Raylib.EndDrawing();
+        });
+        using var filter = new EdgeFilter();
+        double filtered = Time(() =>
+        {
+            Raylib.BeginDrawing();
+            filter.Begin(Width, Height);
+            Raylib.ClearBackground(Color.SkyBlue);
+            filter.End();
+            Raylib.EndDrawing();
+        });
+        double noWidgets = Time(() =>
+        {
+            Raylib.BeginDrawing();
+            Raylib.ClearBackground(Color.SkyBlue);
+            if (camera.TryGetView(screen, out var view))
+            {
+                frame.Scene.Render(runtime.Rendering, view);
+                frame.Widgets.DrawWorldCanvases(runtime.Canvases, view);
+            }
             Raylib.EndDrawing();
         });
         double draw = Time(() =>
@@ -188,7 +210,7 @@ internal static class RenderComparison
             Raylib.EndDrawing();
         });
         Console.WriteLine(string.Create(c,
-            $"parts ms: whole {whole:F1}, step {step:F2}, clear+swap {clear:F1}, 3D scene {scene - clear:F1}, widgets {draw - scene:F1} ({frame.Widgets.DrawnWorldWidgets} world, {frame.Widgets.DrawnScreenWidgets} screen)"));
+            $"parts ms: whole {whole:F1}, step {step:F2}, clear+swap {clear:F1}, 3D scene {scene - clear:F1}, edge filter pass {filtered - clear:F1}, world widgets {noWidgets - scene:F1} ({frame.Widgets.DrawnWorldWidgets}), screen widgets + filter {draw - noWidgets:F1} ({frame.Widgets.DrawnScreenWidgets})"));
     }
 
     private static void Ours(GameRuntime runtime, FrameRenderer frame)

@@ -1,5 +1,7 @@
 using System.Collections;
 using System.Globalization;
+using System.Numerics;
+using Plateful.Engine.Hosting;
 using Plateful.Engine.Scene;
 using Plateful.Engine.Timing;
 using Plateful.Game.Frame;
@@ -7,8 +9,9 @@ using Plateful.Game.Layout;
 
 namespace Plateful.Desktop.Drill;
 
-/// <summary>The drill's work: money comes in every half second, the chef lets go of the stick every second so the zone
-/// takes what there is, and every quarter second a line says what the player has: "drill t=S wallet=W deposited=D".</summary>
+/// <summary>The drill's work: money comes in every half second, the chef pushes the stick and lets go every second
+/// (through the headless host's injected input, the path a test's thumb takes) so the zone takes what there is, and
+/// every quarter second a line says what the player has: "drill t=S wallet=W deposited=D".</summary>
 public sealed class DrillShift : Behaviour
 {
     public const int Earning = 700;
@@ -25,7 +28,7 @@ public sealed class DrillShift : Behaviour
         var game = GameManager.Instance;
         game.StartGame();
         StartRoutine(Earn(game));
-        StartRoutine(Release(game));
+        StartRoutine(Release(new HeadlessHost(Runtime)));
         StartRoutine(Report(game, Zone));
     }
 
@@ -38,12 +41,15 @@ public sealed class DrillShift : Behaviour
         }
     }
 
-    private static IEnumerator Release(GameManager game)
+    private static IEnumerator Release(HeadlessHost thumb)
     {
         while (true)
         {
             yield return Wait.Seconds(ReleaseSeconds);
-            game.InputManager!.FingerUp();
+            thumb.PushJoystick(Vector2.UnitY);
+            yield return null;
+            yield return null;
+            thumb.ReleaseJoystick();
         }
     }
 

@@ -90,6 +90,7 @@ public sealed class WindowHost
             Raylib.SetExitKey(KeyboardKey.Null);
             Raylib.SetWindowMinSize(MinimumWindowWidth, MinimumWindowHeight);
             _fonts = new FontLibrary(FontLibrary.DefaultPath);
+            _fonts.LoadAllSizes();
             _frame = new FrameRenderer(_runtime, _fonts, Smoothing);
             _haptics = new GamepadHaptics(_runtime.Haptics, static () => InputFeed.FirstGamepad() >= 0);
             _audio = AudioDevice.TryOpen(_runtime.Sound);
@@ -243,7 +244,7 @@ public sealed class WindowHost
     private void OnDisplayLost()
     {
         _runtime.Quit();
-        Console.Error.WriteLine("The connection to the display was lost; the game was saved.");
+        Console.Error.WriteLine("The window or the connection to its display was lost; the game was saved.");
     }
 
     /// <summary>Draws one frame; true when the screenshot asked for has been saved and the run should end.</summary>

@@ -19,12 +19,14 @@ public sealed class FrameRenderer : IDisposable
     private readonly GameRuntime _runtime;
     private readonly MainCameraProjection _camera;
     private readonly EdgeFilter? _edgeFilter;
+    private readonly FontLibrary _fonts;
 
     /// <param name="smoothing">How edges are smoothed; <see cref="EdgeSmoothing.Msaa4x"/> needs a window opened with
     /// multisampling, the edge filter one without.</param>
     public FrameRenderer(GameRuntime runtime, FontLibrary fonts, EdgeSmoothing smoothing = EdgeSmoothing.Msaa4x)
     {
         _runtime = runtime;
+        _fonts = fonts;
         _edgeFilter = smoothing == EdgeSmoothing.EdgeFilter ? new EdgeFilter() : null;
         _camera = new MainCameraProjection(runtime);
         Scene = new SceneRenderer();
@@ -39,6 +41,7 @@ public sealed class FrameRenderer : IDisposable
     /// <summary>Draws the frame into a window of this size; the caller has begun drawing.</summary>
     public void Draw(int width, int height)
     {
+        _fonts.Layouts.NextFrame();
         _edgeFilter?.Begin(width, height);
         if (_camera.TryGetView(new Vector2(width, height), out var view))
         {

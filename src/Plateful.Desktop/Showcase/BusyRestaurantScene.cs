@@ -7,6 +7,7 @@ using Plateful.Engine.UI;
 using Plateful.Game.Level;
 using Plateful.Game.Level.Design;
 using Plateful.Game.Level.Prefabs;
+using Plateful.Game.UI;
 using static Plateful.Game.Level.Prefabs.FurnitureParts;
 using UIText = Plateful.Engine.UI.Text;
 
@@ -15,7 +16,8 @@ namespace Plateful.Desktop.Showcase;
 /// <summary>
 /// The whole restaurant on its busiest evening, for measuring frames: every unit bought, a guest eating or waiting
 /// on every chair with a meal in front of them, a queue at reception, guests walking in, six staff at work, three
-/// cars outside, order bubbles over heads and a HUD whose counter changes every frame. Started with
+/// cars outside, order bubbles over heads, and the game's own HUD past tap-to-play with its money counter changing
+/// every frame. Started with
 /// <c>--scene Busy</c>; the render benchmarks draw the same scene.
 /// </summary>
 public static class BusyRestaurantScene
@@ -29,12 +31,13 @@ public static class BusyRestaurantScene
     public const int Bubbles = 18;
 
     /// <summary>Where the camera looks: the middle of the dining room.</summary>
-    public static readonly Vector3 CameraTarget = new(-1f, 0f, 1.5f);
+    public static readonly Vector3 CameraTarget = new(0f, 0f, 0.8f);
 
-    private static readonly Vector3 Reception = new(-3.5f, 0f, -6.5f);
-    private static readonly Vector3 Kitchen = new(6f, 0f, 10f);
-    private static readonly Vector3 Rack = new(2.5f, 0f, 8.5f);
-    private static readonly Vector3 CarPark = new(-12f, 0f, -7.5f);
+    private static readonly Vector3 Reception = new(-3f, 0f, -6.2f);
+    private static readonly Vector3 Kitchen = new(3.5f, 0f, 7.4f);
+    private static readonly Vector3 Rack = new(0f, 0f, 6.8f);
+    private static readonly Vector3 Cashier = new(5.5f, 0f, -6.2f);
+    private static readonly Vector3 CarPark = new(-14f, 0f, -12.2f);
 
     private static readonly Color[] Shirts =
     [
@@ -57,9 +60,6 @@ public static class BusyRestaurantScene
     {
         var level = LevelRig.Create();
         level.ChefStart = CameraTarget;
-        RestaurantRoom.Build(level);
-        yield return 0.2f;
-
         var layout = LevelFileLoader.Load(RestaurantBuilder.DefaultLevelPath);
         foreach (var area in layout.Areas!)
         {
@@ -67,7 +67,13 @@ public static class BusyRestaurantScene
                 unit.State = "Unlocked";
         }
         RestaurantBuilder.Build(level, layout);
+        yield return 0.2f;
+        // The rest as the play scene builds it.
+        RestaurantRoom.Build(level);
+        RestaurantGrounds.Build(level);
+        ChefRig.Build(level);
         MainCameraRig.Build(level);
+        InterfaceBuilder.Build(level);
         yield return 0.5f;
 
         level.StartGameManager();
@@ -82,7 +88,7 @@ public static class BusyRestaurantScene
         WalkIn(crowd, ref guest);
         Staff(crowd);
         Cars(crowd);
-        Hud();
+        Play(scene, level);
         yield return 1f;
     }
 
@@ -98,11 +104,13 @@ public static class BusyRestaurantScene
         foreach (var chair in chairs)
         {
             var figure = FigureBuilder.Build(crowd, $"Guest{guest}", Vector3.Zero, Guest(guest));
-            figure.Transform.SetPositionAndRotation(chair.Position, chair.Rotation);
+            // Facing the middle of the table the chair stands at.
+            var toward = chair.Parent!.Position - chair.Position;
+            var forward = Vector3.Normalize(new Vector3(0f, 0f, toward.Z == 0f ? 1f : MathF.Sign(toward.Z)));
+            figure.Transform.SetPositionAndRotation(chair.Position, Quaternion.CreateFromYawPitchRoll(MathF.Atan2(forward.X, forward.Z), 0f, 0f));
             var animator = figure.GetComponent<Animator>()!;
             animator.Play(guest % 3 == 2 ? FigureStates.Sit : FigureStates.Eat);
-            var forward = chair.TransformDirection(Vector3.UnitZ);
-            var meal = Group(crowd, $"Meal{guest}", chair.Position + forward * 0.72f + new Vector3(0f, 0.82f, 0f));
+            var meal = Group(crowd, $"Meal{guest}", chair.Position + forward * 0.6f + new Vector3(0f, 0.82f, 0f));
             Part(meal.Transform, "Plate", MeshKind.Cylinder, Palette.Cream, new Vector3(0f, 0.01f, 0f), new Vector3(0.36f, 0.02f, 0.36f));
             Part(meal.Transform, "Food", MeshKind.LowSphere, Palette.Terracotta, new Vector3(0f, 0.06f, 0f), new Vector3(0.22f, 0.1f, 0.22f));
             if (guest % 4 == 0)
@@ -113,7 +121,7 @@ public static class BusyRestaurantScene
 
     private static void FindChairs(Transform t, List<Transform> chairs)
     {
-        if (t.SceneObject.Name == "Chair" && t.Parent?.SceneObject.Name.StartsWith("Chair", StringComparison.Ordinal) == true)
+        if (t.SceneObject.Name.StartsWith("Chair", StringComparison.Ordinal) && t.Find("Seat") != null && t.SceneObject.ActiveInHierarchy)
             chairs.Add(t);
         foreach (var child in t.Children)
             FindChairs(child, chairs);
@@ -136,10 +144,10 @@ public static class BusyRestaurantScene
         for (int i = 0; i < Walking; i++, guest++)
         {
             float lane = (i % 3 - 1) * 0.8f;
-            var start = new Vector3(1f + lane, 0f, -9f + i * 1.7f);
+            var start = new Vector3(0.3f + lane, 0f, -8f + i * 1.7f);
             var figure = FigureBuilder.Build(crowd, $"Guest{guest}", start, Guest(guest));
             var walker = figure.AddComponent<CrowdWalker>();
-            walker.Points = [start, new Vector3(1f + lane, 0f, 1.3f), new Vector3(-3.5f + lane, 0f, 1.3f), new Vector3(-3.5f + lane, 0f, -4f)];
+            walker.Points = [start, new Vector3(0.3f + lane, 0f, 0.8f), new Vector3(-2f + lane, 0f, 0.8f), new Vector3(-2f + lane, 0f, -4f)];
             walker.Speed = 1.4f + 0.1f * i;
         }
     }
@@ -150,14 +158,14 @@ public static class BusyRestaurantScene
         cook.GetComponent<Animator>()!.Play(FigureStates.Cook);
         var receptionist = FigureBuilder.Build(crowd, "Receptionist", Reception + new Vector3(0f, 0f, -0.9f), FigureLook.Worker(Palette.Coral, chefHat: false));
         receptionist.GetComponent<Animator>()!.Play(FigureStates.Wave);
-        FigureBuilder.Build(crowd, "Cashier", new Vector3(7.5f, 0f, -7.4f), FigureLook.Worker(Palette.Mint, chefHat: false));
+        FigureBuilder.Build(crowd, "Cashier", Cashier + new Vector3(0f, 0f, -0.9f), FigureLook.Worker(Palette.Mint, chefHat: false));
 
         Walker(crowd, "Chef", new FigureLook(FigureLook.LightSkin, Palette.Cream, FigureLook.DarkTrousers, FigureHat.ChefHat, Apron: Palette.Sky),
-            [Kitchen + new Vector3(0f, 0f, -1.5f), new Vector3(-1f, 0f, 1.3f), new Vector3(-6f, 0f, 1.3f)], 2.2f);
+            [Kitchen + new Vector3(0f, 0f, -1.5f), new Vector3(1f, 0f, 0.8f), new Vector3(-2f, 0f, 0.8f)], 2.2f);
         Walker(crowd, "Waiter1", FigureLook.Worker(Palette.Sky, chefHat: false),
-            [Rack + new Vector3(0f, 0f, -1.2f), new Vector3(4f, 0f, 1.3f), new Vector3(-1f, 0f, -3f)], 1.9f);
+            [Rack + new Vector3(0f, 0f, -1.2f), new Vector3(2f, 0f, 0.8f), new Vector3(0.5f, 0f, -3f)], 1.9f);
         Walker(crowd, "Waiter2", FigureLook.Worker(Palette.Sky, chefHat: false),
-            [new Vector3(-6f, 0f, -3f), Rack + new Vector3(-1f, 0f, -1.2f), new Vector3(-3.5f, 0f, 5.8f)], 1.8f);
+            [new Vector3(-1.5f, 0f, -3.5f), Rack + new Vector3(-1f, 0f, -1.2f), new Vector3(-1.5f, 0f, 4.8f)], 1.8f);
     }
 
     private static void Walker(Transform crowd, string name, FigureLook look, Vector3[] points, float speed)
@@ -213,42 +221,18 @@ public static class BusyRestaurantScene
         count.Color = Palette.Charcoal;
     }
 
-    private static void Hud()
+    /// <summary>Past tap-to-play, as a player would be, with the HUD's money counter changing every frame.</summary>
+    private static void Play(Scene scene, LevelRig level)
     {
-        var hud = new SceneObject("Hud");
-        hud.AddComponent<Canvas>();
-        var panel = Widget<Image>(hud.Transform, "MoneyPanel", new Vector2(220f, -70f), new Vector2(340f, 90f));
-        Anchor(panel, new Vector2(0f, 1f));
-        panel.Shape = ImageShape.RoundedRectangle;
-        panel.CornerRadius = 44f;
-        panel.Color = Color.FromHex("#000000").WithAlpha(0.35f);
-        var coin = Widget<Image>(hud.Transform, "Coin", new Vector2(95f, -70f), new Vector2(64f, 64f));
-        Anchor(coin, new Vector2(0f, 1f));
-        coin.Shape = ImageShape.Icon;
-        coin.Icon = Icons.Coin;
-        var money = Widget<UIText>(hud.Transform, "Money", new Vector2(250f, -70f), new Vector2(240f, 80f));
-        Anchor(money, new Vector2(0f, 1f));
-        money.FontSize = 56f;
-        money.Bold = true;
-        money.OutlineColor = Palette.ZoneOutline;
-        money.OutlineWidth = 3f;
-        hud.AddComponent<TickingCounter>().Label = money;
-        var gems = Widget<UIText>(hud.Transform, "Gems", new Vector2(-150f, -70f), new Vector2(240f, 80f));
-        Anchor(gems, new Vector2(1f, 1f));
-        gems.Content = "25";
-        gems.FontSize = 56f;
-        gems.OutlineColor = Palette.ZoneOutline;
-        gems.OutlineWidth = 3f;
-        var gem = Widget<Image>(hud.Transform, "Gem", new Vector2(-290f, -70f), new Vector2(64f, 64f));
-        Anchor(gem, new Vector2(1f, 1f));
-        gem.Shape = ImageShape.Icon;
-        gem.Icon = Icons.Gem;
-    }
-
-    private static void Anchor(Widget widget, Vector2 corner)
-    {
-        widget.RectTransform.AnchorMin = corner;
-        widget.RectTransform.AnchorMax = corner;
+        level.GameManager.StartGame();
+        foreach (var root in scene.RootObjects)
+        {
+            if (root.GetComponentInChildren<HudPanel>(includeInactive: true) is { CoinCountText: { } coins })
+            {
+                new SceneObject("Counter").AddComponent<TickingCounter>().Label = coins;
+                return;
+            }
+        }
     }
 
     private static T Widget<T>(Transform parent, string name, Vector2 position, Vector2 size) where T : Widget, new()

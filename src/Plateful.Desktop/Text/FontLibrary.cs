@@ -6,8 +6,9 @@ using RColor = Raylib_cs.Color;
 namespace Plateful.Desktop.Text;
 
 /// <summary>
-/// The game's bundled rounded bold font, rasterised at each pixel size text is drawn at (on first use), so every
-/// size is sharp. Without the font file it falls back to Raylib's built-in font and says so once.
+/// The game's bundled rounded bold font, rasterised at each of the <see cref="FontSizes"/> ladder's sizes, so every
+/// size is sharp. <see cref="LoadAllSizes"/> makes them all up front; a size asked for before then is made on first
+/// use. Without the font file it falls back to Raylib's built-in font and says so once.
 /// </summary>
 public sealed unsafe class FontLibrary : IDisposable
 {
@@ -47,6 +48,17 @@ public sealed unsafe class FontLibrary : IDisposable
         _fonts.Add(size, font);
         return font;
     }
+
+    /// <summary>Rasterises every size text can be drawn at, so a camera moving over world text never waits for an
+    /// atlas in the middle of play.</summary>
+    public void LoadAllSizes()
+    {
+        foreach (int size in FontSizes.All)
+            Get(size);
+    }
+
+    /// <summary>Sizes rasterised so far.</summary>
+    public int LoadedSizes => _fonts.Count;
 
     public Vector2 Measure(string text, float pixelSize)
     {

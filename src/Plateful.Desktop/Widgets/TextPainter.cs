@@ -9,7 +9,8 @@ namespace Plateful.Desktop.Widgets;
 
 /// <summary>
 /// Draws a text widget in its box: lines aligned as the widget says, in the bundled font rasterised at the size
-/// the text covers on screen, with an outline drawn as offset copies beneath.
+/// the text covers on screen, with an outline drawn as offset copies beneath: four diagonal copies close an outline
+/// up to <see cref="ThinOutlinePixels"/> wide, wider ones need the four straight ones too.
 /// </summary>
 internal sealed unsafe class TextPainter
 {
@@ -19,11 +20,19 @@ internal sealed unsafe class TextPainter
     /// <summary>Text smaller than this on screen is not drawn.</summary>
     public const float SmallestPixels = 1f;
 
-    private static readonly Vector2[] OutlineDirections =
+    /// <summary>Outlines up to this many pixels wide leave no gap between four diagonal copies.</summary>
+    public const float ThinOutlinePixels = 1.5f;
+
+    /// <summary>Diagonals first: a thin outline uses only those.</summary>
+    internal static readonly Vector2[] OutlineDirections =
     [
-        new(1f, 0f), new(-1f, 0f), new(0f, 1f), new(0f, -1f),
         new(0.7071f, 0.7071f), new(-0.7071f, 0.7071f), new(0.7071f, -0.7071f), new(-0.7071f, -0.7071f),
+        new(1f, 0f), new(-1f, 0f), new(0f, 1f), new(0f, -1f),
     ];
+
+    /// <summary>How many of <see cref="OutlineDirections"/> an outline this wide on screen needs; 0 for none.</summary>
+    internal static int OutlineCopies(float outlinePixels) =>
+        !(outlinePixels >= 0.25f) ? 0 : outlinePixels <= ThinOutlinePixels ? 4 : OutlineDirections.Length;
 
     private readonly FontLibrary _fonts;
 
@@ -51,7 +60,7 @@ internal sealed unsafe class TextPainter
         var color = RaylibColor.From(text.Color);
         float outline = text.OutlineWidth * scale;
         var outlineColor = RaylibColor.From(text.OutlineColor.WithAlpha(text.OutlineColor.A * text.Color.A));
-        bool outlined = outline * pixelsPerUnit >= 0.25f && outlineColor.A > 0;
+        int copies = outlineColor.A > 0 ? OutlineCopies(outline * pixelsPerUnit) : 0;
 
         var lines = layout.Lines;
         float blockHeight = size + size * LineSpacing * (lines.Length - 1);
@@ -78,11 +87,8 @@ internal sealed unsafe class TextPainter
                 at = new Vector2(MathF.Round(at.X), MathF.Round(at.Y));
             fixed (byte* line = lines[i])
             {
-                if (outlined)
-                {
-                    foreach (var direction in OutlineDirections)
-                        Raylib.DrawTextEx(font, (sbyte*)line, at + direction * outline, size, FontLibrary.LetterSpacing, outlineColor);
-                }
+                for (int c = 0; c < copies; c++)
+                    Raylib.DrawTextEx(font, (sbyte*)line, at + OutlineDirections[c] * outline, size, FontLibrary.LetterSpacing, outlineColor);
                 Raylib.DrawTextEx(font, (sbyte*)line, at, size, FontLibrary.LetterSpacing, color);
             }
         }

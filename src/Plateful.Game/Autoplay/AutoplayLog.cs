@@ -14,6 +14,8 @@ public sealed class AutoplayLog
     private readonly Func<float> _gameSeconds;
     private readonly Action<UnlockRecord>? _onUnlock;
     private readonly Engine.Scene.Scene _level;
+    private readonly List<PurchaseArea> _zones = new();
+    private readonly Economy.IncrementalManager? _upgrades;
     private readonly List<CollectableMoney> _found = new();
     private readonly HashSet<CollectableMoney> _watched = new();
     private float _sinceFind = FindSeconds;
@@ -31,8 +33,33 @@ public sealed class AutoplayLog
         _lastMoney = view.Money;
         StartMoney = _lastMoney;
         foreach (var zone in view.PayZones)
+        {
             zone.PaymentComplete += OnPaymentComplete;
+            _zones.Add(zone);
+        }
         BalanceManager.GetInstance().IntegerBalanceChanged += OnBalanceChanged;
+        if (Frame.GameManager.Instance.IncrementalManager is { } upgrades)
+        {
+            _upgrades = upgrades;
+            upgrades.OnIncrementalPurchased += OnUpgradeBought;
+        }
+    }
+
+    /// <summary>What the chef's upgrades cost, bought with money at the upgrade screen.</summary>
+    public long UpgradesBought { get; private set; }
+
+    public long MoneyOnUpgrades { get; private set; }
+
+    /// <summary>Money sitting in pay zones: paid ones hold their price, part-paid ones what went in so far.</summary>
+    public long MoneyInZones
+    {
+        get
+        {
+            long total = 0;
+            foreach (var zone in _zones)
+                total += zone.DepositedMoney;
+            return total;
+        }
     }
 
     public IReadOnlyList<UnlockRecord> Unlocks => _unlocks;
@@ -68,9 +95,12 @@ public sealed class AutoplayLog
 
     public int StepCount => _areas.MainArea.UnlockHierarchies.Count;
 
-    public void Detach()
+    private void OnUpgradeBought(Economy.IncrementalTypes type, int cost)
     {
-        BalanceManager.GetInstance().IntegerBalanceChanged -= OnBalanceChanged;
+        UpgradesBought++;
+        MoneyOnUpgrades += cost;
+        var record = new UnlockRecord(_gameSeconds(), _areas.CurrentStepIndex, $"chef/{type}", cost);
+        _onUnlock?.Invoke(record);
     }
 
     private void OnBalanceChanged(Currency currency, int balance)

@@ -21,6 +21,7 @@ public sealed class WorldView
     private readonly List<Rack> _racks = new();
     private readonly List<ReceptionUnit> _desks = new();
     private readonly List<TrashCan> _trashCans = new();
+    private readonly List<UpgradeUnit> _upgradeDesks = new();
 
     public WorldView(Scene level, PlayerController chef)
     {
@@ -32,6 +33,7 @@ public sealed class WorldView
         level.FindComponents(_racks);
         level.FindComponents(_desks);
         level.FindComponents(_trashCans);
+        level.FindComponents(_upgradeDesks);
     }
 
     public PlayerController Chef { get; }
@@ -53,6 +55,20 @@ public sealed class WorldView
     public IReadOnlyList<ReceptionUnit> Desks => _desks;
 
     public IReadOnlyList<TrashCan> TrashCans => _trashCans;
+
+    public IReadOnlyList<UpgradeUnit> UpgradeDesks => _upgradeDesks;
+
+    /// <summary>The lowest price still wanted by a pay zone on the floor; int.MaxValue when none shows.</summary>
+    public int CheapestOpenZone()
+    {
+        int cheapest = int.MaxValue;
+        for (int i = 0; i < _payZones.Count; i++)
+        {
+            if (IsOpen(_payZones[i]))
+                cheapest = Math.Min(cheapest, _payZones[i].RemainingPrice);
+        }
+        return cheapest;
+    }
 
     public int Carried(PropType type)
     {

@@ -25,12 +25,36 @@ public sealed class SettingsPanel : UIPanel
     /// <summary>Where the build's version is written, if anywhere.</summary>
     public Text? VersionText;
 
+    private bool _listening;
+
     public bool IsWindowOpen => PanelObject is { ActiveSelf: true };
 
     public override void Initialize()
     {
         base.Initialize();
-        // The panel stays enabled for the play scene's life, so what it hears here it hears until the scene goes.
+        if (!_listening)
+            Subscribe();
+        var prefs = Runtime.Preferences;
+        // On exactly when the stored value is 1: a missing switch shows as off.
+        ToggleHaptic?.SetIsOnWithoutNotify(prefs.GetInt(PreferenceKeys.HapticOn, 0) == GameSettings.On);
+        ToggleMusic?.SetIsOnWithoutNotify(prefs.GetInt(PreferenceKeys.MusicOn, 0) == GameSettings.On);
+        ToggleSound?.SetIsOnWithoutNotify(prefs.GetInt(PreferenceKeys.SoundOn, 0) == GameSettings.On);
+        if (VersionText != null)
+            VersionText.Content = BuildInfo.VersionFull;
+    }
+
+    // What the panel hears ends when it is switched off; switched on again after starting, it listens again.
+    protected override void OnEnable()
+    {
+        if (Initialized && !_listening)
+            Subscribe();
+    }
+
+    protected override void OnDisable() => _listening = false;
+
+    private void Subscribe()
+    {
+        _listening = true;
         if (ButtonOpen != null)
             Listen(h => ButtonOpen.Clicked += h, h => ButtonOpen.Clicked -= h, OnButtonOpenTapped);
         if (ButtonClose != null)
@@ -43,13 +67,6 @@ public sealed class SettingsPanel : UIPanel
             Listen<Action<bool>>(h => ToggleSound.ValueChanged += h, h => ToggleSound.ValueChanged -= h, OnToggleSound);
         Listen<Action<bool>>(static h => StaticActions.OnChangingRoomStateChanged += h,
             static h => StaticActions.OnChangingRoomStateChanged -= h, OnChangingRoomStateChanged);
-        var prefs = Runtime.Preferences;
-        // On exactly when the stored value is 1: a missing switch shows as off.
-        ToggleHaptic?.SetIsOnWithoutNotify(prefs.GetInt(PreferenceKeys.HapticOn, 0) == GameSettings.On);
-        ToggleMusic?.SetIsOnWithoutNotify(prefs.GetInt(PreferenceKeys.MusicOn, 0) == GameSettings.On);
-        ToggleSound?.SetIsOnWithoutNotify(prefs.GetInt(PreferenceKeys.SoundOn, 0) == GameSettings.On);
-        if (VersionText != null)
-            VersionText.Content = BuildInfo.VersionFull;
     }
 
     public void OnButtonOpenTapped()

@@ -13,6 +13,11 @@ public sealed class RunningGame : IDisposable
     private readonly Stopwatch _clock = Stopwatch.StartNew();
 
     public RunningGame(string workingDirectory, params string[] args)
+        : this(workingDirectory, display: null, args)
+    {
+    }
+
+    private RunningGame(string workingDirectory, string? display, string[] args)
     {
         var start = new ProcessStartInfo("dotnet")
         {
@@ -24,12 +29,17 @@ public sealed class RunningGame : IDisposable
         start.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "Plateful.dll"));
         foreach (var arg in args)
             start.ArgumentList.Add(arg);
+        if (display != null)
+            start.Environment["DISPLAY"] = display;
         _process = Process.Start(start) ?? throw new InvalidOperationException("The game did not start.");
         _process.OutputDataReceived += (_, e) => { if (e.Data != null) _lines.Enqueue((_clock.Elapsed, e.Data)); };
         _process.ErrorDataReceived += (_, e) => { if (e.Data != null) _errors.Enqueue(e.Data); };
         _process.BeginOutputReadLine();
         _process.BeginErrorReadLine();
     }
+
+    /// <summary>The game in a window on <paramref name="display"/>.</summary>
+    public static RunningGame InWindow(string display, string workingDirectory, params string[] args) => new(workingDirectory, display, args);
 
     public TimeSpan Elapsed => _clock.Elapsed;
 

@@ -50,4 +50,18 @@ public sealed class TextTests
     [InlineData(-3f)]
     [InlineData(0f)]
     public void NonsenseSizesGetTheSmallestAtlas(float size) => Assert.Equal(FontSizes.Smallest, FontSizes.AtlasSizeFor(size));
+
+    [Fact]
+    public void EveryAtlasSizeIsOnTheLadderLoadedUpFront()
+    {
+        var ladder = FontSizes.All.ToArray();
+        Assert.Equal(FontSizes.Smallest, ladder[0]);
+        Assert.Equal(FontSizes.Largest, ladder[^1]);
+        for (int i = 1; i < ladder.Length; i++)
+            Assert.True(ladder[i] > ladder[i - 1], "The ladder climbs.");
+        // Few enough to rasterise them all while loading.
+        Assert.InRange(ladder.Length, 10, 40);
+        for (float size = 0.5f; size <= 400f; size += 0.5f)
+            Assert.Contains(FontSizes.AtlasSizeFor(size), ladder);
+    }
 }

@@ -139,4 +139,27 @@ public sealed class SettingsPanelTests
         var corner = new System.Numerics.Vector2(20f, ui.Game.Runtime.Input.ScreenSize.Y * 0.8f);
         Assert.True(ui.Game.Runtime.EventSystem.IsPointerOverUI(corner));
     }
+
+    [Theory]
+    [InlineData(true, false)]
+    [InlineData(false, true)]
+    [InlineData(true, true)]
+    public void HiddenAndShownAgainOrStartedTwiceThePanelHearsItsGearOnce(bool hideAndShow, bool initializeAgain)
+    {
+        using var ui = Playing();
+        var settings = Settings(ui);
+        if (hideAndShow)
+        {
+            settings.HidePanel();
+            settings.ActivatePanel();
+        }
+        if (initializeAgain)
+            settings.Initialize();
+        int taps = 0;
+        ui.Game.Runtime.Haptics.Tapped += _ => taps++;
+
+        ui.Game.Host.Click(Face(settings.ButtonOpen!));
+        Assert.True(settings.IsWindowOpen);
+        Assert.Equal(1, taps);
+    }
 }

@@ -21,7 +21,7 @@ public static class SettingsBuilder
 
     private static readonly Vector2 Centre = new(0.5f);
     private static readonly Vector2 TopRight = new(1f, 1f);
-    private static readonly Vector2 CardSize = new(860f, 700f);
+    private static readonly Vector2 CardSize = new(860f, 640f);
     private static readonly Vector2 TrackSize = new(150f, 76f);
     private const float KnobSize = 60f;
     private const float RowHeight = 130f;
