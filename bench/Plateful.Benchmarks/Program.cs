@@ -9,6 +9,8 @@ public static class BenchmarkEntry
     {
         if (args.Length > 0 && args[0] == RenderComparison.Command)
             return RenderComparison.Run(args[1..]);
+        if (args.Length > 0 && args[0] == HeadlessHouse.Command)
+            return HeadlessHouse.Run(args[1..]);
         BenchmarkSwitcher.FromAssembly(typeof(BenchmarkEntry).Assembly).Run(args);
         return 0;
     }

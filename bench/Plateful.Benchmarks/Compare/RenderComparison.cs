@@ -4,6 +4,7 @@ using Plateful.Desktop.Hosting;
 using Plateful.Desktop.Rendering;
 using Plateful.Desktop.Text;
 using Plateful.Engine.Hosting;
+using Plateful.Game.Frame;
 using Raylib_cs;
 
 namespace Plateful.Benchmarks.Compare;
@@ -86,7 +87,7 @@ internal static class RenderComparison
         }
         Raylib.SetTargetFPS(0);
         string data = Path.Combine(Path.GetTempPath(), "plateful-compare", Guid.NewGuid().ToString("N"));
-        var runtime = new GameRuntime(new RuntimeOptions { DataDirectory = data });
+        var runtime = new GameRuntime(new RuntimeOptions { DataDirectory = data, LayerNames = PlatefulGame.LayerNames });
         using var scope = runtime.Enter();
         runtime.Input.SetScreenSize(Width, Height);
         using var fonts = new FontLibrary(FontLibrary.DefaultPath);
@@ -175,6 +176,7 @@ internal static class RenderComparison
             Raylib.ClearBackground(Color.SkyBlue);
             Raylib.EndDrawing();
         });
+        var projection = new MainCameraProjection(runtime);
         double scene = Time(() =>
         {
             Raylib.BeginDrawing();

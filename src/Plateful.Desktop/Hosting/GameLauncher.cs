@@ -15,6 +15,7 @@ public static class GameLauncher
     {
         (DemoScene.Name, DemoScene.Build),
         (ShowcaseScene.Name, ShowcaseScene.Build),
+        (UpgradeScreenScene.Name, UpgradeScreenScene.Build),
         (BusyRestaurantScene.Name, BusyRestaurantScene.Build),
         (BusyRestaurantScene.OpenName, BusyRestaurantScene.BuildOpen),
         (SaveDrillScene.Name, SaveDrillScene.Build),

@@ -4,7 +4,7 @@ namespace Plateful.Desktop.Hosting;
 
 /// <summary>
 /// The X display the window needs, checked before the window library touches it (it crashes on a display that does
-/// not answer), and watched afterwards: losing the connection (the server gone, the client killed by it) or an error
+/// not answer; see <see cref="X11Server"/>), and watched afterwards: losing the connection (the server gone, the client killed by it) or an error
 /// from it (the window destroyed by another client) runs the game's quit path before the process ends. Xlib's own
 /// handlers end the process on the spot, without a save.
 /// </summary>
@@ -33,18 +33,9 @@ public static class X11Display
                 ? "The window could not be opened: no display is set (DISPLAY is empty). Use --headless to run without one."
                 : "The window could not be opened: only a Wayland display is set, and the window needs X11 (set DISPLAY, for example to Xwayland's). Use --headless to run without one.";
         }
-        try
-        {
-            var connection = XOpenDisplay(IntPtr.Zero);
-            if (connection == IntPtr.Zero)
-                return $"The window could not be opened: the display '{display}' does not answer. Use --headless to run without one.";
-            XCloseDisplay(connection);
-            return null;
-        }
-        catch (DllNotFoundException)
-        {
-            return $"The window could not be opened: the X11 library ({Library}) is not installed. Use --headless to run without one.";
-        }
+        return X11Server.Answers(display)
+            ? null
+            : $"The window could not be opened: the display '{display}' does not answer. Use --headless to run without one.";
     }
 
     /// <summary>Runs <paramref name="onLoss"/> when the connection to the display breaks or the display reports an
@@ -84,12 +75,6 @@ public static class X11Display
             // Without Xlib there is no connection to lose.
         }
     }
-
-    [DllImport(Library)]
-    private static extern IntPtr XOpenDisplay(IntPtr name);
-
-    [DllImport(Library)]
-    private static extern int XCloseDisplay(IntPtr display);
 
     [DllImport(Library)]
     private static extern IntPtr XSetIOErrorHandler(IntPtr handler);

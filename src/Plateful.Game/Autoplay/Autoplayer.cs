@@ -218,7 +218,7 @@ public sealed class Autoplayer
                 return view.CarriedTotal < view.Capacity && view.Carried(PropType.ToiletPaper) < view.CabinsWithoutPaper()
                     && _standTime < 3f;
             case AutoplayGoalKind.WorkDesk:
-                return goal.Subject is ReceptionUnit desk && desk.CustomerQueue is { } queue && queue.GetCustomerCount() > 0 && _standTime < 6f;
+                return goal.Subject is { } station && WorldView.NeedsChef(station) && _standTime < 6f;
             case AutoplayGoalKind.EmptyStack:
                 return view.CarriedTotal > 0 && _standTime < 3f;
             default:
@@ -274,10 +274,15 @@ public sealed class Autoplayer
                 return warehouse;
         }
 
-        var desk = Nearest(view, view.Desks, AutoplayGoalKind.WorkDesk,
-            d => !d.HasEmployee && d.CustomerQueue != null && d.CustomerQueue.GetCustomerCount() > 0, d => d.interactionArea?.Transform);
+        var desk = Nearest(view, view.Desks, AutoplayGoalKind.WorkDesk, WorldView.NeedsChef, d => d.interactionArea?.Transform);
         if (!desk.IsNone)
             return desk;
+        var cashier = Nearest(view, view.Cashiers, AutoplayGoalKind.WorkDesk, WorldView.NeedsChef, c => c.InteractionArea?.Transform);
+        if (!cashier.IsNone)
+            return cashier;
+        var park = Nearest(view, view.CarParks, AutoplayGoalKind.WorkDesk, WorldView.NeedsChef, p => p.interactionArea?.Transform);
+        if (!park.IsNone)
+            return park;
 
         if (view.CarriedTotal >= view.Capacity && view.CarriedTotal > 0 && (wanted == 0 || meals == 0) && (emptyCabins == 0 || paper == 0))
         {

@@ -21,7 +21,7 @@ public sealed class CommandLineTests
     public static readonly string[] Options =
     [
         "--data-dir", "--seed", "--headless", "--simulate-minutes", "--scene", "--screenshot", "--after-seconds", "--width",
-        "--height", "--click", "--click-after", "--help",
+        "--height", "--click", "--click-after", "--frame-stats", "--frames", "--autoplay", "--report", "--help",
     ];
 
     [Theory]

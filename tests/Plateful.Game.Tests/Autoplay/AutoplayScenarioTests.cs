@@ -8,7 +8,7 @@ namespace Plateful.Game.Tests.Autoplay;
 /// <summary>The autoplayer plays the real restaurant by the stick and the buttons alone.</summary>
 public sealed class AutoplayScenarioTests
 {
-    private const int Seed = 7;
+    private const int Seed = 1;
 
     private static AutoplaySession Play(TestGame game, float minutes)
     {
