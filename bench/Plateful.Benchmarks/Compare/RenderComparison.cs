@@ -185,6 +185,7 @@ internal static class RenderComparison
             Raylib.ClearBackground(Color.SkyBlue);
             Raylib.EndDrawing();
         });
+        var projection = new MainCameraProjection(runtime);
         double scene = Time(() =>
         {
             Raylib.BeginDrawing();

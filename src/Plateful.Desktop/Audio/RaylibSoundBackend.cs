@@ -6,8 +6,9 @@ namespace Plateful.Desktop.Audio;
 
 /// <summary>
 /// Voices on the open audio device. Each clip is uploaded once: a sound as a device buffer shared by aliases (one
-/// alias per voice, reused after release), music as an in-memory WAV streamed by its voice, which loops without a
-/// gap. Looping sounds are started again in <see cref="Update"/> the frame after they end.
+/// alias per voice, reused after release), music and sounds set to loop before they start as an in-memory WAV
+/// streamed by their voice, which loops without a gap. A sound set to loop while it plays is started again in
+/// <see cref="Update"/> the frame after it ends.
 /// </summary>
 public sealed unsafe class RaylibSoundBackend : ISoundBackend, IDisposable
 {
@@ -103,6 +104,14 @@ public sealed unsafe class RaylibSoundBackend : ISoundBackend, IDisposable
     {
         ref var v = ref At(voice);
         v.Looping = looping;
+        // A sound that will loop streams instead, as music does, so it comes round without the gap of a restart.
+        if (looping && !v.IsMusic && !v.Playing)
+        {
+            _freeAliases[v.Clip].Push(v.Alias);
+            v.Alias = default;
+            v.Music = LoadMusic(v.Clip);
+            v.IsMusic = true;
+        }
         if (v.IsMusic)
             v.Music.Looping = looping;
     }

@@ -20,18 +20,16 @@ public sealed record DesktopOptions
         "  --seed N               seed of the game's random source, so a run replays exactly\n" +
         "  --headless             run the game without a window, in real time\n" +
         "  --simulate-minutes M   headless: run M game minutes as fast as possible, then quit (saving) and print the state\n" +
-        "  --scene NAME           start the scene Demo or Showcase instead of the game\n" +
+        "  --scene NAME           start a scene instead of the game: Demo, Showcase, or SaveDrill (money paid into a zone, for the save tests)\n" +
         "  --screenshot FILE      save one frame as a PNG file once --after-seconds have passed, then quit\n" +
         "  --after-seconds S      seconds of game time before the screenshot (default 0)\n" +
         "  --width W              window width in pixels (default 1280)\n" +
         "  --height H             window height in pixels (default 720)\n" +
         "  --click X,Y            press and release the pointer at window pixel X,Y (from the top-left) once, when no scene is loading\n" +
         "  --click-after S        seconds of play before the --click (default " + DefaultClickAfterText + "); a screenshot waits for the click\n" +
-        "  --frame-stats FILE     time --frames N frames (default " + DefaultFrameStatsFramesText + ") of the real window, unthrottled, once loading is over;\n" +
-        "                         write their mean, p95 and p99 to FILE and quit\n" +
-        "  --frames N             how many frames --frame-stats times\n" +
-        "  --autoplay             the game plays itself through the stick and the buttons, as a person would; with\n" +
-        "                         --simulate-minutes it prints each unlock and a summary at the end\n" +
+        "  --frame-stats FILE     time --frames frames of the window, unthrottled, after loading; write mean, p95 and p99 to FILE, quit\n" +
+        "  --frames N             how many frames --frame-stats times (default " + DefaultFrameStatsFramesText + ")\n" +
+        "  --autoplay             the game plays itself through the stick and buttons; headless, it prints each unlock and a summary\n" +
         "  --report FILE          with --autoplay: write the unlocks as CSV (step, unit, price, game seconds)\n" +
         "  -h, --help             print this and exit";
 

@@ -1,4 +1,5 @@
 using Plateful.Desktop.Demo;
+using Plateful.Desktop.Drill;
 using Plateful.Desktop.Showcase;
 using Plateful.Engine.Hosting;
 using Plateful.Engine.Scene;
@@ -14,8 +15,11 @@ public static class GameLauncher
     {
         (DemoScene.Name, DemoScene.Build),
         (ShowcaseScene.Name, ShowcaseScene.Build),
+        (UpgradeScreenScene.Name, UpgradeScreenScene.Build),
         (BusyRestaurantScene.Name, BusyRestaurantScene.Build),
         (BusyRestaurantScene.OpenName, BusyRestaurantScene.BuildOpen),
+        (SaveDrillScene.Name, SaveDrillScene.Build),
+        (GuestsScene.Name, GuestsScene.Build),
     };
 
     /// <summary>Where a scene started by name keeps its data when no folder is given. Never the player's own save:

@@ -5,6 +5,7 @@ using Plateful.Desktop.Rendering;
 using Plateful.Desktop.Text;
 using Plateful.Desktop.Widgets;
 using Plateful.Engine.Hosting;
+using Plateful.Game.Autoplay;
 using Plateful.Game.Frame;
 using Plateful.Game.Audio;
 using Raylib_cs;
@@ -54,6 +55,7 @@ public sealed class WindowHost
     private bool _wasFocused = true;
     private bool _pausedByPlayer;
     private readonly FrameStatsProbe? _probe;
+    private readonly AutoplaySession? _autoplay;
     private double _lastPausedDraw = double.NegativeInfinity;
     private bool _pausedLastFrame;
     private Texture2D _pausedPicture;
@@ -66,6 +68,8 @@ public sealed class WindowHost
         _click = options.ClickPosition is { } at ? new ScriptedClick(at, options.ClickAfterSeconds) : null;
         _input = new InputFeed(runtime.Input, _click);
         _probe = options.FrameStatsPath is { } stats ? new FrameStatsProbe(stats, options.FrameStatsFrames) : null;
+        // The autoplayer plays through the same injected stick and pointer as the headless runs; a person watches.
+        _autoplay = options.Autoplay ? new AutoplaySession(runtime, new HostAutoplayInput(new HeadlessHost(runtime))) : null;
     }
 
     /// <summary>Opens the window and runs until it closes or the game quits; returns the process exit code.</summary>
@@ -131,7 +135,9 @@ public sealed class WindowHost
             _probe?.Tick(settled);
             // The window's clock ran on through the paused frames' waits; a resumed game starts from one frame.
             float dt = _pausedLastFrame ? 1f / _frameRate : Raylib.GetFrameTime();
-            _input.Feed(_runtime.Clock.UnscaledTime, settled);
+            _input.Feed(_runtime.Clock.UnscaledTime, settled, handsOff: _autoplay != null);
+            if (!_runtime.Application.IsPaused)
+                _autoplay?.BeforeFrame();
             if (!_runtime.Application.IsPaused)
                 _runtime.Step(dt);
             if (_runtime.Application.QuitRequested)
@@ -238,7 +244,7 @@ public sealed class WindowHost
     private void OnDisplayLost()
     {
         _runtime.Quit();
-        Console.Error.WriteLine("The connection to the display was lost; the game was saved.");
+        Console.Error.WriteLine("The window or the connection to its display was lost; the game was saved.");
     }
 
     /// <summary>Draws one frame; true when the screenshot asked for has been saved and the run should end.</summary>

@@ -4,17 +4,21 @@ namespace Plateful.Desktop.Hosting;
 
 /// <summary>
 /// The X display the window needs, checked before the window library touches it (it crashes on a display that does
-/// not answer), and watched afterwards: losing the connection (the server gone, the window killed by it) runs the
-/// game's quit path before the process ends.
+/// not answer; see <see cref="X11Server"/>), and watched afterwards: losing the connection (the server gone, the client killed by it) or an error
+/// from it (the window destroyed by another client) runs the game's quit path before the process ends. Xlib's own
+/// handlers end the process on the spot, without a save.
 /// </summary>
 public static class X11Display
 {
     private const string Library = "libX11.so.6";
 
     // Kept here so the collector never frees what Xlib calls.
-    private static IoErrorHandler? _handler;
+    private static IoErrorHandler? _ioHandler;
+    private static ErrorHandler? _errorHandler;
 
     private delegate int IoErrorHandler(IntPtr display);
+
+    private delegate int ErrorHandler(IntPtr display, IntPtr errorEvent);
 
     /// <summary>Why no window can be opened here, in one line; null when the display answers (or the platform has
     /// no X).</summary>
@@ -29,35 +33,42 @@ public static class X11Display
                 ? "The window could not be opened: no display is set (DISPLAY is empty). Use --headless to run without one."
                 : "The window could not be opened: only a Wayland display is set, and the window needs X11 (set DISPLAY, for example to Xwayland's). Use --headless to run without one.";
         }
-        try
-        {
-            var connection = XOpenDisplay(IntPtr.Zero);
-            if (connection == IntPtr.Zero)
-                return $"The window could not be opened: the display '{display}' does not answer. Use --headless to run without one.";
-            XCloseDisplay(connection);
-            return null;
-        }
-        catch (DllNotFoundException)
-        {
-            return $"The window could not be opened: the X11 library ({Library}) is not installed. Use --headless to run without one.";
-        }
+        return X11Server.Answers(display)
+            ? null
+            : $"The window could not be opened: the display '{display}' does not answer. Use --headless to run without one.";
     }
 
-    /// <summary>Runs <paramref name="onLoss"/> when the connection to the display breaks, then ends the process with
-    /// <paramref name="exitCode"/>; Xlib would otherwise end it at once.</summary>
+    /// <summary>Runs <paramref name="onLoss"/> when the connection to the display breaks or the display reports an
+    /// error, then ends the process with <paramref name="exitCode"/>.</summary>
     public static void OnLoss(Action onLoss, int exitCode)
     {
         if (!OperatingSystem.IsLinux())
             return;
-        _handler = _ =>
+        bool ending = false;
+        void End()
         {
-            onLoss();
+            // An error raised while saving must not start a second save.
+            if (!ending)
+            {
+                ending = true;
+                onLoss();
+            }
             Environment.Exit(exitCode);
+        }
+        _ioHandler = _ =>
+        {
+            End();
+            return 0;
+        };
+        _errorHandler = (_, _) =>
+        {
+            End();
             return 0;
         };
         try
         {
-            XSetIOErrorHandler(Marshal.GetFunctionPointerForDelegate(_handler));
+            XSetIOErrorHandler(Marshal.GetFunctionPointerForDelegate(_ioHandler));
+            XSetErrorHandler(Marshal.GetFunctionPointerForDelegate(_errorHandler));
         }
         catch (DllNotFoundException)
         {
@@ -66,11 +77,8 @@ public static class X11Display
     }
 
     [DllImport(Library)]
-    private static extern IntPtr XOpenDisplay(IntPtr name);
-
-    [DllImport(Library)]
-    private static extern int XCloseDisplay(IntPtr display);
-
-    [DllImport(Library)]
     private static extern IntPtr XSetIOErrorHandler(IntPtr handler);
+
+    [DllImport(Library)]
+    private static extern IntPtr XSetErrorHandler(IntPtr handler);
 }

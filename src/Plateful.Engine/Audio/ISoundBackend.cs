@@ -23,6 +23,7 @@ public interface ISoundBackend
     /// <summary>Volume 0 to 1, pitch as a playback rate (1 plays the clip as it is), pan from -1 (left) to 1 (right).</summary>
     void SetMix(int voice, float volume, float pitch, float pan);
 
+    /// <summary>Stops the voice if it plays; the number may then name a new voice.</summary>
     void ReleaseVoice(int voice);
 
     /// <summary>Called once a frame while anything plays (streams are refilled here).</summary>

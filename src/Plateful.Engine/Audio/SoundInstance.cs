@@ -1,13 +1,12 @@
 using System.Numerics;
+using Plateful.Engine.Core;
 using Plateful.Engine.Scene;
 
 namespace Plateful.Engine.Audio;
 
 /// <summary>One prepared sound or music track: the state behind an id. Reused from slot to slot.</summary>
-internal sealed class SoundInstance
+internal sealed class SoundInstance : PooledSlot
 {
-    public int Slot;
-    public int Generation;
     public int LiveIndex = -1;
     public AudioClip Clip = null!;
     public AudioType Type;

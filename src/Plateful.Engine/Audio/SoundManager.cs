@@ -85,7 +85,17 @@ public sealed class SoundManager
             _reportedFull = true;
             return 0;
         }
-        int voice = _backend.CreateVoice(clip, type);
+        int voice;
+        try
+        {
+            voice = _backend.CreateVoice(clip, type);
+        }
+        catch
+        {
+            // A clip that cannot be made must not keep its slot for ever.
+            _slots.Return(instance);
+            throw;
+        }
         instance.Reset(clip, type, voice, volume, loop, source, _runtime.Scenes.SceneForNewObjects);
         instance.LiveIndex = _live.Count;
         _live.Add(instance);

@@ -29,8 +29,11 @@ internal sealed class SlotPool<T> where T : PooledSlot
 
     public bool HasFree => _free.Count > 0;
 
-    /// <summary>The slot at <paramref name="index"/> (below <see cref="Count"/>), whatever it holds.</summary>
-    public T this[int index] => (uint)index < (uint)Count ? _slots[index] : throw new ArgumentOutOfRangeException(nameof(index));
+    /// <summary>The slot at <paramref name="index"/>, which must be below <see cref="Count"/>, whatever it holds.</summary>
+    public T this[int index] => _slots[index];
+
+    /// <summary>Every slot made so far, for a pass over them. Slots made during the pass are not in it.</summary>
+    public ReadOnlySpan<T> All => _slots.AsSpan(0, Count);
 
     /// <summary>Makes slots up front until there are <paramref name="count"/>, so play does not grow the pool.</summary>
     public void Reserve(int count)

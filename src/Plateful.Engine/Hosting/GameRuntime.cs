@@ -107,9 +107,18 @@ public sealed class GameRuntime
     public RuntimeScope Enter() => RuntimeScope.Enter(this);
 
     /// <summary>
-    /// One frame, in this order: input sampled and routed to widgets (hover, presses, clicks, joysticks); fixed steps
-    /// at 50 Hz (physics trigger events, then FixedUpdate); Start of new behaviours; Update; timed routines resume;
-    /// tweens (normal); LateUpdate; tweens (late); sound (fades, 3D mix); end of frame (end-of-frame waits, destroys, the main-thread queue, scene loading). The host renders after.
+    /// One frame, run inside this runtime's scope, in this order (a test plays one frame with work at every stage
+    /// and holds the whole sequence):
+    /// <list type="number">
+    /// <item>input sampled, then the event system routes the pointer to widgets (hover, presses, clicks, joysticks);</item>
+    /// <item>fixed steps at 50 Hz, as many as the frame's time holds, each: physics (trigger enter and exit), then FixedUpdate;</item>
+    /// <item>Start of behaviours that became live since the last frame (those of a scene not yet activated wait);</item>
+    /// <item>Update; routines whose wait is over resume; tweens (normal); LateUpdate; tweens (late); sound (fades, the 3D mix);</item>
+    /// <item>end of frame: end-of-frame waits resume, destroys apply (OnDisable, OnDestroy), the main-thread queue
+    /// drains (what it posts waits a frame), scene loading advances one step (a built scene is activated and starts
+    /// next frame; one whose build threw is taken down).</item>
+    /// </list>
+    /// The host renders after.
     /// </summary>
     public void Step(float unscaledDeltaTime)
     {

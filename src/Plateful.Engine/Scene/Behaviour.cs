@@ -7,8 +7,9 @@ namespace Plateful.Engine.Scene;
 /// <summary>
 /// The base of scripted components. Lifecycle: <see cref="Awake"/> once when the object is first active,
 /// <see cref="OnEnable"/>/<see cref="OnDisable"/> whenever the real active state changes, <see cref="Start"/> once
-/// before the first update, then the per-frame hooks, and <see cref="OnDestroy"/> at the end.
-/// Only types that override a per-frame hook are put on that frame list.
+/// before the first update, then the per-frame hooks, and <see cref="OnDestroy"/> at the end (a stage out of turn
+/// throws). Only types that override a per-frame hook are put on that frame list. Routines it starts and events it
+/// <see cref="Listen{THandler}"/>s to end with it.
 /// </summary>
 public abstract class Behaviour : Component
 {

@@ -1,5 +1,6 @@
 using System.Collections.Concurrent;
 using System.Reflection;
+using System.Runtime.CompilerServices;
 using Plateful.Engine.Hosting;
 
 namespace Plateful.Engine.Scene;
@@ -121,7 +122,7 @@ internal sealed class BehaviourRunner
             var behaviour = items[i];
             if (behaviour == null)
                 continue;
-            Require(behaviour, behaviour.Stage == LifeStage.Started && behaviour.IsLive, "update");
+            Require(behaviour, behaviour.Stage == LifeStage.Started, "update");
             Invoke(behaviour, hook);
         }
     }
@@ -141,11 +142,17 @@ internal sealed class BehaviourRunner
         _fixedUpdate.Remove(behaviour);
     }
 
+    // The check stays inline on the per-frame path; only the failure is a call.
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private static void Require(Behaviour behaviour, bool allowed, string transition)
     {
         if (!allowed)
-            throw new InvalidOperationException($"{behaviour}: cannot {transition} a behaviour that is {behaviour.Stage}{(behaviour.IsLive ? " and live" : "")}.");
+            Refuse(behaviour, transition);
     }
+
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private static void Refuse(Behaviour behaviour, string transition) =>
+        throw new InvalidOperationException($"{behaviour}: cannot {transition} a behaviour that is {behaviour.Stage}{(behaviour.IsLive ? " and live" : "")}.");
 
     internal void Invoke(Behaviour behaviour, Action<Behaviour> hook)
     {

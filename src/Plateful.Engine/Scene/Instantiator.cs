@@ -9,7 +9,7 @@ namespace Plateful.Engine.Scene;
 /// Deep copies of template hierarchies. Components are copied field by field; references to objects, components and
 /// transforms inside the template point at their copies, references outside stay shared. Lists, arrays, dictionaries
 /// and [Serializable] plain objects are copied too, so the copy never shares mutable state with its template.
-/// Delegates (event subscribers) and [NonSerialized] fields are not copied.
+/// Delegates (event subscribers), <see cref="Subscription"/>s and [NonSerialized] fields are not copied.
 /// </summary>
 internal static class Instantiator
 {
@@ -133,11 +133,15 @@ internal static class Instantiator
         {
             foreach (var field in current.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
             {
-                if (!field.IsDefined(typeof(NonSerializedAttribute), inherit: false) && !typeof(Delegate).IsAssignableFrom(field.FieldType))
+                if (!field.IsDefined(typeof(NonSerializedAttribute), inherit: false) && !IsSubscription(field.FieldType))
                     fields.Add(field);
             }
         }
         return fields.ToArray();
     });
+
+    // A copy makes its own subscriptions; sharing the template's would let the copy end them.
+    private static bool IsSubscription(Type type) =>
+        typeof(Delegate).IsAssignableFrom(type) || typeof(Subscription).IsAssignableFrom(type);
 
 }

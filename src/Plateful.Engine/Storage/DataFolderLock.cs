@@ -28,6 +28,8 @@ public sealed class DataFolderLock : IDisposable
     {
         ArgumentException.ThrowIfNullOrEmpty(folder);
         folder = Path.GetFullPath(folder);
+        if (File.Exists(folder))
+            throw new DataFolderException($"The data folder '{folder}' cannot be used: it is a file, not a folder.");
         try
         {
             Directory.CreateDirectory(folder);
@@ -58,26 +60,20 @@ public sealed class DataFolderLock : IDisposable
 
     public void Dispose() => _handle?.Dispose();
 
-    // FileShare.None is an exclusive advisory lock wherever the runtime offers one. A folder that may only be read
-    // gets no lock file: the game runs there, reports every save as failing, and another game can do no harm either.
+    // FileShare.None is an exclusive advisory lock wherever the runtime offers one, and it holds on a handle opened
+    // only to read. A folder that may only be read and has no lock file gets none: the game runs there, reports every
+    // save as failing, and another game can do no harm either.
     private static FileStream? Open(string path)
     {
         try
         {
             return new FileStream(path, FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None);
         }
-        catch (UnauthorizedAccessException) when (File.Exists(path))
+        catch (Exception e) when (e is UnauthorizedAccessException || e.HResult == ReadOnlyFileSystem)
         {
-            return new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.None);
-        }
-        catch (Exception e) when (IsReadOnlyFolder(e, path))
-        {
-            return null;
+            return File.Exists(path) ? new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.None) : null;
         }
     }
-
-    private static bool IsReadOnlyFolder(Exception e, string path) =>
-        !File.Exists(path) && (e is UnauthorizedAccessException || (e is IOException && e.HResult == ReadOnlyFileSystem));
 
     // EROFS as the runtime reports it on Unix.
     private const int ReadOnlyFileSystem = 30;

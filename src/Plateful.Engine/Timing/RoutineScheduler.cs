@@ -67,10 +67,9 @@ public sealed class RoutineScheduler
     {
         var clock = _runtime.Clock;
         int frame = clock.FrameCount;
-        int count = _pool.Count;
-        for (int i = 0; i < count; i++)
+        // Routines started during the pass (possibly in a slot the pool just grew) wait for the next one.
+        foreach (var slot in _pool.All)
         {
-            var slot = _pool[i];
             if (!slot.IsLive)
                 continue;
             bool ready = slot.Kind switch

@@ -5,6 +5,7 @@ public enum AutoplayGoalKind
 {
     None,
     PayZone,
+    BuyUpgrade,
     CollectMoney,
     ServeTable,
     PickUpMeals,

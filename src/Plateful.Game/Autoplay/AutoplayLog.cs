@@ -13,18 +13,53 @@ public sealed class AutoplayLog
     private readonly AreaManager _areas;
     private readonly Func<float> _gameSeconds;
     private readonly Action<UnlockRecord>? _onUnlock;
+    private readonly Engine.Scene.Scene _level;
+    private readonly List<PurchaseArea> _zones = new();
+    private readonly Economy.IncrementalManager? _upgrades;
+    private readonly List<CollectableMoney> _found = new();
+    private readonly HashSet<CollectableMoney> _watched = new();
+    private float _sinceFind = FindSeconds;
     private int _lastMoney;
+
+    /// <summary>How often new money bundles (the pool grows as guests pay) are looked for.</summary>
+    public const float FindSeconds = 1f;
 
     public AutoplayLog(WorldView view, AreaManager areas, Func<float> gameSeconds, Action<UnlockRecord>? onUnlock)
     {
         _areas = areas;
+        _level = areas.SceneObject.Scene!;
         _gameSeconds = gameSeconds;
         _onUnlock = onUnlock;
         _lastMoney = view.Money;
         StartMoney = _lastMoney;
         foreach (var zone in view.PayZones)
+        {
             zone.PaymentComplete += OnPaymentComplete;
+            _zones.Add(zone);
+        }
         BalanceManager.GetInstance().IntegerBalanceChanged += OnBalanceChanged;
+        if (Frame.GameManager.Instance.IncrementalManager is { } upgrades)
+        {
+            _upgrades = upgrades;
+            upgrades.OnIncrementalPurchased += OnUpgradeBought;
+        }
+    }
+
+    /// <summary>What the chef's upgrades cost, bought with money at the upgrade screen.</summary>
+    public long UpgradesBought { get; private set; }
+
+    public long MoneyOnUpgrades { get; private set; }
+
+    /// <summary>Money sitting in pay zones: paid ones hold their price, part-paid ones what went in so far.</summary>
+    public long MoneyInZones
+    {
+        get
+        {
+            long total = 0;
+            foreach (var zone in _zones)
+                total += zone.DepositedMoney;
+            return total;
+        }
     }
 
     public IReadOnlyList<UnlockRecord> Unlocks => _unlocks;
@@ -35,13 +70,50 @@ public sealed class AutoplayLog
 
     public long MoneySpent { get; private set; }
 
-    public int StepsUnlocked => Math.Min(_areas.CurrentStepIndex, StepCount);
+    /// <summary>What the bundles the chef has swept up were worth, counted as each leaves its stack.</summary>
+    public long MoneyCollected { get; private set; }
+
+    public void Tick(float deltaTime)
+    {
+        _sinceFind += deltaTime;
+        if (_sinceFind < FindSeconds)
+            return;
+        _sinceFind = 0f;
+        _found.Clear();
+        _level.FindComponents(_found);
+        foreach (var money in _found)
+        {
+            if (_watched.Add(money))
+                money.GotCollected += OnMoneyCollected;
+        }
+    }
+
+    // Bundles flown into pay zones as decoration have no collider, so only swept-up money arrives here.
+    private void OnMoneyCollected(CollectableMoney money) => MoneyCollected += money.Amount;
+
+    /// <summary>Steps of the unlock hierarchy whose every entry is bought.</summary>
+    public int StepsUnlocked
+    {
+        get
+        {
+            int complete = 0;
+            foreach (var step in _areas.MainArea.UnlockHierarchies)
+            {
+                if (AreaManager.CheckIfAllComplete(step))
+                    complete++;
+            }
+            return complete;
+        }
+    }
 
     public int StepCount => _areas.MainArea.UnlockHierarchies.Count;
 
-    public void Detach()
+    private void OnUpgradeBought(Economy.IncrementalTypes type, int cost)
     {
-        BalanceManager.GetInstance().IntegerBalanceChanged -= OnBalanceChanged;
+        UpgradesBought++;
+        MoneyOnUpgrades += cost;
+        var record = new UnlockRecord(_gameSeconds(), _areas.CurrentStepIndex, $"chef/{type}", cost);
+        _onUnlock?.Invoke(record);
     }
 
     private void OnBalanceChanged(Currency currency, int balance)

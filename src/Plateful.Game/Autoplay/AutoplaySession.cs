@@ -40,6 +40,7 @@ public sealed class AutoplaySession
             _log = new AutoplayLog(view, areas, () => GameSeconds, _onUnlock);
             _watch = new GuestWatch(GameManager.Instance.SceneObject.Scene!);
         }
+        _log?.Tick(_runtime.Clock.UnscaledDeltaTime);
         _watch?.Tick(_runtime.Clock.UnscaledDeltaTime);
     }
 
@@ -53,7 +54,7 @@ public sealed class AutoplaySession
         if (_log is { } log)
         {
             lines.Add(Line($"Steps unlocked: {log.StepsUnlocked} of {log.StepCount}; pay zones filled: {log.Unlocks.Count}"));
-            lines.Add(Line($"Money: started {log.StartMoney}, earned {log.MoneyEarned}, spent {log.MoneySpent}"));
+            lines.Add(Line($"Money: started {log.StartMoney}, earned {log.MoneyEarned}, spent {log.MoneySpent} (pay zones {log.MoneyInZones}, {log.UpgradesBought} upgrades {log.MoneyOnUpgrades})"));
         }
         if (_watch is { } watch)
         {
@@ -74,7 +75,7 @@ public sealed class AutoplaySession
     }
 
     public static string Describe(UnlockRecord u) =>
-        Line($"[{u.GameSeconds / 60f:00}:{u.GameSeconds % 60f:00.0}] unlocked {u.Unit} for {u.Price} (step {u.Step})");
+        Line($"[{(int)(u.GameSeconds / 60f):00}:{u.GameSeconds % 60f:00.0}] unlocked {u.Unit} for {u.Price} (step {u.Step})");
 
     private static string Line(FormattableString text) => text.ToString(CultureInfo.InvariantCulture);
 }

@@ -19,9 +19,13 @@ public sealed class Autoplayer
 {
     public const float DecideSeconds = 0.25f;
     public const float ArriveRadius = 0.3f;
+    public const float ReplanSeconds = 1f;
     public const float StuckSeconds = 2.5f;
     public const float GiveUpSeconds = 12f;
     public const float NearlyAffordable = 0.6f;
+    public const float ShunSeconds = 10f;
+    public const float ShunAfterStandingSeconds = 3f;
+    public const float IdleZoneSeconds = 1.5f;
 
     private readonly GameRuntime _runtime;
     private readonly IAutoplayInput _input;
@@ -37,13 +41,18 @@ public sealed class Autoplayer
     private int _lastCarried;
     private bool _stickHeld;
     private bool _standing;
+    private bool _replanned;
+    private int _lastDeposit = -1;
     private readonly TapToPlay _tapToPlay;
+    private readonly UpgradeShopper _shopper;
 
     public Autoplayer(GameRuntime runtime, IAutoplayInput input)
     {
         _runtime = runtime;
         _input = input;
-        _tapToPlay = new TapToPlay(input);
+        var clicker = new WidgetClicker(input);
+        _tapToPlay = new TapToPlay(clicker);
+        _shopper = new UpgradeShopper(clicker);
     }
 
     public AutoplayGoal Goal => _goal;
@@ -70,6 +79,13 @@ public sealed class Autoplayer
             _view = new WorldView(game.SceneObject.Scene!, chef);
         }
 
+        if (_shopper.Tick(_view))
+        {
+            Release();
+            if (_goal.Kind == AutoplayGoalKind.BuyUpgrade)
+                SetGoal(AutoplayGoal.None);
+            return;
+        }
         if (game.InputManager?.joystick is { IsShown: false })
         {
             // The camera is away on a flight: the stick is gone, so the thumb comes off.
@@ -91,6 +107,9 @@ public sealed class Autoplayer
     {
         if (!_goal.IsNone && StillWorthIt(view, _goal))
             return;
+        // A place that stopped giving is left for a while, or the same choice would keep the chef standing there.
+        if (_standing)
+            Shun(_goal.Subject, ShunAfterStandingSeconds);
         SetGoal(Choose(view));
     }
 
@@ -99,12 +118,13 @@ public sealed class Autoplayer
         if (goal == _goal)
             return;
         _goal = goal;
-        if (Environment.GetEnvironmentVariable("AP_TRACE") != null) Console.Error.WriteLine($"{_runtime.Clock.UnscaledTime:0.0} goal {goal.Kind} {goal.Subject?.Name} money={_view?.Money} carried={_view?.CarriedTotal}");
         _goalTime = 0f;
         _standTime = 0f;
         _standing = false;
         _bestDistance = float.MaxValue;
         _sinceProgress = 0f;
+        _replanned = false;
+        _lastDeposit = -1;
         _lastCarried = _view?.CarriedTotal ?? 0;
         _steering.Forget();
     }
@@ -137,6 +157,7 @@ public sealed class Autoplayer
         {
             _bestDistance = distance;
             _sinceProgress = 0f;
+            _replanned = false;
         }
         else
         {
@@ -151,7 +172,13 @@ public sealed class Autoplayer
         }
 
         var forward = game.MainCamera?.Transform.Forward ?? Vector3.UnitZ;
-        var stick = _steering.Steer(from, to, forward, dt, ArriveRadius);
+        if (_sinceProgress > ReplanSeconds && !_replanned)
+        {
+            // Not getting closer: something moved into the way since the plan was made.
+            _steering.Forget();
+            _replanned = true;
+        }
+        var stick = _steering.Steer(from, to, forward, ArriveRadius);
         if (stick == Vector2.Zero)
         {
             Release();
@@ -176,8 +203,11 @@ public sealed class Autoplayer
             return false;
         switch (goal.Kind)
         {
+            case AutoplayGoalKind.BuyUpgrade:
+                return goal.Subject is UpgradeUnit upgradeDesk && UpgradeShopper.BestRow(upgradeDesk, view.Money) != null && _standTime < 1f;
             case AutoplayGoalKind.PayZone:
-                return goal.Subject is PurchaseArea zone && WorldView.IsOpen(zone) && (view.Money > 0 || !_standing);
+                return goal.Subject is PurchaseArea zone && WorldView.IsOpen(zone) && (view.Money > 0 || !_standing)
+                    && !ZoneIgnoresUs(zone);
             case AutoplayGoalKind.CollectMoney:
                 return goal.Subject is MoneyCollectArea area && area.CollectableMoneys.Count > 0 && _standTime < 1f;
             case AutoplayGoalKind.ServeTable:
@@ -192,12 +222,27 @@ public sealed class Autoplayer
                 return view.CarriedTotal < view.Capacity && view.Carried(PropType.ToiletPaper) < view.CabinsWithoutPaper()
                     && _standTime < 3f;
             case AutoplayGoalKind.WorkDesk:
-                return goal.Subject is ReceptionUnit desk && desk.CustomerQueue is { } queue && queue.GetCustomerCount() > 0 && _standTime < 6f;
+                return goal.Subject is { } station && WorldView.NeedsChef(station) && _standTime < 6f;
             case AutoplayGoalKind.EmptyStack:
                 return view.CarriedTotal > 0 && _standTime < 3f;
             default:
                 return false;
         }
+    }
+
+    /// <summary>Standing in a zone that takes no money (the chef came to rest there with the stick already let go):
+    /// a person would step out and in again, which leaving and coming back does.</summary>
+    private bool ZoneIgnoresUs(PurchaseArea zone)
+    {
+        if (!_standing)
+            return false;
+        if (zone.DepositedMoney != _lastDeposit)
+        {
+            _lastDeposit = zone.DepositedMoney;
+            _standTime = 0f;
+            return false;
+        }
+        return _standTime > IdleZoneSeconds;
     }
 
     private AutoplayGoal Choose(WorldView view)
@@ -206,6 +251,12 @@ public sealed class Autoplayer
         var pay = ChoosePayZone(view);
         if (!pay.IsNone)
             return pay;
+        var upgrade = ChooseUpgrade(view);
+        if (!upgrade.IsNone)
+        {
+            _shopper.Shopping = true;
+            return upgrade;
+        }
         var money = ChooseMoney(view);
         if (!money.IsNone)
             return money;
@@ -230,7 +281,7 @@ public sealed class Autoplayer
         int emptyCabins = view.CabinsWithoutPaper();
         if (paper > 0 && emptyCabins > 0)
         {
-            var refill = Nearest(view, view.Cabins, AutoplayGoalKind.RefillCabin, c => c.IsWaitingProp(), c => c.Transform);
+            var refill = Nearest(view, view.Cabins, AutoplayGoalKind.RefillCabin, c => c.IsWaitingProp(), c => c.entrance ?? c.Transform);
             if (!refill.IsNone)
                 return refill;
         }
@@ -242,10 +293,15 @@ public sealed class Autoplayer
                 return warehouse;
         }
 
-        var desk = Nearest(view, view.Desks, AutoplayGoalKind.WorkDesk,
-            d => !d.HasEmployee && d.CustomerQueue != null && d.CustomerQueue.GetCustomerCount() > 0, d => d.interactionArea?.Transform);
+        var desk = Nearest(view, view.Desks, AutoplayGoalKind.WorkDesk, WorldView.NeedsChef, d => d.interactionArea?.Transform);
         if (!desk.IsNone)
             return desk;
+        var cashier = Nearest(view, view.Cashiers, AutoplayGoalKind.WorkDesk, WorldView.NeedsChef, c => c.InteractionArea?.Transform);
+        if (!cashier.IsNone)
+            return cashier;
+        var park = Nearest(view, view.CarParks, AutoplayGoalKind.WorkDesk, WorldView.NeedsChef, p => p.interactionArea?.Transform);
+        if (!park.IsNone)
+            return park;
 
         if (view.CarriedTotal >= view.Capacity && view.CarriedTotal > 0 && (wanted == 0 || meals == 0) && (emptyCabins == 0 || paper == 0))
         {
@@ -274,6 +330,18 @@ public sealed class Autoplayer
                 best = zone;
         }
         return best == null ? AutoplayGoal.None : new AutoplayGoal(AutoplayGoalKind.PayZone, best.Transform, best);
+    }
+
+    /// <summary>The upgrade desk, when a level the wallet covers costs no more than the next zone on the floor: a
+    /// faster chef with a longer stack earns that zone back sooner.</summary>
+    private AutoplayGoal ChooseUpgrade(WorldView view)
+    {
+        int money = view.Money;
+        int nextZone = view.CheapestOpenZone();
+        return Nearest(view, view.UpgradeDesks, AutoplayGoalKind.BuyUpgrade,
+            d => d.UnitData.UnlockState == UnitUnlockState.Unlocked && UpgradeShopper.BestRow(d, money) is { } row
+                && row.GetCurrentCost() <= nextZone,
+            d => d.interactionArea?.Transform);
     }
 
     private AutoplayGoal ChooseMoney(WorldView view) =>
@@ -309,10 +377,10 @@ public sealed class Autoplayer
 
     private static float DistanceTo(WorldView view, Transform target) => Vector3.Distance(view.ChefPosition, target.Position);
 
-    private void Shun(Component? subject)
+    private void Shun(Component? subject, float seconds = ShunSeconds)
     {
         if (subject != null)
-            _shunned[subject] = _runtime.Clock.UnscaledTime + 10f;
+            _shunned[subject] = _runtime.Clock.UnscaledTime + seconds;
     }
 
     private readonly List<Component> _expired = new();

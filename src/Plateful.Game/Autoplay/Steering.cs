@@ -5,26 +5,24 @@ namespace Plateful.Game.Autoplay;
 
 /// <summary>
 /// Walks the chef along the navigation surface the way a thumb would: it plans corners to the target and points the
-/// stick at the next one, turned into the camera's view (up on the stick walks away from the camera).
+/// stick at the next one, turned into the camera's view (up on the stick walks away from the camera). A plan is
+/// made once per target; the walker asks for a new one with <see cref="Forget"/> when it stops getting closer.
 /// </summary>
 public sealed class Steering
 {
     public const float CornerReach = 0.25f;
-    public const float ReplanSeconds = 1f;
 
     private readonly List<Vector3> _corners = new();
     private int _next;
     private Vector3 _plannedTarget = new(float.NaN);
-    private float _sincePlan;
 
     /// <summary>The stick direction that walks from <paramref name="from"/> towards <paramref name="target"/>;
     /// zero once there.</summary>
-    public Vector2 Steer(Vector3 from, Vector3 target, Vector3 cameraForward, float deltaTime, float arriveRadius)
+    public Vector2 Steer(Vector3 from, Vector3 target, Vector3 cameraForward, float arriveRadius)
     {
-        _sincePlan += deltaTime;
         if (Flat(target - from).Length() <= arriveRadius)
             return Vector2.Zero;
-        if (_sincePlan >= ReplanSeconds || Flat(target - _plannedTarget).LengthSquared() > 1e-4f || _next >= _corners.Count)
+        if (Flat(target - _plannedTarget).LengthSquared() > 1e-4f || _next >= _corners.Count)
             Plan(from, target);
 
         while (_next < _corners.Count - 1 && Flat(_corners[_next] - from).Length() < CornerReach)
@@ -57,7 +55,6 @@ public sealed class Steering
 
     private void Plan(Vector3 from, Vector3 target)
     {
-        _sincePlan = 0f;
         _plannedTarget = target;
         _next = 0;
         if (NavSurface.Current is not { } surface || !surface.CalculatePath(from, target, _corners))

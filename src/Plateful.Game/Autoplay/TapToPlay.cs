@@ -9,12 +9,17 @@ public sealed class TapToPlay
     private readonly WidgetClicker _clicker;
     private TapToPlayPanel? _panel;
 
-    public TapToPlay(IAutoplayInput input) => _clicker = new WidgetClicker(input);
+    public TapToPlay(WidgetClicker clicker) => _clicker = clicker;
 
     public void Tick(GameManager game)
     {
+        if (_clicker.IsPressing)
+        {
+            _clicker.Lift();
+            return;
+        }
         _panel ??= game.SceneObject.Scene?.FindComponent<TapToPlayPanel>();
         if (_panel?.ButtonPlay is { } button)
-            _clicker.Tick(button);
+            _clicker.Press(button);
     }
 }

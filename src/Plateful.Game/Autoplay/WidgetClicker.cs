@@ -10,19 +10,13 @@ public sealed class WidgetClicker
 
     public WidgetClicker(IAutoplayInput input) => _input = input;
 
+    /// <summary>A click is half done: the pointer is down and comes up at the next <see cref="Lift"/>.</summary>
     public bool IsPressing => _pressed != null;
 
-    /// <summary>Moves the click on by one frame: presses <paramref name="widget"/> when nothing is pressed, lifts the
-    /// pointer from the one pressed last time. False when the widget is not on screen to be clicked.</summary>
-    public bool Tick(Widget widget)
+    /// <summary>Puts the pointer down on <paramref name="widget"/>; false when it is not on screen to be clicked.</summary>
+    public bool Press(Widget widget)
     {
-        if (_pressed is { } pressed)
-        {
-            _input.PointerUp(pressed.ScreenRect.Center);
-            _pressed = null;
-            return true;
-        }
-        if (!widget.IsActiveAndEnabled || widget.Canvas is not { IsActiveAndEnabled: true })
+        if (_pressed != null || !widget.IsActiveAndEnabled || widget.Canvas is not { IsActiveAndEnabled: true })
             return false;
         var rect = widget.ScreenRect;
         if (rect.Width <= 0f || rect.Height <= 0f)
@@ -32,13 +26,12 @@ public sealed class WidgetClicker
         return true;
     }
 
-    /// <summary>Lifts a pointer left down.</summary>
-    public void Finish()
+    /// <summary>Lifts the pointer where it went down, finishing the click.</summary>
+    public void Lift()
     {
-        if (_pressed is { } pressed)
-        {
-            _input.PointerUp(pressed.ScreenRect.Center);
-            _pressed = null;
-        }
+        if (_pressed is not { } pressed)
+            return;
+        _input.PointerUp(pressed.ScreenRect.Center);
+        _pressed = null;
     }
 }

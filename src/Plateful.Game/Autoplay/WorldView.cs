@@ -21,6 +21,9 @@ public sealed class WorldView
     private readonly List<Rack> _racks = new();
     private readonly List<ReceptionUnit> _desks = new();
     private readonly List<TrashCan> _trashCans = new();
+    private readonly List<UpgradeUnit> _upgradeDesks = new();
+    private readonly List<CashierUnit> _cashiers = new();
+    private readonly List<CarParkUnit> _carParks = new();
 
     public WorldView(Scene level, PlayerController chef)
     {
@@ -32,6 +35,9 @@ public sealed class WorldView
         level.FindComponents(_racks);
         level.FindComponents(_desks);
         level.FindComponents(_trashCans);
+        level.FindComponents(_upgradeDesks);
+        level.FindComponents(_cashiers);
+        level.FindComponents(_carParks);
     }
 
     public PlayerController Chef { get; }
@@ -53,6 +59,33 @@ public sealed class WorldView
     public IReadOnlyList<ReceptionUnit> Desks => _desks;
 
     public IReadOnlyList<TrashCan> TrashCans => _trashCans;
+
+    public IReadOnlyList<UpgradeUnit> UpgradeDesks => _upgradeDesks;
+
+    public IReadOnlyList<CashierUnit> Cashiers => _cashiers;
+
+    public IReadOnlyList<CarParkUnit> CarParks => _carParks;
+
+    /// <summary>Someone waits at a station that has nobody hired to serve them: the chef must stand there.</summary>
+    public static bool NeedsChef(Component station) => station switch
+    {
+        ReceptionUnit desk => !desk.HasEmployee && desk.CustomerQueue is { } queue && queue.GetCustomerCount() > 0,
+        CashierUnit cashier => !cashier.HasEmployee && cashier.CustomerQueue is { } queue && queue.GetCustomerCount() > 0,
+        CarParkUnit park => !park.HasEmployee && park.carQueue is { } cars && cars.GetCarCount() > 0,
+        _ => false,
+    };
+
+    /// <summary>The lowest price still wanted by a pay zone on the floor; int.MaxValue when none shows.</summary>
+    public int CheapestOpenZone()
+    {
+        int cheapest = int.MaxValue;
+        for (int i = 0; i < _payZones.Count; i++)
+        {
+            if (IsOpen(_payZones[i]))
+                cheapest = Math.Min(cheapest, _payZones[i].RemainingPrice);
+        }
+        return cheapest;
+    }
 
     public int Carried(PropType type)
     {

@@ -31,7 +31,9 @@ public readonly struct QueueWalk
     {
         if (!customer.MoveAndCheckDistanceToTarget(Slot(customer.QueueIndex), ArrivalThreshold))
             return false;
-        customer.Transform.Rotation = _rot;
+        // Set only on a change: a waiting guest's figure is not moved again every frame.
+        if (customer.Transform.Rotation != _rot)
+            customer.Transform.Rotation = _rot;
         return true;
     }
 }

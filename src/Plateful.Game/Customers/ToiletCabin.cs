@@ -17,6 +17,8 @@ public sealed class ToiletCabin : OlmarBehaviour, IPropRequester
     public const string OccupiedState = "GetOccupied";
     public const float SignShrinkSeconds = 0.2f;
     public const float SignGrowSeconds = 0.3f;
+    public const float DoorSwingSeconds = 0.3f;
+    public static readonly Vector3 DoorOpen = new(0f, -100f, 0f);
 
     public Animator? toiletAnimator;
 
@@ -83,7 +85,11 @@ public sealed class ToiletCabin : OlmarBehaviour, IPropRequester
     public void HandleOccupation(bool isOccupied)
     {
         _isOccupied = isOccupied;
-        toiletAnimator?.Play(OccupiedState, 0, 0f);
+        if (toiletAnimator != null)
+        {
+            toiletAnimator.Play(OccupiedState, 0, 0f);
+            SwingDoor(toiletAnimator.Transform);
+        }
         if (isOccupied)
         {
             _currentToiletPaper = Math.Clamp(_currentToiletPaper - 1, 0, toiletPaperCapacity);
@@ -107,6 +113,16 @@ public sealed class ToiletCabin : OlmarBehaviour, IPropRequester
             return;
         if (other.GetComponent<PlayerController>() is { } player && player.GiveToiletPaper(out var roll) && roll != null)
             GetProp(roll, playAudio: false);
+    }
+
+    /// <summary>The door on the animator's hinge swings open and shut again as the guest passes.</summary>
+    private static void SwingDoor(Transform hinge)
+    {
+        Tween.Kill(hinge);
+        Tween.Sequence()
+            .Append(hinge.LocalRotateTo(DoorOpen, DoorSwingSeconds))
+            .AppendInterval(DoorSwingSeconds)
+            .Append(hinge.LocalRotateTo(Vector3.Zero, DoorSwingSeconds));
     }
 
     private void HideSign() => noPaperIcon?.SetActive(false);

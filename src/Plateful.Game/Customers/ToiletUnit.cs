@@ -43,6 +43,13 @@ public sealed class ToiletUnit : UnitBase
             cabin.Initialize();
     }
 
+    /// <summary>Opening the first block (or finding it open at start with the tutorial unfinished) plays the tutorial.</summary>
+    public override void Unlocked()
+    {
+        base.Unlocked();
+        HandleTutorial();
+    }
+
     public override bool CheckAvailability() =>
         customerQueue != null && customerQueue.IsAvailableForNewCustomer() && GetUnitState() == UnitUnlockState.Unlocked;
 

@@ -64,7 +64,19 @@ public sealed class AreaManager : OlmarBehaviour
             area.Initialize();
         CheckUnlockHierarchy(false);
         _isUnlockAvaliable = Runtime.Preferences.GetInt(PreferenceKeys.UnlockAvailable, PreferenceKeys.UnlockAvailableDefault) == 1;
-        // The hub is static: the subscription ends with this manager, so a destroyed one never hears it.
+        ListenToTutorial();
+    }
+
+    // Switched off, the manager stops hearing the hub; switched on again, it listens again.
+    protected override void OnEnable()
+    {
+        if (Initialized)
+            ListenToTutorial();
+    }
+
+    // The hub is static: the subscription ends with this manager, so a destroyed one never hears it.
+    private void ListenToTutorial()
+    {
         if (_tutorial is not { IsActive: true })
         {
             _tutorial = Listen(static h => StaticActions.OnToiletTutorialStateChanged += h,

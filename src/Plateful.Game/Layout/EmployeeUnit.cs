@@ -33,12 +33,23 @@ public class EmployeeUnit : UnitBase
             return Transform;
         if (!employeePurchaseArea.Initialized)
             employeePurchaseArea.Initialize(employeePrice);
-        _hired?.End();
-        var zone = employeePurchaseArea;
-        _hired = Listen(h => zone.PaymentComplete += h, h => zone.PaymentComplete -= h, OnEmployeePurchased);
+        ListenForHire(employeePurchaseArea);
         employeePurchaseArea.SceneObject.SetActive(true);
         Areas.AddNextUnlockableTransform(employeePurchaseArea.Transform);
         return employeePurchaseArea.Transform;
+    }
+
+    protected override void ListenAgain()
+    {
+        base.ListenAgain();
+        if (!HasEmployee && employeePurchaseArea is { SceneObject.ActiveSelf: true } zone)
+            ListenForHire(zone);
+    }
+
+    private void ListenForHire(PurchaseArea zone)
+    {
+        _hired?.End();
+        _hired = Listen(h => zone.PaymentComplete += h, h => zone.PaymentComplete -= h, OnEmployeePurchased);
     }
 
     public void OnEmployeePurchased(PurchaseArea purchaseArea)

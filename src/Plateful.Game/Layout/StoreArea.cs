@@ -13,7 +13,7 @@ public sealed class StoreArea : AreaBase
     {
         foreach (var unit in UnitList)
         {
-            if (unit is IRack { IsSupply: false, HasAvailableUnitForDrop: true })
+            if (unit is Rack { IsSupply: false } rack && rack.HasAvailableUnitForDrop())
                 return true;
         }
         return false;
@@ -30,7 +30,7 @@ public sealed class StoreArea : AreaBase
         _candidates.Clear();
         foreach (var unit in UnitList)
         {
-            if (unit is IRack { IsSupply: false, IsSelected: false, HasAvailableUnitForDrop: true } rack
+            if (unit is Rack { IsSupply: false, IsSelected: false } rack && rack.HasAvailableUnitForDrop()
                 && unit.GetUnitState() == UnitUnlockState.Unlocked
                 && (propType == null || rack.AcceptedPropType == propType))
                 _candidates.Add(unit);

@@ -46,13 +46,32 @@ public class UnitBase : OlmarBehaviour
         if (PurchaseArea == null)
             return;
         PurchaseArea.Initialize(UnitData.TotalPrice);
-        _purchased?.End();
-        var zone = PurchaseArea;
-        // A free zone is "paid" before anyone stands in it, so it must still be able to report its completion.
-        if (!zone.IsPaid || UnitData.TotalPrice == 0)
-            _purchased = Listen(h => zone.PaymentComplete += h, h => zone.PaymentComplete -= h, OnPurchaseComplete);
-        else if (UnitData.UnlockState != UnitUnlockState.Unlocked)
+        if (!ListenForPurchase() && UnitData.UnlockState != UnitUnlockState.Unlocked)
             SetUnitState(UnitUnlockState.Unlocked, force: true); // paid in full but the layout record was lost
+    }
+
+    // Subscriptions end when the unit is switched off; switched on again, it listens to its zones again.
+    protected override void OnEnable()
+    {
+        if (Initialized)
+            ListenAgain();
+    }
+
+    /// <summary>Makes again the subscriptions that switching the unit off ended. Overrides call this first.</summary>
+    protected virtual void ListenAgain() => ListenForPurchase();
+
+    /// <summary>Listens for the pay zone's completion while it can still complete; false when it is paid.</summary>
+    private bool ListenForPurchase()
+    {
+        _purchased?.End();
+        _purchased = null;
+        if (PurchaseArea is not { } zone)
+            return false;
+        // A free zone is "paid" before anyone stands in it, so it must still be able to report its completion.
+        if (zone.IsPaid && UnitData.TotalPrice != 0)
+            return false;
+        _purchased = Listen(h => zone.PaymentComplete += h, h => zone.PaymentComplete -= h, OnPurchaseComplete);
+        return true;
     }
 
     /// <summary>Moves the unit to <paramref name="unitState"/>. A forced change (restoring at start) only shows the state,

@@ -30,10 +30,23 @@ public class UpgradableUnit : UnitBase
             return Transform;
         zone.SceneObject.SetActive(true);
         zone.Initialize(config.upgradePrice);
-        _levelPaid?.End();
-        _levelPaid = Listen(h => zone.PaymentComplete += h, h => zone.PaymentComplete -= h, OnPaymentComplete);
+        ListenForLevel(zone);
         Areas.AddNextUnlockableTransform(zone.Transform);
         return zone.Transform;
+    }
+
+    protected override void ListenAgain()
+    {
+        base.ListenAgain();
+        // The open level zone is the one shown.
+        if (UnitData.level < upgradeConfigs.Length && upgradeConfigs[UnitData.level].purchaseArea is { SceneObject.ActiveSelf: true } zone)
+            ListenForLevel(zone);
+    }
+
+    private void ListenForLevel(PurchaseArea zone)
+    {
+        _levelPaid?.End();
+        _levelPaid = Listen(h => zone.PaymentComplete += h, h => zone.PaymentComplete -= h, OnPaymentComplete);
     }
 
     public void OnPaymentComplete(PurchaseArea purchaseArea)

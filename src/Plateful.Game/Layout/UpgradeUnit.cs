@@ -22,36 +22,55 @@ public class UpgradeUnit : UnitBase
 
     [NonSerialized] private Subscription? _closeClicked;
     [NonSerialized] private Subscription? _released;
+    [NonSerialized] private bool _open;
 
     public bool IsScreenOpen => mCanvas is { Enabled: true };
 
     public override void Initialize()
     {
         base.Initialize();
-        Listen(true);
-        if (closeButton is { } close && _closeClicked is not { IsActive: true })
-            _closeClicked = Listen(h => close.Clicked += h, h => close.Clicked -= h, OnCloseButtonPressed);
+        ListenForRelease(true);
+        ListenForClose();
         if (incrementalPanel is { Initialized: false } panel)
             panel.Initialize();
     }
 
+    protected override void ListenAgain()
+    {
+        base.ListenAgain();
+        ListenForRelease(!_open);
+        ListenForClose();
+    }
+
+    private void ListenForClose()
+    {
+        if (closeButton is { } close && _closeClicked is not { IsActive: true })
+            _closeClicked = Listen(h => close.Clicked += h, h => close.Clicked -= h, OnCloseButtonPressed);
+    }
+
     public void StartInteraction()
     {
+        _open = true;
         incrementalPanel?.ActivatePanel();
         // Heard once per opening: the zone cannot open a second screen over the first.
-        Listen(false);
+        ListenForRelease(false);
         if (mCanvas != null)
             mCanvas.Enabled = true;
         HoldPlayer(true);
         UpgradeScreenShown?.Invoke(true);
     }
 
+    /// <summary>Closes the screen; closing one that is not open changes nothing, so it never frees a chef something
+    /// else holds.</summary>
     public void OnCloseButtonPressed()
     {
+        if (!_open)
+            return;
+        _open = false;
         if (mCanvas != null)
             mCanvas.Enabled = false;
         HoldPlayer(false);
-        Listen(true);
+        ListenForRelease(true);
         // The panel's own close (often the same button) has already hidden it; this covers a desk closed from code.
         incrementalPanel?.SceneObject.SetActive(false);
         UpgradeScreenShown?.Invoke(false);
@@ -80,7 +99,7 @@ public class UpgradeUnit : UnitBase
         }
     }
 
-    private void Listen(bool listen)
+    private void ListenForRelease(bool listen)
     {
         // A disabled zone drops its listeners, so the old subscription may be gone already: ending it is always safe.
         _released?.End();

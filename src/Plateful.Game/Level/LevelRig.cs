@@ -1,9 +1,11 @@
 using System.Numerics;
 using Plateful.Engine.Scene;
+using Plateful.Game.Customers;
 using Plateful.Game.Economy;
 using Plateful.Game.Frame;
 using Plateful.Game.GeneralLibrary;
 using Plateful.Game.Player;
+using Plateful.Game.UI;
 using Plateful.Game.Layout;
 
 namespace Plateful.Game.Level;
@@ -62,6 +64,8 @@ public sealed class LevelRig
         gameManager.PlayerManager = AddManager<PlayerManager>(managers);
         gameManager.IncrementalManager = AddManager<IncrementalManager>(managers);
         gameManager.AreaManager = AddManager<AreaManager>(managers);
+        gameManager.CustomerSpawner = AddManager<CustomerSpawner>(managers);
+        gameManager.UIController = AddManager<UIController>(managers);
         return new LevelRig(gameManager, managers, environment);
     }
 

@@ -13,7 +13,8 @@ namespace Plateful.Game.Level;
 /// </summary>
 public static class UnitBuilder
 {
-    /// <summary>Where a unit's upgrade zone lies in its own frame: in front of it, where the player walks up.</summary>
+    /// <summary>Where a unit's upgrade zone lies in its own frame unless its entry says: in front of it, where the player
+    /// walks up.</summary>
     public static readonly Vector3 UpgradeZoneOffset = new(0f, 0f, 2.4f);
 
     /// <summary>Where the employee stands (and is bought): behind the counter.</summary>
@@ -44,18 +45,21 @@ public static class UnitBuilder
 
         kind.Build(new UnitPrefab(unit, unlocked.Transform, entry));
         if (unit is UpgradableUnit upgradable)
-            AddUpgradeZones(upgradable, entry.Upgrades ?? [], unlocked.Transform);
+        {
+            var upgradeOffset = entry.UpgradeZone is { } u ? new Vector3(u[0], 0f, u[1]) : UpgradeZoneOffset;
+            AddUpgradeZones(upgradable, entry.Upgrades ?? [], unlocked.Transform, upgradeOffset);
+        }
         if (unit is EmployeeUnit employer)
             AddHireZone(employer, entry.EmployeePrice ?? 0, unlocked.Transform);
         return unit;
     }
 
-    private static void AddUpgradeZones(UpgradableUnit unit, int[] prices, Transform unlocked)
+    private static void AddUpgradeZones(UpgradableUnit unit, int[] prices, Transform unlocked, Vector3 offset)
     {
         unit.upgradeConfigs = new UpgradeConfig[prices.Length];
         for (int level = 0; level < prices.Length; level++)
         {
-            var zone = PayZoneBuilder.Build(unlocked, $"Upgrade{level + 1}", UpgradeZoneOffset);
+            var zone = PayZoneBuilder.Build(unlocked, $"Upgrade{level + 1}", offset);
             zone.SceneObject.SetActive(false);
             unit.upgradeConfigs[level] = new UpgradeConfig { upgradePrice = prices[level], purchaseArea = zone };
         }

@@ -20,7 +20,7 @@ public static class UnitKinds
         UnitKind.Of<Rack>("rack", AreaType.Store, StoreBuilder.Rack),
         UnitKind.Of<Rack>("paper-warehouse", AreaType.Store, StoreBuilder.PaperWarehouse),
         UnitKind.Of<ToiletUnit>("toilet-block", AreaType.Toilet, ToiletBlockBuilder.Build),
-        UnitKind.Of<EmployeeUnit>("car-park", null, ServiceBuilder.CarPark),
+        UnitKind.Of<CarParkUnit>("car-park", null, CarParkBuilder.Build),
         UnitKind.Of<StaffUnit>("waiter", AreaType.Staff, WaiterBuilder.Build),
         UnitKind.Of<UpgradeUnit>("upgrade-desk", null, DeskBuilder.Upgrades),
         UnitKind.Of<UnitBase>("changing-room", null, p => ServiceBuilder.ChangingRoom(p.Unlocked)),

@@ -6,13 +6,16 @@ namespace Plateful.Game.Player;
 
 /// <summary>
 /// Sets the gameplay camera's distance and aim so that the opening's points of interest (the chef, the first pay
-/// zone, the kitchen) all fit the window, whatever its shape; it looks again whenever the window's shape changes.
-/// The camera keeps the same offset from the chef as he walks.
+/// zone, the kitchen) all fit the window, whatever its shape, inside a frame that keeps clear of the counters at the
+/// top and the call to play near the bottom; it looks again whenever the window's shape changes. The camera keeps
+/// the same offset from the chef as he walks.
 /// </summary>
 public sealed class GameplayFraming : Behaviour
 {
-    /// <summary>Share of the half-view the points may fill; the rest keeps them clear of the edges and the HUD.</summary>
-    public const float DefaultMargin = 0.8f;
+    /// <summary>The frame, in the view's own units (−1 at the left or bottom edge, 1 at the right or top).</summary>
+    public const float DefaultSide = 0.85f;
+    public const float DefaultTop = 0.7f;
+    public const float DefaultBottom = -0.5f;
 
     public VirtualCamera? gameplayCamera;
 
@@ -22,7 +25,9 @@ public sealed class GameplayFraming : Behaviour
     /// <summary>World points that must be in view at the opening.</summary>
     public List<Vector3> framedPoints = new();
 
-    public float margin = DefaultMargin;
+    public float side = DefaultSide;
+    public float top = DefaultTop;
+    public float bottom = DefaultBottom;
 
     /// <summary>Never closer than this, so a small group is not framed nose to nose.</summary>
     public float minDistance = 12f;
@@ -49,46 +54,76 @@ public sealed class GameplayFraming : Behaviour
         if (gameplayCamera == null || framedPoints.Count == 0)
             return;
         var rotation = gameplayCamera.Transform.Rotation;
-        var (centre, distance) = Fit(rotation, gameplayCamera.FieldOfView, _framedAspect, framedPoints, margin);
-        distance = MathF.Max(distance, minDistance);
-        var forward = Vector3.Transform(Vector3.UnitZ, rotation);
-        gameplayCamera.FollowOffset = centre - chefStart - forward * distance;
+        var camera = Fit(rotation, gameplayCamera.FieldOfView, _framedAspect, framedPoints, side, bottom, top, minDistance);
+        gameplayCamera.FollowOffset = camera - chefStart;
     }
 
     /// <summary>
-    /// The point to aim at and the distance back along the view to stand, so every point lies within
-    /// <paramref name="margin"/> of the half-view both ways, for a camera turned by <paramref name="rotation"/> with a
-    /// vertical field of view of <paramref name="fieldOfView"/> degrees.
+    /// Where a camera turned by <paramref name="rotation"/>, with a vertical field of view of
+    /// <paramref name="fieldOfView"/> degrees, stands as close as it may (but no closer than
+    /// <paramref name="minDistance"/> to the group's middle) with every point inside the frame: within
+    /// <paramref name="side"/> of the centre across, between <paramref name="bottom"/> and <paramref name="top"/> up
+    /// the view.
     /// </summary>
-    public static (Vector3 Centre, float Distance) Fit(Quaternion rotation, float fieldOfView, float aspect,
-        IReadOnlyList<Vector3> points, float margin)
+    public static Vector3 Fit(Quaternion rotation, float fieldOfView, float aspect, IReadOnlyList<Vector3> points,
+        float side, float bottom, float top, float minDistance = 0f)
     {
         var right = Vector3.Transform(Vector3.UnitX, rotation);
         var up = Vector3.Transform(Vector3.UnitY, rotation);
         var forward = Vector3.Transform(Vector3.UnitZ, rotation);
-
-        // Centre the group on screen: the middle of its extent across and up the view, at its middle depth.
-        float minX = float.MaxValue, maxX = float.MinValue, minY = float.MaxValue, maxY = float.MinValue;
-        float minZ = float.MaxValue, maxZ = float.MinValue;
+        var centre = Vector3.Zero;
         foreach (var p in points)
-        {
-            float x = Vector3.Dot(p, right), y = Vector3.Dot(p, up), z = Vector3.Dot(p, forward);
-            minX = MathF.Min(minX, x); maxX = MathF.Max(maxX, x);
-            minY = MathF.Min(minY, y); maxY = MathF.Max(maxY, y);
-            minZ = MathF.Min(minZ, z); maxZ = MathF.Max(maxZ, z);
-        }
-        var centre = right * ((minX + maxX) / 2f) + up * ((minY + maxY) / 2f) + forward * ((minZ + maxZ) / 2f);
+            centre += p;
+        centre /= points.Count;
 
-        float tanV = MathF.Tan(fieldOfView * MathF.PI / 360f) * margin;
+        float tanV = MathF.Tan(fieldOfView * MathF.PI / 360f);
         float tanH = tanV * aspect;
-        float distance = 0f;
+        float across = side * tanH, above = top * tanV, below = bottom * tanV;
+
+        // Across, the camera stays on the group's middle line; each point sets a least distance.
+        float near = minDistance;
         foreach (var p in points)
         {
             var d = p - centre;
-            float depth = Vector3.Dot(d, forward);
-            distance = MathF.Max(distance, MathF.Abs(Vector3.Dot(d, right)) / tanH - depth);
-            distance = MathF.Max(distance, MathF.Abs(Vector3.Dot(d, up)) / tanV - depth);
+            near = MathF.Max(near, MathF.Abs(Vector3.Dot(d, right)) / across - Vector3.Dot(d, forward));
         }
-        return (centre, distance);
+        // Up the view, the camera may also slide; farther back always fits more, so search for the least distance.
+        float far = near + 1f;
+        while (!FitsVertically(points, centre, up, forward, far, above, below, out _))
+            far *= 2f;
+        for (int i = 0; i < 40 && far - near > 1e-4f; i++)
+        {
+            float mid = (near + far) / 2f;
+            if (FitsVertically(points, centre, up, forward, mid, above, below, out _))
+                far = mid;
+            else
+                near = mid;
+        }
+        FitsVertically(points, centre, up, forward, far, above, below, out float lift);
+        return centre - forward * far + up * lift;
+    }
+
+    /// <summary>Whether some slide up the view fits every point between the frame's bottom and top at
+    /// <paramref name="distance"/>; <paramref name="lift"/> is the middle of the slides that do.</summary>
+    private static bool FitsVertically(IReadOnlyList<Vector3> points, Vector3 centre, Vector3 up, Vector3 forward,
+        float distance, float above, float below, out float lift)
+    {
+        float low = float.MinValue, high = float.MaxValue;
+        foreach (var p in points)
+        {
+            var d = p - centre;
+            float y = Vector3.Dot(d, up);
+            float z = Vector3.Dot(d, forward) + distance;
+            if (z <= 0f)
+            {
+                lift = 0f;
+                return false;
+            }
+            // The point shows at (y − lift) / z, which must lie between below and above.
+            low = MathF.Max(low, y - above * z);
+            high = MathF.Min(high, y - below * z);
+        }
+        lift = (low + high) / 2f;
+        return low <= high;
     }
 }

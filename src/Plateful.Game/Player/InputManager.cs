@@ -1,4 +1,5 @@
 using System.Numerics;
+using Plateful.Engine.Scene;
 using Plateful.Engine.UI;
 using Plateful.Game.Frame;
 using Plateful.Game.Layout;
@@ -14,6 +15,8 @@ public sealed class InputManager : OlmarBehaviour, IFingerUpSource
     public const float MovementThreshold = 0.1f;
 
     private bool _isCameraOngoing;
+    [NonSerialized] private Subscription? _flights;
+    [NonSerialized] private Subscription? _fingerLifted;
     private bool _isGameStarted;
 
     /// <summary>Scene-set: the on-screen joystick.</summary>
@@ -32,11 +35,23 @@ public sealed class InputManager : OlmarBehaviour, IFingerUpSource
     public override void Initialize()
     {
         base.Initialize();
-        var gameManager = GameController;
-        if (gameManager.FocusCamera is { } focus)
-            Listen(h => focus.OnCameraMovementOngoing += h, h => focus.OnCameraMovementOngoing -= h, OnCameraFocusOngoing);
-        if (joystick is { } stick)
-            Listen(h => stick.FingerLifted += h, h => stick.FingerLifted -= h, FingerUp);
+        ListenToStickAndCamera();
+    }
+
+    // The subscriptions end when the manager is switched off; switched on again, it listens again.
+    protected override void OnEnable()
+    {
+        if (Initialized)
+            ListenToStickAndCamera();
+    }
+
+    // Made before this manager was first enabled, a subscription is still held when it is: never twice.
+    private void ListenToStickAndCamera()
+    {
+        if (GameController.FocusCamera is { } focus && _flights is not { IsActive: true })
+            _flights = Listen(h => focus.OnCameraMovementOngoing += h, h => focus.OnCameraMovementOngoing -= h, OnCameraFocusOngoing);
+        if (joystick is { } stick && _fingerLifted is not { IsActive: true })
+            _fingerLifted = Listen(h => stick.FingerLifted += h, h => stick.FingerLifted -= h, FingerUp);
     }
 
     public void StartGame() => _isGameStarted = true;

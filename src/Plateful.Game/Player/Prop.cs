@@ -28,6 +28,7 @@ public sealed class Prop : OlmarBehaviour, IPoolable
 
     [NonSerialized] private TweenHandle _moveTween;
     [NonSerialized] private TweenHandle _rotateTween;
+    [NonSerialized] private Action? _tapOnArrival;
 
     /// <summary>The prop was pulled out of whatever held it.</summary>
     public event Action<Prop>? PropLeftByForce;
@@ -43,7 +44,7 @@ public sealed class Prop : OlmarBehaviour, IPoolable
         _moveTween.Kill();
         _rotateTween.Kill();
         _moveTween = Transform.LocalJumpTo(localPos, jumpPower, 1, PlaceSeconds).SetEase(Ease.Linear)
-            .OnComplete(playHaptic ? TapOnArrival : null);
+            .OnComplete(playHaptic ? _tapOnArrival ??= TapOnArrival : null);
         _rotateTween = Transform.LocalRotateTo(localRot, PlaceSeconds);
     }
 

@@ -42,6 +42,7 @@ public class Rack : UpgradableUnit
     private bool _isToiletTutorialCompleted;
 
     [NonSerialized] private readonly List<PropRackUnit> _candidates = new();
+    [NonSerialized] private readonly List<CustomerRackTarget> _freeTargets = new();
     [NonSerialized] private FingerUpSubscription _fingerUp;
     [NonSerialized] private Subscription? _tutorialSubscription;
     [NonSerialized] private Subscription? _zoneSubscription;
@@ -178,13 +179,13 @@ public class Rack : UpgradableUnit
 
     public CustomerRackTarget? GetRandomCustomerTarget()
     {
-        var free = new List<CustomerRackTarget>();
+        _freeTargets.Clear();
         foreach (var target in CustomerRackTargets)
         {
             if (!target.HasCustomer)
-                free.Add(target);
+                _freeTargets.Add(target);
         }
-        return free.Count == 0 ? null : Utilities.SelectRandom(free);
+        return _freeTargets.Count == 0 ? null : Utilities.SelectRandom(_freeTargets);
     }
 
     /// <summary>The zone was entered (true) or left (false); a rack not yet bought ignores it.</summary>

@@ -44,8 +44,6 @@ public sealed class HudPanel : UIPanel
     private bool _compassShown;
     private bool _subscribedToHub;
 
-    public bool IsCompassShown => _compassShown;
-
     public override void Initialize()
     {
         base.Initialize();

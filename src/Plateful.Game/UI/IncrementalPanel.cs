@@ -1,3 +1,4 @@
+using System.Numerics;
 using Plateful.Engine.Tweening;
 using Plateful.Engine.UI;
 using Plateful.Game.Economy;
@@ -11,6 +12,10 @@ public sealed class IncrementalPanel : UIPanel
     /// <summary>Where the sheet waits: far enough below the screen to be out of sight at any window shape.</summary>
     public const float HiddenY = -1500f;
     public const float SlideSeconds = 0.5f;
+
+    /// <summary>How much a tall window may enlarge the sheet: there the canvas is narrow for its height and the rows
+    /// would read small.</summary>
+    public const float MaxTallScale = 1.5f;
 
     /// <summary>Where the sheet rests when open, above the screen's bottom edge.</summary>
     public float shownY = 40f;
@@ -40,6 +45,7 @@ public sealed class IncrementalPanel : UIPanel
         base.ActivatePanel();
         if (displayerRect == null)
             return;
+        FitToScreen(displayerRect);
         Tween.Kill(displayerRect);
         displayerRect.AnchorPositionYTo(shownY, SlideSeconds).SetEase(Ease.OutBack);
     }
@@ -54,6 +60,17 @@ public sealed class IncrementalPanel : UIPanel
             displayerRect.AnchoredPosition = displayerRect.AnchoredPosition with { Y = HiddenY };
         }
         Runtime.Haptics.Light();
+    }
+
+    // Grows the sheet to most of the width when the window is tall enough to hold it, never past the screen's height.
+    private static void FitToScreen(RectTransform sheet)
+    {
+        if (sheet.Canvas is not { } canvas)
+            return;
+        var room = canvas.Rect;
+        var size = sheet.SizeDelta;
+        float scale = MathF.Min(room.Width * 0.94f / size.X, room.Height * 0.45f / size.Y);
+        sheet.Scale = new Vector2(Math.Clamp(scale, 1f, MaxTallScale));
     }
 
     protected override void OnEnable()

@@ -55,6 +55,10 @@ public sealed class UIController : OlmarBehaviour
 
     public void HideMessagePanel() => GetPanel(Panels.Message)?.DeactivatePanel();
 
+    public void ShowPiggyBankPanel() => GetPanel(Panels.PiggyBank)?.ActivatePanel();
+
+    public void HidePiggyBankPanel() => GetPanel(Panels.PiggyBank)?.DeactivatePanel();
+
     /// <summary>Play started: the tap-to-play screen gives way to the HUD.</summary>
     public void StartGame()
     {

@@ -1,3 +1,4 @@
+using Plateful.Desktop.Hosting;
 using Plateful.Desktop.Tests.Support;
 
 namespace Plateful.Desktop.Tests.Hosting;
@@ -15,6 +16,105 @@ public sealed class CommandLineTests
         var result = GameProcess.Run(scratch.Path, display: null, [.. args, "--data-dir", scratch.Path]);
         Assert.Equal(exitCode, result.ExitCode);
         Assert.Contains(message, result.Errors);
+    }
+
+    public static readonly string[] Options =
+    [
+        "--data-dir", "--seed", "--headless", "--simulate-minutes", "--scene", "--screenshot", "--after-seconds", "--width",
+        "--height", "--click", "--click-after", "--frame-stats", "--frames", "--autoplay", "--report", "--help",
+    ];
+
+    [Theory]
+    [InlineData("--help")]
+    [InlineData("-h")]
+    public void HelpPrintsOneLineForEveryOptionAndExitsZero(string ask)
+    {
+        using var scratch = new ScratchFolder();
+        var data = scratch.File("never-made");
+        var result = GameProcess.Run(scratch.Path, display: null, "--data-dir", data, ask);
+
+        Assert.Equal(0, result.ExitCode);
+        var lines = result.Output.Split('\n', StringSplitOptions.RemoveEmptyEntries);
+        foreach (var option in Options)
+            Assert.Single(lines, l => System.Text.RegularExpressions.Regex.IsMatch(l, @"^\s+(-h, )?" + System.Text.RegularExpressions.Regex.Escape(option) + "( |$)"));
+        Assert.False(Directory.Exists(data));
+    }
+
+    [Fact]
+    public void EveryOptionTheHelpNamesIsOneTheGameKnows()
+    {
+        foreach (var line in DesktopOptions.Usage.Split('\n').Skip(1))
+        {
+            var option = line.TrimStart().Split(' ')[0].TrimEnd(',');
+            var fault = Record.Exception(() => DesktopOptions.Parse([option]));
+            Assert.False(fault is DesktopOptionsException { Message: var m } && m.StartsWith("Unknown option", StringComparison.Ordinal), line);
+        }
+    }
+
+    [Theory]
+    [InlineData("shot.jpg")]
+    [InlineData("shot.bmp")]
+    [InlineData("shot")]
+    public void AScreenshotInAFormatTheGameCannotWriteIsRefusedBeforeTheGameStarts(string file)
+    {
+        using var scratch = new ScratchFolder();
+        var data = scratch.File("never-made");
+        var result = GameProcess.Run(scratch.Path, display: ":0", "--screenshot", scratch.File(file), "--data-dir", data);
+
+        Assert.Equal(2, result.ExitCode);
+        Assert.Contains("--screenshot writes PNG files only", result.Errors);
+        Assert.False(Directory.Exists(data));
+    }
+
+    [Theory]
+    [InlineData(":77", null, "the display ':77' does not answer")]
+    [InlineData("", "wayland-0", "only a Wayland display is set")]
+    public void AnUnusableDisplayGetsAClearMessageAndExitOneWithoutTouchingTheSaves(string display, string? wayland, string message)
+    {
+        if (!OperatingSystem.IsLinux())
+            return;
+        using var scratch = new ScratchFolder();
+        var data = scratch.File("never-made");
+        var result = GameProcess.RunWithWayland(scratch.Path, display, wayland, "--data-dir", data);
+
+        Assert.Equal(1, result.ExitCode);
+        Assert.Contains(message, result.Errors);
+        Assert.DoesNotContain("   at ", result.Errors, StringComparison.Ordinal);
+        Assert.False(Directory.Exists(data));
+    }
+
+    [Fact]
+    public void ABrokenLevelFileStopsTheStartWithExactlyOneLineAndExitOne()
+    {
+        using var scratch = new ScratchFolder();
+        var game = GameProcess.CopyOfTheGame(scratch.File("game"));
+        var level = Path.Combine(game, "assets", "levels", "restaurant.json");
+        var (broken, entry) = WithADuplicateId(File.ReadAllText(level));
+        File.WriteAllText(level, broken);
+
+        var result = GameProcess.RunCopy(scratch.Path, display: null, game, "--simulate-minutes", "0.2", "--data-dir", scratch.File("data"));
+
+        Assert.Equal(1, result.ExitCode);
+        var line = Assert.Single(result.Errors.Trim().Split('\n'));
+        Assert.StartsWith($"restaurant.json: {entry}: duplicate ID", line, StringComparison.Ordinal);
+        Assert.DoesNotContain("Exception", result.Output + result.Errors, StringComparison.Ordinal);
+    }
+
+    // The second unit of the first area with two takes the first one's ID.
+    private static (string Level, string Entry) WithADuplicateId(string level)
+    {
+        var root = System.Text.Json.Nodes.JsonNode.Parse(level, documentOptions: new() { CommentHandling = System.Text.Json.JsonCommentHandling.Skip, AllowTrailingCommas = true })!;
+        var areas = root["areas"]!.AsArray();
+        for (int a = 0; a < areas.Count; a++)
+        {
+            var units = areas[a]!["units"]!.AsArray();
+            if (units.Count < 2)
+                continue;
+            var id = units[0]!["id"]!.GetValue<string>();
+            units[1]!["id"] = id;
+            return (root.ToJsonString(), $"areas[{a}].units[1] '{id}'");
+        }
+        throw new InvalidOperationException("The level has no area with two units.");
     }
 
     [Fact]

@@ -12,10 +12,15 @@ public sealed class DisplayServer : IDisposable
     private static readonly TimeSpan StartTimeout = TimeSpan.FromSeconds(20);
 
     private readonly Process? _xvfb;
+    private bool _stopped;
 
     public DisplayServer()
+        : this(Environment.GetEnvironmentVariable("DISPLAY"))
     {
-        string? existing = Environment.GetEnvironmentVariable("DISPLAY");
+    }
+
+    private DisplayServer(string? existing)
+    {
         if (!string.IsNullOrEmpty(existing))
         {
             Display = existing;
@@ -44,6 +49,12 @@ public sealed class DisplayServer : IDisposable
     public const string NoDisplayReason = "No display: DISPLAY is unset and Xvfb is not installed (apt install xvfb).";
 
     public string Display { get; }
+
+    /// <summary>True when a display of a test's own can be started (Xvfb is installed).</summary>
+    public static bool CanStartPrivate => XvfbPath != null;
+
+    /// <summary>An Xvfb of this test's own, which it may stop while a game is on it.</summary>
+    public static DisplayServer Private() => new(existing: null);
 
     /// <summary>True when window tests can run here: a display is set, or Xvfb can make one.</summary>
     public static bool CanProvide => !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")) || XvfbPath != null;
@@ -77,10 +88,14 @@ public sealed class DisplayServer : IDisposable
 
     private static int Terminate(int pid) => Kill(pid, 15);
 
+    /// <summary>Ends the display server, as a logout or a crash of the server does.</summary>
+    public void Stop() => Dispose();
+
     public void Dispose()
     {
-        if (_xvfb == null)
+        if (_xvfb == null || _stopped)
             return;
+        _stopped = true;
         // A terminated Xvfb removes its lock and socket; a killed one leaves them behind.
         if (!_xvfb.HasExited && (Terminate(_xvfb.Id) != 0 || !_xvfb.WaitForExit(5000)))
         {

@@ -3,6 +3,7 @@ using Plateful.Engine.Audio;
 using Plateful.Engine.Cameras;
 using Plateful.Engine.Scene;
 using Plateful.Engine.Tests.Support;
+using Plateful.Engine.Tweening;
 
 namespace Plateful.Engine.Tests.Audio;
 
@@ -274,5 +275,65 @@ public sealed class SoundManagerTests : IDisposable
         audio.SetPitch(asked);
         Assert.Equal(kept, audio.Pitch);
         Assert.Equal(kept, _device[0].Pitch);
+    }
+
+    private sealed class BrokenDevice : ISoundBackend
+    {
+        public int CreateVoice(AudioClip clip, AudioType type) => throw new InvalidOperationException("no voice");
+
+        public void Start(int voice) { }
+
+        public void Stop(int voice) { }
+
+        public void SetPaused(int voice, bool paused) { }
+
+        public void SetLooping(int voice, bool looping) { }
+
+        public void SetMix(int voice, float volume, float pitch, float pan) { }
+
+        public void ReleaseVoice(int voice) { }
+
+        public void Update() { }
+    }
+
+    [Fact]
+    public void AVoiceTheDeviceCannotMakeLeavesNoSoundBehind()
+    {
+        Sound.UseBackend(new BrokenDevice());
+        Assert.Throws<InvalidOperationException>(() => Sound.PrepareSound(Clip(1f), 1f));
+        Assert.Equal(0, Sound.LiveCount);
+        Sound.UseBackend(_device);
+        Assert.True(Play(Clip(1f)).IsPlaying);
+    }
+
+    private sealed class EndOfFrameMover : Behaviour
+    {
+        public Transform? Target;
+
+        protected internal override void Start() => StartRoutine(MoveAtEndOfFrame());
+
+        private System.Collections.IEnumerator MoveAtEndOfFrame()
+        {
+            yield return Plateful.Engine.Timing.Wait.EndOfFrame;
+            Target!.Position = new Vector3(-20f, 0f, 0f);
+        }
+    }
+
+    [Fact]
+    public void SoundIsMixedAfterTheLateTweensAndBeforeTheEndOfTheFrame()
+    {
+        new SceneObject("Main Camera") { Tag = Camera.MainCameraTag }.AddComponent<Camera>();
+        var source = new SceneObject("Source");
+        var audio = Play(Clip(5f), loop: true, source: source.Transform);
+        audio.SetSpatialBlend(1f);
+        source.Transform.Position = new Vector3(0f, 0f, 20f);
+        _game.Host.RunFrame();
+        Assert.Equal(0f, _device[0].Pan, 3);
+
+        // A late tween puts the source to the right this frame; a wait for the end of the frame then moves it left.
+        source.Transform.MoveTo(new Vector3(20f, 0f, 0f), 0.001f).SetUpdate(Plateful.Engine.Tweening.TweenUpdateMode.Late);
+        new SceneObject("Mover").AddComponent<EndOfFrameMover>().Target = source.Transform;
+        _game.Host.RunFrame();
+        Assert.Equal(1f, _device[0].Pan, 3);
     }
 }

@@ -214,4 +214,27 @@ public sealed class SubscriptionTests
         test.Host.RunFrame();
         Assert.Equal(1, source.Handlers);
     }
+
+    private sealed class KeepsItsSubscription : Behaviour
+    {
+        public Subscription? Held; // deliberately not marked: the copier must still leave it behind
+
+        public void Subscribe(Publisher source) => Held = Listen(h => source.Raised += h, h => source.Raised -= h, static () => { });
+    }
+
+    [Fact]
+    public void ACopyNeverHoldsItsTemplatesSubscriptionEvenInAPlainField()
+    {
+        using var test = new TestRuntime();
+        var source = new Publisher();
+        var kept = new SceneObject("T").AddComponent<KeepsItsSubscription>();
+        kept.Subscribe(source);
+
+        var copy = SceneObject.Instantiate(kept.SceneObject).GetComponent<KeepsItsSubscription>()!;
+        Assert.Null(copy.Held);
+        SceneObject.Destroy(copy.SceneObject);
+        test.Host.RunFrame();
+        Assert.Equal(1, source.Handlers); // the template still hears it
+        Assert.True(kept.Held!.IsActive);
+    }
 }

@@ -240,4 +240,27 @@ public sealed class AudioManagerTests : IDisposable
         Assert.Equal(before, _audio.Game.Runtime.Random.Value);
         Assert.Equal(2, _audio.Device.Voices.Select(v => v.Clip.Name).Distinct().Count());
     }
+
+    [Theory]
+    [InlineData(true, false)]
+    [InlineData(false, true)]
+    public void ASoundPersistsExactlyWhenItIsNotToStopOnASceneChange(bool stopOnSceneChange, bool persists)
+    {
+        Assert.Equal(persists, Sound.GetAudio(Manager.PlaySound(AudioFixture.Beep, false, stopOnSceneChange)).Persist);
+        Assert.Equal(persists, Sound.GetAudio(Manager.PlaySound(AudioFixture.Tune, 4, false, stopOnSceneChange)).Persist);
+        Assert.Equal(persists, Sound.GetAudio(Manager.PlayMusic(AudioFixture.Tune, true, stopOnSceneChange)).Persist);
+    }
+
+    [Fact]
+    public void SwitchingSoundOnResumesPausedSoundsAndLeavesMusicAlone()
+    {
+        var sound = Sound.GetAudio(Manager.PlaySound(AudioFixture.Beep, loop: true, stopOnSceneChange: true));
+        var music = Sound.GetAudio(Manager.PlayMusic(AudioFixture.Tune, true, false));
+        Manager.PauseAllSounds();
+        Manager.PauseAllMusic();
+
+        GameSettings.Instance.ToggleSound(true);
+        Assert.True(sound.IsPlaying);
+        Assert.True(music.IsPaused);
+    }
 }

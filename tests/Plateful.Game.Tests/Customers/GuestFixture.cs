@@ -16,7 +16,7 @@ namespace Plateful.Game.Tests.Customers;
 /// A small restaurant built by the level's own builders: the kitchen with its cooks, a paper warehouse, a reception
 /// desk by the door, two
 /// tables of two chairs (four after one upgrade), two waiters' slots not yet bought, a cashier desk, a toilet block of
-/// two cabins, and the chef, who steps from zone to zone, so the stations see
+/// two cabins, a drive-in with two cars, a scenery car's loop, and the chef, who steps from zone to zone, so the stations see
 /// him come and go. The spawner is slowed right down unless a test asks for it: tests bring guests in by hand.
 /// </summary>
 internal sealed class GuestFixture : IDisposable
@@ -24,7 +24,12 @@ internal sealed class GuestFixture : IDisposable
     public const string Level = """
         {
           "exit": [0, 0, -8],
+          "cars": { "spawn": [-12, 0, -10], "park": [-12, 0, 7], "fleet": 2 },
+          "carLoop": { "from": [12, 0, 10.5], "barrier": [4, 0, 10.5], "to": [-12, 0, 10.5] },
           "areas": [
+            { "type": "Experiment", "units": [
+              { "kind": "car-park", "id": "car-park", "position": [-12, 0, -2], "facing": 0, "price": 0, "state": "Unlocked", "employeePrice": 300 }
+            ] },
             { "type": "Store", "units": [
               { "kind": "kitchen", "id": "kitchen", "position": [0, 0, 9], "facing": 180, "price": 0, "state": "Unlocked", "upgrades": [100, 100] },
               { "kind": "paper-warehouse", "id": "paper", "position": [11, 0, -9], "facing": 180, "price": 0, "state": "Unlocked", "upgrades": [] }
@@ -48,7 +53,7 @@ internal sealed class GuestFixture : IDisposable
             ] }
           ],
           "steps": [
-            { "unlocks": [ { "unit": "kitchen" }, { "unit": "paper" }, { "unit": "desk" }, { "unit": "table-a" }, { "unit": "table-b" }, { "unit": "toilets" }, { "unit": "cashier" } ] }
+            { "unlocks": [ { "unit": "car-park" }, { "unit": "kitchen" }, { "unit": "paper" }, { "unit": "desk" }, { "unit": "table-a" }, { "unit": "table-b" }, { "unit": "toilets" }, { "unit": "cashier" } ] }
           ]
         }
         """;
@@ -72,6 +77,8 @@ internal sealed class GuestFixture : IDisposable
         Spawner = rig.GameManager.CustomerSpawner!;
         if (!spawn)
             Spawner._spawnDurationMax = float.MaxValue;
+        // The toilet tutorial holds back every unlock until each cabin is filled once; tests that want it ask for it.
+        Game.Runtime.Preferences.SetInt(PreferenceKeys.ToiletTutorial, 1);
         rig.StartGameManager();
         rig.GameManager.StartGame();
         // Freshly shown furniture pops in from nothing; let it settle so its points are where they belong.
@@ -110,6 +117,8 @@ internal sealed class GuestFixture : IDisposable
     public CashierUnit Cashier => Unit<CashierUnit>("cashier");
 
     public Rack Paper => Unit<Rack>("paper");
+
+    public CarParkUnit CarPark => Unit<CarParkUnit>("car-park");
 
     /// <summary>Hires waiter <paramref name="which"/> at <paramref name="level"/>; it starts work on the next frame.</summary>
     public DelivererEmployee HireWaiter(int which, int level = 0)

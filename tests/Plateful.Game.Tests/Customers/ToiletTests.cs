@@ -46,6 +46,21 @@ public sealed class ToiletTests
     }
 
     [Fact]
+    public void TheCabinDoorSwingsOpenAndShutAsTheGuestGoesIn()
+    {
+        using var place = new GuestFixture();
+        var cabin = place.Toilets.toilets[0];
+        cabin.GetProp(Roll(), playAudio: false);
+        var hinge = cabin.toiletAnimator!.Transform;
+        cabin.HandleOccupation(true);
+        place.Host.RunSeconds(ToiletCabin.DoorSwingSeconds + 0.1f);
+        Assert.True(Vector3.Distance(hinge.LocalEulerAngles, ToiletCabin.DoorOpen) < 1f || Math.Abs(hinge.LocalEulerAngles.Y - 260f) < 1f,
+            $"The door stands at {hinge.LocalEulerAngles}.");
+        place.Host.RunSeconds(2f * ToiletCabin.DoorSwingSeconds + 0.1f);
+        Assert.True(Quaternion.Dot(hinge.LocalRotation, Quaternion.Identity) > 0.9999f, "The door closed again.");
+    }
+
+    [Fact]
     public void ACabinRefilledWhileOccupiedIsReadyWhenTheGuestLeaves()
     {
         using var place = new GuestFixture();
@@ -165,6 +180,8 @@ public sealed class ToiletTests
         var prefs = place.Game.Runtime.Preferences;
         if (stored is { } value)
             prefs.SetInt(PreferenceKeys.ToiletTutorial, value);
+        else
+            prefs.DeleteKey(PreferenceKeys.ToiletTutorial);
         var events = new List<bool>();
         StaticActions.OnToiletTutorialStateChanged += events.Add;
 
@@ -175,11 +192,25 @@ public sealed class ToiletTests
     }
 
     [Fact]
+    public void OpeningTheFirstBlockPlaysTheToiletTutorialAndHoldsBackUnlocks()
+    {
+        using var place = new GuestFixture();
+        place.Game.Runtime.Preferences.DeleteKey(PreferenceKeys.ToiletTutorial);
+        place.Toilets.Unlocked();
+        Assert.All(place.Toilets.arrowObjects, arrow => Assert.True(arrow.ActiveSelf));
+        Assert.False(place.Areas.IsUnlockAvailable);
+        Assert.Contains(place.Toilets.Name, place.Flights.Targets);
+        foreach (var cabin in place.Toilets.toilets)
+            cabin.GetProp(Roll(), playAudio: false);
+        Assert.True(place.Areas.IsUnlockAvailable);
+    }
+
+    [Fact]
     public void EachCabinCountsOnceTowardTheToiletTutorial()
     {
         using var place = new GuestFixture();
         var block = place.Toilets;
-        block.canPlayTutorial = true;
+        place.Game.Runtime.Preferences.DeleteKey(PreferenceKeys.ToiletTutorial);
         var events = new List<bool>();
         StaticActions.OnToiletTutorialStateChanged += events.Add;
         block.HandleTutorial();

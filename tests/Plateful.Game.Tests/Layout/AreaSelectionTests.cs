@@ -27,7 +27,7 @@ public class AreaSelectionTests
     }
 
     [Fact]
-    public void Reception_desks_take_turns_starting_with_the_second()
+    public void ReceptionDesksTakeTurnsStartingWithTheSecond()
     {
         var (f, desks) = Build<ReceptionArea>(2);
         using var _ = f;
@@ -42,7 +42,7 @@ public class AreaSelectionTests
     [Theory]
     [InlineData(true, 1)]
     [InlineData(false, 2)]
-    public void The_cashier_sends_guests_to_the_shortest_available_line(bool secondFree, int expected)
+    public void TheCashierSendsGuestsToTheShortestAvailableLine(bool secondFree, int expected)
     {
         var (f, desks) = Build<CashierArea>(3);
         using var _ = f;
@@ -53,7 +53,7 @@ public class AreaSelectionTests
     }
 
     [Fact]
-    public void Random_picks_spread_over_the_free_units_and_find_none_when_none_is_free()
+    public void RandomPicksSpreadOverTheFreeUnitsAndFindNoneWhenNoneIsFree()
     {
         var (f, desks) = Build<FoodArea>(3);
         using var _ = f;
@@ -71,7 +71,7 @@ public class AreaSelectionTests
     }
 
     [Fact]
-    public void Areas_are_found_by_type_and_units_by_id()
+    public void AreasAreFoundByTypeAndUnitsById()
     {
         var (f, desks) = Build<AreaBase>(2);
         using var _ = f;

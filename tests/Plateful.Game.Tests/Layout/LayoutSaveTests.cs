@@ -31,7 +31,7 @@ public class LayoutSaveTests
     }
 
     [Fact]
-    public void The_saved_layout_is_the_standard_json_form_in_area_and_unit_order()
+    public void TheSavedLayoutIsTheStandardJsonFormInAreaAndUnitOrder()
     {
         using var f = new LayoutFixture(TwoAreas).Start();
 
@@ -45,7 +45,7 @@ public class LayoutSaveTests
     }
 
     [Fact]
-    public void A_restart_restores_every_unit_quietly_and_uses_the_saved_prices()
+    public void ARestartRestoresEveryUnitQuietlyAndUsesTheSavedPrices()
     {
         using var first = new LayoutFixture(TwoAreas).Start();
         first.Unit("Table1").SetUnitState(UnitUnlockState.Unlocked, force: false);
@@ -68,7 +68,7 @@ public class LayoutSaveTests
     }
 
     [Fact]
-    public void A_grown_level_keeps_every_unlocked_unit_and_paid_amount_and_starts_new_units_in_their_level_state()
+    public void AGrownLevelKeepsEveryUnlockedUnitAndPaidAmountAndStartsNewUnitsInTheirLevelState()
     {
         using var first = new LayoutFixture(TwoAreas).Start();
         first.Unit("Table1").SetUnitState(UnitUnlockState.Unlocked, force: false);
@@ -101,7 +101,7 @@ public class LayoutSaveTests
     [InlineData("{ this is not json")]
     [InlineData("{\"UnitsDatas\":[{\"AreaType\":5,\"Data\":[null,{\"ID\":0,\"UnlockState\":9}]}]}")]
     [InlineData("{\"UnitsDatas\":null}")]
-    public void A_damaged_layout_falls_back_to_the_level_and_recovers_units_paid_in_full(string damaged)
+    public void ADamagedLayoutFallsBackToTheLevelAndRecoversUnitsPaidInFull(string damaged)
     {
         using var first = new LayoutFixture(TwoAreas).Start();
         first.Runtime.Preferences.SetInt(first.Unit("Table1").PurchaseArea!.PrefKey, 100);
@@ -129,7 +129,7 @@ public class LayoutSaveTests
     }
 
     [Fact]
-    public void At_first_start_the_store_level_counts_the_first_three_general_units_unlocked_and_is_kept()
+    public void AtFirstStartTheStoreLevelCountsTheFirstThreeGeneralUnitsUnlockedAndIsKept()
     {
         using var f = new LayoutFixture(fx =>
         {
@@ -146,7 +146,7 @@ public class LayoutSaveTests
     }
 
     [Fact]
-    public void The_store_level_rises_by_one_up_to_one_less_than_the_general_units()
+    public void TheStoreLevelRisesByOneUpToOneLessThanTheGeneralUnits()
     {
         using var f = new LayoutFixture(fx =>
         {

@@ -27,7 +27,7 @@ public class MoneyCollectAreaTests
     }
 
     [Fact]
-    public void Eighteen_bundles_fill_the_six_by_three_grid_and_the_nineteenth_goes_on_top_of_the_first_stack()
+    public void EighteenBundlesFillTheSixByThreeGridAndTheNineteenthGoesOnTopOfTheFirstStack()
     {
         using var f = new LayoutFixture(_ => { }).Start();
         var area = Area(f);
@@ -41,7 +41,7 @@ public class MoneyCollectAreaTests
     }
 
     [Fact]
-    public void Ties_go_to_the_first_stack_in_row_then_column_order()
+    public void TiesGoToTheFirstStackInRowThenColumnOrder()
     {
         using var f = new LayoutFixture(_ => { }).Start();
         var area = Area(f);
@@ -56,7 +56,7 @@ public class MoneyCollectAreaTests
     }
 
     [Fact]
-    public void Collecting_one_bundle_empties_its_stack_and_the_next_lands_at_the_bottom()
+    public void CollectingOneBundleEmptiesItsStackAndTheNextLandsAtTheBottom()
     {
         using var f = new LayoutFixture(_ => { }).Start();
         var area = Area(f);
@@ -74,7 +74,7 @@ public class MoneyCollectAreaTests
     }
 
     [Fact]
-    public void A_collected_bundle_is_credited_when_it_reaches_the_collector_at_the_store_level_amount()
+    public void ACollectedBundleIsCreditedWhenItReachesTheCollectorAtTheStoreLevelAmount()
     {
         using var f = new LayoutFixture(fx =>
         {
@@ -105,11 +105,11 @@ public class MoneyCollectAreaTests
     [InlineData(4, 40)]
     [InlineData(0, 1)]
     [InlineData(5, 1)]
-    public void A_bundle_is_worth_what_its_store_level_says(int storeLevel, int amount) =>
+    public void ABundleIsWorthWhatItsStoreLevelSays(int storeLevel, int amount) =>
         Assert.Equal(amount, CollectableMoney.AmountForStoreLevel(storeLevel));
 
     [Fact]
-    public void Bundles_in_flight_are_never_collected()
+    public void BundlesInFlightAreNeverCollected()
     {
         using var f = new LayoutFixture(_ => { }).Start();
         var area = Area(f);

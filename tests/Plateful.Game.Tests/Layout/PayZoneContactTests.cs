@@ -28,7 +28,7 @@ public class PayZoneContactTests
     }
 
     [Fact]
-    public void The_floor_graphic_swells_on_entry_and_settles_on_exit()
+    public void TheFloorGraphicSwellsOnEntryAndSettlesOnExit()
     {
         var (f, zone, chef) = ZoneAndChef();
         using var _ = f;
@@ -43,7 +43,7 @@ public class PayZoneContactTests
     }
 
     [Fact]
-    public void Leaving_mid_payment_stops_the_flow_and_writes_the_paid_amount_to_disk()
+    public void LeavingMidPaymentStopsTheFlowAndWritesThePaidAmountToDisk()
     {
         var (f, zone, chef) = ZoneAndChef();
         using var _ = f;
@@ -68,7 +68,7 @@ public class PayZoneContactTests
     }
 
     [Fact]
-    public void Only_the_player_opens_a_zone()
+    public void OnlyThePlayerOpensAZone()
     {
         var (f, zone, guest) = ZoneAndChef(chefTag: Constants.Tags.CUSTOMER);
         using var _ = f;

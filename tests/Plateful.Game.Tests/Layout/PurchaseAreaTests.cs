@@ -32,7 +32,7 @@ public class PurchaseAreaTests
     }
 
     [Fact]
-    public void A_zone_of_120_takes_50_50_20_and_completes_once()
+    public void AZoneOf120Takes50Then50Then20AndCompletesOnce()
     {
         using var f = new LayoutFixture(_ => { }).Start();
         f.SetMoney(1000);
@@ -49,7 +49,7 @@ public class PurchaseAreaTests
     }
 
     [Fact]
-    public void A_player_short_of_money_pays_what_is_left_after_one_empty_frame_and_the_label_shows_the_rest()
+    public void APlayerShortOfMoneyPaysWhatIsLeftAfterOneEmptyFrameAndTheLabelShowsTheRest()
     {
         using var f = new LayoutFixture(_ => { }).Start();
         f.SetMoney(30);
@@ -66,7 +66,7 @@ public class PurchaseAreaTests
     }
 
     [Fact]
-    public void The_step_grows_five_fold_each_second_of_real_time()
+    public void TheStepGrowsFiveFoldEachSecondOfRealTime()
     {
         using var f = new LayoutFixture(_ => { }).Start();
         f.SetMoney(1_000_000);
@@ -115,7 +115,7 @@ public class PurchaseAreaTests
     }
 
     [Fact]
-    public void A_partly_paid_zone_keeps_its_amount_over_a_restart()
+    public void APartlyPaidZoneKeepsItsAmountOverARestart()
     {
         using var first = new LayoutFixture(_ => { }).Start();
         first.SetMoney(1000);
@@ -131,7 +131,7 @@ public class PurchaseAreaTests
     }
 
     [Fact]
-    public void Zones_are_told_apart_by_their_whole_hierarchy_path()
+    public void ZonesAreToldApartByTheirWholeHierarchyPath()
     {
         using var f = new LayoutFixture(_ => { }).Start();
         f.SetMoney(1000);
@@ -147,7 +147,7 @@ public class PurchaseAreaTests
     }
 
     [Fact]
-    public void A_unit_whose_zone_is_paid_unlocks_and_the_next_step_opens()
+    public void AUnitWhoseZoneIsPaidUnlocksAndTheNextStepOpens()
     {
         using var f = new LayoutFixture(fx =>
         {
@@ -167,7 +167,28 @@ public class PurchaseAreaTests
     }
 
     [Fact]
-    public void A_zone_shown_where_there_is_no_game_manager_can_be_switched_off_and_closed()
+    public void AUnitSwitchedOffAndOnStillUnlocksOnceWhenItsZoneIsPaid()
+    {
+        using var f = new LayoutFixture(fx =>
+        {
+            var food = fx.AddArea(AreaType.Food);
+            fx.AddStep(LayoutFixture.Standard(fx.AddUnit(food, "T1", UnitUnlockState.PayToUnlock, price: 60)));
+        }).Start();
+        f.SetMoney(1000);
+        var unit = f.Unit("T1");
+        int unlocks = 0;
+        unit.OnFirstUnlockEvent += () => unlocks++;
+        unit.SceneObject.SetActive(false); // its subscriptions end here
+        unit.SceneObject.SetActive(true); // and are made again here, once
+
+        PayFrames(f, unit.PurchaseArea!, 3);
+
+        Assert.Equal(UnitUnlockState.Unlocked, unit.GetUnitState());
+        Assert.Equal(1, unlocks);
+    }
+
+    [Fact]
+    public void AZoneShownWhereThereIsNoGameManagerCanBeSwitchedOffAndClosed()
     {
         using var game = new TestGame();
         var zone = PayZoneBuilder.Build(new SceneObject("Showroom").Transform, "Zone", Vector3.Zero);

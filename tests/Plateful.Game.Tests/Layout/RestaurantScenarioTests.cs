@@ -68,7 +68,7 @@ public class RestaurantScenarioTests
     }
 
     [Fact]
-    public void A_chef_who_stops_in_a_pay_zone_unlocks_the_table_and_a_restart_keeps_it_and_a_half_paid_zone()
+    public void AChefWhoStopsInAPayZoneUnlocksTheTableAndARestartKeepsItAndAHalfPaidZone()
     {
         using var game = new TestGame();
         var first = new Scenario(game);
@@ -101,7 +101,7 @@ public class RestaurantScenarioTests
     }
 
     [Fact]
-    public void The_shipped_restaurant_builds_and_opens_its_first_step()
+    public void TheShippedRestaurantBuildsAndOpensItsFirstStep()
     {
         using var game = new TestGame();
         var level = LevelRig.Create();

@@ -1,3 +1,4 @@
+using Plateful.Engine.Scene;
 using Plateful.Game.Layout;
 using Plateful.Game.Player;
 
@@ -5,16 +6,13 @@ namespace Plateful.Game.Tests.Layout;
 
 public class StoreAreaTests
 {
-    /// <summary>A rack whose kind, selection and free slots the test sets.</summary>
-    private sealed class Rack : UnitBase, IRack
+    /// <summary>A real rack with one slot; filling the slot takes away its room.</summary>
+    private sealed class Rack : Plateful.Game.Player.Rack
     {
-        public bool IsSupply { get; set; }
-
-        public PropType AcceptedPropType { get; set; }
-
-        public bool IsSelected { get; set; }
-
-        public bool HasAvailableUnitForDrop { get; set; } = true;
+        public bool HasRoom
+        {
+            set => PropRackUnits[0].isActive = !value;
+        }
     }
 
     private static (LayoutFixture Fixture, StoreArea Area, List<Rack> Racks) Build(params (PropType Type, UnitUnlockState State)[] racks)
@@ -28,6 +26,7 @@ public class StoreAreaTests
             {
                 var rack = fx.AddUnit<Rack>(store, $"R{i}", racks[i].State);
                 rack.AcceptedPropType = racks[i].Type;
+                rack.PropRackUnits.Add(new SceneObject("Slot", rack.Transform).AddComponent<PropRackUnit>());
                 built.Add(rack);
             }
         }).Start();
@@ -35,18 +34,18 @@ public class StoreAreaTests
     }
 
     [Fact]
-    public void A_paper_search_ignores_meat_racks_with_free_slots()
+    public void APaperSearchIgnoresMeatRacksWithFreeSlots()
     {
         var (f, store, racks) = Build((PropType.Meat, UnitUnlockState.Unlocked), (PropType.ToiletPaper, UnitUnlockState.Unlocked));
         using var _ = f;
         for (int i = 0; i < 20; i++)
             Assert.Same(racks[1], store.FindEmptyRackByType(PropType.ToiletPaper));
-        racks[1].HasAvailableUnitForDrop = false;
+        racks[1].HasRoom = false;
         Assert.Null(store.FindEmptyRackByType(PropType.ToiletPaper));
     }
 
     [Fact]
-    public void Searches_skip_supply_locked_selected_and_full_racks_but_the_drop_check_looks_only_at_kind_and_room()
+    public void SearchesSkipSupplyLockedSelectedAndFullRacksButTheDropCheckLooksOnlyAtKindAndRoom()
     {
         var (f, store, racks) = Build(
             (PropType.Meat, UnitUnlockState.Unlocked),
@@ -56,14 +55,15 @@ public class StoreAreaTests
         using var _ = f;
         racks[0].IsSupply = true;
         racks[2].IsSelected = true;
-        racks[3].HasAvailableUnitForDrop = false;
+        racks[3].HasRoom = false;
 
         Assert.Null(store.FindEmptyRack());
         Assert.True(store.HasAnyRackToDrop()); // the locked and the selected rack still have room
 
-        racks[1].HasAvailableUnitForDrop = racks[2].HasAvailableUnitForDrop = false;
+        racks[1].HasRoom = false;
+        racks[2].HasRoom = false;
         Assert.False(store.HasAnyRackToDrop()); // a supply rack never counts
-        racks[3].HasAvailableUnitForDrop = true;
+        racks[3].HasRoom = true;
         Assert.Same(racks[3], store.FindEmptyRack());
     }
 }

@@ -6,7 +6,7 @@ namespace Plateful.Game.Tests.Layout;
 public class UnitStateTests
 {
     [Fact]
-    public void A_forced_unlock_runs_the_unlock_hook_but_reports_nothing_and_saves_nothing()
+    public void AForcedUnlockRunsTheUnlockHookButReportsNothingAndSavesNothing()
     {
         using var f = new LayoutFixture(fx => fx.AddUnit(fx.AddArea(AreaType.Food), "T", UnitUnlockState.Locked)).Start();
         var unit = f.Unit("T");
@@ -22,7 +22,7 @@ public class UnitStateTests
     }
 
     [Fact]
-    public void A_played_unlock_reports_reveals_and_saves()
+    public void APlayedUnlockReportsRevealsAndSaves()
     {
         using var f = new LayoutFixture(fx => fx.AddUnit(fx.AddArea(AreaType.Food), "T", UnitUnlockState.PayToUnlock)).Start();
         var unit = f.Unit("T");
@@ -37,7 +37,7 @@ public class UnitStateTests
     }
 
     [Fact]
-    public void Making_a_payable_unit_payable_again_changes_and_reports_nothing()
+    public void MakingAPayableUnitPayableAgainChangesAndReportsNothing()
     {
         using var f = new LayoutFixture(fx => fx.AddUnit(fx.AddArea(AreaType.Food), "T", UnitUnlockState.Locked)).Start();
         var unit = f.Unit("T");
@@ -54,7 +54,7 @@ public class UnitStateTests
     [Theory]
     [InlineData(AreaType.Food, 0f)]
     [InlineData(AreaType.General, 1f)]
-    public void A_state_object_pops_in_unless_the_unit_is_general(AreaType type, float scaleAtOnce)
+    public void AStateObjectPopsInUnlessTheUnitIsGeneral(AreaType type, float scaleAtOnce)
     {
         using var f = new LayoutFixture(fx => fx.AddUnit(fx.AddArea(type), "U", UnitUnlockState.Locked)).Start();
         var unit = f.Unit("U");
@@ -78,7 +78,7 @@ public class UnitStateTests
     }
 
     [Fact]
-    public void An_employee_paid_before_the_last_close_is_hired_again_at_start_without_events()
+    public void AnEmployeePaidBeforeTheLastCloseIsHiredAgainAtStartWithoutEvents()
     {
         using var first = new LayoutFixture(DeskWithEmployee).Start();
         first.Runtime.Preferences.SetInt(first.Unit<EmployeeUnit>("Desk").employeePurchaseArea!.PrefKey, 300);
@@ -94,7 +94,7 @@ public class UnitStateTests
     }
 
     [Fact]
-    public void A_unit_at_its_last_level_opens_no_zone()
+    public void AUnitAtItsLastLevelOpensNoZone()
     {
         using var f = new LayoutFixture(fx =>
         {

@@ -19,7 +19,7 @@ public class UnlockHierarchyTests
     }
 
     [Fact]
-    public void Unlocking_the_third_of_three_units_reveals_the_next_step()
+    public void UnlockingTheThirdOfThreeUnitsRevealsTheNextStep()
     {
         using var f = new LayoutFixture(ThreeThenOne).Start();
         f.Areas.CheckUnlockHierarchy(true);
@@ -41,7 +41,7 @@ public class UnlockHierarchyTests
     }
 
     [Fact]
-    public void A_step_is_revealed_once_until_start_up_resets_it()
+    public void AStepIsRevealedOnceUntilStartUpResetsIt()
     {
         using var f = new LayoutFixture(ThreeThenOne).Start();
 
@@ -60,7 +60,7 @@ public class UnlockHierarchyTests
     [InlineData(true, false, new[] { "Window", "PayZone" }, new[] { true, true })]
     [InlineData(false, true, new[] { "Window" }, new[] { false })]
     [InlineData(true, true, new[] { "Window" }, new[] { true })]
-    public void Focus_flags_order_and_suppress_the_flights(bool customFirst, bool neverFocus, string[] targets, bool[] canWait)
+    public void FocusFlagsOrderAndSuppressTheFlights(bool customFirst, bool neverFocus, string[] targets, bool[] canWait)
     {
         using var f = new LayoutFixture(fx =>
         {
@@ -80,7 +80,7 @@ public class UnlockHierarchyTests
     }
 
     [Fact]
-    public void When_every_step_is_complete_the_first_step_is_current_and_only_its_custom_points_fly()
+    public void WhenEveryStepIsCompleteTheFirstStepIsCurrentAndOnlyItsCustomPointsFly()
     {
         using var f = new LayoutFixture(fx =>
         {
@@ -98,7 +98,7 @@ public class UnlockHierarchyTests
     }
 
     [Fact]
-    public void Level_and_employee_entries_open_their_zones_until_they_are_bought()
+    public void LevelAndEmployeeEntriesOpenTheirZonesUntilTheyAreBought()
     {
         using var f = new LayoutFixture(fx =>
         {
@@ -131,7 +131,7 @@ public class UnlockHierarchyTests
     }
 
     [Fact]
-    public void The_toilet_tutorial_pauses_reveals_keeps_the_pause_and_reveals_the_pending_step_when_it_ends()
+    public void TheToiletTutorialPausesRevealsKeepsThePauseAndRevealsThePendingStepWhenItEnds()
     {
         using var f = new LayoutFixture(ThreeThenOne).Start();
         f.Areas.CheckUnlockHierarchy(true);
@@ -151,7 +151,7 @@ public class UnlockHierarchyTests
     }
 
     [Fact]
-    public void A_payable_place_is_listed_once()
+    public void APayablePlaceIsListedOnce()
     {
         using var f = new LayoutFixture(ThreeThenOne).Start();
         var point = f.AddPoint("P");
@@ -165,7 +165,7 @@ public class UnlockHierarchyTests
     }
 
     [Fact]
-    public void An_unknown_unlock_type_is_a_programming_error()
+    public void AnUnknownUnlockTypeIsAProgrammingError()
     {
         using var f = new LayoutFixture(ThreeThenOne).Start();
         f.Areas.MainArea.UnlockHierarchies[0].unlockConfigs[0].unlockType = (UnitUnlockType)7;

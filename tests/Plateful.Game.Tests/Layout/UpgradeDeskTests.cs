@@ -20,7 +20,7 @@ public class UpgradeDeskTests
     }
 
     [Fact]
-    public void Stepping_in_reports_before_the_flag_and_releasing_opens_the_screen_once_until_it_is_closed()
+    public void SteppingInReportsBeforeTheFlagAndReleasingOpensTheScreenOnceUntilItIsClosed()
     {
         using var f = new LayoutFixture(DeskAndChef).Start();
         var desk = f.Unit<UpgradeUnit>("desk");
@@ -54,7 +54,7 @@ public class UpgradeDeskTests
     }
 
     [Fact]
-    public void Stepping_back_in_while_the_floor_settles_swells_it_from_where_it_is()
+    public void SteppingBackInWhileTheFloorSettlesSwellsItFromWhereItIs()
     {
         using var f = new LayoutFixture(DeskAndChef).Start();
         var zone = f.Unit<UpgradeUnit>("desk").interactionArea!;
@@ -77,7 +77,7 @@ public class UpgradeDeskTests
     }
 
     [Fact]
-    public void A_disabled_zone_forgets_the_player_and_its_listeners()
+    public void ADisabledZoneForgetsThePlayerAndItsListeners()
     {
         using var f = new LayoutFixture(DeskAndChef).Start();
         var desk = f.Unit<UpgradeUnit>("desk");

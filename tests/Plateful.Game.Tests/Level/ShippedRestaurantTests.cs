@@ -130,6 +130,36 @@ public class ShippedRestaurantTests
     }
 
     [Fact]
+    public void ThePlacesAreBuiltWhereTheFileSaysAndEachPickupGroupShowsWithItsRoom()
+    {
+        using var game = new TestGame();
+        var level = LevelRig.Create();
+        var areas = RestaurantBuilder.Build(level, File);
+        areas.CameraFocus = new RecordingCameraFocus();
+        level.StartGameManager();
+        var places = level.Places;
+
+        Assert.Equal(new Vector3(File.Spawn![0], File.Spawn[1], File.Spawn[2]), places.Spawn!.Position);
+        Assert.Same(places.Exit, areas.RestaurantExitTransform);
+        Assert.Same(places.Spawn, level.GameManager.CustomerSpawner!.CustomerSpawnPos);
+        Assert.Equal(File.Cars!.Fleet, places.Fleet);
+        Assert.NotNull(places.CarSpawn);
+        Assert.NotNull(places.CarLoopBarrier);
+        Assert.All(places.CarLoopCars, car => Assert.False(car.ActiveSelf));
+        Assert.Equal(File.Fixtures!.Select(f => f.Id!).Order(), places.Fixtures.Keys.Order());
+        Assert.All(places.Fixtures.Values, f => Assert.NotEmpty(f.Transform.Children));
+
+        Assert.All(places.PickupSpawnGroups[0], spot => Assert.True(spot.SceneObject.ActiveInHierarchy));
+        var rooms = areas.GetArea(AreaType.General)!.UnitList;
+        for (int g = 1; g < places.PickupSpawnGroups.Count; g++)
+        {
+            Assert.All(places.PickupSpawnGroups[g], spot => Assert.False(spot.SceneObject.ActiveInHierarchy));
+            rooms[g - 1].SetUnitState(UnitUnlockState.Unlocked, force: true);
+            Assert.All(places.PickupSpawnGroups[g], spot => Assert.True(spot.SceneObject.ActiveInHierarchy));
+        }
+    }
+
+    [Fact]
     public void BuyingEveryRoomTakesTheStoreLevelToFourAndBillsToForty()
     {
         using var game = new TestGame();

@@ -127,4 +127,28 @@ public class UnitKindsTests
         if (unit is StaffUnit slot)
             Assert.NotNull(slot.staff);
     }
+
+    [Theory]
+    [InlineData(null, 0f, 2.4f)]
+    [InlineData(new[] { -5.25f, 0f }, -5.25f, 0f)]
+    public void UpgradeZonesLieWhereTheEntrySaysOrInFront(float[]? upgradeZone, float x, float z)
+    {
+        using var game = new TestGame();
+        var entry = new LevelUnitEntry
+        {
+            Kind = "table", Id = "table", Position = [3f, 0f, 1f], Facing = 90f, Price = 10, State = "Locked",
+            Upgrades = [20, 30], UpgradeZone = upgradeZone,
+        };
+        var area = new SceneObject("Area").AddComponent<AreaBase>();
+        area.Type = AreaType.Food;
+
+        var unit = (UpgradableUnit)UnitBuilder.Build(entry, 0, area);
+
+        Assert.All(unit.upgradeConfigs, c =>
+        {
+            var local = unit.Transform.InverseTransformPoint(c.purchaseArea!.Transform.Position);
+            Assert.Equal(x, local.X, 3);
+            Assert.Equal(z, local.Z, 3);
+        });
+    }
 }

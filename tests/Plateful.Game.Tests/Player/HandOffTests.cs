@@ -94,6 +94,18 @@ public sealed class HandOffTests
     }
 
     [Fact]
+    public void ARackNotYetBoughtIgnoresTheChefInItsZone()
+    {
+        using var f = new ChefFixture();
+        Carry(f, PropType.Meat);
+        f.Rack.UnitData.UnlockState = Plateful.Game.Layout.UnitUnlockState.PayToUnlock;
+        f.WalkTo(f.Rack.InteractionArea!.Transform.Position);
+        f.Host.RunSeconds(0.5f);
+        Assert.False(f.Chef.HasRackRoutine(f.Rack));
+        Assert.Equal(1, f.Stack.PropCount);
+    }
+
+    [Fact]
     public void PutDownFillsAnOrdinaryRackWithTheTopmostAcceptedProps()
     {
         using var f = new ChefFixture();

@@ -131,4 +131,31 @@ public sealed class InputManagerTests
         game.Host.RunFrames(2);
         Assert.Equal(0, fingerUps);
     }
+
+    [Fact]
+    public void AnInputManagerSwitchedOffAndOnHearsFlightsAndFingerUpsOnceEach()
+    {
+        var (game, manager, _) = Boot();
+        using var _ = game;
+        manager.StartGame();
+        var input = manager.InputManager!;
+        var fingerUps = 0;
+        input.OnFingerUp += () => fingerUps++;
+        input.SceneObject.SetActive(false);
+        input.SceneObject.SetActive(true);
+
+        manager.FocusCamera!.FocusOnPoint(manager.Transform, insertFirst: false, canWait: false);
+        Assert.True(game.Host.RunUntil(() => input.IsCameraOngoing, 5f));
+        Assert.True(game.Host.RunUntil(() => !manager.FocusCamera.IsFlying, 30f));
+        game.Host.RunFrames(2);
+        Assert.False(input.IsCameraOngoing);
+        fingerUps = 0;
+
+        game.Host.PushJoystick(Vector2.UnitY);
+        game.Host.RunFrames(2);
+        game.Host.ReleaseJoystick();
+        game.Host.RunFrames(2);
+        Assert.Equal(1, fingerUps);
+    }
 }
+

@@ -118,4 +118,19 @@ public sealed class KitchenTests
         Assert.True(f.Kitchen.PropRackUnits[2].AttachedProp!.levelObjects[1].ActiveSelf);
         Assert.False(f.Kitchen.cook2!.SceneObject.ActiveSelf);
     }
+
+    [Fact]
+    public void LeavingTheKitchenSwingsItsDoorShutAndOpensItsZoneAgain()
+    {
+        using var f = new ChefFixture();
+        var door = f.Kitchen.doorTransform!;
+        door.LocalRotation = Plateful.Engine.Scene.EulerAngles.ToQuaternion(0f, 80f, 0f);
+        f.WalkTo(f.Kitchen.InteractionArea!.Transform.Position);
+        f.Kitchen.InteractionArea.SceneObject.SetActive(false);
+
+        f.WalkTo(new Vector3(0f, 0f, -2f));
+        f.Host.RunSeconds(Kitchen.DoorCloseSeconds + 0.1f);
+        Assert.True(f.Kitchen.InteractionArea.SceneObject.ActiveSelf);
+        Assert.Equal(0f, Vector3.Transform(Vector3.UnitZ, door.LocalRotation).X, 3);
+    }
 }

@@ -29,38 +29,50 @@ public sealed class OpeningFramingTests
         {
             var p = camera.WorldToScreenPoint(point, screen);
             Assert.NotNull(p);
-            Assert.InRange(p!.Value.X, 0f, width);
-            Assert.InRange(p.Value.Y, 0f, height);
+            // Inside the frame: clear of the counters at the top and of the call to play near the bottom.
+            float y = 1f - p!.Value.Y / height * 2f;
+            Assert.InRange(p.Value.X, 0f, width);
+            Assert.InRange(y, GameplayFraming.DefaultBottom - 0.02f, GameplayFraming.DefaultTop + 0.02f);
         }
     }
 
-    [Fact]
-    public void ANarrowerWindowPullsTheCameraBack()
+    private static readonly List<Vector3> Group = new() { new(-6f, 0f, -1f), new(6f, 2.7f, 10f), new(0f, 0f, -4f), new(3f, 0f, 2f) };
+
+    private static float Distance(float aspect)
     {
-        var rotation = MainCameraRig.Rotation;
-        var points = new List<Vector3> { new(-6f, 0f, -1f), new(6f, 2.7f, 10f), new(0f, 0f, -4f) };
-        var wide = GameplayFraming.Fit(rotation, MainCameraRig.FieldOfView, 16f / 9f, points, 0.8f).Distance;
-        var tall = GameplayFraming.Fit(rotation, MainCameraRig.FieldOfView, 9f / 16f, points, 0.8f).Distance;
-        Assert.True(tall > wide * 1.3f, $"wide {wide}, tall {tall}");
+        var camera = GameplayFraming.Fit(MainCameraRig.Rotation, MainCameraRig.FieldOfView, aspect, Group, 0.85f, -0.5f, 0.7f);
+        var centre = Group.Aggregate(Vector3.Zero, (a, b) => a + b) / Group.Count;
+        return Vector3.Distance(camera, centre);
     }
 
     [Fact]
-    public void FittedPointsLieWithinTheMarginOfTheView()
+    public void ANarrowerWindowPullsTheCameraBack() => Assert.True(Distance(9f / 16f) > Distance(16f / 9f) * 1.3f);
+
+    [Theory]
+    [InlineData(16f / 9f)]
+    [InlineData(3f / 4f)]
+    public void FittedPointsLieInsideTheFrameAndTouchIt(float aspect)
     {
-        var rotation = MainCameraRig.Rotation;
-        var points = new List<Vector3> { new(-6f, 0f, -1f), new(6f, 2.7f, 10f), new(0f, 0f, -4f), new(3f, 0f, 2f) };
-        var (centre, distance) = GameplayFraming.Fit(rotation, 45f, 4f / 3f, points, 0.8f);
         using var game = new TestGame();
+        var rotation = MainCameraRig.Rotation;
         var probe = new SceneObject("Camera").AddComponent<Engine.Cameras.Camera>();
-        probe.FieldOfView = 45f;
-        probe.Transform.SetPositionAndRotation(centre - Vector3.Transform(Vector3.UnitZ, rotation) * distance, rotation);
-        float edge = 0f;
-        foreach (var point in points)
+        probe.FieldOfView = MainCameraRig.FieldOfView;
+        probe.Transform.SetPositionAndRotation(
+            GameplayFraming.Fit(rotation, MainCameraRig.FieldOfView, aspect, Group, 0.85f, -0.5f, 0.7f), rotation);
+        var screen = new Vector2(300f * aspect, 300f);
+        float highest = float.MinValue, lowest = float.MaxValue, widest = 0f;
+        foreach (var point in Group)
         {
-            var p = probe.WorldToScreenPoint(point, new Vector2(400f, 300f))!.Value;
-            edge = MathF.Max(edge, MathF.Max(MathF.Abs(p.X - 200f) / 200f, MathF.Abs(p.Y - 150f) / 150f));
+            var p = probe.WorldToScreenPoint(point, screen)!.Value;
+            float x = p.X / screen.X * 2f - 1f, y = 1f - p.Y / screen.Y * 2f;
+            highest = MathF.Max(highest, y);
+            lowest = MathF.Min(lowest, y);
+            widest = MathF.Max(widest, MathF.Abs(x));
         }
-        // Tight: some point touches the margin, none passes it.
-        Assert.Equal(0.8f, edge, 2);
+        Assert.InRange(highest, -0.5f, 0.701f);
+        Assert.InRange(lowest, -0.501f, 0.7f);
+        Assert.True(widest <= 0.851f, $"widest {widest}");
+        // Tight: the frame is met across or up and down, not left loose on every side.
+        Assert.True(widest > 0.84f || (highest > 0.69f && lowest < -0.49f), $"{widest} {highest} {lowest}");
     }
 }

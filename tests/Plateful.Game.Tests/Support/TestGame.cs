@@ -78,6 +78,7 @@ public sealed class TestGame : IDisposable
         AudioManager.UseInstance(null);
         BuildInfo.ForgetVersion();
         StaticActions.Clear();
+        StartFailure.Clear();
         GameCalendar.UseLocalDate();
     }
 

@@ -126,4 +126,32 @@ public class HudPanelTests
         health.ReportWritten("layout.dat");
         Assert.False(warning.ActiveSelf);
     }
+
+    [Fact]
+    public void TheCompassPulsesThreeTimesEveryMinuteOfRealTime()
+    {
+        using var ui = new InterfaceFixture();
+        StaticActions.OnToiletTutorialStateChanged?.Invoke(false);
+        var graphic = ui.Hud.compassButton!.TargetGraphic!.Transform;
+        ui.Game.Runtime.Clock.TimeScale = 0.25f;
+
+        ui.Game.Host.RunSeconds(59.5f);
+        Assert.Equal(1f, graphic.LocalScale.X);
+        float largest = 0f;
+        int rises = 0;
+        float last = 1f;
+        for (int i = 0; i < 90; i++)
+        {
+            ui.Game.Host.RunFrame();
+            float scale = graphic.LocalScale.X;
+            if (scale > last && last <= 1.0001f)
+                rises++;
+            largest = MathF.Max(largest, scale);
+            last = scale;
+        }
+
+        Assert.InRange(largest, 1.09f, 1.1001f);
+        Assert.Equal(3, rises);
+        Assert.Equal(1f, graphic.LocalScale.X, 3);
+    }
 }

@@ -217,4 +217,34 @@ public class UpgradeScreenTests
             Assert.Equal(capacity, again.Chef.Capacity);
         }
     }
+
+    [Fact]
+    public void ClosingAScreenThatIsNotOpenLeavesAHeldChefHeld()
+    {
+        using var f = new UpgradeScreenFixture();
+        f.Chef.SetInputEnabled(false);
+        var start = f.Chef.Transform.Position;
+
+        f.Desk.OnCloseButtonPressed();
+        f.Host.PushJoystick(new Vector2(0f, 1f));
+        f.Host.RunSeconds(0.5f);
+
+        Assert.Equal(start, f.Chef.Transform.Position);
+    }
+
+    [Theory]
+    [InlineData(1280, 720, 1f, 1f)]
+    [InlineData(1024, 768, 1f, 1f)]
+    [InlineData(720, 1280, 1.4f, 1.5f)]
+    [InlineData(600, 2400, 1.4f, 1.5f)]
+    public void ATallWindowEnlargesTheSheetAndAWideOneLeavesItAsDesigned(int width, int height, float least, float most)
+    {
+        using var f = new UpgradeScreenFixture();
+        f.Host.SetScreenSize(width, height);
+        f.Host.RunFrame();
+
+        f.Open();
+
+        Assert.InRange(f.Panel.displayerRect!.Scale.X, least, most);
+    }
 }

@@ -127,6 +127,12 @@ public static class LevelFileValidator
         RequirePoint(unit.Position, 3, entry, "position", fileName);
         if (unit.Zone != null)
             RequirePoint(unit.Zone, 2, entry, "zone", fileName);
+        if (unit.UpgradeZone != null)
+        {
+            RequirePoint(unit.UpgradeZone, 2, entry, "upgradeZone", fileName);
+            if (!kind.HasUpgrades)
+                throw new LevelFileException(fileName, entry, $"a {unit.Kind} has no upgrade levels to place");
+        }
         if (kind.OpensFloor != (unit.Size != null))
             throw new LevelFileException(fileName, entry, unit.Size == null
                 ? $"a {unit.Kind} needs the size of the floor it opens"

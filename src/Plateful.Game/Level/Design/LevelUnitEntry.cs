@@ -28,6 +28,10 @@ public sealed class LevelUnitEntry
     /// <summary>The floor a room expansion opens (x, z), centred on its position; only room expansions have one.</summary>
     public float[]? Size { get; set; }
 
+    /// <summary>Where the unit's upgrade zones lie, in its own frame (x, z); in front of it when left out. Only kinds that
+    /// sell levels have them.</summary>
+    public float[]? UpgradeZone { get; set; }
+
     /// <summary>Where the unit's pay zone lies, in the unit's own frame (x, z); the kind's usual place when left out.</summary>
     public float[]? Zone { get; set; }
 }

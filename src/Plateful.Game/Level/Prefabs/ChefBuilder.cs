@@ -11,13 +11,13 @@ using static Plateful.Game.Level.Prefabs.FurnitureParts;
 namespace Plateful.Game.Level.Prefabs;
 
 /// <summary>
-/// The chef: a friendly figure in a tall white hat, with a stack held out in front, a jacket per skin over the
-/// figure (each skin a new jacket, sleeves and neckerchief) and the animals it can ride.
+/// The chef: a friendly figure in a tall white hat, the stack on his back where the camera behind him sees it, a
+/// jacket per skin over the figure (each skin a new jacket, sleeves and neckerchief) and the animals he can ride.
 /// </summary>
 public static class ChefBuilder
 {
     public const int InitialCapacity = 5;
-    public static readonly Vector3 StackAnchor = new(0f, 0.95f, 0.5f);
+    public static readonly Vector3 StackAnchor = new(0f, 0.8f, -0.48f);
 
     private sealed record Outfit(string Name, Color Jacket, Color Scarf);
 

@@ -4,7 +4,7 @@ using static Plateful.Game.Level.Prefabs.ScreenWidgets;
 namespace Plateful.Game.Level.Prefabs;
 
 /// <summary>The screen interface of the play scene: one canvas above the joystick holding the panels in their
-/// controller's order, and the controller among the managers.</summary>
+/// controller's order.</summary>
 public static class InterfaceBuilder
 {
     public const string CanvasName = "Interface";
@@ -13,11 +13,11 @@ public static class InterfaceBuilder
     public static void Build(LevelRig level)
     {
         var canvas = ScreenCanvas(CanvasName, SortOrder).Transform;
-        var controller = LevelRig.AddManager<UIController>(level.Managers);
-        level.GameManager.UIController = controller;
+        var controller = level.GameManager.UIController!;
         var panels = new UIPanel?[Enum.GetValues<Panels>().Length];
-        // The HUD draws first so the tap-to-play screen lies over it.
+        // The HUD draws first so the tap-to-play screen lies over it and over the gear.
         panels[(int)Panels.Hud] = HudBuilder.Build(canvas);
+        panels[(int)Panels.Settings] = SettingsBuilder.Build(canvas);
         panels[(int)Panels.TapToPlay] = TapToPlayBuilder.Build(canvas);
         panels[(int)Panels.Message] = MessageBuilder.Build(canvas);
         controller.UIPanels.AddRange(panels);

@@ -6,24 +6,9 @@ using static Plateful.Game.Level.Prefabs.FurnitureParts;
 
 namespace Plateful.Game.Level.Prefabs;
 
-/// <summary>The rooms around the dining hall: the toilet block, the changing room and the drive-in bay.</summary>
+/// <summary>The rooms around the dining hall: the changing room and the drive-in bay.</summary>
 public static class ServiceBuilder
 {
-    public static SceneObject ToiletBlock(Transform parent)
-    {
-        var block = Group(parent, "Furniture");
-        Block(block.Transform, "Back", Color.FromHex("#BFE3F2"), new Vector3(0f, 0f, -1f), new Vector3(4f, 2.4f, 0.15f));
-        for (int i = 0; i < 2; i++)
-        {
-            float x = -1f + i * 2f;
-            Block(block.Transform, $"Wall{i}", Color.FromHex("#BFE3F2"), new Vector3(x - 1f + i * 2f, 0f, 0f), new Vector3(0.12f, 2.4f, 2f));
-            Block(block.Transform, $"Door{i}", Color.FromHex("#7FB7D9"), new Vector3(x, 0f, 0.95f), new Vector3(1.6f, 2.1f, 0.08f));
-            Cylinder(block.Transform, $"Bowl{i}", Color.White, new Vector3(x, 0f, -0.5f), 0.5f, 0.45f);
-        }
-        Shadow(block, 2f);
-        return block;
-    }
-
     public static SceneObject ChangingRoom(Transform parent)
     {
         var room = Group(parent, "Furniture");

@@ -63,6 +63,17 @@ public static class StoreBuilder
         kitchen.kitchenUpgradeObjectConfigs.Add(new KitchenUpgradeObjectConfig { levelObject = fridge });
 
         kitchen.InteractionArea = KitchenZone(prefab.Unlocked, kitchen);
+
+        // A swing door beside the range, hinged on its wall side.
+        var hinge = Group(furniture.Transform, "DoorHinge", new Vector3(-1.6f, 0f, -1.3f));
+        Block(hinge.Transform, "Door", Palette.LightWood, new Vector3(-0.45f, 0f, 0f), new Vector3(0.9f, 2f, 0.08f));
+        kitchen.doorTransform = hinge.Transform;
+
+        // The kitchen hears the chef leave its whole floor, zone included.
+        var volume = prefab.Unit.SceneObject.AddComponent<BoxCollider>();
+        volume.IsTrigger = true;
+        volume.Size = new Vector3(6f, 2.5f, 5f);
+        volume.Center = new Vector3(0f, 1.25f, 1f);
         return furniture;
     }
 

@@ -41,6 +41,8 @@ public static class ToiletBlockBuilder
         }
         Block(furniture.Transform, "WallEnd", Tiles, new Vector3(CabinCount * CabinPitch / 2f, 0f, 0f), new Vector3(0.12f, 2.4f, 2f));
         block.customerQueue = ReceptionDeskBuilder.Queue(block.Transform, FirstPointOffset, 1f, QueueLimit);
+        block.canPlayTutorial = true;
+        block.tutorialCameraLookPoint = block.Transform;
         block.moneyCollectArea = TableBuilder.MoneyArea(unlocked, new Vector3(CabinCount * CabinPitch / 2f + 1f, 0f, 1.2f));
         return furniture;
     }

@@ -85,6 +85,8 @@ public class LevelFileLoaderTests
         { "no unlocks", d => d["steps"]![0]!.AsObject().Remove("unlocks"), "steps[0]", "has no unlocks list" },
         { "null focus points", d => d["steps"]![1]!["focusPoints"] = null, "steps[1]", "has no focusPoints list" },
         { "null focus point", d => d["steps"]![1]!["focusPoints"]![0] = null, "steps[1].focusPoints[0]", "position needs 3 numbers" },
+        { "short upgrade zone", d => Table(d)["upgradeZone"] = new JsonArray(1), "areas[0].units[0] 'table-1'", "upgradeZone needs 2 numbers" },
+        { "upgrade zone on a desk", d => d["areas"]![1]!["units"]![0]!["upgradeZone"] = new JsonArray(1, 2), "areas[1].units[0] 'desk'", "has no upgrade levels to place" },
         { "null upgrades", d => Table(d)["upgrades"] = null, "areas[0].units[0] 'table-1'", "a table needs an upgrades list" },
         { "no unit named", d => d["steps"]![0]!["unlocks"]![0]!.AsObject().Remove("unit"), "steps[0].unlocks[0]", "names no unit" },
         { "null unlock type", d => d["steps"]![1]!["unlocks"]![0]!["type"] = null, "steps[1].unlocks[0]", "unknown unlock type ''" },

@@ -1,0 +1,193 @@
+using Plateful.Desktop.Tests.Support;
+using Plateful.Engine.Storage;
+
+namespace Plateful.Desktop.Tests.Hosting;
+
+/// <summary>The real executable under the ways a process dies or a disk misbehaves: nothing the player earned is lost.</summary>
+public sealed class SaveSafetyTests
+{
+    private static readonly TimeSpan StartTimeout = TimeSpan.FromSeconds(60);
+    private static readonly string[] Drill = ["--scene", "SaveDrill", "--headless"];
+
+    private static DrillLine FirstDrillLine(RunningGame game)
+    {
+        Assert.True(game.WaitForLine(l => DrillLine.TryParse(l, out _), StartTimeout), "The drill never reported: " + string.Join('\n', game.Errors));
+        return DrillLines(game).First();
+    }
+
+    private static IEnumerable<DrillLine> DrillLines(RunningGame game) =>
+        game.Lines.Select(l => DrillLine.TryParse(l.Line, out var d) ? d : (DrillLine?)null).OfType<DrillLine>();
+
+    [Fact]
+    public void KilledAtRandomMomentsWhilePayingAndEarningTheNextStartHasEverythingFromASecondBefore()
+    {
+        using var scratch = new ScratchFolder();
+        var random = new Random(9);
+        DrillLine? known = null;
+        for (int round = 0; round < 12; round++)
+        {
+            using var game = new RunningGame(scratch.Path, [.. Drill, "--data-dir", scratch.Path]);
+            var loaded = FirstDrillLine(game);
+            if (known is { } k)
+            {
+                Assert.True(loaded.Deposited >= k.Deposited, $"round {round}: the zone came back with {loaded.Deposited}, short of {k.Deposited}");
+                Assert.True(loaded.Total >= k.Total, $"round {round}: the player came back with {loaded.Total} in all, short of {k.Total}");
+            }
+            Thread.Sleep(TimeSpan.FromSeconds(0.6 + random.NextDouble() * 1.6));
+            var killedAt = game.Elapsed;
+            game.Signal("KILL");
+            game.WaitForExit(StartTimeout);
+            // What the player had a second before the kill; lines arrive after they are written, so this errs early.
+            known = game.Lines.Where(l => l.At <= killedAt - TimeSpan.FromSeconds(1))
+                .Select(l => DrillLine.TryParse(l.Line, out var d) ? d : (DrillLine?)null).OfType<DrillLine>()
+                .DefaultIfEmpty(loaded).Last();
+        }
+        Assert.True(known!.Value.Deposited > 0, "The drill never paid into its zone.");
+    }
+
+    [Theory]
+    [InlineData("TERM")]
+    [InlineData("HUP")]
+    [InlineData("INT")]
+    public void ASignalQuitsThroughTheSavePath(string signal)
+    {
+        using var scratch = new ScratchFolder();
+        using (var game = new RunningGame(scratch.Path, [.. Drill, "--data-dir", scratch.Path]))
+        {
+            FirstDrillLine(game);
+            Assert.True(game.WaitForLine(l => DrillLine.TryParse(l, out var d) && d.Time >= 1.6f, StartTimeout));
+            game.Signal(signal);
+            Assert.Equal(0, game.WaitForExit(StartTimeout));
+            Assert.Contains(game.Lines, l => l.Line.StartsWith("Ran ", StringComparison.Ordinal));
+            var wallet = game.Lines.Select(l => l.Line).Last(l => l.StartsWith("Wallet: Money=", StringComparison.Ordinal));
+            using var again = new RunningGame(scratch.Path, [.. Drill, "--data-dir", scratch.Path]);
+            var loaded = FirstDrillLine(again);
+            Assert.StartsWith($"Wallet: Money={loaded.Wallet},", wallet, StringComparison.Ordinal);
+            Assert.True(loaded.Deposited > 0);
+        }
+    }
+
+    [Fact]
+    public void ASecondGameOnTheSameFolderSaysSoAndTouchesNothing()
+    {
+        using var scratch = new ScratchFolder();
+        using var first = new RunningGame(scratch.Path, [.. Drill, "--data-dir", scratch.Path]);
+        FirstDrillLine(first);
+        var inFlight = scratch.File("preferences.json.4242-0badf00d.tmp");
+        File.WriteAllText(inFlight, "another game's write in flight");
+        first.Signal("STOP");
+        try
+        {
+            var before = Snapshot(scratch.Path);
+            var second = GameProcess.Run(scratch.Path, display: null, [.. Drill, "--simulate-minutes", "0.05", "--data-dir", scratch.Path]);
+            Assert.Equal(1, second.ExitCode);
+            Assert.Contains($"The game is already running with the data folder '{scratch.Path}'", second.Errors);
+            Assert.Equal(before, Snapshot(scratch.Path));
+        }
+        finally
+        {
+            first.Signal("CONT");
+        }
+    }
+
+    [Fact]
+    public void TheLockEndsWithAKilledGame()
+    {
+        using var scratch = new ScratchFolder();
+        using (var game = new RunningGame(scratch.Path, [.. Drill, "--data-dir", scratch.Path]))
+        {
+            FirstDrillLine(game);
+            game.Signal("KILL");
+            game.WaitForExit(StartTimeout);
+        }
+        var next = GameProcess.Run(scratch.Path, display: null, "--simulate-minutes", "0.05", "--data-dir", scratch.Path);
+        Assert.True(next.ExitCode == 0, next.Errors);
+        Assert.Empty(Directory.GetFiles(scratch.Path, "*.tmp"));
+    }
+
+    [Theory]
+    [InlineData("preferences.json")]
+    [InlineData("Balance_Integer.dat")]
+    public void AFolderInPlaceOfASaveIsMovedAsideAndTheGameRunsOn(string name)
+    {
+        using var scratch = new ScratchFolder();
+        var first = GameProcess.Run(scratch.Path, display: null, "--simulate-minutes", "0.05", "--data-dir", scratch.Path);
+        Assert.True(first.ExitCode == 0, first.Errors);
+        File.Delete(scratch.File(name));
+        Directory.CreateDirectory(Path.Combine(scratch.File(name), "inside"));
+
+        var result = GameProcess.Run(scratch.Path, display: null, "--simulate-minutes", "0.05", "--data-dir", scratch.Path);
+
+        Assert.True(result.ExitCode == 0, result.Errors);
+        Assert.True(File.Exists(scratch.File(name)));
+        Assert.True(Directory.Exists(Path.Combine(Assert.Single(DamagedFile.CopiesOf(scratch.File(name))), "inside")));
+        Assert.Contains("restored it from", result.Errors);
+        Assert.DoesNotContain("   at ", result.Errors, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void ADataFolderThatIsAFileStopsTheStartWithOneLine()
+    {
+        using var scratch = new ScratchFolder();
+        var notAFolder = scratch.File("saves");
+        File.WriteAllText(notAFolder, "a file");
+
+        var result = GameProcess.Run(scratch.Path, display: null, "--simulate-minutes", "0.05", "--data-dir", notAFolder);
+
+        Assert.Equal(1, result.ExitCode);
+        Assert.Equal($"The data folder '{notAFolder}' cannot be used: it is a file, not a folder.", result.Errors.Trim());
+        Assert.Equal("a file", File.ReadAllText(notAFolder));
+    }
+
+    [SmallDiskFact]
+    public void AReadOnlyFolderKeepsItsSavesSaysSoOnceAndTheGameRunsOn()
+    {
+        using var scratch = new ScratchFolder();
+        using var disk = SmallDisk.TryMount(scratch.File("disk"), "1m", out var why) ?? throw new InvalidOperationException(why);
+        var data = disk.Path;
+        var first = GameProcess.Run(scratch.Path, display: null, [.. Drill, "--simulate-minutes", "0.05", "--data-dir", data]);
+        Assert.True(first.ExitCode == 0, first.Errors);
+        var before = Snapshot(data);
+        disk.MakeReadOnly();
+
+        var result = GameProcess.Run(scratch.Path, display: null, [.. Drill, "--simulate-minutes", "0.1", "--data-dir", data]);
+
+        Assert.True(result.ExitCode == 0, result.Errors);
+        Assert.Single(result.Errors.Split('\n'), l => l.Contains("Saving failed", StringComparison.Ordinal));
+        Assert.Equal(before, Snapshot(data));
+    }
+
+    [SmallDiskFact]
+    public void AFullDiskSaysSoOnceTheGameRunsOnAndSavesOnceThereIsRoom()
+    {
+        using var scratch = new ScratchFolder();
+        using var disk = SmallDisk.TryMount(scratch.File("disk"), "256k", out var why) ?? throw new InvalidOperationException(why);
+        var data = disk.Path;
+        var first = GameProcess.Run(scratch.Path, display: null, [.. Drill, "--simulate-minutes", "0.05", "--data-dir", data]);
+        Assert.True(first.ExitCode == 0, first.Errors);
+        var filler = Path.Combine(data, "filler");
+        disk.Fill(filler);
+
+        using (var game = new RunningGame(scratch.Path, [.. Drill, "--data-dir", data]))
+        {
+            FirstDrillLine(game);
+            Assert.True(game.WaitForLine(l => DrillLine.TryParse(l, out var d) && d.Time >= 2f, StartTimeout));
+            File.Delete(filler);
+            Assert.True(game.WaitForLine(l => DrillLine.TryParse(l, out var d) && d.Time >= 3.5f, StartTimeout));
+            game.Signal("TERM");
+            Assert.Equal(0, game.WaitForExit(StartTimeout));
+            Assert.Single(game.Errors, l => l.Contains("Saving failed", StringComparison.Ordinal));
+            Assert.Contains(game.Lines, l => l.Line.Contains("Saving works again", StringComparison.Ordinal));
+            var wallet = game.Lines.Select(l => l.Line).Last(l => l.StartsWith("Wallet: Money=", StringComparison.Ordinal));
+            using var again = new RunningGame(scratch.Path, [.. Drill, "--data-dir", data]);
+            Assert.StartsWith($"Wallet: Money={FirstDrillLine(again).Wallet},", wallet, StringComparison.Ordinal);
+        }
+    }
+
+    // The lock file cannot be read while a game holds it; its size and time show that nobody wrote it.
+    private static Dictionary<string, string> Snapshot(string folder) => Directory
+        .GetFileSystemEntries(folder)
+        .ToDictionary(p => Path.GetFileName(p), p => !File.Exists(p) ? "folder"
+            : $"{new FileInfo(p).Length} {File.GetLastWriteTimeUtc(p).Ticks} "
+              + (Path.GetFileName(p) == DataFolderLock.FileName ? "" : Convert.ToBase64String(File.ReadAllBytes(p))));
+}

@@ -1,0 +1,58 @@
+using Plateful.Game.Autoplay;
+using Plateful.Game.Economy;
+using Plateful.Game.Frame;
+using Plateful.Game.Tests.Support;
+
+namespace Plateful.Game.Tests.Autoplay;
+
+/// <summary>The autoplayer plays the real restaurant by the stick and the buttons alone.</summary>
+public sealed class AutoplayScenarioTests
+{
+    private const int Seed = 1;
+
+    private static AutoplaySession Play(TestGame game, float minutes)
+    {
+        PlatefulGame.Boot(game.Runtime);
+        var session = new AutoplaySession(game.Runtime, new HostAutoplayInput(game.Host));
+        int frames = (int)(minutes * 60f * 60f);
+        for (int i = 0; i < frames; i++)
+        {
+            session.BeforeFrame();
+            game.Host.RunFrame();
+        }
+        return session;
+    }
+
+    [Fact]
+    public void TenMinutesOnTheRealLevelGrowTheRestaurantAndKeepEveryCoin()
+    {
+        using var game = new TestGame(Seed);
+
+        var session = Play(game, 10f);
+
+        var log = session.Log ?? throw new Xunit.Sdk.XunitException("The autoplayer never reached the restaurant.");
+        Assert.True(log.StepsUnlocked >= 10, $"Only {log.StepsUnlocked} of {log.StepCount} steps in ten minutes.");
+        Assert.True(session.Guests!.Served >= 60, $"Only {session.Guests.Served} guests ate.");
+        // Every coin spent went into a pay zone or an upgrade, and every coin earned came from swept-up money.
+        Assert.Equal(log.MoneySpent, log.MoneyInZones + log.MoneyOnUpgrades);
+        int wallet = BalanceManager.GetInstance().GetBalance(Currency.Money);
+        Assert.Equal(log.StartMoney + log.MoneyEarned - log.MoneySpent, wallet);
+        long inFlight = log.MoneyCollected - log.MoneyEarned;
+        Assert.InRange(inFlight, 0, 40 * 18);
+        Assert.True(session.Guests.LongestWait <= 120f, $"A guest waited {session.Guests.LongestWait:0} s: {session.Guests.LongestWaiter}.");
+        Assert.Equal(0, game.Runtime.ExceptionCount);
+    }
+
+    [Fact]
+    public void TheSameSeedPlaysTheSameGame()
+    {
+        string first, second;
+        using (var game = new TestGame(Seed))
+            first = string.Join("\n", Play(game, 3f).Summary());
+        using (var game = new TestGame(Seed))
+            second = string.Join("\n", Play(game, 3f).Summary());
+
+        Assert.Equal(first, second);
+        Assert.Contains("Steps unlocked", first);
+    }
+}

@@ -1,0 +1,124 @@
+using System.Numerics;
+using Plateful.Engine.Scene;
+using Plateful.Game.Customers;
+
+namespace Plateful.Game.Tests.Customers;
+
+public sealed class CarParkTests
+{
+    private static int Money(CarParkUnit park) => park.moneyCollectArea!.CollectableMoneys.Count;
+
+    [Fact]
+    public void WithNobodyThereCarsQueueUpToTheLimitAndMakeNoMoney()
+    {
+        using var place = new GuestFixture();
+        var park = place.CarPark;
+        var line = park.carQueue!;
+        line.QueueLimit = 2;
+        place.Host.RunSeconds(park.carSpawnInterval * 4 + 10f);
+        Assert.Equal(2, line.GetCarCount());
+        Assert.True(line.IsLastCarAtFirstPoint());
+        Assert.Equal(0, Money(park));
+        Assert.All(park.cars, car => Assert.False(car.HasPassed));
+    }
+
+    [Fact]
+    public void TheChefAtTheWindowLetsTheFrontCarThroughForOneStack()
+    {
+        using var place = new GuestFixture();
+        var park = place.CarPark;
+        var line = park.carQueue!;
+        place.RunUntil(() => line.IsLastCarAtFirstPoint(), park.carSpawnInterval + 20f, "No car reached the gate.");
+        var front = line.Peek();
+        place.StepChefInto(park.interactionArea!);
+        Assert.True(park.carParkCamera!.ActiveSelf);
+
+        place.RunUntil(() => front.HasPassed, 2f, "The gate never let the car through.");
+        Assert.Equal(0, Money(park));
+        place.Host.RunSeconds(1.2f);
+        Assert.Equal(1, Money(park));
+        place.RunUntil(() => !front.SceneObject.ActiveSelf, 20f, "The car never parked.");
+        Assert.True(front.HasReached);
+
+        place.StepChefAway();
+        Assert.False(park.carParkCamera.ActiveSelf);
+    }
+
+    [Fact]
+    public void AnAttendantServesCarsAlone()
+    {
+        using var place = new GuestFixture();
+        var park = place.CarPark;
+        park.OnEmployeePurchased(park.employeePurchaseArea!);
+        place.Host.RunSeconds(park.carSpawnInterval * 3 + 20f);
+        Assert.True(Money(park) >= 2, $"Only {Money(park)} stacks.");
+        Assert.False(park.carParkCamera!.ActiveSelf);
+    }
+
+    [Fact]
+    public void WithTheWholeFleetOutNoCarArrivesAndTheCountStartsAgain()
+    {
+        using var place = new GuestFixture();
+        var park = place.CarPark;
+        park.carQueue!.QueueLimit = -1;
+        place.Host.RunSeconds(park.carSpawnInterval * 2 + 1f);
+        Assert.Equal(2, park.carQueue.GetCarCount());
+        park.SpawnNewCar();
+        Assert.Equal(2, park.carQueue.GetCarCount());
+    }
+
+    [Fact]
+    public void AStandingCarsWheelsDoNotTurnAndADrivingCarsDo()
+    {
+        using var place = new GuestFixture();
+        var park = place.CarPark;
+        var car = park.cars[0];
+        var wheel = car.wheelTransforms[0].Transform;
+        car.SceneObject.SetActive(true);
+        var before = wheel.LocalRotation;
+        place.Host.RunSeconds(1f);
+        Assert.Equal(before, wheel.LocalRotation);
+
+        car.Spawned(park.carQueue!);
+        place.Host.RunSeconds(0.5f);
+        Assert.NotEqual(before, wheel.LocalRotation);
+    }
+
+    [Fact]
+    public void TheGateLiftsPausesAndLowers()
+    {
+        using var place = new GuestFixture();
+        var park = place.CarPark;
+        var gate = park.gateTransform!;
+        park.PlayGateAnimation();
+        place.Host.RunSeconds(1.5f);
+        Assert.True(Vector3.Distance(gate.LocalEulerAngles, CarParkUnit.GateOpen) < 0.5f);
+        place.Host.RunSeconds(1.7f);
+        Assert.Equal(90f, gate.LocalEulerAngles.Z, 0);
+    }
+}
+
+public sealed class CarParkAnimationTests
+{
+    [Fact]
+    public void TheSceneryCarStopsAtTheBarrierDrivesThroughOnceItLiftsAndIsGone()
+    {
+        using var place = new GuestFixture();
+        var loop = place.Game.Runtime.Scenes.ActiveScene.RootObjects
+            .Select(root => root.GetComponentInChildren<CarParkAnimation>(includeInactive: true))
+            .FirstOrDefault(found => found != null);
+        Assert.NotNull(loop);
+        var barrier = loop!.barier!;
+        Assert.Equal(90f, barrier.LocalEulerAngles.Z, 0);
+        place.RunUntil(() => loop.car is { ActiveSelf: true }, 4f, "No scenery car set off.");
+        var car = loop.car!;
+        float Gap(Transform point) => Vector3.Distance(car.Transform.Position with { Y = 0f }, point.Position with { Y = 0f });
+        place.RunUntil(() => Gap(loop.FirstPos!) < 0.05f, 4f, "The car never reached the barrier.");
+        Assert.True(barrier.LocalEulerAngles.Z > 80f, "The barrier was down while the car drove up.");
+        place.RunUntil(() => barrier.LocalEulerAngles.Length() < 0.5f, 1.2f, "The barrier never lifted.");
+        Assert.True(Gap(loop.FirstPos!) < 0.05f, "The car waited for the barrier.");
+        place.RunUntil(() => Gap(loop.LastPos!) < 0.05f, 1.2f, "The car never drove through.");
+        place.RunUntil(() => !car.ActiveSelf, 2.5f, "The car never left.");
+        Assert.Equal(90f, barrier.LocalEulerAngles.Z, 0);
+    }
+}

@@ -1,0 +1,125 @@
+using System.Numerics;
+using Plateful.Engine.Physics;
+using Plateful.Engine.Scene;
+using Plateful.Game.Layout;
+using Plateful.Game.Level;
+using Plateful.Game.Level.Design;
+using Plateful.Game.Level.Prefabs;
+using Plateful.Game.Tests.Layout;
+using Plateful.Game.Tests.Support;
+
+namespace Plateful.Game.Tests.Level;
+
+public class ZoneLayoutTests
+{
+    private readonly record struct Zone(string Owner, string Name, Vector2 Min, Vector2 Max);
+
+    private static List<Zone> Zones(AreaManager areas, Dictionary<string, SceneObject> fixtures)
+    {
+        var zones = new List<Zone>();
+        var triggers = new List<BoxCollider>();
+        void Collect(string owner, Transform root)
+        {
+            triggers.Clear();
+            root.GetComponentsInChildren(triggers, includeInactive: true);
+            foreach (var t in triggers)
+            {
+                if (!t.IsTrigger || t.SceneObject.GetComponent<PurchaseArea>() == null && t.SceneObject.GetComponent<InteractionArea>() == null)
+                    continue;
+                var centre = t.Transform.TransformPoint(t.Center);
+                var half = t.Transform.Rotation is var r && MathF.Abs(Vector3.Transform(Vector3.UnitX, r).X) > 0.7f
+                    ? new Vector2(t.Size.X, t.Size.Z) / 2f
+                    : new Vector2(t.Size.Z, t.Size.X) / 2f;
+                var at = new Vector2(centre.X, centre.Z);
+                zones.Add(new Zone(owner, t.SceneObject.Name, at - half, at + half));
+            }
+        }
+        foreach (var area in areas.MainArea.AreaList)
+        {
+            foreach (var unit in area.UnitList)
+                Collect(unit.SceneObject.Name, unit.Transform);
+        }
+        foreach (var (id, fixture) in fixtures)
+            Collect(id, fixture.Transform);
+        return zones;
+    }
+
+    /// <summary>When each zone can be open: a pay zone only during the step that offers it (never, for what starts
+    /// bought); a station's own zone from the step that buys the station (from the start, if it starts bought) on.</summary>
+    private static (int From, int To) Open(Zone zone, LevelFile file)
+    {
+        int Step(string unit, string type, int level)
+        {
+            for (int s = 0; s < file.Steps!.Count; s++)
+            {
+                foreach (var u in file.Steps[s].Unlocks!)
+                {
+                    if (u.Unit == unit && u.Type == type && (type != "Level" || u.Level == level))
+                        return s;
+                }
+            }
+            return -1;
+        }
+        bool fixture = file.Fixtures!.Any(f => f.Id == zone.Owner);
+        int bought = fixture ? -1 : Step(zone.Owner, "Standard", 0);
+        if (zone.Name == "PayZone")
+            return bought < 0 ? (int.MaxValue, int.MinValue) : (bought, bought);
+        if (zone.Name == "HireZone")
+            return Step(zone.Owner, "SingleEmployee", 0) is var hire ? (hire, hire) : default;
+        if (zone.Name.StartsWith("Upgrade", StringComparison.Ordinal))
+            return Step(zone.Owner, "Level", int.Parse(zone.Name["Upgrade".Length..])) is var up ? (up, up) : default;
+        return (bought, int.MaxValue);
+    }
+
+    [Fact]
+    public void NoTwoZonesOfTheShippedRestaurantThatCanBeOpenAtOnceOverlap()
+    {
+        using var game = new TestGame();
+        var file = LevelFileLoader.Load(RestaurantBuilder.DefaultLevelPath);
+        var level = LevelRig.Create();
+        var areas = RestaurantBuilder.Build(level, file);
+        areas.CameraFocus = new RecordingCameraFocus();
+        var zones = Zones(areas, level.Places.Fixtures);
+        Assert.Contains(zones, z => z.Name == "PayZone");
+        Assert.Contains(zones, z => z.Name == "TrashZone");
+        var overlaps = new List<string>();
+        for (int i = 0; i < zones.Count; i++)
+        {
+            for (int j = i + 1; j < zones.Count; j++)
+            {
+                var (a, b) = (zones[i], zones[j]);
+                if (a.Owner == b.Owner)
+                    continue;
+                var (openA, openB) = (Open(a, file), Open(b, file));
+                if (openA.From > openB.To || openB.From > openA.To)
+                    continue;
+                if (a.Min.X < b.Max.X && b.Min.X < a.Max.X && a.Min.Y < b.Max.Y && b.Min.Y < a.Max.Y)
+                    overlaps.Add($"{a.Owner}/{a.Name} {a.Min}-{a.Max} and {b.Owner}/{b.Name} {b.Min}-{b.Max}");
+            }
+        }
+
+        Assert.True(overlaps.Count == 0, string.Join("\n", overlaps));
+    }
+
+    [Fact]
+    public void EveryZoneLiesWhollyInOneRoomOrOutOnThePavement()
+    {
+        using var game = new TestGame();
+        var level = LevelRig.Create();
+        var areas = RestaurantBuilder.Build(level, LevelFileLoader.Load(RestaurantBuilder.DefaultLevelPath));
+        areas.CameraFocus = new RecordingCameraFocus();
+        var plan = level.Plan!;
+        float front = plan[0].Min.Y - WallBuilder.Thickness;
+        var stray = new List<string>();
+        foreach (var zone in Zones(areas, level.Places.Fixtures))
+        {
+            bool inRoom = false;
+            for (int r = 0; r < plan.Count; r++)
+                inRoom |= zone.Min.X >= plan[r].Min.X && zone.Max.X <= plan[r].Max.X && zone.Min.Y >= plan[r].Min.Y && zone.Max.Y <= plan[r].Max.Y;
+            if (!inRoom && zone.Max.Y > front)
+                stray.Add($"{zone.Owner}/{zone.Name} {zone.Min}-{zone.Max}");
+        }
+
+        Assert.True(stray.Count == 0, string.Join("\n", stray));
+    }
+}
