@@ -81,6 +81,7 @@ public sealed class WindowHost
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(WindowFlags);
         Raylib.InitWindow(_options.Width, _options.Height, Title);
+        X11Server.ReleaseProbe();
         if (!Raylib.IsWindowReady())
             return NoWindow("The window could not be opened (is a display available?). Use --headless to run without one.");
         X11Display.OnLoss(OnDisplayLost, DisplayLostExitCode);

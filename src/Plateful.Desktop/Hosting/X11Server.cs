@@ -8,6 +8,9 @@ namespace Plateful.Desktop.Hosting;
 /// connection through Xlib before the window library starts its own leaves Xlib in a state that crashes it. Any reply
 /// to the connection request counts, even a refusal for want of a key: a server that answers is the window library's
 /// to judge.
+/// The connection that answered is kept open until <see cref="ReleaseProbe"/>: a server that has just seen a client
+/// hang up drops the next connection now and then (one in six, measured against Xvfb), and the next one is the window
+/// library's, which crashes when it cannot connect.
 /// </summary>
 public static class X11Server
 {
@@ -16,6 +19,8 @@ public static class X11Server
 
     // Little-endian, protocol 11.0, no authorisation.
     private static readonly byte[] ConnectionRequest = [(byte)'l', 0, 11, 0, 0, 0, 0, 0, 0, 0, 0, 0];
+
+    private static Socket? _probe;
 
     /// <summary>True when something answers the X connection request at <paramref name="display"/>
     /// ("[host]:number[.screen]").</summary>
@@ -28,20 +33,39 @@ public static class X11Server
         string numberText = display[(colon + 1)..].Split('.')[0];
         if (!int.TryParse(numberText, NumberStyles.None, CultureInfo.InvariantCulture, out int number))
             return false;
+        Socket? socket = null;
         try
         {
-            using var socket = Connect(host, number);
+            socket = Connect(host, number);
             if (socket == null)
                 return false;
             socket.SendTimeout = socket.ReceiveTimeout = (int)Patience.TotalMilliseconds;
             socket.Send(ConnectionRequest);
             var reply = new byte[1];
-            return socket.Receive(reply) == 1;
+            if (socket.Receive(reply) != 1)
+                return false;
+            // The earlier probe goes only once this one is open, so no connection ever follows a hang-up.
+            var earlier = _probe;
+            _probe = socket;
+            socket = null;
+            earlier?.Dispose();
+            return true;
         }
         catch (SocketException)
         {
             return false;
         }
+        finally
+        {
+            socket?.Dispose();
+        }
+    }
+
+    /// <summary>Hangs up the connection the last answer came on, once the window has its own.</summary>
+    public static void ReleaseProbe()
+    {
+        _probe?.Dispose();
+        _probe = null;
     }
 
     private static Socket? Connect(string host, int number)
