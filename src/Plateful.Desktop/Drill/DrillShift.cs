@@ -9,14 +9,15 @@ using Plateful.Game.Layout;
 
 namespace Plateful.Desktop.Drill;
 
-/// <summary>The drill's work: money comes in every half second, the chef pushes the stick and lets go every second
+/// <summary>The drill's work: money comes in every half second, the chef pushes the stick and lets go half a second in and then every two seconds
 /// (through the headless host's injected input, the path a test's thumb takes) so the zone takes what there is, and
 /// every quarter second a line says what the player has: "drill t=S wallet=W deposited=D".</summary>
 public sealed class DrillShift : Behaviour
 {
     public const int Earning = 700;
     public const float EarningSeconds = 0.5f;
-    public const float ReleaseSeconds = 1f;
+    public const float FirstReleaseSeconds = 0.5f;
+    public const float ReleaseSeconds = 2f;
     public const float ReportSeconds = 0.25f;
 
     public PurchaseArea? Zone;
@@ -43,13 +44,15 @@ public sealed class DrillShift : Behaviour
 
     private static IEnumerator Release(HeadlessHost thumb)
     {
+        // Soon after the start, then seldom: between payments only the save deadline keeps the earnings.
+        yield return Wait.Seconds(FirstReleaseSeconds);
         while (true)
         {
-            yield return Wait.Seconds(ReleaseSeconds);
             thumb.PushJoystick(Vector2.UnitY);
             yield return null;
             yield return null;
             thumb.ReleaseJoystick();
+            yield return Wait.Seconds(ReleaseSeconds);
         }
     }
 

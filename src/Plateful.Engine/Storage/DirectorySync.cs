@@ -12,16 +12,23 @@ internal static class DirectorySync
         // Windows commits a rename with the file; elsewhere the folder itself must be flushed.
         if (OperatingSystem.IsWindows())
             return;
-        int descriptor = Open(folder, ReadOnly);
-        if (descriptor < 0)
-            return;
         try
         {
-            FileSync(descriptor);
+            int descriptor = Open(folder, ReadOnly);
+            if (descriptor < 0)
+                return;
+            try
+            {
+                FileSync(descriptor);
+            }
+            finally
+            {
+                Close(descriptor);
+            }
         }
-        finally
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
         {
-            Close(descriptor);
+            // A platform without these calls keeps the rename as its file system commits it.
         }
     }
 

@@ -91,19 +91,18 @@ public sealed class AutoplayLog
     // Bundles flown into pay zones as decoration have no collider, so only swept-up money arrives here.
     private void OnMoneyCollected(CollectableMoney money) => MoneyCollected += money.Amount;
 
-    /// <summary>Steps of the unlock hierarchy whose every entry is bought.</summary>
-    public int StepsUnlocked
+    /// <summary>Steps done, counted from the first: the area manager's current step points back at the first one once
+    /// every step is done, so it cannot say how far the run got.</summary>
+    public int StepsUnlocked => StepsDone(_areas.MainArea.UnlockHierarchies);
+
+    internal static int StepsDone(IReadOnlyList<UnlockHierarchy> steps)
     {
-        get
+        for (int i = 0; i < steps.Count; i++)
         {
-            int complete = 0;
-            foreach (var step in _areas.MainArea.UnlockHierarchies)
-            {
-                if (AreaManager.CheckIfAllComplete(step))
-                    complete++;
-            }
-            return complete;
+            if (!AreaManager.CheckIfAllComplete(steps[i]))
+                return i;
         }
+        return steps.Count;
     }
 
     public int StepCount => _areas.MainArea.UnlockHierarchies.Count;
@@ -112,7 +111,7 @@ public sealed class AutoplayLog
     {
         UpgradesBought++;
         MoneyOnUpgrades += cost;
-        var record = new UnlockRecord(_gameSeconds(), _areas.CurrentStepIndex, $"chef/{type}", cost);
+        var record = new UnlockRecord(_gameSeconds(), StepsUnlocked, $"chef/{type}", cost);
         _onUnlock?.Invoke(record);
     }
 
@@ -131,7 +130,7 @@ public sealed class AutoplayLog
     private void OnPaymentComplete(PurchaseArea zone)
     {
         var unit = zone.SceneObject.Transform.Parent is { } parent ? UnitOf(zone) : null;
-        var record = new UnlockRecord(_gameSeconds(), _areas.CurrentStepIndex, unit ?? zone.Name, zone.TargetPrice);
+        var record = new UnlockRecord(_gameSeconds(), StepsUnlocked, unit ?? zone.Name, zone.TargetPrice);
         _unlocks.Add(record);
         _onUnlock?.Invoke(record);
     }

@@ -66,11 +66,25 @@ public sealed class CookAnimation : Behaviour
     protected override void Start()
     {
         if (!Runtime.Preferences.HasKey(PreferenceKeys.KitchenTutorial))
-            _tutorialSubscription = Listen<Action<bool>>(static h => StaticActions.OnKitchenTutorialStateChanged += h,
-                static h => StaticActions.OnKitchenTutorialStateChanged -= h, StartWorking);
+            ListenForTutorial();
         else if (SceneObject.ActiveInHierarchy)
             StartWorking(true);
     }
+
+    // Switching the cook off stopped his loop and ended his tutorial listener; switched on again, he carries on.
+    protected override void OnEnable()
+    {
+        if (_isStarted && isEnabled)
+            _cookRoutine = StartRoutine(CookAnim());
+        else if (_tutorialSubscription is { IsActive: false })
+            ListenForTutorial();
+    }
+
+    protected override void OnDisable() => _cookRoutine = Routine.None;
+
+    private void ListenForTutorial() =>
+        _tutorialSubscription = Listen<Action<bool>>(static h => StaticActions.OnKitchenTutorialStateChanged += h,
+            static h => StaticActions.OnKitchenTutorialStateChanged -= h, StartWorking);
 
     public void StartWorking(bool state)
     {

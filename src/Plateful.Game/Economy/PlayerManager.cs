@@ -1,4 +1,5 @@
 using System.Collections;
+using Plateful.Engine.Scene;
 using Plateful.Engine.Timing;
 using Plateful.Game.Frame;
 using Plateful.Game.Player;
@@ -17,6 +18,8 @@ public sealed class PlayerManager : OlmarBehaviour
     public const float SaveDelaySeconds = 0.9f;
 
     [NonSerialized] private Routine _saveBalancesRoutine = Routine.None;
+    [NonSerialized] private Subscription? _walletCreated;
+    [NonSerialized] private Subscription? _balanceWatched;
 
     /// <summary>The chef, started with this manager.</summary>
     public PlayerController? CurrentPlayer;
@@ -58,25 +61,23 @@ public sealed class PlayerManager : OlmarBehaviour
     /// <summary>True while a delayed save is waiting.</summary>
     public bool IsSavePending => !_saveBalancesRoutine.IsNone;
 
-    // The wallet is watched once it exists; making it here would write a wallet nobody has used yet.
+    // The wallet is watched once it exists; making it here would write a wallet nobody has used yet. Switching the
+    // manager off ends every subscription made here.
     protected override void OnEnable()
     {
-        Runtime.Preferences.BecameUnsaved += OnUnsavedChange;
+        var preferences = Runtime.Preferences;
+        Listen(h => preferences.BecameUnsaved += h, h => preferences.BecameUnsaved -= h, OnUnsavedChange);
         if (BalanceManager.HasInstance)
             Watch(BalanceManager.GetInstance());
         else
-            BalanceManager.Created += Watch;
-        if (Runtime.Preferences.HasUnsavedChanges || (BalanceManager.HasInstance && BalanceManager.GetInstance().HasUnsavedChanges))
+            _walletCreated = Listen<Action<BalanceManager>>(static h => BalanceManager.Created += h, static h => BalanceManager.Created -= h, Watch);
+        if (preferences.HasUnsavedChanges || (BalanceManager.HasInstance && BalanceManager.GetInstance().HasUnsavedChanges))
             OnUnsavedChange();
     }
 
     // Going inactive stops the waiting routine; the change it was to save is written now instead.
     protected override void OnDisable()
     {
-        Runtime.Preferences.BecameUnsaved -= OnUnsavedChange;
-        BalanceManager.Created -= Watch;
-        if (BalanceManager.HasInstance)
-            BalanceManager.GetInstance().IntegerBalanceChanged -= OnBalanceChanged;
         if (_saveBalancesRoutine.IsNone)
             return;
         _saveBalancesRoutine = Routine.None;
@@ -85,9 +86,10 @@ public sealed class PlayerManager : OlmarBehaviour
 
     private void Watch(BalanceManager wallet)
     {
-        BalanceManager.Created -= Watch;
-        wallet.IntegerBalanceChanged -= OnBalanceChanged;
-        wallet.IntegerBalanceChanged += OnBalanceChanged;
+        _walletCreated?.End();
+        _walletCreated = null;
+        _balanceWatched?.End();
+        _balanceWatched = Listen(h => wallet.IntegerBalanceChanged += h, h => wallet.IntegerBalanceChanged -= h, OnBalanceChanged);
     }
 
     private void OnBalanceChanged(Currency currency, int balance) => OnUnsavedChange();

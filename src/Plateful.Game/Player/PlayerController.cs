@@ -416,10 +416,11 @@ public sealed class PlayerController : Character
     // ---- Exchanges ----
 
     /// <summary>The player stopped in a rack's zone: one routine per rack, picking up from a supply rack, putting
-    /// down on any other. A routine that ended keeps its place until the zone is left.</summary>
+    /// down on any other. A routine that ended (stack full, rack full) does not count: the player may have emptied
+    /// the stack, or a guest taken a prop, without leaving the zone, and stopping again must work.</summary>
     public void RackInteractionStarted(Rack rack)
     {
-        if (_rackInteractionRoutines.ContainsKey(rack))
+        if (HasRackRoutine(rack))
             return;
         var routine = StartRoutine(rack.IsSupply ? PickUpFromSupplyRack(rack) : PlaceOnRack(rack));
         _rackInteractionRoutines[rack] = routine;
@@ -432,7 +433,9 @@ public sealed class PlayerController : Character
         StopRoutine(routine);
     }
 
-    public bool HasRackRoutine(Rack rack) => _rackInteractionRoutines.ContainsKey(rack);
+    /// <summary>An exchange with <paramref name="rack"/> is under way.</summary>
+    public bool HasRackRoutine(Rack rack) =>
+        _rackInteractionRoutines.TryGetValue(rack, out var routine) && Runtime.Routines.IsRunning(routine);
 
     public void InteractWitTable(IPropRequester tableUnit)
     {

@@ -42,20 +42,15 @@ public sealed class HudPanel : UIPanel
     private CountLabel _gemLabel = new(null);
     private Routine _compassPulse = Routine.None;
     private bool _compassShown;
-    private bool _subscribedToHub;
+    private Subscription? _tutorialHeard;
+    private Subscription? _changingRoomHeard;
 
     public override void Initialize()
     {
         base.Initialize();
         _coinLabel = new CountLabel(CoinCountText);
         _gemLabel = new CountLabel(GemCountText);
-        if (!_subscribedToHub)
-        {
-            // Heard for the HUD's whole life, hidden or not: the tutorial's end is told once.
-            StaticActions.OnToiletTutorialStateChanged += OnToiletWarehouseUnlocked;
-            StaticActions.OnChangingRoomStateChanged += OnChangingRoomStateChanged;
-            _subscribedToHub = true;
-        }
+        ListenToHub();
         UpdateLabels();
         HandleCompassButtonVisibility(Runtime.Preferences.HasKey(PreferenceKeys.CanShowCompassButton));
     }
@@ -113,6 +108,31 @@ public sealed class HudPanel : UIPanel
 
     public void OnChangingRoomStateChanged(bool state) => bgObject?.SetActive(!state);
 
+    /// <summary>The hub is heard from the start on, while the HUD is switched on; switched on again, it hears it again
+    /// and catches up with what it told meanwhile.</summary>
+    private void ListenToHub()
+    {
+        if (_tutorialHeard is not { IsActive: true })
+        {
+            _tutorialHeard = Listen<Action<bool>>(static h => StaticActions.OnToiletTutorialStateChanged += h,
+                static h => StaticActions.OnToiletTutorialStateChanged -= h, OnToiletWarehouseUnlocked);
+        }
+        if (_changingRoomHeard is not { IsActive: true })
+        {
+            _changingRoomHeard = Listen<Action<bool>>(static h => StaticActions.OnChangingRoomStateChanged += h,
+                static h => StaticActions.OnChangingRoomStateChanged -= h, OnChangingRoomStateChanged);
+        }
+    }
+
+    // The tutorial's end is told once, and the chef may have come out of the changing room while the HUD was hidden.
+    private void CatchUpWithHub()
+    {
+        if (!_compassShown && Runtime.Preferences.GetInt(PreferenceKeys.ToiletTutorial, 0) == 1)
+            OnToiletWarehouseUnlocked(false);
+        if (GameManager.HasInstance && GameController.PlayerManager?.CurrentPlayer is { } chef)
+            OnChangingRoomStateChanged(chef.IsInsideChangingRoom);
+    }
+
     private void OnSaveHealthChanged(SaveHealth health) => saveWarning?.SetActive(health.IsFailing);
 
     // While hidden the HUD hears neither the wallet nor its buttons; it catches up when it shows again.
@@ -127,22 +147,13 @@ public sealed class HudPanel : UIPanel
         OnSaveHealthChanged(health);
         if (!Initialized)
             return;
+        ListenToHub();
+        CatchUpWithHub();
         UpdateLabels();
         RestartCompassPulse();
     }
 
     protected override void OnDisable() => _compassPulse = Routine.None;
-
-    protected override void OnDestroy()
-    {
-        // The hub is static: a destroyed HUD must not keep hearing it.
-        if (_subscribedToHub)
-        {
-            StaticActions.OnToiletTutorialStateChanged -= OnToiletWarehouseUnlocked;
-            StaticActions.OnChangingRoomStateChanged -= OnChangingRoomStateChanged;
-        }
-        _subscribedToHub = false;
-    }
 
     // Routines end when the HUD goes inactive; it starts again when the HUD comes back.
     private void RestartCompassPulse()

@@ -100,6 +100,25 @@ public sealed class CommandLineTests
         Assert.DoesNotContain("Exception", result.Output + result.Errors, StringComparison.Ordinal);
     }
 
+    [Fact]
+    public void ALevelUnitWithoutAPriceStopsTheStartNamingTheUnit()
+    {
+        using var scratch = new ScratchFolder();
+        var game = GameProcess.CopyOfTheGame(scratch.File("game"));
+        var level = Path.Combine(game, "assets", "levels", "restaurant.json");
+        var root = System.Text.Json.Nodes.JsonNode.Parse(File.ReadAllText(level),
+            documentOptions: new() { CommentHandling = System.Text.Json.JsonCommentHandling.Skip, AllowTrailingCommas = true })!;
+        var unit = root["areas"]![0]!["units"]![0]!.AsObject();
+        var id = unit["id"]!.GetValue<string>();
+        unit.Remove("price");
+        File.WriteAllText(level, root.ToJsonString());
+
+        var result = GameProcess.RunCopy(scratch.Path, display: null, game, "--simulate-minutes", "0.2", "--data-dir", scratch.File("data"));
+
+        Assert.Equal(1, result.ExitCode);
+        Assert.Equal($"restaurant.json: areas[0].units[0] '{id}': has no price", Assert.Single(result.Errors.Trim().Split('\n')));
+    }
+
     // The second unit of the first area with two takes the first one's ID.
     private static (string Level, string Entry) WithADuplicateId(string level)
     {

@@ -33,14 +33,15 @@ public sealed class SaveSafetyTests
                 Assert.True(loaded.Deposited >= k.Deposited, $"round {round}: the zone came back with {loaded.Deposited}, short of {k.Deposited}");
                 Assert.True(loaded.Total >= k.Total, $"round {round}: the player came back with {loaded.Total} in all, short of {k.Total}");
             }
-            Thread.Sleep(TimeSpan.FromSeconds(0.6 + random.NextDouble() * 1.6));
-            var killedAt = game.Elapsed;
+            // Kills land while the zone takes money and while only earnings come in.
+            Thread.Sleep(TimeSpan.FromSeconds(0.6 + random.NextDouble() * 2.6));
+            var seen = DrillLines(game).ToList();
             game.Signal("KILL");
             game.WaitForExit(StartTimeout);
-            // What the player had a second before the kill; lines arrive after they are written, so this errs early.
-            known = game.Lines.Where(l => l.At <= killedAt - TimeSpan.FromSeconds(1))
-                .Select(l => DrillLine.TryParse(l.Line, out var d) ? d : (DrillLine?)null).OfType<DrillLine>()
-                .DefaultIfEmpty(loaded).Last();
+            // What the player had a second of game time before the kill: the game was at least as far as the last line
+            // seen, and a loaded machine may run the game slower than the clock on the wall.
+            float killedAt = seen.Last().Time;
+            known = seen.Where(d => d.Time <= killedAt - 1f).DefaultIfEmpty(loaded).Last();
         }
         Assert.True(known!.Value.Deposited > 0, "The drill never paid into its zone.");
     }

@@ -1,5 +1,6 @@
 using Plateful.Game.Customers;
 using Plateful.Game.Frame;
+using Plateful.Game.Layout;
 using Plateful.Game.Player;
 
 namespace Plateful.Game.Tests.Customers;
@@ -77,6 +78,67 @@ public sealed class CookTests
         place.Host.RunSeconds(4f + 3.4f);
         Assert.True(cook.IsStarted);
         Assert.True(ShownMeals(place.Kitchen) >= 1);
+    }
+
+    [Fact]
+    public void AWorkingCookSwitchedOffStopsAndSwitchedOnAgainCarriesOnCooking()
+    {
+        using var place = new GuestFixture();
+        var (cook, meals) = WorkingCook(place);
+        place.Host.RunSeconds(1f);
+        cook.SceneObject.SetActive(false);
+        Assert.False(cook.IsCooking);
+        place.Host.RunSeconds(10f);
+        Assert.Empty(meals.Times);
+
+        cook.SceneObject.SetActive(true);
+        Assert.True(cook.IsCooking);
+        place.Host.RunSeconds(3.5f);
+        Assert.Single(meals.Times);
+    }
+
+    [Fact]
+    public void CooksKeepFillingThePassWhenTheKitchenTheyStandInIsSwitchedOffAndOn()
+    {
+        using var place = new GuestFixture();
+        var cook = place.Cook(1);
+        cook.isFirst = false;
+        cook.StartWorking(true);
+        place.Host.RunSeconds(1f);
+        var kitchen = place.Kitchen.StateObjects[(int)UnitUnlockState.Unlocked]!;
+        kitchen.SetActive(false);
+        kitchen.SetActive(true);
+        place.Host.RunSeconds(3.5f);
+        Assert.Equal(1, ShownMeals(place.Kitchen));
+    }
+
+    [Fact]
+    public void ACookSwitchedOffWhileWaitingForTheKitchenTutorialStillStartsWithIt()
+    {
+        using var place = new GuestFixture();
+        var cook = place.Cook(1);
+        place.Host.RunSeconds(1f);
+        cook.SceneObject.SetActive(false);
+        cook.SceneObject.SetActive(true);
+        Assert.False(cook.IsCooking);
+        StaticActions.OnKitchenTutorialStateChanged?.Invoke(true);
+        Assert.True(cook.IsCooking);
+        place.Host.RunSeconds(4f + 3.4f);
+        Assert.True(ShownMeals(place.Kitchen) >= 1);
+    }
+
+    [Fact]
+    public void AFleeingCookSwitchedOffAndOnStaysAwayUntilTheKitchenStartsHim()
+    {
+        using var place = new GuestFixture();
+        var (cook, meals) = WorkingCook(place);
+        place.Host.RunSeconds(1f);
+        cook.FlowBroken();
+        cook.SceneObject.SetActive(false);
+        cook.SceneObject.SetActive(true);
+        Assert.False(cook.IsCooking);
+        place.Host.RunSeconds(5f);
+        Assert.Empty(meals.Times);
     }
 
     [Fact]

@@ -16,7 +16,7 @@ namespace Plateful.Game.Tests.Customers;
 /// A small restaurant built by the level's own builders: the kitchen with its cooks, a paper warehouse, a reception
 /// desk by the door, two
 /// tables of two chairs (four after one upgrade), two waiters' slots not yet bought, a cashier desk, a toilet block of
-/// two cabins, a drive-in with two cars, a scenery car's loop, and the chef, who steps from zone to zone, so the stations see
+/// three cabins, a drive-in with two cars, a scenery car's loop, and the chef, who steps from zone to zone, so the stations see
 /// him come and go. The spawner is slowed right down unless a test asks for it: tests bring guests in by hand.
 /// </summary>
 internal sealed class GuestFixture : IDisposable

@@ -67,7 +67,7 @@ public sealed class StateMachineTests
         place.RunUntil(() => guests.All(g => !g.SceneObject.ActiveSelf), 60f, "The guests never left.");
 
         Assert.Equal(2, place.Toilets.moneyCollectArea!.CollectableMoneys.Count);
-        Assert.Equal(2 * ToiletBlockPaper - 2, place.Toilets.toilets.Sum(c => c.CurrentToiletPaper));
+        Assert.Equal(Plateful.Game.Level.Prefabs.ToiletBlockBuilder.CabinCount * ToiletBlockPaper - 2, place.Toilets.toilets.Sum(c => c.CurrentToiletPaper));
         Assert.Equal(4, guests[0].StateMachine!.CurrentStateIndex);
         Assert.Equal(0, GameManager.Instance.PoolManager!.LentCustomerCount);
     }

@@ -223,8 +223,31 @@ public sealed class ToiletTests
         Assert.True(block.arrowObjects[1].ActiveSelf);
         Assert.Equal(new[] { true }, events);
 
-        block.toilets[1].GetProp(Roll(), playAudio: false);
+        for (int i = 1; i < block.toilets.Length - 1; i++)
+            block.toilets[i].GetProp(Roll(), playAudio: false);
+        Assert.Equal(block.toilets.Length - 1, block.CompletedTutorialSteps);
+        Assert.Equal(new[] { true }, events);
+
+        block.toilets[^1].GetProp(Roll(), playAudio: false);
         Assert.Equal(new[] { true, false }, events);
         Assert.Equal(1, place.Game.Runtime.Preferences.GetInt(PreferenceKeys.ToiletTutorial, -1));
+    }
+
+    [Fact]
+    public void TheBlockHasThreeCabinsSideBySideEachWithItsSignAndArrowAndTheMoneyBesideThem()
+    {
+        using var place = new GuestFixture();
+        var block = place.Toilets;
+        Assert.Equal(3, block.toilets.Length);
+        Assert.Equal(3, block.arrowObjects.Distinct().Count());
+        Assert.Equal(3, block.toilets.Select(c => c.noPaperIcon).Distinct().Count());
+
+        // Along the block, in its own frame: cabins a pitch apart, the money past the last one's wall.
+        var along = block.toilets.Select(c => block.Transform.InverseTransformPoint(c.entrance!.Position).X).OrderBy(x => x).ToArray();
+        for (int i = 1; i < along.Length; i++)
+            Assert.Equal(Plateful.Game.Level.Prefabs.ToiletBlockBuilder.CabinPitch, along[i] - along[i - 1], 3);
+        float money = block.Transform.InverseTransformPoint(block.moneyCollectArea!.Transform.Position).X;
+        Assert.True(money > along[^1] + Plateful.Game.Level.Prefabs.ToiletBlockBuilder.CabinPitch / 2f,
+            $"The money sits at {money} m, inside the block that ends at {along[^1] + 1f} m.");
     }
 }

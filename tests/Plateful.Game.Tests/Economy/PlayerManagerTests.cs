@@ -122,4 +122,40 @@ public class PlayerManagerTests
         BalanceManager.ForgetInstance();
         Assert.Equal(350, BalanceManager.GetInstance().GetBalance(Currency.Money));
     }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void SwitchedOffTheManagerStopsHearingTheWalletAndSwitchedOnHearsItAgain(bool walletBeforeManager)
+    {
+        using var game = new TestGame();
+        if (walletBeforeManager)
+            BalanceManager.GetInstance();
+        var manager = NewManager();
+        manager.SceneObject.SetActive(false);
+
+        // A manager that heard this while off would write it at once, having no routine to wait with.
+        BalanceManager.GetInstance().EarnCurrency(Currency.Money, 5);
+        Assert.False(File.Exists(game.WalletPath));
+
+        manager.SceneObject.SetActive(true);
+        game.Host.RunSeconds(1f);
+        Assert.Equal(255, MoneyOnDisk(game));
+        BalanceManager.GetInstance().EarnCurrency(Currency.Money, 5);
+        Assert.True(manager.IsSavePending);
+    }
+
+    [Fact]
+    public void ADestroyedManagerNoLongerHearsTheWallet()
+    {
+        using var game = new TestGame();
+        var manager = NewManager();
+        SceneObject.Destroy(manager.SceneObject);
+        game.Host.RunFrame();
+        Assert.True(manager.IsDestroyed);
+
+        BalanceManager.GetInstance().EarnCurrency(Currency.Money, 5);
+
+        Assert.False(File.Exists(game.WalletPath));
+    }
 }

@@ -34,7 +34,7 @@ public sealed class HandOffTests
     }
 
     [Fact]
-    public void AFullStackEndsThePickUpAndNothingRestartsItUntilTheZoneIsLeft()
+    public void AFullStackEndsThePickUpAndStoppingAgainAtTheRackStartsANewOne()
     {
         using var f = new ChefFixture();
         f.Chef.ApplyCapacityLevel(-2); // room for three
@@ -42,17 +42,58 @@ public sealed class HandOffTests
         f.Chef.RackInteractionStarted(f.Kitchen);
         f.Host.RunSeconds(1f);
         Assert.Equal(3, f.Stack.PropCount);
-        f.Chef.ApplyCapacityLevel(0);
-        f.Cook(2);
+        Assert.False(f.Chef.HasRackRoutine(f.Kitchen));
 
-        f.Chef.RackInteractionStarted(f.Kitchen);
+        // More meals while the stack is full are left on the pass.
+        f.Cook(2);
         f.Host.RunSeconds(1f);
         Assert.Equal(3, f.Stack.PropCount);
 
-        f.Chef.RackInteractionEnded(f.Kitchen);
+        f.Chef.ApplyCapacityLevel(0);
         f.Chef.RackInteractionStarted(f.Kitchen);
         f.Host.RunSeconds(1f);
         Assert.Equal(5, f.Stack.PropCount);
+    }
+
+    [Fact]
+    public void LeavingAndComingBackStartsANewPickUp()
+    {
+        using var f = new ChefFixture();
+        f.Cook(1);
+        f.Chef.RackInteractionStarted(f.Kitchen);
+        f.Host.RunSeconds(0.3f);
+        f.Chef.RackInteractionEnded(f.Kitchen);
+        Assert.False(f.Chef.HasRackRoutine(f.Kitchen));
+        f.Cook(2);
+        f.Host.RunSeconds(0.5f);
+        Assert.Equal(1, f.Stack.PropCount);
+
+        f.Chef.RackInteractionStarted(f.Kitchen);
+        f.Host.RunSeconds(0.5f);
+        Assert.Equal(3, f.Stack.PropCount);
+    }
+
+    [Fact]
+    public void AChefWhoEmptiesAFullStackWithoutLeavingTheKitchenZoneTakesMealsWhenHeStopsAgain()
+    {
+        using var f = new ChefFixture();
+        f.Chef.ApplyCapacityLevel(-2); // room for three
+        f.Cook(3);
+        var zone = f.Kitchen.InteractionArea!.Transform.Position;
+        f.WalkTo(zone);
+        f.Host.RunSeconds(1f);
+        Assert.Equal(3, f.Stack.PropCount);
+
+        // A trash can reachable from inside the zone, as the widened kitchen zone allows on the level.
+        f.Chef.EnteredTrashCan(f.Trash);
+        f.Host.RunSeconds(1f);
+        Assert.Equal(0, f.Stack.PropCount);
+        f.Cook(2);
+
+        f.WalkTo(zone + new Vector3(0.5f, 0f, 0f));
+        Assert.True(f.Kitchen.InteractionArea.IsPlayerInside);
+        f.Host.RunSeconds(1f);
+        Assert.Equal(2, f.Stack.PropCount);
     }
 
     [Fact]
@@ -120,6 +161,25 @@ public sealed class HandOffTests
         Assert.Equal(PropType.ToiletPaper, Assert.Single(f.Stack.Props).PropType);
         Assert.Equal(2, f.Rack.PropRackUnits.Count(s => s.isActive && s.AttachedProp != null));
         Assert.True(f.Rack.HasAvaliableUnitForPick());
+    }
+
+    [Fact]
+    public void PuttingDownOnAFullRackEndsAndStoppingAgainFillsTheSlotAGuestFreed()
+    {
+        using var f = new ChefFixture();
+        int slots = f.Rack.PropRackUnits.Count;
+        f.Chef.ApplyCapacityLevel(5);
+        Carry(f, Enumerable.Repeat(PropType.Meat, slots + 1).ToArray());
+        f.Chef.RackInteractionStarted(f.Rack);
+        f.Host.RunSeconds(0.25f * (slots + 2));
+        Assert.Equal(1, f.Stack.PropCount);
+        Assert.False(f.Chef.HasRackRoutine(f.Rack));
+
+        f.Rack.DetachProp(f.Rack.PropRackUnits[0]);
+        f.Chef.RackInteractionStarted(f.Rack);
+        f.Host.RunSeconds(0.3f);
+        Assert.Equal(0, f.Stack.PropCount);
+        Assert.NotNull(f.Rack.PropRackUnits[0].AttachedProp);
     }
 
     [Fact]

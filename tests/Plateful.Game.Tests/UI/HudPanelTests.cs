@@ -1,6 +1,8 @@
+using Plateful.Engine.Scene;
 using Plateful.Game.Economy;
 using Plateful.Game.Frame;
 using Plateful.Game.Tests.Support;
+using Plateful.Game.UI;
 
 namespace Plateful.Game.Tests.UI;
 
@@ -153,5 +155,60 @@ public class HudPanelTests
         Assert.InRange(largest, 1.09f, 1.1001f);
         Assert.Equal(3, rises);
         Assert.Equal(1f, graphic.LocalScale.X, 3);
+    }
+
+    private static int HandlersOf(Delegate? hub, HudPanel hud) =>
+        hub?.GetInvocationList().Count(handler => ReferenceEquals(handler.Target, hud)) ?? 0;
+
+    [Fact]
+    public void ADestroyedHudNoLongerHearsTheHub()
+    {
+        using var ui = new InterfaceFixture();
+        var hud = ui.Hud;
+        Assert.Equal(1, HandlersOf(StaticActions.OnToiletTutorialStateChanged, hud));
+
+        SceneObject.Destroy(hud.SceneObject);
+        ui.Game.Host.RunFrame();
+        Assert.True(hud.IsDestroyed);
+        StaticActions.OnToiletTutorialStateChanged?.Invoke(false);
+
+        Assert.Equal((0, 0), (HandlersOf(StaticActions.OnToiletTutorialStateChanged, hud),
+            HandlersOf(StaticActions.OnChangingRoomStateChanged, hud)));
+        Assert.False(ui.Game.Runtime.Preferences.HasKey(PreferenceKeys.CanShowCompassButton));
+    }
+
+    [Fact]
+    public void AHiddenHudCatchesUpWithTheTutorialsEndAndHearsTheHubOnceWhenShownAgain()
+    {
+        using var ui = new InterfaceFixture();
+        var hud = ui.Hud;
+        hud.HidePanel();
+
+        ui.Game.Runtime.Preferences.SetInt(PreferenceKeys.ToiletTutorial, 1);
+        StaticActions.OnToiletTutorialStateChanged?.Invoke(false);
+        Assert.False(hud.compassButton!.SceneObject.ActiveSelf);
+        hud.ShowPanel();
+
+        Assert.True(hud.compassButton.SceneObject.ActiveSelf);
+        Assert.Equal(1, ui.Game.Runtime.Preferences.GetInt(PreferenceKeys.CanShowCompassButton));
+        Assert.Equal((1, 1), (HandlersOf(StaticActions.OnToiletTutorialStateChanged, hud),
+            HandlersOf(StaticActions.OnChangingRoomStateChanged, hud)));
+        StaticActions.OnChangingRoomStateChanged?.Invoke(true);
+        Assert.False(hud.bgObject!.ActiveSelf);
+    }
+
+    [Fact]
+    public void TheBackgroundReturnsWhenTheChefLeftTheChangingRoomWhileTheHudWasHidden()
+    {
+        using var ui = new InterfaceFixture();
+        var hud = ui.Hud;
+        StaticActions.OnChangingRoomStateChanged?.Invoke(true);
+        hud.HidePanel();
+
+        StaticActions.OnChangingRoomStateChanged?.Invoke(false);
+        hud.ShowPanel();
+
+        Assert.False(ui.Manager.PlayerManager!.CurrentPlayer!.IsInsideChangingRoom);
+        Assert.True(hud.bgObject!.ActiveSelf);
     }
 }

@@ -10,15 +10,16 @@ using static Plateful.Game.Level.Prefabs.FurnitureParts;
 namespace Plateful.Game.Level.Prefabs;
 
 /// <summary>
-/// A toilet block of two cabins side by side, doors at +Z, with the line in front of the block growing away from it,
+/// A toilet block of three cabins side by side, doors at +Z, with the line in front of the block growing away from it,
 /// the money beside it, a no-paper sign and a tutorial arrow over each cabin.
 /// </summary>
 public static class ToiletBlockBuilder
 {
-    public const int CabinCount = 2;
+    public const int CabinCount = 3;
     public const int PaperCapacity = 3;
     public const int QueueLimit = 4;
     public const float CabinPitch = 2f;
+    public const float Width = CabinCount * CabinPitch;
 
     public static readonly Color Tiles = Color.FromHex("#BFE3F2");
     public static readonly Color DoorColor = Color.FromHex("#7FB7D9");
@@ -30,7 +31,7 @@ public static class ToiletBlockBuilder
         var block = (ToiletUnit)prefab.Unit;
         var unlocked = prefab.Unlocked;
         var furniture = Group(unlocked, "Furniture");
-        Block(furniture.Transform, "Back", Tiles, new Vector3(0f, 0f, -1f), new Vector3(CabinCount * CabinPitch, 2.4f, 0.15f));
+        Block(furniture.Transform, "Back", Tiles, new Vector3(0f, 0f, -1f), new Vector3(Width, 2.4f, 0.15f));
         Shadow(furniture, 2f);
         block.toilets = new ToiletCabin[CabinCount];
         for (int i = 0; i < CabinCount; i++)
@@ -39,11 +40,11 @@ public static class ToiletBlockBuilder
             block.toilets[i] = Cabin(furniture.Transform, i, x);
             block.arrowObjects.Add(Arrow(furniture.Transform, i, x));
         }
-        Block(furniture.Transform, "WallEnd", Tiles, new Vector3(CabinCount * CabinPitch / 2f, 0f, 0f), new Vector3(0.12f, 2.4f, 2f));
+        Block(furniture.Transform, "WallEnd", Tiles, new Vector3(Width / 2f, 0f, 0f), new Vector3(0.12f, 2.4f, 2f));
         block.customerQueue = ReceptionDeskBuilder.Queue(block.Transform, FirstPointOffset, 1f, QueueLimit);
         block.canPlayTutorial = true;
         block.tutorialCameraLookPoint = block.Transform;
-        block.moneyCollectArea = TableBuilder.MoneyArea(unlocked, new Vector3(CabinCount * CabinPitch / 2f + 1f, 0f, 1.2f));
+        block.moneyCollectArea = TableBuilder.MoneyArea(unlocked, new Vector3(Width / 2f + 1f, 0f, 1.2f));
         return furniture;
     }
 

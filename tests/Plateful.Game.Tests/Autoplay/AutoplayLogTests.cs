@@ -1,0 +1,34 @@
+using Plateful.Game.Autoplay;
+using Plateful.Game.Layout;
+using Plateful.Game.Tests.Layout;
+using static Plateful.Game.Tests.Layout.LayoutFixture;
+
+namespace Plateful.Game.Tests.Autoplay;
+
+public sealed class AutoplayLogTests
+{
+    /// <summary>Three steps of one table each; <paramref name="unlocked"/> says which tables are bought.</summary>
+    private static LayoutFixture ThreeSteps(params bool[] unlocked) => new LayoutFixture(f =>
+    {
+        var food = f.AddArea<FoodArea>(AreaType.Food);
+        for (int i = 0; i < unlocked.Length; i++)
+        {
+            var table = f.AddUnit(food, $"T{i}", unlocked[i] ? UnitUnlockState.Unlocked : UnitUnlockState.Locked, price: 10);
+            f.AddStep(Standard(table, 10));
+        }
+    }).Start();
+
+    [Theory]
+    [InlineData(false, false, false, 0)]
+    [InlineData(true, false, false, 1)]
+    [InlineData(true, true, false, 2)]
+    [InlineData(false, true, true, 0)] // later steps bought out of order do not count before the first
+    [InlineData(true, true, true, 3)]
+    public void StepsDoneCountFromTheFirstAndAFinishedRestaurantCountsThemAll(bool first, bool second, bool third, int done)
+    {
+        using var f = ThreeSteps(first, second, third);
+        f.Areas.CheckUnlockHierarchy(false);
+
+        Assert.Equal(done, AutoplayLog.StepsDone(f.Areas.MainArea.UnlockHierarchies));
+    }
+}
