@@ -9,8 +9,6 @@ public sealed class CameraRegistry
 
     public IReadOnlyList<Camera> All => _cameras;
 
-    public IReadOnlyList<VirtualCamera> VirtualCameras => _virtualCameras;
-
     /// <summary>The enabled camera tagged "MainCamera", else the first enabled camera.</summary>
     public Camera? Main
     {

@@ -47,8 +47,6 @@ public static class Application
 
     public static bool IsPaused => Runtime.Application.IsPaused;
 
-    public static bool IsHeadless => Runtime.Options.Headless;
-
     /// <summary>Asks the host to end the game after this frame; saves happen on the way out.</summary>
     public static void Quit() => Runtime.Application.QuitRequested = true;
 }

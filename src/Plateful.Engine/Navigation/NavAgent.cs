@@ -130,13 +130,6 @@ public sealed class NavAgent : Behaviour, IPhysicsMover
         Velocity = Vector3.Zero;
     }
 
-    /// <summary>Puts the walker at <paramref name="position"/> at once, dropping its path.</summary>
-    public void Warp(Vector3 position)
-    {
-        ResetPath();
-        Transform.Position = position;
-    }
-
     internal void OnSurfaceChanged(NavSurface surface, NavRegion region)
     {
         if (!_hasOrder || surface != _surface)

@@ -24,8 +24,6 @@ internal sealed class BehaviourRunner
 
     public BehaviourRunner(GameRuntime runtime) => _runtime = runtime;
 
-    public int UpdateCount => _update.LiveCount;
-
     internal void Awaken(Behaviour behaviour)
     {
         Require(behaviour, behaviour.Stage == LifeStage.Created, "wake");
@@ -192,8 +190,6 @@ internal sealed class BehaviourRunner
         public FrameList(BehaviourHooks hook) => _hook = hook;
 
         public Behaviour?[] Items => _items;
-
-        public int LiveCount => _count - _holes;
 
         public void Add(Behaviour behaviour)
         {

@@ -31,8 +31,6 @@ public sealed class Scene
 
     internal void RemoveRoot(SceneObject obj) => _roots.Remove(obj);
 
-    internal int RootIndexOf(SceneObject obj) => _roots.IndexOf(obj);
-
     /// <summary>The first active object with this tag, searching depth first.</summary>
     public SceneObject? FindWithTag(string tag)
     {

@@ -48,8 +48,6 @@ public sealed class SceneManager
         return null;
     }
 
-    public void SetActiveScene(Scene scene) => ActiveScene = scene;
-
     /// <summary>Starts building a registered scene at the end of this frame. Without <paramref name="additive"/>,
     /// every other scene is unloaded first.</summary>
     public SceneLoadOperation LoadSceneAsync(string name, bool additive = false)

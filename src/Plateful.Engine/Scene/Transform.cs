@@ -114,9 +114,6 @@ public sealed class Transform : Component
         return Vector3.Transform(worldPoint, inverse);
     }
 
-    public Vector3 InverseTransformDirection(Vector3 worldDirection) =>
-        Vector3.Transform(worldDirection, Quaternion.Inverse(Rotation));
-
     public void SetPositionAndRotation(Vector3 position, Quaternion rotation)
     {
         Position = position;
@@ -151,8 +148,6 @@ public sealed class Transform : Component
     }
 
     public void Rotate(Vector3 eulerDegrees) => LocalRotation = _localRotation * EulerAngles.ToQuaternion(eulerDegrees);
-
-    public void Translate(Vector3 worldOffset) => Position += worldOffset;
 
     public void SetParent(Transform? parent) => SetParent(parent, worldPositionStays: true);
 
@@ -201,20 +196,6 @@ public sealed class Transform : Component
         SceneObject.OnHierarchyActiveMaybeChanged(wasActive);
     }
 
-    public int GetSiblingIndex() => _parent?._children.IndexOf(this) ?? SceneObject.Scene?.RootIndexOf(SceneObject) ?? 0;
-
-    public void SetSiblingIndex(int index)
-    {
-        if (_parent == null)
-            return;
-        _parent._children.Remove(this);
-        _parent._children.Insert(Math.Clamp(index, 0, _parent._children.Count), this);
-    }
-
-    public void SetAsLastSibling() => SetSiblingIndex(int.MaxValue);
-
-    public void SetAsFirstSibling() => SetSiblingIndex(0);
-
     /// <summary>The direct child with this name, or a descendant when the name is a slash-separated path.</summary>
     public Transform? Find(string path)
     {
@@ -235,16 +216,6 @@ public sealed class Transform : Component
             current = next;
         }
         return current;
-    }
-
-    public bool IsChildOf(Transform ancestor)
-    {
-        for (var t = this; t != null; t = t._parent)
-        {
-            if (t == ancestor)
-                return true;
-        }
-        return false;
     }
 
     internal void DetachForDestroy()

@@ -27,8 +27,6 @@ public sealed class GameClock
 
     public int FrameCount { get; private set; }
 
-    public bool InFixedStep => _inFixedStep;
-
     public float TimeScale
     {
         get => _timeScale;

@@ -40,11 +40,7 @@ internal sealed class TweenFactory
         where TTarget : class
     {
         TweenChecks.Finite(punch, nameof(punch));
-        ArgumentOutOfRangeException.ThrowIfNegative(vibrato);
-        var motion = kind == ValueKind.Quaternion ? TweenMotion.PunchAngles : TweenMotion.Punch;
-        var tween = Make(target, getter, setter, kind, motion, Vector4.Zero, duration);
-        tween.Strength = punch;
-        tween.Count = vibrato;
+        var tween = Wobble(target, getter, setter, kind, TweenMotion.Punch, TweenMotion.PunchAngles, duration, punch, vibrato);
         tween.Elasticity = float.IsNaN(elasticity) ? 1f : Math.Clamp(elasticity, 0f, 1f);
         return HandleOf(tween);
     }
@@ -54,14 +50,23 @@ internal sealed class TweenFactory
         where TTarget : class
     {
         TweenChecks.Finite(strength, nameof(strength));
-        ArgumentOutOfRangeException.ThrowIfNegative(vibrato);
-        var motion = kind == ValueKind.Quaternion ? TweenMotion.ShakeAngles : TweenMotion.Shake;
-        var tween = Make(target, getter, setter, kind, motion, Vector4.Zero, duration);
-        tween.Strength = strength;
-        tween.Count = vibrato;
+        var tween = Wobble(target, getter, setter, kind, TweenMotion.Shake, TweenMotion.ShakeAngles, duration, strength, vibrato);
         tween.Randomness = float.IsNaN(randomness) ? 90f : Math.Clamp(randomness, 0f, 180f);
         tween.FadeOut = fadeOut;
         return HandleOf(tween);
+    }
+
+    /// <summary>A punch or shake: <paramref name="strength"/> swung <paramref name="vibrato"/> times about the start value,
+    /// as angles when the value is a rotation.</summary>
+    private TweenState Wobble<TTarget>(TTarget target, object getter, object setter,
+        ValueKind kind, TweenMotion motion, TweenMotion angleMotion, float duration, Vector3 strength, int vibrato)
+        where TTarget : class
+    {
+        ArgumentOutOfRangeException.ThrowIfNegative(vibrato);
+        var tween = Make(target, getter, setter, kind, kind == ValueKind.Quaternion ? angleMotion : motion, Vector4.Zero, duration);
+        tween.Strength = strength;
+        tween.Count = vibrato;
+        return tween;
     }
 
     /// <summary>Shortest-way or through-the-angles rotation of a quaternion value, the end in Euler degrees.</summary>

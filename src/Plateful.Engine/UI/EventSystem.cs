@@ -46,9 +46,6 @@ public sealed class EventSystem
     /// <summary>The widget the pointer went down on and has not been released from.</summary>
     public Selectable? Pressed => _pressed;
 
-    /// <summary>The live joysticks, in the order they came alive.</summary>
-    public IReadOnlyList<Joystick> Joysticks => _joysticks;
-
     /// <summary>Whether a widget that catches presses lies under the pointer.</summary>
     public bool IsPointerOverUI() => IsPointerOverUI(_runtime.Input.PointerPosition);
 

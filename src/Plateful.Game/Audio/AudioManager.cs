@@ -50,8 +50,6 @@ public sealed class AudioManager
     /// <summary>The name of the music started last.</summary>
     public string? PlayingMusic => _playingMusic;
 
-    public float GlobalVolume => _globalVolume;
-
     private static SoundManager Library => GameRuntime.Current.Sound;
 
     /// <summary>Pauses the music playing now and starts <paramref name="clipName"/>. Returns its id; -1 while music

@@ -44,7 +44,6 @@ public sealed class CarParkUnit : EmployeeUnit
     [NonSerialized] private bool _isPlayerInside;
     [NonSerialized] private float _remainingCarSpawnTime;
     [NonSerialized] private TweenHandle _gateSequence;
-    [NonSerialized] private Subscription? _zoneSubscription;
     [NonSerialized] private readonly List<Car> _freeCars = new();
 
     public Transform? ParkTransform => parkTransform;
@@ -67,9 +66,7 @@ public sealed class CarParkUnit : EmployeeUnit
     public override void Unlocked()
     {
         base.Unlocked();
-        _zoneSubscription?.End();
-        if (interactionArea is { } zone)
-            _zoneSubscription = Listen<Action<bool>>(h => zone.OnPlayerInteracted += h, h => zone.OnPlayerInteracted -= h, OnPlayerInteracted);
+        WorkWhenPlayerIn(interactionArea);
         _remainingCarSpawnTime = carSpawnInterval;
     }
 
@@ -143,16 +140,6 @@ public sealed class CarParkUnit : EmployeeUnit
             .Append(gateTransform.LocalRotateTo(GateOpen, GateSeconds))
             .AppendInterval(GateSeconds)
             .Append(gateTransform.LocalRotateTo(GateClosed, GateSeconds));
-    }
-
-    private void OnPlayerInteracted(bool status)
-    {
-        if (GetUnitState() != UnitUnlockState.Unlocked || GameController.PlayerManager?.CurrentPlayer is not { } player)
-            return;
-        if (status)
-            PlayerTriggerEnter(player);
-        else
-            PlayerTriggerExit(player);
     }
 
     private IEnumerator WaitingForCustomerRoutine()

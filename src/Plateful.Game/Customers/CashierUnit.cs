@@ -28,7 +28,6 @@ public sealed class CashierUnit : EmployeeUnit, IQueuedUnit
     public Transform? PropTransform;
 
     [NonSerialized] private bool _isPlayerInside;
-    [NonSerialized] private Subscription? _zoneSubscription;
 
     public bool IsPlayerInside => _isPlayerInside;
 
@@ -41,9 +40,7 @@ public sealed class CashierUnit : EmployeeUnit, IQueuedUnit
         MoneyCollectArea?.Initialize();
         InteractionArea?.Initialize();
         radialProgress?.ResetRadialProgress();
-        _zoneSubscription?.End();
-        if (InteractionArea is { } zone)
-            _zoneSubscription = Listen<Action<bool>>(h => zone.OnPlayerInteracted += h, h => zone.OnPlayerInteracted -= h, OnPlayerInteracted);
+        WorkWhenPlayerIn(InteractionArea);
         StartRoutine(RegisterRoutine());
     }
 
@@ -62,16 +59,6 @@ public sealed class CashierUnit : EmployeeUnit, IQueuedUnit
     }
 
     public override void PlayerTriggerExit(PlayerController player) => _isPlayerInside = false;
-
-    private void OnPlayerInteracted(bool status)
-    {
-        if (GetUnitState() != UnitUnlockState.Unlocked || GameController.PlayerManager?.CurrentPlayer is not { } player)
-            return;
-        if (status)
-            PlayerTriggerEnter(player);
-        else
-            PlayerTriggerExit(player);
-    }
 
     private IEnumerator RegisterRoutine()
     {

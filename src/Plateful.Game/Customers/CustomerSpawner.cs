@@ -28,8 +28,6 @@ public sealed class CustomerSpawner : OlmarBehaviour
 
     public Transform? CustomerSpawnPos;
 
-    public bool CanSpawn => _canSpawn;
-
     public float PastTime => _pastTime;
 
     public float SpawnDurationMax => _spawnDurationMax;

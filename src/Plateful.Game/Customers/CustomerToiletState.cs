@@ -24,10 +24,6 @@ public sealed class CustomerToiletState : IBehaviourState
         _customer = customer;
     }
 
-    public ToiletUnit? TargetUnit => _targetUnit;
-
-    public ToiletCabin? TargetCabin => _targetCabin;
-
     public void OnStateEnter()
     {
         _targetUnit = null;

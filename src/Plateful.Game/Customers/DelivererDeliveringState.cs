@@ -1,94 +1,78 @@
 using System.Collections;
+using System.Numerics;
 using Plateful.Engine.Scene;
 using Plateful.Engine.Timing;
+using Plateful.Game.Player;
 
 namespace Plateful.Game.Customers;
 
 /// <summary>The waiter carries its plates to the table and puts them down one by one; it gives up as soon as the table
 /// needs nothing more, and goes back for more when its hands empty before the table is served.</summary>
-public sealed class DelivererDeliveringState : IBehaviourState
+public sealed class DelivererDeliveringState : DelivererWalkState
 {
     public const float WalkThreshold = 0.2f;
     public const float ServeDistance = 2f;
     public const float HandOverSeconds = 0.2f;
 
-    private readonly DelivererEmployee _delivererEmployee;
-    private readonly DelivererStateMachine _stateMachine;
-    private bool _isActive;
     private Subscription? _countSubscription;
 
     public DelivererDeliveringState(DelivererEmployee delivererEmployee, DelivererStateMachine stateMachine)
+        : base(delivererEmployee, stateMachine)
     {
-        _delivererEmployee = delivererEmployee;
-        _stateMachine = stateMachine;
     }
 
-    public void OnStateEnter()
+    protected override float ArriveDistance => ServeDistance;
+
+    public override void OnStateEnter()
     {
-        if (_isActive)
+        if (!Activate())
             return;
-        _isActive = true;
-        var waiter = _delivererEmployee;
+        var waiter = Waiter;
         if (waiter.targetPropRequester is { } target)
             waiter.MoveAndCheckDistanceToTarget(target.RequesterTransform.Position, WalkThreshold);
         var hands = waiter.Hands;
         _countSubscription = waiter.Listen<Action<int>>(h => hands.OnPropCountChanged += h, h => hands.OnPropCountChanged -= h, OnPropCountChanged);
     }
 
-    public IEnumerator OnStateUpdated()
+    public override void OnStateExit()
     {
-        var waiter = _delivererEmployee;
-        yield return null;
-        if (!_isActive)
-            yield break;
-        while (true)
-        {
-            if (waiter.targetPropRequester is not { WaitingPropCount: > 0 } waiting)
-            {
-                _stateMachine.SwitchState(WaiterState.Waiting);
-                yield break;
-            }
-            if (waiter.MoveAndCheckDistanceToTarget(waiting.RequesterTransform.Position, ServeDistance))
-                break;
-            yield return null;
-            if (!_isActive)
-                yield break;
-        }
-        var hands = waiter.Hands;
+        base.OnStateExit();
+        _countSubscription?.End();
+        _countSubscription = null;
+    }
+
+    protected override Vector3 WalkGoal(IPropRequester table) => table.RequesterTransform.Position;
+
+    protected override IEnumerator OnArrived()
+    {
+        var hands = Waiter.Hands;
         if (hands.PropCount == 0)
         {
-            _stateMachine.SwitchState(WaiterState.Waiting);
+            StateMachine.SwitchState(WaiterState.Waiting);
             yield break;
         }
         yield return Wait.Seconds(HandOverSeconds);
-        var target = waiter.targetPropRequester!;
+        var target = Waiter.targetPropRequester!;
         while (true)
         {
             target.GetProp(hands.RemovePropAtTheTop(), playAudio: false);
             // Emptied hands may already have sent the waiter back to the kitchen.
-            if (!_isActive)
+            if (!IsActive)
                 yield break;
             if (target.WaitingPropCount == 0 || hands.PropCount == 0)
             {
-                _stateMachine.SwitchState(WaiterState.Waiting);
+                StateMachine.SwitchState(WaiterState.Waiting);
                 yield break;
             }
             yield return Wait.Seconds(HandOverSeconds);
         }
     }
 
-    public void OnStateExit()
-    {
-        _isActive = false;
-        _countSubscription?.End();
-        _countSubscription = null;
-    }
-
     private void OnPropCountChanged(int count)
     {
-        if (_delivererEmployee.targetPropRequester is not { WaitingPropCount: > 0 })
-            _stateMachine.SwitchState(WaiterState.Waiting);
+        if (Waiter.targetPropRequester is not { WaitingPropCount: > 0 })
+            StateMachine.SwitchState(WaiterState.Waiting);
         else if (count == 0)
-            _stateMachine.SwitchState(WaiterState.GoingToKitchen);
+            StateMachine.SwitchState(WaiterState.GoingToKitchen);
     }
 }

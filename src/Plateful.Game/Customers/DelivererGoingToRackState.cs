@@ -1,58 +1,41 @@
 using System.Collections;
+using System.Numerics;
 using Plateful.Engine.Timing;
+using Plateful.Game.Player;
 
 namespace Plateful.Game.Customers;
 
 /// <summary>The waiter walks to the kitchen's pass and loads a plate a second until its hands are full, waiting there
 /// while the kitchen has none; a table someone else served sends it back to looking.</summary>
-public sealed class DelivererGoingToRackState : IBehaviourState
+public sealed class DelivererGoingToRackState : DelivererWalkState
 {
     public const float PassThreshold = 0.2f;
     public const float LoadSeconds = 1f;
 
-    private readonly DelivererEmployee _delivererEmployee;
-    private readonly DelivererStateMachine _stateMachine;
-    private bool _isActive;
-
     public DelivererGoingToRackState(DelivererEmployee delivererEmployee, DelivererStateMachine stateMachine)
+        : base(delivererEmployee, stateMachine)
     {
-        _delivererEmployee = delivererEmployee;
-        _stateMachine = stateMachine;
     }
 
-    public void OnStateEnter()
+    protected override float ArriveDistance => PassThreshold;
+
+    public override void OnStateEnter()
     {
-        if (_isActive)
-            return;
-        _isActive = true;
-        _delivererEmployee.MoveAndCheckDistanceToTarget(_delivererEmployee.KitchenWaitPosition, PassThreshold);
+        if (Activate())
+            Waiter.MoveAndCheckDistanceToTarget(Waiter.KitchenWaitPosition, PassThreshold);
     }
 
-    public IEnumerator OnStateUpdated()
+    protected override Vector3 WalkGoal(IPropRequester table) => Waiter.KitchenWaitPosition;
+
+    protected override IEnumerator OnArrived()
     {
-        var waiter = _delivererEmployee;
-        yield return null;
-        if (!_isActive)
-            yield break;
-        while (true)
-        {
-            if (waiter.targetPropRequester is not { WaitingPropCount: > 0 })
-            {
-                _stateMachine.SwitchState(WaiterState.Waiting);
-                yield break;
-            }
-            if (waiter.MoveAndCheckDistanceToTarget(waiter.KitchenWaitPosition, PassThreshold))
-                break;
-            yield return null;
-            if (!_isActive)
-                yield break;
-        }
+        var waiter = Waiter;
         var hands = waiter.Hands;
         while (true)
         {
             if (!hands.IsAvailableToPickUp())
             {
-                _stateMachine.SwitchState(WaiterState.GoingToDeliverOrder);
+                StateMachine.SwitchState(WaiterState.GoingToDeliverOrder);
                 yield break;
             }
             if (waiter.SupplyRack?.GetRandomProp() is { } plate)
@@ -60,6 +43,4 @@ public sealed class DelivererGoingToRackState : IBehaviourState
             yield return Wait.Seconds(LoadSeconds);
         }
     }
-
-    public void OnStateExit() => _isActive = false;
 }

@@ -21,7 +21,6 @@ public sealed class ReceptionUnit : EmployeeUnit
     [NonSerialized] private bool _isPlayerInside;
     [NonSerialized] private int _currentSendCustomer;
     [NonSerialized] private TableUnit? _currentTableUnit;
-    [NonSerialized] private Subscription? _zoneSubscription;
 
     public float loadingAnimDuration = 0.25f;
 
@@ -49,9 +48,7 @@ public sealed class ReceptionUnit : EmployeeUnit
         interactionArea?.Initialize();
         radialProgress?.ResetRadialProgress();
         StartRoutine(WaitingForCustomerRoutine());
-        _zoneSubscription?.End();
-        if (interactionArea is { } zone)
-            _zoneSubscription = Listen<Action<bool>>(h => zone.OnPlayerInteracted += h, h => zone.OnPlayerInteracted -= h, OnPlayerInteracted);
+        WorkWhenPlayerIn(interactionArea);
     }
 
     public override bool CheckAvailability() =>
@@ -77,16 +74,6 @@ public sealed class ReceptionUnit : EmployeeUnit
         _isPlayerInside = false;
         if (radialProgress != null && !HasEmployee)
             radialProgress.paused = true;
-    }
-
-    private void OnPlayerInteracted(bool status)
-    {
-        if (GetUnitState() != UnitUnlockState.Unlocked || GameController.PlayerManager?.CurrentPlayer is not { } player)
-            return;
-        if (status)
-            PlayerTriggerEnter(player);
-        else
-            PlayerTriggerExit(player);
     }
 
     private IEnumerator WaitingForCustomerRoutine()

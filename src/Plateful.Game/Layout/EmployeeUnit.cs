@@ -1,4 +1,5 @@
 using Plateful.Engine.Scene;
+using Plateful.Game.Frame;
 
 namespace Plateful.Game.Layout;
 
@@ -13,6 +14,7 @@ public class EmployeeUnit : UnitBase
     public PurchaseArea? employeePurchaseArea;
 
     [NonSerialized] private Subscription? _hired;
+    [NonSerialized] private Subscription? _station;
 
     public bool HasEmployee { get; private set; }
 
@@ -64,6 +66,25 @@ public class EmployeeUnit : UnitBase
         Areas.CheckUnlockHierarchy(true);
         if (employeePurchaseArea != null)
             Areas.RemoveNextUnlockableTransform(employeePurchaseArea.Transform);
+    }
+
+    /// <summary>The chef standing in <paramref name="zone"/> works the station as its employee would, once it is
+    /// open.</summary>
+    protected void WorkWhenPlayerIn(InteractionArea? zone)
+    {
+        _station?.End();
+        if (zone != null)
+            _station = Listen<Action<bool>>(h => zone.OnPlayerInteracted += h, h => zone.OnPlayerInteracted -= h, OnStationZone);
+    }
+
+    private void OnStationZone(bool entered)
+    {
+        if (GetUnitState() != UnitUnlockState.Unlocked || GameController.PlayerManager?.CurrentPlayer is not { } player)
+            return;
+        if (entered)
+            PlayerTriggerEnter(player);
+        else
+            PlayerTriggerExit(player);
     }
 
     private void Hire(PurchaseArea zone)

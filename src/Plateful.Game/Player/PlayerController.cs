@@ -123,11 +123,7 @@ public sealed class PlayerController : Character
 
     public int ActiveSkin => _activeSkin;
 
-    public int CurrentSpeedBuffVisualIndex => _currentSpeedBuffVisualIndex;
-
     public bool IsTrashRoutineRunning => !_trashCanRoutine.IsNone;
-
-    public BrokerFlowType? CurrentBrokerFlow => _currentBrokerConfig?.brokerFlowType;
 
     private float SpeedBuffMultiplier => GameManager.HasInstance ? GameController.SpeedBuffMultiplier : 0.5f;
 
@@ -281,8 +277,6 @@ public sealed class PlayerController : Character
     public void LoadSpeedBuffData() => _speedBuffSaveData = LoadOwnership(DataKeys.OwnedSpeedBuff, speedBuffVisuals.Count);
 
     public void SaveSpeedBuffData() => DataManager.SaveData(_speedBuffSaveData, DataKeys.OwnedSpeedBuff);
-
-    public IReadOnlyDictionary<int, bool> GetOwnedSpeedBuffData() => _speedBuffSaveData;
 
     /// <summary>
     /// An ownership record for <paramref name="count"/> entries: a new one owns entry 0; a shorter saved one is widened

@@ -14,6 +14,7 @@ public sealed class PropRackUnit : OlmarBehaviour
 {
     public const float GrowSeconds = 0.5f;
 
+    /// <summary>The last random yaw a shown meal was turned to, shared by all slots.</summary>
     private static float _randomSelector;
 
     public int _id;
@@ -40,9 +41,6 @@ public sealed class PropRackUnit : OlmarBehaviour
     public int Id => _id;
 
     public Transform SlotTransform => UnitTransform ?? Transform;
-
-    /// <summary>The last random yaw a shown meal was turned to.</summary>
-    public static float RandomSelector => _randomSelector;
 
     /// <summary>Grows the template meal into view at a random yaw; it is pickable once grown.</summary>
     public void ShowProp()

@@ -50,10 +50,6 @@ public class Rack : UpgradableUnit
     /// <summary>(rack id, slot id) after a prop is attached to or detached from a slot.</summary>
     public event Action<int, int>? OnRackChanged;
 
-    public bool CanCreatePropManually => canCreatePropManually;
-
-    public bool IsToiletTutorialCompleted => _isToiletTutorialCompleted;
-
     public override void Initialize()
     {
         base.Initialize();

@@ -141,18 +141,7 @@ internal sealed class GuestFixture : IDisposable
     public CookAnimation Cook(int which) =>
         (which == 1 ? Kitchen.cook1 : Kitchen.cook2)!;
 
-    public T Unit<T>(string id) where T : UnitBase
-    {
-        foreach (var area in Areas.MainArea.AreaList)
-        {
-            foreach (var unit in area.UnitList)
-            {
-                if (unit.SceneObject.Name == id)
-                    return (T)unit;
-            }
-        }
-        throw new KeyNotFoundException(id);
-    }
+    public T Unit<T>(string id) where T : UnitBase => Areas.Unit<T>(id);
 
     /// <summary>A guest from the pool at the entrance, started on <paramref name="behaviour"/>.</summary>
     public Customer Spawn(CustomerBehaviours behaviour = CustomerBehaviours.Food)

@@ -126,18 +126,7 @@ internal sealed class LayoutFixture : IDisposable
     public static UnitUnlockConfig Employee(UnitBase unit, int price = 0) =>
         new() { unit = unit, unlockType = UnitUnlockType.SingleEmployee, price = price };
 
-    public T Unit<T>(string name) where T : UnitBase
-    {
-        foreach (var area in Areas.MainArea.AreaList)
-        {
-            foreach (var unit in area.UnitList)
-            {
-                if (unit.SceneObject.Name == name)
-                    return (T)unit;
-            }
-        }
-        throw new KeyNotFoundException(name);
-    }
+    public T Unit<T>(string name) where T : UnitBase => Areas.Unit<T>(name);
 
     public UnitBase Unit(string name) => Unit<UnitBase>(name);
 

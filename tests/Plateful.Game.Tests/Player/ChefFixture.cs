@@ -82,18 +82,7 @@ internal sealed class ChefFixture : IDisposable
 
     public HudPanel Hud => (HudPanel)Manager.UIController!.GetPanel(Panels.Hud)!;
 
-    public T Unit<T>(string id) where T : UnitBase
-    {
-        foreach (var area in Areas.MainArea.AreaList)
-        {
-            foreach (var unit in area.UnitList)
-            {
-                if (unit.SceneObject.Name == id)
-                    return (T)unit;
-            }
-        }
-        throw new KeyNotFoundException(id);
-    }
+    public T Unit<T>(string id) where T : UnitBase => Areas.Unit<T>(id);
 
     /// <summary>Cooks finish <paramref name="meals"/> dishes and the meals grow until they can be taken.</summary>
     public void Cook(int meals)

@@ -21,7 +21,7 @@ public static class FurnitureParts
         return part;
     }
 
-    /// <summary>A box resting on <paramref name="floorY"/>: <paramref name="position"/> is the middle of its foot.</summary>
+    /// <summary>A box standing on its foot: <paramref name="position"/> is the middle of its underside.</summary>
     public static SceneObject Block(Transform parent, string name, Color color, Vector3 position, Vector3 size) =>
         Part(parent, name, MeshKind.Box, color, position + new Vector3(0f, size.Y / 2f, 0f), size);
 

@@ -25,10 +25,9 @@ public static class HudBuilder
 
     public static HudPanel Build(Transform canvas)
     {
-        var obj = new SceneObject(nameof(HudPanel), canvas) { Layer = Layers.NameToLayer("UI") };
+        var obj = PanelRoot(nameof(HudPanel), canvas);
         // Woken once its references are set: it listens to its buttons when it wakes.
         obj.SetActive(false);
-        obj.AddComponent<RectTransform>().StretchToParent();
         var hud = obj.AddComponent<HudPanel>();
 
         var band = Widget<Image>(obj.Transform, "Background", TopCentre, Vector2.Zero, new Vector2(0f, 170f));

@@ -12,8 +12,7 @@ public static class MessageBuilder
 {
     public static MessagePanel Build(Transform canvas)
     {
-        var obj = new SceneObject(nameof(MessagePanel), canvas) { Layer = Layers.NameToLayer("UI") };
-        obj.AddComponent<RectTransform>().StretchToParent();
+        var obj = PanelRoot(nameof(MessagePanel), canvas);
         var panel = obj.AddComponent<MessagePanel>();
         panel.messageText = Label(obj.Transform, "Message", string.Empty, new Vector2(0.5f), new Vector2(0f, 180f),
             new Vector2(1500f, 140f), 92f);

@@ -33,9 +33,6 @@ public static class MountBuilder
         new(Color.FromHex("#F4F6F8"), Color.FromHex("#2E2E33"), 1.05f),            // zebra
     };
 
-    /// <summary>Height of the saddle's top for an animal of size 1.</summary>
-    public const float SaddleHeight = 0.95f;
-
     /// <summary>One mount per <see cref="SpeedBuffType"/>, in its order, under <paramref name="chef"/>.</summary>
     public static List<PlayerController.SpeedBuffVisual> BuildAll(Transform chef)
     {

@@ -23,8 +23,7 @@ public static class NetworkConnectionBuilder
         var canvas = ScreenCanvas(CanvasName, SortOrder);
         if (parent != null)
             canvas.Transform.SetParent(parent, worldPositionStays: false);
-        var obj = new SceneObject(nameof(NetworkConnectionPanel), canvas.Transform) { Layer = Layers.NameToLayer("UI") };
-        obj.AddComponent<RectTransform>().StretchToParent();
+        var obj = PanelRoot(nameof(NetworkConnectionPanel), canvas.Transform);
         obj.SetActive(false);
         var panel = obj.AddComponent<NetworkConnectionPanel>();
 

@@ -33,6 +33,14 @@ public static class ScreenWidgets
         return widget;
     }
 
+    /// <summary>A panel's root: a box on the UI layer that fills <paramref name="canvas"/>.</summary>
+    public static SceneObject PanelRoot(string name, Transform canvas)
+    {
+        var obj = new SceneObject(name, canvas) { Layer = Layers.NameToLayer("UI") };
+        obj.AddComponent<RectTransform>().StretchToParent();
+        return obj;
+    }
+
     /// <summary>A box-only group: a parent that places its children without drawing anything.</summary>
     public static RectTransform Group(Transform parent, string name, Vector2 anchor, Vector2 position, Vector2 size, Vector2? pivot = null)
     {

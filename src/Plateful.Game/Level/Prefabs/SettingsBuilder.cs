@@ -28,8 +28,7 @@ public static class SettingsBuilder
 
     public static SettingsPanel Build(Transform canvas)
     {
-        var obj = new SceneObject(nameof(SettingsPanel), canvas) { Layer = Layers.NameToLayer("UI") };
-        obj.AddComponent<RectTransform>().StretchToParent();
+        var obj = PanelRoot(nameof(SettingsPanel), canvas);
         var panel = obj.AddComponent<SettingsPanel>();
 
         var gear = Widget<Image>(obj.Transform, "ButtonOpen", TopRight, new Vector2(-104f, -86f), new Vector2(112f), Centre);

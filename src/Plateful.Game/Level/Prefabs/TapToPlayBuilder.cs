@@ -14,10 +14,9 @@ public static class TapToPlayBuilder
 
     public static TapToPlayPanel Build(Transform canvas)
     {
-        var obj = new SceneObject(nameof(TapToPlayPanel), canvas) { Layer = Layers.NameToLayer("UI") };
+        var obj = PanelRoot(nameof(TapToPlayPanel), canvas);
         // Woken once its references are set: it listens to its buttons when it wakes.
         obj.SetActive(false);
-        obj.AddComponent<RectTransform>().StretchToParent();
         var panel = obj.AddComponent<TapToPlayPanel>();
 
         var shade = Widget<Image>(obj.Transform, "Shade", new Vector2(0.5f, 0f), Vector2.Zero, new Vector2(0f, 320f));
