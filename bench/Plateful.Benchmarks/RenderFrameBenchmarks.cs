@@ -1,5 +1,6 @@
 using System.Numerics;
 using BenchmarkDotNet.Attributes;
+using Plateful.Desktop.Hosting;
 using Plateful.Desktop.Rendering;
 using Plateful.Desktop.Text;
 using Plateful.Desktop.Widgets;
@@ -37,6 +38,7 @@ public unsafe class RenderFrameBenchmarks
 
     private GameRuntime _runtime = null!;
     private SceneRenderer _renderer = null!;
+    private EdgeFilter? _edgeFilter;
     private FontLibrary _fonts = null!;
     private WidgetRenderer _widgets = null!;
     private string[] _labels = null!;
@@ -56,6 +58,8 @@ public unsafe class RenderFrameBenchmarks
     public void Setup()
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        // Opened as the game opens its window, so the frame costs what the player's does.
+        Raylib.SetConfigFlags(WindowHost.WindowFlags);
         Raylib.InitWindow(Width, Height, "Plateful render benchmark");
         if (!Raylib.IsWindowReady())
             throw new InvalidOperationException("No window: run the render benchmarks under a display (xvfb-run).");
@@ -95,6 +99,7 @@ public unsafe class RenderFrameBenchmarks
             _bareTransforms[k] = perKind[k].ToArray();
 
         _renderer = new SceneRenderer();
+        _edgeFilter = WindowHost.Smoothing == EdgeSmoothing.EdgeFilter ? new EdgeFilter() : null;
         _fonts = new FontLibrary(FontLibrary.DefaultPath);
         _widgets = new WidgetRenderer(_fonts);
         _labels = new string[LabelCount];
@@ -223,6 +228,7 @@ public unsafe class RenderFrameBenchmarks
     public void Plateful()
     {
         Raylib.BeginDrawing();
+        _edgeFilter?.Begin(Width, Height);
         Raylib.ClearBackground(Color.SkyBlue);
         if (_runtime.Cameras.Main is { } camera)
         {
@@ -231,6 +237,7 @@ public unsafe class RenderFrameBenchmarks
             _widgets.DrawWorldCanvases(_runtime.Canvases, view);
         }
         _widgets.DrawScreenCanvases(_runtime.Canvases);
+        _edgeFilter?.End();
         Raylib.EndDrawing();
     }
 
@@ -240,6 +247,7 @@ public unsafe class RenderFrameBenchmarks
         _runtime.Quit();
         _scope.Dispose();
         _renderer.Dispose();
+        _edgeFilter?.Dispose();
         _fonts.Dispose();
         Raylib.CloseWindow();
     }

@@ -1,4 +1,5 @@
 using BenchmarkDotNet.Attributes;
+using Plateful.Desktop.Hosting;
 using Plateful.Desktop.Rendering;
 using Plateful.Desktop.Text;
 using Plateful.Engine.Hosting;
@@ -36,6 +37,8 @@ public class RenderRestaurantBenchmarks
     public void Setup()
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        // Opened as the game opens its window, so the frame costs what the player's does.
+        Raylib.SetConfigFlags(WindowHost.WindowFlags);
         Raylib.InitWindow(Width, Height, "Plateful restaurant benchmark");
         if (!Raylib.IsWindowReady())
             throw new InvalidOperationException("No window: run the render benchmarks under a display (xvfb-run).");
@@ -45,7 +48,7 @@ public class RenderRestaurantBenchmarks
         _runtime = new GameRuntime(new RuntimeOptions { DataDirectory = data, LayerNames = PlatefulGame.LayerNames });
         _scope = _runtime.Enter();
         _fonts = new FontLibrary(FontLibrary.DefaultPath);
-        _frame = new FrameRenderer(_runtime, _fonts);
+        _frame = new FrameRenderer(_runtime, _fonts, WindowHost.Smoothing);
         _runtime.Input.SetScreenSize(Width, Height);
         PlatefulGame.Boot(_runtime);
         for (int i = 0; i < MaximumLoadingFrames && !RestaurantIsUp(); i++)

@@ -158,6 +158,7 @@ internal static class RenderComparison
     /// is handed over, so timing pieces inside one frame would put all of it on the swap.</summary>
     private static void PrintParts(GameRuntime runtime, FrameRenderer frame, int frames)
     {
+        long stepBytes = 0, drawBytes = 0;
         double Time(Action draw)
         {
             long t0 = Stopwatch.GetTimestamp();
@@ -165,11 +166,19 @@ internal static class RenderComparison
                 draw();
             return Stopwatch.GetElapsedTime(t0).TotalMilliseconds / frames;
         }
+        long Bytes(Action draw)
+        {
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            for (int i = 0; i < frames; i++)
+                draw();
+            return (GC.GetAllocatedBytesForCurrentThread() - before) / frames;
+        }
         var c = CultureInfo.InvariantCulture;
         var camera = new MainCameraProjection(runtime);
         var screen = new System.Numerics.Vector2(Width, Height);
         double whole = Time(() => Ours(runtime, frame));
         double step = Time(() => runtime.Step(1f / 60f));
+        stepBytes = Bytes(() => runtime.Step(1f / 60f));
         double clear = Time(() =>
         {
             Raylib.BeginDrawing();
@@ -205,14 +214,16 @@ internal static class RenderComparison
             }
             Raylib.EndDrawing();
         });
-        double draw = Time(() =>
+        void Draw()
         {
             Raylib.BeginDrawing();
             frame.Draw(Width, Height);
             Raylib.EndDrawing();
-        });
+        }
+        double draw = Time(Draw);
+        drawBytes = Bytes(Draw);
         Console.WriteLine(string.Create(c,
-            $"parts ms: whole {whole:F1}, step {step:F2}, clear+swap {clear:F1}, 3D scene {scene - clear:F1}, edge filter pass {filtered - clear:F1}, world widgets {noWidgets - scene:F1} ({frame.Widgets.DrawnWorldWidgets}), screen widgets + filter {draw - noWidgets:F1} ({frame.Widgets.DrawnScreenWidgets})"));
+            $"parts ms: whole {whole:F1}, step {step:F2}, clear+swap {clear:F1}, 3D scene {scene - clear:F1}, edge filter pass {filtered - clear:F1}, world widgets {noWidgets - scene:F1} ({frame.Widgets.DrawnWorldWidgets}), screen widgets + filter {draw - noWidgets:F1} ({frame.Widgets.DrawnScreenWidgets}); B/frame: step {stepBytes}, draw {drawBytes}"));
     }
 
     private static void Ours(GameRuntime runtime, FrameRenderer frame)

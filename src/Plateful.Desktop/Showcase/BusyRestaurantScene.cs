@@ -26,9 +26,13 @@ public static class BusyRestaurantScene
 
     /// <summary>The same restaurant with every unit bought but nobody in it.</summary>
     public const string OpenName = "Open";
+    public const int Guests = 40;
     public const int Queueing = 10;
+
+    /// <summary>Guests walking in at the least; more walk when the tables seat fewer than the rest.</summary>
     public const int Walking = 6;
-    public const int Bubbles = 18;
+    public const int StaffCount = 6;
+    public const int CarCount = 3;
 
     /// <summary>Where the camera looks: the middle of the dining room.</summary>
     public static readonly Vector3 CameraTarget = new(0f, 0f, 0.8f);
@@ -85,7 +89,7 @@ public static class BusyRestaurantScene
         int guest = 0;
         SeatGuests(scene, crowd, ref guest);
         Queue(crowd, ref guest);
-        WalkIn(crowd, ref guest);
+        WalkIn(crowd, ref guest, Math.Max(Walking, Guests - guest));
         Staff(crowd);
         Cars(crowd);
         Play(scene, level);
@@ -139,12 +143,12 @@ public static class BusyRestaurantScene
         }
     }
 
-    private static void WalkIn(Transform crowd, ref int guest)
+    private static void WalkIn(Transform crowd, ref int guest, int walking)
     {
-        for (int i = 0; i < Walking; i++, guest++)
+        for (int i = 0; i < walking; i++, guest++)
         {
             float lane = (i % 3 - 1) * 0.8f;
-            var start = new Vector3(0.3f + lane, 0f, -8f + i * 1.7f);
+            var start = new Vector3(0.3f + lane, 0f, -8f + i % 7 * 1.7f);
             var figure = FigureBuilder.Build(crowd, $"Guest{guest}", start, Guest(guest));
             var walker = figure.AddComponent<CrowdWalker>();
             walker.Points = [start, new Vector3(0.3f + lane, 0f, 0.8f), new Vector3(-2f + lane, 0f, 0.8f), new Vector3(-2f + lane, 0f, -4f)];
@@ -182,7 +186,7 @@ public static class BusyRestaurantScene
     private static void Cars(Transform crowd)
     {
         Color[] paint = [Palette.Coral, Palette.Sky, Palette.Butter];
-        for (int i = 0; i < paint.Length; i++)
+        for (int i = 0; i < CarCount; i++)
         {
             var car = Group(crowd, $"Car{i}", CarPark + new Vector3(0f, 0f, -2.6f + i * 2.6f));
             car.Transform.Rotation = Quaternion.CreateFromYawPitchRoll(MathF.PI / 2f, 0f, 0f);
@@ -229,7 +233,7 @@ public static class BusyRestaurantScene
         {
             if (root.GetComponentInChildren<HudPanel>(includeInactive: true) is { CoinCountText: { } coins })
             {
-                new SceneObject("Counter").AddComponent<TickingCounter>().Label = coins;
+                new SceneObject("HudTicker").AddComponent<TickingCounter>().Label = coins;
                 return;
             }
         }

@@ -15,6 +15,7 @@ public sealed class SceneLayout : IDisposable
     private readonly GameRuntime _runtime;
     private readonly CameraView _view;
     private readonly RuntimeScope _scope;
+    private readonly HeadlessHost _host;
 
     /// <summary>Builds the scene and plays <paramref name="seconds"/> of it, so what moves has come to rest.</summary>
     public SceneLayout(string name, SceneBuilder build, int width, int height, float seconds)
@@ -29,15 +30,18 @@ public sealed class SceneLayout : IDisposable
         _scope = _runtime.Enter();
         _runtime.Scenes.Register(name, build);
         _runtime.Scenes.LoadSceneAsync(name);
-        var host = new HeadlessHost(_runtime);
-        host.SetScreenSize(width, height);
-        host.RunSeconds(seconds);
+        _host = new HeadlessHost(_runtime);
+        _host.SetScreenSize(width, height);
+        _host.RunSeconds(seconds);
         var camera = _runtime.Cameras.Main;
         Assert.NotNull(camera);
         _view = camera.View(new Vector2(width, height));
     }
 
     public static SceneLayout Demo(int width, int height) => new(DemoScene.Name, DemoScene.Build, width, height, 10f / 60f);
+
+    /// <summary>Plays on, a frame at a time at the game's own rate.</summary>
+    public void RunFrames(int frames) => _host.RunFrames(frames);
 
     /// <summary>Where a widget of a screen-space canvas appears, in pixels from the top-left.</summary>
     public Rect ScreenRectOf(string name) => Find(name).GetComponent<Widget>()!.ScreenRect;
