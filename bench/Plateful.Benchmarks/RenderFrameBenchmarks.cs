@@ -228,7 +228,7 @@ public unsafe class RenderFrameBenchmarks
     public void Plateful()
     {
         Raylib.BeginDrawing();
-        _edgeFilter?.Begin(Width, Height);
+        bool filtered = _edgeFilter != null && _edgeFilter.Begin(Width, Height);
         Raylib.ClearBackground(Color.SkyBlue);
         if (_runtime.Cameras.Main is { } camera)
         {
@@ -237,7 +237,8 @@ public unsafe class RenderFrameBenchmarks
             _widgets.DrawWorldCanvases(_runtime.Canvases, view);
         }
         _widgets.DrawScreenCanvases(_runtime.Canvases);
-        _edgeFilter?.End();
+        if (filtered)
+            _edgeFilter!.End();
         Raylib.EndDrawing();
     }
 

@@ -5,7 +5,8 @@ namespace Plateful.Benchmarks.Storage;
 
 /// <summary>
 /// Costs of the save paths the game hits: the wallet written after a spend, the preferences file written after
-/// a preference change (about sixty keys in a grown save), and the binary format alone.
+/// a preference change (about sixty keys in a grown save), one payment step (the deposit, then the wallet, each with
+/// its backup), and the binary format alone.
 /// </summary>
 [MemoryDiagnoser]
 public class StorageBenchmarks
@@ -21,6 +22,7 @@ public class StorageBenchmarks
     private string _folder = "";
     private PreferenceStore _preferences = null!;
     private byte[] _walletBytes = Array.Empty<byte>();
+    private SaveFile _walletFile = null!;
     private int _tick;
 
     [GlobalSetup]
@@ -34,6 +36,7 @@ public class StorageBenchmarks
         _preferences.SetString("AreaData", new string('x', 4000));
         _preferences.SetFloat("Volume", 0.8f);
         _walletBytes = _serializer.SerializeToBytes(_wallet);
+        _walletFile = new SaveFile(Path.Combine(_folder, "Balance_Integer.dat"));
     }
 
     [GlobalCleanup]
@@ -48,6 +51,15 @@ public class StorageBenchmarks
     /// <summary>Includes the flush to disk, which dominates.</summary>
     [Benchmark]
     public void WriteWalletFile() => _serializer.WriteFile(Path.Combine(_folder, "Balance_Integer.dat"), _wallet);
+
+    /// <summary>What a pay zone writes each frame it takes money.</summary>
+    [Benchmark]
+    public void SavePaymentStep()
+    {
+        _preferences.SetInt("Areas/Kitchen/Unit1/PayZone_DepositedMoney", ++_tick);
+        _preferences.Save();
+        _walletFile.Write(_serializer.SerializeToBytes(_wallet));
+    }
 
     [Benchmark]
     public void ChangeAndSavePreferences()

@@ -34,7 +34,7 @@ internal sealed unsafe class EdgeFilter : IDisposable
             float lo = min(m, min(min(nw, ne), min(sw, se)));
             float hi = max(m, max(max(nw, ne), max(sw, se)));
             // Too little contrast to be an edge worth the reads.
-            if (hi - lo < max(0.04, hi * 0.12)) { finalColor = vec4(centre, 1.0); return; }
+            if (hi - lo < max(0.0625, hi * 0.166)) { finalColor = vec4(centre, 1.0); return; }
             vec2 dir = vec2(-((nw + ne) - (sw + se)), (nw + sw) - (ne + se));
             float reduce = max((nw + ne + sw + se) * 0.03125, 1.0 / 128.0);
             float scale = 1.0 / (min(abs(dir.x), abs(dir.y)) + reduce);
@@ -59,9 +59,12 @@ internal sealed unsafe class EdgeFilter : IDisposable
         _texelLocation = Raylib.GetShaderLocation(_shader, "texel");
     }
 
-    /// <summary>Sends the drawing that follows into the filter's texture, remade when the window changes size.</summary>
-    public void Begin(int width, int height)
+    /// <summary>Sends the drawing that follows into the filter's texture, remade when the window changes size; false
+    /// (drawing goes straight to the window) while the window has no area, as when it is minimised.</summary>
+    public bool Begin(int width, int height)
     {
+        if (width <= 0 || height <= 0)
+            return false;
         if (_target.Id == 0 || _target.Texture.Width != width || _target.Texture.Height != height)
         {
             if (_target.Id != 0)
@@ -70,6 +73,7 @@ internal sealed unsafe class EdgeFilter : IDisposable
             Raylib.SetTextureFilter(_target.Texture, TextureFilter.Bilinear);
         }
         Raylib.BeginTextureMode(_target);
+        return true;
     }
 
     /// <summary>Copies the texture to the window through the filter.</summary>

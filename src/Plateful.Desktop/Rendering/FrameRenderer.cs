@@ -42,7 +42,7 @@ public sealed class FrameRenderer : IDisposable
     public void Draw(int width, int height)
     {
         _fonts.Layouts.NextFrame();
-        _edgeFilter?.Begin(width, height);
+        bool filtered = _edgeFilter != null && _edgeFilter.Begin(width, height);
         if (_camera.TryGetView(new Vector2(width, height), out var view))
         {
             Raylib.ClearBackground(RaylibColor.From(_runtime.Cameras.Main!.Background));
@@ -54,7 +54,8 @@ public sealed class FrameRenderer : IDisposable
             Raylib.ClearBackground(NoCameraColor);
         }
         Widgets.DrawScreenCanvases(_runtime.Canvases);
-        _edgeFilter?.End();
+        if (filtered)
+            _edgeFilter!.End();
     }
 
     public void Dispose()

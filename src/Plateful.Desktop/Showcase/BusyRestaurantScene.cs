@@ -139,7 +139,9 @@ public static class BusyRestaurantScene
             figure.Transform.Rotation = Quaternion.CreateFromYawPitchRoll(-MathF.PI / 2f, 0f, 0f);
             if (i % 4 == 1)
                 figure.GetComponent<Animator>()!.Play(FigureStates.Wave);
-            Bubble(figure.Transform, guest);
+            // Every other one, so neighbours' bubbles do not run together.
+            if (i % 2 == 0)
+                Bubble(figure.Transform, guest);
         }
     }
 

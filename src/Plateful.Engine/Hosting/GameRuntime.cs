@@ -113,7 +113,7 @@ public sealed class GameRuntime
     /// <item>input sampled, then the event system routes the pointer to widgets (hover, presses, clicks, joysticks);</item>
     /// <item>fixed steps at 50 Hz, as many as the frame's time holds, each: physics (trigger enter and exit), then FixedUpdate;</item>
     /// <item>Start of behaviours that became live since the last frame (those of a scene not yet activated wait);</item>
-    /// <item>Update; routines whose wait is over resume; tweens (normal); LateUpdate; tweens (late); sound (fades, 3D mix);</item>
+    /// <item>Update; routines whose wait is over resume; tweens (normal); LateUpdate; tweens (late); sound (fades, the 3D mix);</item>
     /// <item>end of frame: end-of-frame waits resume, destroys apply (OnDisable, OnDestroy), the main-thread queue
     /// drains (what it posts waits a frame), scene loading advances one step (a built scene is activated and starts
     /// next frame; one whose build threw is taken down).</item>

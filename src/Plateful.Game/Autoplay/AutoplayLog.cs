@@ -89,7 +89,20 @@ public sealed class AutoplayLog
     // Bundles flown into pay zones as decoration have no collider, so only swept-up money arrives here.
     private void OnMoneyCollected(CollectableMoney money) => MoneyCollected += money.Amount;
 
-    public int StepsUnlocked => Math.Min(_areas.CurrentStepIndex, StepCount);
+    /// <summary>Steps of the unlock hierarchy whose every entry is bought.</summary>
+    public int StepsUnlocked
+    {
+        get
+        {
+            int complete = 0;
+            foreach (var step in _areas.MainArea.UnlockHierarchies)
+            {
+                if (AreaManager.CheckIfAllComplete(step))
+                    complete++;
+            }
+            return complete;
+        }
+    }
 
     public int StepCount => _areas.MainArea.UnlockHierarchies.Count;
 

@@ -25,6 +25,7 @@ public sealed class Autoplayer
     public const float NearlyAffordable = 0.6f;
     public const float ShunSeconds = 10f;
     public const float ShunAfterStandingSeconds = 3f;
+    public const float IdleZoneSeconds = 1.5f;
 
     private readonly GameRuntime _runtime;
     private readonly IAutoplayInput _input;
@@ -41,6 +42,7 @@ public sealed class Autoplayer
     private bool _stickHeld;
     private bool _standing;
     private bool _replanned;
+    private int _lastDeposit = -1;
     private readonly TapToPlay _tapToPlay;
     private readonly UpgradeShopper _shopper;
     private readonly Func<UpgradeUnit, bool> _upgradeWanted;
@@ -126,6 +128,7 @@ public sealed class Autoplayer
         _bestDistance = float.MaxValue;
         _sinceProgress = 0f;
         _replanned = false;
+        _lastDeposit = -1;
         _lastCarried = _view?.CarriedTotal ?? 0;
         _steering.Forget();
     }
@@ -207,7 +210,8 @@ public sealed class Autoplayer
             case AutoplayGoalKind.BuyUpgrade:
                 return goal.Subject is UpgradeUnit upgradeDesk && UpgradeShopper.BestRow(upgradeDesk, view.Money) != null && _standTime < 1f;
             case AutoplayGoalKind.PayZone:
-                return goal.Subject is PurchaseArea zone && WorldView.IsOpen(zone) && (view.Money > 0 || !_standing);
+                return goal.Subject is PurchaseArea zone && WorldView.IsOpen(zone) && (view.Money > 0 || !_standing)
+                    && !ZoneIgnoresUs(zone);
             case AutoplayGoalKind.CollectMoney:
                 return goal.Subject is MoneyCollectArea area && area.CollectableMoneys.Count > 0 && _standTime < 1f;
             case AutoplayGoalKind.ServeTable:
@@ -228,6 +232,21 @@ public sealed class Autoplayer
             default:
                 return false;
         }
+    }
+
+    /// <summary>Standing in a zone that takes no money (the chef came to rest there with the stick already let go):
+    /// a person would step out and in again, which leaving and coming back does.</summary>
+    private bool ZoneIgnoresUs(PurchaseArea zone)
+    {
+        if (!_standing)
+            return false;
+        if (zone.DepositedMoney != _lastDeposit)
+        {
+            _lastDeposit = zone.DepositedMoney;
+            _standTime = 0f;
+            return false;
+        }
+        return _standTime > IdleZoneSeconds;
     }
 
     private AutoplayGoal Choose(WorldView view)
@@ -266,7 +285,7 @@ public sealed class Autoplayer
         int emptyCabins = view.CabinsWithoutPaper();
         if (paper > 0 && emptyCabins > 0)
         {
-            var refill = Nearest(view, view.Cabins, AutoplayGoalKind.RefillCabin, c => c.IsWaitingProp(), c => c.Transform);
+            var refill = Nearest(view, view.Cabins, AutoplayGoalKind.RefillCabin, c => c.IsWaitingProp(), c => c.entrance ?? c.Transform);
             if (!refill.IsNone)
                 return refill;
         }

@@ -78,9 +78,10 @@ public sealed class IncrementalManager : OlmarBehaviour
         var wallet = PlayerManager ?? throw new InvalidOperationException($"'{Name}' has no player manager to pay with.");
         if (!wallet.CanPurchase(cost))
             return false;
+        // The level before the money: taking money saves at once, and a crash in between must leave both.
+        UpdateIncrementalLevel(type);
         wallet.UpdateCoinCountData(-cost);
         wallet.RaiseCoinCountUpdated();
-        UpdateIncrementalLevel(type);
         OnIncrementalPurchased?.Invoke(type, cost);
         return true;
     }

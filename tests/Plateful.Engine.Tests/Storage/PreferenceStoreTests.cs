@@ -190,6 +190,20 @@ public sealed class PreferenceStoreTests : IDisposable
     }
 
     [Fact]
+    public void WhenTheFileAndItsBackupAreBothDamagedBothAreKeptAndTheStoreStartsEmpty()
+    {
+        File.WriteAllText(PreferencesPath, "{\"a\":1}");
+        File.WriteAllText(PreferencesPath + SaveFile.BackupSuffix, "garbage");
+
+        var store = new PreferenceStore(PreferencesPath);
+
+        Assert.False(store.HasKey("a"));
+        Assert.Equal("{\"a\":1}", File.ReadAllText(Assert.Single(DamagedFile.CopiesOf(PreferencesPath))));
+        Assert.Equal("garbage", File.ReadAllText(Assert.Single(DamagedFile.CopiesOf(PreferencesPath + SaveFile.BackupSuffix))));
+        Assert.Contains("its backup could not be used either", Assert.Single(_log.Warnings));
+    }
+
+    [Fact]
     public void AFolderInPlaceOfThePreferencesIsMovedAsideAndTheBackupTakesOver()
     {
         var store = new PreferenceStore(PreferencesPath);

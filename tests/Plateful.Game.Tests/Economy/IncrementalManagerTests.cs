@@ -138,6 +138,21 @@ public class IncrementalManagerTests
     }
 
     [Fact]
+    public void TheMoneyPaidForALevelNeverReachesTheDiskBeforeTheLevel()
+    {
+        using var game = new TestGame();
+        var manager = StartedManager();
+
+        Assert.True(manager.IncrementalPurchased(IncrementalTypes.PlayerCapacity, 100));
+
+        // What a kill right now would leave: the wallet file shows the payment, so the level must be there too.
+        var wallet = new BinaryObjectSerializer().Deserialize<Dictionary<Currency, int>>(File.ReadAllBytes(game.WalletPath))!;
+        Assert.Equal(150, wallet[Currency.Money]);
+        var onDisk = new PreferenceStore(game.Runtime.Preferences.FilePath).GetString(PreferenceKeys.IncrementalData);
+        Assert.Contains("\"Level\":1", onDisk);
+    }
+
+    [Fact]
     public void BuyingForNothingRaisesTheLevelAndTheEventsAndLeavesTheMoney()
     {
         using var game = new TestGame();
