@@ -17,6 +17,8 @@ public static class HeadlessRunner
     public static int Run(GameRuntime runtime, DesktopOptions options, TextWriter output, QuitSignals? signals = null)
     {
         var host = new HeadlessHost(runtime);
+        // No window, so no mouse: tracing the pointer for hover tints every frame is work nobody sees.
+        runtime.EventSystem.TracksHover = false;
         var autoplay = options.Autoplay
             ? new AutoplaySession(runtime, new HostAutoplayInput(host), u => output.WriteLine(AutoplaySession.Describe(u)))
             : null;

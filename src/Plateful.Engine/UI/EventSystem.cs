@@ -43,6 +43,10 @@ public sealed class EventSystem
     /// <summary>The interactable widget under the pointer, if any.</summary>
     public Selectable? Hovered => _hovered;
 
+    /// <summary>Whether a pointer that is not going down or up is traced every frame to tint what it hovers. Off
+    /// where there is no mouse to see it (no window): presses and clicks still work, the frame skips the trace.</summary>
+    public bool TracksHover { get; set; } = true;
+
     /// <summary>The widget the pointer went down on and has not been released from.</summary>
     public Selectable? Pressed => _pressed;
 
@@ -101,7 +105,8 @@ public sealed class EventSystem
             if (input.PointerReleased)
                 Release(input.PointerPosition);
         }
-        UpdateHover(input.PointerPosition);
+        if (TracksHover)
+            UpdateHover(input.PointerPosition);
 
         for (int i = 0; i < _joysticks.Count; i++)
             _joysticks[i].Sample(input);

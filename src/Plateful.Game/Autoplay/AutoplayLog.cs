@@ -13,21 +13,21 @@ public sealed class AutoplayLog
     private readonly AreaManager _areas;
     private readonly Func<float> _gameSeconds;
     private readonly Action<UnlockRecord>? _onUnlock;
-    private readonly Engine.Scene.Scene _level;
     private readonly List<PurchaseArea> _zones = new();
     private readonly Economy.IncrementalManager? _upgrades;
-    private readonly List<CollectableMoney> _found = new();
-    private readonly HashSet<CollectableMoney> _watched = new();
+    private readonly IReadOnlyList<GeneralLibrary.IPoolable> _bundles;
+    private int _watched;
     private float _sinceFind = FindSeconds;
     private int _lastMoney;
 
-    /// <summary>How often new money bundles (the pool grows as guests pay) are looked for.</summary>
+    /// <summary>How often new money bundles (the pool grows as guests pay) are looked for: every bundle comes from
+    /// the pool, so its new members are all there is to watch, not the whole scene.</summary>
     public const float FindSeconds = 1f;
 
     public AutoplayLog(WorldView view, AreaManager areas, Func<float> gameSeconds, Action<UnlockRecord>? onUnlock)
     {
         _areas = areas;
-        _level = areas.SceneObject.Scene!;
+        _bundles = Frame.GameManager.Instance.PoolManager?.MoneyMembers ?? Array.Empty<GeneralLibrary.IPoolable>();
         _gameSeconds = gameSeconds;
         _onUnlock = onUnlock;
         _lastMoney = view.Money;
@@ -79,11 +79,9 @@ public sealed class AutoplayLog
         if (_sinceFind < FindSeconds)
             return;
         _sinceFind = 0f;
-        _found.Clear();
-        _level.FindComponents(_found);
-        foreach (var money in _found)
+        for (; _watched < _bundles.Count; _watched++)
         {
-            if (_watched.Add(money))
+            if (_bundles[_watched] is CollectableMoney money)
                 money.GotCollected += OnMoneyCollected;
         }
     }

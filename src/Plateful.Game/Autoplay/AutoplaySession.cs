@@ -38,7 +38,7 @@ public sealed class AutoplaySession
         if (_log == null && _player.View is { } view && GameManager.Instance.AreaManager is { } areas)
         {
             _log = new AutoplayLog(view, areas, () => GameSeconds, _onUnlock);
-            _watch = new GuestWatch(GameManager.Instance.SceneObject.Scene!);
+            _watch = new GuestWatch(GameManager.Instance.PoolManager?.CustomerMembers ?? Array.Empty<Customers.Customer>());
         }
         _log?.Tick(_runtime.Clock.UnscaledDeltaTime);
         _watch?.Tick(_runtime.Clock.UnscaledDeltaTime);

@@ -45,6 +45,9 @@ public sealed class Autoplayer
     private int _lastDeposit = -1;
     private readonly TapToPlay _tapToPlay;
     private readonly UpgradeShopper _shopper;
+    private readonly Func<UpgradeUnit, bool> _upgradeWanted;
+    private int _upgradeMoney;
+    private int _upgradeNextZone;
 
     public Autoplayer(GameRuntime runtime, IAutoplayInput input)
     {
@@ -53,6 +56,7 @@ public sealed class Autoplayer
         var clicker = new WidgetClicker(input);
         _tapToPlay = new TapToPlay(clicker);
         _shopper = new UpgradeShopper(clicker);
+        _upgradeWanted = UpgradeWanted;
     }
 
     public AutoplayGoal Goal => _goal;
@@ -316,8 +320,10 @@ public sealed class Autoplayer
     {
         int money = view.Money;
         PurchaseArea? best = null;
-        foreach (var zone in view.PayZones)
+        var zones = view.PayZones;
+        for (int i = 0; i < zones.Count; i++)
         {
+            var zone = zones[i];
             if (!WorldView.IsOpen(zone) || _shunned.ContainsKey(zone))
                 continue;
             int price = zone.RemainingPrice;
@@ -336,13 +342,15 @@ public sealed class Autoplayer
     /// faster chef with a longer stack earns that zone back sooner.</summary>
     private AutoplayGoal ChooseUpgrade(WorldView view)
     {
-        int money = view.Money;
-        int nextZone = view.CheapestOpenZone();
-        return Nearest(view, view.UpgradeDesks, AutoplayGoalKind.BuyUpgrade,
-            d => d.UnitData.UnlockState == UnitUnlockState.Unlocked && UpgradeShopper.BestRow(d, money) is { } row
-                && row.GetCurrentCost() <= nextZone,
-            d => d.interactionArea?.Transform);
+        _upgradeMoney = view.Money;
+        _upgradeNextZone = view.CheapestOpenZone();
+        return Nearest(view, view.UpgradeDesks, AutoplayGoalKind.BuyUpgrade, _upgradeWanted, d => d.interactionArea?.Transform);
     }
+
+    // The test reads fields instead of capturing locals, so choosing allocates no closure.
+    private bool UpgradeWanted(UpgradeUnit desk) =>
+        desk.UnitData.UnlockState == UnitUnlockState.Unlocked && UpgradeShopper.BestRow(desk, _upgradeMoney) is { } row
+        && row.GetCurrentCost() <= _upgradeNextZone;
 
     private AutoplayGoal ChooseMoney(WorldView view) =>
         Nearest(view, view.MoneyAreas, AutoplayGoalKind.CollectMoney, a => a.CollectableMoneys.Count > 0,

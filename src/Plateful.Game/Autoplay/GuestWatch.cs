@@ -1,4 +1,3 @@
-using Plateful.Engine.Scene;
 using Plateful.Game.Customers;
 
 namespace Plateful.Game.Autoplay;
@@ -13,14 +12,15 @@ public sealed class GuestWatch
     public const float LookSeconds = 0.5f;
     public const float FindSeconds = 5f;
 
-    private readonly Scene _level;
+    private readonly IReadOnlyList<Customer> _guests;
     private readonly List<Customer> _found = new();
     private readonly Dictionary<Customer, Seen> _seen = new();
     private float _sinceLook = LookSeconds;
     private float _sinceFind = FindSeconds;
     private float _now;
 
-    public GuestWatch(Scene level) => _level = level;
+    /// <summary>Watches the guests of a pool, which only grows: its new members are all a look has to find.</summary>
+    public GuestWatch(IReadOnlyList<Customer> guests) => _guests = guests;
 
     /// <summary>The longest any guest spent in one step of its visit, in game seconds.</summary>
     public float LongestWait { get; private set; }
@@ -39,15 +39,12 @@ public sealed class GuestWatch
         if (_sinceFind >= FindSeconds)
         {
             _sinceFind = 0f;
-            _found.Clear();
-            _level.FindComponents(_found);
-            foreach (var guest in _found)
+            for (int i = _found.Count; i < _guests.Count; i++)
             {
-                if (!_seen.ContainsKey(guest))
-                {
-                    _seen[guest] = new Seen(-1, _now, false);
-                    guest.CustomerFinishedEating += OnFinishedEating;
-                }
+                var guest = _guests[i];
+                _found.Add(guest);
+                _seen[guest] = new Seen(-1, _now, false);
+                guest.CustomerFinishedEating += OnFinishedEating;
             }
         }
         if (_sinceLook < LookSeconds)

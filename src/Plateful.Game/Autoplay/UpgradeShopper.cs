@@ -26,8 +26,11 @@ public sealed class UpgradeShopper
             _clicker.Lift();
             return true;
         }
-        foreach (var desk in view.UpgradeDesks)
+        // Indexed: this runs every frame, and a foreach over the read-only list would box its enumerator.
+        var desks = view.UpgradeDesks;
+        for (int i = 0; i < desks.Count; i++)
         {
+            var desk = desks[i];
             if (!desk.IsScreenOpen)
                 continue;
             if (Shopping && !_boughtThisVisit && BestRow(desk, view.Money) is { buttonCash: { } buy })

@@ -35,6 +35,9 @@ public sealed class PoolManager : OlmarBehaviour
     /// <summary>Every guest the pool has made, out in the restaurant or not.</summary>
     public IReadOnlyList<Customer> CustomerMembers => _customerPool?.Members ?? Array.Empty<Customer>();
 
+    /// <summary>Every money stack the pool has made, lent out or not; the pool only grows.</summary>
+    public IReadOnlyList<IPoolable> MoneyMembers => _collectedMoneyPool?.Members ?? Array.Empty<IPoolable>();
+
     /// <summary>Guests out in the restaurant now.</summary>
     public int LentCustomerCount => _customerPool?.LentCount ?? 0;
 

@@ -134,6 +134,24 @@ public sealed class EventSystemTests
     }
 
     [Fact]
+    public void WithoutHoverTracingAStillPointerTintsNothingYetAPressStillClicks()
+    {
+        using var test = new TestRuntime();
+        var button = WidgetFixture.Button(WidgetFixture.ScreenCanvas(), "Button", Middle, ButtonSize);
+        int clicks = 0;
+        button.Clicked += () => clicks++;
+        test.Runtime.EventSystem.TracksHover = false;
+
+        test.Runtime.Input.SetPointerPosition(button.ScreenCenter);
+        test.Host.RunFrame();
+        Assert.Equal(SelectionState.Normal, button.State);
+        Assert.Null(test.Runtime.EventSystem.Hovered);
+
+        test.Host.Click(button);
+        Assert.Equal(1, clicks);
+    }
+
+    [Fact]
     public void ToggleFlipsOnEachClickAndReportsOnlyRealChanges()
     {
         using var test = new TestRuntime();
