@@ -82,6 +82,10 @@ public sealed class GameRuntime
 
     public MainThreadQueue MainThread { get; } = new();
 
+    /// <summary>Runs when a file written while this runtime is in use is complete and about to replace the old one.
+    /// Tests throw from it to stand in for a crash at the worst moment.</summary>
+    internal Action<string>? BeforeFileReplace { get; set; }
+
     public RenderRegistry Rendering { get; } = new();
 
     public CameraRegistry Cameras { get; } = new();

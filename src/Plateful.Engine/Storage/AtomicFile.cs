@@ -25,10 +25,6 @@ public static class AtomicFile
     private static readonly string ProcessTag = string.Create(CultureInfo.InvariantCulture,
         $"{Environment.ProcessId}-{Random.Shared.Next():x8}");
 
-    /// <summary>Runs after the temporary file is complete and before it replaces the target. Tests throw from it
-    /// to stand in for a crash at the worst moment.</summary>
-    internal static Action<string>? BeforeReplace { get; set; }
-
     /// <summary>The temporary file this process writes <paramref name="path"/> through.</summary>
     public static string TemporaryPathFor(string path) => $"{path}.{ProcessTag}{TemporarySuffix}";
 
@@ -61,7 +57,7 @@ public static class AtomicFile
             TryDelete(temporary);
             throw;
         }
-        BeforeReplace?.Invoke(path);
+        Hosting.RuntimeScope.Innermost?.BeforeFileReplace?.Invoke(path);
         try
         {
             File.Move(temporary, path, overwrite: true);

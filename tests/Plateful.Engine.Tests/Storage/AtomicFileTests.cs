@@ -4,16 +4,11 @@ using Plateful.Engine.Storage;
 
 namespace Plateful.Engine.Tests.Storage;
 
-[Collection(ProcessWideState.Name)]
 public sealed class AtomicFileTests : IDisposable
 {
     private readonly TempFolder _folder = new();
 
-    public void Dispose()
-    {
-        AtomicFile.BeforeReplace = null;
-        _folder.Dispose();
-    }
+    public void Dispose() => _folder.Dispose();
 
     private static string ReadText(string path) =>
         AtomicFile.TryReadAllBytes(path, out var bytes) ? Encoding.UTF8.GetString(bytes) : "<missing>";
@@ -24,9 +19,11 @@ public sealed class AtomicFileTests : IDisposable
         var path = _folder.File("wallet.dat");
         AtomicFile.WriteAllText(path, "old balance");
 
-        AtomicFile.BeforeReplace = _ => throw new IOException("power cut");
-        Assert.Throws<IOException>(() => AtomicFile.WriteAllText(path, "new balance"));
-        AtomicFile.BeforeReplace = null;
+        using (var crashing = new TestRuntime())
+        {
+            crashing.Runtime.BeforeFileReplace = _ => throw new IOException("power cut");
+            Assert.Throws<IOException>(() => AtomicFile.WriteAllText(path, "new balance"));
+        }
 
         // The complete new content sits in this process's temporary file; the target was never touched.
         Assert.Equal("new balance", File.ReadAllText(AtomicFile.TemporaryPathFor(path)));

@@ -1,6 +1,6 @@
 namespace Plateful.Engine.Tests.Support;
 
-/// <summary>Tests that set a process-wide hook (the atomic-file crash hook, the log sink used outside every
+/// <summary>Tests that set a process-wide hook (the damaged-file clock, the log sink used outside every
 /// runtime) run alone, after the parallel ones.</summary>
 [CollectionDefinition(Name, DisableParallelization = true)]
 public sealed class ProcessWideState
