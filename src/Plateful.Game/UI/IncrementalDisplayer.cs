@@ -133,13 +133,13 @@ public sealed class IncrementalDisplayer : OlmarBehaviour
         RefreshUI();
     }
 
-    /// <summary>The gems are spent already; should the level not be sold after all, they go back.</summary>
-    private void OnButtonTicketTapped()
+    /// <summary>Grants the level before the gem button spends the gems; a level not sold costs none.</summary>
+    private bool OnButtonTicketTapped()
     {
         Runtime.Haptics.Light();
-        if (incrementalManager?.IncrementalPurchased(Type, 0) != true && buttonGem != null)
-            BalanceManager.GetInstance().EarnCurrency(Currency.Gem, buttonGem.Amount);
+        bool sold = incrementalManager?.IncrementalPurchased(Type, 0) == true;
         RefreshUI();
+        return sold;
     }
 
     private void CreateDots(int count)

@@ -6,8 +6,8 @@ using Plateful.Game.Frame;
 
 namespace Plateful.Game.UI;
 
-/// <summary>A button priced in gems: it spends them when pressed and then says so. Its price shows red while the
-/// wallet is short, and then it cannot be pressed.</summary>
+/// <summary>A button priced in gems: when pressed it has its owner hand over what they buy, then spends them. Its
+/// price shows red while the wallet is short, and then it cannot be pressed.</summary>
 public sealed class TokenButton : OlmarBehaviour
 {
     public static readonly Color Affordable = new(1f, 1f, 1f, 1f);
@@ -19,8 +19,9 @@ public sealed class TokenButton : OlmarBehaviour
     private bool _canSelfControl;
     private int _amount;
 
-    /// <summary>Raised after the gems were spent.</summary>
-    public event Action? OnTokenButtonClicked;
+    /// <summary>Raised while the gems are still in the wallet; its handler (the owner) hands over what they buy and
+    /// says whether it did. Nothing handed over, nothing spent.</summary>
+    public event Func<bool>? OnTokenButtonClicked;
 
     public int Amount => _amount;
 
@@ -67,9 +68,12 @@ public sealed class TokenButton : OlmarBehaviour
     private void OnButtonTapped()
     {
         // A press the wallet cannot pay for (the gems went elsewhere this frame) buys nothing.
-        if (!BalanceManager.GetInstance().SpendCurrency(Currency.Gem, _amount))
+        if (!CanPurchase())
             return;
-        OnTokenButtonClicked?.Invoke();
+        // What they buy is stored before the gems leave: spending saves at once, and a kill in between must leave both.
+        if (OnTokenButtonClicked?.Invoke() != true)
+            return;
+        BalanceManager.GetInstance().SpendCurrency(Currency.Gem, _amount);
     }
 
     private void IntegerBalanceChanged(Currency currency, int amount) => RefreshUI();

@@ -29,7 +29,11 @@ public class SmallWidgetTests
         using var game = new TestGame();
         var token = Token(10, selfControl: true);
         int clicks = 0;
-        token.OnTokenButtonClicked += () => clicks++;
+        token.OnTokenButtonClicked += () =>
+        {
+            clicks++;
+            return true;
+        };
         Assert.False(token.button!.Interactable);
         Assert.Equal(TokenButton.Short, token.amountText!.Color);
 
@@ -40,6 +44,32 @@ public class SmallWidgetTests
         game.Host.Click(token.button);
         Assert.Equal((1, 0), (clicks, BalanceManager.GetInstance().GetBalance(Currency.Gem)));
         Assert.False(token.button.Interactable);
+    }
+
+    [Theory]
+    [InlineData(true, 15)]
+    [InlineData(false, 25)]
+    [InlineData(null, 25)]
+    public void ATokenButtonHasItsPurchaseHandedOverWhileTheGemsAreStillThereAndTakesNoneForNothing(bool? sold, int gemsAfter)
+    {
+        using var game = new TestGame();
+        var wallet = BalanceManager.GetInstance();
+        wallet.EarnCurrency(Currency.Gem, 25);
+        var token = Token(10, selfControl: true);
+        int gemsWhileHandingOver = -1;
+        if (sold is { } handedOver)
+        {
+            token.OnTokenButtonClicked += () =>
+            {
+                gemsWhileHandingOver = wallet.GetBalance(Currency.Gem);
+                return handedOver;
+            };
+        }
+
+        game.Host.Click(token.button!);
+
+        Assert.Equal(sold == null ? -1 : 25, gemsWhileHandingOver);
+        Assert.Equal(gemsAfter, wallet.GetBalance(Currency.Gem));
     }
 
     [Fact]
