@@ -13,7 +13,6 @@ internal sealed unsafe class EdgeFilter : IDisposable
 {
     private const string FragmentSource = """
         #version 330
-        in vec2 fragTexCoord;
         uniform sampler2D texture0;
         uniform vec2 texel;
         out vec4 finalColor;
@@ -21,9 +20,10 @@ internal sealed unsafe class EdgeFilter : IDisposable
         vec3 at(ivec2 p, ivec2 last) { return texelFetch(texture0, clamp(p, ivec2(0), last), 0).rgb; }
         void main()
         {
-            vec2 uv = fragTexCoord;
+            // The texture is drawn flipped over a window of its size, so window pixels are its texels.
+            vec2 uv = gl_FragCoord.xy * texel;
             ivec2 last = textureSize(texture0, 0) - 1;
-            ivec2 p = ivec2(uv / texel);
+            ivec2 p = ivec2(gl_FragCoord.xy);
             // Whole texels for the neighbourhood: a software sampler pays four reads for every filtered one.
             vec3 centre = at(p, last);
             float nw = luma(at(p + ivec2(-1, -1), last));
