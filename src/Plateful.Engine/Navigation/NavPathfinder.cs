@@ -8,7 +8,7 @@ namespace Plateful.Engine.Navigation;
 internal sealed class NavPathfinder
 {
     private const float Diagonal = 1.41421356f;
-    private const int KeptPlans = 32;
+    private const int KeptPlans = 256;
 
     private readonly NavGrid _grid;
     private readonly int[] _offsets;
