@@ -72,8 +72,12 @@ internal sealed class NavGrid
         return cell >= 0 && IsWalkable(cell);
     }
 
+    /// <summary>Counts the edits to which cells are open, so plans made on an older grid can be told apart.</summary>
+    public int Changes { get; private set; }
+
     public void MarkFloor(Vector2 min, Vector2 max)
     {
+        Changes++;
         GetCellRange(min, max, out int x0, out int z0, out int x1, out int z1);
         for (int z = z0; z <= z1; z++)
         {
@@ -93,6 +97,7 @@ internal sealed class NavGrid
     /// Returns the touched area so walkers whose paths cross it can plan again.</summary>
     public NavRegion Stamp(in Footprint footprint, float inflate, int delta)
     {
+        Changes++;
         var (low, high) = footprint.Extent;
         var min = low - new Vector2(inflate);
         var max = high + new Vector2(inflate);

@@ -25,6 +25,7 @@ public sealed class PhysicsWorld
     private readonly List<Collider> _leftSinceStep = new();
     private readonly List<Footprint> _obstacles = new();
     private int _nextSerial;
+    private bool _bodiesStale = true;
     private float _gravity = -9.81f;
     private float _floorHeight;
 
@@ -140,11 +141,16 @@ public sealed class PhysicsWorld
                 _solidChanges.Add(collider);
         }
         _leftSinceStep.Clear();
+        // Walking every collider's parents each step is costly; the answer only changes when the hierarchy or its
+        // movers do.
+        bool refindBodies = _bodiesStale;
+        _bodiesStale = false;
         var all = _grid.All;
         for (int i = 0; i < all.Count; i++)
         {
             var collider = all[i];
-            collider.Body = FindBody(collider);
+            if (refindBodies)
+                collider.Body = FindBody(collider);
             _grid.Refresh(collider);
             if (ReportChanged(collider))
                 _solidChanges.Add(collider);
@@ -227,6 +233,10 @@ public sealed class PhysicsWorld
             _solidChanges.Clear();
         }
     }
+
+    /// <summary>A parent changed or a component came or went somewhere: which object moves each collider may have
+    /// changed.</summary>
+    internal void MarkBodiesStale() => _bodiesStale = true;
 
     private void SyncShapes()
     {

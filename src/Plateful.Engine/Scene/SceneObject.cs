@@ -89,6 +89,7 @@ public sealed class SceneObject
             throw new InvalidOperationException($"'{Name}' is destroyed.");
         component.AttachTo(this);
         _components.Add(component);
+        Runtime.Physics.MarkBodiesStale();
         if (component is Behaviour behaviour && _activeInHierarchy)
             Runtime.Behaviours.Awaken(behaviour);
     }
@@ -247,6 +248,7 @@ public sealed class SceneObject
             Runtime.Behaviours.MarkDestroyed(behaviour);
         component.IsDestroyed = true;
         _components.Remove(component);
+        Runtime.Physics.MarkBodiesStale();
     }
 
     internal void DestroyNow()
@@ -277,6 +279,7 @@ public sealed class SceneObject
             _components[i].IsDestroyed = true;
         }
         IsDestroyed = true;
+        Runtime.Physics.MarkBodiesStale();
     }
 
     internal void MoveToScene(Scene? scene)

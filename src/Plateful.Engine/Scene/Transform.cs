@@ -193,6 +193,7 @@ public sealed class Transform : Component
         }
 
         MarkDirty();
+        SceneObject.Runtime.Physics.MarkBodiesStale();
         SceneObject.OnHierarchyActiveMaybeChanged(wasActive);
     }
 

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Plateful.Engine.Core;
 using Plateful.Engine.Navigation;
+using Plateful.Engine.Physics;
 
 namespace Plateful.Engine.Tests.Navigation;
 
@@ -126,6 +127,26 @@ public sealed class NavPathfinderTests
                 }
             }
         }
+    }
+
+    [Fact]
+    public void APlanAskedForAgainGoesAroundAnObstacleStampedSince()
+    {
+        // A 5x3 room: the straight route along z = 1 is blocked at x = 2 after the first plan.
+        var grid = new NavGrid(Vector2.Zero, new Vector2(5f, 3f), 1f);
+        grid.MarkFloor(Vector2.Zero, new Vector2(5f, 3f));
+        var planner = new NavPathfinder(grid);
+        var path = new List<int>();
+        Assert.True(planner.FindPath(5, 9, path));
+        Assert.Equal([5, 6, 7, 8, 9], path);
+
+        grid.Stamp(new Footprint(FootprintShape.Box, new Vector2(2.5f, 1.5f), new Vector2(0.4f, 0.4f), 0f, 0f, 1f), 0f, +1);
+        Assert.True(planner.FindPath(5, 9, path));
+        Assert.DoesNotContain(7, path);
+
+        grid.Stamp(new Footprint(FootprintShape.Box, new Vector2(2.5f, 1.5f), new Vector2(0.4f, 0.4f), 0f, 0f, 1f), 0f, -1);
+        Assert.True(planner.FindPath(5, 9, path));
+        Assert.Equal([5, 6, 7, 8, 9], path);
     }
 
     [Fact]

@@ -80,6 +80,38 @@ public sealed class StaticSolidTests
         Assert.False(carried.IsStaticSolid);
     }
 
+    [Theory]
+    [InlineData("dropped")]
+    [InlineData("mover destroyed")]
+    [InlineData("mover added")]
+    public void AStepAfterTheHierarchyOrItsMoversChangeFindsWhatMovesACollider(string change)
+    {
+        using var test = new TestRuntime();
+        var carrier = WalkingBall("Carrier", Vector3.Zero);
+        var shelf = new SceneObject("Shelf");
+        var carried = Box("Carried", Vector3.Zero, Vector3.One);
+        carried.Transform.SetParent(change == "mover added" ? shelf.Transform : carrier.Transform);
+        test.Host.RunFrames(2);
+        bool staticBefore = carried.IsStaticSolid;
+
+        switch (change)
+        {
+            case "dropped":
+                carried.Transform.SetParent(null);
+                break;
+            case "mover destroyed":
+                Component.Destroy(carrier.SceneObject.GetComponent<Walker>()!);
+                break;
+            case "mover added":
+                shelf.AddComponent<Walker>();
+                break;
+        }
+        test.Host.RunFrames(2);
+
+        Assert.Equal(change == "mover added", staticBefore);
+        Assert.Equal(change != "mover added", carried.IsStaticSolid);
+    }
+
     public static TheoryData<string, Vector2, Vector2, bool> FootprintPoints => new()
     {
         // collider, ground point (x, z), expected half size, point inside
