@@ -1,4 +1,5 @@
 using System.Numerics;
+using Plateful.Benchmarks.Compare;
 using BenchmarkDotNet.Attributes;
 using Plateful.Desktop.Hosting;
 using Plateful.Desktop.Rendering;
@@ -138,30 +139,7 @@ public unsafe class RenderFrameBenchmarks
 
     private void SetupBare()
     {
-        _bareShader = Raylib.LoadShaderFromMemory("""
-            #version 330
-            in vec3 vertexPosition;
-            in vec3 vertexNormal;
-            in mat4 instanceTransform;
-            uniform mat4 mvp;
-            out vec3 fragNormal;
-            void main()
-            {
-                fragNormal = mat3(instanceTransform) * vertexNormal;
-                gl_Position = mvp * instanceTransform * vec4(vertexPosition, 1.0);
-            }
-            """, """
-            #version 330
-            in vec3 fragNormal;
-            uniform vec4 colDiffuse;
-            out vec4 finalColor;
-            void main()
-            {
-                float light = 0.5 + 0.5 * max(dot(normalize(fragNormal), normalize(vec3(-0.35, 1.0, -0.55))), 0.0);
-                finalColor = vec4(colDiffuse.rgb * light, 1.0);
-            }
-            """);
-        _bareShader.Locs[(int)ShaderLocationIndex.MatrixModel] = Raylib.GetShaderLocationAttrib(_bareShader, "instanceTransform");
+        _bareShader = BareShader.Load();
         _bareMeshes = new Mesh[Kinds.Length];
         _bareMaterials = new Material[Kinds.Length];
         for (int k = 0; k < Kinds.Length; k++)

@@ -28,30 +28,7 @@ internal sealed unsafe class BareLoop : IDisposable
 
     public BareLoop(GameRuntime runtime, FontLibrary fonts)
     {
-        _shader = Raylib.LoadShaderFromMemory("""
-            #version 330
-            in vec3 vertexPosition;
-            in vec3 vertexNormal;
-            in mat4 instanceTransform;
-            uniform mat4 mvp;
-            out vec3 fragNormal;
-            void main()
-            {
-                fragNormal = mat3(instanceTransform) * vertexNormal;
-                gl_Position = mvp * instanceTransform * vec4(vertexPosition, 1.0);
-            }
-            """, """
-            #version 330
-            in vec3 fragNormal;
-            uniform vec4 colDiffuse;
-            out vec4 finalColor;
-            void main()
-            {
-                float light = 0.5 + 0.5 * max(dot(normalize(fragNormal), normalize(vec3(-0.35, 1.0, -0.55))), 0.0);
-                finalColor = vec4(colDiffuse.rgb * light, 1.0);
-            }
-            """);
-        _shader.Locs[(int)ShaderLocationIndex.MatrixModel] = Raylib.GetShaderLocationAttrib(_shader, "instanceTransform");
+        _shader = BareShader.Load();
         int kinds = Enum.GetValues<MeshKind>().Length;
         var perKind = new List<Matrix4x4>[kinds];
         for (int k = 0; k < kinds; k++)
