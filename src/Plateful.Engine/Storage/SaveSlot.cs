@@ -15,7 +15,8 @@ public sealed class SaveSlot
     /// <see cref="SaveWriter.HandAfter"/>). Set before the first hand-over.</summary>
     public SaveGuard? Guard { get; set; }
 
-    /// <summary>Raised on the main thread, when the writer's results are delivered, for every snapshot written or refused.</summary>
+    /// <summary>Raised on the main thread, when the writer's results are delivered, for a snapshot written or refused
+    /// that is still the newest handed over.</summary>
     public event Action<SaveOutcome>? Finished;
 
     internal SaveFile File { get; }

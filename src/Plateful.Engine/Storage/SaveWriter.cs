@@ -13,7 +13,8 @@ namespace Plateful.Engine.Storage;
 /// </para>
 /// <para>
 /// The passes touch nothing of the game: what they did waits until <see cref="Deliver"/> (the runtime calls it
-/// every frame) tells <see cref="Health"/> and each slot's <see cref="SaveSlot.Finished"/> on the main thread.
+/// every frame) tells <see cref="Health"/>, and each slot's <see cref="SaveSlot.Finished"/> about its newest
+/// snapshot, on the main thread.
 /// <see cref="Drain"/> waits until everything handed over is written; quitting does it.
 /// </para>
 /// </summary>
@@ -129,7 +130,9 @@ public sealed class SaveWriter : IThreadPoolWorkItem
                     Health.ReportFailed(result.Slot.Path, result.Error!);
                 else
                     Health.ReportWritten(result.Slot.Path);
-                result.Slot.RaiseFinished(result.Outcome);
+                // The owner hears only of its newest snapshot: an older one's fate is overtaken by what it handed since.
+                if (result.Sequence == result.Slot.HandedSequence)
+                    result.Slot.RaiseFinished(result.Outcome);
             }
         }
         finally
@@ -242,6 +245,6 @@ public sealed class SaveWriter : IThreadPoolWorkItem
             error = e;
         }
         lock (_gate)
-            _results.Add(new SaveResult(slot, outcome, error));
+            _results.Add(new SaveResult(slot, slot.WritingSequence, outcome, error));
     }
 }
