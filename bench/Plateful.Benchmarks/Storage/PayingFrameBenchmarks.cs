@@ -11,7 +11,8 @@ namespace Plateful.Benchmarks.Storage;
 /// <summary>
 /// One headless frame of the real restaurant in which money flows into a pay zone: the chef's stack of earnings comes
 /// in and the zone takes it, as when a player stands in a zone with money still arriving. Whatever a payment step
-/// saves is paid for inside this frame; a steady paying frame allocates 0 B.
+/// saves is paid for inside this frame: saving costs it nothing but the save deadline's hand-over every 0.9 s. The
+/// bytes left are the zone's price label, a new number text each frame it counts down.
 /// </summary>
 [MemoryDiagnoser]
 public class PayingFrameBenchmarks
