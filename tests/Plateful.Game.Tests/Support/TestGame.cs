@@ -88,6 +88,8 @@ public sealed class TestGame : IDisposable
 
     public void Dispose()
     {
+        // A write still in flight would make the folder again after it is removed.
+        Runtime.Saves.Drain();
         _scope.Dispose();
         ResetProcessState();
         try
