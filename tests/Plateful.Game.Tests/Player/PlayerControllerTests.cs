@@ -287,10 +287,8 @@ public sealed class PlayerControllerTests
     public void AnIncidentHidesTheStackHoldsTheChefAndLeavingGivesBothBack()
     {
         using var f = new ChefFixture();
-        var tool = new SceneObject("Extinguisher");
-        tool.SetActive(false);
-        f.Chef.brokerConfigs.Add(new PlayerController.BrokerConfig { brokerFlowType = BrokerFlowType.Fire, relatedBrokerGObj = tool });
-        f.Chef.FireEztinguisherPoses.Add(new SceneObject("Pose").Transform);
+        var tool = f.Chef.BrokerConfigFor(BrokerFlowType.Fire)!.relatedBrokerGObj!;
+        Assert.False(tool.ActiveSelf);
         f.Stack.AddProp(PropFixture.NewProp(PropType.Meat), false, false);
 
         f.Chef.ActivateBrokerFlow(BrokerFlowType.Fire, new Vector3(5f, 3f, 0f), new Vector3(1f, 0f, 0f));

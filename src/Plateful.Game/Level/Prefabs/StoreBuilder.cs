@@ -21,6 +21,9 @@ public static class StoreBuilder
     public static readonly Vector3 KitchenZoneOffset = new(0f, 0f, 2f);
     public static readonly Vector3 RackZoneOffset = new(0f, 0f, 1.5f);
 
+    /// <summary>Seconds of play before the incidents' first cooldown starts.</summary>
+    public const float FirstIncidentWait = 60f;
+
     public static SceneObject Kitchen(UnitPrefab prefab)
     {
         var kitchen = (Kitchen)prefab.Unit;
@@ -63,6 +66,8 @@ public static class StoreBuilder
         kitchen.kitchenUpgradeObjectConfigs.Add(new KitchenUpgradeObjectConfig { levelObject = fridge });
 
         kitchen.InteractionArea = KitchenZone(prefab.Unlocked, kitchen);
+        kitchen.tutorialArrow = ZoneArrow(prefab.Unlocked, kitchen);
+        kitchen.brokerFlowWaitingTime = FirstIncidentWait;
 
         // A swing door beside the range, hinged on its wall side.
         var hinge = Group(furniture.Transform, "DoorHinge", new Vector3(-1.6f, 0f, -1.3f));
@@ -105,6 +110,22 @@ public static class StoreBuilder
         kitchen.interactionAreaTransform = band.RectTransform;
         kitchen.interactionAreaTrigger = trigger;
         return zone;
+    }
+
+    /// <summary>The arrow over the pick-up zone during the kitchen tutorial; stepping into the zone takes it away.</summary>
+    private static TutorialArrow ZoneArrow(Transform parent, Kitchen kitchen)
+    {
+        var obj = new SceneObject("TutorialArrow", parent);
+        obj.Transform.LocalPosition = KitchenZoneOffset;
+        var trigger = obj.AddComponent<BoxCollider>();
+        trigger.IsTrigger = true;
+        trigger.Size = new Vector3(Player.Kitchen.NarrowZoneWidth / kitchen.zoneUnitsPerMetre, 2f, KitchenZoneDepth);
+        trigger.Center = new Vector3(0f, 1f, 0f);
+        var canvas = BubbleWidgets.FacingCanvas(obj.Transform, "Sign", new Vector3(0f, 2.3f, 0f), 0.9f);
+        var arrow = BubbleWidgets.Shape(canvas.Transform, "Arrow", ImageShape.Icon, Palette.Butter, 90f);
+        arrow.Icon = Icons.Arrow;
+        obj.SetActive(false);
+        return obj.AddComponent<TutorialArrow>();
     }
 
     /// <summary>A serving rack: two shelves of three slots that take the meals the player puts down.</summary>
