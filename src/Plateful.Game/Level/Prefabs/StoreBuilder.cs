@@ -1,4 +1,5 @@
 using System.Numerics;
+using Plateful.Engine.Core;
 using Plateful.Engine.Physics;
 using Plateful.Engine.Rendering;
 using Plateful.Engine.Scene;
@@ -121,11 +122,14 @@ public static class StoreBuilder
         trigger.IsTrigger = true;
         trigger.Size = new Vector3(Player.Kitchen.NarrowZoneWidth / kitchen.zoneUnitsPerMetre, 2f, KitchenZoneDepth);
         trigger.Center = new Vector3(0f, 1f, 0f);
-        var canvas = BubbleWidgets.FacingCanvas(obj.Transform, "Sign", new Vector3(0f, 2.3f, 0f), 0.9f);
-        var arrow = BubbleWidgets.Shape(canvas.Transform, "Arrow", ImageShape.Icon, Palette.Butter, 90f);
+        var canvas = BubbleWidgets.FacingCanvas(obj.Transform, "Sign", new Vector3(0f, 2.2f, 0f), 1.5f);
+        BubbleWidgets.Shape(canvas.Transform, "Back", ImageShape.Circle, Color.White, 96f);
+        var arrow = BubbleWidgets.Shape(canvas.Transform, "Arrow", ImageShape.Icon, Palette.Terracotta, 80f);
         arrow.Icon = Icons.Arrow;
         obj.SetActive(false);
-        return obj.AddComponent<TutorialArrow>();
+        var tutorial = obj.AddComponent<TutorialArrow>();
+        tutorial.sign = canvas.Transform;
+        return tutorial;
     }
 
     /// <summary>A serving rack: two shelves of three slots that take the meals the player puts down.</summary>
