@@ -544,7 +544,9 @@ public sealed class PlayerController : Character
     {
         _currentBrokerConfig = BrokerConfigFor(brokerFlowType);
         ShowStack(false);
-        CharacterAnimator?.Play(CookAnimation.CookState);
+        // Riding, the chef works from the saddle.
+        if (!_isSpeedBuffActive)
+            CharacterAnimator?.Play(CookAnimation.CookState);
         StopToolRoutine();
         _toolRoutine = StartRoutine(FireExtinguishing());
         var look = lookAtPos - Transform.Position;
@@ -599,7 +601,8 @@ public sealed class PlayerController : Character
         StopToolRoutine();
         if (_currentBrokerConfig is { } config)
         {
-            CharacterAnimator?.CrossFade(Constants.Animations.IDLE, 0.5f);
+            if (!_isSpeedBuffActive)
+                CharacterAnimator?.CrossFade(Constants.Animations.IDLE, 0.5f);
             if (config.relatedBrokerGObj is { } tool)
             {
                 Tween.Kill(tool.Transform);

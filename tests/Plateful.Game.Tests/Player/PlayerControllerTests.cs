@@ -304,4 +304,24 @@ public sealed class PlayerControllerTests
         Assert.False(tool.ActiveSelf);
         Assert.True(WalkOneSecond(f) > 5f);
     }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void AnIncidentWorkedOnFootEndsStandingAndOneWorkedRidingEndsInTheSaddle(bool riding)
+    {
+        using var f = new ChefFixture();
+        if (riding)
+            f.Chef.ActivateSpeedBuff(-1f, SpeedBuffType.Cow, isPreview: false);
+        var animator = f.Chef.CharacterAnimator!;
+        string before = animator.CurrentState;
+
+        f.Chef.ActivateBrokerFlow(BrokerFlowType.Repair, new Vector3(0f, 0f, 3f), Vector3.Zero);
+        Assert.Equal(riding ? before : Game.Customers.CookAnimation.CookState, animator.CurrentState);
+        f.Host.RunSeconds(1f);
+        f.Chef.DeactivateBrokerFlow(BrokerFlowType.Repair);
+        f.Host.RunSeconds(1f);
+
+        Assert.Equal(riding ? before : Constants.Animations.IDLE, animator.CurrentState);
+    }
 }
