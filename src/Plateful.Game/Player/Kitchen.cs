@@ -66,8 +66,6 @@ public sealed class Kitchen : Rack
     /// <summary>An incident is in progress: the cooks are out and the zone is closed.</summary>
     public bool IsBrokerFlowActive => _isBrokerFlowActive;
 
-    public bool IsBrokerFlowRunning => Runtime.Routines.IsRunning(_ctrBrokerFlow);
-
     /// <summary>The spots broken by the incident in progress, in the order they broke.</summary>
     public IReadOnlyList<BrokerFlowObjectConfig> SelectedObjects => selectedObjects;
 

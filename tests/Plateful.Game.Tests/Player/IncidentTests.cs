@@ -167,6 +167,28 @@ public sealed class IncidentTests
     }
 
     [Fact]
+    public void AKitchenSwitchedOffDuringAnIncidentCarriesItOnWhenSwitchedOnAgain()
+    {
+        using var f = KitchenWith(spots: 2, wait: 0f);
+        var cook = f.Kitchen.cook1!;
+        cook.isFirst = false;
+        cook.StartWorking(true);
+        BreakOut(f);
+        f.Kitchen.SceneObject.SetActive(false);
+        f.Host.RunSeconds(1f);
+        f.Kitchen.SceneObject.SetActive(true);
+
+        FixAll(f);
+        f.Host.RunFrame();
+
+        Assert.False(f.Kitchen.IsBrokerFlowActive);
+        Assert.True(f.Kitchen.InteractionArea!.SceneObject.ActiveSelf);
+        Assert.True(cook.IsCooking);
+        f.Host.RunSeconds(Cooldown + 1f);
+        Assert.True(f.Kitchen.IsBrokerFlowActive);
+    }
+
+    [Fact]
     public void TheRingFillsOnlyWhileTheChefStaysAndHoldsHimUntilHalfASecondAfterItIsFull()
     {
         using var f = KitchenWith(spots: 1, wait: 0f);
