@@ -35,7 +35,11 @@ public static class IncidentSpotBuilder
         var burning = Group(spot.Transform, "Burning");
         Block(burning.Transform, "Char", Palette.Charcoal, new Vector3(0f, 0.9f, 0f), new Vector3(0.7f, 0.03f, 0.5f));
         var flames = Effect(spot.Transform, "Flames", new Vector3(0f, 0.95f, 0f), ParticlePreset.Fire);
+        // Big enough to read as a fire from the camera's height.
         flames.EmitterRadius = 0.25f;
+        flames.EmissionRate = 35f;
+        flames.StartSizeMin = 0.35f;
+        flames.StartSizeMax = 0.5f;
         Shadow(spot, 0.7f);
         Wire(spot, BrokerFlowType.Fire, FireFixSeconds, oil, burning, flames, new Vector3(0.65f, 0f, -0.2f));
         return spot;
