@@ -135,8 +135,9 @@ public sealed class Autoplayer
 
     private void Act(WorldView view, GameManager game, float dt)
     {
-        if (_goal.IsNone || _goal.Target is not { } target)
+        if (_goal.IsNone || _goal.Target is not { } target || view.Chef.IsFixingBrokerFlow)
         {
+            // Held at a broken spot: the stick does nothing until it is fixed.
             Release();
             return;
         }
@@ -209,6 +210,9 @@ public sealed class Autoplayer
         {
             case AutoplayGoalKind.BuyUpgrade:
                 return goal.Subject is UpgradeUnit upgradeDesk && UpgradeShopper.BestRow(upgradeDesk, view.Money) != null && _standTime < 1f;
+            case AutoplayGoalKind.RepairIncident:
+                // Held at the spot until it is whole: the chef stays until then.
+                return goal.Subject is BrokerFlowObject spot && (WorldView.IsBroken(spot) || view.Chef.IsFixingBrokerFlow);
             case AutoplayGoalKind.PayZone:
                 return goal.Subject is PurchaseArea zone && WorldView.IsOpen(zone) && (view.Money > 0 || !_standing)
                     && !ZoneIgnoresUs(zone);
@@ -252,6 +256,10 @@ public sealed class Autoplayer
     private AutoplayGoal Choose(WorldView view)
     {
         ForgetShunned();
+        // A broken kitchen cooks nothing: every table waits until the chef has fixed it.
+        var repair = Nearest(view, view.IncidentSpots, AutoplayGoalKind.RepairIncident, WorldView.IsBroken, s => s.PlayerPos);
+        if (!repair.IsNone)
+            return repair;
         var pay = ChoosePayZone(view);
         if (!pay.IsNone)
             return pay;

@@ -71,6 +71,7 @@ public static class RestaurantBuilder
         }
 
         PlacesBuilder.Build(level.Places, file, restaurant.Transform, plan);
+        IncidentRig.Link(manager, level.Places);
         manager.restaurantExitTransform = level.Places.Exit;
         GuestRig.Build(level, restaurant.Transform, manager);
         return manager;

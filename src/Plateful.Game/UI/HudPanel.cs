@@ -35,6 +35,12 @@ public sealed class HudPanel : UIPanel
     /// <summary>A small line shown while saves are failing, so the player knows progress is not on disk yet.</summary>
     public SceneObject? saveWarning;
 
+    /// <summary>The pulsing warning while an incident lasts.</summary>
+    public DangerUI? dangerUI;
+
+    /// <summary>The banner of the running tutorial.</summary>
+    public TutorialTextController? tutorialTextController;
+
     /// <summary>The flights that make the compass wait; the game manager's focus camera unless set.</summary>
     public FocusCamera? focusCamera;
 
@@ -53,7 +59,13 @@ public sealed class HudPanel : UIPanel
         ListenToHub();
         UpdateLabels();
         HandleCompassButtonVisibility(Runtime.Preferences.HasKey(PreferenceKeys.CanShowCompassButton));
+        dangerUI?.Initialize();
+        tutorialTextController?.Initialize();
     }
+
+    public void ActivateDangerUI() => dangerUI?.Activate();
+
+    public void DeactivateDangerUI() => dangerUI?.Deactivate();
 
     public override void ActivatePanel()
     {

@@ -40,6 +40,9 @@ public sealed class AutoplayScenarioTests
         long inFlight = log.MoneyCollected - log.MoneyEarned;
         Assert.InRange(inFlight, 0, 40 * 18);
         Assert.True(session.Guests.LongestWait <= 120f, $"A guest waited {session.Guests.LongestWait:0} s: {session.Guests.LongestWaiter}.");
+        // The first incident breaks out six minutes in; the chef fixes it while the guests wait.
+        Assert.Equal(1, log.Incidents);
+        Assert.InRange(log.LongestIncidentSeconds, 1f, 30f);
         Assert.Equal(0, game.Runtime.ExceptionCount);
     }
 
