@@ -17,6 +17,7 @@ public sealed class InputManager : OlmarBehaviour, IFingerUpSource
     private bool _isCameraOngoing;
     [NonSerialized] private Subscription? _flights;
     [NonSerialized] private Subscription? _fingerLifted;
+    [NonSerialized] private Subscription? _adShowed;
     private bool _isGameStarted;
 
     /// <summary>Scene-set: the on-screen joystick.</summary>
@@ -52,6 +53,9 @@ public sealed class InputManager : OlmarBehaviour, IFingerUpSource
             _flights = Listen(h => focus.OnCameraMovementOngoing += h, h => focus.OnCameraMovementOngoing -= h, OnCameraFocusOngoing);
         if (joystick is { } stick && _fingerLifted is not { IsActive: true })
             _fingerLifted = Listen(h => stick.FingerLifted += h, h => stick.FingerLifted -= h, FingerUp);
+        var interstitials = GameController.Interstitials;
+        if (_adShowed is not { IsActive: true })
+            _adShowed = Listen(h => interstitials.OnAdShowed += h, h => interstitials.OnAdShowed -= h, OnAdShowed);
     }
 
     public void StartGame() => _isGameStarted = true;

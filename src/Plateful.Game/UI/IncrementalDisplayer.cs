@@ -131,6 +131,7 @@ public sealed class IncrementalDisplayer : OlmarBehaviour
         Runtime.Haptics.Light();
         incrementalManager?.IncrementalPurchased(Type, GetCurrentCost());
         RefreshUI();
+        GameController.ShowInterstitial();
     }
 
     /// <summary>Grants the level before the gem button spends the gems; a level not sold costs none.</summary>
