@@ -142,6 +142,7 @@ public sealed class GameManager : Behaviour
         IsSceneLoaded = true;
         LoadRemoteValues();
         ShowAd(AdPlacement.Banner, null);
+        InputManager?.KeepJoystickAbove(TaluCore.Instance.IsAdsDisabled ? 0f : GetBannerRectY());
         StartInterstitialTimer();
         StartBackgroundMusic();
     }

@@ -60,6 +60,20 @@ public sealed class InputManager : OlmarBehaviour, IFingerUpSource
 
     public void StartGame() => _isGameStarted = true;
 
+    /// <summary>Presses start the stick only above <paramref name="bottom"/> canvas units from the bottom edge, so the
+    /// stick and its ring stay clear of the banner.</summary>
+    public void KeepJoystickAbove(float bottom)
+    {
+        if (joystick == null)
+            return;
+        var box = joystick.RectTransform;
+        box.AnchorMin = Vector2.Zero;
+        box.AnchorMax = Vector2.One;
+        box.Pivot = new Vector2(0.5f, 0f);
+        box.AnchoredPosition = new Vector2(0f, bottom);
+        box.SizeDelta = new Vector2(0f, -bottom);
+    }
+
     protected override void Update()
     {
         if (!_isGameStarted || _isCameraOngoing || joystick == null)
