@@ -156,8 +156,6 @@ public sealed class GameManager : Behaviour
     /// <summary>How far above the bottom edge screen content must stay to clear the banner, in canvas units.</summary>
     public float GetBannerRectY() => TaluCore.Instance.GetBannerRectY();
 
-    public void DisableAds() => TaluCore.Instance.DisableAds();
-
     public void StartInterstitialTimer() => Interstitials.StartInterstitialTimer();
 
     public void RestartInterstitialTimer() => Interstitials.RestartInterstitialTimer();

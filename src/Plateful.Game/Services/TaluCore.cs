@@ -329,8 +329,6 @@ public sealed class TaluCore
 
     public void HideBanner() => _adsController?.HideBannerAd();
 
-    public void DisableAds() => HideBanner();
-
     /// <summary>A state that ends an ad's turn: the quiet period may start again.</summary>
     public static bool EndsAnAd(AdState state) => state is >= AdState.Error and <= AdState.Showed;
 
