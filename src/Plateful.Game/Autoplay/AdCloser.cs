@@ -2,7 +2,8 @@ using Plateful.Game.Services;
 
 namespace Plateful.Game.Autoplay;
 
-/// <summary>Sits out a full-screen ad like a person: waits until its close button can be pressed, then clicks it.</summary>
+/// <summary>Sits out a full-screen ad like a person: waits until its countdown has run out (an interstitial's close
+/// button becomes pressable, a rewarded ad has paid), then clicks the close button.</summary>
 public sealed class AdCloser
 {
     private readonly WidgetClicker _clicker;
@@ -22,7 +23,7 @@ public sealed class AdCloser
             _clicker.Lift();
             return true;
         }
-        if (overlay.closeButton is { IsInteractive: true } close && _clicker.Press(close))
+        if (overlay.IsFinished && overlay.closeButton is { IsInteractive: true } close && _clicker.Press(close))
             Closed++;
         return true;
     }

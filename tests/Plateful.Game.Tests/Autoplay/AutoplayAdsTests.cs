@@ -1,6 +1,7 @@
 using Plateful.Game.Autoplay;
 using Plateful.Game.Economy;
 using Plateful.Game.Frame;
+using Plateful.Game.Rewards;
 using Plateful.Game.Services;
 using Plateful.Game.Tests.Support;
 
@@ -35,5 +36,33 @@ public sealed class AutoplayAdsTests
         Assert.Equal(log.MoneySpent, log.MoneyInZones + log.MoneyOnUpgrades);
         Assert.Equal(log.StartMoney + log.MoneyEarned - log.MoneySpent, BalanceManager.GetInstance().GetBalance(Currency.Money));
         Assert.Equal(0, game.Runtime.ExceptionCount);
+    }
+
+    [Fact]
+    public void ARewardedAdOnScreenIsWatchedToItsEndBeforeTheAutoplayerClosesIt()
+    {
+        using var game = new TestGame(seed: 1);
+        PlatefulGame.Boot(game.Runtime);
+        var session = new AutoplaySession(game.Runtime, new HostAutoplayInput(game.Host));
+        void Play(float seconds)
+        {
+            for (int i = 0; i < (int)(seconds * 60f); i++)
+            {
+                session.BeforeFrame();
+                game.Host.RunFrame();
+            }
+        }
+        Play(5f);
+        var heard = new List<AdState>();
+        GameManager.Instance.ShowAd(AdPlacement.PlayerSpeed, heard.Add);
+        var overlay = ((LocalAdNetwork)TaluCore.Instance.Backends.Ads).Overlay!;
+
+        Play(TaluCore.Instance.Settings.localRewardedSeconds - 0.5f);
+        Assert.True(overlay.IsShowing);
+        Play(1f);
+
+        Assert.False(overlay.IsShowing);
+        Assert.Equal([AdState.Rewarded], heard);
+        Assert.Equal(1, session.Player.AdsClosed);
     }
 }
