@@ -26,9 +26,6 @@ public sealed class RemoteConfigController
         _crashes = crashes;
     }
 
-    /// <summary>The start was tried to its end without an exception.</summary>
-    public bool IsCloudConnected { get; private set; }
-
     /// <summary>Starts the services; <paramref name="initCallback"/> runs in every case.</summary>
     public void Initialize(Action initCallback)
     {
@@ -38,7 +35,6 @@ public sealed class RemoteConfigController
             _crashes.ReportUncaughtExceptions(GameRuntime.Current);
             _remote.SetDefaults(Defaults);
             Logging("Cloud services available");
-            IsCloudConnected = true;
             FetchAndActivate();
         }
         catch (Exception ex)

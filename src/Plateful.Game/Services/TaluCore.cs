@@ -57,8 +57,6 @@ public sealed class TaluCore
 
     public ServiceBackends Backends => _backends;
 
-    public RemoteConfigController? RemoteConfigController => _remoteConfigController;
-
     /// <summary>The connection panel while it is up.</summary>
     public NetworkConnectionPanel? NetworkConnectionPanel => _networkConnectionPanel;
 

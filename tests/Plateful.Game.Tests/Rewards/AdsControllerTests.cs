@@ -1,5 +1,6 @@
 using Plateful.Engine.Services;
 using Plateful.Game.Rewards;
+using Plateful.Game.Tests.Support;
 using static Plateful.Game.Tests.Rewards.ServiceRig;
 
 namespace Plateful.Game.Tests.Rewards;
@@ -178,7 +179,7 @@ public sealed class AdsControllerTests
         rig.Game.Host.RunFrames(3);
 
         // The wrapper catches the network's failure and keeps a report of it.
-        var reports = new Game.Services.LocalDocumentStore(rig.Game.DataDirectory).FileOf("exceptions").ReadAll();
+        var reports = new Plateful.Game.Services.LocalDocumentStore(rig.Game.DataDirectory).FileOf("exceptions").ReadAll();
         var report = Assert.Single(reports);
         Assert.Equal("AdsController.ShowInterstitialAd", report.GetProperty("placement").GetString());
         Assert.Equal("placement:Intersitial", report.GetProperty("detail").GetString());

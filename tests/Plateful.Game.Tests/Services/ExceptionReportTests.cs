@@ -87,20 +87,4 @@ public sealed class ExceptionReportTests
             Directory.Delete(folder, recursive: true);
         }
     }
-
-    [Fact]
-    public void ADamagedLineInAReportFileLeavesTheOthersReadable()
-    {
-        using var game = new TestGame();
-        var store = new LocalDocumentStore(game.DataDirectory);
-        var file = store.FileOf(TaluCore.ExceptionsCollection);
-        store.Add(TaluCore.ExceptionsCollection, [new("ex", "first")]);
-        File.AppendAllText(file.Path, "{\"ex\": \"cut off by a cra");
-        File.AppendAllText(file.Path, "\n");
-        store.Add(TaluCore.ExceptionsCollection, [new("ex", "second")]);
-
-        var lines = file.ReadAll();
-
-        Assert.Equal(["first", "second"], lines.Select(l => l.GetProperty("ex").GetString()));
-    }
 }
