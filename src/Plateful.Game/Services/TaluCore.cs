@@ -287,13 +287,20 @@ public sealed class TaluCore
 
     private void ShowAd(AdUnit unit, AdPlacement placement, AdCallBack adCallback)
     {
+        if (_adsController is not { } ads)
+        {
+            // Scenes started without the services (the showcases) have no ads; nothing went wrong.
+            Logging("Not showing: the ad network has not been started");
+            adCallback(AdState.Error);
+            return;
+        }
         try
         {
             Logging("Showing: " + placement);
             switch (unit)
             {
                 case AdUnit.Rewarded:
-                    RequireAds().ShowRewardedAd(placement, adCallback);
+                    ads.ShowRewardedAd(placement, adCallback);
                     break;
                 case AdUnit.Interstital:
                     if (_isAdsDisabled)
@@ -301,7 +308,7 @@ public sealed class TaluCore
                         adCallback(AdState.Showed);
                         return;
                     }
-                    RequireAds().ShowInterstitialAd(placement, state =>
+                    ads.ShowInterstitialAd(placement, state =>
                     {
                         Log.Info("adState: " + state);
                         adCallback(state);
@@ -311,7 +318,7 @@ public sealed class TaluCore
                     if (_isAdsDisabled)
                         adCallback(AdState.Showed);
                     else
-                        RequireAds().ShowBannerAd();
+                        ads.ShowBannerAd();
                     break;
             }
         }
@@ -321,9 +328,6 @@ public sealed class TaluCore
             adCallback(AdState.Error);
         }
     }
-
-    private AdsController RequireAds() =>
-        _adsController ?? throw new InvalidOperationException("The ad network has not been started.");
 
     public void HideBanner() => _adsController?.HideBannerAd();
 

@@ -55,6 +55,7 @@ public sealed class AdRoutingTests
         rig.Core.ShowAd(AdPlacement.PlayerSpeed, Recorder(heard));
 
         Assert.Equal([AdState.Error], heard);
+        Assert.False(File.Exists(Path.Combine(rig.Game.DataDirectory, LocalDocumentStore.FileNameOf(TaluCore.ExceptionsCollection))));
     }
 
     [Fact]
