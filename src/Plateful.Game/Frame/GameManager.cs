@@ -8,6 +8,8 @@ using Plateful.Game.Economy;
 using Plateful.Game.GeneralLibrary;
 using Plateful.Game.Layout;
 using Plateful.Game.Player;
+using Plateful.Game.Rewards;
+using Plateful.Game.Services;
 using Plateful.Game.UI;
 
 namespace Plateful.Game.Frame;
@@ -48,6 +50,7 @@ public sealed class GameManager : Behaviour
     [NonSerialized] private bool _isNewDay;
     [NonSerialized] private bool _isFirstDay;
     [NonSerialized] private int _totalDaysPlayed;
+    [NonSerialized] private InterstitialSchedule? _interstitials;
 
     public Camera? mainCamera;
     public FocusCamera? focusCamera;
@@ -100,6 +103,10 @@ public sealed class GameManager : Behaviour
     /// <summary>The tip box's capacity per level as raw text: a tag, "_", then comma-separated amounts.</summary>
     public string PiggyBankCapacity => _piggyBankCapacityCapacity;
 
+    /// <summary>When interstitials may appear (made with the game manager).</summary>
+    public InterstitialSchedule Interstitials => _interstitials ??=
+        new InterstitialSchedule(() => _adsCooldown, () => _adsInitialInterval, ShowAd);
+
     /// <summary>True once the loader has handed the play scene over.</summary>
     public bool IsSceneLoaded { get; private set; }
 
@@ -140,8 +147,25 @@ public sealed class GameManager : Behaviour
         if (IsSceneLoaded)
             return;
         IsSceneLoaded = true;
+        ShowAd(AdPlacement.Banner, null);
+        StartInterstitialTimer();
         StartBackgroundMusic();
     }
+
+    /// <summary>Asks for an ad; game code asks for ads only here.</summary>
+    public void ShowAd(AdPlacement placement, AdCallBack? adCallback) => TaluCore.Instance.ShowAd(placement, adCallback);
+
+    /// <summary>How far above the bottom edge screen content must stay to clear the banner, in canvas units.</summary>
+    public float GetBannerRectY() => TaluCore.Instance.GetBannerRectY();
+
+    public void DisableAds() => TaluCore.Instance.DisableAds();
+
+    public void StartInterstitialTimer() => Interstitials.StartInterstitialTimer();
+
+    public void RestartInterstitialTimer() => Interstitials.RestartInterstitialTimer();
+
+    /// <summary>A moment of progress: the interstitial shows if its countdown has run out.</summary>
+    public void ShowInterstitial() => Interstitials.ShowInterstitial();
 
     /// <summary>Starts the looping background music, kept across scene changes; stays -1 while music is off.</summary>
     public void StartBackgroundMusic() =>

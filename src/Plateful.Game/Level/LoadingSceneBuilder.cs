@@ -3,6 +3,7 @@ using Plateful.Engine.Core;
 using Plateful.Engine.Scene;
 using Plateful.Engine.UI;
 using Plateful.Game.Frame;
+using Plateful.Game.Services;
 
 namespace Plateful.Game.Level;
 
@@ -56,7 +57,7 @@ public static class LoadingSceneBuilder
         var loader = loaderObject.AddComponent<LoadingScene>();
         loader.fillImage = fill;
         loader.text = tip;
-        loaderObject.AddComponent<OfflineStartup>().loader = loader;
+        loaderObject.AddComponent<ServicesStartup>().loader = loader;
         yield return 1f;
     }
 

@@ -2,6 +2,7 @@ using Plateful.Engine.Cameras;
 using Plateful.Engine.Rendering;
 using Plateful.Game.Economy;
 using Plateful.Game.Frame;
+using Plateful.Game.Services;
 using Plateful.Game.Tests.Support;
 
 namespace Plateful.Game.Tests.Level;
@@ -51,8 +52,8 @@ public class BootTests
     {
         using var game = new TestGame();
         PlatefulGame.Boot(game.Runtime);
-        game.Host.RunUntil(() => game.Runtime.Scenes.ActiveScene.FindComponent<OfflineStartup>() != null, 1f);
-        var startup = game.Runtime.Scenes.ActiveScene.FindComponent<OfflineStartup>()!;
+        game.Host.RunUntil(() => game.Runtime.Scenes.ActiveScene.FindComponent<ServicesStartup>() != null, 1f);
+        var startup = game.Runtime.Scenes.ActiveScene.FindComponent<ServicesStartup>()!;
         var loader = startup.loader!;
         startup.loader = null;
 

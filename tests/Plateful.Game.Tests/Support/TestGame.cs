@@ -2,6 +2,7 @@ using Plateful.Engine.Hosting;
 using Plateful.Game.Audio;
 using Plateful.Game.Economy;
 using Plateful.Game.Frame;
+using Plateful.Game.Services;
 
 namespace Plateful.Game.Tests.Support;
 
@@ -79,6 +80,7 @@ public sealed class TestGame : IDisposable
         BuildInfo.ForgetVersion();
         StaticActions.Clear();
         StartFailure.Clear();
+        TaluCore.ForgetInstance();
         GameCalendar.UseLocalDate();
     }
 

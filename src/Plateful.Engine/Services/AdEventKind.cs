@@ -1,0 +1,13 @@
+namespace Plateful.Engine.Services;
+
+public enum AdEventKind
+{
+    Loaded,
+    LoadFailed,
+    Displayed,
+    DisplayFailed,
+    Clicked,
+    Hidden,
+    RewardReceived,
+    RevenuePaid,
+}

@@ -1,0 +1,257 @@
+using Plateful.Engine.Core;
+using Plateful.Engine.Hosting;
+using Plateful.Engine.Services;
+using Plateful.Engine.Storage;
+using Plateful.Game.Frame;
+using Plateful.Game.Rewards;
+
+namespace Plateful.Game.Services;
+
+/// <summary>
+/// The services core: brings the outside services up in a fixed order before the loader may hand over, owns the
+/// diagnostic logging and the exception reports, reads the remote values into the game and routes every ad request
+/// by its placement. One per process; the backends are the built-in local ones unless a test gives its own.
+/// </summary>
+public sealed class TaluCore
+{
+    public const string LogPrefix = "TaluCore_PROD => ";
+    public const float NoControllerBannerRectY = 150f;
+    public const float BannerRectMargin = 80f;
+    public const string RevenueCurrency = "USD";
+    public const string ExceptionsCollection = "exceptions";
+
+    private static TaluCore? _instance;
+
+    private readonly ServiceBackends _backends;
+    private readonly AdCallBack _noCallback = static _ => { };
+    private AdsController? _adsController;
+    private bool _isAdsDisabled;
+    private bool _appLogging;
+
+    public TaluCore(ServiceSettings settings, ServiceBackends backends)
+    {
+        Settings = settings;
+        _backends = backends;
+        _isAdsDisabled = Preferences.GetInt(PreferenceKeys.AdsActive, PreferenceKeys.AdsActiveDefault) != 1;
+        _appLogging = Preferences.GetInt(PreferenceKeys.AppLogging, 0) == 1;
+    }
+
+    /// <summary>The process's core; made with the local services and the build's settings on first use.</summary>
+    public static TaluCore Instance => _instance ??= CreateLocal();
+
+    public static bool HasInstance => _instance != null;
+
+    public ServiceSettings Settings { get; }
+
+    public ServiceBackends Backends => _backends;
+
+    /// <summary>The ad wrapper, once start-up has reached it.</summary>
+    public AdsController? AdsController => _adsController;
+
+    public bool AppLogging => _appLogging;
+
+    public bool IsAdsDisabled => _isAdsDisabled;
+
+    /// <summary>The cloud services' start has been tried: analytics events are sent from then on.</summary>
+    public bool IsCloudConnected { get; private set; }
+
+    /// <summary>True once start-up has finished.</summary>
+    public bool IsInitCompleted { get; private set; }
+
+    /// <summary>Makes <paramref name="core"/> the process's core (tests bring their own backends).</summary>
+    public static void UseInstance(TaluCore? core) => _instance = core;
+
+    private static TaluCore CreateLocal()
+    {
+        var settings = ServiceSettings.Load(ServiceSettings.BuildFilePath, Application.PersistentDataPath);
+        return new TaluCore(settings, ServiceBackends.Local(settings, Application.PersistentDataPath));
+    }
+
+    /// <summary>Brings the services up; <paramref name="ready"/> runs on the main thread once they are.</summary>
+    public void Start(Action ready)
+    {
+        Logging("TaluCore Init");
+        InitAllSDK(ready);
+    }
+
+    private void InitAllSDK(Action ready)
+    {
+        Logging("Initializing_AllSDK");
+        var mainThread = GameRuntime.Current.MainThread;
+        InitAdMediation(() => mainThread.Post(() => FinishStart(ready)));
+    }
+
+    private void InitAdMediation(Action continuation)
+    {
+        Logging("Initializing_AdMediation");
+        try
+        {
+            _adsController ??= new AdsController(_backends.Ads, this, Settings);
+            _adsController.Initialize(continuation);
+        }
+        catch (Exception ex)
+        {
+            Log.Info(LogPrefix + "EX_AdMediation: " + ex.Message);
+            continuation();
+        }
+    }
+
+    private void FinishStart(Action ready)
+    {
+        Logging("Starting_GameManager");
+        IsInitCompleted = true;
+        ready();
+    }
+
+    /// <summary>Writes a diagnostic line while app logging is on.</summary>
+    public void Logging(string message)
+    {
+        if (_appLogging)
+            Log.Info(LogPrefix + message);
+    }
+
+    /// <summary>Logs a caught exception and keeps a report of it; never throws.</summary>
+    public void Logging(Exception ex, string placement, string detail)
+    {
+        Logging("Logging_EXCEPTION: " + ex);
+        CloudLogging(ex, placement, detail);
+    }
+
+    private void CloudLogging(Exception ex, string placement, string detail)
+    {
+        try
+        {
+            _backends.Documents.Add(ExceptionsCollection,
+            [
+                new("ex", ex.ToString()),
+                new("placement", placement),
+                new("detail", detail),
+                new("appPlatform", Application.Platform),
+                new("appVersion", Application.Version),
+                new("appLang", Application.SystemLanguage),
+            ]);
+        }
+        catch (Exception)
+        {
+            // A report that cannot be written must not take the game down with it.
+        }
+    }
+
+    public float GetBannerRectY() => _adsController == null ? NoControllerBannerRectY : _adsController.GetBannerRectY() + BannerRectMargin;
+
+    /// <summary>Asks for an ad by placement; the format follows from it. The callback may be null.</summary>
+    public void ShowAd(AdPlacement placement, AdCallBack? adCallback)
+    {
+        var callback = adCallback ?? _noCallback;
+        switch (placement)
+        {
+            case AdPlacement.Banner:
+                ShowAd(AdUnit.Banner, AdPlacement.Banner, callback);
+                break;
+            case >= AdPlacement.PlayerUpgrade and <= AdPlacement.PiggyBank:
+                // The quiet period starts again before the requester hears of its reward.
+                ShowAd(AdUnit.Rewarded, placement, state =>
+                {
+                    if (state is AdState.Rewarded or AdState.Showed)
+                        RestartInterstitialTimer();
+                    callback(state);
+                });
+                break;
+            default:
+                // The requester first: the schedule records its first interstitial before the restart reads it.
+                ShowAd(AdUnit.Interstital, placement, state =>
+                {
+                    callback(state);
+                    if (EndsAnAd(state))
+                        RestartInterstitialTimer();
+                });
+                break;
+        }
+    }
+
+    private void ShowAd(AdUnit unit, AdPlacement placement, AdCallBack adCallback)
+    {
+        try
+        {
+            Logging("Showing: " + placement);
+            switch (unit)
+            {
+                case AdUnit.Rewarded:
+                    RequireAds().ShowRewardedAd(placement, adCallback);
+                    break;
+                case AdUnit.Interstital:
+                    if (_isAdsDisabled)
+                    {
+                        adCallback(AdState.Showed);
+                        return;
+                    }
+                    RequireAds().ShowInterstitialAd(placement, state =>
+                    {
+                        Log.Info("adState: " + state);
+                        adCallback(state);
+                    });
+                    break;
+                default:
+                    if (_isAdsDisabled)
+                        adCallback(AdState.Showed);
+                    else
+                        RequireAds().ShowBannerAd();
+                    break;
+            }
+        }
+        catch (Exception ex)
+        {
+            Logging(ex, "TaluCoreInitializer.ShowAd", string.Empty);
+            adCallback(AdState.Error);
+        }
+    }
+
+    private AdsController RequireAds() =>
+        _adsController ?? throw new InvalidOperationException("The ad network has not been started.");
+
+    public void HideBanner() => _adsController?.HideBannerAd();
+
+    public void DisableAds() => HideBanner();
+
+    /// <summary>A state that ends an ad's turn: the quiet period may start again.</summary>
+    public static bool EndsAnAd(AdState state) => state is >= AdState.Error and <= AdState.Showed;
+
+    private static void RestartInterstitialTimer()
+    {
+        if (GameManager.HasInstance)
+            GameManager.Instance.RestartInterstitialTimer();
+    }
+
+    /// <summary>An interstitial or rewarded ad is about to be shown.</summary>
+    public void OnAdsShowEvent(AdUnit unit, AdPlacement placement) => TaluTracker.OnAdsShowEvent(unit, placement, IsCloudConnected);
+
+    /// <summary>Ad revenue goes to attribution, in US dollars.</summary>
+    public void TrackAdRevenue(AdInfo info)
+    {
+        try
+        {
+            _backends.Attribution.TrackAdRevenue(info, RevenueCurrency);
+        }
+        catch (Exception ex)
+        {
+            Logging(ex, "AdsController.TrackAdRevenue", string.Empty);
+        }
+    }
+
+    public void UpdateAdsState(bool activate)
+    {
+        _isAdsDisabled = !activate;
+        Preferences.SetInt(PreferenceKeys.AdsActive, activate ? 1 : 0);
+        if (!activate)
+            HideBanner();
+    }
+
+    public void UpdateAppLoggingState(bool value)
+    {
+        _appLogging = value;
+        Preferences.SetInt(PreferenceKeys.AppLogging, value ? 1 : 0);
+    }
+
+    /// <summary>Forgets the core, as a new process would.</summary>
+    internal static void ForgetInstance() => _instance = null;
+}
