@@ -38,6 +38,8 @@ public sealed class AutoplayLog
             _zones.Add(zone);
         }
         BalanceManager.GetInstance().IntegerBalanceChanged += OnBalanceChanged;
+        if (Frame.GameManager.Instance.LootManager is { } loot)
+            loot.LootCollected += OnLootCollected;
         if (Frame.GameManager.Instance.IncrementalManager is { } upgrades)
         {
             _upgrades = upgrades;
@@ -73,6 +75,11 @@ public sealed class AutoplayLog
     /// <summary>What the bundles the chef has swept up were worth, counted as each leaves its stack.</summary>
     public long MoneyCollected { get; private set; }
 
+    /// <summary>Coins and gems picked up off the floor, counted as each is credited.</summary>
+    public long MoneyLooted { get; private set; }
+
+    public long GemsLooted { get; private set; }
+
     public void Tick(float deltaTime)
     {
         _sinceFind += deltaTime;
@@ -84,6 +91,16 @@ public sealed class AutoplayLog
             if (_bundles[_watched] is CollectableMoney money)
                 money.GotCollected += OnMoneyCollected;
         }
+    }
+
+    private void OnLootCollected(BaseLoot loot)
+    {
+        if (loot is not CurrencyLoot token)
+            return;
+        if (token.currency == Currency.Money)
+            MoneyLooted += token.gainAmountInteger;
+        else
+            GemsLooted += token.gainAmountInteger;
     }
 
     // Bundles flown into pay zones as decoration have no collider, so only swept-up money arrives here.

@@ -45,6 +45,7 @@ public sealed class Autoplayer
     private int _lastDeposit = -1;
     private readonly TapToPlay _tapToPlay;
     private readonly UpgradeShopper _shopper;
+    private readonly ChangingRoomLeaver _leaver;
     private readonly Func<UpgradeUnit, bool> _upgradeWanted;
     private int _upgradeMoney;
     private int _upgradeNextZone;
@@ -56,6 +57,7 @@ public sealed class Autoplayer
         var clicker = new WidgetClicker(input);
         _tapToPlay = new TapToPlay(clicker);
         _shopper = new UpgradeShopper(clicker);
+        _leaver = new ChangingRoomLeaver(clicker);
         _upgradeWanted = UpgradeWanted;
     }
 
@@ -88,6 +90,11 @@ public sealed class Autoplayer
             Release();
             if (_goal.Kind == AutoplayGoalKind.BuyUpgrade)
                 SetGoal(AutoplayGoal.None);
+            return;
+        }
+        if (_leaver.Tick(_view))
+        {
+            Release();
             return;
         }
         if (game.InputManager?.joystick is { IsShown: false })

@@ -24,6 +24,7 @@ public sealed class WorldView
     private readonly List<UpgradeUnit> _upgradeDesks = new();
     private readonly List<CashierUnit> _cashiers = new();
     private readonly List<CarParkUnit> _carParks = new();
+    private readonly List<ChangingRoomUnit> _changingRooms = new();
 
     public WorldView(Scene level, PlayerController chef)
     {
@@ -38,6 +39,7 @@ public sealed class WorldView
         level.FindComponents(_upgradeDesks);
         level.FindComponents(_cashiers);
         level.FindComponents(_carParks);
+        level.FindComponents(_changingRooms);
     }
 
     public PlayerController Chef { get; }
@@ -65,6 +67,8 @@ public sealed class WorldView
     public IReadOnlyList<CashierUnit> Cashiers => _cashiers;
 
     public IReadOnlyList<CarParkUnit> CarParks => _carParks;
+
+    public IReadOnlyList<ChangingRoomUnit> ChangingRooms => _changingRooms;
 
     /// <summary>Someone waits at a station that has nobody hired to serve them: the chef must stand there.</summary>
     public static bool NeedsChef(Component station) => station switch
