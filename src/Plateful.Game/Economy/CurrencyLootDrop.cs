@@ -7,12 +7,12 @@ namespace Plateful.Game.Economy;
 /// scattered around it for the chef to walk over.</summary>
 public sealed class CurrencyLootDrop : OlmarBehaviour
 {
-    public UnitBase? unit;
     public CurrencyLootSpawner spawner = new();
 
+    // The unit beside it on its object: it is there before the drop is added, which may wake at once.
     protected override void OnEnable()
     {
-        if (unit is { } bought)
+        if (GetComponent<UnitBase>() is { } bought)
             Listen(h => bought.OnFirstUnlockEvent += h, h => bought.OnFirstUnlockEvent -= h, Drop);
     }
 

@@ -71,7 +71,6 @@ public static class UnitBuilder
     private static void AddLootDrop(UnitBase unit, List<LevelLootEntry> loot)
     {
         var drop = unit.SceneObject.AddComponent<CurrencyLootDrop>();
-        drop.unit = unit;
         foreach (var token in loot)
         {
             LevelFileValidator.TryParseName(token.Currency, out Currency currency);
