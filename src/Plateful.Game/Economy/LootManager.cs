@@ -58,6 +58,8 @@ public sealed class LootManager : Behaviour
     public void Init(PlayerController? collector)
     {
         _playerController = collector;
+        if (_initialized)
+            return;
         foreach (var config in _currencyLootConfigs)
         {
             if (config.pool && config.lootPrefab != null && !_currencyPools.ContainsKey(config.currency))
@@ -255,7 +257,8 @@ public sealed class LootManager : Behaviour
     // rest of the record is laid out as it was.
     private void RestoreFloor()
     {
-        if (!DataManager.DataExist(DataKeys.LootOnFloor) || DataManager.LoadData<List<int>>(DataKeys.LootOnFloor) is not { } record)
+        // Tokens dropped before the start are in the record already: laying it out again would double them.
+        if (_uncredited.Count > 0 || !DataManager.DataExist(DataKeys.LootOnFloor) || DataManager.LoadData<List<int>>(DataKeys.LootOnFloor) is not { } record)
             return;
         _restoring = true;
         try

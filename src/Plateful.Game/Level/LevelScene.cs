@@ -12,7 +12,6 @@ public static class LevelScene
     private static readonly Action<LevelRig>[] ContentBuilders =
     {
         RestaurantBuilder.Build,
-        LootBuilder.Build,
         RestaurantRoom.Build,
         RestaurantGrounds.Build,
         ChefRig.Build,

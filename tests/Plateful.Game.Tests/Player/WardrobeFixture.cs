@@ -40,7 +40,6 @@ internal sealed class WardrobeFixture : IDisposable
         var rig = LevelRig.Create();
         rig.ChefStart = Vector3.Zero;
         Areas = RestaurantBuilder.Build(rig, LevelFileLoader.Parse(level ?? Level(), "wardrobe.json"));
-        LootBuilder.Build(rig);
         ChefRig.Build(rig);
         MainCameraRig.Build(rig);
         InterfaceBuilder.Build(rig);
