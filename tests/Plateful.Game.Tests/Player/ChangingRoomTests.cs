@@ -42,6 +42,8 @@ public sealed class ChangingRoomTests
         Assert.True(room.vCamSkin!.SceneObject.ActiveSelf);
         Assert.False(room.interactionAreaCanvas!.ActiveSelf);
         Assert.True(f.Chef.IsInsideChangingRoom);
+        var settings = f.Manager.UIController!.GetPanel(Panels.Settings)!;
+        Assert.False(settings.SceneObject.ActiveSelf);
         Assert.Equal(room.standTransform!.Position.X, f.Chef.Transform.Position.X, 2);
         f.Host.PushJoystick(Vector2.UnitX);
         f.Host.RunSeconds(0.5f);
@@ -58,6 +60,7 @@ public sealed class ChangingRoomTests
         Assert.False(room.vCamSkin.SceneObject.ActiveSelf);
         Assert.True(room.interactionAreaCanvas.ActiveSelf);
         Assert.False(f.Chef.IsInsideChangingRoom);
+        Assert.True(settings.SceneObject.ActiveSelf);
         // He steps down where the zone cannot hear him let go, and walks off along the room's front.
         f.Host.PushJoystick(-Vector2.UnitY);
         f.Host.RunSeconds(0.5f);

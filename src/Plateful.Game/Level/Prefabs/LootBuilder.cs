@@ -33,7 +33,7 @@ public static class LootBuilder
     public static SceneObject Coin(Transform parent)
     {
         var token = Token(parent, "Coin", Currency.Money);
-        Part(token.Transform, "Face", MeshKind.Cylinder, CoinGold, new Vector3(0f, 0.45f, 0f), new Vector3(0.55f, 0.1f, 0.55f))
+        Part(token.Transform, "Face", MeshKind.Cylinder, CoinGold, new Vector3(0f, 0.55f, 0f), new Vector3(0.8f, 0.14f, 0.8f))
             .Transform.LocalRotation = EulerAngles.ToQuaternion(90f, 0f, 0f);
         return token;
     }
@@ -41,7 +41,7 @@ public static class LootBuilder
     public static SceneObject Gem(Transform parent)
     {
         var token = Token(parent, "Gem", Currency.Gem);
-        Part(token.Transform, "Stone", MeshKind.LowSphere, GemViolet, new Vector3(0f, 0.45f, 0f), new Vector3(0.38f, 0.55f, 0.38f));
+        Part(token.Transform, "Stone", MeshKind.LowSphere, GemViolet, new Vector3(0f, 0.6f, 0f), new Vector3(0.6f, 0.85f, 0.6f));
         return token;
     }
 
@@ -53,7 +53,7 @@ public static class LootBuilder
         loot.waitBeforeMove = WaitBeforeMove;
         loot.moveStartSound = SoundNames.Whoosh;
         loot.moveEndSound = SoundNames.Pickup;
-        var canvas = BubbleWidgets.FacingCanvas(token.Transform, "Amount", new Vector3(0f, 1.05f, 0f), 0.9f);
+        var canvas = BubbleWidgets.FacingCanvas(token.Transform, "Amount", new Vector3(0f, 1.45f, 0f), 1.5f);
         var text = new SceneObject("Label", canvas.Transform).AddComponent<Text>();
         text.RectTransform.SizeDelta = new Vector2(BubbleWidgets.CanvasUnits, 40f);
         text.FontSize = 34f;
@@ -62,7 +62,7 @@ public static class LootBuilder
         text.OutlineColor = ScreenWidgets.Ink;
         text.OutlineWidth = 2f;
         loot.amountText = text;
-        Shadow(token, 0.35f);
+        Shadow(token, 0.45f);
         return token;
     }
 
