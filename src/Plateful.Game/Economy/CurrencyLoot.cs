@@ -13,11 +13,7 @@ public sealed class CurrencyLoot : BaseLoot
     /// <summary>"X" and the amount, e.g. X25.</summary>
     public static string Label(int amount) => "X" + amount.ToString(CultureInfo.InvariantCulture);
 
-    // A pooled token is lent again with a new amount, so the label follows every time it comes out.
-    protected override void OnEnable() => ShowAmount();
-
-    protected override void Start() => ShowAmount();
-
+    /// <summary>Shows the amount; the manager calls it on every drop, since a pooled token comes out again with a new one.</summary>
     public void ShowAmount()
     {
         if (amountText != null)

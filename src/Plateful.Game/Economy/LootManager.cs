@@ -175,7 +175,7 @@ public sealed class LootManager : Behaviour
     }
 
     // The cells within the radius around the chef's cell, both sides alike: a token as far to his right as one to his
-    // left is picked up the same.
+    // left is picked up the same. Only cells that ever held loot are looked at, however large the radius.
     protected override void Update()
     {
         if (!_initialized || _lyingCount == 0 || _playerController is not { } player)
@@ -184,17 +184,15 @@ public sealed class LootManager : Behaviour
         int px = FindClosestGridPoint(position.X);
         int pz = FindClosestGridPoint(position.Z);
         int r = collectionRadius;
-        for (int x = px - r; x <= px + r; x++)
+        foreach (var (x, column) in _spawnedLoots)
         {
-            if (!_spawnedLoots.TryGetValue(x, out var column))
+            int dx = x - px;
+            if (dx < -r || dx > r)
                 continue;
-            for (int z = pz - r; z <= pz + r; z++)
+            foreach (var (z, cell) in column)
             {
-                if (!column.TryGetValue(z, out var cell) || cell.Count == 0)
-                    continue;
-                int dx = x - px;
                 int dz = z - pz;
-                if (dx * dx + dz * dz > r * r)
+                if (cell.Count == 0 || dx * dx + dz * dz > r * r)
                     continue;
                 foreach (var loot in cell)
                     loot.MoveToLootCollector(player.Transform);

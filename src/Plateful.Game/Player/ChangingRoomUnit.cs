@@ -217,14 +217,15 @@ public sealed class ChangingRoomUnit : UnitBase
     }
 
     /// <summary>A rewarded ad was watched to the end for this card's outfit: one more toward it, and with enough the
-    /// chef wears it.</summary>
+    /// chef wears it. The outfit is stored before the count: a kill in between leaves it owned, never a full count
+    /// without the outfit.</summary>
     public void OnPlayerWatchedRewarded(SkinButton button)
     {
         button.Transform.LocalScale = new Vector3(SelectedScale);
         var config = EntryOf(button).skinConfig;
-        config.IncrementWatchedAddCount();
-        if (config.WatchedAddCount >= config.necessaryAdCount)
+        if (config.WatchedAddCount + 1 >= config.necessaryAdCount)
             Player?.ActivateSkin(config.skinIndex);
+        config.IncrementWatchedAddCount();
         DrawInterface();
     }
 

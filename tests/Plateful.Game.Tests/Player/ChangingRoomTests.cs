@@ -187,6 +187,27 @@ public sealed class ChangingRoomTests
         Assert.Equal(3, next.Runtime.Preferences.GetInt(PreferenceKeys.SkinAdCount("Garden"), 0));
     }
 
+    [Fact]
+    public void TheAdThatCompletesTheCountStoresTheOutfitBeforeTheCount()
+    {
+        using var f = new WardrobeFixture();
+        f.Open();
+        var entry = f.Entry("Bistro");
+        var preferences = f.Game.Runtime.Preferences;
+        bool? ownedOnDiskWhenCounted = null;
+        entry.skinButton!.OnAdFinished(AdState.Rewarded);
+        preferences.BecameUnsaved += () =>
+        {
+            if (preferences.GetInt(PreferenceKeys.SkinAdCount("Bistro"), 0) == 2)
+                ownedOnDiskWhenCounted = DataManager.LoadData<Dictionary<int, bool>>(DataKeys.OwnedSkins)!.GetValueOrDefault(entry.skinConfig.skinIndex);
+        };
+
+        entry.skinButton.OnAdFinished(AdState.Rewarded);
+
+        Assert.True(ownedOnDiskWhenCounted);
+        Assert.Equal(entry.skinConfig.skinIndex, f.Chef.ActiveSkin);
+    }
+
     [Theory]
     [InlineData(AdState.NotReady)]
     [InlineData(AdState.Loading)]
