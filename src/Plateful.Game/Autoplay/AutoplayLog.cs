@@ -38,6 +38,8 @@ public sealed class AutoplayLog
             _zones.Add(zone);
         }
         BalanceManager.GetInstance().IntegerBalanceChanged += OnBalanceChanged;
+        if (view.TipBox is { } tipBox)
+            tipBox.Emptied += OnTipBoxEmptied;
         if (Frame.GameManager.Instance.IncrementalManager is { } upgrades)
         {
             _upgrades = upgrades;
@@ -73,6 +75,9 @@ public sealed class AutoplayLog
     /// <summary>What the bundles the chef has swept up were worth, counted as each leaves its stack.</summary>
     public long MoneyCollected { get; private set; }
 
+    /// <summary>What the tip box paid into the wallet when the chef emptied it.</summary>
+    public long MoneyFromTips { get; private set; }
+
     public void Tick(float deltaTime)
     {
         _sinceFind += deltaTime;
@@ -85,6 +90,8 @@ public sealed class AutoplayLog
                 money.GotCollected += OnMoneyCollected;
         }
     }
+
+    private void OnTipBoxEmptied(int amount) => MoneyFromTips += amount;
 
     // Bundles flown into pay zones as decoration have no collider, so only swept-up money arrives here.
     private void OnMoneyCollected(CollectableMoney money) => MoneyCollected += money.Amount;

@@ -45,6 +45,7 @@ public sealed class Autoplayer
     private int _lastDeposit = -1;
     private readonly TapToPlay _tapToPlay;
     private readonly UpgradeShopper _shopper;
+    private readonly RewardsHandler _rewards;
     private readonly Func<UpgradeUnit, bool> _upgradeWanted;
     private int _upgradeMoney;
     private int _upgradeNextZone;
@@ -56,6 +57,7 @@ public sealed class Autoplayer
         var clicker = new WidgetClicker(input);
         _tapToPlay = new TapToPlay(clicker);
         _shopper = new UpgradeShopper(clicker);
+        _rewards = new RewardsHandler(clicker);
         _upgradeWanted = UpgradeWanted;
     }
 
@@ -88,6 +90,11 @@ public sealed class Autoplayer
             Release();
             if (_goal.Kind == AutoplayGoalKind.BuyUpgrade)
                 SetGoal(AutoplayGoal.None);
+            return;
+        }
+        if (_rewards.Tick(_view))
+        {
+            Release();
             return;
         }
         if (game.InputManager?.joystick is { IsShown: false })
@@ -212,6 +219,8 @@ public sealed class Autoplayer
             case AutoplayGoalKind.PayZone:
                 return goal.Subject is PurchaseArea zone && WorldView.IsOpen(zone) && (view.Money > 0 || !_standing)
                     && !ZoneIgnoresUs(zone);
+            case AutoplayGoalKind.EmptyTipBox:
+                return view.TipBoxFull && _standTime < 1f;
             case AutoplayGoalKind.CollectMoney:
                 return goal.Subject is MoneyCollectArea area && area.CollectableMoneys.Count > 0 && _standTime < 1f;
             case AutoplayGoalKind.ServeTable:
@@ -261,6 +270,8 @@ public sealed class Autoplayer
             _shopper.Shopping = true;
             return upgrade;
         }
+        if (view.TipBoxFull && view.TipBox!.interactionArea is { } tipZone && !_shunned.ContainsKey(view.TipBox))
+            return new AutoplayGoal(AutoplayGoalKind.EmptyTipBox, tipZone.Transform, view.TipBox);
         var money = ChooseMoney(view);
         if (!money.IsNone)
             return money;

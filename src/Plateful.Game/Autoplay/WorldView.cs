@@ -4,6 +4,7 @@ using Plateful.Game.Customers;
 using Plateful.Game.Economy;
 using Plateful.Game.Layout;
 using Plateful.Game.Player;
+using Plateful.Game.Rewards;
 
 namespace Plateful.Game.Autoplay;
 
@@ -24,6 +25,7 @@ public sealed class WorldView
     private readonly List<UpgradeUnit> _upgradeDesks = new();
     private readonly List<CashierUnit> _cashiers = new();
     private readonly List<CarParkUnit> _carParks = new();
+    private readonly List<RewardedPickup> _pickups = new();
 
     public WorldView(Scene level, PlayerController chef)
     {
@@ -38,6 +40,9 @@ public sealed class WorldView
         level.FindComponents(_upgradeDesks);
         level.FindComponents(_cashiers);
         level.FindComponents(_carParks);
+        level.FindComponents(_pickups);
+        TipBox = level.FindComponent<TipBox>();
+        TipBoxPanel = level.FindComponent<TipBoxPanel>();
     }
 
     public PlayerController Chef { get; }
@@ -65,6 +70,15 @@ public sealed class WorldView
     public IReadOnlyList<CashierUnit> Cashiers => _cashiers;
 
     public IReadOnlyList<CarParkUnit> CarParks => _carParks;
+
+    public IReadOnlyList<RewardedPickup> Pickups => _pickups;
+
+    public TipBox? TipBox { get; }
+
+    public TipBoxPanel? TipBoxPanel { get; }
+
+    /// <summary>The tip box is full and waits to be emptied.</summary>
+    public bool TipBoxFull => TipBox is { } box && IsLive(box) && box.IsReadyToCollect();
 
     /// <summary>Someone waits at a station that has nobody hired to serve them: the chef must stand there.</summary>
     public static bool NeedsChef(Component station) => station switch

@@ -61,6 +61,7 @@ public sealed class GameManager : Behaviour
     public AreaManager? AreaManager;
     public CustomerSpawner? CustomerSpawner;
     public UIController? UIController;
+    public RewardedPickupManager? RewardedManager;
 
     /// <summary>The game manager of the running play scene.</summary>
     public static GameManager Instance => instance ?? throw new InvalidOperationException("The play scene has not started: there is no game manager yet.");
@@ -141,6 +142,7 @@ public sealed class GameManager : Behaviour
             return;
         IsSceneLoaded = true;
         ShowAd(AdPlacement.Banner, null);
+        RewardedManager?.Initialize();
         StartInterstitialTimer();
         StartBackgroundMusic();
     }
@@ -173,6 +175,7 @@ public sealed class GameManager : Behaviour
         InputManager?.StartGame();
         UIController?.StartGame();
         CustomerSpawner?.StartGame();
+        RewardedManager?.StartGame();
         AreaManager?.CheckUnlockHierarchy(true);
     }
 
