@@ -29,8 +29,8 @@ public static class RewardedPickupBuilder
         [SpeedBuffType.Flamingo, SpeedBuffType.Cow, SpeedBuffType.Elephant, SpeedBuffType.Ostrich, SpeedBuffType.Pig, SpeedBuffType.Zebra];
 
     public static readonly Vector2 OfferUnits = new(300f, 200f);
-    public static readonly Vector2 OfferSize = new(2.7f, 1.8f);
-    public const float OfferHeight = 2.9f;
+    public static readonly Vector2 OfferSize = new(4.8f, 3.2f);
+    public const float OfferHeight = 3.4f;
 
     private static readonly Color AdBlue = Color.FromHex("#4C9BE8");
     private static readonly Color CloseCoral = Color.FromHex("#EE7B6B");
@@ -106,7 +106,7 @@ public static class RewardedPickupBuilder
         canvas.Size = OfferUnits;
         canvas.WorldSize = OfferSize;
         pickup.canvas = canvas;
-        var header = Text(canvas.Transform, "Header", new Vector2(0f, 70f), new Vector2(300f, 50f), 38f);
+        var header = Text(canvas.Transform, "Header", new Vector2(0f, 70f), new Vector2(300f, 56f), 44f);
         pickup.headerText = header;
 
         var card = new SceneObject("Panel", canvas.Transform);

@@ -51,9 +51,9 @@ public static class TipBoxBuilder
         arrow.SceneObject.SetActive(false);
         tipBox.arrowSign = arrow.SceneObject;
 
-        var board = BubbleWidgets.FacingCanvas(box.Transform, "Progress", new Vector3(0f, 2.3f, 0f), 1.4f);
+        var board = BubbleWidgets.FacingCanvas(box.Transform, "Progress", new Vector3(0f, 2.6f, 0f), 1.9f);
         board.Size = new Vector2(140f, 60f);
-        board.WorldSize = new Vector2(1.4f, 0.6f);
+        board.WorldSize = new Vector2(1.9f, 0.8f);
         var back = BubbleWidgets.Shape(board.Transform, "Back", ImageShape.RoundedRectangle, new Color(0.16f, 0.1f, 0.08f, 0.7f), 0f);
         back.RectTransform.SizeDelta = new Vector2(140f, 60f);
         back.CornerRadius = 20f;
