@@ -7,6 +7,7 @@ public enum AutoplayGoalKind
     PayZone,
     BuyUpgrade,
     CollectMoney,
+    EmptyTipBox,
     ServeTable,
     PickUpMeals,
     RefillCabin,

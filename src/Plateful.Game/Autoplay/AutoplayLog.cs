@@ -40,6 +40,8 @@ public sealed class AutoplayLog
         BalanceManager.GetInstance().IntegerBalanceChanged += OnBalanceChanged;
         if (Frame.GameManager.Instance.LootManager is { } loot)
             loot.LootCollected += OnLootCollected;
+        if (view.TipBox is { } tipBox)
+            tipBox.Emptied += OnTipBoxEmptied;
         if (Frame.GameManager.Instance.IncrementalManager is { } upgrades)
         {
             _upgrades = upgrades;
@@ -80,6 +82,9 @@ public sealed class AutoplayLog
 
     public long GemsLooted { get; private set; }
 
+    /// <summary>What the tip box paid into the wallet when the chef emptied it.</summary>
+    public long MoneyFromTips { get; private set; }
+
     public void Tick(float deltaTime)
     {
         _sinceFind += deltaTime;
@@ -102,6 +107,8 @@ public sealed class AutoplayLog
         else
             GemsLooted += token.gainAmountInteger;
     }
+
+    private void OnTipBoxEmptied(int amount) => MoneyFromTips += amount;
 
     // Bundles flown into pay zones as decoration have no collider, so only swept-up money arrives here.
     private void OnMoneyCollected(CollectableMoney money) => MoneyCollected += money.Amount;

@@ -47,6 +47,7 @@ public sealed class Autoplayer
     private readonly AdCloser _adCloser;
     private readonly UpgradeShopper _shopper;
     private readonly ChangingRoomLeaver _leaver;
+    private readonly RewardsHandler _rewards;
     private readonly Func<UpgradeUnit, bool> _upgradeWanted;
     private int _upgradeMoney;
     private int _upgradeNextZone;
@@ -60,6 +61,7 @@ public sealed class Autoplayer
         _adCloser = new AdCloser(clicker);
         _shopper = new UpgradeShopper(clicker);
         _leaver = new ChangingRoomLeaver(clicker);
+        _rewards = new RewardsHandler(clicker);
         _upgradeWanted = UpgradeWanted;
     }
 
@@ -104,6 +106,11 @@ public sealed class Autoplayer
             return;
         }
         if (_leaver.Tick(_view))
+        {
+            Release();
+            return;
+        }
+        if (_rewards.Tick(_view))
         {
             Release();
             return;
@@ -230,6 +237,8 @@ public sealed class Autoplayer
             case AutoplayGoalKind.PayZone:
                 return goal.Subject is PurchaseArea zone && WorldView.IsOpen(zone) && (view.Money > 0 || !_standing)
                     && !ZoneIgnoresUs(zone);
+            case AutoplayGoalKind.EmptyTipBox:
+                return view.TipBoxFull && _standTime < 1f;
             case AutoplayGoalKind.CollectMoney:
                 return goal.Subject is MoneyCollectArea area && area.CollectableMoneys.Count > 0 && _standTime < 1f;
             case AutoplayGoalKind.ServeTable:
@@ -279,6 +288,8 @@ public sealed class Autoplayer
             _shopper.Shopping = true;
             return upgrade;
         }
+        if (view.TipBoxFull && view.TipBox!.interactionArea is { } tipZone && !_shunned.ContainsKey(view.TipBox))
+            return new AutoplayGoal(AutoplayGoalKind.EmptyTipBox, tipZone.Transform, view.TipBox);
         var money = ChooseMoney(view);
         if (!money.IsNone)
             return money;

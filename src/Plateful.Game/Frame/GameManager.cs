@@ -61,6 +61,7 @@ public sealed class GameManager : Behaviour
     public AreaManager? AreaManager;
     public CustomerSpawner? CustomerSpawner;
     public UIController? UIController;
+    public RewardedPickupManager? RewardedManager;
 
     /// <summary>Coins and gems on the floor; optional, for levels that drop none.</summary>
     public LootManager? lootManager;
@@ -150,6 +151,7 @@ public sealed class GameManager : Behaviour
         LoadRemoteValues();
         ShowAd(AdPlacement.Banner, null);
         InputManager?.KeepJoystickAbove(TaluCore.Instance.IsAdsDisabled ? 0f : GetBannerRectY());
+        RewardedManager?.Initialize();
         StartInterstitialTimer();
         StartBackgroundMusic();
     }
@@ -200,6 +202,7 @@ public sealed class GameManager : Behaviour
         InputManager?.StartGame();
         UIController?.StartGame();
         CustomerSpawner?.StartGame();
+        RewardedManager?.StartGame();
         AreaManager?.CheckUnlockHierarchy(true);
     }
 

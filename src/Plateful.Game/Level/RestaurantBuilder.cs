@@ -74,6 +74,11 @@ public static class RestaurantBuilder
 
         PlacesBuilder.Build(level.Places, file, restaurant.Transform, plan);
         manager.restaurantExitTransform = level.Places.Exit;
+        foreach (var fixture in level.Places.Fixtures.Values)
+        {
+            if (fixture.GetComponentInChildren<Rewards.TipBox>() is { } tipBox)
+                manager.piggyBank ??= tipBox;
+        }
         GuestRig.Build(level, restaurant.Transform, manager);
         return manager;
     }

@@ -12,7 +12,7 @@ namespace Plateful.Game.Player;
 
 /// <summary>
 /// The changing room: letting go of the stick in its zone puts the chef on the podium, brings the camera close and
-/// opens the page of outfits. A card tries its outfit on (an owned one is worn at once), the gem button buys it, the
+/// opens the page of outfits, and the rewarded pickups' cooldowns stand still. A card tries its outfit on (an owned one is worn at once), the gem button buys it, the
 /// ad button counts a watched ad toward it; the close button gives the chef back in the outfit he wears.
 /// </summary>
 public sealed class ChangingRoomUnit : UnitBase
@@ -105,6 +105,7 @@ public sealed class ChangingRoomUnit : UnitBase
         vCamSkin?.SceneObject.SetActive(true);
         player.EnteredChangingRoom(standTransform);
         interactionAreaCanvas?.SetActive(false);
+        PausePickups(true);
         DrawInterface();
         GameController.UIController?.GetPanel(Panels.Settings)?.DeactivatePanel();
     }
@@ -116,6 +117,7 @@ public sealed class ChangingRoomUnit : UnitBase
         if (!_open)
             return;
         _open = false;
+        PausePickups(false);
         Player?.ExitedChangingRoom();
         interactionAreaCanvas?.SetActive(true);
         if (canvas != null)
@@ -255,6 +257,13 @@ public sealed class ChangingRoomUnit : UnitBase
                 return entry;
         }
         return skinButtonConfigs[0];
+    }
+
+    // The pickups' cooldowns wait while the player is busy changing, so none comes and goes unseen.
+    private void PausePickups(bool paused)
+    {
+        if (GameController.RewardedManager is { } pickups)
+            pickups.countingEnabled = !paused;
     }
 
     private void ListenForRelease(bool listen)

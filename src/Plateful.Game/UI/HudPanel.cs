@@ -35,6 +35,10 @@ public sealed class HudPanel : UIPanel
     /// <summary>A small line shown while saves are failing, so the player knows progress is not on disk yet.</summary>
     public SceneObject? saveWarning;
 
+    /// <summary>The ride's countdown and the tip box's button, started with the HUD.</summary>
+    public Rewards.SpeedBuffTimer? speedBuffTimer;
+    public Rewards.TipBoxButton? tipBoxButton;
+
     /// <summary>The flights that make the compass wait; the game manager's focus camera unless set.</summary>
     public FocusCamera? focusCamera;
 
@@ -50,6 +54,8 @@ public sealed class HudPanel : UIPanel
         base.Initialize();
         _coinLabel = new CountLabel(CoinCountText);
         _gemLabel = new CountLabel(GemCountText);
+        speedBuffTimer?.Initialize();
+        tipBoxButton?.Initialize();
         ListenToHub();
         UpdateLabels();
         HandleCompassButtonVisibility(Runtime.Preferences.HasKey(PreferenceKeys.CanShowCompassButton));

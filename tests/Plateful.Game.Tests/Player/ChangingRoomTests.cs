@@ -44,6 +44,7 @@ public sealed class ChangingRoomTests
         Assert.True(f.Chef.IsInsideChangingRoom);
         var settings = f.Manager.UIController!.GetPanel(Panels.Settings)!;
         Assert.False(settings.SceneObject.ActiveSelf);
+        Assert.False(f.Manager.RewardedManager!.countingEnabled);
         Assert.Equal(room.standTransform!.Position.X, f.Chef.Transform.Position.X, 2);
         f.Host.PushJoystick(Vector2.UnitX);
         f.Host.RunSeconds(0.5f);
@@ -61,6 +62,7 @@ public sealed class ChangingRoomTests
         Assert.True(room.interactionAreaCanvas.ActiveSelf);
         Assert.False(f.Chef.IsInsideChangingRoom);
         Assert.True(settings.SceneObject.ActiveSelf);
+        Assert.True(f.Manager.RewardedManager.countingEnabled);
         // He steps down where the zone cannot hear him let go, and walks off along the room's front.
         f.Host.PushJoystick(-Vector2.UnitY);
         f.Host.RunSeconds(0.5f);
