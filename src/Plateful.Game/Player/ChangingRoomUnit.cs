@@ -41,6 +41,9 @@ public sealed class ChangingRoomUnit : UnitBase
     /// <summary>The row of outfit cards.</summary>
     public SceneObject? skinHolderGObj;
 
+    /// <summary>Where the row of cards rests above the bottom edge, in canvas units, unless the banner needs more room.</summary>
+    public float skinHolderBottom = 50f;
+
     /// <summary>In skin-index order.</summary>
     public List<SkinButtonConfig> skinButtonConfigs = new();
 
@@ -106,6 +109,7 @@ public sealed class ChangingRoomUnit : UnitBase
         player.EnteredChangingRoom(standTransform);
         interactionAreaCanvas?.SetActive(false);
         PausePickups(true);
+        KeepCardsAboveBanner();
         DrawInterface();
         GameController.UIController?.GetPanel(Panels.Settings)?.DeactivatePanel();
     }
@@ -257,6 +261,12 @@ public sealed class ChangingRoomUnit : UnitBase
                 return entry;
         }
         return skinButtonConfigs[0];
+    }
+
+    private void KeepCardsAboveBanner()
+    {
+        if (skinHolderGObj?.GetComponent<RectTransform>() is { } row)
+            row.AnchoredPosition = row.AnchoredPosition with { Y = MathF.Max(skinHolderBottom, GameController.GetBannerRectY()) };
     }
 
     // The pickups' cooldowns wait while the player is busy changing, so none comes and goes unseen.

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Plateful.Engine.UI;
 using Plateful.Game.Autoplay;
 using Plateful.Game.Economy;
 using Plateful.Game.Frame;
@@ -45,6 +46,8 @@ public sealed class ChangingRoomTests
         var settings = f.Manager.UIController!.GetPanel(Panels.Settings)!;
         Assert.False(settings.SceneObject.ActiveSelf);
         Assert.False(f.Manager.RewardedManager!.countingEnabled);
+        var row = room.skinHolderGObj!.GetComponent<RectTransform>()!;
+        Assert.Equal(MathF.Max(room.skinHolderBottom, f.Manager.GetBannerRectY()), row.AnchoredPosition.Y);
         Assert.Equal(room.standTransform!.Position.X, f.Chef.Transform.Position.X, 2);
         f.Host.PushJoystick(Vector2.UnitX);
         f.Host.RunSeconds(0.5f);

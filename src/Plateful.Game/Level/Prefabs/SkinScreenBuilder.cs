@@ -44,7 +44,7 @@ public static class SkinScreenBuilder
         room.closeButton = Close(page.Transform);
 
         float width = catalogue.Count * CardSize.X + Math.Max(0, catalogue.Count - 1) * CardGap;
-        var holder = Group(page.Transform, "Skins", new Vector2(0.5f, 0f), new Vector2(0f, 50f), new Vector2(width, CardSize.Y),
+        var holder = Group(page.Transform, "Skins", new Vector2(0.5f, 0f), new Vector2(0f, room.skinHolderBottom), new Vector2(width, CardSize.Y),
             new Vector2(0.5f, 0f));
         room.skinHolderGObj = holder.SceneObject;
         for (int i = 0; i < catalogue.Count; i++)
