@@ -25,10 +25,8 @@ public class BaseLoot : Behaviour, IPoolable
     public float waitBeforeMove;
     public string moveEndSound = Frame.Constants.Sounds.NONE;
     public string moveStartSound = Frame.Constants.Sounds.NONE;
-    public float gainAmountFloat;
     public int gainAmountInteger;
 
-    public event Action<BaseLoot, float>? OnReachedTargetFloat;
     public event Action<BaseLoot, int>? OnReachedTargetInteger;
 
     /// <summary>Homing in on a collector (the hop is over).</summary>
@@ -36,13 +34,10 @@ public class BaseLoot : Behaviour, IPoolable
 
     public virtual void ResetPoolObject() => _lootCollector = null;
 
-    public void Reset() => ResetPoolObject();
-
     /// <summary>Arrived: the collector is let go first, so a loot nobody takes back cannot pay again next frame.</summary>
     public virtual void OnTargetHasBeenReached()
     {
         _lootCollector = null;
-        OnReachedTargetFloat?.Invoke(this, gainAmountFloat);
         OnReachedTargetInteger?.Invoke(this, gainAmountInteger);
         PlayOnce(moveEndSound);
     }
@@ -53,8 +48,6 @@ public class BaseLoot : Behaviour, IPoolable
         PlayOnce(moveStartSound);
     }
 
-    public void ForceReach() => OnTargetHasBeenReached();
-
     private IEnumerator MoveRoutine(Transform collector)
     {
         if (waitBeforeMove > 0f)
@@ -64,7 +57,7 @@ public class BaseLoot : Behaviour, IPoolable
         var start = Transform.Position;
         var target = start + General.GetTopDownDirection(collector.Position, start) * distance;
         float t = 0f;
-        // A hop of no length is skipped: its ease would divide by zero.
+        // A hop drawn as no time at all skips the ease, which would divide by zero.
         while (duration > 0f && t <= duration)
         {
             float u = 1f - t / duration;
@@ -72,6 +65,8 @@ public class BaseLoot : Behaviour, IPoolable
             yield return null;
             t += Time.DeltaTime;
         }
+        // The last frame of the hop rarely falls on its end, and a hop shorter than a frame has none.
+        Transform.Position = target;
         _lootCollector = collector;
         _acceleration *= GameRandom.Range(0.9f, 1.1f);
     }

@@ -47,6 +47,26 @@ public sealed class CurrencyLootTests
     }
 
     [Fact]
+    public void ATokenFirstHopsAwayFromTheChefThenHomesInOnHim()
+    {
+        using var f = new WardrobeFixture();
+        var token = f.Loot.SpawnCurrencyLoot(new Vector3(2f, 0f, 0f), Currency.Gem, 1).GetComponent<CurrencyLoot>()!;
+        float farthest = 2f;
+        bool homed = false;
+
+        Assert.True(f.Host.RunUntil(() =>
+        {
+            farthest = MathF.Max(farthest, token.Transform.Position.X);
+            homed |= token.IsHoming;
+            return f.Loot.Uncredited.Count == 0;
+        }, 3f), "The token never arrived.");
+
+        Assert.InRange(farthest, 2f + BaseLoot.HopDistanceMin - 0.05f, 2f + BaseLoot.HopDistanceMax + 0.01f);
+        Assert.True(homed);
+        Assert.False(token.IsHoming);
+    }
+
+    [Fact]
     public void APooledTokenDroppedAgainPaysOnlyItsNewAmount()
     {
         using var f = new WardrobeFixture();
