@@ -8,6 +8,7 @@ public enum AutoplayGoalKind
     PayZone,
     BuyUpgrade,
     CollectMoney,
+    EmptyTipBox,
     ServeTable,
     PickUpMeals,
     RefillCabin,

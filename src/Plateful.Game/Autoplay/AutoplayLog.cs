@@ -46,6 +46,10 @@ public sealed class AutoplayLog
                 _kitchens.Add(kitchen);
         }
         BalanceManager.GetInstance().IntegerBalanceChanged += OnBalanceChanged;
+        if (Frame.GameManager.Instance.LootManager is { } loot)
+            loot.LootCollected += OnLootCollected;
+        if (view.TipBox is { } tipBox)
+            tipBox.Emptied += OnTipBoxEmptied;
         if (Frame.GameManager.Instance.IncrementalManager is { } upgrades)
         {
             _upgrades = upgrades;
@@ -90,6 +94,13 @@ public sealed class AutoplayLog
     public float KitchenDownSeconds { get; private set; }
 
     public float LongestIncidentSeconds { get; private set; }
+    /// <summary>Coins and gems picked up off the floor, counted as each is credited.</summary>
+    public long MoneyLooted { get; private set; }
+
+    public long GemsLooted { get; private set; }
+
+    /// <summary>What the tip box paid into the wallet when the chef emptied it.</summary>
+    public long MoneyFromTips { get; private set; }
 
     public void Tick(float deltaTime)
     {
@@ -129,6 +140,18 @@ public sealed class AutoplayLog
         KitchenDownSeconds += deltaTime;
         LongestIncidentSeconds = Math.Max(LongestIncidentSeconds, _downFor);
     }
+
+    private void OnLootCollected(BaseLoot loot)
+    {
+        if (loot is not CurrencyLoot token)
+            return;
+        if (token.currency == Currency.Money)
+            MoneyLooted += token.gainAmountInteger;
+        else
+            GemsLooted += token.gainAmountInteger;
+    }
+
+    private void OnTipBoxEmptied(int amount) => MoneyFromTips += amount;
 
     // Bundles flown into pay zones as decoration have no collider, so only swept-up money arrives here.
     private void OnMoneyCollected(CollectableMoney money) => MoneyCollected += money.Amount;

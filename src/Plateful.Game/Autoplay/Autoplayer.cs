@@ -46,6 +46,8 @@ public sealed class Autoplayer
     private readonly TapToPlay _tapToPlay;
     private readonly AdCloser _adCloser;
     private readonly UpgradeShopper _shopper;
+    private readonly ChangingRoomLeaver _leaver;
+    private readonly RewardsHandler _rewards;
     private readonly Func<UpgradeUnit, bool> _upgradeWanted;
     private int _upgradeMoney;
     private int _upgradeNextZone;
@@ -58,6 +60,8 @@ public sealed class Autoplayer
         _tapToPlay = new TapToPlay(clicker);
         _adCloser = new AdCloser(clicker);
         _shopper = new UpgradeShopper(clicker);
+        _leaver = new ChangingRoomLeaver(clicker);
+        _rewards = new RewardsHandler(clicker);
         _upgradeWanted = UpgradeWanted;
     }
 
@@ -99,6 +103,16 @@ public sealed class Autoplayer
             Release();
             if (_goal.Kind == AutoplayGoalKind.BuyUpgrade)
                 SetGoal(AutoplayGoal.None);
+            return;
+        }
+        if (_leaver.Tick(_view))
+        {
+            Release();
+            return;
+        }
+        if (_rewards.Tick(_view))
+        {
+            Release();
             return;
         }
         if (game.InputManager?.joystick is { IsShown: false })
@@ -227,6 +241,8 @@ public sealed class Autoplayer
             case AutoplayGoalKind.PayZone:
                 return goal.Subject is PurchaseArea zone && WorldView.IsOpen(zone) && (view.Money > 0 || !_standing)
                     && !ZoneIgnoresUs(zone);
+            case AutoplayGoalKind.EmptyTipBox:
+                return view.TipBoxFull && _standTime < 1f;
             case AutoplayGoalKind.CollectMoney:
                 return goal.Subject is MoneyCollectArea area && area.CollectableMoneys.Count > 0 && _standTime < 1f;
             case AutoplayGoalKind.ServeTable:
@@ -280,6 +296,8 @@ public sealed class Autoplayer
             _shopper.Shopping = true;
             return upgrade;
         }
+        if (view.TipBoxFull && view.TipBox!.interactionArea is { } tipZone && !_shunned.ContainsKey(view.TipBox))
+            return new AutoplayGoal(AutoplayGoalKind.EmptyTipBox, tipZone.Transform, view.TipBox);
         var money = ChooseMoney(view);
         if (!money.IsNone)
             return money;

@@ -4,6 +4,7 @@ using Plateful.Game.Customers;
 using Plateful.Game.Economy;
 using Plateful.Game.Layout;
 using Plateful.Game.Player;
+using Plateful.Game.Rewards;
 
 namespace Plateful.Game.Autoplay;
 
@@ -25,6 +26,8 @@ public sealed class WorldView
     private readonly List<CashierUnit> _cashiers = new();
     private readonly List<CarParkUnit> _carParks = new();
     private readonly List<BrokerFlowObject> _incidentSpots = new();
+    private readonly List<ChangingRoomUnit> _changingRooms = new();
+    private readonly List<RewardedPickup> _pickups = new();
 
     public WorldView(Scene level, PlayerController chef)
     {
@@ -40,6 +43,10 @@ public sealed class WorldView
         level.FindComponents(_cashiers);
         level.FindComponents(_carParks);
         level.FindComponents(_incidentSpots);
+        level.FindComponents(_changingRooms);
+        level.FindComponents(_pickups);
+        TipBox = level.FindComponent<TipBox>();
+        TipBoxPanel = level.FindComponent<TipBoxPanel>();
     }
 
     public PlayerController Chef { get; }
@@ -73,6 +80,16 @@ public sealed class WorldView
     /// <summary>A kitchen spot is broken and its zone shows on the floor.</summary>
     public static bool IsBroken(BrokerFlowObject spot) =>
         spot.IsBrokerFlowActive && spot.interactionArea is { } zone && zone.SceneObject.ActiveInHierarchy;
+    public IReadOnlyList<ChangingRoomUnit> ChangingRooms => _changingRooms;
+
+    public IReadOnlyList<RewardedPickup> Pickups => _pickups;
+
+    public TipBox? TipBox { get; }
+
+    public TipBoxPanel? TipBoxPanel { get; }
+
+    /// <summary>The tip box is full and waits to be emptied.</summary>
+    public bool TipBoxFull => TipBox is { } box && IsLive(box) && box.IsReadyToCollect();
 
     /// <summary>Someone waits at a station that has nobody hired to serve them: the chef must stand there.</summary>
     public static bool NeedsChef(Component station) => station switch

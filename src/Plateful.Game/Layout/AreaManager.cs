@@ -63,6 +63,9 @@ public sealed class AreaManager : OlmarBehaviour
         foreach (var area in MainArea.AreaList)
             area.Initialize();
         CheckUnlockHierarchy(false);
+        // The tip box reads the store level for its tips, so it starts once the layout is restored.
+        if (piggyBank is OlmarBehaviour { Initialized: false } tipBox)
+            tipBox.Initialize();
         _isUnlockAvaliable = ReadUnlockAvailable(Runtime.Preferences);
         ListenToTutorial();
     }

@@ -66,6 +66,7 @@ public sealed class LevelRig
         gameManager.AreaManager = AddManager<AreaManager>(managers);
         gameManager.CustomerSpawner = AddManager<CustomerSpawner>(managers);
         gameManager.UIController = AddManager<UIController>(managers);
+        gameManager.RewardedManager = AddManager<Rewards.RewardedPickupManager>(managers);
         return new LevelRig(gameManager, managers, environment);
     }
 

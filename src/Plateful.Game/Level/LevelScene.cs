@@ -12,6 +12,7 @@ public static class LevelScene
     private static readonly Action<LevelRig>[] ContentBuilders =
     {
         RestaurantBuilder.Build,
+        RewardedPickupBuilder.Build,
         RestaurantRoom.Build,
         RestaurantGrounds.Build,
         ChefRig.Build,

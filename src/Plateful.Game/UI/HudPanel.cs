@@ -40,6 +40,9 @@ public sealed class HudPanel : UIPanel
 
     /// <summary>The banner of the running tutorial.</summary>
     public TutorialTextController? tutorialTextController;
+    /// <summary>The ride's countdown and the tip box's button, started with the HUD.</summary>
+    public Rewards.SpeedBuffTimer? speedBuffTimer;
+    public Rewards.TipBoxButton? tipBoxButton;
 
     /// <summary>The flights that make the compass wait; the game manager's focus camera unless set.</summary>
     public FocusCamera? focusCamera;
@@ -56,6 +59,8 @@ public sealed class HudPanel : UIPanel
         base.Initialize();
         _coinLabel = new CountLabel(CoinCountText);
         _gemLabel = new CountLabel(GemCountText);
+        speedBuffTimer?.Initialize();
+        tipBoxButton?.Initialize();
         ListenToHub();
         UpdateLabels();
         HandleCompassButtonVisibility(Runtime.Preferences.HasKey(PreferenceKeys.CanShowCompassButton));

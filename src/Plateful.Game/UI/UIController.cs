@@ -64,6 +64,9 @@ public sealed class UIController : OlmarBehaviour
 
     public void HidePiggyBankPanel() => GetPanel(Panels.PiggyBank)?.DeactivatePanel();
 
+    /// <summary>The tip box holds <paramref name="current"/> of <paramref name="max"/>: the HUD's button shows it.</summary>
+    public void UpdatePiggyProgress(int current, int max) => (GetPanel(Panels.Hud) as HudPanel)?.tipBoxButton?.UpdateProgress(current, max);
+
     /// <summary>Play started: the tap-to-play screen gives way to the HUD.</summary>
     public void StartGame()
     {

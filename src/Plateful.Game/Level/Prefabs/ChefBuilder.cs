@@ -21,18 +21,35 @@ public static class ChefBuilder
     public const int InitialCapacity = 5;
     public static readonly Vector3 StackAnchor = new(0f, 0.8f, -0.48f);
 
-    private sealed record Outfit(string Name, Color Jacket, Color Scarf);
+    /// <summary>An outfit with what the changing room asks for it: gems, or rewarded ads watched.</summary>
+    private sealed record Outfit(string Name, Color Jacket, Color Scarf, int Gems, int Ads);
 
+    // Gems come from the loot of the rooms the player buys (60 in all), so the dearer outfits wait for later rooms.
     private static readonly Outfit[] Outfits =
     {
-        new("Classic", Color.FromHex("#FFFFFF"), Color.FromHex("#E5483C")),
-        new("Bistro", Color.FromHex("#2F4A7A"), Color.FromHex("#FFFFFF")),
-        new("Garden", Color.FromHex("#6DBE6D"), Color.FromHex("#FFE3A3")),
-        new("Sunny", Color.FromHex("#FFC93C"), Color.FromHex("#3FA7F5")),
-        new("Berry", Color.FromHex("#E6A5C7"), Color.FromHex("#8A5A34")),
+        new("Classic", Color.FromHex("#FFFFFF"), Color.FromHex("#E5483C"), 0, 0),
+        new("Bistro", Color.FromHex("#2F4A7A"), Color.FromHex("#FFFFFF"), 10, 2),
+        new("Garden", Color.FromHex("#6DBE6D"), Color.FromHex("#FFE3A3"), 20, 3),
+        new("Sunny", Color.FromHex("#FFC93C"), Color.FromHex("#3FA7F5"), 30, 4),
+        new("Berry", Color.FromHex("#E6A5C7"), Color.FromHex("#8A5A34"), 50, 5),
     };
 
     public static int SkinCount => Outfits.Length;
+
+    /// <summary>The changing room's catalogue, one new entry per outfit in skin-index order.</summary>
+    public static List<SkinConfig> SkinCatalogue()
+    {
+        var catalogue = new List<SkinConfig>(Outfits.Length);
+        for (int i = 0; i < Outfits.Length; i++)
+        {
+            var outfit = Outfits[i];
+            catalogue.Add(new SkinConfig
+            {
+                skinIndex = i, skinName = outfit.Name, price = outfit.Gems, necessaryAdCount = outfit.Ads, skinIcon = outfit.Jacket,
+            });
+        }
+        return catalogue;
+    }
 
     private static readonly FigureLook Look =
         new(FigureLook.LightSkin, Color.FromHex("#FFFFFF"), FigureLook.DarkTrousers, FigureHat.ChefHat);

@@ -3,15 +3,16 @@ using Plateful.Engine.Core;
 using Plateful.Engine.Scene;
 using Plateful.Engine.UI;
 using Plateful.Game.Player;
+using Plateful.Game.Rewards;
 using Plateful.Game.UI;
 using static Plateful.Game.Level.Prefabs.ScreenWidgets;
 
 namespace Plateful.Game.Level.Prefabs;
 
 /// <summary>
-/// The HUD: money and gem counters at the top left on a soft band, the compass at the right edge, and the places of
-/// the incident warning, the tutorial banner, the ride timer and the tip box button, which stay hidden until their
-/// own behaviour shows them.
+/// The HUD: money and gem counters at the top left on a soft band, the compass at the right edge, and the ride
+/// countdown and the tip box button, and the places of the incident warning and the tutorial banner, which stay hidden
+/// until their own behaviour shows them.
 /// </summary>
 public static class HudBuilder
 {
@@ -52,14 +53,8 @@ public static class HudBuilder
 
         hud.dangerUI = DangerWarning(obj.Transform);
         hud.tutorialTextController = TutorialBanner(obj.Transform);
-        var timer = Widget<Image>(obj.Transform, RideTimerName, TopLeft, new Vector2(110f, -250f), new Vector2(140f), new Vector2(0.5f));
-        timer.Shape = ImageShape.Circle;
-        timer.Color = Plate;
-        Hidden(timer.SceneObject);
-        var tipBox = Widget<Image>(obj.Transform, TipBoxButtonName, new Vector2(0f, 0.5f), new Vector2(110f, 0f), new Vector2(140f), new Vector2(0.5f));
-        tipBox.Shape = ImageShape.Circle;
-        tipBox.Color = Card;
-        Hidden(tipBox.SceneObject);
+        hud.speedBuffTimer = RideTimer(obj.Transform);
+        hud.tipBoxButton = TipBoxButton(obj.Transform);
         obj.SetActive(true);
         return hud;
     }
@@ -84,6 +79,70 @@ public static class HudBuilder
             pivot: new Vector2(0.5f));
         Hidden(banner.tutorialText.SceneObject);
         return banner;
+    }
+
+    /// <summary>The ride's countdown under the counters: a dark disc, a ring that runs down from green through yellow
+    /// to red, and the time left. It waits out of view, left of the screen, until a ride starts.</summary>
+    private static SpeedBuffTimer RideTimer(Transform parent)
+    {
+        var disc = Widget<Image>(parent, RideTimerName, TopLeft, new Vector2(RideTimerShownX, -290f), new Vector2(170f), new Vector2(0.5f));
+        disc.Shape = ImageShape.Circle;
+        disc.Color = Plate;
+        disc.RaycastTarget = false;
+        var track = Widget<Image>(disc.Transform, "Track", new Vector2(0.5f), Vector2.Zero, new Vector2(160f), new Vector2(0.5f));
+        track.Shape = ImageShape.Ring;
+        track.RingThickness = 16f;
+        track.Color = Color.White.WithAlpha(0.35f);
+        track.RaycastTarget = false;
+        var fill = Widget<Image>(disc.Transform, "Fill", new Vector2(0.5f), Vector2.Zero, new Vector2(160f), new Vector2(0.5f));
+        fill.Shape = ImageShape.Ring;
+        fill.RingThickness = 16f;
+        fill.Fill = FillMethod.Radial;
+        fill.FillAmount = 1f;
+        fill.RaycastTarget = false;
+        var text = Label(disc.Transform, "Time", string.Empty, new Vector2(0.5f), Vector2.Zero, new Vector2(150f, 70f), 40f,
+            pivot: new Vector2(0.5f));
+        var timer = disc.SceneObject.AddComponent<SpeedBuffTimer>();
+        timer.body = disc.RectTransform;
+        timer._fillImage = fill;
+        timer._timerText = text;
+        timer._timerGradient = RideGradient;
+        timer.shownX = RideTimerShownX;
+        timer.hiddenX = RideTimerHiddenX;
+        disc.RectTransform.AnchoredPosition = new Vector2(RideTimerHiddenX, -290f);
+        return timer;
+    }
+
+    public const float RideTimerShownX = 130f;
+    public const float RideTimerHiddenX = -250f;
+
+    private static readonly Color[] RideGradient =
+        [Color.FromHex("#E5533D"), Color.FromHex("#F5C342"), Color.FromHex("#5BD16B")];
+
+    /// <summary>The tip box's button at the left edge: a card with a coin, ringed by how full the box is.</summary>
+    private static TipBoxButton TipBoxButton(Transform parent)
+    {
+        var card = Widget<Image>(parent, TipBoxButtonName, new Vector2(0f, 0.5f), new Vector2(110f, 0f), new Vector2(140f), new Vector2(0.5f));
+        card.Shape = ImageShape.Circle;
+        card.Color = Card;
+        var track = Widget<Image>(card.Transform, "Track", new Vector2(0.5f), Vector2.Zero, new Vector2(132f), new Vector2(0.5f));
+        track.Shape = ImageShape.Ring;
+        track.RingThickness = 12f;
+        track.Color = CardEdge;
+        track.RaycastTarget = false;
+        var fill = Widget<Image>(card.Transform, "Fill", new Vector2(0.5f), Vector2.Zero, new Vector2(132f), new Vector2(0.5f));
+        fill.Shape = ImageShape.Ring;
+        fill.RingThickness = 12f;
+        fill.Color = Money;
+        fill.Fill = FillMethod.Radial;
+        fill.FillAmount = 0f;
+        fill.RaycastTarget = false;
+        Icon(card.Transform, "Coin", Icons.Coin, new Vector2(0.5f), Vector2.Zero, 80f);
+        var button = card.SceneObject.AddComponent<TipBoxButton>();
+        button.buttonPiggyBank = card.SceneObject.AddComponent<Button>();
+        button.progressImage = fill;
+        button.bgObject = card.Transform;
+        return button;
     }
 
     public const string SaveWarningText = "Progress can't be saved right now: retrying";

@@ -20,6 +20,7 @@ public static class InterfaceBuilder
         panels[(int)Panels.Settings] = SettingsBuilder.Build(canvas);
         panels[(int)Panels.TapToPlay] = TapToPlayBuilder.Build(canvas);
         panels[(int)Panels.Message] = MessageBuilder.Build(canvas);
+        panels[(int)Panels.PiggyBank] = TipBoxPanelBuilder.Build(canvas);
         controller.UIPanels.AddRange(panels);
     }
 }

@@ -1,0 +1,86 @@
+using Plateful.Engine.Scene;
+using Plateful.Engine.Tweening;
+using Plateful.Engine.UI;
+using Plateful.Game.Frame;
+
+namespace Plateful.Game.Rewards;
+
+/// <summary>The tip box's button on the HUD: a ring that fills with the box and pulses once it is full; tapping it
+/// then flies the camera to the box, unless a flight is already on.</summary>
+public sealed class TipBoxButton : OlmarBehaviour
+{
+    public const float PulseScale = 1.1f;
+    public const float PulseSeconds = 0.3f;
+
+    public Button? buttonPiggyBank;
+
+    public Image? progressImage;
+
+    /// <summary>Pulsed while the box is full.</summary>
+    public Transform? bgObject;
+
+    /// <summary>The box the button shows; the area manager's unless set.</summary>
+    public TipBox? tipBox;
+
+    private bool _canFocusToPiggyBank = true;
+    private bool _pulsing;
+
+    public override void Initialize()
+    {
+        base.Initialize();
+        tipBox ??= GameController.AreaManager?.piggyBank as TipBox;
+        // A restaurant without a tip box shows no button for one.
+        if (tipBox == null)
+        {
+            SceneObject.SetActive(false);
+            return;
+        }
+        ListenToButtons();
+    }
+
+    protected override void OnEnable()
+    {
+        if (Initialized)
+            ListenToButtons();
+    }
+
+    // Subscriptions end while the button is off; switched on again, it listens again.
+    private void ListenToButtons()
+    {
+        if (buttonPiggyBank is { } button)
+            Listen(h => button.Clicked += h, h => button.Clicked -= h, OnButtonTapped);
+        if (GameController.FocusCamera is { } focus)
+            Listen(h => focus.OnCameraMovementOngoing += h, h => focus.OnCameraMovementOngoing -= h, OnCameraMovement);
+    }
+
+    private void OnCameraMovement(bool flying) => _canFocusToPiggyBank = !flying;
+
+    public void OnButtonTapped()
+    {
+        if (tipBox is { } box && box.IsReadyToCollect() && _canFocusToPiggyBank)
+            box.FocusOnObject();
+    }
+
+    public void UpdateProgress(int current, int max)
+    {
+        float fill = max > 0 ? (float)current / max : 0f;
+        if (progressImage != null)
+            progressImage.FillAmount = fill;
+        if (bgObject is not { } bg)
+            return;
+        if (fill >= 1f)
+        {
+            if (_pulsing)
+                return;
+            _pulsing = true;
+            bg.LocalScale = System.Numerics.Vector3.One;
+            bg.ScaleTo(PulseScale, PulseSeconds).SetEase(Ease.Linear).SetLoops(-1, LoopType.Yoyo);
+            return;
+        }
+        _pulsing = false;
+        Tween.Kill(bg);
+        bg.LocalScale = System.Numerics.Vector3.One;
+    }
+
+    public void ActivateUI() => SceneObject.SetActive(true);
+}

@@ -1,0 +1,179 @@
+using System.Numerics;
+using Plateful.Game.Economy;
+using Plateful.Game.Frame;
+using Plateful.Game.Rewards;
+using Plateful.Game.Tests.Support;
+
+namespace Plateful.Game.Tests.Rewards;
+
+public class TipBoxTests
+{
+    private static readonly Vector3 FromGuest = new(3f, 1f, 3f);
+
+    /// <summary>A new game whose saved store level is <paramref name="level"/>.</summary>
+    private static TestGame AtStoreLevel(int level)
+    {
+        var game = new TestGame();
+        game.Runtime.Preferences.SetInt(PreferenceKeys.StoreLevel, level);
+        return game;
+    }
+
+    [Theory]
+    [InlineData("v1_250,500,1000", new[] { 250, 500, 1000 })]
+    [InlineData("v7_10, 20 ,x,-5,0,30", new[] { 10, 20, 30 })]
+    [InlineData("v1_2147483647", new[] { int.MaxValue })]
+    public void CapacitiesAreReadFromTheTaggedListSkippingWhatIsNotAnAmount(string text, int[] expected) =>
+        Assert.Equal(expected, TipBox.ParseCapacities(text));
+
+    [Theory]
+    [InlineData("")]
+    [InlineData("250,500")]
+    [InlineData("v1_")]
+    [InlineData("v1_none,-1")]
+    [InlineData(null)]
+    public void TextWithNoAmountGivesTheBuiltInCapacities(string? text)
+    {
+        using var log = new CapturedLog();
+        Assert.Equal(TipBox.ParseCapacities(GameManager.DefaultPiggyBankCapacity), TipBox.ParseCapacities(text));
+        Assert.Equal(10, TipBox.ParseCapacities(text).Count);
+    }
+
+    [Theory]
+    [InlineData(0, 5)]
+    [InlineData(1, 10)]
+    [InlineData(2, 15)]
+    [InlineData(3, 20)]
+    [InlineData(4, 25)]
+    public void EachLeavingGuestTipsFiveMorePerStoreLevel(int storeLevel, int tip) =>
+        Assert.Equal(tip, TipBox.DonationForStoreLevel(storeLevel));
+
+    [Fact]
+    public void EachEmptyingMovesTheCapacityTwoStepsUpTheListAndStopsAtItsEnd()
+    {
+        using var f = new RewardsFixture();
+        var capacities = new List<int> { f.TipBox.maxCapacity };
+        var savedLevels = new List<int>();
+        for (int i = 0; i < 6; i++)
+        {
+            f.FillTipBox(f.TipBox.maxCapacity);
+            f.TipBox.CollectAllMoney(isRewarded: false);
+            capacities.Add(f.TipBox.maxCapacity);
+            savedLevels.Add(f.Game.Runtime.Preferences.GetInt(PreferenceKeys.TipBoxLevel));
+        }
+
+        Assert.Equal(new[] { 500, 3000, 8000, 12000, 20000, 20000, 20000 }, capacities);
+        Assert.Equal(new[] { 2, 4, 6, 8, 9, 9 }, savedLevels);
+    }
+
+    [Fact]
+    public void ATipFliesInAndCountsWhenItLands()
+    {
+        using var f = new RewardsFixture();
+        var pools = f.Manager.PoolManager!;
+
+        f.TipBox.Donate(FromGuest);
+        f.Host.RunSeconds(TipBox.CoinFlightSeconds * 0.5f);
+        Assert.Equal(0, f.TipBox.PiggyBankMoney);
+        Assert.Equal(1, pools.MoneyMembers.Count - CountFree(pools));
+
+        f.Host.RunSeconds(TipBox.CoinFlightSeconds * 0.5f + 0.05f);
+        Assert.Equal(10, f.TipBox.PiggyBankMoney);
+        Assert.Equal("10/500", f.TipBox.piggyInfoText!.Content);
+        Assert.Equal(10 / 500f, f.TipBox.progressImage!.FillAmount, 4);
+        Assert.Equal(10 / 500f, f.Hud.tipBoxButton!.progressImage!.FillAmount, 4);
+        Assert.Equal(10, f.Game.Runtime.Preferences.GetInt(PreferenceKeys.TipBoxMoney));
+        Assert.Equal(0, pools.MoneyMembers.Count - CountFree(pools));
+    }
+
+    private static int CountFree(Plateful.Game.GeneralLibrary.PoolManager pools)
+    {
+        int free = 0;
+        foreach (var member in pools.MoneyMembers)
+        {
+            if (!((CollectableMoney)member).SceneObject.ActiveSelf)
+                free++;
+        }
+        return free;
+    }
+
+    [Theory]
+    [InlineData(220, 240, 0, false)]
+    [InlineData(230, 250, 1, false)]
+    [InlineData(355, 375, 2, false)]
+    [InlineData(490, 500, 3, true)]
+    public void PilesShowAtHalfThreeQuartersAndFullAndTheArrowOnlyWhenFull(int before, int after, int piles, bool arrow)
+    {
+        // At store level 3 a tip is 20: the box at 490 of 500 takes only 10 of it.
+        using var game = AtStoreLevel(3);
+        using var f = new RewardsFixture(game: game);
+        f.FillTipBox(before);
+
+        f.TipBox.Donate(FromGuest);
+        f.Host.RunSeconds(TipBox.CoinFlightSeconds + 0.05f);
+
+        Assert.Equal(after, f.TipBox.PiggyBankMoney);
+        for (int i = 0; i < 3; i++)
+            Assert.Equal(i < piles, f.TipBox.moneyObjects[i].ActiveSelf);
+        Assert.Equal(arrow, f.TipBox.arrowSign!.ActiveSelf);
+        Assert.Equal(arrow, f.TipBox.IsReadyToCollect());
+        float scale = f.TipBox.piggyTransform!.LocalScale.X;
+        Assert.Equal(1f + (f.TipBox.maxScale - 1f) * f.TipBox.PiggyBankMoney / 500f, scale, 4);
+    }
+
+    [Fact]
+    public void AFullBoxTakesNoTipAndThrowsNoCoin()
+    {
+        using var f = new RewardsFixture();
+        f.FillTipBox(500);
+        int bundles = f.Manager.PoolManager!.MoneyMembers.Count;
+
+        f.TipBox.Donate(FromGuest);
+        f.Host.RunSeconds(1f);
+
+        Assert.Equal(500, f.TipBox.PiggyBankMoney);
+        Assert.Equal(bundles, f.Manager.PoolManager.MoneyMembers.Count);
+        Assert.Equal(bundles, CountFree(f.Manager.PoolManager));
+    }
+
+    [Theory]
+    [InlineData(false, 500)]
+    [InlineData(true, 1500)]
+    public void EmptyingPaysTheTipsOrTheirMultipleAndTheWalletIsOnDiskFirst(bool rewarded, int paid)
+    {
+        using var f = new RewardsFixture();
+        f.FillTipBox(500);
+        f.Host.RunFrame();
+        int before = f.Money;
+
+        Assert.Equal(paid, f.TipBox.CollectAllMoney(rewarded));
+
+        Assert.Equal(before + paid, f.Money);
+        Assert.Equal(0, f.TipBox.PiggyBankMoney);
+        Assert.All(f.TipBox.moneyObjects, pile => Assert.False(pile.ActiveSelf));
+        Assert.False(f.TipBox.arrowSign!.ActiveSelf);
+        Assert.Equal(3000, f.TipBox.maxCapacity);
+        // A process killed now finds the wallet paid and the box empty.
+        using var next = f.Game.Restart();
+        Assert.Equal(0, next.Runtime.Preferences.GetInt(PreferenceKeys.TipBoxMoney));
+        Assert.Equal(2, next.Runtime.Preferences.GetInt(PreferenceKeys.TipBoxLevel));
+        Assert.Equal(before + paid, BalanceManager.GetInstance().GetBalance(Currency.Money));
+    }
+
+    [Theory]
+    [InlineData(300, 0, 300, 500)]
+    [InlineData(300, 2, 300, 3000)]
+    [InlineData(-40, 0, 0, 500)]
+    [InlineData(999_999, 0, 500, 500)]
+    [InlineData(100, -3, 100, 500)]
+    [InlineData(100, 77, 100, 20000)]
+    public void ASavedBoxComesBackAndADamagedValueGivesASafeOne(int savedMoney, int savedLevel, int money, int capacity)
+    {
+        using var game = new TestGame();
+        game.Runtime.Preferences.SetInt(PreferenceKeys.TipBoxMoney, savedMoney);
+        game.Runtime.Preferences.SetInt(PreferenceKeys.TipBoxLevel, savedLevel);
+        using var f = new RewardsFixture(game: game);
+
+        Assert.Equal(money, f.TipBox.PiggyBankMoney);
+        Assert.Equal(capacity, f.TipBox.maxCapacity);
+    }
+}
