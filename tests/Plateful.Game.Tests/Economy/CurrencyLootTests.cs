@@ -140,21 +140,33 @@ public sealed class CurrencyLootTests
     }
 
     [Fact]
-    public void TheWalletHoldingALandedTokenIsOnDiskBeforeTheTokenLeavesTheRecord()
+    public void AtEveryMomentAKillCouldLandALandingTokenIsInTheWalletOrStillOnTheFloor()
     {
         using var f = new WardrobeFixture();
-        int? gemsOnDiskWhenCollected = null;
-        f.Loot.LootCollected += _ =>
-        {
-            var wallet = new BinaryObjectSerializer().Deserialize<Dictionary<Currency, int>>(File.ReadAllBytes(f.Game.WalletPath));
-            gemsOnDiskWhenCollected = wallet![Currency.Gem];
-            Assert.Empty(DataManager.LoadData<List<int>>(DataKeys.LootOnFloor)!);
-        };
-
         f.Loot.SpawnCurrencyLoot(new Vector3(1f, 0f, 0f), Currency.Gem, 6);
-        Assert.True(f.Host.RunUntil(() => gemsOnDiskWhenCollected != null, 3f));
+        f.Game.Settle();
+        bool collected = false;
+        f.Loot.LootCollected += _ => collected = true;
+        string wallet = f.Game.WalletPath, floor = DataManager.PathFor(DataKeys.LootOnFloor);
+        using var moments = new DiskMoments<(int Wallet, int Floor)>(f.Game.Runtime, () => (GemsOnDisk(wallet), RecordsOnDisk(floor)));
 
-        Assert.Equal(6, gemsOnDiskWhenCollected);
+        Assert.True(f.Host.RunUntil(() => collected, 3f));
+        var seen = moments.Drained();
+
+        Assert.Equal((0, 1), seen[0]);
+        // The token leaves the floor's record only once the wallet holding it is written.
+        Assert.All(seen, s => Assert.True(s.Wallet == 6 || s.Floor == 1, $"wallet {s.Wallet}, records on the floor {s.Floor}"));
+        Assert.Equal((6, 0), seen[^1]);
+    }
+
+    private static int GemsOnDisk(string walletPath) => File.Exists(walletPath)
+        ? new BinaryObjectSerializer().Deserialize<Dictionary<Currency, int>>(File.ReadAllBytes(walletPath))![Currency.Gem]
+        : 0;
+
+    /// <summary>Tokens in the floor's record as the disk holds it (four numbers a token), read past the writer.</summary>
+    private static int RecordsOnDisk(string path)
+    {
+        return File.Exists(path) ? new BinaryObjectSerializer().Deserialize<List<int>>(File.ReadAllBytes(path))!.Count / 4 : 0;
     }
 
     [Fact]

@@ -286,6 +286,8 @@ public sealed class ChangingRoomTests
             f.Room.OnBuyButtonClick(f.Entry("Sunny").skinButton!);
             f.Room.OnClose();
         }
+        // The writer must be done with the file, or it would write the good copy over the damage.
+        game.Settle();
         File.WriteAllBytes(DataManager.PathFor(DataKeys.OwnedSkins), new byte[] { 1, 2, 3, 4, 5 });
         using var next = game.Restart();
         using var again = new WardrobeFixture(next);
