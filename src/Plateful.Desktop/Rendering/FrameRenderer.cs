@@ -47,7 +47,9 @@ public sealed class FrameRenderer : IDisposable
         {
             Raylib.ClearBackground(RaylibColor.From(_runtime.Cameras.Main!.Background));
             Scene.Render(_runtime.Rendering, view);
+            GpuSubmit.Now();
             Widgets.DrawWorldCanvases(_runtime.Canvases, view);
+            GpuSubmit.Now();
         }
         else
         {
