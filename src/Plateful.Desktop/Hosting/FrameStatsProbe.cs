@@ -16,6 +16,7 @@ public sealed class FrameStatsProbe
     private int _count;
     private int _warmUp = WarmUpFrames;
     private long _last;
+    private TimeSpan _cpuAtStart, _cpuAtEnd;
 
     public FrameStatsProbe(string path, int frames)
     {
@@ -34,10 +35,26 @@ public sealed class FrameStatsProbe
         long now = Stopwatch.GetTimestamp();
         bool counting = settled && _warmUp == 0 && _last != 0;
         if (counting && !IsDone)
+        {
+            if (_count == 0)
+                _cpuAtStart = ProcessorTime();
             _samples[_count++] = Stopwatch.GetElapsedTime(_last, now).TotalMilliseconds;
+            if (IsDone)
+                _cpuAtEnd = ProcessorTime();
+        }
         if (settled && _warmUp > 0)
             _warmUp--;
         _last = now;
+    }
+
+    /// <summary>Processor time of every thread (ours and the software rasteriser's) per timed frame: what a frame
+    /// costs the machine, which moves less with other load than the frame's wall time does.</summary>
+    public double CpuMillisecondsPerFrame => _count > 1 ? (_cpuAtEnd - _cpuAtStart).TotalMilliseconds / (_count - 1) : 0;
+
+    private static TimeSpan ProcessorTime()
+    {
+        using var self = Process.GetCurrentProcess();
+        return self.TotalProcessorTime;
     }
 
     public FrameTimeStats Stats => FrameTimeStats.From(_samples.AsSpan(0, _count));
@@ -55,6 +72,7 @@ public sealed class FrameStatsProbe
             p95_ms: {s.P95:F2}
             p99_ms: {s.P99:F2}
             max_ms: {s.Max:F2}
+            cpu_ms_per_frame: {CpuMillisecondsPerFrame:F2}
             window: {width}x{height}
             anti_aliasing: {antiAliasing}
             lp_num_threads: {threads}

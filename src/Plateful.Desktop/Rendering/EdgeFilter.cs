@@ -6,49 +6,44 @@ namespace Plateful.Desktop.Rendering;
 
 /// <summary>
 /// Smooths edges after the fact: the frame is drawn into a texture of the window's size, then copied to the window
-/// through a filter that finds edges by the contrast of the four diagonal neighbours and blends along them. Flat
-/// areas leave after five unfiltered reads, so the pass costs little where nothing needs smoothing.
+/// through a filter that finds edges by the contrast of the four nearest neighbours and blends each edge pixel with
+/// the two that lie along its edge. Five whole-texel reads a pixel and nothing more: the software rasteriser pays
+/// for every read of every pixel, edge or not.
 /// </summary>
-internal sealed unsafe class EdgeFilter : IDisposable
+internal sealed class EdgeFilter : IDisposable
 {
     private const string FragmentSource = """
         #version 330
         uniform sampler2D texture0;
-        uniform vec2 texel;
         out vec4 finalColor;
         float luma(vec3 c) { return dot(c, vec3(0.299, 0.587, 0.114)); }
         vec3 at(ivec2 p, ivec2 last) { return texelFetch(texture0, clamp(p, ivec2(0), last), 0).rgb; }
         void main()
         {
             // The texture is drawn flipped over a window of its size, so window pixels are its texels.
-            vec2 uv = gl_FragCoord.xy * texel;
             ivec2 last = textureSize(texture0, 0) - 1;
             ivec2 p = ivec2(gl_FragCoord.xy);
-            // Whole texels for the neighbourhood: a software sampler pays four reads for every filtered one.
-            vec3 centre = at(p, last);
-            float nw = luma(at(p + ivec2(-1, -1), last));
-            float ne = luma(at(p + ivec2(1, -1), last));
-            float sw = luma(at(p + ivec2(-1, 1), last));
-            float se = luma(at(p + ivec2(1, 1), last));
-            float m = luma(centre);
-            float lo = min(m, min(min(nw, ne), min(sw, se)));
-            float hi = max(m, max(max(nw, ne), max(sw, se)));
-            // Too little contrast to be an edge worth the reads.
-            if (hi - lo < max(0.0625, hi * 0.166)) { finalColor = vec4(centre, 1.0); return; }
-            vec2 dir = vec2(-((nw + ne) - (sw + se)), (nw + sw) - (ne + se));
-            float reduce = max((nw + ne + sw + se) * 0.03125, 1.0 / 128.0);
-            float scale = 1.0 / (min(abs(dir.x), abs(dir.y)) + reduce);
-            dir = clamp(dir * scale, vec2(-8.0), vec2(8.0)) * texel;
-            vec3 a = 0.5 * (texture(texture0, uv + dir * (1.0 / 3.0 - 0.5)).rgb + texture(texture0, uv + dir * (2.0 / 3.0 - 0.5)).rgb);
-            vec3 b = a * 0.5 + 0.25 * (texture(texture0, uv - dir * 0.5).rgb + texture(texture0, uv + dir * 0.5).rgb);
-            float lb = luma(b);
-            // The wide blend overshoots on thin features; fall back to the narrow one there.
-            finalColor = vec4((lb < lo || lb > hi) ? a : b, 1.0);
+            vec3 c = at(p, last);
+            vec3 n = at(p + ivec2(0, 1), last);
+            vec3 s = at(p + ivec2(0, -1), last);
+            vec3 e = at(p + ivec2(1, 0), last);
+            vec3 w = at(p + ivec2(-1, 0), last);
+            float lc = luma(c), ln = luma(n), ls = luma(s), le = luma(e), lw = luma(w);
+            float lo = min(lc, min(min(ln, ls), min(le, lw)));
+            float hi = max(lc, max(max(ln, ls), max(le, lw)));
+            // An edge runs where the picture changes least: blend with the pair of neighbours along it, which smooths
+            // the steps of a slanted edge and keeps a straight one (or a one-pixel line) as drawn. The software
+            // rasteriser runs both sides of every branch, so the blend reuses the five reads instead of sampling again.
+            float acrossRows = abs(ln + ls - 2.0 * lc) + abs(ln - ls);
+            float acrossColumns = abs(le + lw - 2.0 * lc) + abs(le - lw);
+            vec3 blend = c * 0.5 + ((e + w) * acrossRows + (n + s) * acrossColumns) * (0.25 / (acrossRows + acrossColumns + 1e-5));
+            // Too little contrast to be an edge: keep the pixel as drawn.
+            float edge = step(max(0.0625, hi * 0.166), hi - lo);
+            finalColor = vec4(mix(c, blend, edge), 1.0);
         }
         """;
 
     private readonly Shader _shader;
-    private readonly int _texelLocation;
     private RenderTexture2D _target;
 
     public EdgeFilter()
@@ -56,7 +51,6 @@ internal sealed unsafe class EdgeFilter : IDisposable
         _shader = Raylib.LoadShaderFromMemory((string?)null, FragmentSource);
         if (!Raylib.IsShaderValid(_shader) || _shader.Id == Rlgl.GetShaderIdDefault())
             throw new InvalidOperationException("The edge filter shader did not compile; the graphics driver needs GLSL 3.30.");
-        _texelLocation = Raylib.GetShaderLocation(_shader, "texel");
     }
 
     /// <summary>Sends the drawing that follows into the filter's texture, remade when the window changes size; false
@@ -81,12 +75,13 @@ internal sealed unsafe class EdgeFilter : IDisposable
     {
         Raylib.EndTextureMode();
         var texture = _target.Texture;
-        var texel = new Vector2(1f / texture.Width, 1f / texture.Height);
-        Raylib.SetShaderValue(_shader, _texelLocation, &texel, ShaderUniformDataType.Vec2);
+        // The copy covers the window: blending it over last frame's pixels would only add reads.
+        Rlgl.DisableColorBlend();
         Raylib.BeginShaderMode(_shader);
         // Render textures come out upside down.
         Raylib.DrawTextureRec(texture, new Rectangle(0f, 0f, texture.Width, -texture.Height), Vector2.Zero, RColor.White);
         Raylib.EndShaderMode();
+        Rlgl.EnableColorBlend();
     }
 
     public void Dispose()

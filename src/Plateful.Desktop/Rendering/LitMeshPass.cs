@@ -10,6 +10,9 @@ namespace Plateful.Desktop.Rendering;
 /// </summary>
 internal sealed class LitMeshPass : IDisposable
 {
+    // Lit per vertex: every pixel of the frame passes through this pass at least once, and on a software rasteriser
+    // a fragment stage that only writes its interpolated colour is the cheapest there is. The shapes are low-poly with
+    // flat faces, where per-vertex and per-pixel light agree.
     private const string VertexSource = """
         #version 330
         layout(location = 0) in vec3 vertexPosition;
@@ -17,37 +20,31 @@ internal sealed class LitMeshPass : IDisposable
         layout(location = 6) in mat4 instanceTransform;
         layout(location = 10) in vec4 instanceColor;
         uniform mat4 viewProjection;
-        out vec3 fragNormal;
+        uniform vec3 towardSun;
+        uniform vec3 sunColor;
+        uniform vec3 skyAmbient;
+        uniform vec3 groundAmbient;
         out vec4 fragColor;
         void main()
         {
             // Inverse-transpose of rotation times scale, without a per-vertex inverse.
             mat3 m = mat3(instanceTransform);
-            fragNormal = m[0] * (vertexNormal.x / dot(m[0], m[0]))
-                       + m[1] * (vertexNormal.y / dot(m[1], m[1]))
-                       + m[2] * (vertexNormal.z / dot(m[2], m[2]));
-            fragColor = instanceColor;
+            vec3 n = normalize(m[0] * (vertexNormal.x / dot(m[0], m[0]))
+                             + m[1] * (vertexNormal.y / dot(m[1], m[1]))
+                             + m[2] * (vertexNormal.z / dot(m[2], m[2])));
+            // A little wrap keeps the shaded side from going flat.
+            float diffuse = clamp((dot(n, towardSun) + 0.2) / 1.2, 0.0, 1.0);
+            vec3 ambient = mix(groundAmbient, skyAmbient, n.y * 0.5 + 0.5);
+            fragColor = vec4(instanceColor.rgb * (ambient + sunColor * diffuse), instanceColor.a);
             gl_Position = viewProjection * (instanceTransform * vec4(vertexPosition, 1.0));
         }
         """;
 
     private const string FragmentSource = """
         #version 330
-        in vec3 fragNormal;
         in vec4 fragColor;
-        uniform vec3 towardSun;
-        uniform vec3 sunColor;
-        uniform vec3 skyAmbient;
-        uniform vec3 groundAmbient;
         out vec4 finalColor;
-        void main()
-        {
-            vec3 n = normalize(fragNormal);
-            // A little wrap keeps the shaded side from going flat.
-            float diffuse = clamp((dot(n, towardSun) + 0.2) / 1.2, 0.0, 1.0);
-            vec3 ambient = mix(groundAmbient, skyAmbient, n.y * 0.5 + 0.5);
-            finalColor = vec4(fragColor.rgb * (ambient + sunColor * diffuse), fragColor.a);
-        }
+        void main() { finalColor = fragColor; }
         """;
 
     private static readonly int KindCount = Enum.GetValues<MeshKind>().Length;

@@ -37,7 +37,10 @@ public sealed class SceneRenderer : IDisposable
         Rlgl.EnableBackfaceCulling();
         // Our meshes turn their front faces clockwise on screen: the world is left-handed and nothing is mirrored.
         Rlgl.SetCullFace(0);
+        // Opaque surfaces replace what is behind them: blending would read every covered pixel back for nothing.
+        Rlgl.DisableColorBlend();
         _meshes.DrawOpaque(view, Lighting);
+        Rlgl.EnableColorBlend();
 
         Rlgl.DisableDepthMask();
         Rlgl.DisableBackfaceCulling();
