@@ -8,13 +8,14 @@ using Plateful.Game.Layout;
 using Plateful.Game.Level;
 using Plateful.Game.Level.Design;
 using Plateful.Game.Level.Prefabs;
+using Plateful.Game.Services;
 
 namespace Plateful.Desktop.Showcase;
 
 /// <summary>
 /// The upgrade screen as the player meets it at the desk, built by the level's own builders: the desk unlocked in a
-/// small room, the HUD above, and the screen open with two capacity levels bought and a few gems, short of the ten a
-/// level costs. The window checks and the screenshots start it with <c>--scene Upgrades</c>.
+/// small room, the HUD above, the banner below, and the screen open with two capacity levels bought and a few gems,
+/// short of the ten a level costs. The window checks and the screenshots start it with <c>--scene Upgrades</c>.
 /// </summary>
 public static class UpgradeScreenScene
 {
@@ -49,6 +50,8 @@ public static class UpgradeScreenScene
         var wallet = BalanceManager.GetInstance();
         wallet.EarnCurrency(Currency.Gem, Math.Max(0, Gems - wallet.GetBalance(Currency.Gem)));
         level.GameManager.UIController!.StartGame();
+        // The services as at a real start, so the banner is up and the sheet rests above it.
+        TaluCore.Instance.Start(level.GameManager.OnSceneLoaded);
         desk.StartInteraction();
         yield return 1f;
     }

@@ -5,7 +5,8 @@ namespace Plateful.Engine.Services;
 /// <summary>
 /// An ad network as the game uses it: ad units named by id, each loaded, asked whether it is ready and shown with a
 /// placement text; a banner at the bottom centre of the screen. Everything that happens to an ad comes back through
-/// <see cref="AdEvent"/>, possibly on another thread.
+/// <see cref="AdEvent"/>, raised on the main thread (a network whose own callbacks come from elsewhere hands them over
+/// first).
 /// </summary>
 public interface IAdNetwork
 {

@@ -1,4 +1,3 @@
-using System.Text;
 using System.Text.Json;
 
 namespace Plateful.Engine.Services;
@@ -42,27 +41,5 @@ public sealed class JsonLinesFile
         {
             return false;
         }
-    }
-
-    /// <summary>Every complete line, parsed; a damaged line is skipped.</summary>
-    public IReadOnlyList<JsonElement> ReadAll()
-    {
-        var lines = new List<JsonElement>();
-        if (!File.Exists(Path))
-            return lines;
-        foreach (var line in File.ReadAllLines(Path, Encoding.UTF8))
-        {
-            if (line.Length == 0)
-                continue;
-            try
-            {
-                using var document = JsonDocument.Parse(line);
-                lines.Add(document.RootElement.Clone());
-            }
-            catch (JsonException)
-            {
-            }
-        }
-        return lines;
     }
 }

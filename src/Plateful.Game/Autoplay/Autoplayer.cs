@@ -44,6 +44,7 @@ public sealed class Autoplayer
     private bool _replanned;
     private int _lastDeposit = -1;
     private readonly TapToPlay _tapToPlay;
+    private readonly AdCloser _adCloser;
     private readonly UpgradeShopper _shopper;
     private readonly RewardsHandler _rewards;
     private readonly Func<UpgradeUnit, bool> _upgradeWanted;
@@ -56,12 +57,16 @@ public sealed class Autoplayer
         _input = input;
         var clicker = new WidgetClicker(input);
         _tapToPlay = new TapToPlay(clicker);
+        _adCloser = new AdCloser(clicker);
         _shopper = new UpgradeShopper(clicker);
         _rewards = new RewardsHandler(clicker);
         _upgradeWanted = UpgradeWanted;
     }
 
     public AutoplayGoal Goal => _goal;
+
+    /// <summary>Full-screen ads the autoplayer has closed.</summary>
+    public int AdsClosed => _adCloser.Closed;
 
     /// <summary>What the player sees, once the chef stands in the restaurant.</summary>
     public WorldView? View => _view;
@@ -73,6 +78,12 @@ public sealed class Autoplayer
         if (!GameManager.HasInstance || !GameManager.Instance.IsSceneLoaded)
             return;
         var game = GameManager.Instance;
+        if (_adCloser.Tick())
+        {
+            // The ad covers the game: hands off the stick until it is closed.
+            Release();
+            return;
+        }
         if (!game.IsGameStarted)
         {
             _tapToPlay.Tick(game);

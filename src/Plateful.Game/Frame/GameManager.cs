@@ -141,11 +141,17 @@ public sealed class GameManager : Behaviour
         if (IsSceneLoaded)
             return;
         IsSceneLoaded = true;
+        LoadRemoteValues();
         ShowAd(AdPlacement.Banner, null);
+        InputManager?.KeepJoystickAbove(TaluCore.Instance.IsAdsDisabled ? 0f : GetBannerRectY());
+        // After the remote values: the pickups take their timings from them.
         RewardedManager?.Initialize();
         StartInterstitialTimer();
         StartBackgroundMusic();
     }
+
+    /// <summary>Overwrites the tunables with the remote values, when the services have them.</summary>
+    public void LoadRemoteValues() => TaluCore.Instance.LoadRemoteValues();
 
     /// <summary>Asks for an ad; game code asks for ads only here.</summary>
     public void ShowAd(AdPlacement placement, AdCallBack? adCallback) => TaluCore.Instance.ShowAd(placement, adCallback);
@@ -153,14 +159,29 @@ public sealed class GameManager : Behaviour
     /// <summary>How far above the bottom edge screen content must stay to clear the banner, in canvas units.</summary>
     public float GetBannerRectY() => TaluCore.Instance.GetBannerRectY();
 
-    public void DisableAds() => TaluCore.Instance.DisableAds();
-
     public void StartInterstitialTimer() => Interstitials.StartInterstitialTimer();
 
     public void RestartInterstitialTimer() => Interstitials.RestartInterstitialTimer();
 
     /// <summary>A moment of progress: the interstitial shows if its countdown has run out.</summary>
     public void ShowInterstitial() => Interstitials.ShowInterstitial();
+
+    /// <summary>The chef bought an upgrade level: its type, the new level and the price paid.</summary>
+    public void OnCharacterUpgradeEvent(IncrementalTypes type, int currentLevel, int cost) =>
+        TaluTracker.OnCharacterUpgradeEvent(type, currentLevel, cost, TaluCore.Instance.IsCloudConnected);
+
+    /// <summary>A unit was unlocked through play.</summary>
+    public void OnUnitUnlockedEvent(int level, string name) => TaluTracker.OnUnitUnlocked(name, level, TaluCore.Instance.IsCloudConnected);
+
+    public void OnSettingsHapticToggleEvent(bool isOn) => TaluTracker.OnSettingsHapticToggleEvent(isOn, TaluCore.Instance.IsCloudConnected);
+
+    public void OnSettingsMusicToggleEvent(bool isOn) => TaluTracker.OnSettingsMusicToggleEvent(isOn, TaluCore.Instance.IsCloudConnected);
+
+    public void OnSettingsSoundToggleEvent(bool isOn) => TaluTracker.OnSettingsSoundToggleEvent(isOn, TaluCore.Instance.IsCloudConnected);
+
+    /// <summary>A unit became payable through play (logged only).</summary>
+    public void OnUnitIsAvailableForPay(AreaType unitType, int unitIndex, string name) =>
+        TaluCore.Instance.OnUnitIsAvailableForPayEvent(unitType, unitIndex, name);
 
     /// <summary>Starts the looping background music, kept across scene changes; stays -1 while music is off.</summary>
     public void StartBackgroundMusic() =>

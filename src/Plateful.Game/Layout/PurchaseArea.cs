@@ -118,6 +118,9 @@ public sealed class PurchaseArea : OlmarBehaviour
         if (_paying)
             return;
         _paying = true;
+        // Starting a payment the wallet can keep up with is a moment of progress.
+        if (GameController.Wallet().GetTotalCoinCount() >= moneyDecreasingSpeed)
+            GameController.ShowInterstitial();
         StartRoutine(PaymentRoutine());
         StartRoutine(CoinRoutine());
     }

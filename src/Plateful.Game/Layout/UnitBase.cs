@@ -94,6 +94,11 @@ public class UnitBase : OlmarBehaviour
                 FirstUnlock();
                 Areas.CheckUnlockHierarchy(true);
                 Areas.Save();
+                if (GameManager.HasInstance)
+                {
+                    GameController.OnUnitUnlockedEvent(UnitData.level, Name);
+                    GameController.ShowInterstitial();
+                }
                 break;
             case UnitUnlockState.PayToUnlock:
                 Areas.AddNextUnlockableTransform(PurchaseFocusPosition);
@@ -101,6 +106,8 @@ public class UnitBase : OlmarBehaviour
                     return;
                 FirstPayToUnlock();
                 OnPayToUnlockEvent?.Invoke();
+                if (GameManager.HasInstance)
+                    GameController.OnUnitIsAvailableForPay(Type, UnitData.ID, Name);
                 break;
         }
     }

@@ -1,4 +1,5 @@
 using Plateful.Engine.Scene;
+using Plateful.Game.Frame;
 
 namespace Plateful.Game.Layout;
 
@@ -63,5 +64,7 @@ public class UpgradableUnit : UnitBase
         UnitData.level++;
         Areas.CheckUnlockHierarchy(true);
         Areas.Save();
+        if (GameManager.HasInstance)
+            GameController.ShowInterstitial();
     }
 }

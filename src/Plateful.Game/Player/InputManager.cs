@@ -17,6 +17,7 @@ public sealed class InputManager : OlmarBehaviour, IFingerUpSource
     private bool _isCameraOngoing;
     [NonSerialized] private Subscription? _flights;
     [NonSerialized] private Subscription? _fingerLifted;
+    [NonSerialized] private Subscription? _adShowed;
     private bool _isGameStarted;
 
     /// <summary>Scene-set: the on-screen joystick.</summary>
@@ -52,9 +53,26 @@ public sealed class InputManager : OlmarBehaviour, IFingerUpSource
             _flights = Listen(h => focus.OnCameraMovementOngoing += h, h => focus.OnCameraMovementOngoing -= h, OnCameraFocusOngoing);
         if (joystick is { } stick && _fingerLifted is not { IsActive: true })
             _fingerLifted = Listen(h => stick.FingerLifted += h, h => stick.FingerLifted -= h, FingerUp);
+        var interstitials = GameController.Interstitials;
+        if (_adShowed is not { IsActive: true })
+            _adShowed = Listen(h => interstitials.OnAdShowed += h, h => interstitials.OnAdShowed -= h, OnAdShowed);
     }
 
     public void StartGame() => _isGameStarted = true;
+
+    /// <summary>Presses start the stick only above <paramref name="bottom"/> canvas units from the bottom edge, so the
+    /// stick and its ring stay clear of the banner.</summary>
+    public void KeepJoystickAbove(float bottom)
+    {
+        if (joystick == null)
+            return;
+        var box = joystick.RectTransform;
+        box.AnchorMin = Vector2.Zero;
+        box.AnchorMax = Vector2.One;
+        box.Pivot = new Vector2(0.5f, 0f);
+        box.AnchoredPosition = new Vector2(0f, bottom);
+        box.SizeDelta = new Vector2(0f, -bottom);
+    }
 
     protected override void Update()
     {

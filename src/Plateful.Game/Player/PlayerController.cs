@@ -165,6 +165,7 @@ public sealed class PlayerController : Character
     public void OnIncrementalPurchased(IncrementalTypes type, int cost)
     {
         int level = UpgradeLevel(GameController.IncrementalManager, type);
+        GameController.OnCharacterUpgradeEvent(type, level, cost);
         switch (type)
         {
             case IncrementalTypes.PlayerSpeed:
@@ -475,7 +476,11 @@ public sealed class PlayerController : Character
             if (!holder.IsAvailableToPickUp())
                 yield break;
             if (rack.GetRandomProp() is { } prop)
+            {
                 holder.AddProp(prop, playAudio: true, playHaptic: true);
+                if (GameManager.HasInstance)
+                    GameController.ShowInterstitial();
+            }
         }
     }
 

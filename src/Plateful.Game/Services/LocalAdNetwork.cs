@@ -10,8 +10,9 @@ namespace Plateful.Game.Services;
 /// <summary>
 /// The ad network built into the game, working offline: ads load after a short delay, the banner is a strip along the
 /// bottom of the window and full-screen ads are an overlay with a countdown and a close button. It knows the three ad
-/// units of the settings; any other id fails to load. Its screens are made in the active scene when first needed and
-/// made again if that scene went away.
+/// units of the settings; any other id fails to load. Its screens are made when first needed, under
+/// <see cref="ScreenParent"/> (the play scene's game manager) or else in the active scene, and made again if they went
+/// away with their scene.
 /// </summary>
 public sealed class LocalAdNetwork : IAdNetwork
 {
@@ -45,6 +46,10 @@ public sealed class LocalAdNetwork : IAdNetwork
 
     public event Action<AdNetworkEvent>? AdEvent;
 
+    /// <summary>Where the screens are made: the play scene is not yet the active one when the banner is first asked
+    /// for.</summary>
+    public Func<Transform?> ScreenParent { get; set; } = static () => null;
+
     public float AdaptiveBannerHeight => BannerHeight;
 
     /// <summary>The full-screen ad, once one was shown; null before.</summary>
@@ -61,7 +66,7 @@ public sealed class LocalAdNetwork : IAdNetwork
     {
         if (!IsBanner(adUnitId))
             return;
-        var banner = Banner ?? (_banner = AdScreenBuilder.BuildBanner(BannerHeight));
+        var banner = Banner ?? (_banner = AdScreenBuilder.BuildBanner(BannerHeight, ScreenParent()));
         banner.Color = background;
     }
 
@@ -124,7 +129,7 @@ public sealed class LocalAdNetwork : IAdNetwork
 
     private LocalAdOverlay BuildOverlay()
     {
-        var overlay = AdScreenBuilder.BuildOverlay();
+        var overlay = AdScreenBuilder.BuildOverlay(ScreenParent());
         overlay.PrepareCountdowns(_settings.localInterstitialSeconds, _settings.localRewardedSeconds);
         overlay.Completed += _overlayCompleted;
         overlay.Closed += _overlayClosed;

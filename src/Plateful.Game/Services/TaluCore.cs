@@ -2,8 +2,12 @@ using Plateful.Engine.Core;
 using Plateful.Engine.Hosting;
 using Plateful.Engine.Services;
 using Plateful.Engine.Storage;
+using Plateful.Engine.Scene;
 using Plateful.Game.Frame;
+using Plateful.Game.Layout;
+using Plateful.Game.Level.Prefabs;
 using Plateful.Game.Rewards;
+using Plateful.Game.UI;
 
 namespace Plateful.Game.Services;
 
@@ -24,7 +28,13 @@ public sealed class TaluCore
 
     private readonly ServiceBackends _backends;
     private readonly AdCallBack _noCallback = static _ => { };
+    private readonly Action _onReTry;
+    private readonly Action<bool, bool> _applySwitches;
     private AdsController? _adsController;
+    private RemoteConfigController? _remoteConfigController;
+    private NetworkConnectionPanel? _networkConnectionPanel;
+    private MainThreadQueue? _mainThread;
+    private Action? _ready;
     private bool _isAdsDisabled;
     private bool _appLogging;
 
@@ -32,6 +42,8 @@ public sealed class TaluCore
     {
         Settings = settings;
         _backends = backends;
+        _onReTry = OnReTryInternetConnection;
+        _applySwitches = ApplySwitches;
         _isAdsDisabled = Preferences.GetInt(PreferenceKeys.AdsActive, PreferenceKeys.AdsActiveDefault) != 1;
         _appLogging = Preferences.GetInt(PreferenceKeys.AppLogging, 0) == 1;
     }
@@ -44,6 +56,9 @@ public sealed class TaluCore
     public ServiceSettings Settings { get; }
 
     public ServiceBackends Backends => _backends;
+
+    /// <summary>The connection panel while it is up.</summary>
+    public NetworkConnectionPanel? NetworkConnectionPanel => _networkConnectionPanel;
 
     /// <summary>The ad wrapper, once start-up has reached it.</summary>
     public AdsController? AdsController => _adsController;
@@ -67,18 +82,75 @@ public sealed class TaluCore
         return new TaluCore(settings, ServiceBackends.Local(settings, Application.PersistentDataPath));
     }
 
-    /// <summary>Brings the services up; <paramref name="ready"/> runs on the main thread once they are.</summary>
+    /// <summary>Brings the services up; <paramref name="ready"/> runs on the main thread once they are. With a probe
+    /// address set and no answer from it, the connection panel waits for the player to try again.</summary>
     public void Start(Action ready)
     {
-        Logging("TaluCore Init");
-        InitAllSDK(ready);
+        _ready = ready;
+        _mainThread = GameRuntime.Current.MainThread;
+        Init();
     }
 
-    private void InitAllSDK(Action ready)
+    private void Init()
+    {
+        Logging("TaluCore Init");
+        string url = Settings.connectivityProbeUrl;
+        // The built-in services need no connection: without an address there is nothing to wait for.
+        if (url.Length == 0)
+        {
+            OnConnectionChecked(true);
+            return;
+        }
+        var mainThread = _mainThread!;
+        WebRequest.GetSucceedsAsync(url, TimeSpan.FromSeconds(Settings.probeTimeoutSeconds))
+            .ContinueWith(probe => mainThread.Post(() => OnConnectionChecked(probe.Result)), TaskScheduler.Default);
+    }
+
+    private void OnConnectionChecked(bool connected)
+    {
+        if (!connected)
+        {
+            Logging("No connection");
+            ShowNoConnectionPopup();
+            return;
+        }
+        HideNoConnectionPopup();
+        InitAllSDK();
+    }
+
+    private void ShowNoConnectionPopup()
+    {
+        try
+        {
+            if (!SceneObject.IsAlive(_networkConnectionPanel?.SceneObject))
+                _networkConnectionPanel = NetworkConnectionBuilder.Build();
+            StaticActions.OnConnectionReTry -= _onReTry;
+            StaticActions.OnConnectionReTry += _onReTry;
+            _networkConnectionPanel!.Show();
+        }
+        catch (Exception ex)
+        {
+            Log.Info("EX_ShowNoConnectionPopup: " + ex);
+        }
+    }
+
+    private void HideNoConnectionPopup()
+    {
+        if (SceneObject.IsAlive(_networkConnectionPanel?.SceneObject))
+            _networkConnectionPanel!.HidePanel();
+        _networkConnectionPanel = null;
+    }
+
+    private void OnReTryInternetConnection()
+    {
+        StaticActions.OnConnectionReTry -= _onReTry;
+        Init();
+    }
+
+    private void InitAllSDK()
     {
         Logging("Initializing_AllSDK");
-        var mainThread = GameRuntime.Current.MainThread;
-        InitAdMediation(() => mainThread.Post(() => FinishStart(ready)));
+        InitAdMediation(() => _mainThread!.Post(() => InitCloudServices(() => _mainThread!.Post(FinishStart))));
     }
 
     private void InitAdMediation(Action continuation)
@@ -91,16 +163,60 @@ public sealed class TaluCore
         }
         catch (Exception ex)
         {
-            Log.Info(LogPrefix + "EX_AdMediation: " + ex.Message);
+            Log.Warning("EX_AdMediation: " + ex.Message);
             continuation();
         }
     }
 
-    private void FinishStart(Action ready)
+    private void InitCloudServices(Action continuation)
+    {
+        Logging("Initializing_CloudServices");
+        try
+        {
+            _remoteConfigController ??= new RemoteConfigController(this, _backends.RemoteConfig, _backends.Crashes);
+            _remoteConfigController.Initialize(() =>
+            {
+                IsCloudConnected = true;
+                continuation();
+            });
+        }
+        catch (Exception ex)
+        {
+            Log.Warning("EX_CloudServices: " + ex.Message);
+            continuation();
+        }
+    }
+
+    private void FinishStart()
     {
         Logging("Starting_GameManager");
         IsInitCompleted = true;
-        ready();
+        _ready?.Invoke();
+    }
+
+    /// <summary>Reads the remote values into the core's switches and the game's tunables. Before the services have
+    /// started there are none to read: the game keeps its own values.</summary>
+    public void LoadRemoteValues()
+    {
+        if (_remoteConfigController is not { } controller)
+        {
+            Logging("Remote values not loaded: the services have not started");
+            return;
+        }
+        try
+        {
+            controller.LoadRemoteValues(_applySwitches);
+        }
+        catch (Exception ex)
+        {
+            Logging(ex, "TaluCoreInitializer.LoadRemoteValues", "RemoteConfigs not loaded");
+        }
+    }
+
+    private void ApplySwitches(bool adsActive, bool appLogging)
+    {
+        UpdateAdsState(adsActive);
+        UpdateAppLoggingState(appLogging);
     }
 
     /// <summary>Writes a diagnostic line while app logging is on.</summary>
@@ -171,13 +287,20 @@ public sealed class TaluCore
 
     private void ShowAd(AdUnit unit, AdPlacement placement, AdCallBack adCallback)
     {
+        if (_adsController is not { } ads)
+        {
+            // Scenes started without the services (the showcases) have no ads; nothing went wrong.
+            Logging("Not showing: the ad network has not been started");
+            adCallback(AdState.Error);
+            return;
+        }
         try
         {
             Logging("Showing: " + placement);
             switch (unit)
             {
                 case AdUnit.Rewarded:
-                    RequireAds().ShowRewardedAd(placement, adCallback);
+                    ads.ShowRewardedAd(placement, adCallback);
                     break;
                 case AdUnit.Interstital:
                     if (_isAdsDisabled)
@@ -185,7 +308,7 @@ public sealed class TaluCore
                         adCallback(AdState.Showed);
                         return;
                     }
-                    RequireAds().ShowInterstitialAd(placement, state =>
+                    ads.ShowInterstitialAd(placement, state =>
                     {
                         Log.Info("adState: " + state);
                         adCallback(state);
@@ -195,7 +318,7 @@ public sealed class TaluCore
                     if (_isAdsDisabled)
                         adCallback(AdState.Showed);
                     else
-                        RequireAds().ShowBannerAd();
+                        ads.ShowBannerAd();
                     break;
             }
         }
@@ -206,12 +329,7 @@ public sealed class TaluCore
         }
     }
 
-    private AdsController RequireAds() =>
-        _adsController ?? throw new InvalidOperationException("The ad network has not been started.");
-
     public void HideBanner() => _adsController?.HideBannerAd();
-
-    public void DisableAds() => HideBanner();
 
     /// <summary>A state that ends an ad's turn: the quiet period may start again.</summary>
     public static bool EndsAnAd(AdState state) => state is >= AdState.Error and <= AdState.Showed;
@@ -236,6 +354,12 @@ public sealed class TaluCore
         {
             Logging(ex, "AdsController.TrackAdRevenue", string.Empty);
         }
+    }
+
+    public void OnUnitIsAvailableForPayEvent(AreaType unitType, int unitIndex, string name)
+    {
+        if (_appLogging)
+            Logging("Unit is available for pay " + unitType + " id: " + unitIndex + " name " + name);
     }
 
     public void UpdateAdsState(bool activate)

@@ -5,20 +5,18 @@ using Plateful.Engine.Scene;
 using Plateful.Engine.UI;
 using Plateful.Game.Economy;
 using Plateful.Game.Frame;
+using Plateful.Game.Rewards;
 
 namespace Plateful.Game.UI;
 
 /// <summary>
 /// One row of the upgrade screen: the upgrade's name, a dot per level (filled once bought), the next level's price
-/// and the ways to buy it: money, gems, or a rewarded ad. At the last level the price reads "MAX" and nothing can be
-/// bought.
+/// and the ways to buy it: money, gems, or a rewarded ad watched to the end. At the last level the price reads "MAX"
+/// and nothing can be bought.
 /// </summary>
 public sealed class IncrementalDisplayer : OlmarBehaviour
 {
     public const float DotGap = 14f;
-
-    /// <summary>Rewarded ads are not offered yet: the button shows what a row will offer but cannot be pressed.</summary>
-    public const bool RewardedAdsOffered = false;
 
     public Button? buttonAd;
     public Button? buttonCash;
@@ -43,6 +41,7 @@ public sealed class IncrementalDisplayer : OlmarBehaviour
     private readonly List<Image> _dotList = new();
     private IncrementalData? _incrementalData;
     private int _shownCost = -1;
+    private AdCallBack? _onAdState;
 
     public IReadOnlyList<Image> Dots => _dotList;
 
@@ -107,7 +106,7 @@ public sealed class IncrementalDisplayer : OlmarBehaviour
     public void SetButtonsInteraction(bool interactable)
     {
         if (buttonAd != null)
-            buttonAd.Interactable = interactable && RewardedAdsOffered;
+            buttonAd.Interactable = interactable;
         if (buttonCash != null)
             buttonCash.Interactable = interactable && BalanceManager.GetInstance().GetBalance(Currency.Money) >= GetCurrentCost();
         buttonGem?.UpdateInteraction(interactable);
@@ -119,6 +118,8 @@ public sealed class IncrementalDisplayer : OlmarBehaviour
         Listen(h => wallet.IntegerBalanceChanged += h, h => wallet.IntegerBalanceChanged -= h, IntegerBalanceChanged);
         if (buttonCash is { } cash)
             Listen(h => cash.Clicked += h, h => cash.Clicked -= h, OnButtonCashTapped);
+        if (buttonAd is { } ad)
+            Listen(h => ad.Clicked += h, h => ad.Clicked -= h, OnButtonAdTapped);
         if (buttonGem is { } gem)
             Listen(h => gem.OnTokenButtonClicked += h, h => gem.OnTokenButtonClicked -= h, OnButtonTicketTapped);
         RefreshUI();
@@ -130,6 +131,22 @@ public sealed class IncrementalDisplayer : OlmarBehaviour
     {
         Runtime.Haptics.Light();
         incrementalManager?.IncrementalPurchased(Type, GetCurrentCost());
+        RefreshUI();
+        GameController.ShowInterstitial();
+    }
+
+    /// <summary>A rewarded ad buys the level free, but only when watched to the end.</summary>
+    private void OnButtonAdTapped()
+    {
+        Runtime.Haptics.Light();
+        GameController.ShowAd(AdPlacement.PlayerUpgrade, _onAdState ??= OnAdState);
+    }
+
+    private void OnAdState(AdState state)
+    {
+        if (state != AdState.Rewarded)
+            return;
+        incrementalManager?.IncrementalPurchased(Type, 0);
         RefreshUI();
     }
 

@@ -17,9 +17,6 @@ public sealed class IncrementalPanel : UIPanel
     /// would read small.</summary>
     public const float MaxTallScale = 1.5f;
 
-    /// <summary>Where the sheet rests when open, above the screen's bottom edge.</summary>
-    public float shownY = 40f;
-
     public Button? buttonClose;
 
     /// <summary>The sheet that slides; it holds the rows.</summary>
@@ -47,7 +44,8 @@ public sealed class IncrementalPanel : UIPanel
             return;
         FitToScreen(displayerRect);
         Tween.Kill(displayerRect);
-        displayerRect.AnchorPositionYTo(shownY, SlideSeconds).SetEase(Ease.OutBack);
+        // The rows come to rest above the banner.
+        displayerRect.AnchorPositionYTo(GameController.GetBannerRectY(), SlideSeconds).SetEase(Ease.OutBack);
     }
 
     /// <summary>Hides the screen at once; the sheet goes back below so the next opening slides it up again.</summary>

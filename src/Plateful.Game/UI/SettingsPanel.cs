@@ -87,18 +87,24 @@ public sealed class SettingsPanel : UIPanel
     {
         GameSettings.Instance.ToggleHaptic(isOn);
         Runtime.Haptics.Light();
+        if (GameManager.HasInstance)
+            GameController.OnSettingsHapticToggleEvent(isOn);
     }
 
     public void OnToggleMusic(bool isOn)
     {
         GameSettings.Instance.ToggleMusic(isOn);
         Runtime.Haptics.Light();
+        if (GameManager.HasInstance)
+            GameController.OnSettingsMusicToggleEvent(isOn);
     }
 
     public void OnToggleSound(bool isOn)
     {
         GameSettings.Instance.ToggleSound(isOn);
         Runtime.Haptics.Light();
+        if (GameManager.HasInstance)
+            GameController.OnSettingsSoundToggleEvent(isOn);
     }
 
     /// <summary>The gear shows exactly while the changing room is closed.</summary>

@@ -32,10 +32,11 @@ public sealed class UpgradeScreenScreenshotTests(DisplayServer display)
         var row = new IncrementalDisplayer();
         var filled = Rgb.Of(row.dotImageFill);
         var empty = Rgb.Of(row.dotImageEmpty);
-        // Dots sit under each row's name, left of the buttons: the capacity row above, the speed row below.
+        // Dots sit under each row's name, left of the buttons: the capacity row above, the speed row below. The sheet
+        // rests above the banner.
         (int Filled, int Empty) Dots(int top) => (image.CountNear(270, top, 210, 50, filled, Tolerance), image.CountNear(270, top, 210, 50, empty, Tolerance));
-        var capacity = Dots(410);
-        var speed = Dots(585);
+        var capacity = Dots(324);
+        var speed = Dots(499);
         Assert.True(capacity.Filled > 600 && capacity.Empty > 900, $"Capacity dots: {capacity.Filled} filled and {capacity.Empty} empty pixels.");
         Assert.True(speed.Filled < 50 && speed.Empty > 1500, $"Speed dots: {speed.Filled} filled and {speed.Empty} empty pixels.");
     }

@@ -2,6 +2,7 @@ using System.Numerics;
 using Plateful.Engine.Storage;
 using Plateful.Game.Economy;
 using Plateful.Game.Frame;
+using Plateful.Game.Services;
 using Plateful.Game.Tests.Support;
 using Plateful.Game.UI;
 
@@ -55,7 +56,8 @@ public class UpgradeScreenTests
         Assert.Equal((cash, gem), (row.buttonCash!.Interactable, row.buttonGem!.button!.Interactable));
         Assert.Equal(gemPriceRed ? TokenButton.Short : TokenButton.Affordable, row.buttonGem.amountText!.Color);
         Assert.Equal("10", row.buttonGem.amountText.Content);
-        Assert.False(row.buttonAd!.Interactable);
+        // The ad path costs nothing from the wallet: it is offered below the last level whatever the balances.
+        Assert.True(row.buttonAd!.Interactable);
     }
 
     [Fact]
@@ -154,7 +156,6 @@ public class UpgradeScreenTests
 
         f.Host.Click(row.buttonCash!);
         f.Host.Click(row.buttonGem!.button!);
-        f.Host.Click(row.buttonAd!);
 
         Assert.Equal((100, 9), (UpgradeScreenFixture.Wallet.GetBalance(Currency.Money), UpgradeScreenFixture.Wallet.GetBalance(Currency.Gem)));
         Assert.Equal(0, row.Data!.Level);
@@ -188,9 +189,11 @@ public class UpgradeScreenTests
 
         f.Desk.StartInteraction();
         f.Host.RunSeconds(0.2f);
-        Assert.InRange(sheet.AnchoredPosition.Y, IncrementalPanel.HiddenY + 100f, f.Panel.shownY + 200f);
+        float aboveBanner = f.Interface.Manager.GetBannerRectY();
+        Assert.Equal(LocalAdNetwork.BannerHeight + TaluCore.BannerRectMargin, aboveBanner);
+        Assert.InRange(sheet.AnchoredPosition.Y, IncrementalPanel.HiddenY + 100f, aboveBanner + 200f);
         f.Host.RunSeconds(0.4f);
-        Assert.Equal(f.Panel.shownY, sheet.AnchoredPosition.Y, 2);
+        Assert.Equal(aboveBanner, sheet.AnchoredPosition.Y, 2);
         Assert.True(f.Desk.IsScreenOpen);
 
         f.Host.Click(f.Panel.buttonClose!);

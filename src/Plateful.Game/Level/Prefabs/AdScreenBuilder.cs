@@ -23,9 +23,9 @@ public static class AdScreenBuilder
     private static readonly Color CloseGrey = Color.FromHex("#6D6D6D");
 
     /// <summary>A strip of <paramref name="height"/> canvas units across the bottom; returns its background.</summary>
-    public static Image BuildBanner(float height)
+    public static Image BuildBanner(float height, Transform? parent = null)
     {
-        var canvas = ScreenCanvas(BannerCanvasName, BannerSortOrder);
+        var canvas = OwnCanvas(BannerCanvasName, BannerSortOrder, parent);
         var strip = Widget<Image>(canvas.Transform, "Banner", new Vector2(0.5f, 0f), Vector2.Zero, new Vector2(0f, height));
         strip.RectTransform.AnchorMin = Vector2.Zero;
         strip.RectTransform.AnchorMax = new Vector2(1f, 0f);
@@ -41,9 +41,9 @@ public static class AdScreenBuilder
         return strip;
     }
 
-    public static LocalAdOverlay BuildOverlay()
+    public static LocalAdOverlay BuildOverlay(Transform? parent = null)
     {
-        var canvas = ScreenCanvas(OverlayCanvasName, OverlaySortOrder);
+        var canvas = OwnCanvas(OverlayCanvasName, OverlaySortOrder, parent);
         canvas.SceneObject.SetActive(false);
         var overlay = canvas.SceneObject.AddComponent<LocalAdOverlay>();
 
@@ -67,5 +67,13 @@ public static class AdScreenBuilder
         overlay.closeButton = close.SceneObject.AddComponent<Button>();
         Label(close.Transform, "Label", CloseText, centre, Vector2.Zero, new Vector2(400f, 100f), 56f);
         return overlay;
+    }
+
+    private static Canvas OwnCanvas(string name, int sortOrder, Transform? parent)
+    {
+        var canvas = ScreenCanvas(name, sortOrder);
+        if (parent != null)
+            canvas.Transform.SetParent(parent, worldPositionStays: false);
+        return canvas;
     }
 }

@@ -1,0 +1,10 @@
+using Plateful.Engine.Hosting;
+
+namespace Plateful.Engine.Services;
+
+/// <summary>Keeps a report of every exception nothing in the game caught.</summary>
+public interface ICrashReporter
+{
+    /// <summary>From now on, exceptions that reach <paramref name="runtime"/> or escape the process are reported.</summary>
+    void ReportUncaughtExceptions(GameRuntime runtime);
+}

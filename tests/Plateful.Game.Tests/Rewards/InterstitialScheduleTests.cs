@@ -1,0 +1,140 @@
+using Plateful.Game.Rewards;
+using Plateful.Game.Tests.Support;
+
+namespace Plateful.Game.Tests.Rewards;
+
+/// <summary>The countdown that arms interstitials, and what happens at moments of progress.</summary>
+public sealed class InterstitialScheduleTests : IDisposable
+{
+    private const float Cooldown = 90f;
+    private const float Initial = 150f;
+
+    private readonly TestGame _game = new();
+    private readonly List<AdCallBack> _requests = new();
+    private readonly InterstitialSchedule _schedule;
+    private int _shown;
+
+    public InterstitialScheduleTests()
+    {
+        _schedule = new InterstitialSchedule(() => Cooldown, () => Initial, (placement, callback) =>
+        {
+            Assert.Equal(AdPlacement.Intersitial, placement);
+            _requests.Add(callback);
+        });
+        _schedule.OnAdShowed += () => _shown++;
+    }
+
+    public void Dispose() => _game.Dispose();
+
+    private void Run(float seconds) => _game.Host.RunSeconds(seconds);
+
+    // What the router does: the requester hears first, then every ending starts the countdown again.
+    private void Answer(AdState state)
+    {
+        _requests[^1](state);
+        if (state is AdState.Error or AdState.FailedToLoad or AdState.Rewarded or AdState.Showed)
+            _schedule.RestartInterstitialTimer();
+    }
+
+    [Fact]
+    public void TheFirstInterstitialWaitsForTheLongCountdownAndThenForAMomentOfProgress()
+    {
+        _schedule.StartInterstitialTimer();
+        Run(Initial - 1f);
+        _schedule.ShowInterstitial();
+        Assert.Empty(_requests);
+        Assert.InRange(_schedule.TimeLeftForNextInterstitial, 0.5f, 1.5f);
+
+        Run(1.1f);
+        Assert.True(_schedule.IsInterstitialReady);
+        Assert.Empty(_requests);
+
+        _schedule.ShowInterstitial();
+        Assert.Single(_requests);
+        Assert.False(_schedule.IsInterstitialReady);
+        // A second moment while the first request is out asks for nothing more.
+        _schedule.ShowInterstitial();
+        Assert.Single(_requests);
+    }
+
+    [Fact]
+    public void AfterAShownInterstitialTheJoystickIsReleasedOnceAndTheShortCountdownRuns()
+    {
+        _schedule.StartInterstitialTimer();
+        Run(Initial + 0.1f);
+        _schedule.ShowInterstitial();
+
+        Answer(AdState.Showed);
+
+        Assert.Equal(1, _shown);
+        Assert.True(_schedule.FirstInterstitialShown);
+        Assert.Equal(Cooldown, _schedule.TimeLeftForNextInterstitial);
+        Run(Cooldown - 0.5f);
+        Assert.False(_schedule.IsInterstitialReady);
+        Run(0.6f);
+        Assert.True(_schedule.IsInterstitialReady);
+    }
+
+    [Fact]
+    public void MomentsDuringTheCountdownDoNotShortenIt()
+    {
+        _schedule.StartInterstitialTimer();
+        for (int i = 0; i < 10; i++)
+        {
+            Run(10f);
+            _schedule.ShowInterstitial();
+        }
+        Assert.Empty(_requests);
+        Run(Initial - 100f - 0.5f);
+        Assert.False(_schedule.IsInterstitialReady);
+        Run(0.6f);
+        Assert.True(_schedule.IsInterstitialReady);
+    }
+
+    [Fact]
+    public void ARewardedAdWhileArmedDisarmsAndStartsTheLongCountdownAgainBeforeAnyInterstitial()
+    {
+        _schedule.StartInterstitialTimer();
+        Run(Initial + 0.1f);
+        Assert.True(_schedule.IsInterstitialReady);
+
+        _schedule.RestartInterstitialTimer();
+
+        Assert.False(_schedule.IsInterstitialReady);
+        Assert.Equal(Initial, _schedule.TimeLeftForNextInterstitial);
+        _schedule.ShowInterstitial();
+        Assert.Empty(_requests);
+    }
+
+    [Fact]
+    public void AnInterstitialThatWasNotReadyLeavesTheScheduleWaitingUntilTheNextAdEnds()
+    {
+        _schedule.StartInterstitialTimer();
+        Run(Initial + 0.1f);
+        _schedule.ShowInterstitial();
+
+        Answer(AdState.NotReady);
+        Run(Initial * 2f);
+
+        Assert.False(_schedule.IsCounting);
+        Assert.False(_schedule.IsInterstitialReady);
+        Assert.Equal(0, _shown);
+
+        // A rewarded ad that ends starts the countdown again.
+        _schedule.RestartInterstitialTimer();
+        Assert.True(_schedule.IsCounting);
+    }
+
+    [Fact]
+    public void ARestartDropsTheRunningCountdownSoItNeverArmsEarly()
+    {
+        _schedule.StartInterstitialTimer();
+        Run(Initial - 10f);
+
+        _schedule.RestartInterstitialTimer();
+        Run(20f);
+
+        Assert.False(_schedule.IsInterstitialReady);
+        Assert.InRange(_schedule.TimeLeftForNextInterstitial, Initial - 21f, Initial - 19f);
+    }
+}
