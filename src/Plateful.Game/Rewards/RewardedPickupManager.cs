@@ -1,6 +1,7 @@
 using System.Collections;
 using System.Numerics;
 using Plateful.Engine.Core;
+using Plateful.Engine.Scene;
 using Plateful.Engine.Timing;
 using Plateful.Game.Frame;
 
@@ -9,7 +10,7 @@ namespace Plateful.Game.Rewards;
 /// <summary>
 /// The pickups' schedule: each kind shows first a while after play starts, then again a cooldown after one was taken
 /// (a ride waits out the ride first), or shortly after one vanished untaken. The cooldown stands still while counting
-/// is off (the changing room turns it off).
+/// is off: while the chef is in the changing room.
 /// </summary>
 public sealed class RewardedPickupManager : OlmarBehaviour
 {
@@ -28,6 +29,7 @@ public sealed class RewardedPickupManager : OlmarBehaviour
     [NonSerialized] private Action<RewardedPickup>? _onAccepted;
     [NonSerialized] private Action<RewardedPickup>? _onTimeout;
     [NonSerialized] private bool _started;
+    [NonSerialized] private Subscription? _changingRoomHeard;
 
     public bool IsStarted => _started;
 
@@ -35,7 +37,13 @@ public sealed class RewardedPickupManager : OlmarBehaviour
     {
         base.Initialize();
         LoadRemoteValuesForContainers();
+        _changingRoomHeard?.End();
+        _changingRoomHeard = Listen<Action<bool>>(static h => StaticActions.OnChangingRoomStateChanged += h,
+            static h => StaticActions.OnChangingRoomStateChanged -= h, OnChangingRoomStateChanged);
     }
+
+    // Time spent choosing an outfit does not count towards the next pickup.
+    private void OnChangingRoomStateChanged(bool inside) => countingEnabled = !inside;
 
     /// <summary>The first container of each kind takes the game manager's timings.</summary>
     public void LoadRemoteValuesForContainers()

@@ -231,7 +231,7 @@ public class RewardedPickupTests
     }
 
     [Fact]
-    public void ARiddenMountsNextComesAfterTheRideAndACooldownThatStandsStillWhileCountingIsOff()
+    public void ARiddenMountsNextComesAfterTheRideAndACooldownThatStandsStillInTheChangingRoom()
     {
         using var f = new RewardsFixture();
         GiveGems(5);
@@ -247,9 +247,10 @@ public class RewardedPickupTests
 
         f.Host.RunSeconds(Ride + 5f);
         Assert.False(f.Chef.IsSpeedBuffActive);
-        f.Pickups.countingEnabled = false;
+        StaticActions.OnChangingRoomStateChanged?.Invoke(true);
+        Assert.False(f.Pickups.countingEnabled);
         f.Host.RunSeconds(10f);
-        f.Pickups.countingEnabled = true;
+        StaticActions.OnChangingRoomStateChanged?.Invoke(false);
         f.Host.RunSeconds(Cooldown - 5f - 0.5f);
         Assert.Null(RewardsFixture.Shown(f.Mounts));
         f.Host.RunSeconds(1f);
