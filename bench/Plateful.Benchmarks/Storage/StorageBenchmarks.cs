@@ -4,9 +4,9 @@ using Plateful.Engine.Storage;
 namespace Plateful.Benchmarks.Storage;
 
 /// <summary>
-/// Costs of the save paths the game hits: the wallet written after a spend, the preferences file written after
-/// a preference change (about sixty keys in a grown save), one payment step (the deposit, then the wallet, each with
-/// its backup), and the binary format alone.
+/// Costs of the save paths the game hits: the wallet file written, what the writer's thread does for one save of
+/// the preferences (about sixty keys in a grown save) and the wallet, each with its backup, what the main thread pays
+/// to hand the preferences over, and the binary format alone.
 /// </summary>
 [MemoryDiagnoser]
 public class StorageBenchmarks
@@ -23,6 +23,7 @@ public class StorageBenchmarks
     private PreferenceStore _preferences = null!;
     private byte[] _walletBytes = Array.Empty<byte>();
     private SaveFile _walletFile = null!;
+    private readonly MemoryStream _walletStream = new();
     private int _tick;
 
     [GlobalSetup]
@@ -40,10 +41,23 @@ public class StorageBenchmarks
     }
 
     [GlobalCleanup]
-    public void Cleanup() => Directory.Delete(_folder, recursive: true);
+    public void Cleanup()
+    {
+        _preferences.Writer.Drain();
+        Directory.Delete(_folder, recursive: true);
+    }
 
     [Benchmark]
     public byte[] SerializeWallet() => _serializer.SerializeToBytes(_wallet);
+
+    /// <summary>The wallet as a save during play serialises it: into a reused stream, without boxing.</summary>
+    [Benchmark]
+    public long SerializeWalletIntoReusedStream()
+    {
+        _walletStream.SetLength(0);
+        _serializer.SerializeCounts(_wallet, _walletStream);
+        return _walletStream.Length;
+    }
 
     [Benchmark]
     public Dictionary<Currency, int>? DeserializeWallet() => _serializer.Deserialize<Dictionary<Currency, int>>(_walletBytes);
@@ -52,15 +66,16 @@ public class StorageBenchmarks
     [Benchmark]
     public void WriteWalletFile() => _serializer.WriteFile(Path.Combine(_folder, "Balance_Integer.dat"), _wallet);
 
-    /// <summary>What a pay zone writes each frame it takes money.</summary>
+    /// <summary>One save of a pay zone's deposit and the wallet, waited for: what the writer's thread spends on it.</summary>
     [Benchmark]
     public void SavePaymentStep()
     {
         _preferences.SetInt("Areas/Kitchen/Unit1/PayZone_DepositedMoney", ++_tick);
-        _preferences.Save();
+        _preferences.Flush();
         _walletFile.Write(_serializer.SerializeToBytes(_wallet));
     }
 
+    /// <summary>What the main thread pays for a save of the preferences: the snapshot handed to the writer.</summary>
     [Benchmark]
     public void ChangeAndSavePreferences()
     {

@@ -17,6 +17,7 @@ public sealed class FrameStatsProbe
     private int _warmUp = WarmUpFrames;
     private long _last;
     private TimeSpan _cpuAtStart, _cpuAtEnd;
+    private long _threadAtStart = -1, _threadAtEnd = -1;
 
     public FrameStatsProbe(string path, int frames)
     {
@@ -37,10 +38,16 @@ public sealed class FrameStatsProbe
         if (counting && !IsDone)
         {
             if (_count == 0)
+            {
                 _cpuAtStart = ProcessorTime();
+                _threadAtStart = ThreadNanoseconds();
+            }
             _samples[_count++] = Stopwatch.GetElapsedTime(_last, now).TotalMilliseconds;
             if (IsDone)
+            {
                 _cpuAtEnd = ProcessorTime();
+                _threadAtEnd = ThreadNanoseconds();
+            }
         }
         if (settled && _warmUp > 0)
             _warmUp--;
@@ -50,6 +57,30 @@ public sealed class FrameStatsProbe
     /// <summary>Processor time of every thread (ours and the software rasteriser's) per timed frame: what a frame
     /// costs the machine, which moves less with other load than the frame's wall time does.</summary>
     public double CpuMillisecondsPerFrame => _count > 1 ? (_cpuAtEnd - _cpuAtStart).TotalMilliseconds / (_count - 1) : 0;
+
+    /// <summary>Processor time of the thread that steps and draws, per timed frame; the rest of a frame is the
+    /// rasteriser's and the wait for it. Null where the system does not say.</summary>
+    public double? MainThreadMillisecondsPerFrame =>
+        _count > 1 && _threadAtStart >= 0 && _threadAtEnd >= 0 ? (_threadAtEnd - _threadAtStart) / 1e6 / (_count - 1) : null;
+
+    /// <summary>Nanoseconds this thread has run, from the kernel's scheduler statistics; -1 where there are none.</summary>
+    private static long ThreadNanoseconds()
+    {
+        try
+        {
+            string line = File.ReadAllText("/proc/thread-self/schedstat");
+            int end = line.IndexOf(' ');
+            return long.TryParse(end < 0 ? line : line[..end], NumberStyles.None, CultureInfo.InvariantCulture, out long ns) ? ns : -1;
+        }
+        catch (IOException)
+        {
+            return -1;
+        }
+        catch (UnauthorizedAccessException)
+        {
+            return -1;
+        }
+    }
 
     private static TimeSpan ProcessorTime()
     {
@@ -73,6 +104,7 @@ public sealed class FrameStatsProbe
             p99_ms: {s.P99:F2}
             max_ms: {s.Max:F2}
             cpu_ms_per_frame: {CpuMillisecondsPerFrame:F2}
+            main_thread_ms_per_frame: {(MainThreadMillisecondsPerFrame is { } main ? main.ToString("F2", c) : "unknown")}
             window: {width}x{height}
             anti_aliasing: {antiAliasing}
             lp_num_threads: {threads}

@@ -12,8 +12,10 @@ namespace Plateful.Desktop.Widgets;
 /// </summary>
 internal sealed class ShapeGeometry
 {
-    /// <summary>Roughly how many screen pixels of curve each straight edge stands for.</summary>
-    public const float PixelsPerEdge = 4f;
+    /// <summary>How far, in screen pixels, a straight edge may fall inside the curve it stands for: a quarter pixel
+    /// is less than the edge smoothing blurs, and a big ring needs a third of the corners an edge every few pixels
+    /// would give it.</summary>
+    public const float CurveTolerancePixels = 0.25f;
     public const int MinimumCircleSegments = 16;
     public const int MaximumCircleSegments = 96;
     private const int MaximumCornerSegments = 24;
@@ -49,7 +51,7 @@ internal sealed class ShapeGeometry
             Rectangle(box, cut);
             return;
         }
-        int steps = Math.Clamp((int)MathF.Ceiling(r * pixelsPerUnit * (MathF.PI / 2f) / PixelsPerEdge), 2, MaximumCornerSegments);
+        int steps = Math.Clamp((int)MathF.Ceiling(MathF.PI / 2f / StepAngle(r * pixelsPerUnit)), 2, MaximumCornerSegments);
         int n = 0;
         // Corners clockwise on screen from the top-left, each swept clockwise.
         n = Corner(n, box.X + r, box.Y + r, r, MathF.PI, steps);
@@ -196,9 +198,15 @@ internal sealed class ShapeGeometry
 
     private static int CircleSegments(float radiusPixels)
     {
-        int segments = (int)MathF.Ceiling(radiusPixels * MathF.Tau / PixelsPerEdge);
-        return Math.Clamp((segments + 3) / 4 * 4, MinimumCircleSegments, MaximumCircleSegments);
+        float segments = MathF.Ceiling(MathF.Tau / StepAngle(radiusPixels));
+        int whole = segments < MaximumCircleSegments ? (int)segments : MaximumCircleSegments;
+        return Math.Clamp((whole + 3) / 4 * 4, MinimumCircleSegments, MaximumCircleSegments);
     }
+
+    /// <summary>The widest angle an edge may span on a curve of this radius and stay within the tolerance: an edge
+    /// over angle a misses the arc by r(1 - cos(a/2)), about r a^2 / 8.</summary>
+    private static float StepAngle(float radiusPixels) =>
+        radiusPixels > CurveTolerancePixels ? MathF.Sqrt(8f * CurveTolerancePixels / radiusPixels) : MathF.PI;
 
     /// <summary>A unit direction at an angle, Y down (angles grow clockwise on screen from the right).</summary>
     private static Vector2 Direction(float angle) => new(MathF.Cos(angle), MathF.Sin(angle));

@@ -39,7 +39,7 @@ public sealed class GameRuntime
         Routines = new RoutineScheduler(this);
         Tweens = new TweenRunner(this);
         Scenes = new SceneManager(this);
-        Preferences = new PreferenceStore(Path.Combine(DataDirectory, PreferencesFileName));
+        Preferences = new PreferenceStore(Path.Combine(DataDirectory, PreferencesFileName), Saves);
         EventSystem = new EventSystem(this);
         Sound = new SoundManager(this);
     }
@@ -66,6 +66,9 @@ public sealed class GameRuntime
 
     public PreferenceStore Preferences { get; }
 
+    /// <summary>Writes every save file of this game away from the main thread; its results are delivered each frame.</summary>
+    public SaveWriter Saves { get; } = new();
+
     public InputState Input { get; } = new();
 
     public EventSystem EventSystem { get; }
@@ -82,9 +85,13 @@ public sealed class GameRuntime
 
     public MainThreadQueue MainThread { get; } = new();
 
-    /// <summary>Runs when a file written while this runtime is in use is complete and about to replace the old one.
-    /// Tests throw from it to stand in for a crash at the worst moment.</summary>
-    internal Action<string>? BeforeFileReplace { get; set; }
+    /// <summary>Runs when a file written while this runtime is in use, or by its writer, is complete and about to
+    /// replace the old one. Tests throw from it to stand in for a crash at the worst moment.</summary>
+    internal Action<string>? BeforeFileReplace
+    {
+        get => Saves.BeforeFileReplace;
+        set => Saves.BeforeFileReplace = value;
+    }
 
     public RenderRegistry Rendering { get; } = new();
 
@@ -118,9 +125,9 @@ public sealed class GameRuntime
     /// <item>fixed steps at 50 Hz, as many as the frame's time holds, each: physics (trigger enter and exit), then FixedUpdate;</item>
     /// <item>Start of behaviours that became live since the last frame (those of a scene not yet activated wait);</item>
     /// <item>Update; routines whose wait is over resume; tweens (normal); LateUpdate; tweens (late); sound (fades, the 3D mix);</item>
-    /// <item>end of frame: end-of-frame waits resume, destroys apply (OnDisable, OnDestroy), the main-thread queue
-    /// drains (what it posts waits a frame), scene loading advances one step (a built scene is activated and starts
-    /// next frame; one whose build threw is taken down).</item>
+    /// <item>end of frame: end-of-frame waits resume, destroys apply (OnDisable, OnDestroy), the save writer's
+    /// finished writes are delivered, the main-thread queue drains (what it posts waits a frame), scene loading
+    /// advances one step (a built scene is activated and starts next frame; one whose build threw is taken down).</item>
     /// </list>
     /// The host renders after.
     /// </summary>
@@ -150,6 +157,7 @@ public sealed class GameRuntime
 
         Routines.ResumeEndOfFrame();
         ApplyDestroys();
+        Saves.Deliver();
         MainThread.Drain(this);
         Scenes.Advance();
     }
@@ -191,8 +199,8 @@ public sealed class GameRuntime
         ForEachAwakeBehaviour(b => b.OnApplicationPause(paused));
     }
 
-    /// <summary>Ends the game: OnApplicationQuit, then every object is destroyed (OnDestroy saves) and the
-    /// preferences are written.</summary>
+    /// <summary>Ends the game: OnApplicationQuit, then every object is destroyed (OnDestroy saves), the preferences
+    /// are handed over and the writer is drained, so everything is on disk when this returns.</summary>
     public void Quit()
     {
         if (Application.HasQuit)
@@ -207,7 +215,7 @@ public sealed class GameRuntime
                 root.DestroyNow();
         }
         ApplyDestroys();
-        Preferences.Save();
+        Preferences.Flush();
     }
 
     private void ForEachAwakeBehaviour(Action<Behaviour> hook)

@@ -28,10 +28,10 @@ public static class AtomicFile
     /// <summary>The temporary file this process writes <paramref name="path"/> through.</summary>
     public static string TemporaryPathFor(string path) => $"{path}.{ProcessTag}{TemporarySuffix}";
 
-    public static void WriteAllBytes(string path, byte[] bytes)
+    public static void WriteAllBytes(string path, ReadOnlySpan<byte> bytes)
     {
-        ArgumentNullException.ThrowIfNull(bytes);
-        Write(path, stream => stream.Write(bytes));
+        ArgumentException.ThrowIfNullOrEmpty(path);
+        Replace(path, TemporaryPathFor(path), bytes, beforeReplace: null);
     }
 
     public static void WriteAllText(string path, string text) => WriteAllBytes(path, Utf8NoBom.GetBytes(text));
@@ -41,9 +41,7 @@ public static class AtomicFile
     {
         ArgumentException.ThrowIfNullOrEmpty(path);
         ArgumentNullException.ThrowIfNull(write);
-        var folder = Path.GetDirectoryName(Path.GetFullPath(path))!;
-        Directory.CreateDirectory(folder);
-
+        var folder = FolderOf(path);
         var temporary = TemporaryPathFor(path);
         try
         {
@@ -57,7 +55,40 @@ public static class AtomicFile
             TryDelete(temporary);
             throw;
         }
-        Hosting.RuntimeScope.Innermost?.BeforeFileReplace?.Invoke(path);
+        Commit(path, temporary, folder, beforeReplace: null);
+    }
+
+    /// <summary>Writes <paramref name="bytes"/> through <paramref name="temporary"/> (this process's temporary file
+    /// for <paramref name="path"/>) and renames it over the file. <paramref name="beforeReplace"/> runs just before the
+    /// rename; without one, the hook of the runtime in use on this thread does.</summary>
+    internal static void Replace(string path, string temporary, ReadOnlySpan<byte> bytes, Action<string>? beforeReplace)
+    {
+        var folder = FolderOf(path);
+        try
+        {
+            // One unbuffered write of the whole content, then the flush to disk.
+            using var handle = File.OpenHandle(temporary, FileMode.Create, FileAccess.Write, FileShare.None);
+            RandomAccess.Write(handle, bytes, 0);
+            RandomAccess.FlushToDisk(handle);
+        }
+        catch
+        {
+            TryDelete(temporary);
+            throw;
+        }
+        Commit(path, temporary, folder, beforeReplace);
+    }
+
+    private static string FolderOf(string path)
+    {
+        var folder = Path.GetDirectoryName(Path.GetFullPath(path))!;
+        Directory.CreateDirectory(folder);
+        return folder;
+    }
+
+    private static void Commit(string path, string temporary, string folder, Action<string>? beforeReplace)
+    {
+        (beforeReplace ?? Hosting.RuntimeScope.Innermost?.BeforeFileReplace)?.Invoke(path);
         try
         {
             File.Move(temporary, path, overwrite: true);

@@ -37,6 +37,26 @@ public sealed class BinaryObjectSerializer
         writer.Write(value, shape, depth: 0);
     }
 
+    /// <summary>
+    /// Writes whole numbers keyed by an int-backed enum exactly as <see cref="Serialize{T}"/> writes the dictionary,
+    /// without boxing a key or a value: for saves made during play into a reused stream, which then allocate nothing.
+    /// </summary>
+    public void SerializeCounts<TKey>(Dictionary<TKey, int> counts, Stream stream) where TKey : struct, Enum
+    {
+        ArgumentNullException.ThrowIfNull(counts);
+        ArgumentNullException.ThrowIfNull(stream);
+        if (typeof(TKey).GetEnumUnderlyingType() != typeof(int))
+            throw new NotSupportedException($"{typeof(TKey).Name} is not backed by an int; use Serialize.");
+        BinaryObjectWriter.WriteHeader(stream);
+        BinaryObjectWriter.WriteDictionaryStart(stream, counts.Count);
+        foreach (var (key, count) in counts)
+        {
+            var number = key;
+            BinaryObjectWriter.WriteInt32(stream, System.Runtime.CompilerServices.Unsafe.As<TKey, int>(ref number));
+            BinaryObjectWriter.WriteInt32(stream, count);
+        }
+    }
+
     public byte[] SerializeToBytes<T>(T value)
     {
         using var buffer = new MemoryStream();

@@ -8,15 +8,17 @@ namespace Plateful.Engine.Storage;
 internal sealed class BinaryObjectWriter
 {
     private readonly Stream _stream;
-    private readonly byte[] _scratch = new byte[8];
 
     public BinaryObjectWriter(Stream stream) => _stream = stream;
 
-    public void WriteHeader()
+    public void WriteHeader() => WriteHeader(_stream);
+
+    public static void WriteHeader(Stream stream)
     {
-        _stream.Write(BinaryObjectSerializer.Magic);
-        BinaryPrimitives.WriteUInt16LittleEndian(_scratch, BinaryObjectSerializer.FormatVersion);
-        _stream.Write(_scratch, 0, 2);
+        stream.Write(BinaryObjectSerializer.Magic);
+        Span<byte> version = stackalloc byte[2];
+        BinaryPrimitives.WriteUInt16LittleEndian(version, BinaryObjectSerializer.FormatVersion);
+        stream.Write(version);
     }
 
     public void Write(object? value, TypeShape shape, int depth)
@@ -31,20 +33,22 @@ internal sealed class BinaryObjectWriter
         switch (shape.Kind)
         {
             case ShapeKind.Int32:
-                WriteInt32((int)value);
+                WriteInt32(_stream, (int)value);
                 break;
             case ShapeKind.Int64:
                 WriteInt64((long)value);
                 break;
             case ShapeKind.Single:
                 WriteTag(BinaryTag.Single);
-                BinaryPrimitives.WriteSingleLittleEndian(_scratch, (float)value);
-                _stream.Write(_scratch, 0, 4);
+                Span<byte> single = stackalloc byte[4];
+                BinaryPrimitives.WriteSingleLittleEndian(single, (float)value);
+                _stream.Write(single);
                 break;
             case ShapeKind.Double:
                 WriteTag(BinaryTag.Double);
-                BinaryPrimitives.WriteDoubleLittleEndian(_scratch, (double)value);
-                _stream.Write(_scratch, 0, 8);
+                Span<byte> number = stackalloc byte[8];
+                BinaryPrimitives.WriteDoubleLittleEndian(number, (double)value);
+                _stream.Write(number);
                 break;
             case ShapeKind.Boolean:
                 WriteTag(BinaryTag.Boolean);
@@ -55,11 +59,11 @@ internal sealed class BinaryObjectWriter
                 WriteText((string)value);
                 break;
             case ShapeKind.Enum:
-                var number = Convert.ToInt64(value);
-                if (number is >= int.MinValue and <= int.MaxValue)
-                    WriteInt32((int)number);
+                var whole = Convert.ToInt64(value);
+                if (whole is >= int.MinValue and <= int.MaxValue)
+                    WriteInt32(_stream, (int)whole);
                 else
-                    WriteInt64(number);
+                    WriteInt64(whole);
                 break;
             case ShapeKind.Nullable:
                 Write(value, shape.Element!, depth);
@@ -68,14 +72,13 @@ internal sealed class BinaryObjectWriter
             case ShapeKind.Array:
                 var list = (IList)value;
                 WriteTag(BinaryTag.List);
-                WriteCount(list.Count);
+                WriteCount(_stream, list.Count);
                 foreach (var item in list)
                     Write(item, shape.Element!, depth + 1);
                 break;
             case ShapeKind.Dictionary:
                 var dictionary = (IDictionary)value;
-                WriteTag(BinaryTag.Dictionary);
-                WriteCount(dictionary.Count);
+                WriteDictionaryStart(_stream, dictionary.Count);
                 var entries = dictionary.GetEnumerator();
                 while (entries.MoveNext())
                 {
@@ -85,7 +88,7 @@ internal sealed class BinaryObjectWriter
                 break;
             case ShapeKind.Object:
                 WriteTag(BinaryTag.Object);
-                WriteCount(shape.Fields.Count);
+                WriteCount(_stream, shape.Fields.Count);
                 foreach (var field in shape.Fields)
                 {
                     WriteText(field.Name);
@@ -95,33 +98,43 @@ internal sealed class BinaryObjectWriter
         }
     }
 
-    private void WriteTag(BinaryTag tag) => _stream.WriteByte((byte)tag);
-
-    private void WriteInt32(int value)
+    /// <summary>The tag and entry count a dictionary starts with; its keys and values follow in turn.</summary>
+    public static void WriteDictionaryStart(Stream stream, int count)
     {
-        WriteTag(BinaryTag.Int32);
-        BinaryPrimitives.WriteInt32LittleEndian(_scratch, value);
-        _stream.Write(_scratch, 0, 4);
+        stream.WriteByte((byte)BinaryTag.Dictionary);
+        WriteCount(stream, count);
     }
+
+    public static void WriteInt32(Stream stream, int value)
+    {
+        Span<byte> bytes = stackalloc byte[5];
+        bytes[0] = (byte)BinaryTag.Int32;
+        BinaryPrimitives.WriteInt32LittleEndian(bytes[1..], value);
+        stream.Write(bytes);
+    }
+
+    private void WriteTag(BinaryTag tag) => _stream.WriteByte((byte)tag);
 
     private void WriteInt64(long value)
     {
-        WriteTag(BinaryTag.Int64);
-        BinaryPrimitives.WriteInt64LittleEndian(_scratch, value);
-        _stream.Write(_scratch, 0, 8);
+        Span<byte> bytes = stackalloc byte[9];
+        bytes[0] = (byte)BinaryTag.Int64;
+        BinaryPrimitives.WriteInt64LittleEndian(bytes[1..], value);
+        _stream.Write(bytes);
     }
 
-    private void WriteCount(int count)
+    private static void WriteCount(Stream stream, int count)
     {
-        BinaryPrimitives.WriteInt32LittleEndian(_scratch, count);
-        _stream.Write(_scratch, 0, 4);
+        Span<byte> bytes = stackalloc byte[4];
+        BinaryPrimitives.WriteInt32LittleEndian(bytes, count);
+        stream.Write(bytes);
     }
 
     // Unpaired surrogates become U+FFFD rather than failing the save.
     private void WriteText(string text)
     {
         var bytes = Encoding.UTF8.GetBytes(text);
-        WriteCount(bytes.Length);
+        WriteCount(_stream, bytes.Length);
         _stream.Write(bytes);
     }
 }

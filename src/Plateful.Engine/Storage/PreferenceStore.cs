@@ -1,10 +1,11 @@
 namespace Plateful.Engine.Storage;
 
 /// <summary>
-/// Integers, floats and strings by key, kept in memory and written to one human-readable JSON file and its backup on
-/// <see cref="Save"/> (see <see cref="SaveFile"/>). The file is read on first use; a damaged, wrong-shaped or
-/// unreadable file is kept aside and the backup takes its place. A write the disk refuses is reported through
-/// <see cref="Health"/>, the values stay in memory and the next <see cref="Save"/> tries again.
+/// Integers, floats and strings by key, kept in memory and written to one human-readable JSON file and its backup (see
+/// <see cref="SaveFile"/>): <see cref="Save"/> hands a snapshot to the <see cref="SaveWriter"/> and returns at once.
+/// The file is read on first use; a damaged, wrong-shaped or unreadable file is kept aside and the backup takes its
+/// place. A write the disk refuses is reported through <see cref="Health"/> when the writer's results are delivered;
+/// the values stay in memory, the store counts as unsaved again and the next <see cref="Save"/> tries again.
 /// <para>
 /// Each key holds one kind, the one it was last set as. Reading a key as another kind: an int read as a float
 /// gives its value (a whole number is a number too); a float read as an int, and any number read as a string
@@ -15,22 +16,34 @@ namespace Plateful.Engine.Storage;
 public sealed class PreferenceStore
 {
     private readonly Dictionary<string, PreferenceValue> _values = new(StringComparer.Ordinal);
-    private readonly SaveFile _file;
+    private readonly List<string> _sortedKeys = new();
+    private readonly PreferenceJson _json = new();
+    private bool _keysChanged;
     private bool _loaded;
     private bool _changed;
 
-    public PreferenceStore(string filePath, SaveHealth? health = null)
+    /// <summary>A store on <paramref name="filePath"/> that saves through <paramref name="writer"/> (its own when none
+    /// is given).</summary>
+    public PreferenceStore(string filePath, SaveWriter? writer = null)
     {
-        _file = new SaveFile(filePath);
-        Health = health ?? new SaveHealth();
+        ArgumentException.ThrowIfNullOrEmpty(filePath);
+        Writer = writer ?? new SaveWriter();
+        Slot = Writer.Slot(filePath);
+        Slot.Finished += OnWritten;
     }
 
-    public string FilePath => _file.Path;
+    public string FilePath => Slot.Path;
 
-    /// <summary>Whether this store's writes (and those of every save that reports here) reach the disk.</summary>
-    public SaveHealth Health { get; }
+    /// <summary>The writer this store's snapshots go through.</summary>
+    public SaveWriter Writer { get; }
 
-    /// <summary>True while a change has not been written.</summary>
+    /// <summary>The preferences file as the writer knows it, for files that must be written after it.</summary>
+    public SaveSlot Slot { get; }
+
+    /// <summary>Whether this store's writes (and those of every file its writer writes) reach the disk.</summary>
+    public SaveHealth Health => Writer.Health;
+
+    /// <summary>True while a change has not been handed to the writer, or its write failed.</summary>
     public bool HasUnsavedChanges => _changed;
 
     /// <summary>Raised when the first change after a save (or after loading) is made.</summary>
@@ -75,8 +88,10 @@ public sealed class PreferenceStore
     {
         ArgumentNullException.ThrowIfNull(key);
         EnsureLoaded();
-        if (_values.Remove(key))
-            MarkChanged();
+        if (!_values.Remove(key))
+            return;
+        _keysChanged = true;
+        MarkChanged();
     }
 
     public void DeleteAll()
@@ -85,27 +100,41 @@ public sealed class PreferenceStore
         if (_values.Count == 0)
             return;
         _values.Clear();
+        _keysChanged = true;
         MarkChanged();
     }
 
-    /// <summary>Writes the file when anything changed since it was read or last saved; true when everything is on
-    /// disk. A refused write is reported through <see cref="Health"/> and play goes on.</summary>
-    public bool Save()
+    /// <summary>Hands a snapshot to the writer when anything changed since it was read or last handed over; never
+    /// waits for the disk. A refused write is reported through <see cref="Health"/> and play goes on.</summary>
+    public void Save()
     {
         if (!_changed)
-            return true;
-        try
+            return;
+        if (_keysChanged)
         {
-            _file.Write(System.Text.Encoding.UTF8.GetBytes(Json.ToJson(ToFile(), indented: true)));
+            _sortedKeys.Clear();
+            _sortedKeys.AddRange(_values.Keys);
+            _sortedKeys.Sort(StringComparer.Ordinal);
+            _keysChanged = false;
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            Health.ReportFailed(FilePath, e);
-            return false;
-        }
+        Writer.Hand(Slot, _json.Write(_sortedKeys, _values));
         _changed = false;
-        Health.ReportWritten(FilePath);
-        return true;
+    }
+
+    /// <summary><see cref="Save"/>, then waits until the writer has written everything handed to it; true when this
+    /// store is on disk. For quitting and for tests: play never waits for the disk.</summary>
+    public bool Flush()
+    {
+        Save();
+        Writer.Drain();
+        return !_changed;
+    }
+
+    // A snapshot the disk refused: the store is unsaved again, so the next save deadline tries again.
+    private void OnWritten(SaveOutcome outcome)
+    {
+        if (outcome == SaveOutcome.Failed)
+            MarkChanged();
     }
 
     private bool TryGet(string key, out PreferenceValue value)
@@ -119,8 +148,15 @@ public sealed class PreferenceStore
     {
         ArgumentNullException.ThrowIfNull(key);
         EnsureLoaded();
-        if (_values.TryGetValue(key, out var old) && old == value)
-            return;
+        if (_values.TryGetValue(key, out var old))
+        {
+            if (old == value)
+                return;
+        }
+        else
+        {
+            _keysChanged = true;
+        }
         _values[key] = value;
         MarkChanged();
     }
@@ -137,8 +173,9 @@ public sealed class PreferenceStore
     {
         if (_loaded)
             return;
-        if (_file.TryRead(PreferenceFile.Parse, out var file))
+        if (Slot.File.TryRead(PreferenceFile.Parse, out var file))
             Fill(file);
+        _keysChanged = true;
         _loaded = true;
     }
 
@@ -154,29 +191,5 @@ public sealed class PreferenceStore
             if (value != null)
                 _values[key] = PreferenceValue.Of(value);
         }
-    }
-
-    private PreferenceFile ToFile()
-    {
-        var keys = new List<string>(_values.Keys);
-        keys.Sort(StringComparer.Ordinal);
-        var file = new PreferenceFile { Ints = new(), Floats = new(), Strings = new() };
-        foreach (var key in keys)
-        {
-            var value = _values[key];
-            switch (value.Kind)
-            {
-                case PreferenceKind.Int:
-                    file.Ints.Add(key, value.Int);
-                    break;
-                case PreferenceKind.Float:
-                    file.Floats.Add(key, value.Float);
-                    break;
-                case PreferenceKind.String:
-                    file.Strings.Add(key, value.Text);
-                    break;
-            }
-        }
-        return file;
     }
 }

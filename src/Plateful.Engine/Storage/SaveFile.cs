@@ -18,10 +18,15 @@ public sealed class SaveFile
 {
     public const string BackupSuffix = ".bak";
 
+    private readonly string _temporary;
+    private readonly string _backupTemporary;
+
     public SaveFile(string path)
     {
         ArgumentException.ThrowIfNullOrEmpty(path);
         Path = path;
+        _temporary = AtomicFile.TemporaryPathFor(path);
+        _backupTemporary = AtomicFile.TemporaryPathFor(BackupPath);
     }
 
     public string Path { get; }
@@ -29,12 +34,12 @@ public sealed class SaveFile
     public string BackupPath => Path + BackupSuffix;
 
     /// <summary>Writes the file, then its backup. Throws <see cref="IOException"/> or
-    /// <see cref="UnauthorizedAccessException"/> when the disk refuses; the old file is then still whole.</summary>
-    public void Write(byte[] bytes)
+    /// <see cref="UnauthorizedAccessException"/> when the disk refuses; the old file is then still whole.
+    /// <paramref name="beforeReplace"/> runs before each rename (see <see cref="SaveWriter.BeforeFileReplace"/>).</summary>
+    public void Write(ReadOnlySpan<byte> bytes, Action<string>? beforeReplace = null)
     {
-        ArgumentNullException.ThrowIfNull(bytes);
-        AtomicFile.WriteAllBytes(Path, bytes);
-        AtomicFile.WriteAllBytes(BackupPath, bytes);
+        AtomicFile.Replace(Path, _temporary, bytes, beforeReplace);
+        AtomicFile.Replace(BackupPath, _backupTemporary, bytes, beforeReplace);
     }
 
     /// <summary>Removes the file and its backup.</summary>

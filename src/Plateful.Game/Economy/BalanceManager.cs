@@ -8,9 +8,10 @@ namespace Plateful.Game.Economy;
 /// The player's wallet: one integer balance per currency, kept in the wallet file of the data folder and its backup
 /// (see <see cref="SaveFile"/>). One per process, created (and loaded) on first use.
 /// <para>
-/// Money moves between the wallet and the preferences (a pay zone's deposit, an upgrade level), so every save writes
-/// the preferences first and the wallet after: a crash between the two leaves the money on both sides, never on
-/// neither. When the preferences could not be written, the wallet file is never lowered, for the same reason.
+/// Money moves between the wallet and the preferences (a pay zone's deposit, an upgrade level), so every save takes
+/// both in the same frame and the writer writes the preferences first and the wallet after: a crash between the two
+/// leaves the money on both sides, never on neither. While the preferences cannot be written, the wallet file is never
+/// lowered, for the same reason.
 /// </para>
 /// </summary>
 public sealed class BalanceManager
@@ -22,19 +23,25 @@ public sealed class BalanceManager
 
     private readonly BinaryObjectSerializer _formatter = new();
     private readonly Dictionary<Currency, int> _integerBalances;
-    private readonly Dictionary<Currency, int> _written = new();
-    private readonly SaveFile _file;
+    private readonly SaveSlot _slot;
     private readonly PreferenceStore _preferences;
+    // Snapshots are serialised here and copied by the writer, so a save allocates nothing.
+    private readonly MemoryStream _snapshot = new();
 
     private BalanceManager(string filePath, PreferenceStore preferences)
     {
-        _file = new SaveFile(filePath);
         _preferences = preferences;
+        _slot = preferences.Writer.Slot(filePath);
+        _slot.Guard = NeverLowered;
+        _slot.Finished += OnWritten;
         _integerBalances = Load();
     }
 
     /// <summary>Raised after a balance changed, with the currency and its new balance.</summary>
     public event Action<Currency, int>? IntegerBalanceChanged;
+
+    /// <summary>Raised when a save of the wallet did not reach the disk as it was, so the next save must write it again.</summary>
+    public event Action? BecameUnsaved;
 
     public static bool HasInstance => _instance != null;
 
@@ -42,9 +49,9 @@ public sealed class BalanceManager
     public static event Action<BalanceManager>? Created;
 
     /// <summary>The file this wallet loads from and saves to.</summary>
-    public string FilePath => _file.Path;
+    public string FilePath => _slot.Path;
 
-    /// <summary>True while a change of a balance has not been written.</summary>
+    /// <summary>True while a change of a balance has not been handed to the writer, or its write did not land.</summary>
     public bool HasUnsavedChanges { get; private set; }
 
     public static BalanceManager GetInstance()
@@ -69,7 +76,8 @@ public sealed class BalanceManager
         IntegerBalanceChanged?.Invoke(currency, _integerBalances[currency]);
     }
 
-    /// <summary>Takes <paramref name="amount"/> and saves at once; false, changing nothing, when the balance is short.</summary>
+    /// <summary>Takes <paramref name="amount"/>; false, changing nothing, when the balance is short. Saved by the next
+    /// save, which takes what the money bought (stored in the preferences first) in the same frame.</summary>
     public bool SpendCurrency(Currency currency, int amount)
     {
         ArgumentOutOfRangeException.ThrowIfNegative(amount);
@@ -78,7 +86,6 @@ public sealed class BalanceManager
         _integerBalances[currency] -= amount;
         HasUnsavedChanges = true;
         IntegerBalanceChanged?.Invoke(currency, _integerBalances[currency]);
-        SaveBalances();
         return true;
     }
 
@@ -89,46 +96,47 @@ public sealed class BalanceManager
             _integerBalances[Currency.Money] = DEFAULT_MONEY;
     }
 
-    /// <summary>Writes the preferences, then the wallet file and its backup. A write the disk refuses is reported
-    /// through the preferences' <see cref="SaveHealth"/>, play goes on and the next save tries again.</summary>
+    /// <summary>Hands the preferences, then the wallet, to the writer, which writes them in that order; never waits
+    /// for the disk. A write the disk refuses is reported through the preferences' <see cref="SaveHealth"/>, play
+    /// goes on and the next save tries again.</summary>
     public void SaveBalances()
     {
-        bool preferencesWritten = _preferences.Save();
-        var balances = preferencesWritten ? _integerBalances : NeverLowered();
-        try
-        {
-            _file.Write(_formatter.SerializeToBytes(balances));
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            _preferences.Health.ReportFailed(_file.Path, e);
+        _preferences.Save();
+        _snapshot.SetLength(0);
+        _formatter.SerializeCounts(_integerBalances, _snapshot);
+        _preferences.Writer.HandAfter(_slot, _snapshot.GetBuffer().AsSpan(0, (int)_snapshot.Length), _preferences.Slot);
+        HasUnsavedChanges = false;
+    }
+
+    private void OnWritten(SaveOutcome outcome)
+    {
+        if (outcome == SaveOutcome.Written)
             return;
-        }
-        Remember(balances);
-        _preferences.Health.ReportWritten(_file.Path);
-        HasUnsavedChanges = !preferencesWritten;
+        HasUnsavedChanges = true;
+        BecameUnsaved?.Invoke();
     }
 
-    private Dictionary<Currency, int> NeverLowered()
+    // On the writer's thread, while the preferences on disk are older than this snapshot: each balance stays at least
+    // what the wallet file holds, so money the stale preferences do not show as spent is still in the wallet.
+    private static byte[] NeverLowered(ReadOnlySpan<byte> onDisk, ReadOnlySpan<byte> next)
     {
-        var balances = new Dictionary<Currency, int>(_integerBalances);
-        foreach (var (currency, written) in _written)
+        var formatter = new BinaryObjectSerializer();
+        var balances = formatter.Deserialize<Dictionary<Currency, int>>(next.ToArray())!;
+        if (onDisk.IsEmpty)
+            return next.ToArray();
+        foreach (var (currency, written) in formatter.Deserialize<Dictionary<Currency, int>>(onDisk.ToArray())!)
             balances[currency] = Math.Max(written, balances.GetValueOrDefault(currency));
-        return balances;
-    }
-
-    private void Remember(Dictionary<Currency, int> balances)
-    {
-        _written.Clear();
-        foreach (var (currency, amount) in balances)
-            _written[currency] = amount;
+        return formatter.SerializeToBytes(balances);
     }
 
     private Dictionary<Currency, int> Load()
     {
-        if (_file.TryRead(Parse, out var stored))
+        // A wallet made again in this process reads what the last one handed over, not an older file.
+        if (_preferences.Writer.IsBusyWith(_slot))
+            _preferences.Writer.Drain();
+        if (new SaveFile(_slot.Path).TryRead(Parse, out var stored))
         {
-            Remember(stored);
+            _preferences.Writer.Seed(_slot, _formatter.SerializeToBytes(stored));
             return Completed(stored);
         }
         var fresh = Completed(new Dictionary<Currency, int>());
@@ -167,6 +175,8 @@ public sealed class BalanceManager
     /// <summary>Forgets the wallet, as a new process would.</summary>
     internal static void ForgetInstance()
     {
+        if (_instance != null)
+            _instance._slot.Finished -= _instance.OnWritten;
         _instance = null;
         Created = null;
     }

@@ -78,7 +78,7 @@ public sealed class IncrementalManager : OlmarBehaviour
         var wallet = PlayerManager ?? throw new InvalidOperationException($"'{Name}' has no player manager to pay with.");
         if (!wallet.CanPurchase(cost))
             return false;
-        // The level before the money: taking money saves at once, and a crash in between must leave both.
+        // The level and the money in the same frame: the next save takes both, the preferences first.
         UpdateIncrementalLevel(type);
         wallet.UpdateCoinCountData(-cost);
         wallet.RaiseCoinCountUpdated();

@@ -1,6 +1,4 @@
-using System.Collections;
 using Plateful.Engine.Scene;
-using Plateful.Engine.Timing;
 using Plateful.Game.Frame;
 using Plateful.Game.Player;
 
@@ -8,18 +6,22 @@ namespace Plateful.Game.Economy;
 
 /// <summary>
 /// The scene's way to change money: earnings and payments go through here. It also keeps the save deadline: the
-/// first change of the wallet or of a preference that is not yet on disk starts one delayed save, which later changes
-/// join instead of putting off, so nothing stays unsaved for a second however fast money keeps coming.
+/// first change of the wallet or of a preference that is not yet saved starts one delayed save, which later changes
+/// join instead of putting off, so nothing stays unsaved for a second however fast money keeps coming. A pay zone's
+/// steps ride it too: the save takes the deposits and the wallet in one frame, so whatever moment the disk holds,
+/// the money is in one place or the other. A write the disk refused counts as a change again.
 /// </summary>
 public sealed class PlayerManager : OlmarBehaviour
 {
     /// <summary>Seconds of unscaled time from the first unsaved change to the save; short of one second, so that the
-    /// frame the wait ends on and the write itself still land inside it.</summary>
+    /// frame the wait ends on and the writer's pass still land inside it.</summary>
     public const float SaveDelaySeconds = 0.9f;
 
-    [NonSerialized] private Routine _saveBalancesRoutine = Routine.None;
+    [NonSerialized] private bool _savePending;
+    [NonSerialized] private float _saveDue;
     [NonSerialized] private Subscription? _walletCreated;
     [NonSerialized] private Subscription? _balanceWatched;
+    [NonSerialized] private Subscription? _walletUnsaved;
 
     /// <summary>The chef, started with this manager.</summary>
     public PlayerController? CurrentPlayer;
@@ -59,7 +61,7 @@ public sealed class PlayerManager : OlmarBehaviour
     public bool CanPurchase(int cost) => GetTotalCoinCount() >= cost;
 
     /// <summary>True while a delayed save is waiting.</summary>
-    public bool IsSavePending => !_saveBalancesRoutine.IsNone;
+    public bool IsSavePending => _savePending;
 
     // The wallet is watched once it exists; making it here would write a wallet nobody has used yet. Switching the
     // manager off ends every subscription made here.
@@ -75,13 +77,23 @@ public sealed class PlayerManager : OlmarBehaviour
             OnUnsavedChange();
     }
 
-    // Going inactive stops the waiting routine; the change it was to save is written now instead.
+    // Going inactive stops the wait; the change it was to save is handed over now instead.
     protected override void OnDisable()
     {
-        if (_saveBalancesRoutine.IsNone)
+        if (!_savePending)
             return;
-        _saveBalancesRoutine = Routine.None;
+        _savePending = false;
         SaveNow();
+    }
+
+    // A field and a clock check rather than a routine: a routine's steps are a new object every save.
+    protected override void Update()
+    {
+        if (_savePending && Runtime.Clock.UnscaledTime >= _saveDue)
+        {
+            _savePending = false;
+            SaveNow();
+        }
     }
 
     private void Watch(BalanceManager wallet)
@@ -90,6 +102,8 @@ public sealed class PlayerManager : OlmarBehaviour
         _walletCreated = null;
         _balanceWatched?.End();
         _balanceWatched = Listen(h => wallet.IntegerBalanceChanged += h, h => wallet.IntegerBalanceChanged -= h, OnBalanceChanged);
+        _walletUnsaved?.End();
+        _walletUnsaved = Listen(h => wallet.BecameUnsaved += h, h => wallet.BecameUnsaved -= h, OnUnsavedChange);
     }
 
     private void OnBalanceChanged(Currency currency, int balance) => OnUnsavedChange();
@@ -99,34 +113,25 @@ public sealed class PlayerManager : OlmarBehaviour
     // A deadline, not a debounce: a save already waiting keeps its time.
     private void ScheduleSave()
     {
-        if (!_saveBalancesRoutine.IsNone)
+        if (_savePending)
             return;
-        // Routines run only on active objects; with nothing to wait on, save now rather than not at all.
-        if (!SceneObject.ActiveInHierarchy || IsDestroyed)
+        // Updates run only on active objects; with nothing to wait on, save now rather than not at all.
+        if (!SceneObject.ActiveInHierarchy || !Enabled || IsDestroyed)
         {
             SaveNow();
             return;
         }
-        _saveBalancesRoutine = StartRoutine(SaveAfterDelay());
+        _savePending = true;
+        _saveDue = Runtime.Clock.UnscaledTime + SaveDelaySeconds;
     }
 
-    private IEnumerator SaveAfterDelay()
+    /// <summary>Hands the preferences, then the wallet, to the writer; with no wallet yet there is only the
+    /// preferences. A write that fails comes back as a change, which starts the next deadline.</summary>
+    private void SaveNow()
     {
-        yield return Wait.RealSeconds(SaveDelaySeconds);
-        _saveBalancesRoutine = Routine.None;
-        // A write the disk refused is tried again at the next deadline.
-        if (!SaveNow())
-            ScheduleSave();
-    }
-
-    /// <summary>The wallet's save writes the preferences first; with no wallet yet there is only them to write.
-    /// True when everything is on disk.</summary>
-    private bool SaveNow()
-    {
-        if (!BalanceManager.HasInstance)
-            return Runtime.Preferences.Save();
-        var wallet = BalanceManager.GetInstance();
-        wallet.SaveBalances();
-        return !wallet.HasUnsavedChanges && !Runtime.Preferences.HasUnsavedChanges;
+        if (BalanceManager.HasInstance)
+            BalanceManager.GetInstance().SaveBalances();
+        else
+            Runtime.Preferences.Save();
     }
 }

@@ -4,40 +4,40 @@ using Plateful.Engine.Storage;
 namespace Plateful.Game.Frame;
 
 /// <summary>Records kept one file per key ("&lt;data folder&gt;/&lt;key&gt;.dat", with a backup beside it; see
-/// <see cref="SaveFile"/>) in the engine's binary save format.</summary>
+/// <see cref="SaveFile"/>) in the engine's binary save format, written by the runtime's <see cref="SaveWriter"/>.
+/// Reading a record sees what was last saved under its key, even while that is still on its way to the disk.</summary>
 public static class DataManager
 {
     public const string FileExtension = ".dat";
 
     private static readonly BinaryObjectSerializer Formatter = new();
 
-    /// <summary>Writes <paramref name="data"/> under <paramref name="key"/>, replacing what was there, and returns it.
-    /// A write the disk refuses is reported through the preferences' <see cref="SaveHealth"/> and play goes on.</summary>
+    /// <summary>Hands <paramref name="data"/> to the writer under <paramref name="key"/>, replacing what was there, and
+    /// returns it. A write the disk refuses is reported through the preferences' <see cref="SaveHealth"/> and play goes on.</summary>
     public static T SaveData<T>(T data, string key)
     {
-        var file = FileFor(key);
-        try
-        {
-            file.Write(Formatter.SerializeToBytes(data));
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            GameRuntime.Current.Preferences.Health.ReportFailed(file.Path, e);
-            return data;
-        }
-        GameRuntime.Current.Preferences.Health.ReportWritten(file.Path);
+        var saves = GameRuntime.Current.Saves;
+        saves.Hand(saves.Slot(PathFor(key)), Formatter.SerializeToBytes(data));
         return data;
     }
 
     /// <summary>The record under <paramref name="key"/>; the empty value when there is none or neither the file nor its
     /// backup can be read back as a <typeparamref name="T"/> (a damaged file is kept aside and reported by the engine).</summary>
-    public static T? LoadData<T>(string key) => FileFor(key).TryRead(Formatter.Deserialize<T>, out var data) ? data : default;
+    public static T? LoadData<T>(string key) => Settled(key).TryRead(Formatter.Deserialize<T>, out var data) ? data : default;
 
-    public static bool DataExist(string key) => File.Exists(PathFor(key));
+    public static bool DataExist(string key) => File.Exists(Settled(key).Path);
 
-    public static void RemoveData(string key) => FileFor(key).Delete();
+    public static void RemoveData(string key) => Settled(key).Delete();
 
-    private static SaveFile FileFor(string key) => new(PathFor(key));
+    // Waits for a write of this record still in flight, so what is read or removed is what was last saved.
+    private static SaveFile Settled(string key)
+    {
+        var path = PathFor(key);
+        var saves = GameRuntime.Current.Saves;
+        if (saves.IsBusyWith(saves.Slot(path)))
+            saves.Drain();
+        return new SaveFile(path);
+    }
 
     /// <summary>The file of <paramref name="key"/>. A key is a plain file name, so no record lands outside the data folder.</summary>
     public static string PathFor(string key)

@@ -13,8 +13,9 @@ namespace Plateful.Game.Layout;
 /// <summary>
 /// A pay zone on the floor. When the player stops inside it, money flows from the wallet into the zone, faster each
 /// second, until the price is paid; the zone then reports completion once. What was paid survives restarts, kept
-/// under the zone's hierarchy path. Each step stores the deposit before it takes the money, so the save that follows
-/// the wallet's change (see <see cref="Economy.BalanceManager"/>) writes both, the deposit first.
+/// under the zone's hierarchy path. Each step stores the deposit and takes the money in the same frame, and saves
+/// nothing itself: the save deadline the wallet's change starts (see <see cref="Economy.PlayerManager"/>) takes both
+/// in one frame and writes the deposit first, so a paying frame never waits for the disk.
 /// </summary>
 public sealed class PurchaseArea : OlmarBehaviour
 {
@@ -175,7 +176,7 @@ public sealed class PurchaseArea : OlmarBehaviour
                 payment = remaining < money ? remaining : 0;
             }
             _depositedMoney += payment;
-            // The deposit before the money: the wallet saves at once when money leaves it, preferences first.
+            // The deposit and the money together: the next save takes both in one frame, preferences first.
             Runtime.Preferences.SetInt(_myPrefKey, _depositedMoney);
             if (payment > 0)
                 wallet.CoinCountUpdated(-payment);

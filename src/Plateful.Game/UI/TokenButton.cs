@@ -70,7 +70,7 @@ public sealed class TokenButton : OlmarBehaviour
         // A press the wallet cannot pay for (the gems went elsewhere this frame) buys nothing.
         if (!CanPurchase())
             return;
-        // What they buy is stored before the gems leave: spending saves at once, and a kill in between must leave both.
+        // What they buy is stored in the same frame the gems leave: the next save takes both, the preferences first.
         if (OnTokenButtonClicked?.Invoke() != true)
             return;
         BalanceManager.GetInstance().SpendCurrency(Currency.Gem, _amount);

@@ -57,6 +57,41 @@ public sealed class FrameStatsProbeTests
     }
 
     [Fact]
+    public void ProcessorTimeIsCountedOverTheTimedFramesAlone()
+    {
+        static void Spin(int milliseconds)
+        {
+            var clock = System.Diagnostics.Stopwatch.StartNew();
+            while (clock.ElapsedMilliseconds < milliseconds)
+                Thread.SpinWait(100);
+        }
+        var idle = new FrameStatsProbe("unused.txt", 4);
+        for (int i = 0; i < FrameStatsProbe.WarmUpFrames; i++)
+        {
+            if (i % 20 == 0)
+                Spin(60);
+            idle.Tick(settled: true);
+        }
+        for (int i = 0; i < 5; i++)
+            idle.Tick(settled: true);
+        // Six 60 ms spins happened during the warm-up; none of it belongs to the three timed frames.
+        Assert.InRange(idle.MainThreadMillisecondsPerFrame!.Value, 0, 40);
+
+        var busy = new FrameStatsProbe("unused.txt", 4);
+        for (int i = 0; i < FrameStatsProbe.WarmUpFrames + 1; i++)
+            busy.Tick(settled: true);
+        for (int i = 0; i < 4; i++)
+        {
+            Spin(30);
+            busy.Tick(settled: true);
+        }
+        Assert.True(busy.MainThreadMillisecondsPerFrame > 0, $"{busy.MainThreadMillisecondsPerFrame}");
+        Assert.True(busy.CpuMillisecondsPerFrame >= busy.MainThreadMillisecondsPerFrame * 0.9,
+            $"The process ({busy.CpuMillisecondsPerFrame} ms) includes the thread ({busy.MainThreadMillisecondsPerFrame} ms).");
+        Assert.Contains("main_thread_ms_per_frame:", busy.Report(1, 1, "none", "nothing"));
+    }
+
+    [Fact]
     public void TheReportNamesEveryFigureAndWhatItDependsOn()
     {
         var probe = new FrameStatsProbe("unused.txt", 2);
@@ -64,7 +99,7 @@ public sealed class FrameStatsProbeTests
             probe.Tick(settled: true);
         string report = probe.Report(1280, 720, "MSAA 4x", "10 objects");
         foreach (var line in new[] { "frames: 2", "mean_ms:", "p95_ms:", "p99_ms:", "window: 1280x720", "anti_aliasing: MSAA 4x",
-            "lp_num_threads:", "load_average:", "drawn: 10 objects" })
+            "lp_num_threads:", "load_average:", "drawn: 10 objects", "cpu_ms_per_frame:" })
             Assert.Contains(line, report);
     }
 

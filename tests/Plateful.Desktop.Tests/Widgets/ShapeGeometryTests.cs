@@ -116,6 +116,31 @@ public sealed class ShapeGeometryTests
             Assert.Equal(0, Draw(shape, FillMethod.None, 1f, new Rectangle(0f, 0f, width, height)).Polygons);
     }
 
+    /// <summary>Counts the corners of the one polygon a whole ellipse is handed over as.</summary>
+    private sealed class CornerSink : IPolygonSink
+    {
+        public int Corners;
+
+        public void Polygon(ReadOnlySpan<Vector2> points) => Corners = points.Length;
+    }
+
+    [Theory]
+    [InlineData(3f)]
+    [InlineData(12f)]
+    [InlineData(50f)]
+    [InlineData(120f)]
+    [InlineData(300f)]
+    public void CirclesKeepWithinAQuarterPixelOfTheCurveWithoutSpendingMoreCorners(float radius)
+    {
+        var sink = new CornerSink();
+        new ShapeGeometry(sink).Ellipse(new Rectangle(0f, 0f, radius * 2f, radius * 2f), 1f, FillCut.Whole);
+        // How far the middle of each straight edge falls inside the true circle.
+        float miss = radius * (1f - MathF.Cos(MathF.PI / sink.Corners));
+        Assert.True(miss <= ShapeGeometry.CurveTolerancePixels + 1e-3f, $"{sink.Corners} corners miss a {radius} px circle by {miss} px.");
+        if (sink.Corners > ShapeGeometry.MinimumCircleSegments)
+            Assert.True(miss > ShapeGeometry.CurveTolerancePixels / 4f, $"{sink.Corners} corners for a {radius} px circle are more than it needs.");
+    }
+
     [Fact]
     public void OversizedCornersAndRingsBecomePillsAndDiscs()
     {

@@ -29,7 +29,7 @@ public sealed class PreferenceStoreTests : IDisposable
         first.SetFloat("Volume", 0.35f);
         first.SetString("AreaData", """{"Units":[]}""");
         first.SetString("Empty", "");
-        first.Save();
+        first.Flush();
 
         var second = NewRuntime().Preferences;
         Assert.Equal(125, second.GetInt("TipBoxMoney"));
@@ -109,7 +109,7 @@ public sealed class PreferenceStoreTests : IDisposable
         var store = new PreferenceStore(PreferencesPath);
         store.SetInt("Active_Skin", 2);
         store.SetString("Active_Skin", "Chef");
-        store.Save();
+        store.Flush();
 
         var reread = new PreferenceStore(PreferencesPath);
         Assert.Equal("Chef", reread.GetString("Active_Skin"));
@@ -123,19 +123,19 @@ public sealed class PreferenceStoreTests : IDisposable
         store.SetInt("Day", 4);
         store.SetInt("Month", 5);
         store.SetFloat("Volume", 1f);
-        store.Save();
+        store.Flush();
 
         var second = new PreferenceStore(PreferencesPath);
         second.DeleteKey("Day");
         second.DeleteKey("NeverSet");
-        second.Save();
+        second.Flush();
         var third = new PreferenceStore(PreferencesPath);
         Assert.False(third.HasKey("Day"));
         Assert.Equal(5, third.GetInt("Month"));
 
         third.DeleteAll();
         Assert.False(third.HasKey("Month"));
-        third.Save();
+        third.Flush();
         var fourth = new PreferenceStore(PreferencesPath);
         Assert.False(fourth.HasKey("Month"));
         Assert.False(fourth.HasKey("Volume"));
@@ -151,7 +151,7 @@ public sealed class PreferenceStoreTests : IDisposable
         Assert.Equal(0, store.GetInt("TipBoxMoney"));
         Assert.False(store.HasKey("TipBoxMoney"));
         store.SetInt("TipBoxLevel", 1);
-        store.Save();
+        store.Flush();
 
         Assert.Contains(PreferencesPath, Assert.Single(_log.Warnings));
         Assert.Equal("""{"Ints":{"TipBoxMoney":12""", File.ReadAllText(Assert.Single(DamagedFile.CopiesOf(PreferencesPath))));
@@ -176,7 +176,7 @@ public sealed class PreferenceStoreTests : IDisposable
         var store = new PreferenceStore(PreferencesPath);
         store.SetInt("/Restaurant/Zone_DepositedMoney", 120);
         store.SetString("AreaData", "{\"units\":[2,2,1]}");
-        store.Save();
+        store.Flush();
         File.WriteAllText(PreferencesPath, text);
 
         var reopened = new PreferenceStore(PreferencesPath);
@@ -208,7 +208,7 @@ public sealed class PreferenceStoreTests : IDisposable
     {
         var store = new PreferenceStore(PreferencesPath);
         store.SetInt("StoreLevel", 4);
-        store.Save();
+        store.Flush();
         File.Delete(PreferencesPath);
         Directory.CreateDirectory(PreferencesPath);
 
@@ -224,9 +224,9 @@ public sealed class PreferenceStoreTests : IDisposable
         Directory.CreateDirectory(blocked);
         store.SetInt("StoreLevel", 2);
 
-        Assert.False(store.Save());
+        Assert.False(store.Flush());
         store.SetInt("StoreLevel", 3);
-        Assert.False(store.Save());
+        Assert.False(store.Flush());
 
         Assert.Equal(3, store.GetInt("StoreLevel"));
         Assert.True(store.Health.IsFailing);
@@ -234,7 +234,7 @@ public sealed class PreferenceStoreTests : IDisposable
         Assert.Single(_log.Lines, l => l.Level == Plateful.Engine.Core.LogLevel.Error);
 
         Directory.Delete(blocked);
-        Assert.True(store.Save());
+        Assert.True(store.Flush());
         Assert.False(store.Health.IsFailing);
         Assert.Equal(3, new PreferenceStore(PreferencesPath).GetInt("StoreLevel"));
     }
@@ -249,7 +249,7 @@ public sealed class PreferenceStoreTests : IDisposable
         store.SetInt("a", 1);
         store.SetInt("b", 2);
         Assert.Equal(1, announced);
-        store.Save();
+        store.Flush();
         store.DeleteKey("a");
         Assert.Equal(2, announced);
     }
@@ -262,7 +262,7 @@ public sealed class PreferenceStoreTests : IDisposable
         store.SetInt("a", 1);
         store.SetFloat("ratio", 0.1f);
         store.SetString("name", "Plate \"ful\" ✓");
-        store.Save();
+        store.Flush();
 
         var text = File.ReadAllText(PreferencesPath);
         Assert.Contains('\n', text);

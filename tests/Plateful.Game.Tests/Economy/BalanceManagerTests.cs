@@ -24,11 +24,12 @@ public class BalanceManagerTests
         Assert.False(File.Exists(game.WalletPath));
 
         wallet.SaveBalances();
+        game.Settle();
         Assert.Equal(new Dictionary<Currency, int> { [Currency.Money] = 250, [Currency.Gem] = 0 }, ReadWallet(game.WalletPath));
     }
 
     [Fact]
-    public void SpendingTheWholeBalanceSucceedsAndSavesAtOnce()
+    public void SpendingTheWholeBalanceSucceedsAndIsWrittenByTheNextSave()
     {
         using var game = new TestGame();
         var wallet = BalanceManager.GetInstance();
@@ -39,6 +40,11 @@ public class BalanceManagerTests
 
         Assert.Equal(0, wallet.GetBalance(Currency.Money));
         Assert.Equal(new[] { (Currency.Money, 0) }, changes);
+        // Spending waits for the save deadline with everything else, so what was bought is taken with it.
+        Assert.True(wallet.HasUnsavedChanges);
+        wallet.SaveBalances();
+        Assert.False(wallet.HasUnsavedChanges);
+        game.Settle();
         Assert.Equal(0, ReadWallet(game.WalletPath)[Currency.Money]);
     }
 
@@ -143,6 +149,7 @@ public class BalanceManagerTests
         wallet.EarnCurrency(Currency.Money, 4750);
         wallet.EarnCurrency(Currency.Gem, 12);
         wallet.SaveBalances();
+        game.Settle();
         File.WriteAllBytes(game.WalletPath, content);
         BalanceManager.ForgetInstance();
         using var log = new CapturedLog();
@@ -181,6 +188,7 @@ public class BalanceManagerTests
         var wallet = BalanceManager.GetInstance();
         wallet.EarnCurrency(Currency.Money, 750);
         wallet.SaveBalances();
+        game.Settle();
         File.Delete(game.WalletPath);
         Directory.CreateDirectory(game.WalletPath);
         BalanceManager.ForgetInstance();
@@ -198,6 +206,7 @@ public class BalanceManagerTests
         var wallet = BalanceManager.GetInstance();
         wallet.EarnCurrency(Currency.Money, 1000);
         wallet.SaveBalances();
+        game.Settle();
         File.Delete(game.WalletPath);
         BalanceManager.ForgetInstance();
 
@@ -219,6 +228,7 @@ public class BalanceManagerTests
         wallet.EarnCurrency(Currency.Money, 5);
         Assert.True(wallet.SpendCurrency(Currency.Money, 5));
         wallet.SaveBalances();
+        game.Settle();
 
         Assert.Equal(250, wallet.GetBalance(Currency.Money));
         Assert.True(health.IsFailing);
@@ -229,6 +239,7 @@ public class BalanceManagerTests
         Directory.Delete(blocked);
         wallet.EarnCurrency(Currency.Money, 1);
         wallet.SaveBalances();
+        game.Settle();
 
         Assert.False(health.IsFailing);
         Assert.False(wallet.HasUnsavedChanges);
@@ -243,6 +254,7 @@ public class BalanceManagerTests
         var wallet = BalanceManager.GetInstance();
         wallet.EarnCurrency(Currency.Money, 750);
         wallet.SaveBalances();
+        game.Settle();
         var blocked = AtomicFile.TemporaryPathFor(game.Runtime.Preferences.FilePath);
         Directory.CreateDirectory(blocked);
 
@@ -251,12 +263,14 @@ public class BalanceManagerTests
         Assert.True(wallet.SpendCurrency(Currency.Money, 600));
         wallet.EarnCurrency(Currency.Gem, 2);
         wallet.SaveBalances();
+        game.Settle();
 
         Assert.Equal(1000, ReadWallet(game.WalletPath)[Currency.Money]);
         Assert.Equal(2, ReadWallet(game.WalletPath)[Currency.Gem]);
 
         Directory.Delete(blocked);
         wallet.SaveBalances();
+        game.Settle();
         Assert.Equal(400, ReadWallet(game.WalletPath)[Currency.Money]);
         Assert.Equal(600, new PreferenceStore(game.Runtime.Preferences.FilePath).GetInt("/Zone_DepositedMoney"));
     }

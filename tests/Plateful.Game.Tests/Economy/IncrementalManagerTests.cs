@@ -142,14 +142,19 @@ public class IncrementalManagerTests
     {
         using var game = new TestGame();
         var manager = StartedManager();
+        // What a kill would leave at each moment: the money in the wallet file and whether the level is on disk.
+        using var moments = new DiskMoments<(int Money, bool Level)>(game.Runtime, () => (
+            File.Exists(game.WalletPath)
+                ? new BinaryObjectSerializer().Deserialize<Dictionary<Currency, int>>(File.ReadAllBytes(game.WalletPath))![Currency.Money]
+                : BalanceManager.DEFAULT_MONEY,
+            new PreferenceStore(game.Runtime.Preferences.FilePath).GetString(PreferenceKeys.IncrementalData).Contains("\"Level\":1")));
 
         Assert.True(manager.IncrementalPurchased(IncrementalTypes.PlayerCapacity, 100));
+        game.Host.RunSeconds(1f);
 
-        // What a kill right now would leave: the wallet file shows the payment, so the level must be there too.
-        var wallet = new BinaryObjectSerializer().Deserialize<Dictionary<Currency, int>>(File.ReadAllBytes(game.WalletPath))!;
-        Assert.Equal(150, wallet[Currency.Money]);
-        var onDisk = new PreferenceStore(game.Runtime.Preferences.FilePath).GetString(PreferenceKeys.IncrementalData);
-        Assert.Contains("\"Level\":1", onDisk);
+        var seen = moments.Drained();
+        Assert.All(seen, m => Assert.True(m.Money == 250 || m.Level, $"{m.Money} in the wallet file without the level"));
+        Assert.Equal((150, true), seen[^1]);
     }
 
     [Fact]

@@ -33,6 +33,7 @@ public class PlayerManagerTests
         Assert.True(manager.IsSavePending);
 
         game.Host.RunSeconds(0.2f);
+        game.Settle();
 
         Assert.Equal(290, MoneyOnDisk(game));
         Assert.False(manager.IsSavePending);
@@ -52,6 +53,7 @@ public class PlayerManagerTests
             for (int frame = 0; frame < 30; frame++)
             {
                 game.Host.RunFrame();
+                game.Settle();
                 int due = earned.Where(e => e.Time <= clock.UnscaledTime - 1f).Select(e => e.Money).DefaultIfEmpty(250).Max();
                 Assert.True(MoneyOnDisk(game) >= due, $"at {clock.UnscaledTime:0.00} s the disk holds {MoneyOnDisk(game)}, short of {due}");
             }
@@ -66,6 +68,7 @@ public class PlayerManagerTests
         game.Runtime.Preferences.SetInt("StoreLevel", 3);
 
         game.Host.RunSeconds(1f);
+        game.Settle();
 
         Assert.Equal(3, new PreferenceStore(game.Runtime.Preferences.FilePath).GetInt("StoreLevel"));
     }
@@ -116,6 +119,7 @@ public class PlayerManagerTests
         manager.UpdateCoinCountData(60);
 
         manager.SceneObject.SetActive(false);
+        game.Settle();
 
         Assert.True(File.Exists(game.WalletPath));
         manager.UpdateCoinCountData(40);
@@ -136,10 +140,12 @@ public class PlayerManagerTests
 
         // A manager that heard this while off would write it at once, having no routine to wait with.
         BalanceManager.GetInstance().EarnCurrency(Currency.Money, 5);
+        game.Settle();
         Assert.False(File.Exists(game.WalletPath));
 
         manager.SceneObject.SetActive(true);
         game.Host.RunSeconds(1f);
+        game.Settle();
         Assert.Equal(255, MoneyOnDisk(game));
         BalanceManager.GetInstance().EarnCurrency(Currency.Money, 5);
         Assert.True(manager.IsSavePending);
@@ -155,6 +161,7 @@ public class PlayerManagerTests
         Assert.True(manager.IsDestroyed);
 
         BalanceManager.GetInstance().EarnCurrency(Currency.Money, 5);
+        game.Settle();
 
         Assert.False(File.Exists(game.WalletPath));
     }

@@ -83,6 +83,7 @@ public class CalendarDaysTests
     {
         using var game = new TestGame();
         CalendarDays.Track(game.Runtime.Preferences, March10);
+        game.Settle();
 
         var reopened = new PreferenceStore(game.Runtime.Preferences.FilePath);
 

@@ -16,9 +16,10 @@ public class DataManagerTests
         var returned = DataManager.SaveData(owned, DataKeys.OwnedSkins);
 
         Assert.Same(owned, returned);
-        Assert.True(File.Exists(Path.Combine(game.DataDirectory, "OwnedSkins.dat")));
+        // Asked at once, while the write may still be on its way: what was saved is what is there.
         Assert.True(DataManager.DataExist(DataKeys.OwnedSkins));
         Assert.Equal(owned, DataManager.LoadData<Dictionary<int, bool>>(DataKeys.OwnedSkins));
+        Assert.True(File.Exists(Path.Combine(game.DataDirectory, "OwnedSkins.dat")));
 
         DataManager.RemoveData(DataKeys.OwnedSkins);
         DataManager.RemoveData(DataKeys.OwnedSkins);

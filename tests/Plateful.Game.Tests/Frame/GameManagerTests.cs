@@ -129,11 +129,13 @@ public class GameManagerTests
         BalanceManager.GetInstance().EarnCurrency(Currency.Money, 50);
 
         game.Runtime.SetPaused(true);
+        game.Settle();
         Assert.True(File.Exists(game.WalletPath));
         File.Delete(game.WalletPath);
         if (resumeToo)
         {
             game.Runtime.SetPaused(false);
+            game.Settle();
             Assert.True(File.Exists(game.WalletPath));
         }
     }

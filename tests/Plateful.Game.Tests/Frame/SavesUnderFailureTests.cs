@@ -17,6 +17,7 @@ public class SavesUnderFailureTests
 
         var manager = game.BootToLevel();
         game.Host.RunSeconds(3f);
+        game.Settle();
 
         Assert.True(manager.IsSceneLoaded);
         Assert.Equal(0, game.Runtime.ExceptionCount);
@@ -26,6 +27,7 @@ public class SavesUnderFailureTests
         Directory.Delete(blocked);
         BalanceManager.GetInstance().EarnCurrency(Currency.Money, 10);
         game.Host.RunSeconds(1f);
+        game.Settle();
 
         Assert.False(game.Runtime.Preferences.Health.IsFailing);
         Assert.True(new PreferenceStore(game.Runtime.Preferences.FilePath).HasKey("Day"));

@@ -61,6 +61,7 @@ public class PayZoneContactTests
 
         Assert.Equal(new[] { true, false }, reports);
         Assert.Equal(paid, zone.DepositedMoney);
+        f.Runtime.Saves.Drain();
         var onDisk = new PreferenceStore(Path.Combine(f.DataDirectory, GameRuntime.PreferencesFileName));
         Assert.Equal(paid, onDisk.GetInt(zone.PrefKey, 0));
         f.Finger.Lift();

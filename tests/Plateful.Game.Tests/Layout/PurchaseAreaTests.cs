@@ -94,24 +94,38 @@ public class PurchaseAreaTests
     }
 
     [Fact]
-    public void EveryPaymentStepIsOnDiskWithTheDepositAndTheWalletTogether()
+    public void AtEveryMomentAKillCouldLandWhilePayingThePlayerIsNeverShortAndTheFilesEndWithWhatHeHas()
     {
         using var f = new LayoutFixture(_ => { }).Start();
-        f.SetMoney(10_000);
-        Plateful.Game.Economy.BalanceManager.GetInstance().SaveBalances();
-        var zone = Zone(f, 5_000);
+        f.SetMoney(100_000);
+        var wallet = Plateful.Game.Economy.BalanceManager.GetInstance();
+        wallet.SaveBalances();
+        f.Runtime.Saves.Drain();
+        var zone = Zone(f, 1_000_000);
         var walletFile = f.Runtime.DataDirectory + "/Balance_Integer.dat";
         var preferencesFile = f.Runtime.Preferences.FilePath;
+        // What a kill would leave: the deposit on disk and the wallet on disk.
+        using var moments = new DiskMoments<(int Deposit, int Wallet)>(f.Runtime, () => (
+            new Engine.Storage.PreferenceStore(preferencesFile).GetInt(zone.PrefKey),
+            new Engine.Storage.BinaryObjectSerializer().Deserialize<Dictionary<Plateful.Game.Economy.Currency, int>>(File.ReadAllBytes(walletFile))![Plateful.Game.Economy.Currency.Money]));
+
         zone.StartPayment();
-        for (int frame = 0; frame < 40 && !zone.IsPaid; frame++)
+        for (int frame = 0; frame < 260; frame++)
         {
-            // What a kill at this moment would leave: the deposit on disk plus the wallet on disk is never short.
-            var wallet = new Engine.Storage.BinaryObjectSerializer().Deserialize<Dictionary<Plateful.Game.Economy.Currency, int>>(File.ReadAllBytes(walletFile))!;
-            var deposit = new Engine.Storage.PreferenceStore(preferencesFile).GetInt(zone.PrefKey);
-            Assert.Equal(10_000, wallet[Plateful.Game.Economy.Currency.Money] + deposit);
-            Assert.Equal(zone.DepositedMoney, deposit);
+            // For a while the preferences are also saved alone, as an unlock or a tutorial step does.
+            if (frame is > 100 and < 200 && frame % 7 == 3)
+                f.Runtime.Preferences.Save();
             f.Host.RunFrame();
+            // Test frames outrun the disk; now and then it catches up, as between real frames.
+            if (frame % 20 == 19)
+                f.Runtime.Saves.Drain();
         }
+        var seen = moments.Drained();
+
+        Assert.True(zone.DepositedMoney > 90_000, $"the zone took only {zone.DepositedMoney}");
+        Assert.True(seen.Count > 12, $"only {seen.Count} moments: the saves while paying never reached the disk");
+        Assert.All(seen, m => Assert.True(m.Deposit + m.Wallet >= 100_000, $"a kill would leave {m.Deposit} in the zone and {m.Wallet} in the wallet"));
+        Assert.Equal((zone.DepositedMoney, wallet.GetBalance(Plateful.Game.Economy.Currency.Money)), seen[^1]);
     }
 
     [Fact]

@@ -61,6 +61,10 @@ public sealed class TestGame : IDisposable
         return next;
     }
 
+    /// <summary>Waits until the save writer has written everything handed to it and delivers its results, as the
+    /// frames after would once the disk is done.</summary>
+    public void Settle() => Runtime.Saves.Drain();
+
     /// <summary>Boots the game and runs until the play scene is handed over.</summary>
     public GameManager BootToLevel()
     {
@@ -86,6 +90,8 @@ public sealed class TestGame : IDisposable
 
     public void Dispose()
     {
+        // A write still in flight would make the folder again after it is removed.
+        Runtime.Saves.Drain();
         _scope.Dispose();
         ResetProcessState();
         try

@@ -1,3 +1,4 @@
+using Plateful.Engine.Storage;
 using Plateful.Engine.Scene;
 using Plateful.Game.Economy;
 using Plateful.Game.Frame;
@@ -127,6 +128,39 @@ public class HudPanelTests
 
         health.ReportWritten("layout.dat");
         Assert.False(warning.ActiveSelf);
+    }
+
+    [Fact]
+    public void ADiskThatRefusesTheWalletShowsTheLineFromTheFrameAfterTheWriterGaveUpUntilTheDeadlineRetryLands()
+    {
+        using var ui = new InterfaceFixture();
+        var warning = ui.Hud.saveWarning!;
+        var saves = ui.Game.Runtime.Saves;
+        var wallet = BalanceManager.GetInstance();
+        var blocked = AtomicFile.TemporaryPathFor(ui.Game.WalletPath);
+        Directory.CreateDirectory(blocked);
+
+        wallet.EarnCurrency(Currency.Money, 5);
+        wallet.SaveBalances();
+        Assert.True(SpinWait.SpinUntil(() => !saves.IsBusy, TimeSpan.FromSeconds(10)));
+        // The writer reports to the frame; nothing of the game changed on its thread.
+        Assert.False(warning.ActiveSelf);
+        ui.Game.Host.RunFrame();
+        Assert.True(warning.ActiveSelf);
+        // Past the deadline the earning started: that save is refused too.
+        ui.Game.Host.RunSeconds(1.5f);
+        saves.Drain();
+        Assert.True(warning.ActiveSelf);
+
+        Directory.Delete(blocked);
+        // Nothing else changes: the refused write alone brings the next deadline, which writes it.
+        Assert.True(ui.Game.Host.RunUntil(() =>
+        {
+            saves.Drain();
+            return !warning.ActiveSelf;
+        }, 5f));
+        Assert.False(wallet.HasUnsavedChanges);
+        Assert.Equal(wallet.GetBalance(Currency.Money), new BinaryObjectSerializer().Deserialize<Dictionary<Currency, int>>(File.ReadAllBytes(ui.Game.WalletPath))![Currency.Money]);
     }
 
     [Fact]

@@ -122,24 +122,22 @@ public class UpgradeScreenTests
         f.Open();
         var row = f.Row(IncrementalTypes.PlayerSpeed);
         var preferences = f.Game.Runtime.Preferences;
+        UpgradeScreenFixture.Wallet.SaveBalances();
+        f.Game.Settle();
         // What a kill at each moment would leave: the gems on disk and the level on disk.
-        var onDisk = new List<(int Gems, int Level)>();
-        void Look()
+        (int Gems, int Level) Look()
         {
             var wallet = new BinaryObjectSerializer().Deserialize<Dictionary<Currency, int>>(File.ReadAllBytes(f.Game.WalletPath))!;
             var document = new PreferenceStore(preferences.FilePath).GetString(PreferenceKeys.IncrementalData, string.Empty);
             var speed = document.Length == 0 ? null
                 : Json.FromJson<IncrementalDataContainer>(document).IncrementalDatas.Find(r => r.Type == IncrementalTypes.PlayerSpeed);
-            onDisk.Add((wallet.GetValueOrDefault(Currency.Gem), speed?.Level ?? 0));
+            return (wallet.GetValueOrDefault(Currency.Gem), speed?.Level ?? 0);
         }
-        // Everything on disk, so the first change of the purchase is heard.
-        UpgradeScreenFixture.Wallet.SaveBalances();
-        preferences.BecameUnsaved += Look;
-        UpgradeScreenFixture.Wallet.IntegerBalanceChanged += (_, _) => Look();
-        f.Interface.Manager.IncrementalManager!.OnIncrementalPurchased += (_, _) => Look();
+        using var moments = new DiskMoments<(int Gems, int Level)>(f.Game.Runtime, Look);
 
         f.Host.Click(row.buttonGem!.button!);
-        Look();
+        f.Host.RunSeconds(1f);
+        var onDisk = moments.Drained();
 
         Assert.Equal((25, 0), onDisk[0]);
         Assert.All(onDisk, d => Assert.True(d.Gems == 25 || d.Level == 1, $"{d.Gems} gems on disk without the level"));
