@@ -14,8 +14,6 @@ public sealed class MoneyReward : IReward
 
     public int amount;
 
-    public RewardType Type => RewardType.Currency;
-
     public float ActiveDuration => 0f;
 
     public string GetExplanation()

@@ -31,8 +31,6 @@ public sealed class RewardedPickupManager : OlmarBehaviour
     [NonSerialized] private bool _started;
     [NonSerialized] private Subscription? _changingRoomHeard;
 
-    public bool IsStarted => _started;
-
     public override void Initialize()
     {
         base.Initialize();
@@ -78,19 +76,6 @@ public sealed class RewardedPickupManager : OlmarBehaviour
             if (container.list.Count == 0)
                 continue;
             StartRoutine(WaitForInitialDuration(container.list[GameRandom.Range(0, container.list.Count)]));
-        }
-    }
-
-    public void SetMoneySpawnPositions(List<List<Vector3>> positions) => SetSpawnPositions(RewardType.MoneyBag, positions);
-
-    public void SetSpeedSpawnPositions(List<List<Vector3>> positions) => SetSpawnPositions(RewardType.Speed, positions);
-
-    private void SetSpawnPositions(RewardType type, List<List<Vector3>> positions)
-    {
-        foreach (var container in rewardedConfigs)
-        {
-            if (container.rewardType == type)
-                container.spawnPositions = positions;
         }
     }
 
