@@ -4,6 +4,7 @@ namespace Plateful.Game.Autoplay;
 public enum AutoplayGoalKind
 {
     None,
+    RepairIncident,
     PayZone,
     BuyUpgrade,
     CollectMoney,

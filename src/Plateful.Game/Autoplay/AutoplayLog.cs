@@ -16,6 +16,9 @@ public sealed class AutoplayLog
     private readonly List<PurchaseArea> _zones = new();
     private readonly Economy.IncrementalManager? _upgrades;
     private readonly IReadOnlyList<GeneralLibrary.IPoolable> _bundles;
+    private readonly List<Player.Kitchen> _kitchens = new();
+    private bool _wasBroken;
+    private float _downFor;
     private int _watched;
     private float _sinceFind = FindSeconds;
     private int _lastMoney;
@@ -37,7 +40,14 @@ public sealed class AutoplayLog
             zone.PaymentComplete += OnPaymentComplete;
             _zones.Add(zone);
         }
+        foreach (var rack in view.Racks)
+        {
+            if (rack is Player.Kitchen kitchen)
+                _kitchens.Add(kitchen);
+        }
         BalanceManager.GetInstance().IntegerBalanceChanged += OnBalanceChanged;
+        if (Frame.GameManager.Instance.LootManager is { } loot)
+            loot.LootCollected += OnLootCollected;
         if (view.TipBox is { } tipBox)
             tipBox.Emptied += OnTipBoxEmptied;
         if (Frame.GameManager.Instance.IncrementalManager is { } upgrades)
@@ -75,11 +85,26 @@ public sealed class AutoplayLog
     /// <summary>What the bundles the chef has swept up were worth, counted as each leaves its stack.</summary>
     public long MoneyCollected { get; private set; }
 
+    /// <summary>Incidents that broke out in the kitchen, and how many spots they broke.</summary>
+    public int Incidents { get; private set; }
+
+    public int BrokenSpots { get; private set; }
+
+    /// <summary>Game seconds the kitchen stood still in all, and in its longest incident.</summary>
+    public float KitchenDownSeconds { get; private set; }
+
+    public float LongestIncidentSeconds { get; private set; }
+    /// <summary>Coins and gems picked up off the floor, counted as each is credited.</summary>
+    public long MoneyLooted { get; private set; }
+
+    public long GemsLooted { get; private set; }
+
     /// <summary>What the tip box paid into the wallet when the chef emptied it.</summary>
     public long MoneyFromTips { get; private set; }
 
     public void Tick(float deltaTime)
     {
+        WatchKitchen(deltaTime);
         _sinceFind += deltaTime;
         if (_sinceFind < FindSeconds)
             return;
@@ -89,6 +114,41 @@ public sealed class AutoplayLog
             if (_bundles[_watched] is CollectableMoney money)
                 money.GotCollected += OnMoneyCollected;
         }
+    }
+
+    private void WatchKitchen(float deltaTime)
+    {
+        bool broken = false;
+        int spots = 0;
+        for (int i = 0; i < _kitchens.Count; i++)
+        {
+            if (!_kitchens[i].IsBrokerFlowActive)
+                continue;
+            broken = true;
+            spots += _kitchens[i].SelectedObjects.Count;
+        }
+        if (broken && !_wasBroken)
+        {
+            Incidents++;
+            BrokenSpots += spots;
+            _downFor = 0f;
+        }
+        _wasBroken = broken;
+        if (!broken)
+            return;
+        _downFor += deltaTime;
+        KitchenDownSeconds += deltaTime;
+        LongestIncidentSeconds = Math.Max(LongestIncidentSeconds, _downFor);
+    }
+
+    private void OnLootCollected(BaseLoot loot)
+    {
+        if (loot is not CurrencyLoot token)
+            return;
+        if (token.currency == Currency.Money)
+            MoneyLooted += token.gainAmountInteger;
+        else
+            GemsLooted += token.gainAmountInteger;
     }
 
     private void OnTipBoxEmptied(int amount) => MoneyFromTips += amount;

@@ -46,6 +46,7 @@ public sealed class Autoplayer
     private readonly TapToPlay _tapToPlay;
     private readonly AdCloser _adCloser;
     private readonly UpgradeShopper _shopper;
+    private readonly ChangingRoomLeaver _leaver;
     private readonly RewardsHandler _rewards;
     private readonly Func<UpgradeUnit, bool> _upgradeWanted;
     private int _upgradeMoney;
@@ -59,6 +60,7 @@ public sealed class Autoplayer
         _tapToPlay = new TapToPlay(clicker);
         _adCloser = new AdCloser(clicker);
         _shopper = new UpgradeShopper(clicker);
+        _leaver = new ChangingRoomLeaver(clicker);
         _rewards = new RewardsHandler(clicker);
         _upgradeWanted = UpgradeWanted;
     }
@@ -101,6 +103,11 @@ public sealed class Autoplayer
             Release();
             if (_goal.Kind == AutoplayGoalKind.BuyUpgrade)
                 SetGoal(AutoplayGoal.None);
+            return;
+        }
+        if (_leaver.Tick(_view))
+        {
+            Release();
             return;
         }
         if (_rewards.Tick(_view))
@@ -153,8 +160,9 @@ public sealed class Autoplayer
 
     private void Act(WorldView view, GameManager game, float dt)
     {
-        if (_goal.IsNone || _goal.Target is not { } target)
+        if (_goal.IsNone || _goal.Target is not { } target || view.Chef.IsFixingBrokerFlow)
         {
+            // Held at a broken spot: the stick does nothing until it is fixed.
             Release();
             return;
         }
@@ -227,6 +235,9 @@ public sealed class Autoplayer
         {
             case AutoplayGoalKind.BuyUpgrade:
                 return goal.Subject is UpgradeUnit upgradeDesk && UpgradeShopper.BestRow(upgradeDesk, view.Money) != null && _standTime < 1f;
+            case AutoplayGoalKind.RepairIncident:
+                // Held at the spot until it is whole: the chef stays until then.
+                return goal.Subject is BrokerFlowObject spot && (WorldView.IsBroken(spot) || view.Chef.IsFixingBrokerFlow);
             case AutoplayGoalKind.PayZone:
                 return goal.Subject is PurchaseArea zone && WorldView.IsOpen(zone) && (view.Money > 0 || !_standing)
                     && !ZoneIgnoresUs(zone);
@@ -272,6 +283,10 @@ public sealed class Autoplayer
     private AutoplayGoal Choose(WorldView view)
     {
         ForgetShunned();
+        // A broken kitchen cooks nothing: every table waits until the chef has fixed it.
+        var repair = Nearest(view, view.IncidentSpots, AutoplayGoalKind.RepairIncident, WorldView.IsBroken, s => s.PlayerPos);
+        if (!repair.IsNone)
+            return repair;
         var pay = ChoosePayZone(view);
         if (!pay.IsNone)
             return pay;

@@ -11,7 +11,7 @@ namespace Plateful.Game.Autoplay;
 /// <summary>
 /// What a player can see of the restaurant: where the chef stands and what he carries, the pay zones on the floor
 /// with their prices, money lying at the stations, tables waiting for plates, cabins without paper, queues at the
-/// desks. It looks the stations up once (the level never adds any) and reads their state on demand.
+/// desks, broken kitchen spots. It looks the stations up once (the level never adds any) and reads their state on demand.
 /// </summary>
 public sealed class WorldView
 {
@@ -25,6 +25,8 @@ public sealed class WorldView
     private readonly List<UpgradeUnit> _upgradeDesks = new();
     private readonly List<CashierUnit> _cashiers = new();
     private readonly List<CarParkUnit> _carParks = new();
+    private readonly List<BrokerFlowObject> _incidentSpots = new();
+    private readonly List<ChangingRoomUnit> _changingRooms = new();
     private readonly List<RewardedPickup> _pickups = new();
 
     public WorldView(Scene level, PlayerController chef)
@@ -40,6 +42,8 @@ public sealed class WorldView
         level.FindComponents(_upgradeDesks);
         level.FindComponents(_cashiers);
         level.FindComponents(_carParks);
+        level.FindComponents(_incidentSpots);
+        level.FindComponents(_changingRooms);
         level.FindComponents(_pickups);
         TipBox = level.FindComponent<TipBox>();
         TipBoxPanel = level.FindComponent<TipBoxPanel>();
@@ -70,6 +74,13 @@ public sealed class WorldView
     public IReadOnlyList<CashierUnit> Cashiers => _cashiers;
 
     public IReadOnlyList<CarParkUnit> CarParks => _carParks;
+
+    public IReadOnlyList<BrokerFlowObject> IncidentSpots => _incidentSpots;
+
+    /// <summary>A kitchen spot is broken and its zone shows on the floor.</summary>
+    public static bool IsBroken(BrokerFlowObject spot) =>
+        spot.IsBrokerFlowActive && spot.interactionArea is { } zone && zone.SceneObject.ActiveInHierarchy;
+    public IReadOnlyList<ChangingRoomUnit> ChangingRooms => _changingRooms;
 
     public IReadOnlyList<RewardedPickup> Pickups => _pickups;
 

@@ -290,7 +290,7 @@ public sealed class TableUnit : UpgradableUnit, IPropRequester
     private void StartKitchenTutorial()
     {
         var prefs = Runtime.Preferences;
-        if (!focusRackOnOrder || prefs.GetInt(PreferenceKeys.KitchenTutorial, 0) != 0)
+        if (!focusRackOnOrder || IsKitchenTutorialPassed(prefs))
             return;
         if (kitchen != null)
             kitchen.IsSupply = true;
@@ -302,10 +302,15 @@ public sealed class TableUnit : UpgradableUnit, IPropRequester
         StaticActions.OnKitchenTutorialStateChanged?.Invoke(true);
     }
 
+    // A stored value that is neither begun (0) nor passed (1) counts as begun: the tutorial plays on and its end
+    // writes a sound value, instead of the tutorial never ending.
+    private static bool IsKitchenTutorialPassed(Engine.Storage.PreferenceStore prefs) =>
+        prefs.GetInt(PreferenceKeys.KitchenTutorial, 0) == 1;
+
     private void EndKitchenTutorial()
     {
         var prefs = Runtime.Preferences;
-        if (!focusRackOnOrder || prefs.GetInt(PreferenceKeys.KitchenTutorial, 0) != 0)
+        if (!focusRackOnOrder || IsKitchenTutorialPassed(prefs))
             return;
         prefs.SetInt(PreferenceKeys.KitchenTutorial, 1);
         prefs.Save();

@@ -8,4 +8,7 @@ public static class DataKeys
 
     /// <summary>Speed-mount index → owned.</summary>
     public const string OwnedSpeedBuff = "OwnedSpeedBuff";
+
+    /// <summary>Coins and gems dropped and not yet credited: currency, amount, x and z (cm) per token.</summary>
+    public const string LootOnFloor = "LootOnFloor";
 }

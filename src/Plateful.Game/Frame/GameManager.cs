@@ -63,6 +63,9 @@ public sealed class GameManager : Behaviour
     public UIController? UIController;
     public RewardedPickupManager? RewardedManager;
 
+    /// <summary>Coins and gems on the floor; optional, for levels that drop none.</summary>
+    public LootManager? lootManager;
+
     /// <summary>The game manager of the running play scene.</summary>
     public static GameManager Instance => instance ?? throw new InvalidOperationException("The play scene has not started: there is no game manager yet.");
 
@@ -71,6 +74,8 @@ public sealed class GameManager : Behaviour
     public Camera? MainCamera => mainCamera;
 
     public FocusCamera? FocusCamera => focusCamera;
+
+    public LootManager? LootManager => lootManager;
 
     /// <summary>The background music's id; -1 while it was never started (music switched off).</summary>
     public int BackgroundMusicID => _backgroundMusicID;
@@ -130,6 +135,8 @@ public sealed class GameManager : Behaviour
         // Before the player: it reads its capacity and speed from the upgrades.
         Required(IncrementalManager, nameof(IncrementalManager)).Initialize();
         Required(PlayerManager, nameof(PlayerManager)).Initialize();
+        // After the chef, who collects the loot; before the units, whose purchases drop it.
+        lootManager?.Init();
         AreaManager?.Initialize();
         CustomerSpawner?.Initialize();
         UIController?.Initialize();

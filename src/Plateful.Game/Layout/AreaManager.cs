@@ -66,7 +66,7 @@ public sealed class AreaManager : OlmarBehaviour
         // The tip box reads the store level for its tips, so it starts once the layout is restored.
         if (piggyBank is OlmarBehaviour { Initialized: false } tipBox)
             tipBox.Initialize();
-        _isUnlockAvaliable = Runtime.Preferences.GetInt(PreferenceKeys.UnlockAvailable, PreferenceKeys.UnlockAvailableDefault) == 1;
+        _isUnlockAvaliable = ReadUnlockAvailable(Runtime.Preferences);
         ListenToTutorial();
     }
 
@@ -281,6 +281,15 @@ public sealed class AreaManager : OlmarBehaviour
     }
 
     public int GetStoreLevel() => Runtime.Preferences.GetInt(PreferenceKeys.StoreLevel, 1);
+
+    /// <summary>Whether revealing was allowed when the game last saved. Only a toilet tutorial still running may hold
+    /// it back: a pause saved with the tutorial already passed (the game stopped between the two saves at its end) or
+    /// not yet begun, or a damaged value, would otherwise stop the restaurant growing for good.</summary>
+    public static bool ReadUnlockAvailable(Engine.Storage.PreferenceStore prefs)
+    {
+        bool tutorialRunning = prefs.HasKey(PreferenceKeys.ToiletTutorial) && prefs.GetInt(PreferenceKeys.ToiletTutorial, 0) != 1;
+        return !tutorialRunning || prefs.GetInt(PreferenceKeys.UnlockAvailable, PreferenceKeys.UnlockAvailableDefault) != 0;
+    }
 
     /// <summary>While the toilet tutorial runs no new step is revealed; the pause is saved, and the pending step is
     /// revealed when it ends.</summary>

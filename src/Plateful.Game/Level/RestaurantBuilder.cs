@@ -10,7 +10,7 @@ namespace Plateful.Game.Level;
 
 /// <summary>
 /// Builds the restaurant the level file lays out into the level's area manager: its areas, units and unlock steps,
-/// and the money bundle the money pool copies.
+/// the money bundle the money pool copies and the loot manager with its coin and gem.
 /// </summary>
 public static class RestaurantBuilder
 {
@@ -32,6 +32,8 @@ public static class RestaurantBuilder
             templates.SetActive(false);
             pools.MoneyPrefab = MoneyStackBuilder.Build(templates.Transform);
         }
+        // The loot the units drop when bought lands in this manager.
+        LootBuilder.Build(level);
 
         var restaurant = Group(level.Environment, "Restaurant");
         var units = new Dictionary<string, UnitBase>(StringComparer.Ordinal);
@@ -71,6 +73,7 @@ public static class RestaurantBuilder
         }
 
         PlacesBuilder.Build(level.Places, file, restaurant.Transform, plan);
+        IncidentRig.Link(manager, level.Places);
         manager.restaurantExitTransform = level.Places.Exit;
         foreach (var fixture in level.Places.Fixtures.Values)
         {

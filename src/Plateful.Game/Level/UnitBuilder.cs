@@ -1,5 +1,6 @@
 using System.Numerics;
 using Plateful.Engine.Scene;
+using Plateful.Game.Economy;
 using Plateful.Game.Layout;
 using Plateful.Game.Level.Design;
 using Plateful.Game.Level.Prefabs;
@@ -51,6 +52,8 @@ public static class UnitBuilder
         }
         if (unit is EmployeeUnit employer)
             AddHireZone(employer, entry.EmployeePrice ?? 0, unlocked.Transform);
+        if (entry.Loot is { Count: > 0 } loot)
+            AddLootDrop(unit, loot);
         return unit;
     }
 
@@ -62,6 +65,16 @@ public static class UnitBuilder
             var zone = PayZoneBuilder.Build(unlocked, $"Upgrade{level + 1}", offset);
             zone.SceneObject.SetActive(false);
             unit.upgradeConfigs[level] = new UpgradeConfig { upgradePrice = prices[level], purchaseArea = zone };
+        }
+    }
+
+    private static void AddLootDrop(UnitBase unit, List<LevelLootEntry> loot)
+    {
+        var drop = unit.SceneObject.AddComponent<CurrencyLootDrop>();
+        foreach (var token in loot)
+        {
+            LevelFileValidator.TryParseName(token.Currency, out Currency currency);
+            drop.spawner.integerCurrencySpawnConfigs.Add(new IntegerCurrencySpawnConfig { currencyType = currency, amount = token.Amount ?? 0 });
         }
     }
 

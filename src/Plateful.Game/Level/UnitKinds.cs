@@ -23,7 +23,7 @@ public static class UnitKinds
         UnitKind.Of<CarParkUnit>("car-park", null, CarParkBuilder.Build),
         UnitKind.Of<StaffUnit>("waiter", AreaType.Staff, WaiterBuilder.Build),
         UnitKind.Of<UpgradeUnit>("upgrade-desk", null, DeskBuilder.Upgrades),
-        UnitKind.Of<UnitBase>("changing-room", null, p => ServiceBuilder.ChangingRoom(p.Unlocked)),
+        UnitKind.Of<ChangingRoomUnit>("changing-room", null, ChangingRoomBuilder.Build),
         UnitKind.Of<ExpansionUnit>("room-expansion", AreaType.General, ExpansionBuilder.Build, opensFloor: true),
         UnitKind.Of<UnitBase>("plants", AreaType.General, p => DecorBuilder.Plants(p.Unlocked)),
         UnitKind.Of<UnitBase>("lamps", AreaType.General, p => DecorBuilder.Lamps(p.Unlocked)),

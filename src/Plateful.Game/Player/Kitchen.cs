@@ -1,5 +1,6 @@
 using System.Collections;
 using System.Numerics;
+using Plateful.Engine.Core;
 using Plateful.Engine.Physics;
 using Plateful.Engine.Scene;
 using Plateful.Engine.Timing;
@@ -13,19 +14,28 @@ namespace Plateful.Game.Player;
 /// <summary>
 /// The supply rack of meals: each dish a cook finishes grows on the first empty slot, one a frame; dishes beyond the
 /// slots are dropped, so the kitchen never holds more meals than it has slots. Its look, its zone's width, its cooks
-/// and its meals follow its level.
+/// and its meals follow its level. Once open it runs the incident cycle: after a wait some of its spots break, the
+/// cooks stop and the pick-up zone closes until the chef has fixed every one.
 /// </summary>
 public sealed class Kitchen : Rack
 {
     public const float NarrowZoneWidth = 675f;
     public const float WideZoneWidth = 1500f;
     public const float DoorCloseSeconds = 0.5f;
+    public const float DoorOpenSeconds = 0.5f;
+    public static readonly Vector3 DoorOpenAngles = new(0f, -90f, 0f);
 
     /// <summary>The two cooks; the second works from level 2.</summary>
     public CookAnimation? cook1;
     public CookAnimation? cook2;
 
+    /// <summary>Seconds before the first cooldown of the incident cycle starts.</summary>
     public float brokerFlowWaitingTime;
+
+    public List<BrokerFlowObjectConfig> brokerFlowObjectConfigs = new();
+
+    /// <summary>Points the chef to the pick-up zone while the kitchen tutorial runs.</summary>
+    public TutorialArrow? tutorialArrow;
 
     /// <summary>The pick-up zone's rectangle; its width follows the level.</summary>
     public RectTransform? interactionAreaTransform;
@@ -41,9 +51,23 @@ public sealed class Kitchen : Rack
     public Transform? doorTransform;
 
     private Routine _ctrProp = Routine.None;
+    private Routine _ctrBrokerFlow = Routine.None;
+    private bool _isBrokerFlowActive;
     private int _requestedMealCount;
+    private static int _mRandomIndexSelector;
+    [NonSerialized] private List<BrokerFlowObjectConfig> avaliableObjects = new();
+    [NonSerialized] private List<BrokerFlowObjectConfig> selectedObjects = new();
+    [NonSerialized] private Func<bool>? _gameStarted;
+    [NonSerialized] private Func<bool>? _allFixed;
+    [NonSerialized] private Subscription? _tutorialSubscription;
 
     public int RequestedMealCount => _requestedMealCount;
+
+    /// <summary>An incident is in progress: the cooks are out and the zone is closed.</summary>
+    public bool IsBrokerFlowActive => _isBrokerFlowActive;
+
+    /// <summary>The spots broken by the incident in progress, in the order they broke.</summary>
+    public IReadOnlyList<BrokerFlowObjectConfig> SelectedObjects => selectedObjects;
 
     public bool IsShowingMeals => !_ctrProp.IsNone;
 
@@ -52,8 +76,48 @@ public sealed class Kitchen : Rack
     public override void Initialize()
     {
         base.Initialize();
+        foreach (var config in brokerFlowObjectConfigs)
+        {
+            config.brokerFlowHelper?.Initialize();
+            config.brokerFlowObject?.Initialize();
+        }
+        tutorialArrow?.SceneObject.SetActive(false);
+        ListenForTutorial();
         if (GetUnitState() == Layout.UnitUnlockState.Unlocked)
             UpdateDisplayByLevel();
+    }
+
+    // Switched off, the cycle stopped and the tutorial went unheard; switched on again, both carry on.
+    protected override void ListenAgain()
+    {
+        base.ListenAgain();
+        ListenForTutorial();
+        if (GetUnitState() == Layout.UnitUnlockState.Unlocked)
+            StartBrokerFlow();
+    }
+
+    private void ListenForTutorial()
+    {
+        if (tutorialArrow == null || _tutorialSubscription is { IsActive: true }
+            || Runtime.Preferences.GetInt(PreferenceKeys.KitchenTutorial, 0) == 1)
+            return;
+        _tutorialSubscription = Listen<Action<bool>>(static h => StaticActions.OnKitchenTutorialStateChanged += h,
+            static h => StaticActions.OnKitchenTutorialStateChanged -= h, OnKitchenTutorialStateChanged);
+    }
+
+    /// <summary>The kitchen tutorial began (the arrow points at the zone) or is over (the arrow goes for good).</summary>
+    public void OnKitchenTutorialStateChanged(bool state)
+    {
+        if (tutorialArrow is not { } arrow)
+            return;
+        if (state)
+        {
+            arrow.SceneObject.SetActive(true);
+            return;
+        }
+        SceneObject.Destroy(arrow.SceneObject);
+        _tutorialSubscription?.End();
+        _tutorialSubscription = null;
     }
 
     /// <summary>A cook finished a dish.</summary>
@@ -88,6 +152,123 @@ public sealed class Kitchen : Rack
     {
         base.Unlocked();
         UpdateDisplayByLevel();
+        StartBrokerFlow();
+    }
+
+    private void StartBrokerFlow()
+    {
+        if (!Runtime.Routines.IsRunning(_ctrBrokerFlow) && SceneObject.ActiveInHierarchy)
+            _ctrBrokerFlow = StartRoutine(BrokerFlowRoutine());
+    }
+
+    private float BrokerFlowCooldown => GameManager.HasInstance ? GameController.BrokerFlowCooldown : 300f;
+
+    /// <summary>The incident cycle: its clock runs once play has started; an incident interrupted by switching the
+    /// kitchen off is carried on where it stood.</summary>
+    private IEnumerator BrokerFlowRoutine()
+    {
+        if (!_isBrokerFlowActive)
+        {
+            yield return Wait.Until(_gameStarted ??= IsGameStarted);
+            yield return Wait.Seconds(brokerFlowWaitingTime);
+            yield return Wait.Seconds(BrokerFlowCooldown);
+        }
+        while (true)
+        {
+            if (!_isBrokerFlowActive)
+            {
+                // With no spot to break nothing closes: the next try comes a cooldown later.
+                if (!BreakOut())
+                {
+                    yield return Wait.Seconds(BrokerFlowCooldown);
+                    continue;
+                }
+                yield return null;
+            }
+            yield return Wait.Until(_allFixed ??= AllSelectedFixed);
+            CalmDown();
+            yield return Wait.Seconds(BrokerFlowCooldown);
+        }
+    }
+
+    private static bool IsGameStarted() => GameManager.HasInstance && GameManager.Instance.IsGameStarted;
+
+    private bool AllSelectedFixed()
+    {
+        foreach (var config in selectedObjects)
+        {
+            if (config.brokerFlowObject is { IsBrokerFlowActive: true })
+                return false;
+        }
+        return true;
+    }
+
+    /// <summary>Breaks one spot fewer than are whole (one when there are only one or two); false when none can.</summary>
+    private bool BreakOut()
+    {
+        avaliableObjects.Clear();
+        selectedObjects.Clear();
+        foreach (var config in brokerFlowObjectConfigs)
+        {
+            if (config.brokerFlowObject is { } spot && spot.SceneObject.ActiveInHierarchy && !spot.IsBrokerFlowActive)
+                avaliableObjects.Add(config);
+        }
+        if (avaliableObjects.Count == 0)
+            return false;
+
+        CloseZone();
+        if (GameManager.HasInstance)
+            GameController.UIController?.ActivateDangerUI();
+        cook1?.FlowBroken();
+        cook2?.FlowBroken();
+        _isBrokerFlowActive = true;
+        doorTransform?.LocalRotateTo(DoorOpenAngles, DoorOpenSeconds);
+
+        int count = avaliableObjects.Count <= 2 ? 1 : GameRandom.Range(1, avaliableObjects.Count);
+        while (selectedObjects.Count < count)
+        {
+            _mRandomIndexSelector = GameRandom.Range(0, avaliableObjects.Count);
+            var picked = avaliableObjects[_mRandomIndexSelector];
+            if (!selectedObjects.Contains(picked))
+                selectedObjects.Add(picked);
+        }
+        foreach (var config in selectedObjects)
+        {
+            config.brokerFlowHelper?.Activate();
+            config.brokerFlowObject!.Break();
+        }
+        return true;
+    }
+
+    private void CalmDown()
+    {
+        foreach (var config in selectedObjects)
+            config.brokerFlowHelper?.Deactivate();
+        if (GameManager.HasInstance)
+            GameController.UIController?.DeactivateDangerUI();
+        _isBrokerFlowActive = false;
+        cook1?.StartWorking(true);
+        cook2?.StartWorking(true);
+        avaliableObjects.Clear();
+        selectedObjects.Clear();
+        // Back at work at once: a chef who fixed a spot inside the kitchen need not walk out and in again.
+        OpenZone();
+    }
+
+    /// <summary>Closes the pick-up zone; a chef picking up inside it stops.</summary>
+    private void CloseZone()
+    {
+        if (InteractionArea is not { } zone)
+            return;
+        if (zone.IsPlayerInside)
+            OnPlayerInteracted(false);
+        zone.SceneObject.SetActive(false);
+    }
+
+    private void OpenZone()
+    {
+        doorTransform?.LocalRotateTo(Vector3.Zero, DoorCloseSeconds);
+        InteractionArea?.SceneObject.SetActive(true);
     }
 
     public override void LevelUp()
@@ -143,12 +324,12 @@ public sealed class Kitchen : Rack
             interactionAreaTrigger.Size = interactionAreaTrigger.Size with { X = width / zoneUnitsPerMetre };
     }
 
-    /// <summary>The player left the kitchen: the door swings shut and the zone opens again.</summary>
+    /// <summary>The player left the kitchen: unless it is broken, the door swings shut and the zone opens again.</summary>
     protected override void OnTriggerExit(Collider other)
     {
         if (!other.SceneObject.CompareTag(Constants.Tags.PLAYER))
             return;
-        doorTransform?.LocalRotateTo(Vector3.Zero, DoorCloseSeconds);
-        InteractionArea?.SceneObject.SetActive(true);
+        if (!_isBrokerFlowActive)
+            OpenZone();
     }
 }

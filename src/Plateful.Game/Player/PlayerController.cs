@@ -6,6 +6,7 @@ using Plateful.Engine.Rendering;
 using Plateful.Engine.Scene;
 using Plateful.Engine.Timing;
 using Plateful.Engine.Tweening;
+using Plateful.Game.Audio;
 using Plateful.Game.Customers;
 using Plateful.Game.Economy;
 using Plateful.Game.Frame;
@@ -101,6 +102,8 @@ public sealed class PlayerController : Character
     public float walkingModelScale = 1f;
 
     private BrokerConfig? _currentBrokerConfig;
+    private int _currentAudioClipID;
+    private Routine _toolRoutine = Routine.None;
     private bool _isInsideChangingRoom;
     private SpeedBuffType _lastBuffType;
 
@@ -544,9 +547,13 @@ public sealed class PlayerController : Character
     /// <summary>The chef steps up to a broken spot and works on it with the matching tool, held in place.</summary>
     public void ActivateBrokerFlow(BrokerFlowType brokerFlowType, Vector3 lookAtPos, Vector3 targetLocation)
     {
-        _currentBrokerConfig = brokerConfigs.Find(c => c.brokerFlowType == brokerFlowType);
+        _currentBrokerConfig = BrokerConfigFor(brokerFlowType);
         ShowStack(false);
-        StartRoutine(FireExtinguishing());
+        // Riding, the chef works from the saddle.
+        if (!_isSpeedBuffActive)
+            CharacterAnimator?.Play(CookAnimation.CookState);
+        StopToolRoutine();
+        _toolRoutine = StartRoutine(FireExtinguishing());
         var look = lookAtPos - Transform.Position;
         look.Y = 0f;
         if (look.LengthSquared() > 0f)
@@ -555,28 +562,61 @@ public sealed class PlayerController : Character
         SetInputEnabled(false);
     }
 
+    /// <summary>The chef's tool for an incident kind; null when he has none.</summary>
+    public BrokerConfig? BrokerConfigFor(BrokerFlowType brokerFlowType)
+    {
+        foreach (var config in brokerConfigs)
+        {
+            if (config.brokerFlowType == brokerFlowType)
+                return config;
+        }
+        return null;
+    }
+
+    /// <summary>The chef is held at a broken spot.</summary>
+    public bool IsFixingBrokerFlow => _currentBrokerConfig != null;
+
     private IEnumerator FireExtinguishing()
     {
         if (_currentBrokerConfig?.relatedBrokerGObj is not { } tool)
             yield break;
+        var config = _currentBrokerConfig;
         tool.SetActive(true);
         foreach (var pose in FireEztinguisherPoses)
         {
             tool.Transform.MoveTo(pose.Position, ToolMoveSeconds).SetEase(Ease.OutFlash);
             tool.Transform.RotateTo(pose.Rotation, ToolTurnSeconds);
-            _currentBrokerConfig.relatedObjParticle?.Play();
+            config.relatedObjParticle?.Play();
+            // Only the newest copy of a sound is heard, so the last one started is the one to stop.
+            if (config.soundName.Length > 0)
+                _currentAudioClipID = AudioManager.Instance.PlaySoundOnGameObject(config.soundName, SceneObject, loop: true);
             yield return Wait.Seconds(ToolPoseSeconds);
         }
     }
 
+    private void StopToolRoutine()
+    {
+        if (!_toolRoutine.IsNone)
+            StopRoutine(_toolRoutine);
+        _toolRoutine = Routine.None;
+    }
+
     public void DeactivateBrokerFlow(BrokerFlowType brokerFlowType)
     {
+        StopToolRoutine();
         if (_currentBrokerConfig is { } config)
         {
-            CharacterAnimator?.CrossFade(Constants.Animations.IDLE, 0.5f);
-            config.relatedBrokerGObj?.SetActive(false);
+            if (!_isSpeedBuffActive)
+                CharacterAnimator?.CrossFade(Constants.Animations.IDLE, 0.5f);
+            if (config.relatedBrokerGObj is { } tool)
+            {
+                Tween.Kill(tool.Transform);
+                tool.SetActive(false);
+            }
             config.relatedObjParticle?.Stop();
             ShowStack(true);
+            AudioManager.Instance.StopSound(_currentAudioClipID);
+            _currentAudioClipID = 0;
             _currentBrokerConfig = null;
         }
         SetInputEnabled(true);

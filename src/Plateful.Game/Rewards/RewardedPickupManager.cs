@@ -1,7 +1,6 @@
 using System.Collections;
 using System.Numerics;
 using Plateful.Engine.Core;
-using Plateful.Engine.Scene;
 using Plateful.Engine.Timing;
 using Plateful.Game.Frame;
 
@@ -10,7 +9,7 @@ namespace Plateful.Game.Rewards;
 /// <summary>
 /// The pickups' schedule: each kind shows first a while after play starts, then again a cooldown after one was taken
 /// (a ride waits out the ride first), or shortly after one vanished untaken. The cooldown stands still while counting
-/// is off: while the chef is in the changing room.
+/// is off (the changing room turns it off while the chef changes).
 /// </summary>
 public sealed class RewardedPickupManager : OlmarBehaviour
 {
@@ -29,19 +28,12 @@ public sealed class RewardedPickupManager : OlmarBehaviour
     [NonSerialized] private Action<RewardedPickup>? _onAccepted;
     [NonSerialized] private Action<RewardedPickup>? _onTimeout;
     [NonSerialized] private bool _started;
-    [NonSerialized] private Subscription? _changingRoomHeard;
 
     public override void Initialize()
     {
         base.Initialize();
         LoadRemoteValuesForContainers();
-        _changingRoomHeard?.End();
-        _changingRoomHeard = Listen<Action<bool>>(static h => StaticActions.OnChangingRoomStateChanged += h,
-            static h => StaticActions.OnChangingRoomStateChanged -= h, OnChangingRoomStateChanged);
     }
-
-    // Time spent choosing an outfit does not count towards the next pickup.
-    private void OnChangingRoomStateChanged(bool inside) => countingEnabled = !inside;
 
     /// <summary>The first container of each kind takes the game manager's timings.</summary>
     public void LoadRemoteValuesForContainers()

@@ -35,6 +35,11 @@ public sealed class HudPanel : UIPanel
     /// <summary>A small line shown while saves are failing, so the player knows progress is not on disk yet.</summary>
     public SceneObject? saveWarning;
 
+    /// <summary>The pulsing warning while an incident lasts.</summary>
+    public DangerUI? dangerUI;
+
+    /// <summary>The banner of the running tutorial.</summary>
+    public TutorialTextController? tutorialTextController;
     /// <summary>The ride's countdown and the tip box's button, started with the HUD.</summary>
     public Rewards.SpeedBuffTimer? speedBuffTimer;
     public Rewards.TipBoxButton? tipBoxButton;
@@ -59,7 +64,13 @@ public sealed class HudPanel : UIPanel
         ListenToHub();
         UpdateLabels();
         HandleCompassButtonVisibility(Runtime.Preferences.HasKey(PreferenceKeys.CanShowCompassButton));
+        dangerUI?.Initialize();
+        tutorialTextController?.Initialize();
     }
+
+    public void ActivateDangerUI() => dangerUI?.Activate();
+
+    public void DeactivateDangerUI() => dangerUI?.Deactivate();
 
     public override void ActivatePanel()
     {

@@ -55,6 +55,11 @@ public sealed class UIController : OlmarBehaviour
 
     public void HideMessagePanel() => GetPanel(Panels.Message)?.DeactivatePanel();
 
+    /// <summary>An incident began: the HUD's warning counts it and pulses.</summary>
+    public void ActivateDangerUI() => (GetPanel(Panels.Hud) as HudPanel)?.ActivateDangerUI();
+
+    public void DeactivateDangerUI() => (GetPanel(Panels.Hud) as HudPanel)?.DeactivateDangerUI();
+
     public void ShowPiggyBankPanel() => GetPanel(Panels.PiggyBank)?.ActivatePanel();
 
     public void HidePiggyBankPanel() => GetPanel(Panels.PiggyBank)?.DeactivatePanel();

@@ -138,6 +138,7 @@ public sealed class TableTests
     [InlineData(null, true)]
     [InlineData(0, true)]
     [InlineData(1, false)]
+    [InlineData(7, true)]
     public void OnlyAFocusTableStartsTheKitchenTutorialAndItsFirstPlateEndsIt(int? stored, bool starts)
     {
         using var place = new GuestFixture();

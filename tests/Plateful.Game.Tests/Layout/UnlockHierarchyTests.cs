@@ -150,6 +150,40 @@ public class UnlockHierarchyTests
         Assert.Contains("\"UnlockState\":1", saved, StringComparison.Ordinal);
     }
 
+    /// <summary>Only a toilet tutorial still running keeps the saved pause: one saved as the tutorial ended (the game
+    /// stopped between its two saves), one saved before it ever began, or a damaged value does not stop the restaurant
+    /// growing.</summary>
+    [Theory]
+    [InlineData("0", "0", false)]
+    [InlineData("0", null, true)]
+    [InlineData("0", "1", true)]
+    [InlineData("1", "0", true)]
+    [InlineData("0", "7", false)]
+    [InlineData("text", "0", true)]
+    [InlineData(null, "1", true)]
+    public void ASavedPauseHoldsOnlyWhileTheToiletTutorialRuns(string? pause, string? tutorial, bool revealing)
+    {
+        using var first = new LayoutFixture(ThreeThenOne).Start();
+        var prefs = first.Runtime.Preferences;
+        Store(prefs, PreferenceKeys.UnlockAvailable, pause);
+        Store(prefs, PreferenceKeys.ToiletTutorial, tutorial);
+        prefs.Save();
+
+        var f = first.Restart().Start();
+
+        Assert.Equal(revealing, f.Areas.IsUnlockAvailable);
+    }
+
+    private static void Store(Plateful.Engine.Storage.PreferenceStore prefs, string key, string? value)
+    {
+        if (value == null)
+            prefs.DeleteKey(key);
+        else if (int.TryParse(value, out int number))
+            prefs.SetInt(key, number);
+        else
+            prefs.SetString(key, value);
+    }
+
     [Fact]
     public void APayablePlaceIsListedOnce()
     {

@@ -34,13 +34,13 @@ internal sealed class ChefFixture : IDisposable
         }
         """;
 
-    public ChefFixture(bool start = true, Action<LevelRig>? beforeStart = null, TestGame? game = null)
+    public ChefFixture(bool start = true, Action<LevelRig>? beforeStart = null, TestGame? game = null, string? levelFile = null)
     {
         _ownsGame = game == null;
         Game = game ?? new TestGame();
         var level = LevelRig.Create();
         level.ChefStart = Vector3.Zero;
-        Areas = RestaurantBuilder.Build(level, LevelFileLoader.Parse(Level, "kitchen.json"));
+        Areas = RestaurantBuilder.Build(level, LevelFileLoader.Parse(levelFile ?? Level, "kitchen.json"));
         ChefRig.Build(level);
         MainCameraRig.Build(level);
         InterfaceBuilder.Build(level);

@@ -287,10 +287,8 @@ public sealed class PlayerControllerTests
     public void AnIncidentHidesTheStackHoldsTheChefAndLeavingGivesBothBack()
     {
         using var f = new ChefFixture();
-        var tool = new SceneObject("Extinguisher");
-        tool.SetActive(false);
-        f.Chef.brokerConfigs.Add(new PlayerController.BrokerConfig { brokerFlowType = BrokerFlowType.Fire, relatedBrokerGObj = tool });
-        f.Chef.FireEztinguisherPoses.Add(new SceneObject("Pose").Transform);
+        var tool = f.Chef.BrokerConfigFor(BrokerFlowType.Fire)!.relatedBrokerGObj!;
+        Assert.False(tool.ActiveSelf);
         f.Stack.AddProp(PropFixture.NewProp(PropType.Meat), false, false);
 
         f.Chef.ActivateBrokerFlow(BrokerFlowType.Fire, new Vector3(5f, 3f, 0f), new Vector3(1f, 0f, 0f));
@@ -305,5 +303,25 @@ public sealed class PlayerControllerTests
         Assert.True(f.Stack.StackStartTransform.SceneObject.ActiveSelf);
         Assert.False(tool.ActiveSelf);
         Assert.True(WalkOneSecond(f) > 5f);
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void AnIncidentWorkedOnFootEndsStandingAndOneWorkedRidingEndsInTheSaddle(bool riding)
+    {
+        using var f = new ChefFixture();
+        if (riding)
+            f.Chef.ActivateSpeedBuff(-1f, SpeedBuffType.Cow, isPreview: false);
+        var animator = f.Chef.CharacterAnimator!;
+        string before = animator.CurrentState;
+
+        f.Chef.ActivateBrokerFlow(BrokerFlowType.Repair, new Vector3(0f, 0f, 3f), Vector3.Zero);
+        Assert.Equal(riding ? before : Game.Customers.CookAnimation.CookState, animator.CurrentState);
+        f.Host.RunSeconds(1f);
+        f.Chef.DeactivateBrokerFlow(BrokerFlowType.Repair);
+        f.Host.RunSeconds(1f);
+
+        Assert.Equal(riding ? before : Constants.Animations.IDLE, animator.CurrentState);
     }
 }

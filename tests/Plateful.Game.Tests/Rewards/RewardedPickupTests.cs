@@ -231,7 +231,7 @@ public class RewardedPickupTests
     }
 
     [Fact]
-    public void ARiddenMountsNextComesAfterTheRideAndACooldownThatStandsStillInTheChangingRoom()
+    public void ARiddenMountsNextComesAfterTheRideAndACooldownThatStandsStillWhileCountingIsOff()
     {
         using var f = new RewardsFixture();
         GiveGems(5);
@@ -247,10 +247,9 @@ public class RewardedPickupTests
 
         f.Host.RunSeconds(Ride + 5f);
         Assert.False(f.Chef.IsSpeedBuffActive);
-        StaticActions.OnChangingRoomStateChanged?.Invoke(true);
-        Assert.False(f.Pickups.countingEnabled);
+        f.Pickups.countingEnabled = false;
         f.Host.RunSeconds(10f);
-        StaticActions.OnChangingRoomStateChanged?.Invoke(false);
+        f.Pickups.countingEnabled = true;
         f.Host.RunSeconds(Cooldown - 5f - 0.5f);
         Assert.Null(RewardsFixture.Shown(f.Mounts));
         f.Host.RunSeconds(1f);

@@ -127,6 +127,8 @@ public static class LevelFileValidator
         RequirePoint(unit.Position, 3, entry, "position", fileName);
         if (unit.Zone != null)
             RequirePoint(unit.Zone, 2, entry, "zone", fileName);
+        if (unit.Loot != null)
+            ValidateLoot(unit.Loot, entry, fileName);
         if (unit.UpgradeZone != null)
         {
             RequirePoint(unit.UpgradeZone, 2, entry, "upgradeZone", fileName);
@@ -164,6 +166,19 @@ public static class LevelFileValidator
                 : $"a {unit.Kind} has no employee");
         if (unit.EmployeePrice != null)
             RequirePrice(unit.EmployeePrice.Value, entry, "employeePrice", fileName);
+    }
+
+    private static void ValidateLoot(List<LevelLootEntry> loot, string entry, string fileName)
+    {
+        for (int i = 0; i < loot.Count; i++)
+        {
+            var token = loot[i] ?? throw new LevelFileException(fileName, entry, $"loot[{i}] is empty");
+            if (!TryParseName(token.Currency, out Currency _))
+                throw new LevelFileException(fileName, entry, token.Currency == null
+                    ? $"loot[{i}] has no currency" : $"loot[{i}] has an unknown currency '{token.Currency}'");
+            if (!(token.Amount > 0))
+                throw new LevelFileException(fileName, entry, $"loot[{i}] needs an amount above 0");
+        }
     }
 
     private static void ValidateStep(LevelStepEntry? step, string entry, string fileName,

@@ -34,4 +34,7 @@ public sealed class LevelUnitEntry
 
     /// <summary>Where the unit's pay zone lies, in the unit's own frame (x, z); the kind's usual place when left out.</summary>
     public float[]? Zone { get; set; }
+
+    /// <summary>Coins and gems scattered around the unit the moment it is bought; none when left out.</summary>
+    public List<LevelLootEntry>? Loot { get; set; }
 }

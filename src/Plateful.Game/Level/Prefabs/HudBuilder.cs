@@ -2,6 +2,7 @@ using System.Numerics;
 using Plateful.Engine.Core;
 using Plateful.Engine.Scene;
 using Plateful.Engine.UI;
+using Plateful.Game.Player;
 using Plateful.Game.Rewards;
 using Plateful.Game.UI;
 using static Plateful.Game.Level.Prefabs.ScreenWidgets;
@@ -50,13 +51,34 @@ public static class HudBuilder
         hud.compassButton = compass.SceneObject.AddComponent<Button>();
         compass.SceneObject.SetActive(false);
 
-        Hidden(Icon(obj.Transform, DangerWarningName, Icons.Warning, TopCentre, new Vector2(0f, -250f), 150f, Warning).SceneObject);
-        Hidden(Label(obj.Transform, TutorialTextName, string.Empty, TopCentre, new Vector2(0f, -200f), new Vector2(1100f, 90f), 64f,
-            pivot: new Vector2(0.5f)).SceneObject);
+        hud.dangerUI = DangerWarning(obj.Transform);
+        hud.tutorialTextController = TutorialBanner(obj.Transform);
         hud.speedBuffTimer = RideTimer(obj.Transform);
         hud.tipBoxButton = TipBoxButton(obj.Transform);
         obj.SetActive(true);
         return hud;
+    }
+
+    /// <summary>The incident warning under the banner; its sign is hidden until an incident shows it.</summary>
+    private static DangerUI DangerWarning(Transform parent)
+    {
+        var box = Group(parent, DangerWarningName, TopCentre, new Vector2(0f, -340f), new Vector2(150f), new Vector2(0.5f));
+        var danger = box.SceneObject.AddComponent<DangerUI>();
+        danger.pulseAlpha = 1f;
+        danger.pulseImage = Icon(box.Transform, "Sign", Icons.Warning, new Vector2(0.5f), Vector2.Zero, 150f, Warning);
+        Hidden(danger.pulseImage.SceneObject);
+        return danger;
+    }
+
+    /// <summary>The tutorial's line across the top, under the counters; hidden until a tutorial writes it.</summary>
+    private static TutorialTextController TutorialBanner(Transform parent)
+    {
+        var box = Group(parent, TutorialTextName, TopCentre, new Vector2(0f, -200f), new Vector2(1100f, 90f), new Vector2(0.5f));
+        var banner = box.SceneObject.AddComponent<TutorialTextController>();
+        banner.tutorialText = Label(box.Transform, "Line", string.Empty, new Vector2(0.5f), Vector2.Zero, new Vector2(1100f, 90f), 64f,
+            pivot: new Vector2(0.5f));
+        Hidden(banner.tutorialText.SceneObject);
+        return banner;
     }
 
     /// <summary>The ride's countdown under the counters: a dark disc, a ring that runs down from green through yellow

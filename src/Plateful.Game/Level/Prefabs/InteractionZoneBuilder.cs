@@ -12,13 +12,13 @@ public static class InteractionZoneBuilder
 {
     public const float Size = 1.8f;
 
-    public static InteractionArea Build(Transform parent, string name, Vector3 localPosition, Color ringColor)
+    public static InteractionArea Build(Transform parent, string name, Vector3 localPosition, Color ringColor, float size = Size)
     {
         var zoneObject = new SceneObject(name, parent);
         zoneObject.Transform.LocalPosition = localPosition;
         var trigger = zoneObject.AddComponent<BoxCollider>();
         trigger.IsTrigger = true;
-        trigger.Size = new Vector3(Size, 2f, Size);
+        trigger.Size = new Vector3(size, 2f, size);
         trigger.Center = new Vector3(0f, 1f, 0f);
 
         var floor = new SceneObject("Floor", zoneObject.Transform);
@@ -27,7 +27,7 @@ public static class InteractionZoneBuilder
         var canvas = floor.AddComponent<Canvas>();
         canvas.RenderMode = CanvasRenderMode.WorldSpace;
         canvas.Size = new Vector2(100f);
-        canvas.WorldSize = new Vector2(Size);
+        canvas.WorldSize = new Vector2(size);
         var ring = new SceneObject("Ring", floor.Transform).AddComponent<Image>();
         ring.Shape = ImageShape.Ring;
         ring.RingThickness = 9f;

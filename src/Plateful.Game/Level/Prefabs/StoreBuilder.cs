@@ -1,4 +1,5 @@
 using System.Numerics;
+using Plateful.Engine.Core;
 using Plateful.Engine.Physics;
 using Plateful.Engine.Rendering;
 using Plateful.Engine.Scene;
@@ -20,6 +21,9 @@ public static class StoreBuilder
     public const float KitchenZoneDepth = 1.6f;
     public static readonly Vector3 KitchenZoneOffset = new(0f, 0f, 2f);
     public static readonly Vector3 RackZoneOffset = new(0f, 0f, 1.5f);
+
+    /// <summary>Seconds of play before the incidents' first cooldown starts.</summary>
+    public const float FirstIncidentWait = 60f;
 
     public static SceneObject Kitchen(UnitPrefab prefab)
     {
@@ -63,6 +67,8 @@ public static class StoreBuilder
         kitchen.kitchenUpgradeObjectConfigs.Add(new KitchenUpgradeObjectConfig { levelObject = fridge });
 
         kitchen.InteractionArea = KitchenZone(prefab.Unlocked, kitchen);
+        kitchen.tutorialArrow = ZoneArrow(prefab.Unlocked, kitchen);
+        kitchen.brokerFlowWaitingTime = FirstIncidentWait;
 
         // A swing door beside the range, hinged on its wall side.
         var hinge = Group(furniture.Transform, "DoorHinge", new Vector3(-1.6f, 0f, -1.3f));
@@ -105,6 +111,25 @@ public static class StoreBuilder
         kitchen.interactionAreaTransform = band.RectTransform;
         kitchen.interactionAreaTrigger = trigger;
         return zone;
+    }
+
+    /// <summary>The arrow over the pick-up zone during the kitchen tutorial; stepping into the zone takes it away.</summary>
+    private static TutorialArrow ZoneArrow(Transform parent, Kitchen kitchen)
+    {
+        var obj = new SceneObject("TutorialArrow", parent);
+        obj.Transform.LocalPosition = KitchenZoneOffset;
+        var trigger = obj.AddComponent<BoxCollider>();
+        trigger.IsTrigger = true;
+        trigger.Size = new Vector3(Player.Kitchen.NarrowZoneWidth / kitchen.zoneUnitsPerMetre, 2f, KitchenZoneDepth);
+        trigger.Center = new Vector3(0f, 1f, 0f);
+        var canvas = BubbleWidgets.FacingCanvas(obj.Transform, "Sign", new Vector3(0f, 2.2f, 0f), 1.5f);
+        BubbleWidgets.Shape(canvas.Transform, "Back", ImageShape.Circle, Color.White, 96f);
+        var arrow = BubbleWidgets.Shape(canvas.Transform, "Arrow", ImageShape.Icon, Palette.Terracotta, 80f);
+        arrow.Icon = Icons.Arrow;
+        obj.SetActive(false);
+        var tutorial = obj.AddComponent<TutorialArrow>();
+        tutorial.sign = canvas.Transform;
+        return tutorial;
     }
 
     /// <summary>A serving rack: two shelves of three slots that take the meals the player puts down.</summary>

@@ -54,7 +54,20 @@ public class LevelFileLoaderTests
         { "employee of a table", d => d["steps"]![1]!["unlocks"]![1]!["unit"] = "table-1", "steps[1].unlocks[1]", "no employee price" },
         { "table outside food", d => d["areas"]![1]!["type"] = "Toilet", "areas[1].units[0] 'desk'", "belongs in a Reception area" },
         { "text price", d => d["areas"]![0]!["units"]![0]!["price"] = "cheap", "$.areas[0].units[0].price", "is not valid level data" },
+        { "loot of an unknown currency", d => Table(d)["loot"] = Loot("{\"currency\": \"Gold\", \"amount\": 5}"),
+            "areas[0].units[0] 'table-1'", "loot[0] has an unknown currency 'Gold'" },
+        { "loot of a numeric currency", d => Table(d)["loot"] = Loot("{\"currency\": \"1\", \"amount\": 5}"),
+            "areas[0].units[0] 'table-1'", "loot[0] has an unknown currency '1'" },
+        { "loot without a currency", d => Table(d)["loot"] = Loot("{\"currency\": \"Gem\", \"amount\": 5}, {\"amount\": 5}"),
+            "areas[0].units[0] 'table-1'", "loot[1] has no currency" },
+        { "loot worth nothing", d => Table(d)["loot"] = Loot("{\"currency\": \"Gem\", \"amount\": 0}"),
+            "areas[0].units[0] 'table-1'", "loot[0] needs an amount above 0" },
+        { "loot without an amount", d => Table(d)["loot"] = Loot("{\"currency\": \"Money\"}"),
+            "areas[0].units[0] 'table-1'", "loot[0] needs an amount above 0" },
+        { "empty loot entry", d => Table(d)["loot"] = Loot("null"), "areas[0].units[0] 'table-1'", "loot[0] is empty" },
     };
+
+    private static JsonNode Loot(string entries) => JsonNode.Parse("[" + entries + "]")!;
 
     private static JsonObject Table(JsonNode d) => d["areas"]![0]!["units"]![0]!.AsObject();
 

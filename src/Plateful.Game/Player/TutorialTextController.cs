@@ -1,0 +1,107 @@
+using Plateful.Engine.Scene;
+using Plateful.Engine.UI;
+using Plateful.Game.Frame;
+
+namespace Plateful.Game.Player;
+
+/// <summary>
+/// The banner over the play screen while a tutorial runs: one line says what to do, the latest tutorial to start
+/// writes it, and the end of either hides it. A tutorial passed is never heard again; a toilet tutorial begun before
+/// a restart shows its line at once.
+/// </summary>
+public sealed class TutorialTextController : OlmarBehaviour
+{
+    public Text? tutorialText;
+
+    private bool _isKitchenTutorialStarted;
+    private bool _isKitchenTutorialPassed;
+    private bool _isToiletTutorialStarted;
+    private bool _isToiletTutorialPassed;
+
+    [NonSerialized] private Subscription? _kitchenHeard;
+    [NonSerialized] private Subscription? _toiletHeard;
+
+    public bool IsShown => tutorialText != null && tutorialText.SceneObject.ActiveSelf;
+
+    public override void Initialize()
+    {
+        base.Initialize();
+        var prefs = Runtime.Preferences;
+        _isKitchenTutorialStarted = prefs.HasKey(PreferenceKeys.KitchenTutorial);
+        _isKitchenTutorialPassed = IsPassed(PreferenceKeys.KitchenTutorial);
+        _isToiletTutorialStarted = prefs.HasKey(PreferenceKeys.ToiletTutorial);
+        _isToiletTutorialPassed = IsPassed(PreferenceKeys.ToiletTutorial);
+        Show(false, string.Empty);
+        if (!_isToiletTutorialPassed && _isToiletTutorialStarted)
+            Show(true, Constants.Prefs.TUTORIAL_TOILET_DESC);
+        ListenToHub();
+    }
+
+    // A stored value that is neither begun (0) nor passed (1) reads as begun: the tutorial plays again rather than
+    // being skipped, and the key it writes at its end mends the value.
+    private bool IsPassed(string key) => Runtime.Preferences.GetInt(key, 0) == 1;
+
+    // Switched off, the banner stops hearing the hub; switched on again, it catches up with an end it missed and
+    // listens to what is still to come.
+    protected override void OnEnable()
+    {
+        if (!Initialized)
+            return;
+        if (!_isKitchenTutorialPassed && IsPassed(PreferenceKeys.KitchenTutorial))
+            OnKitchenTutorialStateChanged(false);
+        if (!_isToiletTutorialPassed && IsPassed(PreferenceKeys.ToiletTutorial))
+            OnToiletTutorialStateChanged(false);
+        ListenToHub();
+    }
+
+    private void ListenToHub()
+    {
+        if (!_isToiletTutorialPassed && _toiletHeard is not { IsActive: true })
+        {
+            _toiletHeard = Listen<Action<bool>>(static h => StaticActions.OnToiletTutorialStateChanged += h,
+                static h => StaticActions.OnToiletTutorialStateChanged -= h, OnToiletTutorialStateChanged);
+        }
+        if (!_isKitchenTutorialPassed && _kitchenHeard is not { IsActive: true })
+        {
+            _kitchenHeard = Listen<Action<bool>>(static h => StaticActions.OnKitchenTutorialStateChanged += h,
+                static h => StaticActions.OnKitchenTutorialStateChanged -= h, OnKitchenTutorialStateChanged);
+        }
+    }
+
+    public void OnKitchenTutorialStateChanged(bool state)
+    {
+        if (state)
+        {
+            _isKitchenTutorialStarted = true;
+            Show(true, Constants.Prefs.TUTORIAL_KITCHEN_DESC);
+            return;
+        }
+        _isKitchenTutorialPassed = true;
+        Show(false, string.Empty);
+        _kitchenHeard?.End();
+        _kitchenHeard = null;
+    }
+
+    public void OnToiletTutorialStateChanged(bool state)
+    {
+        if (state)
+        {
+            _isToiletTutorialStarted = true;
+            Show(true, Constants.Prefs.TUTORIAL_TOILET_DESC);
+            return;
+        }
+        _isToiletTutorialPassed = true;
+        Show(false, string.Empty);
+        _toiletHeard?.End();
+        _toiletHeard = null;
+    }
+
+    private void Show(bool shown, string line)
+    {
+        if (tutorialText == null)
+            return;
+        if (shown)
+            tutorialText.Content = line;
+        tutorialText.SceneObject.SetActive(shown);
+    }
+}
