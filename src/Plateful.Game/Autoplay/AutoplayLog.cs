@@ -50,6 +50,17 @@ public sealed class AutoplayLog
             loot.LootCollected += OnLootCollected;
         if (view.TipBox is { } tipBox)
             tipBox.Emptied += OnTipBoxEmptied;
+        if (Frame.GameManager.Instance.RewardedManager is { } pickups)
+        {
+            foreach (var kind in pickups.rewardedConfigs)
+            {
+                foreach (var entry in kind.list)
+                {
+                    if (entry.reward is Rewards.MoneyReward bag)
+                        bag.Paid += OnRewardPaid;
+                }
+            }
+        }
         if (Frame.GameManager.Instance.IncrementalManager is { } upgrades)
         {
             _upgrades = upgrades;
@@ -102,6 +113,9 @@ public sealed class AutoplayLog
     /// <summary>What the tip box paid into the wallet when the chef emptied it.</summary>
     public long MoneyFromTips { get; private set; }
 
+    /// <summary>What money bags taken from the floor paid into the wallet.</summary>
+    public long MoneyFromPickups { get; private set; }
+
     public void Tick(float deltaTime)
     {
         WatchKitchen(deltaTime);
@@ -152,6 +166,12 @@ public sealed class AutoplayLog
     }
 
     private void OnTipBoxEmptied(int amount) => MoneyFromTips += amount;
+
+    private void OnRewardPaid(Currency currency, int amount)
+    {
+        if (currency == Currency.Money)
+            MoneyFromPickups += amount;
+    }
 
     // Bundles flown into pay zones as decoration have no collider, so only swept-up money arrives here.
     private void OnMoneyCollected(CollectableMoney money) => MoneyCollected += money.Amount;

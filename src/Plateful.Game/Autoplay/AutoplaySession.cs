@@ -55,7 +55,7 @@ public sealed class AutoplaySession
         {
             lines.Add(Line($"Steps unlocked: {log.StepsUnlocked} of {log.StepCount}; pay zones filled: {log.Unlocks.Count}"));
             lines.Add(Line($"Incidents: {log.Incidents} ({log.BrokenSpots} spots broken); kitchen stopped {log.KitchenDownSeconds:0} s in all, {log.LongestIncidentSeconds:0.0} s at most"));
-            lines.Add(Line($"Money: started {log.StartMoney}, earned {log.MoneyEarned} (tips {log.MoneyFromTips}), spent {log.MoneySpent} (pay zones {log.MoneyInZones}, {log.UpgradesBought} upgrades {log.MoneyOnUpgrades})"));
+            lines.Add(Line($"Money: started {log.StartMoney}, earned {log.MoneyEarned} (tips {log.MoneyFromTips}, pickups {log.MoneyFromPickups}), spent {log.MoneySpent} (pay zones {log.MoneyInZones}, {log.UpgradesBought} upgrades {log.MoneyOnUpgrades})"));
             lines.Add(Line($"Loot picked up: money {log.MoneyLooted}, gems {log.GemsLooted}"));
         }
         if (_watch is { } watch)

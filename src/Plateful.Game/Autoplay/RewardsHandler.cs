@@ -3,12 +3,14 @@ using Plateful.Game.Economy;
 namespace Plateful.Game.Autoplay;
 
 /// <summary>
-/// The autoplayer at the reward panels: a full tip box's panel is taken as it is (the tips go to the wallet), and a
-/// pickup's offer is paid in gems when the wallet holds them, or else cancelled, so the chef can move on.
+/// The autoplayer at the reward panels: at a full tip box it watches the ad for the multiplied tips and, when no ad
+/// came of it, takes them as they are; a pickup's offer is paid in gems when the wallet holds them, or else cancelled,
+/// so the chef can move on.
 /// </summary>
 public sealed class RewardsHandler
 {
     private readonly WidgetClicker _clicker;
+    private bool _askedForAd;
 
     public RewardsHandler(WidgetClicker clicker) => _clicker = clicker;
 
@@ -22,12 +24,18 @@ public sealed class RewardsHandler
         }
         if (view.TipBoxPanel is { IsOpen: true } panel)
         {
+            if (!_askedForAd && panel.buttonRewarded is { } watch && _clicker.Press(watch))
+            {
+                _askedForAd = true;
+                return true;
+            }
             if (panel.buttonFree is { } free && _clicker.Press(free))
                 return true;
             if (panel.buttonClose is { } close)
                 _clicker.Press(close);
             return true;
         }
+        _askedForAd = false;
         var pickups = view.Pickups;
         for (int i = 0; i < pickups.Count; i++)
         {

@@ -151,6 +151,7 @@ public sealed class GameManager : Behaviour
         LoadRemoteValues();
         ShowAd(AdPlacement.Banner, null);
         InputManager?.KeepJoystickAbove(TaluCore.Instance.IsAdsDisabled ? 0f : GetBannerRectY());
+        // After the remote values: the pickups take their timings from them.
         RewardedManager?.Initialize();
         StartInterstitialTimer();
         StartBackgroundMusic();

@@ -3,9 +3,6 @@ namespace Plateful.Game.Rewards;
 /// <summary>What a rewarded pickup gives.</summary>
 public interface IReward
 {
-    /// <summary>What kind of reward it is.</summary>
-    RewardType Type { get; }
-
     /// <summary>How long the reward lasts once given (a ride), in seconds; 0 for one that is over at once.</summary>
     float ActiveDuration { get; }
 

@@ -14,7 +14,8 @@ public sealed class MoneyReward : IReward
 
     public int amount;
 
-    public RewardType Type => RewardType.Currency;
+    /// <summary>The reward was paid: the currency and how much.</summary>
+    public event Action<Currency, int>? Paid;
 
     public float ActiveDuration => 0f;
 
@@ -32,10 +33,13 @@ public sealed class MoneyReward : IReward
         if (currency == Currency.Money)
         {
             GameManager.Instance.PlayerManager?.CoinCountUpdated(amount);
-            return;
         }
-        var wallet = BalanceManager.GetInstance();
-        wallet.EarnCurrency(currency, amount);
-        wallet.SaveBalances();
+        else
+        {
+            var wallet = BalanceManager.GetInstance();
+            wallet.EarnCurrency(currency, amount);
+            wallet.SaveBalances();
+        }
+        Paid?.Invoke(currency, amount);
     }
 }

@@ -8,8 +8,6 @@ public sealed class PlayerSpeedBuffReward : IReward
 {
     public SpeedBuffType speedBuffType;
 
-    public RewardType Type => RewardType.Speed;
-
     public float ActiveDuration => GameManager.Instance.SpeedBuffUsageTime;
 
     public string GetExplanation() => ExplanationFor(speedBuffType);

@@ -9,7 +9,7 @@ namespace Plateful.Game.Rewards;
 /// <summary>
 /// The pickups' schedule: each kind shows first a while after play starts, then again a cooldown after one was taken
 /// (a ride waits out the ride first), or shortly after one vanished untaken. The cooldown stands still while counting
-/// is off (the changing room turns it off).
+/// is off (the changing room turns it off while the chef changes).
 /// </summary>
 public sealed class RewardedPickupManager : OlmarBehaviour
 {
@@ -28,8 +28,6 @@ public sealed class RewardedPickupManager : OlmarBehaviour
     [NonSerialized] private Action<RewardedPickup>? _onAccepted;
     [NonSerialized] private Action<RewardedPickup>? _onTimeout;
     [NonSerialized] private bool _started;
-
-    public bool IsStarted => _started;
 
     public override void Initialize()
     {
@@ -70,19 +68,6 @@ public sealed class RewardedPickupManager : OlmarBehaviour
             if (container.list.Count == 0)
                 continue;
             StartRoutine(WaitForInitialDuration(container.list[GameRandom.Range(0, container.list.Count)]));
-        }
-    }
-
-    public void SetMoneySpawnPositions(List<List<Vector3>> positions) => SetSpawnPositions(RewardType.MoneyBag, positions);
-
-    public void SetSpeedSpawnPositions(List<List<Vector3>> positions) => SetSpawnPositions(RewardType.Speed, positions);
-
-    private void SetSpawnPositions(RewardType type, List<List<Vector3>> positions)
-    {
-        foreach (var container in rewardedConfigs)
-        {
-            if (container.rewardType == type)
-                container.spawnPositions = positions;
         }
     }
 

@@ -47,11 +47,10 @@ public sealed class SpeedBuffTimer : OlmarBehaviour
         StaticActions.OnPlayerSpeedBuffDismounted += _deactivate ??= Deactivate;
         StaticActions.OnPlayerSpeedBuffTick += _tick ??= OnPlayerSpeedBuffTick;
         StaticActions.OnPlayerSpeedBuffReset += _reset ??= ResetValues;
-        if (body != null)
-            body.AnchoredPosition = body.AnchoredPosition with { X = hiddenX };
+        Hide();
     }
 
-    // Heard also while the HUD is hidden: a ride may end then.
+    // Heard also while hidden, and while the HUD is: a ride may start or end then.
     protected override void OnDestroy() => Unsubscribe();
 
     private void Unsubscribe()
@@ -69,6 +68,7 @@ public sealed class SpeedBuffTimer : OlmarBehaviour
         _isActive = true;
         _playerSpeedBuffUsageTime = (int)MathF.Floor(GameManager.HasInstance ? GameController.SpeedBuffUsageTime : 0f);
         ResetValues();
+        SceneObject.SetActive(true);
         if (body != null)
         {
             Tween.Kill(body);
@@ -81,11 +81,18 @@ public sealed class SpeedBuffTimer : OlmarBehaviour
         if (!_isActive)
             return;
         _isActive = false;
+        Hide();
+    }
+
+    // Out of view, and switched off so that nobody draws it there.
+    private void Hide()
+    {
         if (body != null)
         {
             Tween.Kill(body);
             body.AnchoredPosition = body.AnchoredPosition with { X = hiddenX };
         }
+        SceneObject.SetActive(false);
     }
 
     private void ResetValues()

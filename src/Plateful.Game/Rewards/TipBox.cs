@@ -64,13 +64,6 @@ public sealed class TipBox : OlmarBehaviour, ITipBox
 
     public int PiggyBankMoney => _piggyBankMoney;
 
-    public int PiggyBankLevel => _piggyBankLevel;
-
-    /// <summary>The capacities in use, by level.</summary>
-    public IReadOnlyList<int> Capacities => _piggyBankCapacities;
-
-    public bool IsPlayerAtBox => interactionArea is { IsPlayerInside: true };
-
     public override void Initialize()
     {
         base.Initialize();

@@ -81,6 +81,4 @@ public sealed class TipBoxButton : OlmarBehaviour
         Tween.Kill(bg);
         bg.LocalScale = System.Numerics.Vector3.One;
     }
-
-    public void ActivateUI() => SceneObject.SetActive(true);
 }

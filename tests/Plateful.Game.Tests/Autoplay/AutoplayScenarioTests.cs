@@ -33,13 +33,13 @@ public sealed class AutoplayScenarioTests
         var log = session.Log ?? throw new Xunit.Sdk.XunitException("The autoplayer never reached the restaurant.");
         Assert.True(log.StepsUnlocked >= 10, $"Only {log.StepsUnlocked} of {log.StepCount} steps in ten minutes.");
         Assert.True(session.Guests!.Served >= 60, $"Only {session.Guests.Served} guests ate.");
-        // Every coin spent went into a pay zone or an upgrade, and every coin earned came from swept-up money, loot or
-        // the emptied tip box.
+        // Every coin spent went into a pay zone or an upgrade, and every coin earned came from swept-up money, loot,
+        // the emptied tip box or a money bag.
         Assert.Equal(log.MoneySpent, log.MoneyInZones + log.MoneyOnUpgrades);
         int wallet = BalanceManager.GetInstance().GetBalance(Currency.Money);
         Assert.Equal(log.StartMoney + log.MoneyEarned - log.MoneySpent, wallet);
         Assert.True(log.MoneyFromTips > 0, "The tip box was never emptied.");
-        long inFlight = log.MoneyCollected + log.MoneyLooted + log.MoneyFromTips - log.MoneyEarned;
+        long inFlight = log.MoneyCollected + log.MoneyLooted + log.MoneyFromTips + log.MoneyFromPickups - log.MoneyEarned;
         Assert.InRange(inFlight, 0, 40 * 18);
         Assert.True(session.Guests.LongestWait <= 120f, $"A guest waited {session.Guests.LongestWait:0} s: {session.Guests.LongestWaiter}.");
         // The first incident breaks out six minutes in; the chef fixes it while the guests wait.

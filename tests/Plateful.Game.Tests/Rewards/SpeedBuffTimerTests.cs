@@ -37,6 +37,7 @@ public class SpeedBuffTimerTests
         var body = timer.body!;
         var fill = timer._fillImage!;
         Assert.Equal(HudBuilder.RideTimerHiddenX, body.AnchoredPosition.X);
+        Assert.False(timer.SceneObject.ActiveSelf);
 
         new PlayerSpeedBuffReward { speedBuffType = SpeedBuffType.Cow }.RewardPlayer();
         Assert.True(f.Chef.IsSpeedBuffActive);
@@ -44,6 +45,7 @@ public class SpeedBuffTimerTests
         Assert.Equal(1f, fill.FillAmount);
         f.Host.RunSeconds(SpeedBuffTimer.SlideSeconds + 0.05f);
         Assert.Equal(HudBuilder.RideTimerShownX, body.AnchoredPosition.X, 2);
+        Assert.True(timer.SceneObject.ActiveInHierarchy);
 
         f.Host.RunSeconds(1f);
         Assert.Equal("2m 59s", timer._timerText.Content);
@@ -73,5 +75,6 @@ public class SpeedBuffTimerTests
         Assert.Equal("0s", timer._timerText.Content);
         Assert.Equal(0f, fill.FillAmount);
         Assert.Equal(HudBuilder.RideTimerHiddenX, body.AnchoredPosition.X);
+        Assert.False(timer.SceneObject.ActiveSelf);
     }
 }
