@@ -1,4 +1,3 @@
-using Plateful.Game.Level.Design;
 using System.Text.Json.Nodes;
 using Plateful.Game.Economy;
 using Plateful.Game.Level;
