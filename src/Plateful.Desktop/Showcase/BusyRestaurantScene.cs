@@ -1,12 +1,15 @@
 using System.Numerics;
 using Plateful.Engine.Animation;
 using Plateful.Engine.Core;
+using Plateful.Engine.Hosting;
 using Plateful.Engine.Rendering;
 using Plateful.Engine.Scene;
 using Plateful.Engine.UI;
+using Plateful.Game.Frame;
 using Plateful.Game.Level;
 using Plateful.Game.Level.Design;
 using Plateful.Game.Level.Prefabs;
+using Plateful.Game.Services;
 using Plateful.Game.UI;
 using static Plateful.Game.Level.Prefabs.FurnitureParts;
 using UIText = Plateful.Engine.UI.Text;
@@ -62,6 +65,10 @@ public static class BusyRestaurantScene
 
     private static IEnumerable<float> Build(Scene scene, bool guests)
     {
+        // An evening this busy comes long after the tutorials, whose banners and arrows would stand over the crowd.
+        var preferences = GameRuntime.Current.Preferences;
+        preferences.SetInt(PreferenceKeys.KitchenTutorial, 1);
+        preferences.SetInt(PreferenceKeys.ToiletTutorial, 1);
         var level = LevelRig.Create();
         level.ChefStart = CameraTarget;
         var layout = LevelFileLoader.Load(RestaurantBuilder.DefaultLevelPath);
@@ -230,6 +237,8 @@ public static class BusyRestaurantScene
     /// <summary>Past tap-to-play, as a player would be, with the HUD's money counter changing every frame.</summary>
     private static void Play(Scene scene, LevelRig level)
     {
+        // The services as at a real start: the frame carries the banner a player sees.
+        TaluCore.Instance.Start(level.GameManager.OnSceneLoaded);
         level.GameManager.StartGame();
         foreach (var root in scene.RootObjects)
         {
