@@ -45,15 +45,18 @@ internal static class HeadlessHouse
 
         int seconds = (int)(minutes * 60f);
         long ticks = 0;
+        double cpu = 0;
         long bytes = 0;
         long guests = 0, staff = 0, cars = 0;
         var most = new HouseCount();
         for (int s = 0; s < seconds; s++)
         {
             long allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
+            double cpuBefore = ThreadCpuClock.Seconds();
             long start = Stopwatch.GetTimestamp();
             house.Frames(FramesPerSecond);
             ticks += Stopwatch.GetTimestamp() - start;
+            cpu += ThreadCpuClock.Seconds() - cpuBefore;
             bytes += GC.GetAllocatedBytesForCurrentThread() - allocatedBefore;
             var now = house.Count();
             guests += now.Guests;
@@ -67,7 +70,7 @@ internal static class HeadlessHouse
         Console.WriteLine(string.Create(c,
             $"full house (seed {seed}): every step done at {openedAt / 60f:F1} game min ({openWall:F1} wall s with boot); after {warmUp:F0} game min of warm-up, in the house on average {guests / (double)seconds:F1} guests (most {most.Guests}), {staff / (double)seconds:F1} staff (most {most.Staff}), {cars / (double)seconds:F1} cars (most {most.Cars})"));
         Console.WriteLine(string.Create(c,
-            $"full house: {seconds} game s in {wall:F2} wall s = {seconds / wall:F0}x real time, {wall * 1e6 / frames:F1} us a frame, {bytes / (double)frames:F1} B a frame; load average {LoadAverage()}"));
+            $"full house: {seconds} game s in {wall:F2} wall s = {seconds / wall:F0}x real time, {wall * 1e6 / frames:F1} us a frame ({cpu * 1e6 / frames:F1} us of the thread's CPU), {bytes / (double)frames:F1} B a frame; load average {LoadAverage()}"));
         foreach (var line in house.Session.Summary())
             Console.WriteLine(line);
         return 0;

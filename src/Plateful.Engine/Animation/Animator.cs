@@ -17,7 +17,9 @@ public sealed class Animator : Behaviour
     /// <summary>How fast states run; 1 is their own pace.</summary>
     public float PlaybackSpeed = 1f;
 
-    private readonly Dictionary<string, bool> _bools = new();
+    // A figure has a handful of parameters, set every frame by the same few name constants: a short list found by
+    // reference first is cheaper than hashing the name each time.
+    private readonly List<BoolParameter> _bools = new();
 
     [NonSerialized] private string? _current;
     [NonSerialized] private string? _previous;
@@ -38,10 +40,21 @@ public sealed class Animator : Behaviour
     /// <summary>Cycles run in the current state: 0.5 is half-way through the first, 1.25 a quarter into the second.</summary>
     public float NormalizedTime { get; private set; }
 
-    public void SetBool(string name, bool value) => _bools[CheckName(name, "parameter")] = value;
+    public void SetBool(string name, bool value)
+    {
+        int index = IndexOf(CheckName(name, "parameter"));
+        if (index >= 0)
+            _bools[index] = new BoolParameter(_bools[index].Name, value);
+        else
+            _bools.Add(new BoolParameter(name, value));
+    }
 
     /// <summary>The parameter's value; false for one never set.</summary>
-    public bool GetBool(string name) => _bools.TryGetValue(CheckName(name, "parameter"), out bool value) && value;
+    public bool GetBool(string name)
+    {
+        int index = IndexOf(CheckName(name, "parameter"));
+        return index >= 0 && _bools[index].Value;
+    }
 
     /// <summary>Switches to <paramref name="state"/> at once, <paramref name="normalizedTime"/> into it. Playing the
     /// current state again restarts it. Only the base layer exists: pass 0, or -1 for "the default layer".</summary>
@@ -99,10 +112,27 @@ public sealed class Animator : Behaviour
             StateChanged?.Invoke(was, state);
     }
 
+    private int IndexOf(string name)
+    {
+        for (int i = 0; i < _bools.Count; i++)
+        {
+            if (ReferenceEquals(_bools[i].Name, name))
+                return i;
+        }
+        for (int i = 0; i < _bools.Count; i++)
+        {
+            if (string.Equals(_bools[i].Name, name, StringComparison.Ordinal))
+                return i;
+        }
+        return -1;
+    }
+
     private string CheckName(string name, string what)
     {
         if (string.IsNullOrEmpty(name))
             throw new ArgumentException($"Animator '{Name}': a {what} needs a name.", nameof(name));
         return name;
     }
+
+    private readonly record struct BoolParameter(string Name, bool Value);
 }

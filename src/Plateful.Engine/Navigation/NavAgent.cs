@@ -18,6 +18,9 @@ public sealed class NavAgent : Behaviour, IPhysicsMover
     /// <summary>Destinations closer than this to the current one count as the same.</summary>
     public const float SameDestinationTolerance = 1e-4f;
 
+    /// <summary>Radians off the heading a walker counts as facing it.</summary>
+    public const float FacingTolerance = 1e-6f;
+
     private float _speed = 3.5f;
     private float _acceleration = 8f;
     private float _angularSpeed = 720f;
@@ -31,6 +34,9 @@ public sealed class NavAgent : Behaviour, IPhysicsMover
     [NonSerialized] private bool _reachesDestination;
     [NonSerialized] private Vector3 _requested;
     [NonSerialized] private float _currentSpeed;
+    // The length of the path past the next corner, summed once per corner reached instead of every frame.
+    [NonSerialized] private float _tailLength;
+    [NonSerialized] private int _tailFrom = -1;
 
     /// <summary>Top walking speed in units per second.</summary>
     public float Speed
@@ -84,11 +90,14 @@ public sealed class NavAgent : Behaviour, IPhysicsMover
         {
             if (!HasPath)
                 return 0f;
-            var position = Transform.Position;
-            float total = Ground(_corners[_nextCorner] - position).Length();
-            for (int i = _nextCorner + 1; i < _corners.Count; i++)
-                total += Ground(_corners[i] - _corners[i - 1]).Length();
-            return total;
+            if (_tailFrom != _nextCorner)
+            {
+                _tailLength = 0f;
+                for (int i = _nextCorner + 1; i < _corners.Count; i++)
+                    _tailLength += Ground(_corners[i] - _corners[i - 1]).Length();
+                _tailFrom = _nextCorner;
+            }
+            return Ground(_corners[_nextCorner] - Transform.Position).Length() + _tailLength;
         }
     }
 
@@ -124,6 +133,7 @@ public sealed class NavAgent : Behaviour, IPhysicsMover
     {
         _corners.Clear();
         _nextCorner = 0;
+        _tailFrom = -1;
         _hasOrder = false;
         _replanNeeded = false;
         _currentSpeed = 0f;
@@ -178,6 +188,7 @@ public sealed class NavAgent : Behaviour, IPhysicsMover
             _surface = surface;
         }
         _nextCorner = 0;
+        _tailFrom = -1;
         PlanCount++;
         bool planned = surface.Plan(Transform.Position, _requested, _corners, out _reachesDestination);
         // A bake on demand inside the plan has already been taken into account.
@@ -250,6 +261,9 @@ public sealed class NavAgent : Behaviour, IPhysicsMover
         var forward = Transform.Forward;
         float current = MathF.Atan2(forward.X, forward.Z);
         float turn = MathF.IEEERemainder(target - current, MathF.Tau);
+        // Already facing the way it walks, as on every straight stretch.
+        if (MathF.Abs(turn) < FacingTolerance)
+            return;
         if (_angularSpeed > 0f)
         {
             float most = _angularSpeed * (MathF.PI / 180f) * dt;
