@@ -8,7 +8,8 @@ namespace Plateful.Benchmarks.Compare;
 /// The full house headless (<see cref="FullHouse"/>): the autoplayed game from a new save to its last unlock, guests
 /// let in at the busiest rate, warmed up, then timed one game second at a time at the game's own 60 frames a second
 /// as fast as the machine allows. Prints game seconds per wall second, time and bytes per frame, who was in (counted
-/// between the timed seconds) and the load average. <c>headless-house [--minutes M] [--warm-up W] [--seed N]</c>.
+/// between the timed seconds) and the load average. <c>headless-house [--minutes M] [--warm-up W] [--seed N] [--allocation-types]</c>; the last lists what the timed frames
+/// allocate, by type.
 /// </summary>
 internal static class HeadlessHouse
 {
@@ -20,8 +21,16 @@ internal static class HeadlessHouse
         float minutes = 5f;
         float warmUp = 2f;
         int seed = 1;
-        for (int i = 0; i + 1 < args.Length; i++)
+        bool types = false;
+        for (int i = 0; i < args.Length; i++)
         {
+            if (args[i] == "--allocation-types")
+            {
+                types = true;
+                continue;
+            }
+            if (i + 1 >= args.Length)
+                break;
             switch (args[i])
             {
                 case "--minutes":
@@ -43,6 +52,9 @@ internal static class HeadlessHouse
         double openWall = boot.Elapsed.TotalSeconds;
         house.Frames((int)(warmUp * 60f * FramesPerSecond));
 
+        using var sampler = types ? new AllocationSampler() : null;
+        if (sampler != null)
+            sampler.Sampling = true;
         int seconds = (int)(minutes * 60f);
         long ticks = 0;
         double cpu = 0;
@@ -64,6 +76,8 @@ internal static class HeadlessHouse
             cars += now.Cars;
             most = new HouseCount(Math.Max(most.Guests, now.Guests), Math.Max(most.Staff, now.Staff), Math.Max(most.Cars, now.Cars));
         }
+        if (sampler != null)
+            sampler.Sampling = false;
         double wall = ticks / (double)Stopwatch.Frequency;
         int frames = seconds * FramesPerSecond;
         var c = CultureInfo.InvariantCulture;
@@ -71,6 +85,12 @@ internal static class HeadlessHouse
             $"full house (seed {seed}): every step done at {openedAt / 60f:F1} game min ({openWall:F1} wall s with boot); after {warmUp:F0} game min of warm-up, in the house on average {guests / (double)seconds:F1} guests (most {most.Guests}), {staff / (double)seconds:F1} staff (most {most.Staff}), {cars / (double)seconds:F1} cars (most {most.Cars})"));
         Console.WriteLine(string.Create(c,
             $"full house: {seconds} game s in {wall:F2} wall s = {seconds / wall:F0}x real time, {wall * 1e6 / frames:F1} us a frame ({cpu * 1e6 / frames:F1} us of the thread's CPU), {bytes / (double)frames:F1} B a frame; load average {LoadAverage()}"));
+        if (sampler != null)
+        {
+            // The samples count the house's counting between the timed seconds too; it allocates nothing.
+            foreach (var (type, sampled) in sampler.Top(25))
+                Console.WriteLine(string.Create(c, $"  {sampled / (double)frames,8:F1} B a frame  {type}"));
+        }
         foreach (var line in house.Session.Summary())
             Console.WriteLine(line);
         return 0;
