@@ -117,7 +117,7 @@ public sealed class NavAgent : Behaviour, IPhysicsMover
             throw new ArgumentException($"'{Name}': a destination must be finite, not {destination}.", nameof(destination));
         if (!IsActiveAndEnabled)
             return false;
-        var surface = NavSurface.Current;
+        var surface = Runtime.NavSurfaces.Current;
         if (surface == null)
             return false;
         if (_hasOrder && surface == _surface && !_replanNeeded &&
@@ -160,7 +160,7 @@ public sealed class NavAgent : Behaviour, IPhysicsMover
     {
         if (!_hasOrder)
             return;
-        var surface = NavSurface.Current;
+        var surface = Runtime.NavSurfaces.Current;
         if (surface == null)
         {
             Velocity = Vector3.Zero;

@@ -204,7 +204,7 @@ public sealed class Transform : Component
         }
 
         MarkDirty();
-        SceneObject.Runtime.Physics.MarkBodiesStale();
+        SceneObject.Runtime.Physics.MarkBodiesStale(SceneObject);
         SceneObject.OnHierarchyActiveMaybeChanged(wasActive);
     }
 
