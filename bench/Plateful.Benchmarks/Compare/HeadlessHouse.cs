@@ -59,6 +59,8 @@ internal static class HeadlessHouse
         long ticks = 0;
         double cpu = 0;
         long bytes = 0;
+        // Frames in which the game wrote its saves, told apart so the rest can be read without them.
+        long savingFrames = 0, savingTicks = 0, savingBytes = 0;
         long guests = 0, staff = 0, cars = 0;
         var most = new HouseCount();
         for (int s = 0; s < seconds; s++)
@@ -66,7 +68,19 @@ internal static class HeadlessHouse
             long allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
             double cpuBefore = ThreadCpuClock.Seconds();
             long start = Stopwatch.GetTimestamp();
-            house.Frames(FramesPerSecond);
+            for (int f = 0; f < FramesPerSecond; f++)
+            {
+                bool unsaved = house.HasUnsavedChanges;
+                long frameBytes = GC.GetAllocatedBytesForCurrentThread();
+                long frameStart = Stopwatch.GetTimestamp();
+                house.Frame();
+                if (unsaved && !house.HasUnsavedChanges)
+                {
+                    savingFrames++;
+                    savingTicks += Stopwatch.GetTimestamp() - frameStart;
+                    savingBytes += GC.GetAllocatedBytesForCurrentThread() - frameBytes;
+                }
+            }
             ticks += Stopwatch.GetTimestamp() - start;
             cpu += ThreadCpuClock.Seconds() - cpuBefore;
             bytes += GC.GetAllocatedBytesForCurrentThread() - allocatedBefore;
@@ -85,6 +99,9 @@ internal static class HeadlessHouse
             $"full house (seed {seed}): every step done at {openedAt / 60f:F1} game min ({openWall:F1} wall s with boot); after {warmUp:F0} game min of warm-up, in the house on average {guests / (double)seconds:F1} guests (most {most.Guests}), {staff / (double)seconds:F1} staff (most {most.Staff}), {cars / (double)seconds:F1} cars (most {most.Cars})"));
         Console.WriteLine(string.Create(c,
             $"full house: {seconds} game s in {wall:F2} wall s = {seconds / wall:F0}x real time, {wall * 1e6 / frames:F1} us a frame ({cpu * 1e6 / frames:F1} us of the thread's CPU), {bytes / (double)frames:F1} B a frame; load average {LoadAverage()}"));
+        long others = Math.Max(1, frames - savingFrames);
+        Console.WriteLine(string.Create(c,
+            $"saving: {savingFrames} frames wrote saves ({100.0 * savingFrames / frames:F1}%), {savingTicks / (double)Stopwatch.Frequency:F2} wall s and {savingBytes / (double)frames:F1} B a frame of the above; the other frames {(ticks - savingTicks) * 1e6 / Stopwatch.Frequency / others:F1} us and {(bytes - savingBytes) / (double)others:F1} B a frame"));
         if (sampler != null)
         {
             // The samples count the house's counting between the timed seconds too; it allocates nothing.

@@ -2,6 +2,7 @@ using Plateful.Desktop.Hosting;
 using Plateful.Engine.Hosting;
 using Plateful.Game.Autoplay;
 using Plateful.Game.Customers;
+using Plateful.Game.Economy;
 using Plateful.Game.Frame;
 using Plateful.Game.Layout;
 
@@ -49,6 +50,10 @@ internal sealed class FullHouse : IDisposable
     public AutoplaySession Session => _session;
 
     public int FramesRun => _host.FramesRun;
+
+    /// <summary>Money or a preference changed that is not on disk yet: the next save will write it.</summary>
+    public bool HasUnsavedChanges =>
+        (BalanceManager.HasInstance && BalanceManager.GetInstance().HasUnsavedChanges) || _runtime.Preferences.HasUnsavedChanges;
 
     /// <summary>Plays until the last step is done, then lets guests in at the busiest rate.</summary>
     public void Open()
