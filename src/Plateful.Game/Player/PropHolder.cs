@@ -12,7 +12,7 @@ public sealed class PropHolder : OlmarBehaviour
 {
     public const float JumpPower = 1f;
 
-    [NonSerialized] private List<Prop> _props = new();
+    [NonSerialized] private readonly List<Prop> _props = new();
     // One delegate for every prop carried: a method group would make a new one each time.
     [NonSerialized] private Action<Prop>? _onPropLeftByForce;
 
@@ -34,7 +34,7 @@ public sealed class PropHolder : OlmarBehaviour
     {
         base.Initialize();
         ForgetAll();
-        _props = new List<Prop>();
+        _props.Clear();
     }
 
     public bool IsAvailableToPickUp() => _props.Count < capacity;
