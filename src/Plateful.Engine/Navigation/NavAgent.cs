@@ -37,6 +37,11 @@ public sealed class NavAgent : Behaviour, IPhysicsMover
     // The length of the path past the next corner, summed once per corner reached instead of every frame.
     [NonSerialized] private float _tailLength;
     [NonSerialized] private int _tailFrom = -1;
+    // The yaw this walker last faced and the transform's version right after, so a frame walking on needs no
+    // arctangent of the transform's forward axis.
+    [NonSerialized] private float _facedYaw;
+    [NonSerialized] private int _facedVersion = -1;
+    [NonSerialized] private bool _facingKnown;
 
     /// <summary>Top walking speed in units per second.</summary>
     public float Speed
@@ -207,6 +212,8 @@ public sealed class NavAgent : Behaviour, IPhysicsMover
 
     private void Walk(float floorHeight, float dt)
     {
+        // Untouched since this walker last turned it, the transform still faces the way it was turned to.
+        _facingKnown = Transform.Version == _facedVersion;
         var position = Transform.Position;
         position.Y = floorHeight;
         float remaining = RemainingDistance;
@@ -258,18 +265,26 @@ public sealed class NavAgent : Behaviour, IPhysicsMover
     private void Face(Vector3 heading, float dt)
     {
         float target = MathF.Atan2(heading.X, heading.Z);
-        var forward = Transform.Forward;
-        float current = MathF.Atan2(forward.X, forward.Z);
+        float current = _facedYaw;
+        if (!_facingKnown)
+        {
+            var forward = Transform.Forward;
+            current = MathF.Atan2(forward.X, forward.Z);
+        }
         float turn = MathF.IEEERemainder(target - current, MathF.Tau);
         // Already facing the way it walks, as on every straight stretch.
-        if (MathF.Abs(turn) < FacingTolerance)
-            return;
-        if (_angularSpeed > 0f)
+        if (MathF.Abs(turn) >= FacingTolerance)
         {
-            float most = _angularSpeed * (MathF.PI / 180f) * dt;
-            turn = Math.Clamp(turn, -most, most);
+            if (_angularSpeed > 0f)
+            {
+                float most = _angularSpeed * (MathF.PI / 180f) * dt;
+                turn = Math.Clamp(turn, -most, most);
+            }
+            current += turn;
+            Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, current);
         }
-        Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, current + turn);
+        _facedYaw = current;
+        _facedVersion = Transform.Version;
     }
 
     private bool PathCrosses(NavRegion region)
