@@ -248,8 +248,16 @@ public sealed class Transform : Component
         if (_worldDirty)
             return;
         _worldDirty = true;
-        foreach (var child in _children)
-            child.MarkDirty();
+        var children = _children;
+        for (int i = 0; i < children.Count; i++)
+        {
+            var child = children[i];
+            // A child already dirty only counts the change, as its own call would: its subtree is dirty too.
+            if (child._worldDirty)
+                child.Version++;
+            else
+                child.MarkDirty();
+        }
     }
 
     private void Refresh()
