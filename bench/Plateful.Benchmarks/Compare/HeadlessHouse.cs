@@ -1,86 +1,116 @@
 using System.Diagnostics;
 using System.Globalization;
-using Plateful.Desktop.Showcase;
-using Plateful.Engine.Hosting;
-using Plateful.Engine.Scene;
-using Plateful.Game.Customers;
-using Plateful.Game.Frame;
+using Plateful.Benchmarks.Headless;
 
 namespace Plateful.Benchmarks.Compare;
 
 /// <summary>
-/// The whole restaurant headless with every unit bought, past tap-to-play so guests arrive and staff work, stepped
-/// at the game's own 60 frames a second as fast as the machine allows: how many game seconds pass per wall second
-/// once the house has filled, and what a frame allocates then. <c>headless-house [--minutes M]</c>.
+/// The full house headless (<see cref="FullHouse"/>): the autoplayed game from a new save to its last unlock, guests
+/// let in at the busiest rate, warmed up, then timed one game second at a time at the game's own 60 frames a second
+/// as fast as the machine allows. Prints game seconds per wall second, time and bytes per frame, who was in (counted
+/// between the timed seconds) and the load average. <c>headless-house [--minutes M] [--warm-up W] [--seed N] [--allocation-types]</c>; the last lists what the timed frames
+/// allocate, by type.
 /// </summary>
 internal static class HeadlessHouse
 {
     public const string Command = "headless-house";
-    private const float Step = 1f / 60f;
-    private const float SpawnSeconds = 1f;
+    private const int FramesPerSecond = 60;
 
     public static int Run(string[] args)
     {
-        float minutes = 10f;
+        float minutes = 5f;
+        float warmUp = 2f;
+        int seed = 1;
+        bool types = false;
         for (int i = 0; i < args.Length; i++)
         {
-            if (args[i] == "--minutes" && i + 1 < args.Length)
-                minutes = float.Parse(args[++i], CultureInfo.InvariantCulture);
-        }
-        string data = Path.Combine(Path.GetTempPath(), "plateful-house", Guid.NewGuid().ToString("N"));
-        var runtime = new GameRuntime(new RuntimeOptions { DataDirectory = data, Headless = true, LayerNames = PlatefulGame.LayerNames });
-        using var scope = runtime.Enter();
-        runtime.Scenes.Register(BusyRestaurantScene.OpenName, BusyRestaurantScene.BuildOpen);
-        runtime.Scenes.LoadSceneAsync(BusyRestaurantScene.OpenName);
-        for (int i = 0; i < 3600 && runtime.Scenes.GetSceneByName(BusyRestaurantScene.OpenName) is not { IsLoaded: true, IsActivated: true }; i++)
-            runtime.Step(Step);
-        for (int i = 0; i < 600 && !GameManager.HasInstance; i++)
-            runtime.Step(Step);
-        GameManager.Instance.StartGame();
-        // A guest every second instead of every few: the house fills as on the busiest evening.
-        foreach (var scene in runtime.Scenes.LoadedScenes)
-        {
-            foreach (var root in scene.RootObjects)
+            if (args[i] == "--allocation-types")
             {
-                if (root.GetComponentInChildren<CustomerSpawner>(includeInactive: true) is { } spawner)
-                    spawner._spawnDurationMax = SpawnSeconds;
+                types = true;
+                continue;
+            }
+            if (i + 1 >= args.Length)
+                break;
+            switch (args[i])
+            {
+                case "--minutes":
+                    minutes = float.Parse(args[++i], CultureInfo.InvariantCulture);
+                    break;
+                case "--warm-up":
+                    warmUp = float.Parse(args[++i], CultureInfo.InvariantCulture);
+                    break;
+                case "--seed":
+                    seed = int.Parse(args[++i], CultureInfo.InvariantCulture);
+                    break;
             }
         }
 
-        // Let the house fill, then time the second half.
-        int frames = (int)(minutes * 60f * 60f);
-        for (int i = 0; i < frames / 2; i++)
-            runtime.Step(Step);
-        long allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
-        long start = Stopwatch.GetTimestamp();
-        int timed = frames - frames / 2;
-        for (int i = 0; i < timed; i++)
-            runtime.Step(Step);
-        double wall = Stopwatch.GetElapsedTime(start).TotalSeconds;
-        long allocated = GC.GetAllocatedBytesForCurrentThread() - allocatedBefore;
+        var boot = Stopwatch.StartNew();
+        using var house = new FullHouse(seed);
+        house.Open();
+        float openedAt = house.FramesRun / (float)FramesPerSecond;
+        double openWall = boot.Elapsed.TotalSeconds;
+        house.Frames((int)(warmUp * 60f * FramesPerSecond));
 
-        int guests = Count<Customer>(runtime);
+        using var sampler = types ? new AllocationSampler() : null;
+        if (sampler != null)
+            sampler.Sampling = true;
+        int seconds = (int)(minutes * 60f);
+        long ticks = 0;
+        double cpu = 0;
+        long bytes = 0;
+        // Frames in which the game wrote its saves, told apart so the rest can be read without them.
+        long savingFrames = 0, savingTicks = 0, savingBytes = 0;
+        long guests = 0, staff = 0, cars = 0;
+        var most = new HouseCount();
+        for (int s = 0; s < seconds; s++)
+        {
+            long allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
+            double cpuBefore = ThreadCpuClock.Seconds();
+            long start = Stopwatch.GetTimestamp();
+            for (int f = 0; f < FramesPerSecond; f++)
+            {
+                bool unsaved = house.HasUnsavedChanges;
+                long frameBytes = GC.GetAllocatedBytesForCurrentThread();
+                long frameStart = Stopwatch.GetTimestamp();
+                house.Frame();
+                if (unsaved && !house.HasUnsavedChanges)
+                {
+                    savingFrames++;
+                    savingTicks += Stopwatch.GetTimestamp() - frameStart;
+                    savingBytes += GC.GetAllocatedBytesForCurrentThread() - frameBytes;
+                }
+            }
+            ticks += Stopwatch.GetTimestamp() - start;
+            cpu += ThreadCpuClock.Seconds() - cpuBefore;
+            bytes += GC.GetAllocatedBytesForCurrentThread() - allocatedBefore;
+            var now = house.Count();
+            guests += now.Guests;
+            staff += now.Staff;
+            cars += now.Cars;
+            most = new HouseCount(Math.Max(most.Guests, now.Guests), Math.Max(most.Staff, now.Staff), Math.Max(most.Cars, now.Cars));
+        }
+        if (sampler != null)
+            sampler.Sampling = false;
+        double wall = ticks / (double)Stopwatch.Frequency;
+        int frames = seconds * FramesPerSecond;
         var c = CultureInfo.InvariantCulture;
         Console.WriteLine(string.Create(c,
-            $"headless full house: {guests} guests in the restaurant, {timed / 60f:F0} game s in {wall:F2} wall s = {timed / 60.0 / wall:F0}x real time, {wall * 1e6 / timed:F1} us a frame, {allocated / timed} B a frame; load average {LoadAverage()}"));
-        runtime.Quit();
-        return 0;
-    }
-
-    private static int Count<T>(GameRuntime runtime) where T : Component
-    {
-        int count = 0;
-        var found = new List<T>();
-        foreach (var scene in runtime.Scenes.LoadedScenes)
+            $"full house (seed {seed}): every step done at {openedAt / 60f:F1} game min ({openWall:F1} wall s with boot); after {warmUp:F0} game min of warm-up, in the house on average {guests / (double)seconds:F1} guests (most {most.Guests}), {staff / (double)seconds:F1} staff (most {most.Staff}), {cars / (double)seconds:F1} cars (most {most.Cars})"));
+        Console.WriteLine(string.Create(c,
+            $"full house: {seconds} game s in {wall:F2} wall s = {seconds / wall:F0}x real time, {wall * 1e6 / frames:F1} us a frame ({cpu * 1e6 / frames:F1} us of the thread's CPU), {bytes / (double)frames:F1} B a frame; load average {LoadAverage()}"));
+        long others = Math.Max(1, frames - savingFrames);
+        Console.WriteLine(string.Create(c,
+            $"saving: {savingFrames} frames wrote saves ({100.0 * savingFrames / frames:F1}%), {savingTicks / (double)Stopwatch.Frequency:F2} wall s and {savingBytes / (double)frames:F1} B a frame of the above; the other frames {(ticks - savingTicks) * 1e6 / Stopwatch.Frequency / others:F1} us and {(bytes - savingBytes) / (double)others:F1} B a frame"));
+        if (sampler != null)
         {
-            foreach (var root in scene.RootObjects)
-            {
-                found.Clear();
-                root.GetComponentsInChildren(found);
-                count += found.Count;
-            }
+            // The samples count the house's counting between the timed seconds too; it allocates nothing.
+            foreach (var (type, sampled) in sampler.Top(25))
+                Console.WriteLine(string.Create(c, $"  {sampled / (double)frames,8:F1} B a frame  {type}"));
         }
-        return count;
+        foreach (var line in house.Session.Summary())
+            Console.WriteLine(line);
+        return 0;
     }
 
     private static string LoadAverage()

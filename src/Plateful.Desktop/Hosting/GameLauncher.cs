@@ -35,6 +35,7 @@ public static class GameLauncher
         Seed = options.Seed,
         DataDirectory = DataDirectoryFor(options),
         Headless = options.Headless,
+        SimulatesParticles = !options.Headless,
         LayerNames = PlatefulGame.LayerNames,
     });
 

@@ -5,24 +5,50 @@ namespace Plateful.Engine.Animation;
 /// <summary>
 /// The animation state of a figure: named boolean parameters and one current state with its running time, changed
 /// at once by <see cref="Play"/> or blended by <see cref="CrossFade"/>. The renderer poses the figure from these.
+/// Time is read from the game clock when asked for, so an animator costs nothing in a frame nobody looks at it; it
+/// runs while the animator is enabled on an active object, and holds while it is not.
 /// </summary>
 public sealed class Animator : Behaviour
 {
     /// <summary>The state a fresh animator is in.</summary>
     public string DefaultState = "Idle";
 
-    /// <summary>Seconds one cycle of a state lasts, for <see cref="NormalizedTime"/>; zero or less holds the time.</summary>
-    public float CycleSeconds = 1f;
+    private float _cycleSeconds = 1f;
+    private float _playbackSpeed = 1f;
 
-    /// <summary>How fast states run; 1 is their own pace.</summary>
-    public float PlaybackSpeed = 1f;
-
-    private readonly Dictionary<string, bool> _bools = new();
+    // A figure has a handful of parameters, set every frame by the same few name constants: a short list found by
+    // reference first is cheaper than hashing the name each time.
+    private readonly List<BoolParameter> _bools = new();
 
     [NonSerialized] private string? _current;
     [NonSerialized] private string? _previous;
     [NonSerialized] private float _fadeSeconds;
-    [NonSerialized] private float _fadeElapsed;
+    // What had run before the current stretch, and the game time that stretch started at (NaN while held).
+    [NonSerialized] private float _timeBanked;
+    [NonSerialized] private float _fadeBanked;
+    [NonSerialized] private float _runningSince = float.NaN;
+
+    /// <summary>Seconds one cycle of a state lasts, for <see cref="NormalizedTime"/>; zero or less holds the time.</summary>
+    public float CycleSeconds
+    {
+        get => _cycleSeconds;
+        set
+        {
+            Bank();
+            _cycleSeconds = value;
+        }
+    }
+
+    /// <summary>How fast states run; 1 is their own pace.</summary>
+    public float PlaybackSpeed
+    {
+        get => _playbackSpeed;
+        set
+        {
+            Bank();
+            _playbackSpeed = value;
+        }
+    }
 
     /// <summary>Raised with the previous and the new state whenever the current state changes.</summary>
     public event Action<string, string>? StateChanged;
@@ -30,18 +56,31 @@ public sealed class Animator : Behaviour
     public string CurrentState => _current ?? DefaultState;
 
     /// <summary>The state being faded out during a cross-fade, else null.</summary>
-    public string? PreviousState => _previous;
+    public string? PreviousState => _previous != null && FadeElapsed < _fadeSeconds ? _previous : null;
 
     /// <summary>How far a cross-fade has come, from 0 (all previous state) to 1 (all current state).</summary>
-    public float BlendWeight => _previous == null ? 1f : Math.Clamp(_fadeElapsed / _fadeSeconds, 0f, 1f);
+    public float BlendWeight => PreviousState == null ? 1f : Math.Clamp(FadeElapsed / _fadeSeconds, 0f, 1f);
 
     /// <summary>Cycles run in the current state: 0.5 is half-way through the first, 1.25 a quarter into the second.</summary>
-    public float NormalizedTime { get; private set; }
+    public float NormalizedTime => _timeBanked + (_cycleSeconds > 0f ? Running() / _cycleSeconds : 0f);
 
-    public void SetBool(string name, bool value) => _bools[CheckName(name, "parameter")] = value;
+    private float FadeElapsed => _fadeBanked + Running();
+
+    public void SetBool(string name, bool value)
+    {
+        int index = IndexOf(CheckName(name, "parameter"));
+        if (index >= 0)
+            _bools[index] = new BoolParameter(_bools[index].Name, value);
+        else
+            _bools.Add(new BoolParameter(name, value));
+    }
 
     /// <summary>The parameter's value; false for one never set.</summary>
-    public bool GetBool(string name) => _bools.TryGetValue(CheckName(name, "parameter"), out bool value) && value;
+    public bool GetBool(string name)
+    {
+        int index = IndexOf(CheckName(name, "parameter"));
+        return index >= 0 && _bools[index].Value;
+    }
 
     /// <summary>Switches to <paramref name="state"/> at once, <paramref name="normalizedTime"/> into it. Playing the
     /// current state again restarts it. Only the base layer exists: pass 0, or -1 for "the default layer".</summary>
@@ -53,7 +92,7 @@ public sealed class Animator : Behaviour
         if (!float.IsFinite(normalizedTime))
             throw new ArgumentOutOfRangeException(nameof(normalizedTime), normalizedTime, "A normalised time must be finite.");
         _previous = null;
-        NormalizedTime = normalizedTime;
+        Restart(normalizedTime);
         Enter(state);
     }
 
@@ -71,24 +110,42 @@ public sealed class Animator : Behaviour
         }
         _previous = CurrentState;
         _fadeSeconds = durationSeconds;
-        _fadeElapsed = 0f;
-        NormalizedTime = 0f;
+        Restart(0f);
         Enter(state);
     }
 
-    protected internal override void Update()
+    protected internal override void OnEnable() => _runningSince = Runtime.Clock.Time;
+
+    protected internal override void OnDisable()
     {
-        float dt = Runtime.Clock.DeltaTime * PlaybackSpeed;
-        if (!(dt > 0f))
+        Bank();
+        _runningSince = float.NaN;
+    }
+
+    /// <summary>Scaled game seconds run, at the playback speed, since the current stretch started.</summary>
+    private float Running()
+    {
+        if (float.IsNaN(_runningSince) || !(_playbackSpeed > 0f))
+            return 0f;
+        return MathF.Max(0f, (Runtime.Clock.Time - _runningSince) * _playbackSpeed);
+    }
+
+    /// <summary>Folds the stretch run so far into the banked times, so a new speed or cycle counts from now on.</summary>
+    private void Bank()
+    {
+        if (float.IsNaN(_runningSince))
             return;
-        if (CycleSeconds > 0f)
-            NormalizedTime += dt / CycleSeconds;
-        if (_previous != null)
-        {
-            _fadeElapsed += dt;
-            if (_fadeElapsed >= _fadeSeconds)
-                _previous = null;
-        }
+        _timeBanked = NormalizedTime;
+        _fadeBanked = FadeElapsed;
+        _runningSince = Runtime.Clock.Time;
+    }
+
+    private void Restart(float normalizedTime)
+    {
+        _timeBanked = normalizedTime;
+        _fadeBanked = 0f;
+        if (!float.IsNaN(_runningSince))
+            _runningSince = Runtime.Clock.Time;
     }
 
     private void Enter(string state)
@@ -99,10 +156,27 @@ public sealed class Animator : Behaviour
             StateChanged?.Invoke(was, state);
     }
 
+    private int IndexOf(string name)
+    {
+        for (int i = 0; i < _bools.Count; i++)
+        {
+            if (ReferenceEquals(_bools[i].Name, name))
+                return i;
+        }
+        for (int i = 0; i < _bools.Count; i++)
+        {
+            if (string.Equals(_bools[i].Name, name, StringComparison.Ordinal))
+                return i;
+        }
+        return -1;
+    }
+
     private string CheckName(string name, string what)
     {
         if (string.IsNullOrEmpty(name))
             throw new ArgumentException($"Animator '{Name}': a {what} needs a name.", nameof(name));
         return name;
     }
+
+    private readonly record struct BoolParameter(string Name, bool Value);
 }

@@ -18,6 +18,9 @@ public sealed class NavAgent : Behaviour, IPhysicsMover
     /// <summary>Destinations closer than this to the current one count as the same.</summary>
     public const float SameDestinationTolerance = 1e-4f;
 
+    /// <summary>Radians off the heading a walker counts as facing it.</summary>
+    public const float FacingTolerance = 1e-6f;
+
     private float _speed = 3.5f;
     private float _acceleration = 8f;
     private float _angularSpeed = 720f;
@@ -31,6 +34,14 @@ public sealed class NavAgent : Behaviour, IPhysicsMover
     [NonSerialized] private bool _reachesDestination;
     [NonSerialized] private Vector3 _requested;
     [NonSerialized] private float _currentSpeed;
+    // The length of the path past the next corner, summed once per corner reached instead of every frame.
+    [NonSerialized] private float _tailLength;
+    [NonSerialized] private int _tailFrom = -1;
+    // The yaw this walker last faced and the transform's version right after, so a frame walking on needs no
+    // arctangent of the transform's forward axis.
+    [NonSerialized] private float _facedYaw;
+    [NonSerialized] private int _facedVersion = -1;
+    [NonSerialized] private bool _facingKnown;
 
     /// <summary>Top walking speed in units per second.</summary>
     public float Speed
@@ -84,11 +95,14 @@ public sealed class NavAgent : Behaviour, IPhysicsMover
         {
             if (!HasPath)
                 return 0f;
-            var position = Transform.Position;
-            float total = Ground(_corners[_nextCorner] - position).Length();
-            for (int i = _nextCorner + 1; i < _corners.Count; i++)
-                total += Ground(_corners[i] - _corners[i - 1]).Length();
-            return total;
+            if (_tailFrom != _nextCorner)
+            {
+                _tailLength = 0f;
+                for (int i = _nextCorner + 1; i < _corners.Count; i++)
+                    _tailLength += Ground(_corners[i] - _corners[i - 1]).Length();
+                _tailFrom = _nextCorner;
+            }
+            return Ground(_corners[_nextCorner] - Transform.Position).Length() + _tailLength;
         }
     }
 
@@ -108,7 +122,7 @@ public sealed class NavAgent : Behaviour, IPhysicsMover
             throw new ArgumentException($"'{Name}': a destination must be finite, not {destination}.", nameof(destination));
         if (!IsActiveAndEnabled)
             return false;
-        var surface = NavSurface.Current;
+        var surface = Runtime.NavSurfaces.Current;
         if (surface == null)
             return false;
         if (_hasOrder && surface == _surface && !_replanNeeded &&
@@ -124,6 +138,7 @@ public sealed class NavAgent : Behaviour, IPhysicsMover
     {
         _corners.Clear();
         _nextCorner = 0;
+        _tailFrom = -1;
         _hasOrder = false;
         _replanNeeded = false;
         _currentSpeed = 0f;
@@ -150,7 +165,7 @@ public sealed class NavAgent : Behaviour, IPhysicsMover
     {
         if (!_hasOrder)
             return;
-        var surface = NavSurface.Current;
+        var surface = Runtime.NavSurfaces.Current;
         if (surface == null)
         {
             Velocity = Vector3.Zero;
@@ -178,6 +193,7 @@ public sealed class NavAgent : Behaviour, IPhysicsMover
             _surface = surface;
         }
         _nextCorner = 0;
+        _tailFrom = -1;
         PlanCount++;
         bool planned = surface.Plan(Transform.Position, _requested, _corners, out _reachesDestination);
         // A bake on demand inside the plan has already been taken into account.
@@ -196,6 +212,8 @@ public sealed class NavAgent : Behaviour, IPhysicsMover
 
     private void Walk(float floorHeight, float dt)
     {
+        // Untouched since this walker last turned it, the transform still faces the way it was turned to.
+        _facingKnown = Transform.Version == _facedVersion;
         var position = Transform.Position;
         position.Y = floorHeight;
         float remaining = RemainingDistance;
@@ -247,15 +265,26 @@ public sealed class NavAgent : Behaviour, IPhysicsMover
     private void Face(Vector3 heading, float dt)
     {
         float target = MathF.Atan2(heading.X, heading.Z);
-        var forward = Transform.Forward;
-        float current = MathF.Atan2(forward.X, forward.Z);
-        float turn = MathF.IEEERemainder(target - current, MathF.Tau);
-        if (_angularSpeed > 0f)
+        float current = _facedYaw;
+        if (!_facingKnown)
         {
-            float most = _angularSpeed * (MathF.PI / 180f) * dt;
-            turn = Math.Clamp(turn, -most, most);
+            var forward = Transform.Forward;
+            current = MathF.Atan2(forward.X, forward.Z);
         }
-        Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, current + turn);
+        float turn = MathF.IEEERemainder(target - current, MathF.Tau);
+        // Already facing the way it walks, as on every straight stretch.
+        if (MathF.Abs(turn) >= FacingTolerance)
+        {
+            if (_angularSpeed > 0f)
+            {
+                float most = _angularSpeed * (MathF.PI / 180f) * dt;
+                turn = Math.Clamp(turn, -most, most);
+            }
+            current += turn;
+            Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, current);
+        }
+        _facedYaw = current;
+        _facedVersion = Transform.Version;
     }
 
     private bool PathCrosses(NavRegion region)

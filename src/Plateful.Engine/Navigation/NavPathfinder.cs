@@ -8,7 +8,6 @@ namespace Plateful.Engine.Navigation;
 internal sealed class NavPathfinder
 {
     private const float Diagonal = 1.41421356f;
-    private const int KeptPlans = 256;
 
     private readonly NavGrid _grid;
     private readonly int[] _offsets;
@@ -20,8 +19,7 @@ internal sealed class NavPathfinder
     private int _heapCount;
     private int _generation;
     // Guests come in at the same door and head for the same few seats, so many searches repeat one already made.
-    private readonly KeptPlan[] _kept = new KeptPlan[KeptPlans];
-    private int _nextKept;
+    private readonly RouteStore _kept = new();
     private int _keptOnChanges = -1;
 
     public NavPathfinder(NavGrid grid)
@@ -44,26 +42,13 @@ internal sealed class NavPathfinder
         cells.Clear();
         if (_keptOnChanges != _grid.Changes)
         {
-            foreach (var plan in _kept)
-                plan?.Cells.Clear();
+            _kept.Clear();
             _keptOnChanges = _grid.Changes;
         }
-        foreach (var plan in _kept)
-        {
-            if (plan != null && plan.Cells.Count > 0 && plan.Start == start && plan.Goal == goal)
-            {
-                cells.AddRange(plan.Cells);
-                return plan.Reached;
-            }
-        }
+        if (_kept.TryGet(start, goal, cells, out bool kept))
+            return kept;
         bool reached = Search(start, goal, cells);
-        var keep = _kept[_nextKept] ??= new KeptPlan();
-        _nextKept = (_nextKept + 1) % KeptPlans;
-        keep.Start = start;
-        keep.Goal = goal;
-        keep.Reached = reached;
-        keep.Cells.Clear();
-        keep.Cells.AddRange(cells);
+        _kept.Add(start, goal, reached, cells);
         return reached;
     }
 
@@ -176,14 +161,6 @@ internal sealed class NavPathfinder
         }
         _heap[i] = entry;
         return top;
-    }
-
-    private sealed class KeptPlan
-    {
-        public int Start;
-        public int Goal;
-        public bool Reached;
-        public readonly List<int> Cells = new();
     }
 
     private readonly record struct Entry(float Score, float Cost, int Cell)

@@ -18,6 +18,7 @@ public abstract class Collider : Behaviour
     [NonSerialized] internal int Serial;
     [NonSerialized] internal int LiveIndex = -1;
     [NonSerialized] internal SceneObject? Body;
+    [NonSerialized] internal bool BodyStale;
     [NonSerialized] internal bool ReportedAsStaticSolid;
     [NonSerialized] internal Footprint ReportedFootprint;
     [NonSerialized] internal CellRange Cells;

@@ -25,7 +25,7 @@ public sealed class PhysicsWorld
     private readonly List<Collider> _leftSinceStep = new();
     private readonly List<Footprint> _obstacles = new();
     private int _nextSerial;
-    private bool _bodiesStale = true;
+    private bool _bodiesStale;
     private float _gravity = -9.81f;
     private float _floorHeight;
 
@@ -141,16 +141,19 @@ public sealed class PhysicsWorld
                 _solidChanges.Add(collider);
         }
         _leftSinceStep.Clear();
-        // Walking every collider's parents each step is costly; the answer only changes when the hierarchy or its
-        // movers do.
+        // Walking every collider's parents each step is costly; the answer only changes for colliders under an object
+        // that moved to another parent or gained or lost a mover.
         bool refindBodies = _bodiesStale;
         _bodiesStale = false;
         var all = _grid.All;
         for (int i = 0; i < all.Count; i++)
         {
             var collider = all[i];
-            if (refindBodies)
+            if (refindBodies && collider.BodyStale)
+            {
                 collider.Body = FindBody(collider);
+                collider.BodyStale = false;
+            }
             _grid.Refresh(collider);
             if (ReportChanged(collider))
                 _solidChanges.Add(collider);
@@ -187,6 +190,7 @@ public sealed class PhysicsWorld
         if (collider.Serial == 0)
             collider.Serial = ++_nextSerial;
         collider.Body = FindBody(collider);
+        collider.BodyStale = false;
         _grid.Add(collider);
     }
 
@@ -234,9 +238,23 @@ public sealed class PhysicsWorld
         }
     }
 
-    /// <summary>A parent changed or a component came or went somewhere: which object moves each collider may have
-    /// changed.</summary>
-    internal void MarkBodiesStale() => _bodiesStale = true;
+    /// <summary><paramref name="root"/> got another parent, or a mover came to it or went: which object moves the
+    /// live colliders at and under it may have changed.</summary>
+    internal void MarkBodiesStale(SceneObject root)
+    {
+        var components = root.Components;
+        for (int i = 0; i < components.Count; i++)
+        {
+            if (components[i] is Collider { LiveIndex: >= 0 } collider)
+            {
+                collider.BodyStale = true;
+                _bodiesStale = true;
+            }
+        }
+        var children = root.Transform.Children;
+        for (int i = 0; i < children.Count; i++)
+            MarkBodiesStale(children[i].SceneObject);
+    }
 
     private void SyncShapes()
     {

@@ -105,23 +105,53 @@ internal sealed class BehaviourRunner
         _startRunning.Clear();
     }
 
-    internal void RunUpdates() => Run(_update, static b => b.Update());
+    internal void RunUpdates() => Run(_update, BehaviourHooks.Update);
 
-    internal void RunLateUpdates() => Run(_lateUpdate, static b => b.LateUpdate());
+    internal void RunLateUpdates() => Run(_lateUpdate, BehaviourHooks.LateUpdate);
 
-    internal void RunFixedUpdates() => Run(_fixedUpdate, static b => b.FixedUpdate());
+    internal void RunFixedUpdates() => Run(_fixedUpdate, BehaviourHooks.FixedUpdate);
 
-    private void Run(FrameList list, Action<Behaviour> hook)
+    // One guarded loop for the whole list, entered again past a behaviour that threw: a call and a delegate per
+    // behaviour were a good share of a busy frame. A refused life stage is not the behaviour's fault and goes on up.
+    private void Run(FrameList list, BehaviourHooks hook)
     {
         int count = list.BeginPass();
         var items = list.Items;
-        for (int i = 0; i < count; i++)
+        int i = 0;
+        while (i < count)
         {
-            var behaviour = items[i];
-            if (behaviour == null)
-                continue;
-            Require(behaviour, behaviour.Stage == LifeStage.Started, "update");
-            Invoke(behaviour, hook);
+            bool inHook = false;
+            Behaviour? current = null;
+            try
+            {
+                for (; i < count; i++)
+                {
+                    var behaviour = items[i];
+                    if (behaviour == null)
+                        continue;
+                    Require(behaviour, behaviour.Stage == LifeStage.Started, "update");
+                    current = behaviour;
+                    inHook = true;
+                    switch (hook)
+                    {
+                        case BehaviourHooks.Update:
+                            behaviour.Update();
+                            break;
+                        case BehaviourHooks.LateUpdate:
+                            behaviour.LateUpdate();
+                            break;
+                        default:
+                            behaviour.FixedUpdate();
+                            break;
+                    }
+                    inHook = false;
+                }
+            }
+            catch (Exception ex) when (inHook)
+            {
+                _runtime.ReportException(ex, current);
+                i++;
+            }
         }
     }
 

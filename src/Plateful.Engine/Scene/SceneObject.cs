@@ -1,5 +1,6 @@
 using System.Numerics;
 using Plateful.Engine.Hosting;
+using Plateful.Engine.Physics;
 
 namespace Plateful.Engine.Scene;
 
@@ -89,7 +90,8 @@ public sealed class SceneObject
             throw new InvalidOperationException($"'{Name}' is destroyed.");
         component.AttachTo(this);
         _components.Add(component);
-        Runtime.Physics.MarkBodiesStale();
+        if (component is IPhysicsMover)
+            Runtime.Physics.MarkBodiesStale(this);
         if (component is Behaviour behaviour && _activeInHierarchy)
             Runtime.Behaviours.Awaken(behaviour);
     }
@@ -248,7 +250,8 @@ public sealed class SceneObject
             Runtime.Behaviours.MarkDestroyed(behaviour);
         component.IsDestroyed = true;
         _components.Remove(component);
-        Runtime.Physics.MarkBodiesStale();
+        if (component is IPhysicsMover)
+            Runtime.Physics.MarkBodiesStale(this);
     }
 
     internal void DestroyNow()
@@ -279,7 +282,6 @@ public sealed class SceneObject
             _components[i].IsDestroyed = true;
         }
         IsDestroyed = true;
-        Runtime.Physics.MarkBodiesStale();
     }
 
     internal void MoveToScene(Scene? scene)

@@ -15,6 +15,8 @@ public sealed class Transform : Component
     private Vector3 _localScale = Vector3.One;
 
     private bool _worldDirty = true;
+    // A root's world values are its local ones: its matrix is only built when someone asks for it.
+    private bool _matrixDirty;
     private Vector3 _position;
     private Quaternion _rotation = Quaternion.Identity;
     private Vector3 _lossyScale = Vector3.One;
@@ -95,7 +97,16 @@ public sealed class Transform : Component
     /// <summary>Row-vector matrix: a local point p maps to <c>Vector3.Transform(p, LocalToWorld)</c>.</summary>
     public Matrix4x4 LocalToWorld
     {
-        get { Refresh(); return _localToWorld; }
+        get
+        {
+            Refresh();
+            if (_matrixDirty)
+            {
+                _localToWorld = LocalMatrix();
+                _matrixDirty = false;
+            }
+            return _localToWorld;
+        }
     }
 
     public Vector3 Forward => Vector3.Transform(Vector3.UnitZ, Rotation);
@@ -193,7 +204,7 @@ public sealed class Transform : Component
         }
 
         MarkDirty();
-        SceneObject.Runtime.Physics.MarkBodiesStale();
+        SceneObject.Runtime.Physics.MarkBodiesStale(SceneObject);
         SceneObject.OnHierarchyActiveMaybeChanged(wasActive);
     }
 
@@ -237,29 +248,40 @@ public sealed class Transform : Component
         if (_worldDirty)
             return;
         _worldDirty = true;
-        foreach (var child in _children)
-            child.MarkDirty();
+        var children = _children;
+        for (int i = 0; i < children.Count; i++)
+        {
+            var child = children[i];
+            // A child already dirty only counts the change, as its own call would: its subtree is dirty too.
+            if (child._worldDirty)
+                child.Version++;
+            else
+                child.MarkDirty();
+        }
     }
 
     private void Refresh()
     {
         if (!_worldDirty)
             return;
-        var local = Matrix4x4.CreateScale(_localScale) * Matrix4x4.CreateFromQuaternion(_localRotation) * Matrix4x4.CreateTranslation(_localPosition);
         if (_parent == null)
         {
-            _localToWorld = local;
+            _matrixDirty = true;
             _position = _localPosition;
             _rotation = _localRotation;
             _lossyScale = _localScale;
         }
         else
         {
-            _localToWorld = local * _parent.LocalToWorld;
+            _localToWorld = LocalMatrix() * _parent.LocalToWorld;
+            _matrixDirty = false;
             _position = new Vector3(_localToWorld.M41, _localToWorld.M42, _localToWorld.M43);
             _rotation = Quaternion.Normalize(_parent.Rotation * _localRotation);
             _lossyScale = _parent.LossyScale * _localScale;
         }
         _worldDirty = false;
     }
+
+    private Matrix4x4 LocalMatrix() =>
+        Matrix4x4.CreateScale(_localScale) * Matrix4x4.CreateFromQuaternion(_localRotation) * Matrix4x4.CreateTranslation(_localPosition);
 }

@@ -16,6 +16,8 @@ public sealed class RoutineScheduler
 {
     private readonly GameRuntime _runtime;
     private readonly SlotPool<Slot> _pool = new(static () => new Slot());
+    // The end-of-frame pass only resumes these; most frames there are none and it is skipped.
+    private int _endOfFrameWaiters;
 
     internal RoutineScheduler(GameRuntime runtime) => _runtime = runtime;
 
@@ -65,6 +67,8 @@ public sealed class RoutineScheduler
 
     private void Resume(bool endOfFrame)
     {
+        if (endOfFrame && _endOfFrameWaiters == 0)
+            return;
         var clock = _runtime.Clock;
         int frame = clock.FrameCount;
         // Routines started during the pass (possibly in a slot the pool just grew) wait for the next one.
@@ -131,6 +135,8 @@ public sealed class RoutineScheduler
         var clock = _runtime.Clock;
         slot.Condition = null;
         slot.Nested = Routine.None;
+        if (slot.Kind == WaitKind.EndOfFrame)
+            _endOfFrameWaiters--;
         switch (yielded)
         {
             case null:
@@ -157,6 +163,8 @@ public sealed class RoutineScheduler
                 slot.Kind = ReferenceEquals(yielded, Wait.EndOfFrame) ? WaitKind.EndOfFrame : WaitKind.NextFrame;
                 break;
         }
+        if (slot.Kind == WaitKind.EndOfFrame)
+            _endOfFrameWaiters++;
     }
 
     private void Free(Slot slot, bool dispose)
@@ -166,6 +174,9 @@ public sealed class RoutineScheduler
         var nested = slot.Nested;
         var handle = new Routine(slot.Index, slot.Generation);
         slot.Nested = Routine.None;
+        if (slot.Kind == WaitKind.EndOfFrame)
+            _endOfFrameWaiters--;
+        slot.Kind = WaitKind.NextFrame;
         slot.Iterator = null;
         slot.Owner = null;
         slot.Condition = null;

@@ -18,6 +18,9 @@ public sealed class GuestWatch
     private float _sinceLook = LookSeconds;
     private float _sinceFind = FindSeconds;
     private float _now;
+    // Named only when asked: the longest wait grows every look while a guest stays stuck.
+    private string? _longestGuest;
+    private Type? _longestStep;
 
     /// <summary>Watches the guests of a pool, which only grows: its new members are all a look has to find.</summary>
     public GuestWatch(IReadOnlyList<Customer> guests) => _guests = guests;
@@ -26,7 +29,7 @@ public sealed class GuestWatch
     public float LongestWait { get; private set; }
 
     /// <summary>Who waited longest, and in which step, for a message that names them.</summary>
-    public string LongestWaiter { get; private set; } = string.Empty;
+    public string LongestWaiter => _longestGuest == null ? string.Empty : $"{_longestGuest} in {_longestStep?.Name ?? "no state"}";
 
     /// <summary>Guests that have eaten a meal.</summary>
     public int Served { get; private set; }
@@ -64,7 +67,8 @@ public sealed class GuestWatch
             if (waited > LongestWait)
             {
                 LongestWait = waited;
-                LongestWaiter = $"{guest.Name} in {guest.StateMachine?.CurrentState?.GetType().Name ?? "no state"}";
+                _longestGuest = guest.Name;
+                _longestStep = guest.StateMachine?.CurrentState?.GetType();
             }
         }
     }

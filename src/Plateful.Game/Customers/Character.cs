@@ -56,7 +56,7 @@ public class Character : OlmarBehaviour
     {
         base.Initialize();
         _navAgent = GetComponent<NavAgent>();
-        _allVisualObjects = new HashSet<SceneObject>();
+        _allVisualObjects.Clear();
         foreach (var configuration in visualConfigurations)
         {
             foreach (var visual in configuration.visualObjects)

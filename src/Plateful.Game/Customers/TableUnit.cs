@@ -206,6 +206,14 @@ public sealed class TableUnit : UpgradableUnit, IPropRequester
             Tween.Delay(eatDuration, _letCustomersGo ??= LetCustomersGo);
     }
 
+    private static void Discard(SceneObject plate)
+    {
+        if (plate.GetComponent<Prop>() is { } prop)
+            prop.Discard();
+        else
+            SceneObject.Destroy(plate);
+    }
+
     /// <summary>The meal is over: every guest leaves its plate and three money stacks, and the table is free again.</summary>
     public void LetCustomersGo()
     {
@@ -217,7 +225,7 @@ public sealed class TableUnit : UpgradableUnit, IPropRequester
             guest.FinishEating();
             int chair = guest.targetChairIndex;
             if (chair < furniture.platePositions.Length && furniture.platePositions[chair].Children.Count > 0)
-                SceneObject.Destroy(furniture.platePositions[chair].Children[0].SceneObject);
+                Discard(furniture.platePositions[chair].Children[0].SceneObject);
             if (moneyCollectArea != null)
             {
                 for (int s = 0; s < StacksPerGuest; s++)

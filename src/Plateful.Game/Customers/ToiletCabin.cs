@@ -72,8 +72,7 @@ public sealed class ToiletCabin : OlmarBehaviour, IPropRequester
     {
         _currentToiletPaper = toiletPaperCapacity;
         RequestCountChange?.Invoke(this, PropType.ToiletPaper, toiletPaperCapacity);
-        if (prop != null)
-            SceneObject.Destroy(prop.SceneObject);
+        prop?.Discard();
         if (noPaperIcon != null)
         {
             Tween.Kill(noPaperIcon.Transform);

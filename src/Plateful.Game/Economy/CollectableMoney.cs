@@ -29,6 +29,11 @@ public sealed class CollectableMoney : OlmarBehaviour, IPoolable
     private bool _recycleOnLanding;
     private bool _soundOnLanding;
     private Action? _onLanded;
+    // The flight into the collector, one per bundle and flown again each time it is collected.
+    [NonSerialized] private Flight? _flight;
+    [NonSerialized] private Transform? _flightCollector;
+    [NonSerialized] private float _flightSeconds;
+    [NonSerialized] private Action? _startFlight;
 
     /// <summary>Collection has started; the bundle no longer belongs to its stack.</summary>
     public event Action<CollectableMoney>? GotCollected;
@@ -84,26 +89,73 @@ public sealed class CollectableMoney : OlmarBehaviour, IPoolable
         _rotateTween = Transform.RotateTo(EulerAngles.ToQuaternion(spin), time * 0.5f);
         var p = Transform.Position;
         var away = p + (p - collector.Position) * 0.5f + new Vector3(0f, 3f, 0f);
-        float fall = time * 0.5f;
-        _moveTween = Transform.MoveTo(away, time * 0.5f).SetEase(Ease.OutCubic)
-            .OnComplete(() => StartRoutine(FollowCollector(collector, fall)));
+        _flightCollector = collector;
+        _flightSeconds = time * 0.5f;
+        _moveTween = Transform.MoveTo(away, time * 0.5f).SetEase(Ease.OutCubic).OnComplete(_startFlight ??= StartFlight);
     }
 
-    /// <summary>Falls into the moving collector, faster and faster; the amount is credited on arrival.</summary>
-    private IEnumerator FollowCollector(Transform collector, float duration)
+    private void StartFlight()
     {
-        var start = Transform.Position;
-        float t = 0f;
-        while (t < duration)
-        {
-            t += Time.DeltaTime;
-            float k = Math.Clamp(MathF.Pow(t / duration, 3f), 0f, 1f);
-            Transform.Position = start + (collector.Position - start) * k;
-            yield return null;
-        }
+        if (_flightCollector != null)
+            StartRoutine((_flight ??= new Flight(this)).Begin(_flightCollector, _flightSeconds));
+    }
+
+    private void Arrived()
+    {
         GameController.Wallet().CoinCountUpdated(Amount);
         ReturnToPool();
         Runtime.Haptics.Light();
+    }
+
+    /// <summary>Falls into the moving collector, faster and faster, one step a frame; the amount is credited on
+    /// arrival.</summary>
+    private sealed class Flight : IEnumerator
+    {
+        private readonly CollectableMoney _money;
+        private Transform? _collector;
+        private Vector3 _start;
+        private float _duration;
+        private float _t;
+        private bool _started;
+        private bool _over;
+
+        public Flight(CollectableMoney money) => _money = money;
+
+        public object? Current => null;
+
+        public Flight Begin(Transform collector, float duration)
+        {
+            _collector = collector;
+            _duration = duration;
+            _t = 0f;
+            _started = false;
+            _over = false;
+            return this;
+        }
+
+        public bool MoveNext()
+        {
+            if (_over || _collector == null)
+                return false;
+            var transform = _money.Transform;
+            if (!_started)
+            {
+                _start = transform.Position;
+                _started = true;
+            }
+            if (_t < _duration)
+            {
+                _t += _money.Runtime.Clock.DeltaTime;
+                float k = Math.Clamp(MathF.Pow(_t / _duration, 3f), 0f, 1f);
+                transform.Position = _start + (_collector.Position - _start) * k;
+                return true;
+            }
+            _over = true;
+            _money.Arrived();
+            return false;
+        }
+
+        public void Reset() => Begin(_collector ?? _money.Transform, _duration);
     }
 
     /// <summary>Purely visual bundles switch their collider off so the magnet never finds them.</summary>

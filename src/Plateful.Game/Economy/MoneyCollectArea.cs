@@ -28,6 +28,9 @@ public sealed class MoneyCollectArea : OlmarBehaviour
 
     public int row = 6;
 
+    // One delegate for every bundle laid here: a method group would make a new one each time.
+    [NonSerialized] private Action<CollectableMoney>? _onMoneyCollected;
+
     protected override void Start() => EnsureGrid();
 
     /// <summary>Lays a bundle from the pool on the lowest stack, hopping from <paramref name="spawnPos"/> (moved one unit
@@ -43,7 +46,7 @@ public sealed class MoneyCollectArea : OlmarBehaviour
         money.SetAmount();
         CollectableMoneys.Add(money);
         money.Transform.SetParent(Transform, worldPositionStays: true);
-        money.GotCollected += OnMoneyCollected;
+        money.GotCollected += _onMoneyCollected ??= OnMoneyCollected;
         int height = stack.Count;
         stack.Push(money);
         money.SceneObject.SetActive(true);
@@ -79,7 +82,7 @@ public sealed class MoneyCollectArea : OlmarBehaviour
                 while (stack.Count > 0)
                 {
                     var taken = stack.Pop();
-                    taken.GotCollected -= OnMoneyCollected;
+                    taken.GotCollected -= _onMoneyCollected;
                     CollectableMoneys.Remove(taken);
                 }
                 return;

@@ -537,7 +537,7 @@ public sealed class PlayerController : Character
 
     private void Landed(Prop prop, TrashCan trashCan)
     {
-        SceneObject.Destroy(prop.SceneObject);
+        prop.Discard();
         trashCan.PlayTrashAnim();
         Runtime.Haptics.Light();
     }

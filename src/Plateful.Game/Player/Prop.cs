@@ -29,6 +29,8 @@ public sealed class Prop : OlmarBehaviour, IPoolable
     [NonSerialized] private TweenHandle _moveTween;
     [NonSerialized] private TweenHandle _rotateTween;
     [NonSerialized] private Action? _tapOnArrival;
+    [NonSerialized] private Rack? _maker;
+    [NonSerialized] private Prop? _template;
 
     /// <summary>The prop was pulled out of whatever held it.</summary>
     public event Action<Prop>? PropLeftByForce;
@@ -67,8 +69,39 @@ public sealed class Prop : OlmarBehaviour, IPoolable
         return true;
     }
 
+    /// <summary>The supply rack that made this copy of <paramref name="template"/>, which takes it back when it is
+    /// used up.</summary>
+    internal void MadeBy(Rack maker, Prop template)
+    {
+        _maker = maker;
+        _template = template;
+    }
+
+    /// <summary>Built as <paramref name="template"/> is: the same kind with the same food to show.</summary>
+    internal bool IsCopyOf(Prop template) => PropType == template.PropType && levelObjects.Count == template.levelObjects.Count;
+
+    /// <summary>Used up or thrown away: a rack's copy goes back to its rack for the next order, anything else is
+    /// destroyed.</summary>
+    public void Discard()
+    {
+        if (_maker != null && _template != null && !_maker.IsDestroyed && !_template.IsDestroyed)
+            _maker.TakeBack(this);
+        else
+            SceneObject.Destroy(SceneObject);
+    }
+
+    /// <summary>Looks as a fresh copy of <paramref name="template"/> would: the same food shown.</summary>
+    internal void Match(Prop template)
+    {
+        Money = template.Money;
+        for (int i = 0; i < levelObjects.Count && i < template.levelObjects.Count; i++)
+            levelObjects[i].SetActive(template.levelObjects[i].ActiveSelf);
+    }
+
     public void ResetPoolObject()
     {
+        StopMoving();
+        PropLeftByForce = null;
     }
 
     /// <summary>Stops any hop in flight, leaving the prop where it is.</summary>

@@ -12,7 +12,9 @@ public sealed class PropHolder : OlmarBehaviour
 {
     public const float JumpPower = 1f;
 
-    [NonSerialized] private List<Prop> _props = new();
+    [NonSerialized] private readonly List<Prop> _props = new();
+    // One delegate for every prop carried: a method group would make a new one each time.
+    [NonSerialized] private Action<Prop>? _onPropLeftByForce;
 
     /// <summary>Scene-set: the stack's anchor; every carried prop is its child.</summary>
     public Transform? _stackStartPos;
@@ -32,7 +34,7 @@ public sealed class PropHolder : OlmarBehaviour
     {
         base.Initialize();
         ForgetAll();
-        _props = new List<Prop>();
+        _props.Clear();
     }
 
     public bool IsAvailableToPickUp() => _props.Count < capacity;
@@ -44,7 +46,7 @@ public sealed class PropHolder : OlmarBehaviour
     {
         if (_props.Count >= capacity)
             return;
-        prop.PropLeftByForce += OnPropLeftByForce;
+        prop.PropLeftByForce += _onPropLeftByForce ??= OnPropLeftByForce;
         _props.Add(prop);
         OnPropCountChanged?.Invoke(_props.Count);
         prop.Place(StackStartTransform, new Vector3(0f, prop.PropHeight * (_props.Count - 1), 0f), Vector3.Zero, JumpPower, playAudio, playHaptic);
@@ -58,7 +60,7 @@ public sealed class PropHolder : OlmarBehaviour
             if (_props[i].PropType != propType)
                 continue;
             prop = _props[i];
-            prop.PropLeftByForce -= OnPropLeftByForce;
+            prop.PropLeftByForce -= _onPropLeftByForce;
             _props.RemoveAt(i);
             OnPropCountChanged?.Invoke(_props.Count);
             RearrangeProps();
@@ -72,7 +74,7 @@ public sealed class PropHolder : OlmarBehaviour
     public Prop RemovePropAtTheTop()
     {
         var prop = _props[^1];
-        prop.PropLeftByForce -= OnPropLeftByForce;
+        prop.PropLeftByForce -= _onPropLeftByForce;
         _props.RemoveAt(_props.Count - 1);
         OnPropCountChanged?.Invoke(_props.Count);
         return prop;
@@ -95,7 +97,7 @@ public sealed class PropHolder : OlmarBehaviour
 
     public void OnPropLeftByForce(Prop prop)
     {
-        prop.PropLeftByForce -= OnPropLeftByForce;
+        prop.PropLeftByForce -= _onPropLeftByForce;
         _props.Remove(prop);
         RearrangeProps();
         OnPropCountChanged?.Invoke(_props.Count);
@@ -106,8 +108,8 @@ public sealed class PropHolder : OlmarBehaviour
     {
         foreach (var prop in _props)
         {
-            prop.PropLeftByForce -= OnPropLeftByForce;
-            SceneObject.Destroy(prop.SceneObject);
+            prop.PropLeftByForce -= _onPropLeftByForce;
+            prop.Discard();
         }
         CheckAndDestroyChilds();
         _props.Clear();
@@ -122,6 +124,11 @@ public sealed class PropHolder : OlmarBehaviour
         for (int i = anchor.Children.Count - 1; i >= 0; i--)
         {
             var child = anchor.Children[i].SceneObject;
+            if (child.GetComponent<Prop>() is { } prop)
+            {
+                prop.Discard();
+                continue;
+            }
             child.SetActive(false);
             SceneObject.Destroy(child);
         }
@@ -130,6 +137,6 @@ public sealed class PropHolder : OlmarBehaviour
     private void ForgetAll()
     {
         foreach (var prop in _props)
-            prop.PropLeftByForce -= OnPropLeftByForce;
+            prop.PropLeftByForce -= _onPropLeftByForce;
     }
 }

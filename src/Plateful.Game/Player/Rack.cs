@@ -46,6 +46,9 @@ public class Rack : UpgradableUnit
     [NonSerialized] private FingerUpSubscription _fingerUp;
     [NonSerialized] private Subscription? _tutorialSubscription;
     [NonSerialized] private Subscription? _zoneSubscription;
+    // Copies handed out and used up: a supply rack hands them out again, made to look like the slot they leave
+    // from, instead of building a new object for every order.
+    [NonSerialized] private readonly Stack<Prop> _spares = new();
 
     /// <summary>(rack id, slot id) after a prop is attached to or detached from a slot.</summary>
     public event Action<int, int>? OnRackChanged;
@@ -125,12 +128,33 @@ public class Rack : UpgradableUnit
         if (chosen.AttachedProp == null)
             return null;
         var template = chosen.AttachedProp;
-        var copy = SceneObject.Instantiate(template.SceneObject, chosen.SlotTransform).GetComponent<Prop>()!;
+        var copy = Spare(template, chosen.SlotTransform) ?? SceneObject.Instantiate(template.SceneObject, chosen.SlotTransform).GetComponent<Prop>()!;
+        copy.MadeBy(this, template);
         copy.Transform.LocalPosition = Vector3.Zero;
         copy.Transform.LocalRotation = template.Transform.LocalRotation;
         copy.Transform.LocalScale = Vector3.One;
         if (canCreatePropManually)
             chosen.HideProp();
+        return copy;
+    }
+
+    /// <summary>Takes back a copy this rack made, hidden under the rack until it is handed out again.</summary>
+    internal void TakeBack(Prop prop)
+    {
+        prop.ResetPoolObject();
+        prop.SceneObject.SetActive(false);
+        prop.Transform.SetParent(Transform, worldPositionStays: false);
+        _spares.Push(prop);
+    }
+
+    private Prop? Spare(Prop template, Transform slot)
+    {
+        if (_spares.Count == 0 || !_spares.Peek().IsCopyOf(template))
+            return null;
+        var copy = _spares.Pop();
+        copy.Transform.SetParent(slot, worldPositionStays: false);
+        copy.Match(template);
+        copy.SceneObject.SetActive(template.SceneObject.ActiveSelf);
         return copy;
     }
 

@@ -56,6 +56,46 @@ public sealed class AnimatorTests
     }
 
     [Fact]
+    public void ANewSpeedOrCycleCountsFromWhenItIsSetAndAStoppedClockHoldsTime()
+    {
+        using var test = new TestRuntime();
+        var animator = NewAnimator();
+        animator.Play("Walk");
+        test.Host.RunFrames(30); // half a second at 1x: half a cycle
+        animator.PlaybackSpeed = 2f;
+        test.Host.RunFrames(30); // half a second at 2x: one cycle
+        Assert.Equal(1.5f, animator.NormalizedTime, 3);
+
+        animator.CycleSeconds = 4f;
+        test.Host.RunFrames(60); // one second at 2x over four-second cycles: half a cycle
+        Assert.Equal(2f, animator.NormalizedTime, 3);
+
+        test.Runtime.Clock.TimeScale = 0f;
+        test.Host.RunFrames(60);
+        Assert.Equal(2f, animator.NormalizedTime, 3);
+        animator.PlaybackSpeed = 0f;
+        test.Runtime.Clock.TimeScale = 1f;
+        test.Host.RunFrames(60);
+        Assert.Equal(2f, animator.NormalizedTime, 3);
+    }
+
+    [Fact]
+    public void ACrossFadeHeldWhileItsObjectIsOffGoesOnWhereItStopped()
+    {
+        using var test = new TestRuntime();
+        var animator = NewAnimator();
+        animator.CrossFade("Waving", 0.5f);
+        test.Host.RunFrames(15);
+        animator.SceneObject.SetActive(false);
+        test.Host.RunFrames(60);
+        animator.SceneObject.SetActive(true);
+        Assert.Equal("Idle", animator.PreviousState);
+        Assert.Equal(0.5f, animator.BlendWeight, 3);
+        test.Host.RunFrames(16); // a frame past the quarter second left
+        Assert.Null(animator.PreviousState);
+    }
+
+    [Fact]
     public void CrossFadeBlendsOverItsDurationThenLetsThePreviousStateGo()
     {
         using var test = new TestRuntime();

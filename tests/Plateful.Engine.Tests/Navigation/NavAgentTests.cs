@@ -224,6 +224,35 @@ public sealed class NavAgentTests
         Assert.True(Vector3.Dot(agent.Transform.Forward, Vector3.UnitX) > 0.999f);
     }
 
+    /// <summary>Turned by someone else mid-walk (a guest spun round, its carrier turned), the walker turns back from
+    /// where it was put at its own turning speed, not from where it last turned itself.</summary>
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void AWalkerTurnedByOthersTurnsBackFromWhereItWasPut(bool turnTheParent)
+    {
+        using var nav = new NavFixture();
+        var carrier = new SceneObject("Carrier");
+        var agent = nav.Walker(new Vector3(1f, 0f, 1f));
+        if (turnTheParent)
+            agent.Transform.SetParent(carrier.Transform);
+        agent.AngularSpeed = 90f;
+        agent.SetDestination(new Vector3(1f, 0f, 5f));
+        nav.Test.Host.RunFrames(30);
+        Assert.True(Vector3.Dot(agent.Transform.Forward, Vector3.UnitZ) > 0.999f);
+
+        var turned = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI / 2f);
+        if (turnTheParent)
+            carrier.Transform.Rotation = turned;
+        else
+            agent.Transform.Rotation = turned;
+        nav.Test.Host.RunFrame();
+
+        // A quarter turn away at 90 degrees a second: one frame turns it back by 1.5 degrees only.
+        float yaw = MathF.Atan2(agent.Transform.Forward.X, agent.Transform.Forward.Z) * 180f / MathF.PI;
+        Assert.InRange(yaw, 88f, 89f);
+    }
+
     [Fact]
     public void WithoutASurfaceOrWhileDisabledAWalkOrderIsRefused()
     {

@@ -1,4 +1,6 @@
 using System.Numerics;
+using Plateful.Engine.Core;
+using Plateful.Engine.Hosting;
 using Plateful.Engine.Particles;
 using Plateful.Engine.Scene;
 using Plateful.Engine.Tests.Support;
@@ -36,6 +38,27 @@ public sealed class ParticleSystemTests
         test.Host.RunSeconds(0.6f);
         Assert.Equal(0, puff.ParticleCount);
         Assert.False(puff.IsAlive);
+    }
+
+    [Fact]
+    public void WhereNothingIsDrawnASystemKeepsItsPlayClockButMakesNoParticlesAndDrawsNoRandomNumbers()
+    {
+        var host = new HeadlessHost(new GameRuntime(new RuntimeOptions { Headless = true, SimulatesParticles = false, Seed = 7 }));
+        using var scope = host.Runtime.Enter();
+        var puff = NewSystem(ParticlePreset.Puff);
+        var smoke = NewSystem(ParticlePreset.Smoke);
+        puff.Play();
+        smoke.Play();
+        host.RunFrame();
+        Assert.Equal(0, puff.ParticleCount);
+        Assert.True(puff.IsPlaying);
+
+        host.RunSeconds(0.6f);
+        Assert.False(puff.IsPlaying);
+        Assert.False(puff.IsAlive);
+        Assert.True(smoke.IsPlaying);
+        Assert.Equal(0, smoke.ParticleCount);
+        Assert.Equal(new RandomSource(7).Value, host.Runtime.Random.Value);
     }
 
     [Fact]

@@ -84,13 +84,15 @@ public sealed class StaticSolidTests
     [InlineData("dropped")]
     [InlineData("mover destroyed")]
     [InlineData("mover added")]
+    [InlineData("crate picked up")]
     public void AStepAfterTheHierarchyOrItsMoversChangeFindsWhatMovesACollider(string change)
     {
         using var test = new TestRuntime();
         var carrier = WalkingBall("Carrier", Vector3.Zero);
         var shelf = new SceneObject("Shelf");
+        var crate = new SceneObject("Crate", shelf.Transform);
         var carried = Box("Carried", Vector3.Zero, Vector3.One);
-        carried.Transform.SetParent(change == "mover added" ? shelf.Transform : carrier.Transform);
+        carried.Transform.SetParent(change is "mover added" or "crate picked up" ? crate.Transform : carrier.Transform);
         test.Host.RunFrames(2);
         bool staticBefore = carried.IsStaticSolid;
 
@@ -105,11 +107,15 @@ public sealed class StaticSolidTests
             case "mover added":
                 shelf.AddComponent<Walker>();
                 break;
+            case "crate picked up":
+                crate.Transform.SetParent(carrier.Transform);
+                break;
         }
         test.Host.RunFrames(2);
 
-        Assert.Equal(change == "mover added", staticBefore);
-        Assert.Equal(change != "mover added", carried.IsStaticSolid);
+        bool movedBefore = change is "mover added" or "crate picked up";
+        Assert.Equal(movedBefore, staticBefore);
+        Assert.Equal(!movedBefore, carried.IsStaticSolid);
     }
 
     public static TheoryData<string, Vector2, Vector2, bool> FootprintPoints => new()

@@ -34,6 +34,40 @@ public sealed class RoutineTests
         Assert.Equal(new[] { 0, 1 }, log);
     }
 
+    /// <summary>Waiters that stop, finish or change what they wait for while others wait at the end of the frame:
+    /// the ones left must still be resumed there, once a frame.</summary>
+    [Fact]
+    public void EndOfFrameWaitersAreResumedWhateverBecameOfTheOthers()
+    {
+        using var test = new TestRuntime();
+        var host = new SceneObject("H").AddComponent<Host>();
+        var stopped = new List<int>();
+        var finished = new List<int>();
+        var switching = new List<int>();
+        var staying = new List<int>();
+        var stop = host.StartRoutine(Count(stopped, 100, Wait.EndOfFrame));
+        host.StartRoutine(Count(finished, 2, Wait.EndOfFrame));
+        host.StartRoutine(Switching(switching));
+        host.StartRoutine(Count(staying, 100, Wait.EndOfFrame));
+        test.Host.RunFrame();
+        host.StopRoutine(stop);
+        test.Host.RunFrames(4);
+
+        Assert.Equal(new[] { 0, 1 }, stopped);
+        Assert.Equal(new[] { 0, 1 }, finished);
+        Assert.Equal(new[] { 0, 1, 2, 3, 4, 5 }, switching);
+        Assert.Equal(new[] { 0, 1, 2, 3, 4, 5 }, staying);
+
+        static IEnumerator Switching(List<int> log)
+        {
+            for (int i = 0; i < 6; i++)
+            {
+                log.Add(i);
+                yield return i % 2 == 0 ? Wait.EndOfFrame : null;
+            }
+        }
+    }
+
     [Fact]
     public void DeactivationStopsRoutinesForGood()
     {

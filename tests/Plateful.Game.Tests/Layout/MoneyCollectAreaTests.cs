@@ -98,6 +98,39 @@ public class MoneyCollectAreaTests
         Assert.False(bundle.SceneObject.ActiveSelf);
     }
 
+    /// <summary>The pool lends the same bundle out again: its second flight starts from where it now lies and ends in
+    /// the new collector, credited once more.</summary>
+    [Fact]
+    public void ABundleLentAgainFliesAgainIntoItsNewCollector()
+    {
+        using var f = new LayoutFixture(_ => { }).Start();
+        var area = Area(f);
+        var bundle = area.PlaceMoney(Vector3.Zero);
+        f.Host.RunSeconds(0.5f);
+        int before = f.Wallet.GetTotalCoinCount();
+        var first = new SceneObject("First").Transform;
+        first.Position = new Vector3(-6f, 0f, 0f);
+        bundle.GetCollected(first, 0.5f, playAudio: false);
+        f.Host.RunSeconds(0.6f);
+        Assert.False(bundle.SceneObject.ActiveSelf);
+
+        var again = area.PlaceMoney(Vector3.Zero);
+        Assert.Same(bundle, again);
+        f.Host.RunSeconds(0.5f);
+        var second = new SceneObject("Second").Transform;
+        second.Position = new Vector3(6f, 0f, 0f);
+        again.GetCollected(second, 0.5f, playAudio: false);
+        f.Host.RunSeconds(0.3f);
+        float x = again.Transform.Position.X;
+        f.Host.RunSeconds(0.15f);
+        // Falling towards the second collector, not the first one it flew into before.
+        Assert.True(again.Transform.Position.X > x + 0.5f, $"{x} -> {again.Transform.Position.X}");
+        f.Host.RunSeconds(0.15f);
+
+        Assert.Equal(before + 2 * bundle.Amount, f.Wallet.GetTotalCoinCount());
+        Assert.False(again.SceneObject.ActiveSelf);
+    }
+
     [Theory]
     [InlineData(1, 10)]
     [InlineData(2, 15)]

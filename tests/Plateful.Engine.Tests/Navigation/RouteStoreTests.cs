@@ -1,0 +1,85 @@
+using Plateful.Engine.Core;
+using Plateful.Engine.Navigation;
+
+namespace Plateful.Engine.Tests.Navigation;
+
+public sealed class RouteStoreTests
+{
+    private static List<int> Route(RandomSource random, int length)
+    {
+        var cells = new List<int>(length);
+        for (int i = 0; i < length; i++)
+            cells.Add(random.Range(0, 100_000));
+        return cells;
+    }
+
+    /// <summary>Small rings and few slots, so routes wrap and push each other out many times over.</summary>
+    [Theory]
+    [InlineData(1, 8, 64)]
+    [InlineData(2, 3, 50)]
+    [InlineData(3, 64, 40)]
+    [InlineData(4, 16, 1000)]
+    public void AKeptRouteIsAlwaysTheOneStoredAndTheNewestIsAlwaysKept(int seed, int maxRoutes, int maxCells)
+    {
+        var random = new RandomSource(seed);
+        var store = new RouteStore(maxRoutes, maxCells);
+        var stored = new Dictionary<(int, int), (List<int> Cells, bool Reached)>();
+        var found = new List<int>();
+        for (int n = 0; n < 2000; n++)
+        {
+            int start = random.Range(0, 12), goal = random.Range(0, 12);
+            found.Clear();
+            if (store.TryGet(start, goal, found, out bool reached))
+            {
+                var (cells, wasReached) = stored[(start, goal)];
+                Assert.Equal(cells, found);
+                Assert.Equal(wasReached, reached);
+                continue;
+            }
+            var route = Route(random, random.Range(1, Math.Min(maxCells, 30) + 1));
+            bool reaches = random.Value < 0.5f;
+            store.Add(start, goal, reaches, route);
+            stored[(start, goal)] = (route, reaches);
+            Assert.InRange(store.Count, 1, maxRoutes);
+            found.Clear();
+            Assert.True(store.TryGet(start, goal, found, out bool back));
+            Assert.Equal(route, found);
+            Assert.Equal(reaches, back);
+        }
+    }
+
+    [Fact]
+    public void TheOldestRouteGoesFirstWhenTheSlotsRunOut()
+    {
+        var store = new RouteStore(maxRoutes: 3, maxCells: 100);
+        for (int i = 0; i < 4; i++)
+            store.Add(i, i, true, new List<int> { i });
+        var found = new List<int>();
+        Assert.False(store.TryGet(0, 0, found, out _));
+        for (int i = 1; i < 4; i++)
+            Assert.True(store.TryGet(i, i, found, out _));
+        Assert.Equal(new[] { 1, 2, 3 }, found);
+    }
+
+    [Fact]
+    public void ARouteLongerThanTheRingIsNotKeptAndPushesNothingOut()
+    {
+        var store = new RouteStore(maxRoutes: 8, maxCells: 4);
+        store.Add(1, 2, true, new List<int> { 7 });
+        store.Add(3, 4, true, new List<int> { 1, 2, 3, 4, 5 });
+        var found = new List<int>();
+        Assert.False(store.TryGet(3, 4, found, out _));
+        Assert.True(store.TryGet(1, 2, found, out _));
+        Assert.Equal(new[] { 7 }, found);
+    }
+
+    [Fact]
+    public void ClearingForgetsEveryRoute()
+    {
+        var store = new RouteStore();
+        store.Add(1, 2, true, new List<int> { 1, 2 });
+        store.Clear();
+        Assert.Equal(0, store.Count);
+        Assert.False(store.TryGet(1, 2, new List<int>(), out _));
+    }
+}
