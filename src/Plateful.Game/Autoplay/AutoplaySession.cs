@@ -76,8 +76,12 @@ public sealed class AutoplaySession
             writer.WriteLine(Line($"{u.Step},{u.Unit},{u.Price},{u.GameSeconds:0.00}"));
     }
 
-    public static string Describe(UnlockRecord u) =>
-        Line($"[{(int)(u.GameSeconds / 60f):00}:{u.GameSeconds % 60f:00.0}] unlocked {u.Unit} for {u.Price} (step {u.Step})");
+    public static string Describe(UnlockRecord u)
+    {
+        // Rounded once, in tenths, so 179.97 s reads 03:00.0 and never 02:60.0.
+        long tenths = (long)Math.Round(u.GameSeconds * 10.0);
+        return Line($"[{tenths / 600:00}:{tenths % 600 / 10.0:00.0}] unlocked {u.Unit} for {u.Price} (step {u.Step})");
+    }
 
     private static string Line(FormattableString text) => text.ToString(CultureInfo.InvariantCulture);
 }

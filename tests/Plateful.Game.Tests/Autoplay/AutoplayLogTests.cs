@@ -31,4 +31,16 @@ public sealed class AutoplayLogTests
 
         Assert.Equal(done, AutoplayLog.StepsDone(f.Areas.MainArea.UnlockHierarchies));
     }
+
+    [Theory]
+    [InlineData(3.14f, "[00:03.1]")]
+    [InlineData(59.94f, "[00:59.9]")]
+    [InlineData(179.97f, "[03:00.0]")]
+    [InlineData(599.96f, "[10:00.0]")]
+    [InlineData(3723.5f, "[62:03.5]")]
+    public void UnlockTimesReadAsMinutesAndSecondsWithoutASixtiethSecond(float seconds, string time)
+    {
+        Assert.Equal($"{time} unlocked table-1/PayZone for 50 (step 1)",
+            AutoplaySession.Describe(new UnlockRecord(seconds, 1, "table-1/PayZone", 50)));
+    }
 }
