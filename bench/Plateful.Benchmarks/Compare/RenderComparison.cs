@@ -52,6 +52,9 @@ internal static class RenderComparison
         foreach (string scene in scenes)
         {
             var start = new ProcessStartInfo(Environment.ProcessPath!) { RedirectStandardOutput = true };
+            // Started as `dotnet Plateful.Benchmarks.dll`, the host needs the assembly named again.
+            if (Path.GetFileNameWithoutExtension(Environment.ProcessPath) == "dotnet")
+                start.ArgumentList.Add(typeof(RenderComparison).Assembly.Location);
             start.ArgumentList.Add(Command);
             start.ArgumentList.Add(scene);
             start.ArgumentList.Add("--blocks");
