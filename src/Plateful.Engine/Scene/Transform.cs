@@ -121,8 +121,12 @@ public sealed class Transform : Component
 
     public Vector3 InverseTransformPoint(Vector3 worldPoint)
     {
-        Matrix4x4.Invert(LocalToWorld, out var inverse);
-        return Vector3.Transform(worldPoint, inverse);
+        if (Matrix4x4.Invert(LocalToWorld, out var inverse))
+            return Vector3.Transform(worldPoint, inverse);
+        // Scaled to nothing (a unit popping in from zero), the transform sends every point to its origin and has no
+        // inverse: undo its place and turn alone, so what is put under it lands where it was meant to once it has a
+        // size again, instead of at a position of NaN it would never leave.
+        return Vector3.Transform(worldPoint - Position, Quaternion.Inverse(Rotation));
     }
 
     public void SetPositionAndRotation(Vector3 position, Quaternion rotation)

@@ -27,6 +27,24 @@ public sealed class TransformTests
         Near(new Vector3(0, 2, 0), child.Transform.LocalPosition);
     }
 
+    [Fact]
+    public void AChildPlacedUnderAParentScaledToNothingLandsWhereItWasPutOnceTheParentGrows()
+    {
+        using var test = new TestRuntime();
+        var parent = new SceneObject("Popping in");
+        parent.Transform.Position = new Vector3(10, 0, 0);
+        parent.Transform.LocalEulerAngles = new Vector3(0, 90, 0);
+        parent.Transform.LocalScale = Vector3.Zero;
+        var child = new SceneObject("Walker", parent.Transform);
+
+        child.Transform.Position = new Vector3(10, 0, 3);
+
+        Assert.True(float.IsFinite(child.Transform.LocalPosition.X + child.Transform.LocalPosition.Y + child.Transform.LocalPosition.Z),
+            $"{child.Transform.LocalPosition}");
+        parent.Transform.LocalScale = Vector3.One;
+        Near(new Vector3(10, 0, 3), child.Transform.Position);
+    }
+
     [Theory]
     [InlineData(0, 90, 0, 1, 0, 0)]
     [InlineData(90, 0, 0, 0, -1, 0)]
