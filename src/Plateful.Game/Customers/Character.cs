@@ -27,6 +27,11 @@ public class Character : OlmarBehaviour
     [NonSerialized] private NavAgent? _navAgent;
     [NonSerialized] private Vector3 _lastFramePosition;
     [NonSerialized] private Subscription? _holderSubscription;
+    // A pooled guest listens to its stack again every visit: the handlers are made once, not per visit.
+    [NonSerialized] private PropHolder? _listenedHolder;
+    [NonSerialized] private Action<Action<int>>? _addCountHandler;
+    [NonSerialized] private Action<Action<int>>? _removeCountHandler;
+    [NonSerialized] private Action<int>? _onPropCountChanged;
 
     /// <summary>The character starts itself when the engine starts it.</summary>
     public bool autoActivate;
@@ -67,8 +72,11 @@ public class Character : OlmarBehaviour
             return;
         PropHolder.Initialize();
         _holderSubscription?.End();
-        var holder = PropHolder;
-        _holderSubscription = Listen<Action<int>>(h => holder.OnPropCountChanged += h, h => holder.OnPropCountChanged -= h, OnPropCountChanged);
+        _listenedHolder = PropHolder;
+        _holderSubscription = Listen(
+            _addCountHandler ??= h => _listenedHolder!.OnPropCountChanged += h,
+            _removeCountHandler ??= h => _listenedHolder!.OnPropCountChanged -= h,
+            _onPropCountChanged ??= OnPropCountChanged);
     }
 
     protected override void LateUpdate()

@@ -22,6 +22,11 @@ public sealed class Customer : Character, IPoolable
     [NonSerialized] private Vector3 _canvasDefaultScale = Vector3.One;
     [NonSerialized] private int _queueIndex;
     [NonSerialized] private Action? _hideBubble;
+    // A guest sits and is listened to every visit: these handlers are made once per guest, not per visit.
+    [NonSerialized] private Transform? _landingChair;
+    [NonSerialized] private Action? _faceLandingChair;
+    [NonSerialized] private Action<Action<Customer>>? _addFinishedEating;
+    [NonSerialized] private Action<Action<Customer>>? _removeFinishedEating;
 
     /// <summary>The bubble over the head that shows the order.</summary>
     public Canvas? orderCanvas;
@@ -98,6 +103,25 @@ public sealed class Customer : Character, IPoolable
     }
 
     public void FinishEating() => CustomerFinishedEating?.Invoke(this);
+
+    /// <summary>Listens to <see cref="CustomerFinishedEating"/> for as long as the guest is out.</summary>
+    public Subscription ListenFinishedEating(Action<Customer> handler) => Listen(
+        _addFinishedEating ??= h => CustomerFinishedEating += h,
+        _removeFinishedEating ??= h => CustomerFinishedEating -= h,
+        handler);
+
+    /// <summary>What turns the guest to <paramref name="chair"/>'s facing when its jump onto it lands.</summary>
+    internal Action FaceOnLanding(Transform chair)
+    {
+        _landingChair = chair;
+        return _faceLandingChair ??= FaceLandingChair;
+    }
+
+    private void FaceLandingChair()
+    {
+        if (_landingChair != null)
+            Transform.Rotation = _landingChair.Rotation;
+    }
 
     public void ResetPoolObject()
     {

@@ -34,8 +34,7 @@ public sealed class CustomerGoingToChairState : IBehaviourState
                 _customer.CharacterAnimator?.Play(Constants.Animations.SIT_IDLE, 0, 0f);
                 table.SitCustomer(_customer, chair);
                 // Owned by the guest, so a guest taken back by the pool mid-meal hears nothing more.
-                _finishedEating = _customer.Listen<Action<Customer>>(h => _customer.CustomerFinishedEating += h,
-                    h => _customer.CustomerFinishedEating -= h, OnCustomerFinishedEating);
+                _finishedEating = _customer.ListenFinishedEating(OnCustomerFinishedEating);
                 SetAgentEnabled(false);
                 break;
             }

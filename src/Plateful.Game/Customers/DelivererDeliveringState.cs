@@ -15,6 +15,11 @@ public sealed class DelivererDeliveringState : DelivererWalkState
     public const float HandOverSeconds = 0.2f;
 
     private Subscription? _countSubscription;
+    // Listened to on every delivery: the handlers are made once and read the hands they were given.
+    private PropHolder? _hands;
+    private Action<Action<int>>? _addCountHandler;
+    private Action<Action<int>>? _removeCountHandler;
+    private Action<int>? _onPropCountChanged;
 
     public DelivererDeliveringState(DelivererEmployee delivererEmployee, DelivererStateMachine stateMachine)
         : base(delivererEmployee, stateMachine)
@@ -30,8 +35,11 @@ public sealed class DelivererDeliveringState : DelivererWalkState
         var waiter = Waiter;
         if (waiter.targetPropRequester is { } target)
             waiter.MoveAndCheckDistanceToTarget(target.RequesterTransform.Position, WalkThreshold);
-        var hands = waiter.Hands;
-        _countSubscription = waiter.Listen<Action<int>>(h => hands.OnPropCountChanged += h, h => hands.OnPropCountChanged -= h, OnPropCountChanged);
+        _hands = waiter.Hands;
+        _countSubscription = waiter.Listen(
+            _addCountHandler ??= h => _hands!.OnPropCountChanged += h,
+            _removeCountHandler ??= h => _hands!.OnPropCountChanged -= h,
+            _onPropCountChanged ??= OnPropCountChanged);
     }
 
     public override void OnStateExit()

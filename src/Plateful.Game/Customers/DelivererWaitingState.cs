@@ -16,6 +16,9 @@ public sealed class DelivererWaitingState : IBehaviourState
     private readonly DelivererEmployee _delivererEmployee;
     private readonly DelivererStateMachine _stateMachine;
     private readonly List<Subscription> _orderSubscriptions = new();
+    // A waiter listens to its tables again every time it waits: each table's handlers are made once.
+    private readonly Dictionary<IPropRequester, (Action<PropRequesterEvent> Add, Action<PropRequesterEvent> Remove)> _orderHandlers = new();
+    private PropRequesterEvent? _customersOrdered;
     private bool _isActive;
 
     public DelivererWaitingState(DelivererEmployee delivererEmployee, DelivererStateMachine stateMachine)
@@ -54,8 +57,8 @@ public sealed class DelivererWaitingState : IBehaviourState
         Unsubscribe();
         foreach (var requester in requesters)
         {
-            var table = requester;
-            _orderSubscriptions.Add(waiter.Listen<PropRequesterEvent>(h => table.RequestingProp += h, h => table.RequestingProp -= h, CustomersOrdered));
+            var (add, remove) = OrderHandlers(requester);
+            _orderSubscriptions.Add(waiter.Listen(add, remove, _customersOrdered ??= CustomersOrdered));
         }
     }
 
@@ -80,6 +83,16 @@ public sealed class DelivererWaitingState : IBehaviourState
         Unsubscribe();
         _delivererEmployee.targetPropRequester = tableUnit;
         _stateMachine.SwitchState(WaiterState.GoingToKitchen);
+    }
+
+    private (Action<PropRequesterEvent> Add, Action<PropRequesterEvent> Remove) OrderHandlers(IPropRequester table)
+    {
+        if (!_orderHandlers.TryGetValue(table, out var handlers))
+        {
+            handlers = (h => table.RequestingProp += h, h => table.RequestingProp -= h);
+            _orderHandlers.Add(table, handlers);
+        }
+        return handlers;
     }
 
     private void Unsubscribe()

@@ -162,7 +162,7 @@ public sealed class TableUnit : UpgradableUnit, IPropRequester
         var guest = customer.Transform;
         var facing = Quaternion.Normalize(chairTransform.Rotation);
         guest.JumpTo(chairTransform.Position, SitJumpPower, 1, SitJumpSeconds)
-            .OnComplete(() => guest.Rotation = chairTransform.Rotation);
+            .OnComplete(customer.FaceOnLanding(chairTransform));
         guest.Rotation = facing;
         if (_sittingCustomers.Count != _chairCountWhenFirstReserve)
             return;

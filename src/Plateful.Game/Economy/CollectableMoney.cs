@@ -35,8 +35,19 @@ public sealed class CollectableMoney : OlmarBehaviour, IPoolable
     [NonSerialized] private float _flightSeconds;
     [NonSerialized] private Action? _startFlight;
 
+    // The area whose stack holds the bundle, told first when collection starts. A field, not a second handler on
+    // GotCollected: with a watcher listening too, every subscribe and unsubscribe built a new delegate list.
+    [NonSerialized] private MoneyCollectArea? _stackedIn;
+
     /// <summary>Collection has started; the bundle no longer belongs to its stack.</summary>
     public event Action<CollectableMoney>? GotCollected;
+
+    /// <summary>The area whose stack holds the bundle, or null.</summary>
+    public MoneyCollectArea? StackedIn
+    {
+        get => _stackedIn;
+        internal set => _stackedIn = value;
+    }
 
     public bool IsCollecting => _collecting;
 
@@ -83,6 +94,7 @@ public sealed class CollectableMoney : OlmarBehaviour, IPoolable
             return;
         _collecting = true;
         SetCollider(false);
+        _stackedIn?.OnMoneyCollected(this);
         GotCollected?.Invoke(this);
         KillTweens();
         var spin = GameRandom.InsideUnitSphere * 360f;

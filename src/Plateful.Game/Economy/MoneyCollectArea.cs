@@ -29,7 +29,6 @@ public sealed class MoneyCollectArea : OlmarBehaviour
     public int row = 6;
 
     // One delegate for every bundle laid here: a method group would make a new one each time.
-    [NonSerialized] private Action<CollectableMoney>? _onMoneyCollected;
 
     protected override void Start() => EnsureGrid();
 
@@ -46,7 +45,7 @@ public sealed class MoneyCollectArea : OlmarBehaviour
         money.SetAmount();
         CollectableMoneys.Add(money);
         money.Transform.SetParent(Transform, worldPositionStays: true);
-        money.GotCollected += _onMoneyCollected ??= OnMoneyCollected;
+        money.StackedIn = this;
         int height = stack.Count;
         stack.Push(money);
         money.SceneObject.SetActive(true);
@@ -82,7 +81,8 @@ public sealed class MoneyCollectArea : OlmarBehaviour
                 while (stack.Count > 0)
                 {
                     var taken = stack.Pop();
-                    taken.GotCollected -= _onMoneyCollected;
+                    if (taken.StackedIn == this)
+                        taken.StackedIn = null;
                     CollectableMoneys.Remove(taken);
                 }
                 return;

@@ -30,6 +30,11 @@ public sealed class LocalAdOverlay : Behaviour
     [NonSerialized] private bool _finished;
     [NonSerialized] private bool _holdsGame;
     [NonSerialized] private float _heldTimeScale = 1f;
+    // Shown again and again: the close button is listened to with handlers made once.
+    [NonSerialized] private Button? _listenedClose;
+    [NonSerialized] private Action<Action>? _addClose;
+    [NonSerialized] private Action<Action>? _removeClose;
+    [NonSerialized] private Action? _close;
 
     /// <summary>A rewarded ad was watched to the end.</summary>
     public event Action? Completed;
@@ -75,8 +80,13 @@ public sealed class LocalAdOverlay : Behaviour
 
     protected override void OnEnable()
     {
-        if (closeButton is { } close)
-            Listen(h => close.Clicked += h, h => close.Clicked -= h, Close);
+        if (closeButton == null)
+            return;
+        _listenedClose = closeButton;
+        Listen(
+            _addClose ??= h => _listenedClose!.Clicked += h,
+            _removeClose ??= h => _listenedClose!.Clicked -= h,
+            _close ??= Close);
     }
 
     protected override void Update()

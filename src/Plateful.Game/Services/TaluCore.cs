@@ -28,6 +28,8 @@ public sealed class TaluCore
 
     private readonly ServiceBackends _backends;
     private readonly AdCallBack _noCallback = static _ => { };
+    // The line every interstitial logs as it ends, made once per state instead of boxing the state each time.
+    private static readonly Dictionary<AdState, string> AdStateLines = Enum.GetValues<AdState>().ToDictionary(static s => s, static s => "adState: " + s);
     private readonly Action _onReTry;
     private readonly Action<bool, bool> _applySwitches;
     private AdsController? _adsController;
@@ -285,6 +287,9 @@ public sealed class TaluCore
         }
     }
 
+    private static string AdStateLine(AdState state) =>
+        AdStateLines.TryGetValue(state, out var line) ? line : "adState: " + state;
+
     private void ShowAd(AdUnit unit, AdPlacement placement, AdCallBack adCallback)
     {
         if (_adsController is not { } ads)
@@ -310,7 +315,7 @@ public sealed class TaluCore
                     }
                     ads.ShowInterstitialAd(placement, state =>
                     {
-                        Log.Info("adState: " + state);
+                        Log.Info(AdStateLine(state));
                         adCallback(state);
                     });
                     break;

@@ -73,6 +73,29 @@ public class MoneyCollectAreaTests
         Assert.Equal(Vector3.Zero, next.Transform.LocalPosition);
     }
 
+    /// <summary>The area hears a collection through the bundle itself, so a watcher on the bundle's event (the
+    /// autoplayer's log) and the area both hear it, once each.</summary>
+    [Fact]
+    public void AWatchedBundleEmptiesItsStackAndItsWatcherHearsItOnce()
+    {
+        using var f = new LayoutFixture(_ => { }).Start();
+        var area = Area(f);
+        area.row = 1;
+        area.column = 1;
+        var bundle = area.PlaceMoney(Vector3.Zero);
+        area.PlaceMoney(Vector3.Zero);
+        int heard = 0;
+        bundle.GotCollected += _ => heard++;
+        f.Host.RunSeconds(0.5f);
+
+        bundle.GetCollected(f.Restaurant.Transform, 0.5f, playAudio: false);
+
+        Assert.Equal(1, heard);
+        Assert.Equal(0, area.StackCount(0, 0));
+        Assert.Empty(area.CollectableMoneys);
+        Assert.Null(bundle.StackedIn);
+    }
+
     [Fact]
     public void ACollectedBundleIsCreditedWhenItReachesTheCollectorAtTheStoreLevelAmount()
     {
