@@ -18,6 +18,7 @@ public sealed class FrameStatsProbe
     private long _last;
     private TimeSpan _cpuAtStart, _cpuAtEnd;
     private long _threadAtStart = -1, _threadAtEnd = -1;
+    private long _bytesAtStart, _bytesAtEnd;
 
     public FrameStatsProbe(string path, int frames)
     {
@@ -41,10 +42,12 @@ public sealed class FrameStatsProbe
             {
                 _cpuAtStart = ProcessorTime();
                 _threadAtStart = ThreadNanoseconds();
+                _bytesAtStart = GC.GetAllocatedBytesForCurrentThread();
             }
             _samples[_count++] = Stopwatch.GetElapsedTime(_last, now).TotalMilliseconds;
             if (IsDone)
             {
+                _bytesAtEnd = GC.GetAllocatedBytesForCurrentThread();
                 _cpuAtEnd = ProcessorTime();
                 _threadAtEnd = ThreadNanoseconds();
             }
@@ -82,6 +85,9 @@ public sealed class FrameStatsProbe
         }
     }
 
+    /// <summary>Bytes the stepping and drawing thread allocated per timed frame.</summary>
+    public double AllocatedBytesPerFrame => _count > 1 ? (double)(_bytesAtEnd - _bytesAtStart) / (_count - 1) : 0;
+
     private static TimeSpan ProcessorTime()
     {
         using var self = Process.GetCurrentProcess();
@@ -104,6 +110,7 @@ public sealed class FrameStatsProbe
             p99_ms: {s.P99:F2}
             max_ms: {s.Max:F2}
             cpu_ms_per_frame: {CpuMillisecondsPerFrame:F2}
+            allocated_bytes_per_frame: {AllocatedBytesPerFrame:F1}
             main_thread_ms_per_frame: {(MainThreadMillisecondsPerFrame is { } main ? main.ToString("F2", c) : "unknown")}
             window: {width}x{height}
             anti_aliasing: {antiAliasing}

@@ -92,6 +92,27 @@ public sealed class FrameStatsProbeTests
     }
 
     [Fact]
+    public void BytesAreCountedOverTheTimedFramesAlone()
+    {
+        var probe = new FrameStatsProbe("unused.txt", 3);
+        var kept = new List<byte[]>();
+        for (int i = 0; i < FrameStatsProbe.WarmUpFrames; i++)
+        {
+            kept.Add(new byte[10_000]);
+            probe.Tick(settled: true);
+        }
+        for (int i = 0; i < 3; i++)
+        {
+            kept.Add(new byte[1_000]);
+            probe.Tick(settled: true);
+        }
+        // Two frames lie between the first and last timed ticks, each allocating one array of about a kilobyte.
+        Assert.InRange(probe.AllocatedBytesPerFrame, 1_000, 1_200);
+        Assert.Contains("allocated_bytes_per_frame:", probe.Report(1, 1, "none", "nothing"));
+        GC.KeepAlive(kept);
+    }
+
+    [Fact]
     public void TheReportNamesEveryFigureAndWhatItDependsOn()
     {
         var probe = new FrameStatsProbe("unused.txt", 2);
