@@ -81,10 +81,28 @@ public sealed class ConnectivityTests
         var panel = TaluCore.Instance.NetworkConnectionPanel!;
         game.Host.RunSeconds(NetworkConnectionPanel.PopSeconds + 0.1f);
 
-        game.Host.Click(panel.buttonReTry!);
-        Assert.False(panel.buttonReTry!.Interactable);
+        // Seen as the retry is announced: a refused probe can answer within the click's own frame, so the button's
+        // state after the click would race the answer.
+        bool? waitingAtTap = null;
+        string? textAtTap = null;
+        Action seen = () =>
+        {
+            waitingAtTap = !panel.buttonReTry!.Interactable;
+            textAtTap = panel.buttonReTryText!.Content;
+        };
+        StaticActions.OnConnectionReTry += seen;
+        try
+        {
+            game.Host.Click(panel.buttonReTry!);
+        }
+        finally
+        {
+            StaticActions.OnConnectionReTry -= seen;
+        }
+        Assert.True(waitingAtTap, "The retry button stayed pressable while the probe ran.");
+        Assert.Equal(NetworkConnectionPanel.PleaseWaitText, textAtTap);
 
-        Assert.True(RunUntil(game, () => panel.buttonReTry.Interactable), "The retry button never came back.");
+        Assert.True(RunUntil(game, () => panel.buttonReTry!.Interactable), "The retry button never came back.");
         Assert.Equal(NetworkConnectionPanel.TryAgainText, panel.buttonReTryText!.Content);
         Assert.True(panel.SceneObject.ActiveInHierarchy);
     }
