@@ -1,4 +1,5 @@
 using Plateful.Desktop.Tests.Support;
+using static Plateful.Desktop.Tests.Support.PlayScreen;
 
 namespace Plateful.Desktop.Tests.Window;
 
@@ -7,25 +8,8 @@ namespace Plateful.Desktop.Tests.Window;
 [Collection(WindowCollection.Name)]
 public sealed class BannerScreenshotTests(DisplayServer display)
 {
-    private const int Width = 1280;
-    private const int Height = 720;
     // 90 of the canvas's 1080 units.
     private const int BannerPixels = 60;
-    private static readonly (byte R, byte G, byte B) White = (255, 255, 255);
-
-    private static PngImage Shot(DisplayServer display, ScratchFolder scratch, string name, params string[] extra)
-    {
-        string shot = scratch.File(name);
-        var args = new List<string> { "--data-dir", scratch.File(name + ".data"), "--width", $"{Width}", "--height", $"{Height}" };
-        args.AddRange(extra);
-        args.AddRange(new[] { "--screenshot", shot, "--after-seconds", "6" });
-        var result = GameProcess.Run(scratch.Path, display.Display, args.ToArray());
-        Assert.True(result.ExitCode == 0, $"exit {result.ExitCode}: {result.Errors}");
-        return PngImage.Load(shot);
-    }
-
-    // The white letters of "TAP TO PLAY", just above the banner.
-    private static int CallLetters(PngImage image) => image.CountNear(Width / 2 - 320, Height * 3 / 4, 640, Height / 6, White, 10);
 
     [WindowFact]
     public void TheBannerRunsAlongTheBottomAndAClickOnItDoesNotReachTheGame()

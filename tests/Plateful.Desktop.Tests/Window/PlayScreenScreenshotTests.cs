@@ -1,4 +1,5 @@
 using Plateful.Desktop.Tests.Support;
+using static Plateful.Desktop.Tests.Support.PlayScreen;
 
 namespace Plateful.Desktop.Tests.Window;
 
@@ -7,24 +8,6 @@ namespace Plateful.Desktop.Tests.Window;
 [Collection(WindowCollection.Name)]
 public sealed class PlayScreenScreenshotTests(DisplayServer display)
 {
-    private const int Width = 1280;
-    private const int Height = 720;
-    private static readonly (byte R, byte G, byte B) White = (255, 255, 255);
-
-    private static PngImage Shot(DisplayServer display, ScratchFolder scratch, string name, params string[] extra)
-    {
-        string shot = scratch.File(name);
-        var args = new List<string> { "--data-dir", scratch.File(name + ".data"), "--width", $"{Width}", "--height", $"{Height}" };
-        args.AddRange(extra);
-        args.AddRange(new[] { "--screenshot", shot, "--after-seconds", "6" });
-        var result = GameProcess.Run(scratch.Path, display.Display, args.ToArray());
-        Assert.True(result.ExitCode == 0, $"exit {result.ExitCode}: {result.Errors}");
-        return PngImage.Load(shot);
-    }
-
-    // The white letters of "TAP TO PLAY" along the bottom, where the call sits on its shade.
-    private static int CallLetters(PngImage image) => image.CountNear(Width / 2 - 320, Height * 3 / 4, 640, Height / 6, White, 10);
-
     // The white digits of the money counter at the top left.
     private static int MoneyDigits(PngImage image) => image.CountNear(60, 15, 110, 50, White, 10);
 
