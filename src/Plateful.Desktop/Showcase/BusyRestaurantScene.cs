@@ -1,7 +1,6 @@
 using System.Numerics;
 using Plateful.Engine.Animation;
 using Plateful.Engine.Core;
-using Plateful.Engine.Hosting;
 using Plateful.Engine.Rendering;
 using Plateful.Engine.Scene;
 using Plateful.Engine.UI;
@@ -66,7 +65,7 @@ public static class BusyRestaurantScene
     private static IEnumerable<float> Build(Scene scene, bool guests)
     {
         // An evening this busy comes long after the tutorials, whose banners and arrows would stand over the crowd.
-        var preferences = GameRuntime.Current.Preferences;
+        var preferences = scene.Runtime.Preferences;
         preferences.SetInt(PreferenceKeys.KitchenTutorial, 1);
         preferences.SetInt(PreferenceKeys.ToiletTutorial, 1);
         var level = LevelRig.Create();
