@@ -7,6 +7,7 @@ using Plateful.Engine.Timing;
 using Plateful.Engine.Tweening;
 using Plateful.Engine.UI;
 using Plateful.Game.Frame;
+using Plateful.Game.Locations;
 
 namespace Plateful.Game.Layout;
 
@@ -67,7 +68,7 @@ public sealed class PurchaseArea : OlmarBehaviour
     {
         base.Initialize();
         _targetPrice = targetPrice;
-        _myPrefKey = PreferenceKeys.DepositedMoney(HierarchyPath());
+        _myPrefKey = LocationKeys.Of(PreferenceKeys.DepositedMoney(HierarchyPath()));
         _depositedMoney = Runtime.Preferences.GetInt(_myPrefKey, 0);
         if (GetComponent<Collider>() is { } trigger)
             trigger.Enabled = true;

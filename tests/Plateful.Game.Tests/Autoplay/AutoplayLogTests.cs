@@ -29,7 +29,7 @@ public sealed class AutoplayLogTests
         using var f = ThreeSteps(first, second, third);
         f.Areas.CheckUnlockHierarchy(false);
 
-        Assert.Equal(done, AutoplayLog.StepsDone(f.Areas.MainArea.UnlockHierarchies));
+        Assert.Equal(done, f.Areas.StepsDone);
     }
 
     [Theory]

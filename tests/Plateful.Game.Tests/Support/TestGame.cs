@@ -86,6 +86,8 @@ public sealed class TestGame : IDisposable
         StartFailure.Clear();
         TaluCore.ForgetInstance();
         GameCalendar.UseLocalDate();
+        Game.Locations.LocationKeys.Activate(Game.Locations.LocationCatalog.First);
+        Game.Level.LevelTheme.Current = Game.Level.LevelTheme.House;
     }
 
     public void Dispose()
