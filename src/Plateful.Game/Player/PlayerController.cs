@@ -376,12 +376,12 @@ public sealed class PlayerController : Character
                 continue;
             elapsed -= 1f;
             remaining--;
-            StaticActions.OnPlayerSpeedBuffTick?.Invoke(remaining);
+            GameSession.Current.Actions.RaisePlayerSpeedBuffTick(remaining);
         }
         _isSpeedBuffActive = false;
         _speedBuffRoutine = Routine.None;
         DismountFromSpeedBuff();
-        StaticActions.OnPlayerSpeedBuffDismounted?.Invoke();
+        GameSession.Current.Actions.RaisePlayerSpeedBuffDismounted();
     }
 
     // ---- Changing room ----

@@ -14,7 +14,7 @@ namespace Plateful.Game.Services;
 /// <summary>
 /// The services core: brings the outside services up in a fixed order before the loader may hand over, owns the
 /// diagnostic logging and the exception reports, reads the remote values into the game and routes every ad request
-/// by its placement. One per process; the backends are the built-in local ones unless a test gives its own.
+/// by its placement. One per game (its <see cref="GameSession"/>); the backends are the built-in local ones unless a test gives its own.
 /// </summary>
 public sealed class TaluCore
 {
@@ -23,8 +23,6 @@ public sealed class TaluCore
     public const float BannerRectMargin = 80f;
     public const string RevenueCurrency = "USD";
     public const string ExceptionsCollection = "exceptions";
-
-    private static TaluCore? _instance;
 
     private readonly ServiceBackends _backends;
     private readonly AdCallBack _noCallback = static _ => { };
@@ -50,10 +48,10 @@ public sealed class TaluCore
         _appLogging = Preferences.GetInt(PreferenceKeys.AppLogging, 0) == 1;
     }
 
-    /// <summary>The process's core; made with the local services and the build's settings on first use.</summary>
-    public static TaluCore Instance => _instance ??= CreateLocal();
+    /// <summary>The running game's core; made with the local services and the build's settings on first use.</summary>
+    public static TaluCore Instance => GameSession.Current.Services;
 
-    public static bool HasInstance => _instance != null;
+    public static bool HasInstance => GameSession.Current.HasServices;
 
     public ServiceSettings Settings { get; }
 
@@ -75,10 +73,10 @@ public sealed class TaluCore
     /// <summary>True once start-up has finished.</summary>
     public bool IsInitCompleted { get; private set; }
 
-    /// <summary>Makes <paramref name="core"/> the process's core (tests bring their own backends).</summary>
-    public static void UseInstance(TaluCore? core) => _instance = core;
+    /// <summary>Makes <paramref name="core"/> the running game's core (tests bring their own backends).</summary>
+    public static void UseInstance(TaluCore core) => GameSession.Current.Services = core;
 
-    private static TaluCore CreateLocal()
+    internal static TaluCore CreateLocal()
     {
         var settings = ServiceSettings.Load(ServiceSettings.BuildFilePath, Application.PersistentDataPath);
         return new TaluCore(settings, ServiceBackends.Local(settings, Application.PersistentDataPath));
@@ -380,7 +378,4 @@ public sealed class TaluCore
         _appLogging = value;
         Preferences.SetInt(PreferenceKeys.AppLogging, value ? 1 : 0);
     }
-
-    /// <summary>Forgets the core, as a new process would.</summary>
-    internal static void ForgetInstance() => _instance = null;
 }
