@@ -96,7 +96,7 @@ public sealed class ToiletUnit : UnitBase
             if (i < arrowObjects.Count)
                 arrowObjects[i].SetActive(true);
         }
-        StaticActions.OnToiletTutorialStateChanged?.Invoke(true);
+        GameSession.Current.Actions.RaiseToiletTutorialStateChanged(true);
         if (tutorialCameraLookPoint != null)
             Areas.CameraFocus?.FocusOnPoint(tutorialCameraLookPoint, insertFirst: false, canWait: false);
     }
@@ -114,6 +114,6 @@ public sealed class ToiletUnit : UnitBase
         if (_completedTutorialSteps != toilets.Length)
             return;
         TutorialProgress.Toilet(Runtime.Preferences).Pass();
-        StaticActions.OnToiletTutorialStateChanged?.Invoke(false);
+        GameSession.Current.Actions.RaiseToiletTutorialStateChanged(false);
     }
 }

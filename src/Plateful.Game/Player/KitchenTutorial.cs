@@ -37,7 +37,7 @@ internal sealed class KitchenTutorial
         focus?.FocusOnPoint(_table.Transform, insertFirst: false, canWait: false);
         if (_table.kitchenFocusPoint != null)
             focus?.FocusOnPoint(_table.kitchenFocusPoint, insertFirst: false, canWait: false);
-        StaticActions.OnKitchenTutorialStateChanged?.Invoke(true);
+        GameSession.Current.Actions.RaiseKitchenTutorialStateChanged(true);
     }
 
     /// <summary>A plate reached the table.</summary>
@@ -47,6 +47,6 @@ internal sealed class KitchenTutorial
         if (!_table.focusRackOnOrder || progress.IsPassed)
             return;
         progress.Pass();
-        StaticActions.OnKitchenTutorialStateChanged?.Invoke(false);
+        GameSession.Current.Actions.RaiseKitchenTutorialStateChanged(false);
     }
 }

@@ -111,11 +111,11 @@ internal sealed class PlayerMount
                 continue;
             elapsed -= 1f;
             remaining--;
-            StaticActions.OnPlayerSpeedBuffTick?.Invoke(remaining);
+            GameSession.Current.Actions.RaisePlayerSpeedBuffTick(remaining);
         }
         _isSpeedBuffActive = false;
         _speedBuffRoutine = Routine.None;
         Dismount();
-        StaticActions.OnPlayerSpeedBuffDismounted?.Invoke();
+        GameSession.Current.Actions.RaisePlayerSpeedBuffDismounted();
     }
 }

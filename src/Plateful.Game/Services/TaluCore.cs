@@ -1,5 +1,6 @@
 using Plateful.Engine.Hosting;
 using Plateful.Engine.Services;
+using Plateful.Game.Frame;
 using Plateful.Game.Layout;
 using Plateful.Game.Rewards;
 using Plateful.Game.UI;
@@ -9,8 +10,8 @@ namespace Plateful.Game.Services;
 /// <summary>
 /// The services core, the one face of the outside services: start-up (<see cref="ServiceStartSequence"/>), the
 /// diagnostics (<see cref="ServiceDiagnostics"/>) and the ad routing (<see cref="AdRouter"/>) are its parts; it reads
-/// the remote values into the game itself. One per process; the backends are the built-in local ones unless a test
-/// gives its own.
+/// the remote values into the game itself. One per game (its <see cref="GameSession"/>); the backends are the built-in
+/// local ones unless a test gives its own.
 /// </summary>
 public sealed class TaluCore
 {
@@ -19,8 +20,6 @@ public sealed class TaluCore
     public const float BannerRectMargin = 80f;
     public const string RevenueCurrency = "USD";
     public const string ExceptionsCollection = "exceptions";
-
-    private static TaluCore? _instance;
 
     private readonly ServiceBackends _backends;
     private readonly ServiceDiagnostics _diagnostics;
@@ -38,10 +37,10 @@ public sealed class TaluCore
         _startup = new ServiceStartSequence(this, _ads, _diagnostics);
     }
 
-    /// <summary>The process's core; made with the local services and the build's settings on first use.</summary>
-    public static TaluCore Instance => _instance ??= CreateLocal();
+    /// <summary>The running game's core; made with the local services and the build's settings on first use.</summary>
+    public static TaluCore Instance => GameSession.Current.Services;
 
-    public static bool HasInstance => _instance != null;
+    public static bool HasInstance => GameSession.Current.HasServices;
 
     public ServiceSettings Settings { get; }
 
@@ -63,10 +62,10 @@ public sealed class TaluCore
     /// <summary>True once start-up has finished.</summary>
     public bool IsInitCompleted => _startup.IsInitCompleted;
 
-    /// <summary>Makes <paramref name="core"/> the process's core (tests bring their own backends).</summary>
-    public static void UseInstance(TaluCore? core) => _instance = core;
+    /// <summary>Makes <paramref name="core"/> the running game's core (tests bring their own backends).</summary>
+    public static void UseInstance(TaluCore core) => GameSession.Current.Services = core;
 
-    private static TaluCore CreateLocal()
+    internal static TaluCore CreateLocal()
     {
         var settings = ServiceSettings.Load(ServiceSettings.BuildFilePath, Application.PersistentDataPath);
         return new TaluCore(settings, ServiceBackends.Local(settings, Application.PersistentDataPath));
@@ -132,7 +131,4 @@ public sealed class TaluCore
     public void UpdateAdsState(bool activate) => _ads.UpdateAdsState(activate);
 
     public void UpdateAppLoggingState(bool value) => _diagnostics.UpdateAppLoggingState(value);
-
-    /// <summary>Forgets the core, as a new process would.</summary>
-    internal static void ForgetInstance() => _instance = null;
 }
