@@ -289,7 +289,7 @@ public sealed class PlayerController : Character
     /// </summary>
     private static Dictionary<int, bool> LoadOwnership(string key, int count)
     {
-        var saved = DataManager.DataExist(key) ? DataManager.LoadData<Dictionary<int, bool>>(key) : null;
+        var saved = DataManager.LoadData<Dictionary<int, bool>>(key);
         if (saved != null && saved.Count >= count)
             return saved;
         var record = new Dictionary<int, bool>(count);
