@@ -131,7 +131,7 @@ public class PlayerManagerTests
 
         Assert.True(File.Exists(game.WalletPath));
         manager.UpdateCoinCountData(40);
-        BalanceManager.ForgetInstance();
+        using var reopened = game.Restart();
         Assert.Equal(350, BalanceManager.GetInstance().GetBalance(Currency.Money));
     }
 

@@ -37,11 +37,7 @@ public class SaveRestoreTests
             wallet.SaveBalances();
             game.Settle();
         },
-        game =>
-        {
-            BalanceManager.ForgetInstance();
-            return BalanceManager.GetInstance().GetBalance(Currency.Gem);
-        });
+        game => new BalanceManager(game.WalletPath, game.Runtime.Preferences).GetBalance(Currency.Gem));
 
     private static SavedFile Record(string key) => new(key + DataManager.FileExtension,
         (game, n) =>
