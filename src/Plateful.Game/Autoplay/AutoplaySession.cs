@@ -36,7 +36,7 @@ public sealed class AutoplaySession
 
     public GuestWatch? Guests => _watch;
 
-    public float GameSeconds => _runtime.Clock.UnscaledTime;
+    public double GameSeconds => _runtime.Clock.UnscaledTime;
 
     public void BeforeFrame()
     {
@@ -47,7 +47,7 @@ public sealed class AutoplaySession
             _log?.Stop();
             _visited = game;
             int location = LocationKeys.Active;
-            _log = new AutoplayLog(view, areas, () => GameSeconds, location, _onUnlock);
+            _log = new AutoplayLog(view, areas, () => (float)GameSeconds, location, _onUnlock);
             _watch = new GuestWatch(game.PoolManager?.CustomerMembers ?? Array.Empty<Customers.Customer>());
             _visits.Add(new Visit(location, _log, _watch));
         }

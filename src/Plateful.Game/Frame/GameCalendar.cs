@@ -1,24 +1,17 @@
 namespace Plateful.Game.Frame;
 
-/// <summary>Where the game learns today's local date and the wall-clock time; tests replace the sources to play on
-/// chosen days and at chosen moments.</summary>
+/// <summary>Where the running game learns today's local date (its session's <see cref="GameSession.TodaySource"/>);
+/// tests replace the source to play on chosen days.</summary>
 public static class GameCalendar
 {
-    private static readonly Func<DateOnly> LocalToday = static () => DateOnly.FromDateTime(DateTime.Now);
-    private static readonly Func<DateTimeOffset> SystemNow = static () => DateTimeOffset.UtcNow;
-
-    public static Func<DateOnly> TodaySource { get; set; } = LocalToday;
-
-    public static Func<DateTimeOffset> NowSource { get; set; } = SystemNow;
-
-    public static DateOnly Today => TodaySource();
-
-    /// <summary>The wall clock, as the player's device has it (it may be set backwards).</summary>
-    public static DateTimeOffset Now => NowSource();
-
-    internal static void UseLocalDate()
+    public static Func<DateOnly> TodaySource
     {
-        TodaySource = LocalToday;
-        NowSource = SystemNow;
+        get => GameSession.Current.TodaySource;
+        set => GameSession.Current.TodaySource = value;
     }
+
+    public static DateOnly Today => GameSession.Current.TodaySource();
+
+    /// <summary>The wall clock (the session's <see cref="GameSession.NowSource"/>).</summary>
+    public static DateTimeOffset Now => GameSession.Current.NowSource();
 }

@@ -16,8 +16,12 @@ public sealed record LevelTheme(
         Palette.Grass, Palette.Pavement, Palette.Kerb, Palette.Asphalt,
         SeamSpacing: 1.4f, MusicSeed: Audio.BackgroundMusic.HouseMelodySeed, MusicPitch: 1f);
 
-    /// <summary>The theme of the level being built; the house look outside a level build.</summary>
-    public static LevelTheme Current { get; internal set; } = House;
+    /// <summary>The theme of the level being built (the session's); the house look before any.</summary>
+    public static LevelTheme Current
+    {
+        get => Frame.GameSession.Current.Theme;
+        internal set => Frame.GameSession.Current.Theme = value;
+    }
 
     /// <summary>The level file's theme over the house look (its colours already checked by the validator).</summary>
     public static LevelTheme From(LevelThemeEntry? entry)

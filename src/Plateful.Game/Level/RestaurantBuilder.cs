@@ -16,6 +16,9 @@ namespace Plateful.Game.Level;
 /// </summary>
 public static class RestaurantBuilder
 {
+    /// <summary>The first restaurant's level file name.</summary>
+    public const string LevelFileName = "restaurant.json";
+
     /// <summary>The first restaurant's level file, shipped beside the game.</summary>
     public static string DefaultLevelPath => LocationCatalog.LevelPath(LocationCatalog.First);
 

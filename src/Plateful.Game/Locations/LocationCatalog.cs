@@ -9,7 +9,7 @@ public static class LocationCatalog
     public const int First = 1;
 
     /// <summary>The level file of each location, first location first.</summary>
-    public static readonly IReadOnlyList<string> LevelFiles = ["restaurant.json", "harbour.json"];
+    public static readonly IReadOnlyList<string> LevelFiles = [Game.Level.RestaurantBuilder.LevelFileName, "harbour.json"];
 
     private static readonly Dictionary<int, LevelFile> Loaded = new();
 

@@ -1,4 +1,5 @@
 using Plateful.Engine.Storage;
+using Plateful.Game.Frame;
 
 namespace Plateful.Game.Locations;
 
@@ -16,7 +17,7 @@ public static class LocationKeys
     public const string StepsDone = "LocationStepsDone";
 
     /// <summary>The location the play scene was built for: every scoped key below reads and writes its records.</summary>
-    public static int Active { get; private set; } = LocationCatalog.First;
+    public static int Active => GameSession.Current.Location;
 
     /// <summary><paramref name="key"/> for the location being played.</summary>
     public static string Of(string key) => For(Active, key);
@@ -35,5 +36,5 @@ public static class LocationKeys
 
     /// <summary>Makes <paramref name="location"/> the one whose records are read and written; only the play scene's
     /// build calls this, before anything of the level reads a record.</summary>
-    internal static void Activate(int location) => Active = location;
+    internal static void Activate(int location) => GameSession.Current.Location = location;
 }
