@@ -81,6 +81,8 @@ public static class LocationScreensBuilder
     private static LocationsPanel LocationsScreen(Transform canvas)
     {
         var root = Shaded(canvas, "LocationsPanel");
+        // Woken when first opened, with its rows and buttons in place.
+        root.SetActive(false);
         var panel = root.AddComponent<LocationsPanel>();
         float rowHeight = 190f;
         var size = new Vector2(1300f, 220f + rowHeight * LocationCatalog.Count);
@@ -132,6 +134,8 @@ public static class LocationScreensBuilder
         // The panel's behaviour lives beside its root, so it runs (and works out the earnings) while the root is hidden.
         var holder = new SceneObject(nameof(WelcomeBackPanel), canvas) { Layer = Layers.NameToLayer("UI") };
         holder.AddComponent<RectTransform>();
+        // Woken once its buttons are set: it listens to them when it wakes.
+        holder.SetActive(false);
         var panel = holder.AddComponent<WelcomeBackPanel>();
         var size = new Vector2(1000f, 620f);
         var card = Group(root.Transform, "Card", Centre, Vector2.Zero, size);
@@ -149,6 +153,7 @@ public static class LocationScreensBuilder
             new Vector2(400f, 60f), 44f, color: Ink);
         panel.root = root;
         panel.card = card.Transform;
+        holder.SetActive(true);
     }
 
     private static SceneObject Shaded(Transform canvas, string name)
