@@ -307,7 +307,7 @@ public sealed class TableUnit : UpgradableUnit, IPropRequester
         Areas.CameraFocus?.FocusOnPoint(Transform, insertFirst: false, canWait: false);
         if (kitchenFocusPoint != null)
             Areas.CameraFocus?.FocusOnPoint(kitchenFocusPoint, insertFirst: false, canWait: false);
-        StaticActions.OnKitchenTutorialStateChanged?.Invoke(true);
+        GameSession.Current.Actions.RaiseKitchenTutorialStateChanged(true);
     }
 
     // A stored value that is neither begun (0) nor passed (1) counts as begun: the tutorial plays on and its end
@@ -322,6 +322,6 @@ public sealed class TableUnit : UpgradableUnit, IPropRequester
             return;
         prefs.SetInt(PreferenceKeys.KitchenTutorial, 1);
         prefs.Save();
-        StaticActions.OnKitchenTutorialStateChanged?.Invoke(false);
+        GameSession.Current.Actions.RaiseKitchenTutorialStateChanged(false);
     }
 }

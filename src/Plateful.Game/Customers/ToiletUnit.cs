@@ -99,7 +99,7 @@ public sealed class ToiletUnit : UnitBase
             if (i < arrowObjects.Count)
                 arrowObjects[i].SetActive(true);
         }
-        StaticActions.OnToiletTutorialStateChanged?.Invoke(true);
+        GameSession.Current.Actions.RaiseToiletTutorialStateChanged(true);
         if (tutorialCameraLookPoint != null)
             Areas.CameraFocus?.FocusOnPoint(tutorialCameraLookPoint, insertFirst: false, canWait: false);
     }
@@ -118,6 +118,6 @@ public sealed class ToiletUnit : UnitBase
             return;
         Runtime.Preferences.SetInt(PreferenceKeys.ToiletTutorial, 1);
         Runtime.Preferences.Save();
-        StaticActions.OnToiletTutorialStateChanged?.Invoke(false);
+        GameSession.Current.Actions.RaiseToiletTutorialStateChanged(false);
     }
 }

@@ -80,7 +80,7 @@ public class Rack : UpgradableUnit
     {
         base.Unlocked();
         if (IsSupply && AcceptedPropType == PropType.ToiletPaper)
-            StaticActions.OnToiletWarehouseUnlocked?.Invoke();
+            GameSession.Current.Actions.RaiseToiletWarehouseUnlocked();
     }
 
     /// <summary>Unlocked, with a spot where a guest can stand.</summary>

@@ -151,7 +151,7 @@ public class BalanceManagerTests
         wallet.SaveBalances();
         game.Settle();
         File.WriteAllBytes(game.WalletPath, content);
-        BalanceManager.ForgetInstance();
+        using var reopened = game.Restart();
         using var log = new CapturedLog();
 
         var reloaded = BalanceManager.GetInstance();
@@ -162,7 +162,8 @@ public class BalanceManagerTests
         Assert.Contains("restored it from", Assert.Single(log.Lines).Message);
         // Written back at once: the next start finds a good wallet, not a missing one worth 250.
         Assert.Equal(5000, ReadWallet(game.WalletPath)[Currency.Money]);
-        BalanceManager.ForgetInstance();
+        reopened.Settle();
+        using var again = reopened.Restart();
         Assert.Equal(5000, BalanceManager.GetInstance().GetBalance(Currency.Money));
         Assert.Single(log.Lines);
     }
@@ -191,7 +192,7 @@ public class BalanceManagerTests
         game.Settle();
         File.Delete(game.WalletPath);
         Directory.CreateDirectory(game.WalletPath);
-        BalanceManager.ForgetInstance();
+        using var reopened = game.Restart();
         using var log = new CapturedLog();
 
         Assert.Equal(1000, BalanceManager.GetInstance().GetBalance(Currency.Money));
@@ -208,7 +209,7 @@ public class BalanceManagerTests
         wallet.SaveBalances();
         game.Settle();
         File.Delete(game.WalletPath);
-        BalanceManager.ForgetInstance();
+        using var reopened = game.Restart();
 
         Assert.Equal(250, BalanceManager.GetInstance().GetBalance(Currency.Money));
     }

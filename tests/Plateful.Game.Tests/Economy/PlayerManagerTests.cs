@@ -123,7 +123,7 @@ public class PlayerManagerTests
 
         Assert.True(File.Exists(game.WalletPath));
         manager.UpdateCoinCountData(40);
-        BalanceManager.ForgetInstance();
+        using var reopened = game.Restart();
         Assert.Equal(350, BalanceManager.GetInstance().GetBalance(Currency.Money));
     }
 

@@ -125,11 +125,11 @@ public class BootTests
         var wallet = BalanceManager.GetInstance();
         wallet.EarnCurrency(Currency.Money, 750);
         wallet.SaveBalances();
-        BalanceManager.ForgetInstance();
+        using var next = game.Restart();
 
-        var manager = game.BootToLevel();
+        var manager = next.BootToLevel();
 
-        var preferences = game.Runtime.Preferences;
+        var preferences = next.Runtime.Preferences;
         Assert.False(preferences.HasKey(PreferenceKeys.AreaData));
         Assert.Equal(1, preferences.GetInt(PreferenceKeys.AreaDataWiped));
         Assert.True(manager.IsFirstDay);

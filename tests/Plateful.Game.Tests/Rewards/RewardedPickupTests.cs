@@ -53,7 +53,7 @@ public class RewardedPickupTests
 
         Assert.Equal((RewardType.Speed, 11f, 12f, 13f), (f.Mounts.rewardType, f.Mounts.initialDuration, f.Mounts.betweenDuration, f.Mounts.stayActiveDuration));
         Assert.Equal((RewardType.MoneyBag, 21f, 22f, 23f), (f.MoneyBags.rewardType, f.MoneyBags.initialDuration, f.MoneyBags.betweenDuration, f.MoneyBags.stayActiveDuration));
-        Assert.Equal(RewardedPickupBuilder.Mounts.Length, f.Mounts.list.Count);
+        Assert.Equal(RewardedPickupBuilder.Mounts.Count, f.Mounts.list.Count);
     }
 
     [Theory]
