@@ -11,11 +11,11 @@ public sealed class InitializeStageTests
     public void AManagerStartedBeforeItIsInitialisedThrowsNamingItAndTheUse()
     {
         using var game = new TestGame();
-        var pickups = new SceneObject("Pickups").AddComponent<RewardedPickupManager>();
+        var pickups = new SceneObject("Pickups").AddComponent<RewardedManager>();
 
         var early = Assert.Throws<InvalidOperationException>(pickups.StartGame);
 
-        Assert.Equal("'/Pickups' (RewardedPickupManager) is used (StartGame) before it is initialised.", early.Message);
+        Assert.Equal("'/Pickups' (RewardedManager) is used (StartGame) before it is initialised.", early.Message);
     }
 
     [Fact]

@@ -8,11 +8,11 @@ using Plateful.Game.Frame;
 namespace Plateful.Game.Rewards;
 
 /// <summary>
-/// The pickups' schedule: each kind shows first a while after play starts, then again a cooldown after one was taken
+/// The rewarded pickups' schedule: each kind shows first a while after play starts, then again a cooldown after one was taken
 /// (a ride waits out the ride first), or shortly after one vanished untaken. The cooldown stands still while counting
 /// is off (the changing room turns it off while the chef changes).
 /// </summary>
-public sealed class RewardedPickupManager : OlmarBehaviour
+public sealed class RewardedManager : OlmarBehaviour
 {
     /// <summary>After a pickup vanished untaken, the next of its kind shows this much later (it shrinks for 1 s).</summary>
     public const float SkipCooldownSeconds = 1.1f;
@@ -26,11 +26,11 @@ public sealed class RewardedPickupManager : OlmarBehaviour
     public bool countingEnabled = true;
 
     [NonSerialized] private readonly List<Vector3> _positions = new();
-    [NonSerialized] private readonly Action<RewardedPickup> _onAccepted;
-    [NonSerialized] private readonly Action<RewardedPickup> _onTimeout;
+    [NonSerialized] private readonly Action<SceneRewarded> _onAccepted;
+    [NonSerialized] private readonly Action<SceneRewarded> _onTimeout;
     [NonSerialized] private bool _started;
 
-    public RewardedPickupManager()
+    public RewardedManager()
     {
         _onAccepted = OnRewardedAccepted;
         _onTimeout = OnRewardedTimeout;
@@ -137,7 +137,7 @@ public sealed class RewardedPickupManager : OlmarBehaviour
     /// The points of the first n groups, n being the store level, in order. Points another pickup of this schedule
     /// stands on are left out, so two never show on one spot (unless there is no other).
     /// </summary>
-    private void FilterUnlockedSpawnPositions(RewardedPickupContainer container, RewardedPickup showing)
+    private void FilterUnlockedSpawnPositions(RewardedPickupContainer container, SceneRewarded showing)
     {
         _positions.Clear();
         int storeLevel = GameController.AreaManager?.StoreLevel ?? 1;
@@ -156,7 +156,7 @@ public sealed class RewardedPickupManager : OlmarBehaviour
             _positions.AddRange(container.spawnPositions[g]);
     }
 
-    private bool IsTaken(Vector3 point, RewardedPickup showing)
+    private bool IsTaken(Vector3 point, SceneRewarded showing)
     {
         foreach (var container in rewardedConfigs)
         {
@@ -171,7 +171,7 @@ public sealed class RewardedPickupManager : OlmarBehaviour
     }
 
     /// <summary>The first entry, container by container, whose pickup is <paramref name="pickup"/>.</summary>
-    private RewardedPickupEntry? EntryOf(RewardedPickup pickup)
+    private RewardedPickupEntry? EntryOf(SceneRewarded pickup)
     {
         foreach (var container in rewardedConfigs)
         {
@@ -184,7 +184,7 @@ public sealed class RewardedPickupManager : OlmarBehaviour
         return null;
     }
 
-    private void OnRewardedAccepted(RewardedPickup pickup)
+    private void OnRewardedAccepted(SceneRewarded pickup)
     {
         StopListening(pickup);
         if (EntryOf(pickup) is not { } entry)
@@ -193,7 +193,7 @@ public sealed class RewardedPickupManager : OlmarBehaviour
         entry.reward?.RewardPlayer();
     }
 
-    private void OnRewardedTimeout(RewardedPickup pickup)
+    private void OnRewardedTimeout(SceneRewarded pickup)
     {
         StopListening(pickup);
         if (EntryOf(pickup) is { } entry)
