@@ -94,14 +94,14 @@ internal static class RenderComparison
         using var scope = runtime.Enter();
         runtime.Input.SetScreenSize(Width, Height);
         using var fonts = new FontLibrary(FontLibrary.DefaultPath);
-        fonts.LoadAllSizes();
+        fonts.Load();
         var frame = new FrameRenderer(runtime, fonts, smoothing);
         try
         {
             ComparisonScenes.Load(runtime, scene);
             for (int i = 0; i < 120; i++)
                 Ours(runtime, frame);
-            using var bare = new BareLoop(runtime, fonts);
+            using var bare = new BareLoop(runtime, fonts, smoothing);
             for (int i = 0; i < 30; i++)
                 bare.Frame(Width, Height);
 

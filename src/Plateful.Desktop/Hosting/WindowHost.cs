@@ -91,7 +91,7 @@ public sealed class WindowHost
             Raylib.SetExitKey(KeyboardKey.Null);
             Raylib.SetWindowMinSize(MinimumWindowWidth, MinimumWindowHeight);
             _fonts = new FontLibrary(FontLibrary.DefaultPath);
-            _fonts.LoadAllSizes();
+            _fonts.Load();
             _frame = new FrameRenderer(_runtime, _fonts, Smoothing);
             _haptics = new GamepadHaptics(_runtime.Haptics, static () => InputFeed.FirstGamepad() >= 0);
             _audio = AudioDevice.TryOpen(_runtime.Sound);
