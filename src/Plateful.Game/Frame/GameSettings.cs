@@ -6,31 +6,21 @@ namespace Plateful.Game.Frame;
 
 /// <summary>
 /// The player's three switches (music, sound effects, vibration), kept in the preference store as 1 for on and 0 for
-/// off, created on at the first start. A change takes effect at once. One per process.
+/// off, created on at the first start. A change takes effect at once. One per game (its <see cref="GameSession"/>).
 /// </summary>
 public sealed class GameSettings
 {
     public const int On = 1;
     public const int Off = 0;
 
-    private static GameSettings? _instance;
-
     private GameSettings()
     {
     }
 
-    /// <summary>The game's settings; made (and missing keys created) on first use.</summary>
-    public static GameSettings Instance
-    {
-        get
-        {
-            if (_instance == null)
-                HandleInstance();
-            return _instance!;
-        }
-    }
+    /// <summary>The running game's settings; made (and missing keys created) on first use.</summary>
+    public static GameSettings Instance => GameSession.Current.Settings;
 
-    public static bool HasInstance => _instance != null;
+    public static bool HasInstance => GameSession.Current.HasSettings;
 
     public bool IsMusicMasterOn => Preferences.GetInt(PreferenceKeys.MusicOn, On) == On;
 
@@ -39,17 +29,18 @@ public sealed class GameSettings
     public bool IsHapticOn => Preferences.GetInt(PreferenceKeys.HapticOn, On) == On;
 
     /// <summary>Makes the settings when there are none yet.</summary>
-    public static void HandleInstance()
+    public static void HandleInstance() => _ = GameSession.Current.Settings;
+
+    internal static GameSettings Create()
     {
-        if (_instance != null)
-            return;
-        new GameSettings().Setup();
+        var settings = new GameSettings();
+        settings.Setup();
+        return settings;
     }
 
-    /// <summary>Stores itself as the settings when none are stored, and creates each missing switch as on.</summary>
-    public void Setup()
+    /// <summary>Creates each missing switch as on and applies the stored vibration switch.</summary>
+    private void Setup()
     {
-        _instance ??= this;
         if (!Preferences.HasKey(PreferenceKeys.MusicOn))
             Preferences.SetInt(PreferenceKeys.MusicOn, On);
         if (!Preferences.HasKey(PreferenceKeys.SoundOn))
@@ -89,7 +80,4 @@ public sealed class GameSettings
         Preferences.SetInt(PreferenceKeys.HapticOn, isOn ? On : Off);
         GameRuntime.Current.Haptics.Enabled = isOn;
     }
-
-    /// <summary>Forgets the settings, as a new process would.</summary>
-    internal static void ForgetInstance() => _instance = null;
 }

@@ -19,7 +19,7 @@ public static class PlatefulGame
     public static void Boot(GameRuntime runtime)
     {
         using var scope = runtime.Enter();
-        StartFailure.Clear();
+        GameSession.Of(runtime).StartFailure = null;
         runtime.Scenes.Register(LoadingSceneName, LoadingSceneBuilder.Build);
         runtime.Scenes.Register(LevelSceneName, static scene => StartFailure.Guard(scene, LevelScene.Build));
         runtime.Scenes.LoadSceneAsync(LoadingSceneName);
