@@ -105,6 +105,7 @@ public sealed class WindowHost
             _fonts = new FontLibrary(FontLibrary.DefaultPath);
             _fonts.Load();
             _frame = new FrameRenderer(_runtime, _fonts, Smoothing);
+            _frame.RenderScale.FixedPercent = _options.RenderScalePercent;
             _haptics = new GamepadHaptics(_runtime.Haptics, static () => InputFeed.FirstGamepad() >= 0);
             _audio = AudioDevice.TryOpen(_runtime.Sound);
             if (_audio != null)
@@ -158,7 +159,9 @@ public sealed class WindowHost
             if (_probe is { IsDone: true })
             {
                 var scene = _frame.Scene;
-                _probe.Write(Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), Smoothing.ToString(),
+                var (sceneWidth, sceneHeight) = _frame.SceneSize;
+                string scale = _frame.RenderScale.IsAutomatic ? "automatic" : "fixed";
+                _probe.Write(Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), $"{Smoothing}, scene drawn at {sceneWidth}x{sceneHeight} ({scale})",
                     $"{scene.DrawnObjects} objects, {scene.DrawnTriangles} triangles, {scene.DrawnShadows} shadows");
                 break;
             }
