@@ -36,13 +36,28 @@ public sealed class FrameRenderer : IDisposable
 
     public SceneRenderer Scene { get; }
 
+    /// <summary>Whether the edge filter runs (the player's edge smoothing); without a filter there is nothing to run.</summary>
+    public bool SmoothEdges { get; set; } = true;
+
     public WidgetRenderer Widgets { get; }
 
     /// <summary>Draws the frame into a window of this size; the caller has begun drawing.</summary>
-    public void Draw(int width, int height)
+    public void Draw(int width, int height) => Draw(width, height, withScreenWidgets: true);
+
+    /// <summary>Draws the scene and its world-space widgets only, for a still picture the screen widgets are drawn over.</summary>
+    public void DrawWorld(int width, int height) => Draw(width, height, withScreenWidgets: false);
+
+    /// <summary>Draws the screen widgets alone, over whatever is drawn already.</summary>
+    public void DrawScreenWidgets()
     {
         _fonts.Layouts.NextFrame();
-        bool filtered = _edgeFilter != null && _edgeFilter.Begin(width, height);
+        Widgets.DrawScreenCanvases(_runtime.Canvases, _runtime.EventSystem.Menus.Focused);
+    }
+
+    private void Draw(int width, int height, bool withScreenWidgets)
+    {
+        _fonts.Layouts.NextFrame();
+        bool filtered = SmoothEdges && _edgeFilter != null && _edgeFilter.Begin(width, height);
         if (_camera.TryGetView(new Vector2(width, height), out var view))
         {
             Raylib.ClearBackground(RaylibColor.From(_runtime.Cameras.Main!.Background));
@@ -55,7 +70,8 @@ public sealed class FrameRenderer : IDisposable
         {
             Raylib.ClearBackground(NoCameraColor);
         }
-        Widgets.DrawScreenCanvases(_runtime.Canvases);
+        if (withScreenWidgets)
+            Widgets.DrawScreenCanvases(_runtime.Canvases, _runtime.EventSystem.Menus.Focused);
         if (filtered)
             _edgeFilter!.End();
     }

@@ -43,13 +43,13 @@ public sealed class Canvas : Behaviour
         set => _worldSize = Positive(value, nameof(WorldSize));
     }
 
-    /// <summary>Screen pixels per canvas unit of a screen-space canvas.</summary>
+    /// <summary>Screen pixels per canvas unit of a screen-space canvas, with the interface scale.</summary>
     public float ScaleFactor
     {
         get
         {
             var screen = Runtime.Input.ScreenSize;
-            return MathF.Min(screen.X / ReferenceResolution.X, screen.Y / ReferenceResolution.Y);
+            return MathF.Min(screen.X / ReferenceResolution.X, screen.Y / ReferenceResolution.Y) * Runtime.Canvases.InterfaceScale;
         }
     }
 

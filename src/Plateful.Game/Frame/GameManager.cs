@@ -121,6 +121,8 @@ public sealed class GameManager : Behaviour
         Tween.SetCapacity(TweenCapacity, SequenceCapacity);
         GameSettings.HandleInstance();
         Application.TargetFrameRate = TargetFrameRate;
+        // The player's frame cap, window and volumes over the built-in rate.
+        GameSettings.ApplyStored(Runtime);
         var days = CalendarDays.Track(Runtime.Preferences, GameCalendar.Today);
         _isFirstDay = days.IsFirstDay;
         _isNewDay = days.IsNewDay;
