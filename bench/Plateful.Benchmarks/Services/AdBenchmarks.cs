@@ -51,7 +51,6 @@ public class AdBenchmarks
     public void Cleanup()
     {
         _scope.Dispose();
-        TaluCore.UseInstance(null);
         Directory.Delete(_folder, recursive: true);
     }
 

@@ -27,6 +27,7 @@ public sealed class GameRuntime
     private readonly List<Component> _componentDestroyQueue = new();
     private readonly List<SceneObject> _destroyRunning = new();
     private readonly List<Component> _componentDestroyRunning = new();
+    private object? _game;
 
     public GameRuntime(RuntimeOptions? options = null)
     {
@@ -113,6 +114,23 @@ public sealed class GameRuntime
     public int ExceptionCount { get; private set; }
 
     public event Action<Exception>? ExceptionCaught;
+
+    /// <summary>Raised once at the end of <see cref="Quit"/>, when everything is on disk: what the game holds beyond
+    /// its scenes (process-wide hooks, open services) lets go here.</summary>
+    public event Action? Ended;
+
+    /// <summary>The state of the game this runtime runs, one object of the game's own making, made by
+    /// <paramref name="create"/> on first use. The engine never looks inside; a second kind of state is refused.</summary>
+    public T Game<T>(Func<GameRuntime, T> create) where T : class
+    {
+        if (_game is T state)
+            return state;
+        if (_game != null)
+            throw new InvalidOperationException($"This runtime already runs a {_game.GetType().Name}; it cannot also hold a {typeof(T).Name}.");
+        state = create(this);
+        _game = state;
+        return state;
+    }
 
     /// <summary>Makes this runtime the one this thread's static facades use until the scope is left.</summary>
     public RuntimeScope Enter() => RuntimeScope.Enter(this);
@@ -229,6 +247,7 @@ public sealed class GameRuntime
         }
         ApplyDestroys();
         Preferences.Flush();
+        Ended?.Invoke();
     }
 
     private void ForEachAwakeBehaviour(Action<Behaviour> hook)

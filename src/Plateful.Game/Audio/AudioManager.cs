@@ -24,8 +24,6 @@ public sealed class AudioManager
     private const float OwnerFadeVolume = 0.05f;
     private const float OwnerFadeSeconds = 0.05f;
 
-    private static AudioManager? _instance;
-
     private string? _playingMusic;
     private readonly Dictionary<int, List<AudioHandle>> _ownerDictionary = new();
     private readonly Dictionary<string, Queue<AudioHandle>> _playingNowQueues = new(StringComparer.Ordinal);
@@ -44,8 +42,8 @@ public sealed class AudioManager
         this.pitchConfigs = pitchConfigs;
     }
 
-    /// <summary>The game's audio manager, built from the sound bank on first use.</summary>
-    public static AudioManager Instance => _instance ??= SoundBank.CreateAudioManager();
+    /// <summary>The running game's audio manager, built from the sound bank on first use.</summary>
+    public static AudioManager Instance => GameSession.Current.Audio;
 
     /// <summary>The name of the music started last.</summary>
     public string? PlayingMusic => _playingMusic;
@@ -271,6 +269,6 @@ public sealed class AudioManager
             Log.Warning($"No sound named '{clipName}' is configured; it plays nothing.");
     }
 
-    /// <summary>Makes <paramref name="manager"/> the game's audio manager; null forgets it, as a new process would.</summary>
-    internal static void UseInstance(AudioManager? manager) => _instance = manager;
+    /// <summary>Makes <paramref name="manager"/> the running game's audio manager.</summary>
+    internal static void UseInstance(AudioManager manager) => GameSession.Current.Audio = manager;
 }

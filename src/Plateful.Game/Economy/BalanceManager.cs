@@ -6,7 +6,7 @@ namespace Plateful.Game.Economy;
 
 /// <summary>
 /// The player's wallet: one integer balance per currency, kept in the wallet file of the data folder and its backup
-/// (see <see cref="SaveFile"/>). One per process, created (and loaded) on first use.
+/// (see <see cref="SaveFile"/>). One per game (its <see cref="GameSession"/>), created (and loaded) on first use.
 /// <para>
 /// Money moves between the wallet and the preferences (a pay zone's deposit, an upgrade level), so every save takes
 /// both in the same frame and the writer writes the preferences first and the wallet after: a crash between the two
@@ -19,8 +19,6 @@ public sealed class BalanceManager
     public const int DEFAULT_MONEY = 250;
     public const string BackupSuffix = SaveFile.BackupSuffix;
 
-    private static BalanceManager? _instance;
-
     private readonly BinaryObjectSerializer _formatter = new();
     private readonly Dictionary<Currency, int> _integerBalances;
     private readonly SaveSlot _slot;
@@ -28,7 +26,7 @@ public sealed class BalanceManager
     // Snapshots are serialised here and copied by the writer, so a save allocates nothing.
     private readonly MemoryStream _snapshot = new();
 
-    private BalanceManager(string filePath, PreferenceStore preferences)
+    internal BalanceManager(string filePath, PreferenceStore preferences)
     {
         _preferences = preferences;
         _slot = preferences.Writer.Slot(filePath);
@@ -43,10 +41,15 @@ public sealed class BalanceManager
     /// <summary>Raised when a save of the wallet did not reach the disk as it was, so the next save must write it again.</summary>
     public event Action? BecameUnsaved;
 
-    public static bool HasInstance => _instance != null;
+    /// <summary>Whether the running game's wallet has been made.</summary>
+    public static bool HasInstance => GameSession.Current.HasWallet;
 
-    /// <summary>Raised when the wallet is created (and loaded), for code that watches it without creating it.</summary>
-    public static event Action<BalanceManager>? Created;
+    /// <summary>Raised when the running game's wallet is made (and loaded), for code that watches it without making it.</summary>
+    public static event Action<BalanceManager>? Created
+    {
+        add => GameSession.Current.WalletCreated += value;
+        remove => GameSession.Current.WalletCreated -= value;
+    }
 
     /// <summary>The file this wallet loads from and saves to.</summary>
     public string FilePath => _slot.Path;
@@ -54,14 +57,8 @@ public sealed class BalanceManager
     /// <summary>True while a change of a balance has not been handed to the writer, or its write did not land.</summary>
     public bool HasUnsavedChanges { get; private set; }
 
-    public static BalanceManager GetInstance()
-    {
-        if (_instance != null)
-            return _instance;
-        _instance = new BalanceManager(Constants.Paths.PATH_INTEGER_BALANCE_FILE, GameRuntime.Current.Preferences);
-        Created?.Invoke(_instance);
-        return _instance;
-    }
+    /// <summary>The running game's wallet, made (and loaded) on first use.</summary>
+    public static BalanceManager GetInstance() => GameSession.Current.Wallet;
 
     public int GetBalance(Currency currency) => _integerBalances[Checked(currency)];
 
@@ -171,13 +168,4 @@ public sealed class BalanceManager
     private static Currency Checked(Currency currency) => Enum.IsDefined(currency)
         ? currency
         : throw new ArgumentOutOfRangeException(nameof(currency), currency, "No such currency.");
-
-    /// <summary>Forgets the wallet, as a new process would.</summary>
-    internal static void ForgetInstance()
-    {
-        if (_instance != null)
-            _instance._slot.Finished -= _instance.OnWritten;
-        _instance = null;
-        Created = null;
-    }
 }

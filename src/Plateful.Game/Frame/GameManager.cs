@@ -27,8 +27,6 @@ public sealed class GameManager : Behaviour
     public const int NoBackgroundMusic = AudioManager.MusicOff;
     public const string DefaultPiggyBankCapacity = "v1_250,500,1000,3000,5000,8000,10000,12000,15000,20000";
 
-    private static GameManager? instance;
-
     private float _adsCooldown = 90f;
     private float _adsForceCooldown = 60f;
     private float _adsInitialInterval = 150f;
@@ -67,9 +65,10 @@ public sealed class GameManager : Behaviour
     public LootManager? lootManager;
 
     /// <summary>The game manager of the running play scene.</summary>
-    public static GameManager Instance => instance ?? throw new InvalidOperationException("The play scene has not started: there is no game manager yet.");
+    public static GameManager Instance => GameSession.Current.GameManager
+        ?? throw new InvalidOperationException("The play scene has not started: there is no game manager yet.");
 
-    public static bool HasInstance => instance != null;
+    public static bool HasInstance => GameSession.Current.GameManager != null;
 
     public Camera? MainCamera => mainCamera;
 
@@ -114,10 +113,12 @@ public sealed class GameManager : Behaviour
     /// <summary>True once the player has tapped to play.</summary>
     public bool IsGameStarted { get; private set; }
 
+    private bool _bannerShown;
+
     /// <summary>Start-up, while the loading screen is still up.</summary>
     protected override void Awake()
     {
-        instance = this;
+        GameSession.Current.GameManager = this;
         Tween.SetCapacity(TweenCapacity, SequenceCapacity);
         GameSettings.HandleInstance();
         Application.TargetFrameRate = TargetFrameRate;
@@ -151,12 +152,29 @@ public sealed class GameManager : Behaviour
             return;
         IsSceneLoaded = true;
         LoadRemoteValues();
-        ShowAd(AdPlacement.Banner, null);
-        InputManager?.KeepJoystickAbove(TaluCore.Instance.IsAdsDisabled ? 0f : GetBannerRectY());
+        ShowBannerUnlessAdsAreOff();
+        // The player's full-screen ads setting takes the banner with it at once.
+        Listen(static h => GameSettings.Instance.Changed += h, static h => GameSettings.Instance.Changed -= h, OnSettingsChanged);
         // After the remote values: the pickups take their timings from them.
         RewardedManager?.Initialize();
         StartInterstitialTimer();
         StartBackgroundMusic();
+    }
+
+    private void ShowBannerUnlessAdsAreOff()
+    {
+        _bannerShown = !TaluCore.Instance.IsAdsDisabled;
+        if (_bannerShown)
+            ShowAd(AdPlacement.Banner, null);
+        else
+            TaluCore.Instance.HideBanner();
+        InputManager?.KeepJoystickAbove(_bannerShown ? GetBannerRectY() : 0f);
+    }
+
+    private void OnSettingsChanged()
+    {
+        if (_bannerShown == TaluCore.Instance.IsAdsDisabled)
+            ShowBannerUnlessAdsAreOff();
     }
 
     /// <summary>Overwrites the tunables with the remote values, when the services have them.</summary>
@@ -244,7 +262,4 @@ public sealed class GameManager : Behaviour
 
     private T Required<T>(T? manager, string name) where T : class =>
         manager ?? throw new InvalidOperationException($"'{Name}' has no {name} set: the level must provide one.");
-
-    /// <summary>Forgets the running game manager, as a new process would.</summary>
-    internal static void ForgetInstance() => instance = null;
 }

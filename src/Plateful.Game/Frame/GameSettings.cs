@@ -10,7 +10,7 @@ namespace Plateful.Game.Frame;
 /// What the player set up: the three switches (music, sound effects, vibration, 1 for on and 0 for off, created on
 /// at the first start), the volumes, the window, the interface's size, the key bindings, the accessibility aids and
 /// full-screen ads. Every value lives in the preference store, is written to disk when it changes and takes effect
-/// at once. One per process.
+/// at once. One per game (its <see cref="GameSession"/>).
 /// </summary>
 public sealed class GameSettings
 {
@@ -38,26 +38,16 @@ public sealed class GameSettings
         (1280, 720), (1600, 900), (1920, 1080), (2560, 1440),
     };
 
-    private static GameSettings? _instance;
-
     private GameSettings()
     {
         Bindings = new KeyBindings(GameRuntime.Current.Preferences);
         Bindings.Changed += Save;
     }
 
-    /// <summary>The game's settings; made (and missing keys created) on first use.</summary>
-    public static GameSettings Instance
-    {
-        get
-        {
-            if (_instance == null)
-                HandleInstance();
-            return _instance!;
-        }
-    }
+    /// <summary>The running game's settings; made (and missing keys created) on first use.</summary>
+    public static GameSettings Instance => GameSession.Current.Settings;
 
-    public static bool HasInstance => _instance != null;
+    public static bool HasInstance => GameSession.Current.HasSettings;
 
     /// <summary>Raised after any setting changed, once it has been applied.</summary>
     public event Action? Changed;
@@ -110,18 +100,18 @@ public sealed class GameSettings
     private static PreferenceStore Store => GameRuntime.Current.Preferences;
 
     /// <summary>Makes the settings when there are none yet.</summary>
-    public static void HandleInstance()
+    public static void HandleInstance() => _ = GameSession.Current.Settings;
+
+    internal static GameSettings Create()
     {
-        if (_instance != null)
-            return;
-        new GameSettings().Setup();
+        var settings = new GameSettings();
+        settings.Setup();
+        return settings;
     }
 
-    /// <summary>Stores itself as the settings when none are stored, creates each missing switch as on, and applies
-    /// every stored value.</summary>
-    public void Setup()
+    /// <summary>Creates each missing switch as on and applies every stored value.</summary>
+    private void Setup()
     {
-        _instance ??= this;
         if (!Preferences.HasKey(PreferenceKeys.MusicOn))
             Preferences.SetInt(PreferenceKeys.MusicOn, On);
         if (!Preferences.HasKey(PreferenceKeys.SoundOn))
@@ -284,9 +274,6 @@ public sealed class GameSettings
     }
 
     public static int ClampInterfaceScale(int percent) => Math.Clamp(percent, MinimumInterfaceScale, MaximumInterfaceScale);
-
-    /// <summary>Forgets the settings, as a new process would.</summary>
-    internal static void ForgetInstance() => _instance = null;
 
     private void SetSwitch(string key, bool on)
     {

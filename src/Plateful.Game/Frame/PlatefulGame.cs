@@ -22,7 +22,7 @@ public static class PlatefulGame
     public static void Boot(GameRuntime runtime, SettingsOverrides overrides)
     {
         using var scope = runtime.Enter();
-        StartFailure.Clear();
+        GameSession.Of(runtime).StartFailure = null;
         if (!overrides.IsEmpty)
         {
             // The first launch's wipe runs before, so it cannot undo them.

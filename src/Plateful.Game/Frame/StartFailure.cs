@@ -10,8 +10,8 @@ namespace Plateful.Game.Frame;
 /// </summary>
 public static class StartFailure
 {
-    /// <summary>The one line; null while nothing failed.</summary>
-    public static string? Message { get; private set; }
+    /// <summary>The running game's line (its <see cref="GameSession.StartFailure"/>); null while nothing failed.</summary>
+    public static string? Message => GameSession.Current.StartFailure;
 
     /// <summary>Builds the scene through <paramref name="build"/>, turning an exception into <see cref="Message"/>.</summary>
     public static IEnumerable<float> Guard(Scene scene, SceneBuilder build)
@@ -29,7 +29,7 @@ public static class StartFailure
             }
             catch (Exception e)
             {
-                Message = Describe(e);
+                GameSession.Current.StartFailure = Describe(e);
                 break;
             }
             yield return progress;
@@ -37,9 +37,6 @@ public static class StartFailure
         while (true)
             yield return progress;
     }
-
-    /// <summary>Forgets a failure, as a new process would.</summary>
-    public static void Clear() => Message = null;
 
     private static string Describe(Exception e)
     {

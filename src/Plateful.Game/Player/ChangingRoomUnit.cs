@@ -102,7 +102,7 @@ public sealed class ChangingRoomUnit : UnitBase
             return;
         _open = true;
         ListenForRelease(false);
-        StaticActions.OnChangingRoomStateChanged?.Invoke(true);
+        GameSession.Current.Actions.RaiseChangingRoomStateChanged(true);
         if (canvas != null)
             canvas.Enabled = true;
         vCamSkin?.SceneObject.SetActive(true);
@@ -129,7 +129,7 @@ public sealed class ChangingRoomUnit : UnitBase
         vCamSkin?.SceneObject.SetActive(false);
         ListenForRelease(true);
         GameController.UIController?.GetPanel(Panels.Settings)?.ActivatePanel();
-        StaticActions.OnChangingRoomStateChanged?.Invoke(false);
+        GameSession.Current.Actions.RaiseChangingRoomStateChanged(false);
         if (toggleSkin != null)
             toggleSkin.IsOn = true;
     }

@@ -54,7 +54,6 @@ public sealed class Kitchen : Rack
     private Routine _ctrBrokerFlow = Routine.None;
     private bool _isBrokerFlowActive;
     private int _requestedMealCount;
-    private static int _mRandomIndexSelector;
     [NonSerialized] private List<BrokerFlowObjectConfig> avaliableObjects = new();
     [NonSerialized] private List<BrokerFlowObjectConfig> selectedObjects = new();
     [NonSerialized] private Func<bool>? _gameStarted;
@@ -99,7 +98,7 @@ public sealed class Kitchen : Rack
     private void ListenForTutorial()
     {
         if (tutorialArrow == null || _tutorialSubscription is { IsActive: true }
-            || Runtime.Preferences.GetInt(PreferenceKeys.KitchenTutorial, 0) == 1)
+            || TutorialProgress.Kitchen(Runtime.Preferences).IsPassed)
             return;
         _tutorialSubscription = Listen<Action<bool>>(static h => StaticActions.OnKitchenTutorialStateChanged += h,
             static h => StaticActions.OnKitchenTutorialStateChanged -= h, OnKitchenTutorialStateChanged);
@@ -227,8 +226,7 @@ public sealed class Kitchen : Rack
         int count = avaliableObjects.Count <= 2 ? 1 : GameRandom.Range(1, avaliableObjects.Count);
         while (selectedObjects.Count < count)
         {
-            _mRandomIndexSelector = GameRandom.Range(0, avaliableObjects.Count);
-            var picked = avaliableObjects[_mRandomIndexSelector];
+            var picked = avaliableObjects[GameRandom.Range(0, avaliableObjects.Count)];
             if (!selectedObjects.Contains(picked))
                 selectedObjects.Add(picked);
         }

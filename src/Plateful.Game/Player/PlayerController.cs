@@ -1,24 +1,20 @@
-using System.Collections;
 using System.Numerics;
 using Plateful.Engine.Particles;
 using Plateful.Engine.Physics;
 using Plateful.Engine.Rendering;
 using Plateful.Engine.Scene;
-using Plateful.Engine.Timing;
-using Plateful.Engine.Tweening;
-using Plateful.Game.Audio;
 using Plateful.Game.Customers;
 using Plateful.Game.Economy;
 using Plateful.Game.Frame;
-using Plateful.Game.Layout;
 
 namespace Plateful.Game.Player;
 
 /// <summary>
-/// The chef the player steers: walks where the stick points (turned by the camera's yaw) at the speed the upgrades
-/// give, carries a stack as large as they allow, wears the chosen skin, rides a mount for a while, and runs the short
-/// exchanges with racks, tables, toilets and the trash can while it stands in their zones. Money piles in reach fly
-/// to it every physics step.
+/// The chef the player steers, and the one face the rest of the game talks to. It holds what the level sets on him
+/// and hands each job to its part: walking (<see cref="PlayerMovement"/>), outfits (<see cref="PlayerWardrobe"/>),
+/// the mount and its ride (<see cref="PlayerMount"/>), the exchanges in zones and the money magnet
+/// (<see cref="PlayerHandOffs"/>) and the incident tool (<see cref="PlayerIncidentTool"/>). What it does itself is
+/// what ties the parts together: the upgrades, the changing room and the carried stack shown or hidden.
 /// </summary>
 public sealed class PlayerController : Character
 {
@@ -32,9 +28,6 @@ public sealed class PlayerController : Character
     public const float ToolTurnSeconds = 0.8f;
     public const float ToolPoseSeconds = 2f;
     public const float MagnetStartHeight = -5f;
-
-    /// <summary>How far short of a whole second the ride timer may be when it ticks: frame times do not add up exactly.</summary>
-    private const float SecondTolerance = 1e-4f;
 
     /// <summary>A wearable outfit: the renderers shown only while it is worn.</summary>
     [Serializable]
@@ -64,20 +57,16 @@ public sealed class PlayerController : Character
         public string soundName = string.Empty;
     }
 
-    private bool _isSpeedBuffActive;
-    private Routine _speedBuffRoutine = Routine.None;
-    private Routine _trashCanRoutine = Routine.None;
-    [NonSerialized] private Dictionary<Rack, Routine> _rackInteractionRoutines = new();
-    private float _mainCamRotation;
-    private float _currentSpeed;
+    [NonSerialized] private readonly PlayerMovement _movement;
+    [NonSerialized] private readonly PlayerWardrobe _wardrobe;
+    [NonSerialized] private readonly PlayerMount _mount;
+    [NonSerialized] private readonly PlayerHandOffs _handOffs;
+    [NonSerialized] private readonly PlayerIncidentTool _incidentTool;
+    [NonSerialized] private Subscription? _upgradeSubscription;
+    private bool _isInsideChangingRoom;
 
     /// <summary>Extra speed once the speed upgrade is bought.</summary>
     public float _speedBuff;
-
-    private int _activeSkin;
-    private int _currentSpeedBuffVisualIndex;
-    [NonSerialized] private Dictionary<int, bool> _skinSaveData = new();
-    [NonSerialized] private Dictionary<int, bool> _speedBuffSaveData = new();
 
     public CharacterController? _characterController;
 
@@ -101,36 +90,29 @@ public sealed class PlayerController : Character
     public float mountedModelScale = 1f;
     public float walkingModelScale = 1f;
 
-    private BrokerConfig? _currentBrokerConfig;
-    private int _currentAudioClipID;
-    private Routine _toolRoutine = Routine.None;
-    private bool _isInsideChangingRoom;
-    private SpeedBuffType _lastBuffType;
+    public PlayerController()
+    {
+        _movement = new PlayerMovement(this);
+        _wardrobe = new PlayerWardrobe(this);
+        _mount = new PlayerMount(this);
+        _handOffs = new PlayerHandOffs(this);
+        _incidentTool = new PlayerIncidentTool(this);
+    }
 
-    [NonSerialized] private InputManager? _input;
-    [NonSerialized] private Subscription? _movement;
-    [NonSerialized] private Subscription? _upgradeSubscription;
-    [NonSerialized] private readonly List<SweepHit> _magnetHits = new();
-    [NonSerialized] private int _moneyMask;
-
-    public float CurrentSpeed => _currentSpeed;
+    public float CurrentSpeed => _movement.CurrentSpeed;
 
     /// <summary>How fast the chef walks now, the mount's bonus included.</summary>
-    public float WalkingSpeed => _isSpeedBuffActive ? _currentSpeed + _currentSpeed * SpeedBuffMultiplier : _currentSpeed;
+    public float WalkingSpeed => _movement.WalkingSpeed;
 
-    public bool IsSpeedBuffActive => _isSpeedBuffActive;
+    public bool IsSpeedBuffActive => _mount.IsActive;
 
     public bool IsInsideChangingRoom => _isInsideChangingRoom;
 
     public int Capacity => PropHolder?.capacity ?? 0;
 
-    public int ActiveSkin => _activeSkin;
+    public int ActiveSkin => _wardrobe.ActiveSkin;
 
-    public bool IsTrashRoutineRunning => !_trashCanRoutine.IsNone;
-
-    private float SpeedBuffMultiplier => GameManager.HasInstance ? GameController.SpeedBuffMultiplier : 0.5f;
-
-    private Transform? Model => CharacterAnimator?.Transform;
+    public bool IsTrashRoutineRunning => _handOffs.IsTrashRoutineRunning;
 
     public override void Initialize()
     {
@@ -139,30 +121,22 @@ public sealed class PlayerController : Character
         initialMoveSpeed = game.PlayerInitialSpeed;
         var upgrades = game.IncrementalManager;
         ApplySpeedLevel(UpgradeLevel(upgrades, IncrementalTypes.PlayerSpeed), includeBuff: false);
-        _input = game.InputManager;
+        _movement.Start(game.InputManager, game.MainCamera);
         SetInputEnabled(true);
         _upgradeSubscription?.End();
         if (upgrades != null)
             _upgradeSubscription = Listen<Action<IncrementalTypes, int>>(h => upgrades.OnIncrementalPurchased += h,
                 h => upgrades.OnIncrementalPurchased -= h, OnIncrementalPurchased);
         ApplyCapacityLevel(UpgradeLevel(upgrades, IncrementalTypes.PlayerCapacity));
-        _rackInteractionRoutines = new Dictionary<Rack, Routine>();
-        if (game.MainCamera is { } camera)
-        {
-            var forward = camera.Transform.Forward;
-            _mainCamRotation = MathF.Atan2(forward.X, forward.Z) * 180f / MathF.PI;
-        }
-        _moneyMask = Layers.Mask(CollectableMoney.MoneyLayerName);
-        LoadSkinData();
-        _activeSkin = Runtime.Preferences.GetInt(PreferenceKeys.ActiveSkin, 0);
-        if (_activeSkin < 0 || _activeSkin >= skins.Count)
-            _activeSkin = 0;
-        ActivateSkin(_activeSkin);
-        LoadSpeedBuffData();
+        _handOffs.Start();
+        _wardrobe.Start();
+        _mount.Load();
     }
 
     private static int UpgradeLevel(IncrementalManager? upgrades, IncrementalTypes type) =>
         upgrades?.GetIncrementalByType(type)?.Level ?? 0;
+
+    // ---- Upgrades ----
 
     /// <summary>A speed or capacity level was bought; other upgrades are not the chef's.</summary>
     public void OnIncrementalPurchased(IncrementalTypes type, int cost)
@@ -180,17 +154,8 @@ public sealed class PlayerController : Character
         }
     }
 
-    /// <summary>Walking speed at a speed-upgrade level: one step per level from the lowest speed, never past the top.</summary>
-    public static float SpeedAtLevel(float initialSpeed, float increasePerLevel, float maxSpeed, int level, float extra = 0f) =>
-        Math.Clamp(initialSpeed + increasePerLevel * level + extra, initialSpeed, Math.Max(initialSpeed, maxSpeed));
-
     /// <summary>The speed upgrade is at <paramref name="level"/>; once bought, the scene's extra speed counts too.</summary>
-    public void ApplySpeedLevel(int level, bool includeBuff = true)
-    {
-        var game = GameController;
-        _currentSpeed = SpeedAtLevel(initialMoveSpeed, game.PlayerSpeedIncreaseByUpgrade, game.PlayerMaxSpeed, level,
-            includeBuff ? _speedBuff : 0f);
-    }
+    public void ApplySpeedLevel(int level, bool includeBuff = true) => _movement.ApplySpeedLevel(level, includeBuff ? _speedBuff : 0f);
 
     /// <summary>The capacity upgrade is at <paramref name="level"/>: one more prop per level.</summary>
     public void ApplyCapacityLevel(int level)
@@ -199,190 +164,49 @@ public sealed class PlayerController : Character
             PropHolder.capacity = _initialCapacity + level;
     }
 
+    // ---- Movement ----
+
     /// <summary>Walks where the stick points, turned by the camera's yaw, facing the way it walks.</summary>
-    public void UpdateMovement(Vector2 direction)
-    {
-        var turn = Quaternion.CreateFromAxisAngle(Vector3.UnitY, _mainCamRotation * MathF.PI / 180f);
-        var forward = Vector3.Transform(new Vector3(direction.X, 0f, direction.Y), turn);
-        if (forward.LengthSquared() > 0f)
-            Transform.Rotation = Transform.LookRotation(Vector3.Normalize(forward), Vector3.UnitY);
-        var velocity = forward * direction.LengthSquared() * WalkingSpeed;
-        if (_characterController != null)
-            _characterController.SimpleMove(velocity);
-        else
-            Transform.Position += velocity * Time.DeltaTime;
-    }
+    public void UpdateMovement(Vector2 direction) => _movement.Walk(direction);
 
     /// <summary>Turns steering on or off; never listens twice.</summary>
-    public void SetInputEnabled(bool isEnabled)
-    {
-        _movement?.End();
-        _movement = null;
-        if (isEnabled && _input is { } input)
-            _movement = Listen<Action<Vector2>>(h => input.JoystickInputEvent += h, h => input.JoystickInputEvent -= h, UpdateMovement);
-    }
+    public void SetInputEnabled(bool isEnabled) => _movement.SetSteering(isEnabled);
 
     // ---- Skins ----
 
-    public void LoadSkinData() => _skinSaveData = LoadOwnership(DataKeys.OwnedSkins, skins.Count);
+    public void LoadSkinData() => _wardrobe.Load();
 
-    public void SaveSkinData() => DataManager.SaveData(_skinSaveData, DataKeys.OwnedSkins);
+    public void SaveSkinData() => _wardrobe.Save();
 
     /// <summary>Wears skin <paramref name="n"/>, which grants it, and remembers it.</summary>
-    public void ActivateSkin(int n)
-    {
-        if (n < 0 || n >= skins.Count)
-            return;
-        Runtime.Preferences.SetInt(PreferenceKeys.ActiveSkin, n);
-        Runtime.Preferences.Save();
-        _activeSkin = n;
-        _skinSaveData[n] = true;
-        SaveSkinData();
-        ShowSkin(n);
-    }
+    public void ActivateSkin(int n) => _wardrobe.Activate(n);
 
     /// <summary>Tries a skin on: an owned one is worn, any other only shown, nothing saved. True when owned.</summary>
-    public bool SkinPreview(int index)
-    {
-        if (IsSkinOwned(index))
-        {
-            ActivateSkin(index);
-            return true;
-        }
-        ShowSkin(index);
-        return false;
-    }
+    public bool SkinPreview(int index) => _wardrobe.Preview(index);
 
-    public void SkinPreviewEnd() => ActivateSkin(_activeSkin);
+    public void SkinPreviewEnd() => _wardrobe.Activate(_wardrobe.ActiveSkin);
 
-    public int GetActiveSkinIndex() => _activeSkin;
+    public int GetActiveSkinIndex() => _wardrobe.ActiveSkin;
 
-    public IReadOnlyDictionary<int, bool> GetOwnedSkinData() => _skinSaveData;
+    public IReadOnlyDictionary<int, bool> GetOwnedSkinData() => _wardrobe.OwnedSkins;
 
-    public bool IsSkinOwned(int index) => _skinSaveData.TryGetValue(index, out bool owned) && owned;
-
-    private void ShowSkin(int index)
-    {
-        if (index < 0 || index >= skins.Count)
-            return;
-        for (int i = 0; i < skins.Count; i++)
-        {
-            if (i == index)
-                continue;
-            foreach (var renderer in skins[i].skinRenderersToEnable)
-                renderer.SceneObject.SetActive(false);
-        }
-        foreach (var renderer in skins[index].skinRenderersToEnable)
-            renderer.SceneObject.SetActive(true);
-    }
+    public bool IsSkinOwned(int index) => _wardrobe.IsOwned(index);
 
     // ---- Mounts ----
 
-    public void LoadSpeedBuffData() => _speedBuffSaveData = LoadOwnership(DataKeys.OwnedSpeedBuff, speedBuffVisuals.Count);
+    public void LoadSpeedBuffData() => _mount.Load();
 
-    public void SaveSpeedBuffData() => DataManager.SaveData(_speedBuffSaveData, DataKeys.OwnedSpeedBuff);
-
-    /// <summary>
-    /// An ownership record for <paramref name="count"/> entries: a new one owns entry 0; a shorter saved one is widened
-    /// with unowned entries and saved again; one of the right length, or a longer one written by a build with more
-    /// entries, is used as it is so nothing the player earned is dropped.
-    /// </summary>
-    private static Dictionary<int, bool> LoadOwnership(string key, int count)
-    {
-        var saved = DataManager.DataExist(key) ? DataManager.LoadData<Dictionary<int, bool>>(key) : null;
-        if (saved != null && saved.Count >= count)
-            return saved;
-        var record = new Dictionary<int, bool>(count);
-        for (int i = 0; i < count; i++)
-            record[i] = saved == null ? i == 0 : saved.TryGetValue(i, out bool owned) && owned;
-        if (saved != null)
-        {
-            // Entries past the list (a build with more) stay as they were.
-            foreach (var (index, owned) in saved)
-                record.TryAdd(index, owned);
-        }
-        DataManager.SaveData(record, key);
-        return record;
-    }
+    public void SaveSpeedBuffData() => _mount.Save();
 
     /// <summary>Starts a ride: the old timer stops, a new one runs for <paramref name="duration"/> seconds (−1: no
     /// timer), and the chef climbs on.</summary>
-    public void ActivateSpeedBuff(float duration, SpeedBuffType speedBuffType, bool isPreview)
-    {
-        _isSpeedBuffActive = true;
-        if (!_speedBuffRoutine.IsNone)
-            StopRoutine(_speedBuffRoutine);
-        _speedBuffRoutine = Routine.None;
-        if (duration != -1f)
-            _speedBuffRoutine = StartRoutine(SpeedBuffRoutine(duration));
-        MountOnSpeedBuff(speedBuffType, isPreview);
-    }
+    public void ActivateSpeedBuff(float duration, SpeedBuffType speedBuffType, bool isPreview) =>
+        _mount.Activate(duration, speedBuffType, isPreview);
 
-    public void MountOnSpeedBuff(SpeedBuffType speedBuffType, bool isPreview)
-    {
-        if ((int)_lastBuffType < speedBuffVisuals.Count)
-            speedBuffVisuals[(int)_lastBuffType].visualObject?.SetActive(false);
-        int index = speedBuffVisuals.FindIndex(v => v.speedBuffType == speedBuffType);
-        if (index < 0)
-            throw new InvalidOperationException($"{HierarchyPath()} has no mount for {speedBuffType}.");
-        if (!isPreview)
-            _currentSpeedBuffVisualIndex = index;
-        _lastBuffType = speedBuffType;
-        var visual = speedBuffVisuals[index];
-        visual.visualObject?.SetActive(true);
-        if (Model is { } model && visual.speedBuffParent != null)
-        {
-            model.SetParent(visual.speedBuffParent, worldPositionStays: false);
-            model.LocalPosition = Vector3.Zero;
-            model.LocalRotation = Quaternion.Identity;
-            model.LocalScale = new Vector3(mountedModelScale);
-            CharacterAnimator!.Play(visual.animName);
-        }
-        if (!isPreview)
-        {
-            Runtime.Preferences.SetInt(PreferenceKeys.ActiveSpeedBuff, _currentSpeedBuffVisualIndex);
-            Runtime.Preferences.Save();
-        }
-    }
+    public void MountOnSpeedBuff(SpeedBuffType speedBuffType, bool isPreview) => _mount.MountOn(speedBuffType, isPreview);
 
     /// <summary>Climbs off; the ride itself ends only with its timer.</summary>
-    public void DismountFromSpeedBuff()
-    {
-        if (CharacterAnimator != null && Model is { } model)
-        {
-            CharacterAnimator.Enabled = true;
-            model.SetParent(Transform, worldPositionStays: false);
-            model.LocalPosition = Vector3.Zero;
-            model.LocalRotation = Quaternion.Identity;
-            CharacterAnimator.Play(Constants.Animations.IDLE);
-            model.LocalScale = new Vector3(walkingModelScale);
-        }
-        foreach (var visual in speedBuffVisuals)
-            visual.visualObject?.SetActive(false);
-    }
-
-    private IEnumerator SpeedBuffRoutine(float duration)
-    {
-        int remaining = (int)duration;
-        float elapsed = 0f;
-        while (remaining > 0)
-        {
-            yield return null;
-            if (_isInsideChangingRoom)
-                continue;
-            // Counted frame by frame so a second is sixty frames at 60 fps, not sixty-one from rounding.
-            elapsed += Time.DeltaTime;
-            if (elapsed < 1f - SecondTolerance)
-                continue;
-            elapsed -= 1f;
-            remaining--;
-            StaticActions.OnPlayerSpeedBuffTick?.Invoke(remaining);
-        }
-        _isSpeedBuffActive = false;
-        _speedBuffRoutine = Routine.None;
-        DismountFromSpeedBuff();
-        StaticActions.OnPlayerSpeedBuffDismounted?.Invoke();
-    }
+    public void DismountFromSpeedBuff() => _mount.Dismount();
 
     // ---- Changing room ----
 
@@ -392,8 +216,8 @@ public sealed class PlayerController : Character
         SetInputEnabled(false);
         Transform.Position = target.Position;
         Transform.Rotation = Transform.LookRotation(target.Forward, Vector3.UnitY);
-        if (_isSpeedBuffActive)
-            DismountFromSpeedBuff();
+        if (_mount.IsActive)
+            _mount.Dismount();
         ShowStack(false);
     }
 
@@ -401,15 +225,15 @@ public sealed class PlayerController : Character
     {
         _isInsideChangingRoom = false;
         SetInputEnabled(true);
-        ActivateSkin(_activeSkin);
-        DismountFromSpeedBuff();
-        if (_isSpeedBuffActive)
-            MountOnSpeedBuff(_lastBuffType, isPreview: false);
+        _wardrobe.Activate(_wardrobe.ActiveSkin);
+        _mount.Dismount();
+        if (_mount.IsActive)
+            _mount.MountOn(_mount.LastBuffType, isPreview: false);
         ShowStack(true);
     }
 
     /// <summary>Hides or shows a carried stack, and the carrying pose with it.</summary>
-    private void ShowStack(bool shown)
+    internal void ShowStack(bool shown)
     {
         if (PropHolder is not { PropCount: > 0 } holder)
             return;
@@ -420,207 +244,40 @@ public sealed class PlayerController : Character
     // ---- Exchanges ----
 
     /// <summary>The player stopped in a rack's zone: one routine per rack, picking up from a supply rack, putting
-    /// down on any other. A routine that ended (stack full, rack full) does not count: the player may have emptied
-    /// the stack, or a guest taken a prop, without leaving the zone, and stopping again must work.</summary>
-    public void RackInteractionStarted(Rack rack)
-    {
-        if (HasRackRoutine(rack))
-            return;
-        var routine = StartRoutine(rack.IsSupply ? PickUpFromSupplyRack(rack) : PlaceOnRack(rack));
-        _rackInteractionRoutines[rack] = routine;
-    }
+    /// down on any other.</summary>
+    public void RackInteractionStarted(Rack rack) => _handOffs.RackInteractionStarted(rack);
 
-    public void RackInteractionEnded(Rack rack)
-    {
-        if (!_rackInteractionRoutines.Remove(rack, out var routine))
-            return;
-        StopRoutine(routine);
-    }
+    public void RackInteractionEnded(Rack rack) => _handOffs.RackInteractionEnded(rack);
 
     /// <summary>An exchange with <paramref name="rack"/> is under way.</summary>
-    public bool HasRackRoutine(Rack rack) =>
-        _rackInteractionRoutines.TryGetValue(rack, out var routine) && Runtime.Routines.IsRunning(routine);
+    public bool HasRackRoutine(Rack rack) => _handOffs.HasRackRoutine(rack);
 
     public void InteractWitTable(IPropRequester tableUnit)
     {
         InteractionStarted();
-        StartRoutine(TransferPlatesToTable(tableUnit));
+        _handOffs.ServeTable(tableUnit);
     }
 
     /// <summary>Hands the topmost roll over to a toilet cabin.</summary>
-    public bool GiveToiletPaper(out Prop? returningProp)
-    {
-        returningProp = null;
-        return PropHolder != null && PropHolder.GetNextAvailableProp(PropType.ToiletPaper, out returningProp);
-    }
+    public bool GiveToiletPaper(out Prop? returningProp) => _handOffs.GiveToiletPaper(out returningProp);
 
-    public void EnteredTrashCan(TrashCan trashCan)
-    {
-        if (_trashCanRoutine.IsNone)
-            _trashCanRoutine = StartRoutine(TransferPropsToTrashCan(trashCan));
-    }
+    public void EnteredTrashCan(TrashCan trashCan) => _handOffs.EnteredTrashCan(trashCan);
 
-    public void ExitedTrashCan()
-    {
-        if (_trashCanRoutine.IsNone)
-            return;
-        StopRoutine(_trashCanRoutine);
-        _trashCanRoutine = Routine.None;
-    }
-
-    private IEnumerator PickUpFromSupplyRack(Rack rack)
-    {
-        // A figure with no stack has nothing to hand over.
-        if (PropHolder is not { } holder)
-            yield break;
-        while (true)
-        {
-            yield return Wait.Seconds(PickUpSeconds);
-            if (!holder.IsAvailableToPickUp())
-                yield break;
-            if (rack.GetRandomProp() is { } prop)
-            {
-                holder.AddProp(prop, playAudio: true, playHaptic: true);
-                if (GameManager.HasInstance)
-                    GameController.ShowInterstitial();
-            }
-        }
-    }
-
-    private IEnumerator PlaceOnRack(Rack rack)
-    {
-        // A figure with no stack has nothing to hand over.
-        if (PropHolder is not { } holder)
-            yield break;
-        while (true)
-        {
-            yield return Wait.Seconds(PickUpSeconds);
-            if (!holder.IsAvailableToDrop() || rack.GetUnitState() != UnitUnlockState.Unlocked
-                || !rack.HasAvailableUnitForDrop() || !holder.GetNextAvailableProp(rack.AcceptedPropType, out var prop))
-                yield break;
-            rack.AttachProp(prop!, playAudio: true, playHaptic: true);
-        }
-    }
-
-    private IEnumerator TransferPlatesToTable(IPropRequester table)
-    {
-        // A figure with no stack has nothing to hand over.
-        if (PropHolder is not { } holder)
-            yield break;
-        while (_isInteractingWithUnit)
-        {
-            bool unlocked = table is not UnitBase unit || unit.GetUnitState() == UnitUnlockState.Unlocked;
-            if (holder.IsAvailableToDrop() && unlocked && table.IsWaitingProp()
-                && holder.GetNextAvailableProp(table.AcceptedPropType, out var prop))
-                table.GetProp(prop!, playAudio: true);
-            yield return Wait.Seconds(ServeSeconds);
-        }
-    }
-
-    private IEnumerator TransferPropsToTrashCan(TrashCan trashCan)
-    {
-        // A figure with no stack has nothing to hand over.
-        if (PropHolder is not { } holder)
-            yield break;
-        while (holder.IsAvailableToDrop())
-        {
-            var prop = holder.RemovePropAtTheTop();
-            prop.StopMoving();
-            prop.Transform.SetParent(null, worldPositionStays: true);
-            prop.Transform.JumpTo(trashCan.propDestroyPoint.Position, 1f, 1, ThrowFlightSeconds)
-                .SetEase(Ease.Linear).SetUpdate(TweenUpdateMode.Late)
-                .OnComplete(() => Landed(prop, trashCan));
-            yield return Wait.Seconds(ThrowSeconds);
-        }
-        _trashCanRoutine = Routine.None;
-    }
-
-    private void Landed(Prop prop, TrashCan trashCan)
-    {
-        prop.Discard();
-        trashCan.PlayTrashAnim();
-        Runtime.Haptics.Light();
-    }
+    public void ExitedTrashCan() => _handOffs.ExitedTrashCan();
 
     // ---- Incidents ----
 
     /// <summary>The chef steps up to a broken spot and works on it with the matching tool, held in place.</summary>
-    public void ActivateBrokerFlow(BrokerFlowType brokerFlowType, Vector3 lookAtPos, Vector3 targetLocation)
-    {
-        _currentBrokerConfig = BrokerConfigFor(brokerFlowType);
-        ShowStack(false);
-        // Riding, the chef works from the saddle.
-        if (!_isSpeedBuffActive)
-            CharacterAnimator?.Play(CookAnimation.CookState);
-        StopToolRoutine();
-        _toolRoutine = StartRoutine(FireExtinguishing());
-        var look = lookAtPos - Transform.Position;
-        look.Y = 0f;
-        if (look.LengthSquared() > 0f)
-            Transform.Rotation = Transform.LookRotation(Vector3.Normalize(look), Vector3.UnitY);
-        Transform.MoveTo(targetLocation, BrokerMoveSeconds);
-        SetInputEnabled(false);
-    }
+    public void ActivateBrokerFlow(BrokerFlowType brokerFlowType, Vector3 lookAtPos, Vector3 targetLocation) =>
+        _incidentTool.Activate(brokerFlowType, lookAtPos, targetLocation);
 
     /// <summary>The chef's tool for an incident kind; null when he has none.</summary>
-    public BrokerConfig? BrokerConfigFor(BrokerFlowType brokerFlowType)
-    {
-        foreach (var config in brokerConfigs)
-        {
-            if (config.brokerFlowType == brokerFlowType)
-                return config;
-        }
-        return null;
-    }
+    public BrokerConfig? BrokerConfigFor(BrokerFlowType brokerFlowType) => _incidentTool.ConfigFor(brokerFlowType);
 
     /// <summary>The chef is held at a broken spot.</summary>
-    public bool IsFixingBrokerFlow => _currentBrokerConfig != null;
+    public bool IsFixingBrokerFlow => _incidentTool.IsFixing;
 
-    private IEnumerator FireExtinguishing()
-    {
-        if (_currentBrokerConfig?.relatedBrokerGObj is not { } tool)
-            yield break;
-        var config = _currentBrokerConfig;
-        tool.SetActive(true);
-        foreach (var pose in FireEztinguisherPoses)
-        {
-            tool.Transform.MoveTo(pose.Position, ToolMoveSeconds).SetEase(Ease.OutFlash);
-            tool.Transform.RotateTo(pose.Rotation, ToolTurnSeconds);
-            config.relatedObjParticle?.Play();
-            // Only the newest copy of a sound is heard, so the last one started is the one to stop.
-            if (config.soundName.Length > 0)
-                _currentAudioClipID = AudioManager.Instance.PlaySoundOnGameObject(config.soundName, SceneObject, loop: true);
-            yield return Wait.Seconds(ToolPoseSeconds);
-        }
-    }
-
-    private void StopToolRoutine()
-    {
-        if (!_toolRoutine.IsNone)
-            StopRoutine(_toolRoutine);
-        _toolRoutine = Routine.None;
-    }
-
-    public void DeactivateBrokerFlow(BrokerFlowType brokerFlowType)
-    {
-        StopToolRoutine();
-        if (_currentBrokerConfig is { } config)
-        {
-            if (!_isSpeedBuffActive)
-                CharacterAnimator?.CrossFade(Constants.Animations.IDLE, 0.5f);
-            if (config.relatedBrokerGObj is { } tool)
-            {
-                Tween.Kill(tool.Transform);
-                tool.SetActive(false);
-            }
-            config.relatedObjParticle?.Stop();
-            ShowStack(true);
-            AudioManager.Instance.StopSound(_currentAudioClipID);
-            _currentAudioClipID = 0;
-            _currentBrokerConfig = null;
-        }
-        SetInputEnabled(true);
-    }
+    public void DeactivateBrokerFlow(BrokerFlowType brokerFlowType) => _incidentTool.Deactivate();
 
     // ---- Money magnet ----
 
@@ -629,13 +286,6 @@ public sealed class PlayerController : Character
     {
         if (!Initialized)
             return;
-        var p = Transform.Position;
-        int hits = Physics.SphereCastAll(new Vector3(p.X, MagnetStartHeight, p.Z), moneyCollectRadius, Vector3.UnitY,
-            float.PositiveInfinity, _moneyMask, _magnetHits);
-        for (int i = 0; i < hits; i++)
-        {
-            if (_magnetHits[i].Collider.GetComponent<CollectableMoney>() is { } money)
-                money.GetCollected(Transform, MoneyCollectSeconds, playAudio: true);
-        }
+        _handOffs.PullMoney();
     }
 }

@@ -15,7 +15,6 @@ public sealed class PropRackUnit : OlmarBehaviour
     public const float GrowSeconds = 0.5f;
 
     /// <summary>The last random yaw a shown meal was turned to, shared by all slots.</summary>
-    private static float _randomSelector;
 
     public int _id;
 
@@ -48,9 +47,9 @@ public sealed class PropRackUnit : OlmarBehaviour
         if (AttachedProp == null)
             return;
         hasShown = true;
-        _randomSelector = GameRandom.Range(0, 180);
+        float turn = GameRandom.Range(0, 180);
         var template = AttachedProp.Transform;
-        template.Rotation = EulerAngles.ToQuaternion(0f, _randomSelector, 0f);
+        template.Rotation = EulerAngles.ToQuaternion(0f, turn, 0f);
         _growTween.Kill();
         _growTween = template.ScaleTo(Vector3.One, GrowSeconds).SetEase(Ease.OutBack).OnComplete(Grown);
     }

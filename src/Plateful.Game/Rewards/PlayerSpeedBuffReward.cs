@@ -30,6 +30,6 @@ public sealed class PlayerSpeedBuffReward : IReward
     {
         var game = GameManager.Instance;
         game.PlayerManager?.CurrentPlayer?.ActivateSpeedBuff(game.SpeedBuffUsageTime, speedBuffType, isPreview: false);
-        StaticActions.OnSpeedBuffMounted?.Invoke();
+        GameSession.Current.Actions.RaiseSpeedBuffMounted();
     }
 }

@@ -57,6 +57,6 @@ public sealed class NetworkConnectionPanel : UIPanel
     private void OnButtonReTryTapped()
     {
         HandleReTryButtonState(true);
-        StaticActions.OnConnectionReTry?.Invoke();
+        GameSession.Current.Actions.RaiseConnectionReTry();
     }
 }

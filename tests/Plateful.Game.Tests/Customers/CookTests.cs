@@ -10,7 +10,7 @@ public sealed class CookTests
     /// <summary>A rack that notes the time of every meal it is given.</summary>
     private sealed class MealClock : Rack
     {
-        public List<float> Times { get; } = new();
+        public List<double> Times { get; } = new();
 
         public override void ActivateProp() => Times.Add(Runtime.Clock.Time);
     }
@@ -74,7 +74,7 @@ public sealed class CookTests
         var cook = place.Cook(1);
         place.Host.RunSeconds(10f);
         Assert.False(cook.IsStarted);
-        StaticActions.OnKitchenTutorialStateChanged?.Invoke(true);
+        GameSession.Current.Actions.RaiseKitchenTutorialStateChanged(true);
         place.Host.RunSeconds(4f + 3.4f);
         Assert.True(cook.IsStarted);
         Assert.True(ShownMeals(place.Kitchen) >= 1);
@@ -121,7 +121,7 @@ public sealed class CookTests
         cook.SceneObject.SetActive(false);
         cook.SceneObject.SetActive(true);
         Assert.False(cook.IsCooking);
-        StaticActions.OnKitchenTutorialStateChanged?.Invoke(true);
+        GameSession.Current.Actions.RaiseKitchenTutorialStateChanged(true);
         Assert.True(cook.IsCooking);
         place.Host.RunSeconds(4f + 3.4f);
         Assert.True(ShownMeals(place.Kitchen) >= 1);

@@ -37,7 +37,7 @@ public sealed class WaiterTests
         var second = place.HireWaiter(2);
         place.CookMeals(3);
         // The cook keeps the pass stocked: a waiter loads until its hands are full, whatever the table needs.
-        Plateful.Game.Frame.StaticActions.OnKitchenTutorialStateChanged?.Invoke(true);
+        Plateful.Game.Frame.GameSession.Current.Actions.RaiseKitchenTutorialStateChanged(true);
         var guests = TableTests.SeatGuests(place, 2);
         var table = guests[0].targetTableUnit!;
         Assert.Same(table, first.targetPropRequester);

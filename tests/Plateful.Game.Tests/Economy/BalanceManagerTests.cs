@@ -151,7 +151,7 @@ public class BalanceManagerTests
         wallet.SaveBalances();
         game.Settle();
         File.WriteAllBytes(game.WalletPath, content);
-        BalanceManager.ForgetInstance();
+        using var reopened = game.Restart();
         using var log = new CapturedLog();
 
         var reloaded = BalanceManager.GetInstance();
@@ -162,7 +162,8 @@ public class BalanceManagerTests
         Assert.Contains("restored it from", Assert.Single(log.Lines).Message);
         // Written back at once: the next start finds a good wallet, not a missing one worth 250.
         Assert.Equal(5000, ReadWallet(game.WalletPath)[Currency.Money]);
-        BalanceManager.ForgetInstance();
+        reopened.Settle();
+        using var again = reopened.Restart();
         Assert.Equal(5000, BalanceManager.GetInstance().GetBalance(Currency.Money));
         Assert.Single(log.Lines);
     }
@@ -191,7 +192,7 @@ public class BalanceManagerTests
         game.Settle();
         File.Delete(game.WalletPath);
         Directory.CreateDirectory(game.WalletPath);
-        BalanceManager.ForgetInstance();
+        using var reopened = game.Restart();
         using var log = new CapturedLog();
 
         Assert.Equal(1000, BalanceManager.GetInstance().GetBalance(Currency.Money));
@@ -200,16 +201,27 @@ public class BalanceManagerTests
     }
 
     [Fact]
-    public void ADeletedWalletStartsAt250EvenWithABackupBeside()
+    public void AMissingWalletIsRestoredFromItsBackupAndOnlyWithNeitherStartsAt250()
     {
         using var game = new TestGame();
         var wallet = BalanceManager.GetInstance();
         wallet.EarnCurrency(Currency.Money, 1000);
         wallet.SaveBalances();
         game.Settle();
+        // What a kill during a restore leaves: the damaged file moved aside, the copy not yet in its place.
         File.Delete(game.WalletPath);
-        BalanceManager.ForgetInstance();
+        using var reopened = game.Restart();
+        using (var log = new CapturedLog())
+        {
+            Assert.Equal(1250, BalanceManager.GetInstance().GetBalance(Currency.Money));
+            Assert.Contains("was missing; restored it from", Assert.Single(log.Lines).Message);
+        }
+        Assert.True(File.Exists(game.WalletPath));
 
+        reopened.Settle();
+        File.Delete(game.WalletPath);
+        File.Delete(game.WalletPath + BalanceManager.BackupSuffix);
+        using var fresh = reopened.Restart();
         Assert.Equal(250, BalanceManager.GetInstance().GetBalance(Currency.Money));
     }
 

@@ -8,16 +8,14 @@ public sealed class BuildInfoTests
     [Fact]
     public void TheFullVersionIsTheVersionWithTheBuildNumberInBrackets()
     {
-        BuildInfo.ForgetVersion();
         Assert.Equal(4u, BuildInfo.Number);
         Assert.Equal(Application.Version, BuildInfo.Version);
         Assert.Equal($"{Application.Version}(4)", BuildInfo.VersionFull);
     }
 
     [Fact]
-    public void TheFullVersionIsWorkedOutOnceAndKept()
+    public void TheFullVersionIsOneTextForTheWholeProcess()
     {
-        BuildInfo.ForgetVersion();
         var first = BuildInfo.VersionFull;
         Assert.Same(first, BuildInfo.VersionFull);
     }

@@ -97,7 +97,7 @@ public class BootTests
     }
 
     [Fact]
-    public void DeletingTheWalletGives250AgainWithoutAWipe()
+    public void DeletingTheWalletAndItsBackupGives250AgainWithoutAWipe()
     {
         var first = new TestGame();
         first.BootToLevel();
@@ -106,6 +106,7 @@ public class BootTests
         var second = first.Restart();
         Assert.True(File.Exists(second.WalletPath));
         File.Delete(second.WalletPath);
+        File.Delete(second.WalletPath + BalanceManager.BackupSuffix);
 
         using var third = second.Restart();
         third.BootToLevel();
@@ -125,11 +126,11 @@ public class BootTests
         var wallet = BalanceManager.GetInstance();
         wallet.EarnCurrency(Currency.Money, 750);
         wallet.SaveBalances();
-        BalanceManager.ForgetInstance();
+        using var next = game.Restart();
 
-        var manager = game.BootToLevel();
+        var manager = next.BootToLevel();
 
-        var preferences = game.Runtime.Preferences;
+        var preferences = next.Runtime.Preferences;
         Assert.False(preferences.HasKey(PreferenceKeys.AreaData));
         Assert.Equal(1, preferences.GetInt(PreferenceKeys.AreaDataWiped));
         Assert.True(manager.IsFirstDay);

@@ -22,9 +22,9 @@ public sealed class RackTutorialTests
         SceneObject? arrow = null;
         using var f = new ChefFixture(beforeStart: level => MarkTutorialRack(level, out arrow));
         Assert.True(arrow!.ActiveSelf);
-        StaticActions.OnToiletTutorialStateChanged?.Invoke(false);
+        GameSession.Current.Actions.RaiseToiletTutorialStateChanged(false);
         Assert.False(arrow.ActiveSelf);
-        StaticActions.OnToiletTutorialStateChanged?.Invoke(true);
+        GameSession.Current.Actions.RaiseToiletTutorialStateChanged(true);
         Assert.True(arrow.ActiveSelf);
     }
 
@@ -36,7 +36,7 @@ public sealed class RackTutorialTests
         SceneObject? arrow = null;
         using var f = new ChefFixture(game: game, beforeStart: level => MarkTutorialRack(level, out arrow));
         Assert.False(arrow!.ActiveSelf);
-        StaticActions.OnToiletTutorialStateChanged?.Invoke(true);
+        GameSession.Current.Actions.RaiseToiletTutorialStateChanged(true);
         Assert.False(arrow.ActiveSelf);
     }
 

@@ -40,7 +40,7 @@ public sealed class TutorialTests
         using var f = Restarted(game, kitchen: null, toilet: stored);
 
         Assert.Equal(line, BannerLine(f));
-        StaticActions.OnToiletTutorialStateChanged?.Invoke(true);
+        GameSession.Current.Actions.RaiseToiletTutorialStateChanged(true);
         Assert.Equal(listens ? Constants.Prefs.TUTORIAL_TOILET_DESC : null, BannerLine(f));
     }
 
@@ -50,16 +50,16 @@ public sealed class TutorialTests
         using var f = new ChefFixture();
         Assert.Null(BannerLine(f));
 
-        StaticActions.OnKitchenTutorialStateChanged?.Invoke(true);
+        GameSession.Current.Actions.RaiseKitchenTutorialStateChanged(true);
         Assert.Equal(Constants.Prefs.TUTORIAL_KITCHEN_DESC, BannerLine(f));
-        StaticActions.OnToiletTutorialStateChanged?.Invoke(true);
+        GameSession.Current.Actions.RaiseToiletTutorialStateChanged(true);
         Assert.Equal(Constants.Prefs.TUTORIAL_TOILET_DESC, BannerLine(f));
-        StaticActions.OnKitchenTutorialStateChanged?.Invoke(false);
+        GameSession.Current.Actions.RaiseKitchenTutorialStateChanged(false);
         Assert.Null(BannerLine(f));
 
-        StaticActions.OnKitchenTutorialStateChanged?.Invoke(true);
+        GameSession.Current.Actions.RaiseKitchenTutorialStateChanged(true);
         Assert.Null(BannerLine(f));
-        StaticActions.OnToiletTutorialStateChanged?.Invoke(true);
+        GameSession.Current.Actions.RaiseToiletTutorialStateChanged(true);
         Assert.Equal(Constants.Prefs.TUTORIAL_TOILET_DESC, BannerLine(f));
     }
 
@@ -71,7 +71,7 @@ public sealed class TutorialTests
         f.Host.RunFrame();
         Assert.False(arrow.ActiveSelf);
 
-        StaticActions.OnKitchenTutorialStateChanged?.Invoke(true);
+        GameSession.Current.Actions.RaiseKitchenTutorialStateChanged(true);
         Assert.True(arrow.ActiveInHierarchy);
         f.Host.RunSeconds(1f);
         Assert.True(arrow.ActiveInHierarchy);
@@ -86,8 +86,8 @@ public sealed class TutorialTests
         using var game = new TestGame();
         using (var first = new ChefFixture(game: game))
         {
-            StaticActions.OnKitchenTutorialStateChanged?.Invoke(true);
-            StaticActions.OnKitchenTutorialStateChanged?.Invoke(false);
+            GameSession.Current.Actions.RaiseKitchenTutorialStateChanged(true);
+            GameSession.Current.Actions.RaiseKitchenTutorialStateChanged(false);
             first.Host.RunFrame();
             Assert.True(first.Kitchen.tutorialArrow!.SceneObject.IsDestroyed);
             Assert.Null(BannerLine(first));
@@ -95,7 +95,7 @@ public sealed class TutorialTests
 
         using var next = game.Restart();
         using var f = Restarted(next, kitchen: 1, toilet: null);
-        StaticActions.OnKitchenTutorialStateChanged?.Invoke(true);
+        GameSession.Current.Actions.RaiseKitchenTutorialStateChanged(true);
         Assert.False(f.Kitchen.tutorialArrow!.SceneObject.ActiveSelf);
         Assert.Null(BannerLine(f));
     }

@@ -53,7 +53,7 @@ public class SpeedBuffTimerTests
         Assert.Equal(SpeedBuffTimer.Evaluate(timer._timerGradient, 179f / 180f), fill.Color);
 
         // A second mount while shown changes nothing: the ride's own ticks go on.
-        StaticActions.OnSpeedBuffMounted?.Invoke();
+        GameSession.Current.Actions.RaiseSpeedBuffMounted();
         Assert.Equal("2m 59s", timer._timerText.Content);
 
         f.Chef.EnteredChangingRoom(f.Chef.Transform);

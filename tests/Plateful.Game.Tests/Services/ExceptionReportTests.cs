@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using Plateful.Engine.Hosting;
 using Plateful.Engine.Scene;
 using Plateful.Game.Frame;
@@ -86,5 +87,36 @@ public sealed class ExceptionReportTests
         {
             Directory.Delete(folder, recursive: true);
         }
+    }
+
+    [Fact]
+    public void AHundredGamesBootedAndEndedLeaveNoCrashReporterAlive()
+    {
+        var reporters = new WeakReference[100];
+        for (int i = 0; i < reporters.Length; i++)
+            reporters[i] = BootServicesAndEnd();
+
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
+        GC.Collect();
+
+        Assert.Equal(0, reporters.Count(reporter => reporter.IsAlive));
+    }
+
+    // Its own method, so nothing of the game is left on the test's stack when the collector runs.
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private static WeakReference BootServicesAndEnd()
+    {
+        using var game = new TestGame();
+        var core = TaluCore.Instance;
+        core.Start(static () => { });
+        Assert.True(game.Host.RunUntil(() => core.IsInitCompleted, 30f), "The services never started.");
+        var reporter = Assert.IsType<LocalCrashReporter>(core.Backends.Crashes);
+        Assert.True(reporter.IsWatching);
+
+        game.Runtime.Quit();
+
+        Assert.False(reporter.IsWatching);
+        return new WeakReference(reporter);
     }
 }

@@ -7,9 +7,9 @@ using Plateful.Game.Services;
 namespace Plateful.Game.Tests.Support;
 
 /// <summary>
-/// A fresh headless runtime in a temporary data folder, with the game's process-wide state (singletons, the static
-/// event hub, the calendar) reset so each test starts like a new process. <see cref="Restart"/> quits the way the
-/// player closes the game and starts again on the same folder.
+/// A fresh headless runtime in a temporary data folder, entered on this thread; the game it runs (its
+/// <see cref="GameSession"/>) is its own, so tests run side by side. <see cref="Restart"/> quits the way the player
+/// closes the game and starts again on the same folder.
 /// </summary>
 public sealed class TestGame : IDisposable
 {
@@ -22,7 +22,6 @@ public sealed class TestGame : IDisposable
 
     private TestGame(string dataDirectory, int seed)
     {
-        ResetProcessState();
         DataDirectory = dataDirectory;
         Host = new HeadlessHost(new GameRuntime(new RuntimeOptions
         {
@@ -41,9 +40,11 @@ public sealed class TestGame : IDisposable
 
     public GameRuntime Runtime => Host.Runtime;
 
+    public GameSession Session => GameSession.Of(Runtime);
+
     public string WalletPath => Path.Combine(DataDirectory, Constants.Paths.INTEGER_BALANCE_FILE_NAME);
 
-    /// <summary>Sets the local date the game sees from now on (also across restarts).</summary>
+    /// <summary>Sets the local date the game on this thread sees from now on (also across restarts).</summary>
     public static DateOnly Today
     {
         set => GameCalendar.TodaySource = () => value;
@@ -55,9 +56,8 @@ public sealed class TestGame : IDisposable
     {
         Runtime.Quit();
         _scope.Dispose(); // the old process is gone: its runtime is no longer in use
-        var today = GameCalendar.TodaySource;
         var next = new TestGame(DataDirectory, seed);
-        GameCalendar.TodaySource = today;
+        next.Session.TodaySource = Session.TodaySource;
         return next;
     }
 
@@ -74,26 +74,11 @@ public sealed class TestGame : IDisposable
         return GameManager.Instance;
     }
 
-    /// <summary>The one place that forgets the game's process-wide state.</summary>
-    public static void ResetProcessState()
-    {
-        GameManager.ForgetInstance();
-        BalanceManager.ForgetInstance();
-        GameSettings.ForgetInstance();
-        AudioManager.UseInstance(null);
-        BuildInfo.ForgetVersion();
-        StaticActions.Clear();
-        StartFailure.Clear();
-        TaluCore.ForgetInstance();
-        GameCalendar.UseLocalDate();
-    }
-
     public void Dispose()
     {
         // A write still in flight would make the folder again after it is removed.
         Runtime.Saves.Drain();
         _scope.Dispose();
-        ResetProcessState();
         try
         {
             Directory.Delete(DataDirectory, recursive: true);

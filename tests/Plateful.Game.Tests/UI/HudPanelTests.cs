@@ -66,9 +66,9 @@ public class HudPanelTests
             var compass = ui.Hud.compassButton!.SceneObject;
             Assert.False(compass.ActiveSelf);
 
-            StaticActions.OnToiletTutorialStateChanged?.Invoke(true);
+            GameSession.Current.Actions.RaiseToiletTutorialStateChanged(true);
             Assert.False(compass.ActiveSelf);
-            StaticActions.OnToiletTutorialStateChanged?.Invoke(false);
+            GameSession.Current.Actions.RaiseToiletTutorialStateChanged(false);
             Assert.True(compass.ActiveSelf);
             Assert.Equal(1, ui.Game.Runtime.Preferences.GetInt(PreferenceKeys.CanShowCompassButton));
 
@@ -82,7 +82,7 @@ public class HudPanelTests
     public void TheCompassIsIgnoredWhileTheCameraFliesAndFliesPastWhatIsPayableAfter()
     {
         using var ui = new InterfaceFixture();
-        StaticActions.OnToiletTutorialStateChanged?.Invoke(false);
+        GameSession.Current.Actions.RaiseToiletTutorialStateChanged(false);
         var flights = ui.Manager.FocusCamera!;
         ui.Manager.StartGame();
         Assert.True(flights.IsFlying);
@@ -104,9 +104,9 @@ public class HudPanelTests
         using var ui = new InterfaceFixture();
         var background = ui.Hud.bgObject!;
 
-        StaticActions.OnChangingRoomStateChanged?.Invoke(true);
+        GameSession.Current.Actions.RaiseChangingRoomStateChanged(true);
         Assert.False(background.ActiveSelf);
-        StaticActions.OnChangingRoomStateChanged?.Invoke(false);
+        GameSession.Current.Actions.RaiseChangingRoomStateChanged(false);
         Assert.True(background.ActiveSelf);
     }
 
@@ -167,7 +167,7 @@ public class HudPanelTests
     public void TheCompassPulsesThreeTimesEveryMinuteOfRealTime()
     {
         using var ui = new InterfaceFixture();
-        StaticActions.OnToiletTutorialStateChanged?.Invoke(false);
+        GameSession.Current.Actions.RaiseToiletTutorialStateChanged(false);
         var graphic = ui.Hud.compassButton!.TargetGraphic!.Transform;
         ui.Game.Runtime.Clock.TimeScale = 0.25f;
 
@@ -199,15 +199,15 @@ public class HudPanelTests
     {
         using var ui = new InterfaceFixture();
         var hud = ui.Hud;
-        Assert.Equal(1, HandlersOf(StaticActions.OnToiletTutorialStateChanged, hud));
+        Assert.Equal(1, HandlersOf(GameSession.Current.Actions.ToiletTutorialStateChanged, hud));
 
         SceneObject.Destroy(hud.SceneObject);
         ui.Game.Host.RunFrame();
         Assert.True(hud.IsDestroyed);
-        StaticActions.OnToiletTutorialStateChanged?.Invoke(false);
+        GameSession.Current.Actions.RaiseToiletTutorialStateChanged(false);
 
-        Assert.Equal((0, 0), (HandlersOf(StaticActions.OnToiletTutorialStateChanged, hud),
-            HandlersOf(StaticActions.OnChangingRoomStateChanged, hud)));
+        Assert.Equal((0, 0), (HandlersOf(GameSession.Current.Actions.ToiletTutorialStateChanged, hud),
+            HandlersOf(GameSession.Current.Actions.ChangingRoomStateChanged, hud)));
         Assert.False(ui.Game.Runtime.Preferences.HasKey(PreferenceKeys.CanShowCompassButton));
     }
 
@@ -219,15 +219,15 @@ public class HudPanelTests
         hud.HidePanel();
 
         ui.Game.Runtime.Preferences.SetInt(PreferenceKeys.ToiletTutorial, 1);
-        StaticActions.OnToiletTutorialStateChanged?.Invoke(false);
+        GameSession.Current.Actions.RaiseToiletTutorialStateChanged(false);
         Assert.False(hud.compassButton!.SceneObject.ActiveSelf);
         hud.ShowPanel();
 
         Assert.True(hud.compassButton.SceneObject.ActiveSelf);
         Assert.Equal(1, ui.Game.Runtime.Preferences.GetInt(PreferenceKeys.CanShowCompassButton));
-        Assert.Equal((1, 1), (HandlersOf(StaticActions.OnToiletTutorialStateChanged, hud),
-            HandlersOf(StaticActions.OnChangingRoomStateChanged, hud)));
-        StaticActions.OnChangingRoomStateChanged?.Invoke(true);
+        Assert.Equal((1, 1), (HandlersOf(GameSession.Current.Actions.ToiletTutorialStateChanged, hud),
+            HandlersOf(GameSession.Current.Actions.ChangingRoomStateChanged, hud)));
+        GameSession.Current.Actions.RaiseChangingRoomStateChanged(true);
         Assert.False(hud.bgObject!.ActiveSelf);
     }
 
@@ -236,10 +236,10 @@ public class HudPanelTests
     {
         using var ui = new InterfaceFixture();
         var hud = ui.Hud;
-        StaticActions.OnChangingRoomStateChanged?.Invoke(true);
+        GameSession.Current.Actions.RaiseChangingRoomStateChanged(true);
         hud.HidePanel();
 
-        StaticActions.OnChangingRoomStateChanged?.Invoke(false);
+        GameSession.Current.Actions.RaiseChangingRoomStateChanged(false);
         hud.ShowPanel();
 
         Assert.False(ui.Manager.PlayerManager!.CurrentPlayer!.IsInsideChangingRoom);

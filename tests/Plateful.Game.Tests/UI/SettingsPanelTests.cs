@@ -124,9 +124,9 @@ public sealed class SettingsPanelTests
         using var ui = Playing();
         var gear = Settings(ui).ButtonOpen!.SceneObject;
 
-        StaticActions.OnChangingRoomStateChanged?.Invoke(true);
+        GameSession.Current.Actions.RaiseChangingRoomStateChanged(true);
         Assert.False(gear.ActiveSelf);
-        StaticActions.OnChangingRoomStateChanged?.Invoke(false);
+        GameSession.Current.Actions.RaiseChangingRoomStateChanged(false);
         Assert.True(gear.ActiveSelf);
     }
 

@@ -20,7 +20,7 @@ public static class CustomerBuilder
     public const float BubbleHeight = FigureBuilder.Height + 0.55f;
 
     /// <summary>Six guests that tell apart at a glance: skin, shirt, trousers and headwear all differ.</summary>
-    public static readonly FigureLook[] Looks =
+    private static readonly FigureLook[] Looks =
     {
         new(FigureLook.LightSkin, Color.FromHex("#E8716B"), Color.FromHex("#3E4A6B"), FigureHat.None, Hair: Color.FromHex("#5A3A22")),
         new(FigureLook.WarmSkin, Color.FromHex("#6BA8E8"), Color.FromHex("#D9C9A3"), FigureHat.Cap),

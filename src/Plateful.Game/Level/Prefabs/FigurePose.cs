@@ -48,7 +48,8 @@ public sealed class FigurePose : RenderPose
         if (_animator == null)
             return;
         float dt = Runtime.Clock.DeltaTime;
-        _clock += dt;
+        // Every idle cycle turns a whole number of times in 2π seconds: wrapping there keeps the float small for good.
+        _clock = (_clock + dt) % (2f * MathF.PI);
 
         var joints = StatePose(_animator.CurrentState, _clock);
         if (_animator.PreviousState is { } previous)

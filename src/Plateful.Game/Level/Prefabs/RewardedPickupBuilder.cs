@@ -25,7 +25,7 @@ public static class RewardedPickupBuilder
     public const string AcceptLabel = "FREE";
 
     /// <summary>The mounts offered, each its own pickup.</summary>
-    public static readonly SpeedBuffType[] Mounts =
+    public static IReadOnlyList<SpeedBuffType> Mounts { get; } =
         [SpeedBuffType.Flamingo, SpeedBuffType.Cow, SpeedBuffType.Elephant, SpeedBuffType.Ostrich, SpeedBuffType.Pig, SpeedBuffType.Zebra];
 
     public static readonly Vector2 OfferUnits = new(300f, 200f);
