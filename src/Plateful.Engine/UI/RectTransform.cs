@@ -18,8 +18,9 @@ public sealed class RectTransform : Component
     public Vector2 AnchoredPosition;
     public Vector2 SizeDelta = new(100f, 100f);
 
-    /// <summary>A box larger than its parent's is scaled down about its pivot, keeping its shape, until it fits:
-    /// a window designed for the full reference size still fits a small window or a large interface scale.</summary>
+    /// <summary>A box larger than its parent's is scaled down about its pivot, keeping its shape, until it fits
+    /// (for a centred pivot; its offset from the middle taken into account): a window designed for the full
+    /// reference size still fits a small window or a large interface scale.</summary>
     public bool ShrinkToFit;
 
     /// <summary>The object's local scale in the canvas plane.</summary>
@@ -164,7 +165,9 @@ public sealed class RectTransform : Component
         var scale = outer.Scale * Scale;
         if (ShrinkToFit && size.X > 0f && size.Y > 0f)
         {
-            float fit = MathF.Min(parentBox.Width / size.X, parentBox.Height / size.Y);
+            // About a pivot placed this far from the middle, the box may reach only as far as the nearer edge allows.
+            var room = parentBox.Size - 2f * Vector2.Abs(pivotPoint - parentBox.Center);
+            float fit = MathF.Max(0f, MathF.Min(room.X / size.X, room.Y / size.Y));
             if (fit < 1f)
                 scale *= fit;
         }

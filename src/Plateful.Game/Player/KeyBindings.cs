@@ -72,12 +72,16 @@ public sealed class KeyBindings
     }
 
     /// <summary>Binds <paramref name="code"/> to <paramref name="action"/>. Refused (false) when the key cannot be
-    /// bound, or when another action has it: <paramref name="holder"/> then names that action.</summary>
+    /// bound, or when an action has it already (a fixed key included, even the action's own): <paramref name="holder"/>
+    /// then names that action.</summary>
     public bool TryBind(BoundAction action, int code, out BoundAction? holder)
     {
         holder = ActionOf(code);
         if (holder == action && KeyFor(action) == code)
+        {
+            holder = null;
             return true;
+        }
         if (!KeyCodes.IsBindable(code) || holder != null)
             return false;
         _preferences.SetInt(PreferenceKeys.KeyBinding(action), code);

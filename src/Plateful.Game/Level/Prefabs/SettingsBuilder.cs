@@ -93,7 +93,8 @@ public static class SettingsBuilder
         panel.VersionText = Label(card.Transform, "Version", string.Empty, new Vector2(0.5f, 0f), new Vector2(0f, 24f),
             new Vector2(600f, 44f), 30f, color: Muted, pivot: new Vector2(0.5f, 0f));
 
-        var close = Widget<Image>(card.Transform, "ButtonClose", TopRight, new Vector2(20f, 20f), new Vector2(104f), Centre);
+        // Inside the title band, so it is on screen whenever the card is.
+        var close = Widget<Image>(card.Transform, "ButtonClose", TopRight, new Vector2(-TitleHeight / 2f, -TitleHeight / 2f), new Vector2(96f), Centre);
         close.Shape = ImageShape.Circle;
         close.Color = Warning;
         Icon(close.Transform, "Cross", Icons.Cross, Centre, Vector2.Zero, 56f);
