@@ -25,25 +25,24 @@ public sealed class GameManager : Behaviour
     public const int TweenCapacity = 1000;
     public const int SequenceCapacity = 100;
     public const int NoBackgroundMusic = AudioManager.MusicOff;
-    public const string DefaultPiggyBankCapacity = "v1_250,500,1000,3000,5000,8000,10000,12000,15000,20000";
 
-    private float _adsCooldown = 90f;
-    private float _adsForceCooldown = 60f;
-    private float _adsInitialInterval = 150f;
-    private float _brokerFlowCooldown = 300f;
-    private float _moneyBagCooldown = 30f;
-    private float _moneyBagDisplayTime = 30f;
-    private float _moneyBagInitialInterval = 30f;
-    private float _playerSpeedBuffMultiplier = 0.5f;
-    private float _playerSpeedMin = 6f;
-    private float _playerSpeedMax = 11f;
-    private float _playerSpeedUpgradeAmount = 1f;
-    private float _speedBuffCooldown = 30f;
-    private float _speedBuffDisplayTime = 30f;
-    private float _speedBuffInitialInterval = 45f;
-    private float _speedBuffUsageTime = 180f;
-    private int _piggyBankRewardedMultiplier = 3;
-    private string _piggyBankCapacityCapacity = DefaultPiggyBankCapacity;
+    private float _adsCooldown = TunableDefaults.AdsCooldown;
+    private float _adsForceCooldown = TunableDefaults.AdsForceCooldown;
+    private float _adsInitialInterval = TunableDefaults.AdsInitialInterval;
+    private float _brokerFlowCooldown = TunableDefaults.BrokerFlowCooldown;
+    private float _moneyBagCooldown = TunableDefaults.MoneyBagCooldown;
+    private float _moneyBagDisplayTime = TunableDefaults.MoneyBagDisplayTime;
+    private float _moneyBagInitialInterval = TunableDefaults.MoneyBagInitialInterval;
+    private float _playerSpeedBuffMultiplier = TunableDefaults.PlayerSpeedBuffMultiplier;
+    private float _playerSpeedMin = TunableDefaults.PlayerSpeedMin;
+    private float _playerSpeedMax = TunableDefaults.PlayerSpeedMax;
+    private float _playerSpeedUpgradeAmount = TunableDefaults.PlayerSpeedUpgradeAmount;
+    private float _speedBuffCooldown = TunableDefaults.SpeedBuffCooldown;
+    private float _speedBuffDisplayTime = TunableDefaults.SpeedBuffDisplayTime;
+    private float _speedBuffInitialInterval = TunableDefaults.SpeedBuffInitialInterval;
+    private float _speedBuffUsageTime = TunableDefaults.SpeedBuffUsageTime;
+    private int _piggyBankRewardedMultiplier = TunableDefaults.PiggyBankRewardedMultiplier;
+    private string _piggyBankCapacityCapacity = TunableDefaults.PiggyBankCapacity;
     private int _backgroundMusicID = NoBackgroundMusic;
     [NonSerialized] private bool _isNewDay;
     [NonSerialized] private bool _isFirstDay;
@@ -59,7 +58,7 @@ public sealed class GameManager : Behaviour
     public AreaManager? AreaManager;
     public CustomerSpawner? CustomerSpawner;
     public UIController? UIController;
-    public RewardedPickupManager? RewardedManager;
+    public RewardedManager? RewardedManager;
 
     /// <summary>Coins and gems on the floor; optional, for levels that drop none.</summary>
     public LootManager? lootManager;

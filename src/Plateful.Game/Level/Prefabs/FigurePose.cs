@@ -2,13 +2,14 @@ using System.Numerics;
 using Plateful.Engine.Animation;
 using Plateful.Engine.Rendering;
 using Plateful.Engine.Scene;
+using Plateful.Game.Frame;
 
 namespace Plateful.Game.Level.Prefabs;
 
 /// <summary>
 /// Swings a figure's parts from its <see cref="Animator"/>: the state's pose (blended through a cross-fade), a walk
 /// cycle in step with the ground covered while "IsRunning", and arms held out while "IsCarrying" (see
-/// <see cref="FigureStates"/>). The renderer calls it only for figures in view, so it costs nothing headless.
+/// <see cref="Constants.Animations"/>). The renderer calls it only for figures in view, so it costs nothing headless.
 /// </summary>
 public sealed class FigurePose : RenderPose
 {
@@ -55,8 +56,8 @@ public sealed class FigurePose : RenderPose
         if (_animator.PreviousState is { } previous)
             joints = FigureJoints.Lerp(StatePose(previous, _clock), joints, _animator.BlendWeight);
 
-        bool walking = _animator.GetBool(FigureStates.IsRunning);
-        bool carrying = _animator.GetBool(FigureStates.IsCarrying);
+        bool walking = _animator.GetBool(Constants.AnimatorVariables.IS_RUNNING);
+        bool carrying = _animator.GetBool(Constants.AnimatorVariables.IS_CARRYING);
         _walk = Approach(_walk, walking ? 1f : 0f, dt * LayerFadeRate);
         _carry = Approach(_carry, carrying ? 1f : 0f, dt * LayerFadeRate);
         AdvanceWalk(walking);
@@ -102,10 +103,10 @@ public sealed class FigurePose : RenderPose
     {
         switch (state)
         {
-            case FigureStates.Sit:
-            case FigureStates.SitIdle:
+            case Constants.Animations.SIT:
+            case Constants.Animations.SIT_IDLE:
                 return new FigureJoints { LegLeft = -90f, LegRight = -90f, ArmLeftPitch = -25f, ArmRightPitch = -25f };
-            case FigureStates.Eat:
+            case Constants.Animations.EAT:
             {
                 float lift = 0.5f + 0.5f * MathF.Sin(t * 5f);
                 return new FigureJoints
@@ -114,12 +115,12 @@ public sealed class FigurePose : RenderPose
                     ArmRightPitch = -40f - 80f * lift, ArmRightRoll = 20f * lift, HeadPitch = 8f * lift,
                 };
             }
-            case FigureStates.Order:
+            case Constants.Animations.ORDER:
                 return new FigureJoints { LegLeft = -90f, LegRight = -90f, ArmLeftPitch = -25f, ArmRightRoll = 140f + 10f * MathF.Sin(t * 4f) };
-            case FigureStates.Wave:
-            case FigureStates.Waving:
+            case Constants.Animations.WAVE:
+            case Constants.Animations.WAVING:
                 return new FigureJoints { ArmLeftRoll = -5f, ArmRightRoll = 150f + 22f * MathF.Sin(t * 9f), HeadPitch = -5f };
-            case FigureStates.Cook:
+            case Constants.Animations.COOK:
                 return new FigureJoints
                 {
                     Lean = 8f, HeadPitch = 10f, ArmLeftPitch = -55f, ArmLeftRoll = 10f,
