@@ -138,6 +138,7 @@ public sealed class GameSettings
         runtime.Application.Display = new DisplayRequest(StoredWindowMode(store), width, height,
             Switch(store, PreferenceKeys.VSync, true), Switch(store, PreferenceKeys.EdgeSmoothing, true));
         runtime.Application.TargetFrameRate = StoredFrameCap(store);
+        runtime.Tweens.ReducedMotion = Switch(store, PreferenceKeys.ReducedMotion, false);
     }
 
     /// <summary>Forgets every setting, switches and key bindings included, and keeps all progress.</summary>
