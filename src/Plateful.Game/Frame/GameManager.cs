@@ -142,6 +142,7 @@ public sealed class GameManager : Behaviour
         AreaManager?.Initialize();
         CustomerSpawner?.Initialize();
         UIController?.Initialize();
+        RewardedManager?.Initialize();
     }
 
     /// <summary>The loader has finished and handed over. Only the first call counts.</summary>
@@ -155,7 +156,7 @@ public sealed class GameManager : Behaviour
         // The player's full-screen ads setting takes the banner with it at once.
         Listen(static h => GameSettings.Instance.Changed += h, static h => GameSettings.Instance.Changed -= h, OnSettingsChanged);
         // After the remote values: the pickups take their timings from them.
-        RewardedManager?.Initialize();
+        RewardedManager?.LoadRemoteValuesForContainers();
         StartInterstitialTimer();
         StartBackgroundMusic();
     }
