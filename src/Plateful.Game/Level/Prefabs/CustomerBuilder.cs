@@ -19,15 +19,16 @@ public static class CustomerBuilder
     public const float WalkSpeed = 3.2f;
     public const float BubbleHeight = FigureBuilder.Height + 0.55f;
 
-    /// <summary>Six guests that tell apart at a glance: skin, shirt, trousers and headwear all differ.</summary>
-    private static readonly FigureLook[] Looks =
+    /// <summary>Six guests that tell apart at a glance: skin, shirt, trousers, hair or headwear, height and build all
+    /// differ.</summary>
+    public static readonly FigureLook[] Looks =
     {
-        new(FigureLook.LightSkin, Color.FromHex("#E8716B"), Color.FromHex("#3E4A6B"), FigureHat.None, Hair: Color.FromHex("#5A3A22")),
-        new(FigureLook.WarmSkin, Color.FromHex("#6BA8E8"), Color.FromHex("#D9C9A3"), FigureHat.Cap),
-        new(FigureLook.DeepSkin, Color.FromHex("#F2C14E"), FigureLook.DarkTrousers, FigureHat.None, Hair: Color.FromHex("#1E1A18")),
-        new(FigureLook.LightSkin, Color.FromHex("#8CCB7E"), Color.FromHex("#6B4A3A"), FigureHat.None, Hair: Color.FromHex("#E0B85A")),
-        new(FigureLook.WarmSkin, Color.FromHex("#B48CE0"), Color.FromHex("#2F2F3A"), FigureHat.None, Hair: Color.FromHex("#B5482F")),
-        new(FigureLook.DeepSkin, Color.FromHex("#F29BC4"), Color.FromHex("#5B7FA8"), FigureHat.Cap),
+        new(FigureLook.LightSkin, Color.FromHex("#E8716B"), Color.FromHex("#3E4A6B"), FigureHat.None, Hair: Color.FromHex("#5A3A22"), Style: FigureHair.Long, Size: 0.95f),
+        new(FigureLook.WarmSkin, Color.FromHex("#6BA8E8"), Color.FromHex("#D9C9A3"), FigureHat.Cap, Hair: Color.FromHex("#3B2A20"), Size: 1.05f, Girth: 1.12f),
+        new(FigureLook.DeepSkin, Color.FromHex("#F2C14E"), FigureLook.DarkTrousers, FigureHat.None, Hair: Color.FromHex("#1E1A18"), Style: FigureHair.Bun, Size: 0.97f),
+        new(FigureLook.LightSkin, Color.FromHex("#8CCB7E"), Color.FromHex("#6B4A3A"), FigureHat.None, Hair: Color.FromHex("#E0B85A"), Size: 1.02f, Girth: 1.15f),
+        new(FigureLook.WarmSkin, Color.FromHex("#B48CE0"), Color.FromHex("#2F2F3A"), FigureHat.None, Hair: Color.FromHex("#B5482F"), Style: FigureHair.Long, Size: 0.92f, Girth: 0.92f),
+        new(FigureLook.DeepSkin, Color.FromHex("#F29BC4"), Color.FromHex("#5B7FA8"), FigureHat.None, Hair: Color.FromHex("#9A9A9A"), Style: FigureHair.Bald, Size: 1.06f, Girth: 1.05f),
     };
 
     public static readonly Color Plate = Color.FromHex("#FFFFFF");

@@ -3,7 +3,7 @@ namespace Plateful.Game.Level.Prefabs;
 /// <summary>
 /// The animator names a figure's pose reads. States (<c>Animator.Play</c> / <c>CrossFade</c>): "Idle" standing,
 /// "Sit" on a seat whose top is at hip height, "Eat" seated and lifting food, "Wave" one arm up, "Cook" working at a
-/// counter. Flags (<c>Animator.SetBool</c>), layered over any state: "IsRunning" swings the legs in step with the
+/// counter, "Cheer" both arms up with a hop (a purchase), "Happy" seated and beaming (just served). Flags (<c>Animator.SetBool</c>), layered over any state: "IsRunning" swings the legs in step with the
 /// ground covered, "IsCarrying" holds both arms out in front. Any other state poses as "Idle".
 /// </summary>
 public static class FigureStates
@@ -13,6 +13,8 @@ public static class FigureStates
     public const string Eat = "Eat";
     public const string Wave = "Wave";
     public const string Cook = "Cook";
+    public const string Cheer = "Cheer";
+    public const string Happy = "Happy";
 
     /// <summary>The guests' and cooks' own names for poses above: seated at a table, seated while ordering (a hand
     /// raised), and waving.</summary>
