@@ -52,15 +52,17 @@ public static class GameLauncher
             return;
         }
         if (!runtime.Scenes.IsRegistered(options.SceneName))
-            throw new DesktopOptionsException($"No scene named '{options.SceneName}'; the scenes that can be started are: {SceneNames()}.");
+            throw new DesktopOptionsException($"No scene named '{options.SceneName}'; the scenes that can be started are: {string.Join(", ", SceneNames)}.");
         runtime.Scenes.LoadSceneAsync(options.SceneName);
     }
 
-    private static string SceneNames()
+    /// <summary>The names <c>--scene</c> takes.</summary>
+    internal static IEnumerable<string> SceneNames
     {
-        var names = new string[Scenes.Length];
-        for (int i = 0; i < Scenes.Length; i++)
-            names[i] = Scenes[i].Name;
-        return string.Join(", ", names);
+        get
+        {
+            foreach (var (name, _) in Scenes)
+                yield return name;
+        }
     }
 }

@@ -72,6 +72,17 @@ public sealed class WindowHost
         _autoplay = options.Autoplay ? new AutoplaySession(runtime, new HostAutoplayInput(new HeadlessHost(runtime))) : null;
     }
 
+    /// <summary>The window's icon, the same picture the packages ship; without the file the default stays.</summary>
+    private static void SetIcon()
+    {
+        string path = Path.Combine(AppContext.BaseDirectory, "assets", "icon", "plateful.png");
+        if (!File.Exists(path))
+            return;
+        Image icon = Raylib.LoadImage(path);
+        Raylib.SetWindowIcon(icon);
+        Raylib.UnloadImage(icon);
+    }
+
     /// <summary>Opens the window and runs until it closes or the game quits; returns the process exit code.</summary>
     public int Run()
     {
@@ -87,6 +98,7 @@ public sealed class WindowHost
         X11Display.OnLoss(OnDisplayLost, DisplayLostExitCode);
         try
         {
+            SetIcon();
             FitToScreen();
             Raylib.SetExitKey(KeyboardKey.Null);
             Raylib.SetWindowMinSize(MinimumWindowWidth, MinimumWindowHeight);

@@ -46,7 +46,7 @@ public sealed class InputFeed
     /// <param name="playSeconds">Seconds of play so far, for the scripted click.</param>
     /// <param name="scenesSettled">No scene is loading, so the scripted click lands on what is meant to be there.</param>
     /// <param name="handsOff">The autoplayer has the stick and the pointer: only the window's size is fed.</param>
-    public void Feed(float playSeconds, bool scenesSettled, bool handsOff = false)
+    public void Feed(double playSeconds, bool scenesSettled, bool handsOff = false)
     {
         int width = Raylib.GetScreenWidth(), height = Raylib.GetScreenHeight();
         if (width > 0 && height > 0)

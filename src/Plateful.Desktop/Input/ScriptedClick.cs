@@ -30,7 +30,7 @@ public sealed class ScriptedClick
 
     /// <summary>For the frame about to run after <paramref name="playSeconds"/> of play: true while the click owns
     /// the pointer, with where it is and whether it is down. Once pressed, the release follows whatever loads.</summary>
-    public bool TryTakePointer(float playSeconds, bool scenesSettled, out Vector2 position, out bool down)
+    public bool TryTakePointer(double playSeconds, bool scenesSettled, out Vector2 position, out bool down)
     {
         position = Position;
         down = _framesTaken == 0;

@@ -8,6 +8,7 @@ using Plateful.Game.Frame;
 using Plateful.Game.Level;
 using Plateful.Game.Level.Design;
 using Plateful.Game.Level.Prefabs;
+using Plateful.Game.Player;
 using Plateful.Game.Services;
 using Plateful.Game.UI;
 using static Plateful.Game.Level.Prefabs.FurnitureParts;
@@ -65,9 +66,8 @@ public static class BusyRestaurantScene
     private static IEnumerable<float> Build(Scene scene, bool guests)
     {
         // An evening this busy comes long after the tutorials, whose banners and arrows would stand over the crowd.
-        var preferences = scene.Runtime.Preferences;
-        preferences.SetInt(PreferenceKeys.KitchenTutorial, 1);
-        preferences.SetInt(PreferenceKeys.ToiletTutorial, 1);
+        TutorialProgress.Kitchen(scene.Runtime.Preferences).Pass();
+        TutorialProgress.Toilet(scene.Runtime.Preferences).Pass();
         var level = LevelRig.Create();
         level.ChefStart = CameraTarget;
         var layout = LevelFileLoader.Load(RestaurantBuilder.DefaultLevelPath);

@@ -26,7 +26,7 @@ public sealed class Animator : Behaviour
     // What had run before the current stretch, and the game time that stretch started at (NaN while held).
     [NonSerialized] private float _timeBanked;
     [NonSerialized] private float _fadeBanked;
-    [NonSerialized] private float _runningSince = float.NaN;
+    [NonSerialized] private double _runningSince = double.NaN;
 
     /// <summary>Seconds one cycle of a state lasts, for <see cref="NormalizedTime"/>; zero or less holds the time.</summary>
     public float CycleSeconds
@@ -119,21 +119,21 @@ public sealed class Animator : Behaviour
     protected internal override void OnDisable()
     {
         Bank();
-        _runningSince = float.NaN;
+        _runningSince = double.NaN;
     }
 
     /// <summary>Scaled game seconds run, at the playback speed, since the current stretch started.</summary>
     private float Running()
     {
-        if (float.IsNaN(_runningSince) || !(_playbackSpeed > 0f))
+        if (double.IsNaN(_runningSince) || !(_playbackSpeed > 0f))
             return 0f;
-        return MathF.Max(0f, (Runtime.Clock.Time - _runningSince) * _playbackSpeed);
+        return (float)Math.Max(0d, (Runtime.Clock.Time - _runningSince) * _playbackSpeed);
     }
 
     /// <summary>Folds the stretch run so far into the banked times, so a new speed or cycle counts from now on.</summary>
     private void Bank()
     {
-        if (float.IsNaN(_runningSince))
+        if (double.IsNaN(_runningSince))
             return;
         _timeBanked = NormalizedTime;
         _fadeBanked = FadeElapsed;
@@ -144,7 +144,7 @@ public sealed class Animator : Behaviour
     {
         _timeBanked = normalizedTime;
         _fadeBanked = 0f;
-        if (!float.IsNaN(_runningSince))
+        if (!double.IsNaN(_runningSince))
             _runningSince = Runtime.Clock.Time;
     }
 

@@ -30,7 +30,7 @@ public sealed class SceneManager
     public IReadOnlyList<Scene> LoadedScenes => _scenes;
 
     /// <summary>The frame at whose end a scene was last activated (0 before any): its behaviours start the frame after.</summary>
-    public int LastActivationFrame { get; private set; }
+    public long LastActivationFrame { get; private set; }
 
     internal Scene SceneForNewObjects => _building ?? ActiveScene;
 

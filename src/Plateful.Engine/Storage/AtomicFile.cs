@@ -9,14 +9,15 @@ namespace Plateful.Engine.Storage;
 /// Whole-file writes that never leave a half-written save: the data goes to a temporary file beside the target whose
 /// name belongs to this process alone, is flushed to disk, is renamed over the old file, and the folder is flushed so
 /// the rename itself survives a power cut. A crash at any point leaves either the old file or the new one. Readers
-/// never touch temporary files: one may be another process's write in flight. Stray ones from a killed process are
-/// removed by <see cref="RemoveStaleTemporaryFiles"/>, which only the holder of the folder's lock may call.
+/// look at temporary files only when neither the file nor its backup can be used: one left by a killed process may
+/// then be the last whole copy. Stray ones are removed by <see cref="RemoveStaleTemporaryFiles"/> once the file they
+/// belong to is whole again, and only by the holder of the folder's lock.
 /// </summary>
 public static class AtomicFile
 {
     public const string TemporarySuffix = ".tmp";
 
-    /// <summary>No save comes near this; a bigger file is damage, not data.</summary>
+    /// <summary>No save comes near this; a bigger file is damage, not data, and is not read whole.</summary>
     public const int MaxFileBytes = 16 * 1024 * 1024;
 
     private static readonly UTF8Encoding Utf8NoBom = new(encoderShouldEmitUTF8Identifier: false);
@@ -101,7 +102,9 @@ public static class AtomicFile
         DirectorySync.Flush(folder);
     }
 
-    public static bool Exists(string path) => File.Exists(path);
+    /// <summary>True when anything stands at the path: a folder or a link to nothing in a file's place is still
+    /// something to move aside, not a first start.</summary>
+    public static bool Exists(string path) => FileEntry.Inspect(path) != FileEntryKind.Missing;
 
     /// <summary>Removes the file and this process's temporary file for it; a missing file is fine.</summary>
     public static void Delete(string path)
@@ -110,46 +113,33 @@ public static class AtomicFile
         File.Delete(path);
     }
 
-    /// <summary>Removes every temporary file in <paramref name="folder"/>: what killed processes left mid-write.
-    /// Only safe while holding the folder's lock, when no other process can be writing there.</summary>
-    public static void RemoveStaleTemporaryFiles(string folder)
+    /// <summary>Temporary files other processes left for <paramref name="path"/> or its backup: what killed games left
+    /// mid-write, newest first. Only meaningful while holding the folder's lock, when no other process can be writing.</summary>
+    public static string[] StaleTemporaryFilesOf(string path)
     {
-        string[] stale;
+        var full = Path.GetFullPath(path);
+        var folder = Path.GetDirectoryName(full)!;
+        string[] found;
         try
         {
-            stale = Directory.GetFiles(folder, "*" + TemporarySuffix);
+            found = Directory.GetFiles(folder, Path.GetFileName(full) + ".*" + TemporarySuffix);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            return;
+            return [];
         }
-        foreach (var path in stale)
-            TryDelete(path);
+        var own = TemporaryPathFor(full);
+        var ownBackup = TemporaryPathFor(full + SaveFile.BackupSuffix);
+        var stale = found.Where(f => f != own && f != ownBackup).ToArray();
+        Array.Sort(stale, (a, b) => File.GetLastWriteTimeUtc(b).CompareTo(File.GetLastWriteTimeUtc(a)));
+        return stale;
     }
 
-    /// <summary>The file's bytes, or false when it does not exist. A file larger than <see cref="MaxFileBytes"/>
-    /// raises <see cref="SaveFormatException"/> instead of being loaded whole; a folder in its place or a file that
-    /// may not be read raises <see cref="UnauthorizedAccessException"/> or <see cref="IOException"/>.</summary>
-    public static bool TryReadAllBytes(string path, [NotNullWhen(true)] out byte[]? bytes)
+    /// <summary>Removes <see cref="StaleTemporaryFilesOf"/> <paramref name="path"/>; a file that stays is harmless.</summary>
+    public static void RemoveStaleTemporaryFiles(string path)
     {
-        FileStream stream;
-        try
-        {
-            stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read);
-        }
-        catch (Exception e) when (e is FileNotFoundException or DirectoryNotFoundException)
-        {
-            bytes = null;
-            return false;
-        }
-        using (stream)
-        {
-            if (stream.Length > MaxFileBytes)
-                throw new SaveFormatException($"the file is {stream.Length} bytes, more than the {MaxFileBytes} a save may hold");
-            bytes = new byte[stream.Length];
-            stream.ReadExactly(bytes);
-            return true;
-        }
+        foreach (var stale in StaleTemporaryFilesOf(path))
+            TryDelete(stale);
     }
 
     /// <summary>

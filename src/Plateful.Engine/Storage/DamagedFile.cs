@@ -33,12 +33,14 @@ public static class DamagedFile
         return copies;
     }
 
-    /// <summary>Moves <paramref name="path"/> (a file or a folder) aside and returns where it went, or null when it
-    /// could not be moved (the reason is in <paramref name="failure"/>).</summary>
+    /// <summary>Moves <paramref name="path"/> (a file, a folder, a link, a pipe or a device: it is renamed, never opened)
+    /// aside and returns where it went, or null when it could not be moved (the reason is in <paramref name="failure"/>).
+    /// The runtime's crash point (see <see cref="SaveWriter.BeforeFileReplace"/>) runs just before the rename.</summary>
     public static string? MoveAside(string path, out string? failure)
     {
         failure = null;
         string keptAs = NextCopyName(path);
+        Hosting.RuntimeScope.Innermost?.BeforeFileReplace?.Invoke(path);
         try
         {
             if (Directory.Exists(path))
@@ -87,7 +89,7 @@ public static class DamagedFile
         {
             try
             {
-                if (File.Exists(copies[i]))
+                if (!Directory.Exists(copies[i]))
                     File.Delete(copies[i]);
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)

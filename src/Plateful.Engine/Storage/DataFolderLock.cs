@@ -22,7 +22,8 @@ public sealed class DataFolderLock : IDisposable
     /// <summary>False when the folder could only be read: nothing can be written there, so no lock is needed.</summary>
     public bool IsHeld => _handle != null;
 
-    /// <summary>Creates the folder when missing and takes its lock; then clears what killed games left mid-write.
+    /// <summary>Creates the folder when missing and takes its lock. What killed games left mid-write stays until the
+    /// save file it belongs to is read (see <see cref="SaveFile.TryRead"/>): it may be the last whole copy.
     /// Throws <see cref="DataFolderException"/> when another game holds the folder or it cannot be used.</summary>
     public static DataFolderLock Acquire(string folder)
     {
@@ -52,10 +53,7 @@ public sealed class DataFolderLock : IDisposable
         {
             throw new DataFolderException($"The data folder '{folder}' cannot be used: {e.Message}", e);
         }
-        var held = new DataFolderLock(folder, handle);
-        if (held.IsHeld)
-            AtomicFile.RemoveStaleTemporaryFiles(folder);
-        return held;
+        return new DataFolderLock(folder, handle);
     }
 
     public void Dispose() => _handle?.Dispose();

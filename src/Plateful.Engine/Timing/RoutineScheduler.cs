@@ -70,7 +70,7 @@ public sealed class RoutineScheduler
         if (endOfFrame && _endOfFrameWaiters == 0)
             return;
         var clock = _runtime.Clock;
-        int frame = clock.FrameCount;
+        long frame = clock.FrameCount;
         // Routines started during the pass (possibly in a slot the pool just grew) wait for the next one.
         foreach (var slot in _pool.All)
         {
@@ -205,10 +205,10 @@ public sealed class RoutineScheduler
         public IEnumerator? Iterator;
         public Behaviour? Owner;
         public WaitKind Kind;
-        public float ResumeAt;
+        public double ResumeAt;
         public Func<bool>? Condition;
         public Routine Awaited;
         public Routine Nested = Routine.None;
-        public int LastStepFrame;
+        public long LastStepFrame;
     }
 }

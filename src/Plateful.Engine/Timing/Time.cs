@@ -13,13 +13,13 @@ public static class Time
     public static float UnscaledDeltaTime => Clock.UnscaledDeltaTime;
 
     /// <summary>Scaled seconds since start.</summary>
-    public static float ScaledTime => Clock.Time;
+    public static double ScaledTime => Clock.Time;
 
-    public static float UnscaledTime => Clock.UnscaledTime;
+    public static double UnscaledTime => Clock.UnscaledTime;
 
     public static float FixedDeltaTime => Clock.FixedDeltaTime;
 
-    public static int FrameCount => Clock.FrameCount;
+    public static long FrameCount => Clock.FrameCount;
 
     public static float TimeScale
     {

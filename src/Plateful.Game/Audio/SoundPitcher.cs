@@ -7,7 +7,7 @@ public sealed class SoundPitcher
 {
     public PitchedClipConfig pitchConfig;
     public int currentRep;
-    private float _previousTimeStamp;
+    private double _previousTimeStamp;
 
     public SoundPitcher(PitchedClipConfig config) => pitchConfig = config;
 
@@ -15,7 +15,7 @@ public sealed class SoundPitcher
     /// ago (game time), back to the start otherwise.</summary>
     public float GetPitch()
     {
-        float now = Time.ScaledTime;
+        double now = Time.ScaledTime;
         if (now - _previousTimeStamp <= pitchConfig.maxInterval)
             currentRep++;
         else

@@ -30,14 +30,14 @@ public sealed class AutoplaySession
 
     public GuestWatch? Guests => _watch;
 
-    public float GameSeconds => _runtime.Clock.UnscaledTime;
+    public double GameSeconds => _runtime.Clock.UnscaledTime;
 
     public void BeforeFrame()
     {
         _player.BeforeFrame();
         if (_log == null && _player.View is { } view && GameManager.Instance.AreaManager is { } areas)
         {
-            _log = new AutoplayLog(view, areas, () => GameSeconds, _onUnlock);
+            _log = new AutoplayLog(view, areas, () => (float)GameSeconds, _onUnlock);
             _watch = new GuestWatch(GameManager.Instance.PoolManager?.CustomerMembers ?? Array.Empty<Customers.Customer>());
         }
         _log?.Tick(_runtime.Clock.UnscaledDeltaTime);

@@ -30,7 +30,7 @@ public sealed class Autoplayer
     private readonly GameRuntime _runtime;
     private readonly IAutoplayInput _input;
     private readonly Steering _steering = new();
-    private readonly Dictionary<Component, float> _shunned = new();
+    private readonly Dictionary<Component, double> _shunned = new();
     private WorldView? _view;
     private AutoplayGoal _goal = AutoplayGoal.None;
     private float _sinceDecision = DecideSeconds;
@@ -434,7 +434,7 @@ public sealed class Autoplayer
     {
         if (_shunned.Count == 0)
             return;
-        float now = _runtime.Clock.UnscaledTime;
+        double now = _runtime.Clock.UnscaledTime;
         foreach (var (subject, until) in _shunned)
         {
             if (until <= now)

@@ -17,7 +17,7 @@ public sealed class GuestWatch
     private readonly Dictionary<Customer, Seen> _seen = new();
     private float _sinceLook = LookSeconds;
     private float _sinceFind = FindSeconds;
-    private float _now;
+    private double _now;
     // Named only when asked: the longest wait grows every look while a guest stays stuck.
     private string? _longestGuest;
     private Type? _longestStep;
@@ -63,7 +63,7 @@ public sealed class GuestWatch
                 _seen[guest] = new Seen(state, _now, active);
                 continue;
             }
-            float waited = _now - seen.Since;
+            float waited = (float)(_now - seen.Since);
             if (waited > LongestWait)
             {
                 LongestWait = waited;
@@ -75,5 +75,5 @@ public sealed class GuestWatch
 
     private void OnFinishedEating(Customer guest) => Served++;
 
-    private readonly record struct Seen(int State, float Since, bool Active);
+    private readonly record struct Seen(int State, double Since, bool Active);
 }

@@ -7,7 +7,7 @@ namespace Plateful.Game.Customers;
 /// One car of a car park's fleet: it drives up to its place in line, through the gate when let in, to the parking
 /// spot, and is put away there for the next arrival. Its wheels turn with its speed.
 /// </summary>
-public sealed class Car : Character
+public sealed class Car : Character, IQueueMember
 {
     public const float ArrivalThreshold = 0.2f;
 

@@ -65,7 +65,7 @@ public sealed class CookAnimation : Behaviour
 
     protected override void Start()
     {
-        if (!Runtime.Preferences.HasKey(PreferenceKeys.KitchenTutorial))
+        if (!TutorialProgress.Kitchen(Runtime.Preferences).IsBegun)
             ListenForTutorial();
         else if (SceneObject.ActiveInHierarchy)
             StartWorking(true);

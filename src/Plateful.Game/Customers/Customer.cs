@@ -11,7 +11,7 @@ namespace Plateful.Game.Customers;
 /// A guest: lent by the customer pool, walked through one visit by its state machine, and handed back at the door.
 /// A reused guest starts afresh: a new visit, a new look, the order bubble at its own size.
 /// </summary>
-public sealed class Customer : Character, IPoolable
+public sealed class Customer : Character, IPoolable, IQueueMember
 {
     public const float BubblePopSeconds = 1f;
     public const float BubbleShrinkSeconds = 0.5f;

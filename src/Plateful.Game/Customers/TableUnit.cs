@@ -14,6 +14,7 @@ namespace Plateful.Game.Customers;
 /// A dining table. The desk gives it one group at a time; when the last reserved guest sits, every guest orders one
 /// plate. Once the last plate is down the guests eat for <see cref="eatDuration"/> seconds, leave three money stacks
 /// each and go, and the table is free again. Upgrades swap the furniture (more chairs), hopping seated guests over.
+/// The table the level marks for it tells the <see cref="KitchenTutorial"/> of its orders and plates.
 /// </summary>
 public sealed class TableUnit : UpgradableUnit, IPropRequester
 {
@@ -56,6 +57,7 @@ public sealed class TableUnit : UpgradableUnit, IPropRequester
     [NonSerialized] private TableLvlObjects? _currentTableObjects;
     [NonSerialized] private List<Subscription> _zoneSubscriptions = new();
     [NonSerialized] private Action? _letCustomersGo;
+    [NonSerialized] private readonly KitchenTutorial _kitchenTutorial;
 
     /// <summary>This table starts the kitchen tutorial.</summary>
     public bool focusRackOnOrder;
@@ -72,6 +74,8 @@ public sealed class TableUnit : UpgradableUnit, IPropRequester
 
     /// <summary>The kitchen's rack the tutorial turns into a supply rack.</summary>
     public Rack? kitchen;
+
+    public TableUnit() => _kitchenTutorial = new KitchenTutorial(this);
 
     public event PropRequesterEvent? RequestingProp;
 
@@ -129,9 +133,7 @@ public sealed class TableUnit : UpgradableUnit, IPropRequester
     public override void Unlocked()
     {
         base.Unlocked();
-        // Once begun, the tutorial's supply rack stays one after a restart.
-        if (focusRackOnOrder && kitchen != null && Runtime.Preferences.HasKey(PreferenceKeys.KitchenTutorial))
-            kitchen.IsSupply = true;
+        _kitchenTutorial.Restore();
         SetUpDefaultLevel();
     }
 
@@ -172,7 +174,7 @@ public sealed class TableUnit : UpgradableUnit, IPropRequester
             var seated = _sittingCustomers[i];
             _waitingOrders.Add(new WaitingOrder { orderCount = seated.OrderFood(), chairIndex = seated.targetChairIndex, customerIndex = i });
         }
-        StartKitchenTutorial();
+        _kitchenTutorial.OrdersTaken();
         RequestingProp?.Invoke(this, PropType.Meat, WaitingPropCount);
     }
 
@@ -192,7 +194,7 @@ public sealed class TableUnit : UpgradableUnit, IPropRequester
             return;
         var order = _waitingOrders[index];
         order.orderCount--;
-        EndKitchenTutorial();
+        _kitchenTutorial.PlateServed();
 
         bool allServed = false;
         if (order.orderCount == 0)
@@ -293,35 +295,5 @@ public sealed class TableUnit : UpgradableUnit, IPropRequester
             player.InteractWitTable(this);
         else
             player.InteractionEnded();
-    }
-
-    private void StartKitchenTutorial()
-    {
-        var prefs = Runtime.Preferences;
-        if (!focusRackOnOrder || IsKitchenTutorialPassed(prefs))
-            return;
-        if (kitchen != null)
-            kitchen.IsSupply = true;
-        prefs.SetInt(PreferenceKeys.KitchenTutorial, 0);
-        prefs.Save();
-        Areas.CameraFocus?.FocusOnPoint(Transform, insertFirst: false, canWait: false);
-        if (kitchenFocusPoint != null)
-            Areas.CameraFocus?.FocusOnPoint(kitchenFocusPoint, insertFirst: false, canWait: false);
-        GameSession.Current.Actions.RaiseKitchenTutorialStateChanged(true);
-    }
-
-    // A stored value that is neither begun (0) nor passed (1) counts as begun: the tutorial plays on and its end
-    // writes a sound value, instead of the tutorial never ending.
-    private static bool IsKitchenTutorialPassed(Engine.Storage.PreferenceStore prefs) =>
-        prefs.GetInt(PreferenceKeys.KitchenTutorial, 0) == 1;
-
-    private void EndKitchenTutorial()
-    {
-        var prefs = Runtime.Preferences;
-        if (!focusRackOnOrder || IsKitchenTutorialPassed(prefs))
-            return;
-        prefs.SetInt(PreferenceKeys.KitchenTutorial, 1);
-        prefs.Save();
-        GameSession.Current.Actions.RaiseKitchenTutorialStateChanged(false);
     }
 }

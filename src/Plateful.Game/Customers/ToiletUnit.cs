@@ -80,13 +80,10 @@ public sealed class ToiletUnit : UnitBase
     {
         if (!canPlayTutorial || UnitData.ID != 0)
             return;
-        var prefs = Runtime.Preferences;
-        if (!prefs.HasKey(PreferenceKeys.ToiletTutorial))
-        {
-            prefs.SetInt(PreferenceKeys.ToiletTutorial, 0);
-            prefs.Save();
-        }
-        if (prefs.GetInt(PreferenceKeys.ToiletTutorial, 0) == 1)
+        var progress = TutorialProgress.Toilet(Runtime.Preferences);
+        if (!progress.IsBegun)
+            progress.Begin();
+        if (progress.IsPassed)
             return;
         _completedTutorialSteps = 0;
         foreach (var earlier in _tutorialSubscriptions)
@@ -116,8 +113,7 @@ public sealed class ToiletUnit : UnitBase
         _completedTutorialSteps++;
         if (_completedTutorialSteps != toilets.Length)
             return;
-        Runtime.Preferences.SetInt(PreferenceKeys.ToiletTutorial, 1);
-        Runtime.Preferences.Save();
+        TutorialProgress.Toilet(Runtime.Preferences).Pass();
         GameSession.Current.Actions.RaiseToiletTutorialStateChanged(false);
     }
 }

@@ -256,7 +256,7 @@ public sealed class LootManager : Behaviour
     private void RestoreFloor()
     {
         // Tokens dropped before the start are in the record already: laying it out again would double them.
-        if (_uncredited.Count > 0 || !DataManager.DataExist(DataKeys.LootOnFloor) || DataManager.LoadData<List<int>>(DataKeys.LootOnFloor) is not { } record)
+        if (_uncredited.Count > 0 || DataManager.LoadData<List<int>>(DataKeys.LootOnFloor) is not { } record)
             return;
         _restoring = true;
         try

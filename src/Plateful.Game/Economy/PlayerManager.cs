@@ -18,7 +18,7 @@ public sealed class PlayerManager : OlmarBehaviour
     public const float SaveDelaySeconds = 0.9f;
 
     [NonSerialized] private bool _savePending;
-    [NonSerialized] private float _saveDue;
+    [NonSerialized] private double _saveDue;
     [NonSerialized] private Subscription? _walletCreated;
     [NonSerialized] private Subscription? _balanceWatched;
     [NonSerialized] private Subscription? _walletUnsaved;

@@ -1,6 +1,7 @@
 namespace Plateful.Game.Frame;
 
-/// <summary>Keys of the records <see cref="DataManager"/> keeps as files in the data folder.</summary>
+/// <summary>Keys of the records <see cref="DataManager"/> keeps as files in the data folder. A new kind of record is
+/// one key here: saving, reading, restoring and the tests that kill a restore at every step take it as it is.</summary>
 public static class DataKeys
 {
     /// <summary>Skin index → owned.</summary>

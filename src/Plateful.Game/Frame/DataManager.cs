@@ -5,7 +5,9 @@ namespace Plateful.Game.Frame;
 
 /// <summary>Records kept one file per key ("&lt;data folder&gt;/&lt;key&gt;.dat", with a backup beside it; see
 /// <see cref="SaveFile"/>) in the engine's binary save format, written by the runtime's <see cref="SaveWriter"/>.
-/// Reading a record sees what was last saved under its key, even while that is still on its way to the disk.</summary>
+/// Reading a record sees what was last saved under its key, even while that is still on its way to the disk. Every
+/// record goes through the same read as the preferences and the wallet (see <see cref="SaveFile.TryRead"/>): a new
+/// kind of record is one key in <see cref="DataKeys"/>.</summary>
 public static class DataManager
 {
     public const string FileExtension = ".dat";
@@ -25,7 +27,9 @@ public static class DataManager
     /// backup can be read back as a <typeparamref name="T"/> (a damaged file is kept aside and reported by the engine).</summary>
     public static T? LoadData<T>(string key) => Settled(key).TryRead(Formatter.Deserialize<T>, out var data) ? data : default;
 
-    public static bool DataExist(string key) => File.Exists(Settled(key).Path);
+    /// <summary>True when anything stands at the record's file or its backup, whole or not: reading it then restores or
+    /// reports it, never takes it for a record never saved.</summary>
+    public static bool DataExist(string key) => Settled(key).Exists;
 
     public static void RemoveData(string key) => Settled(key).Delete();
 

@@ -2,6 +2,7 @@ using Plateful.Engine.Core;
 using Plateful.Engine.Scene;
 using Plateful.Engine.Storage;
 using Plateful.Game.Frame;
+using Plateful.Game.Player;
 
 namespace Plateful.Game.Layout;
 
@@ -287,8 +288,7 @@ public sealed class AreaManager : OlmarBehaviour
     /// not yet begun, or a damaged value, would otherwise stop the restaurant growing for good.</summary>
     public static bool ReadUnlockAvailable(Engine.Storage.PreferenceStore prefs)
     {
-        bool tutorialRunning = prefs.HasKey(PreferenceKeys.ToiletTutorial) && prefs.GetInt(PreferenceKeys.ToiletTutorial, 0) != 1;
-        return !tutorialRunning || prefs.GetInt(PreferenceKeys.UnlockAvailable, PreferenceKeys.UnlockAvailableDefault) != 0;
+        return !TutorialProgress.Toilet(prefs).IsRunning || prefs.GetInt(PreferenceKeys.UnlockAvailable, PreferenceKeys.UnlockAvailableDefault) != 0;
     }
 
     /// <summary>While the toilet tutorial runs no new step is revealed; the pause is saved, and the pending step is

@@ -98,7 +98,7 @@ public sealed class Kitchen : Rack
     private void ListenForTutorial()
     {
         if (tutorialArrow == null || _tutorialSubscription is { IsActive: true }
-            || Runtime.Preferences.GetInt(PreferenceKeys.KitchenTutorial, 0) == 1)
+            || TutorialProgress.Kitchen(Runtime.Preferences).IsPassed)
             return;
         _tutorialSubscription = Listen<Action<bool>>(static h => StaticActions.OnKitchenTutorialStateChanged += h,
             static h => StaticActions.OnKitchenTutorialStateChanged -= h, OnKitchenTutorialStateChanged);

@@ -12,7 +12,7 @@ internal static class OwnershipRecord
     /// </summary>
     public static Dictionary<int, bool> Load(string key, int count)
     {
-        var saved = DataManager.DataExist(key) ? DataManager.LoadData<Dictionary<int, bool>>(key) : null;
+        var saved = DataManager.LoadData<Dictionary<int, bool>>(key);
         if (saved != null && saved.Count >= count)
             return saved;
         var record = new Dictionary<int, bool>(count);

@@ -59,7 +59,7 @@ public class Rack : UpgradableUnit
         InteractionArea?.Initialize();
         foreach (var target in CustomerRackTargets)
             target.Initialize();
-        _isToiletTutorialCompleted = Runtime.Preferences.GetInt(PreferenceKeys.ToiletTutorial, 0) == 1;
+        _isToiletTutorialCompleted = TutorialProgress.Toilet(Runtime.Preferences).IsPassed;
         _zoneSubscription?.End();
         if (InteractionArea is { } zone)
             _zoneSubscription = Listen<Action<bool>>(h => zone.OnPlayerInteracted += h, h => zone.OnPlayerInteracted -= h, OnPlayerInteracted);

@@ -26,20 +26,17 @@ public sealed class TutorialTextController : OlmarBehaviour
     public override void Initialize()
     {
         base.Initialize();
-        var prefs = Runtime.Preferences;
-        _isKitchenTutorialStarted = prefs.HasKey(PreferenceKeys.KitchenTutorial);
-        _isKitchenTutorialPassed = IsPassed(PreferenceKeys.KitchenTutorial);
-        _isToiletTutorialStarted = prefs.HasKey(PreferenceKeys.ToiletTutorial);
-        _isToiletTutorialPassed = IsPassed(PreferenceKeys.ToiletTutorial);
+        var kitchen = TutorialProgress.Kitchen(Runtime.Preferences);
+        var toilet = TutorialProgress.Toilet(Runtime.Preferences);
+        _isKitchenTutorialStarted = kitchen.IsBegun;
+        _isKitchenTutorialPassed = kitchen.IsPassed;
+        _isToiletTutorialStarted = toilet.IsBegun;
+        _isToiletTutorialPassed = toilet.IsPassed;
         Show(false, string.Empty);
         if (!_isToiletTutorialPassed && _isToiletTutorialStarted)
             Show(true, Constants.Prefs.TUTORIAL_TOILET_DESC);
         ListenToHub();
     }
-
-    // A stored value that is neither begun (0) nor passed (1) reads as begun: the tutorial plays again rather than
-    // being skipped, and the key it writes at its end mends the value.
-    private bool IsPassed(string key) => Runtime.Preferences.GetInt(key, 0) == 1;
 
     // Switched off, the banner stops hearing the hub; switched on again, it catches up with an end it missed and
     // listens to what is still to come.
@@ -47,9 +44,9 @@ public sealed class TutorialTextController : OlmarBehaviour
     {
         if (!Initialized)
             return;
-        if (!_isKitchenTutorialPassed && IsPassed(PreferenceKeys.KitchenTutorial))
+        if (!_isKitchenTutorialPassed && TutorialProgress.Kitchen(Runtime.Preferences).IsPassed)
             OnKitchenTutorialStateChanged(false);
-        if (!_isToiletTutorialPassed && IsPassed(PreferenceKeys.ToiletTutorial))
+        if (!_isToiletTutorialPassed && TutorialProgress.Toilet(Runtime.Preferences).IsPassed)
             OnToiletTutorialStateChanged(false);
         ListenToHub();
     }

@@ -1,6 +1,7 @@
 using System.Text.Json;
 using Plateful.Engine.Core;
 using Plateful.Engine.Services;
+using Plateful.Engine.Storage;
 
 namespace Plateful.Game.Services;
 
@@ -12,6 +13,9 @@ namespace Plateful.Game.Services;
 public sealed class LocalRemoteConfig : IRemoteConfig
 {
     public const string FileName = "remote-config.json";
+
+    /// <summary>Remote values fill a few kilobytes; anything past this is not such a file, and is not read whole.</summary>
+    public const int MaxFileBytes = 256 * 1024;
 
     private readonly string _path;
     private readonly Dictionary<string, RemoteDefault> _defaults = new(StringComparer.Ordinal);
@@ -31,11 +35,14 @@ public sealed class LocalRemoteConfig : IRemoteConfig
     public bool Fetch()
     {
         var values = new Dictionary<string, JsonElement>(StringComparer.Ordinal);
-        if (File.Exists(_path))
+        var read = BoundedFile.Read(_path, MaxFileBytes);
+        if (read.Outcome != BoundedReadOutcome.Missing)
         {
             try
             {
-                using var document = JsonDocument.Parse(File.ReadAllBytes(_path));
+                if (read.Outcome == BoundedReadOutcome.Refused)
+                    throw new IOException(read.Fault);
+                using var document = JsonDocument.Parse(read.Bytes);
                 if (document.RootElement.ValueKind != JsonValueKind.Object)
                     throw new JsonException("it does not hold one object of keys and values");
                 foreach (var property in document.RootElement.EnumerateObject())

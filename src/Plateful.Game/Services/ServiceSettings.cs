@@ -1,5 +1,6 @@
 using System.Text.Json;
 using Plateful.Engine.Core;
+using Plateful.Engine.Storage;
 
 namespace Plateful.Game.Services;
 
@@ -11,6 +12,9 @@ namespace Plateful.Game.Services;
 public sealed class ServiceSettings
 {
     public const string FileName = "services.json";
+
+    /// <summary>A settings file is a few hundred bytes; anything past this is not one, and is not read whole.</summary>
+    public const int MaxFileBytes = 64 * 1024;
 
     public string adSdkKey = string.Empty;
     public string bannerAdUnitId = string.Empty;
@@ -44,11 +48,14 @@ public sealed class ServiceSettings
 
     private void ReadFrom(string path)
     {
-        if (!File.Exists(path))
+        var read = BoundedFile.Read(path, MaxFileBytes);
+        if (read.Outcome == BoundedReadOutcome.Missing)
             return;
         try
         {
-            using var document = JsonDocument.Parse(File.ReadAllBytes(path));
+            if (read.Outcome == BoundedReadOutcome.Refused)
+                throw new IOException(read.Fault);
+            using var document = JsonDocument.Parse(read.Bytes);
             if (document.RootElement.ValueKind != JsonValueKind.Object)
                 throw new JsonException("the file does not hold one object");
             foreach (var property in document.RootElement.EnumerateObject())

@@ -144,7 +144,7 @@ public sealed class HudPanel : UIPanel
     // The tutorial's end is told once, and the chef may have come out of the changing room while the HUD was hidden.
     private void CatchUpWithHub()
     {
-        if (!_compassShown && Runtime.Preferences.GetInt(PreferenceKeys.ToiletTutorial, 0) == 1)
+        if (!_compassShown && TutorialProgress.Toilet(Runtime.Preferences).IsPassed)
             OnToiletWarehouseUnlocked(false);
         if (GameManager.HasInstance && GameController.PlayerManager?.CurrentPlayer is { } chef)
             OnChangingRoomStateChanged(chef.IsInsideChangingRoom);

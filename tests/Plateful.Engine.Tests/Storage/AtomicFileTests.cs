@@ -11,7 +11,7 @@ public sealed class AtomicFileTests : IDisposable
     public void Dispose() => _folder.Dispose();
 
     private static string ReadText(string path) =>
-        AtomicFile.TryReadAllBytes(path, out var bytes) ? Encoding.UTF8.GetString(bytes) : "<missing>";
+        BoundedFile.Read(path, AtomicFile.MaxFileBytes).Bytes is { } bytes ? Encoding.UTF8.GetString(bytes) : "<missing>";
 
     [Fact]
     public void CrashBetweenWriteAndRenameLeavesOldFileIntactAndTheNextWriteReusesTheTemporary()
@@ -76,7 +76,7 @@ public sealed class AtomicFileTests : IDisposable
         Assert.Equal(nextOperationIsWrite ? "replaced" : "kept", ReadText(path));
         Assert.Equal("half a fi", File.ReadAllText(otherWriter));
 
-        AtomicFile.RemoveStaleTemporaryFiles(_folder.Path);
+        AtomicFile.RemoveStaleTemporaryFiles(path);
         Assert.Equal(new[] { "prefs.json" }, _folder.FileNames());
     }
 
@@ -85,8 +85,7 @@ public sealed class AtomicFileTests : IDisposable
     {
         var path = Path.Combine(_folder.Path, "saves", "slot1", "area.dat");
         AtomicFile.WriteAllBytes(path, new byte[] { 1, 2, 3 });
-        Assert.True(AtomicFile.TryReadAllBytes(path, out var bytes));
-        Assert.Equal(new byte[] { 1, 2, 3 }, bytes);
+        Assert.Equal(new byte[] { 1, 2, 3 }, BoundedFile.Read(path, 16).Bytes);
 
         File.WriteAllText(AtomicFile.TemporaryPathFor(path), "stray");
         AtomicFile.Delete(path);

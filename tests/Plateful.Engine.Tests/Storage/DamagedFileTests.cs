@@ -127,6 +127,6 @@ public sealed class DamagedFileTests : IDisposable
 
         Assert.False(Directory.Exists(path));
         Assert.True(Directory.Exists(Path.Combine(Assert.Single(DamagedFile.CopiesOf(path)), "inside")));
-        Assert.Contains("cannot be read", Assert.Single(_log.Warnings));
+        Assert.Contains("it is a folder, not a file", Assert.Single(_log.Warnings));
     }
 }

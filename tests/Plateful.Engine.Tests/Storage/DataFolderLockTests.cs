@@ -23,7 +23,7 @@ public sealed class DataFolderLockTests : IDisposable
     }
 
     [Fact]
-    public void TakingTheLockMakesTheFolderAndClearsWhatKilledWritersLeft()
+    public void TakingTheLockMakesTheFolderAndLeavesWhatKilledWritersLeftToTheirFilesRead()
     {
         var data = _folder.File("new");
         using (DataFolderLock.Acquire(data))
@@ -34,7 +34,8 @@ public sealed class DataFolderLockTests : IDisposable
 
         using var held = DataFolderLock.Acquire(data);
 
-        Assert.Equal(new[] { "plateful.lock", "preferences.json" },
+        // The leftover may be the last whole copy: only reading its file may judge it.
+        Assert.Equal(new[] { "plateful.lock", "preferences.json", "preferences.json.31337-deadbeef.tmp" },
             Directory.GetFiles(data).Select(Path.GetFileName).Order(StringComparer.Ordinal));
     }
 

@@ -10,7 +10,7 @@ public sealed class CookTests
     /// <summary>A rack that notes the time of every meal it is given.</summary>
     private sealed class MealClock : Rack
     {
-        public List<float> Times { get; } = new();
+        public List<double> Times { get; } = new();
 
         public override void ActivateProp() => Times.Add(Runtime.Clock.Time);
     }

@@ -7,7 +7,7 @@ namespace Plateful.Game.Tests.Customers;
 /// <see cref="Limit"/> seconds of game time.</summary>
 internal sealed class GuestWatchdog
 {
-    private readonly Dictionary<Customer, (IBehaviourState? State, float Since)> _seen = new();
+    private readonly Dictionary<Customer, (IBehaviourState? State, double Since)> _seen = new();
     private readonly GuestFixture _place;
 
     public GuestWatchdog(GuestFixture place, float limit = 120f)
@@ -23,7 +23,7 @@ internal sealed class GuestWatchdog
     /// <summary>Looks at every guest out in the restaurant now.</summary>
     public void Check()
     {
-        float now = _place.Game.Runtime.Clock.Time;
+        double now = _place.Game.Runtime.Clock.Time;
         foreach (var guest in GameManager.Instance.PoolManager!.CustomerMembers)
         {
             if (!guest.SceneObject.ActiveSelf)
@@ -37,7 +37,7 @@ internal sealed class GuestWatchdog
                 _seen[guest] = (state, now);
                 continue;
             }
-            float waited = now - entry.Since;
+            float waited = (float)(now - entry.Since);
             LongestWait = Math.Max(LongestWait, waited);
             if (waited > Limit)
                 Assert.Fail($"{guest.Name} has waited {waited:0} s in {state?.GetType().Name ?? "no state"} " +

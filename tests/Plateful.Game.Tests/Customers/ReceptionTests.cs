@@ -93,9 +93,9 @@ public sealed class ReceptionTests
         place.Host.RunSeconds(2f);
         place.StepChefInto(place.Desk.interactionArea!);
         place.RunUntil(() => first.targetTableUnit != null, 2f, "The first guest was never sent.");
-        float sent = place.Game.Runtime.Clock.Time;
+        double sent = place.Game.Runtime.Clock.Time;
         place.RunUntil(() => second.targetTableUnit != null, 10f, "The second guest was never sent.");
-        float gap = place.Game.Runtime.Clock.Time - sent;
+        double gap = place.Game.Runtime.Clock.Time - sent;
         // The pause, a frame or two, then the bar.
         float expected = pause + place.Desk.loadingAnimDuration;
         Assert.InRange(gap, expected, expected + 0.08f);

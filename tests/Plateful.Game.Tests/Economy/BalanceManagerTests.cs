@@ -201,16 +201,27 @@ public class BalanceManagerTests
     }
 
     [Fact]
-    public void ADeletedWalletStartsAt250EvenWithABackupBeside()
+    public void AMissingWalletIsRestoredFromItsBackupAndOnlyWithNeitherStartsAt250()
     {
         using var game = new TestGame();
         var wallet = BalanceManager.GetInstance();
         wallet.EarnCurrency(Currency.Money, 1000);
         wallet.SaveBalances();
         game.Settle();
+        // What a kill during a restore leaves: the damaged file moved aside, the copy not yet in its place.
         File.Delete(game.WalletPath);
         using var reopened = game.Restart();
+        using (var log = new CapturedLog())
+        {
+            Assert.Equal(1250, BalanceManager.GetInstance().GetBalance(Currency.Money));
+            Assert.Contains("was missing; restored it from", Assert.Single(log.Lines).Message);
+        }
+        Assert.True(File.Exists(game.WalletPath));
 
+        reopened.Settle();
+        File.Delete(game.WalletPath);
+        File.Delete(game.WalletPath + BalanceManager.BackupSuffix);
+        using var fresh = reopened.Restart();
         Assert.Equal(250, BalanceManager.GetInstance().GetBalance(Currency.Money));
     }
 

@@ -18,10 +18,16 @@ public class PlayerManagerTests
         ? new BinaryObjectSerializer().Deserialize<Dictionary<Currency, int>>(File.ReadAllBytes(game.WalletPath))![Currency.Money]
         : BalanceManager.DEFAULT_MONEY;
 
-    [Fact]
-    public void ABurstOfEarningsIsWrittenOnceWithinASecondOfTheFirst()
+    /// <summary>A new game, and one that has run past where a float clock stops moving by a frame (2^19 s) and by a
+    /// second (2^24 s): the save deadline comes as on the first day.</summary>
+    public static TheoryData<double> Uptimes() => new(0d, Math.Pow(2, 19) - 0.5, Math.Pow(2, 24) - 0.5);
+
+    [Theory]
+    [MemberData(nameof(Uptimes))]
+    public void ABurstOfEarningsIsWrittenOnceWithinASecondOfTheFirst(double uptime)
     {
         using var game = new TestGame();
+        game.Runtime.Clock.StartAt(uptime);
         var manager = NewManager();
         for (int i = 0; i < 4; i++)
         {
@@ -39,13 +45,15 @@ public class PlayerManagerTests
         Assert.False(manager.IsSavePending);
     }
 
-    [Fact]
-    public void CoinsEveryHalfSecondReachTheDiskWithinASecondOfEachOneNotPutOffByTheNext()
+    [Theory]
+    [MemberData(nameof(Uptimes))]
+    public void CoinsEveryHalfSecondReachTheDiskWithinASecondOfEachOneNotPutOffByTheNext(double uptime)
     {
         using var game = new TestGame();
-        var manager = NewManager();
         var clock = game.Runtime.Clock;
-        var earned = new List<(float Time, int Money)>();
+        clock.StartAt(uptime);
+        var manager = NewManager();
+        var earned = new List<(double Time, int Money)>();
         for (int coin = 1; coin <= 24; coin++)
         {
             manager.UpdateCoinCountData(10);

@@ -97,7 +97,7 @@ public class BootTests
     }
 
     [Fact]
-    public void DeletingTheWalletGives250AgainWithoutAWipe()
+    public void DeletingTheWalletAndItsBackupGives250AgainWithoutAWipe()
     {
         var first = new TestGame();
         first.BootToLevel();
@@ -106,6 +106,7 @@ public class BootTests
         var second = first.Restart();
         Assert.True(File.Exists(second.WalletPath));
         File.Delete(second.WalletPath);
+        File.Delete(second.WalletPath + BalanceManager.BackupSuffix);
 
         using var third = second.Restart();
         third.BootToLevel();

@@ -21,7 +21,8 @@ public sealed class HandOffTests
         f.Cook(3);
         f.Chef.RackInteractionStarted(f.Kitchen);
         var counts = new List<int>();
-        foreach (var t in new[] { 0.18f, 0.04f, 0.16f, 0.04f, 0.16f, 0.04f, 0.4f })
+        // Samples fall between the pick-ups (every twelfth frame), never on one.
+        foreach (var t in new[] { 0.18f, 0.04f, 0.14f, 0.04f, 0.14f, 0.04f, 0.4f })
         {
             f.Host.RunSeconds(t);
             counts.Add(f.Stack.PropCount);

@@ -221,7 +221,7 @@ public sealed class IncidentTests
 
         f.WalkTo(spot.PlayerPos.Position);
         float back = Fill(spot);
-        float began = f.Game.Runtime.Clock.Time;
+        double began = f.Game.Runtime.Clock.Time;
         Assert.True(f.Host.RunUntil(() => !spot.interactionArea!.SceneObject.ActiveSelf, fix));
         Assert.InRange(f.Game.Runtime.Clock.Time - began, (1f - back) * fix - 0.1f, (1f - back) * fix + 0.1f);
 

@@ -11,7 +11,7 @@ internal sealed class ServingTable : Behaviour, IPropRequester
 {
     public int Waiting;
 
-    public readonly List<(Prop Prop, float Time)> Served = new();
+    public readonly List<(Prop Prop, double Time)> Served = new();
 
     public event PropRequesterEvent? RequestingProp;
 

@@ -94,7 +94,7 @@ public class RewardedPickupTests
     {
         using var f = new RewardsFixture();
         var timedOut = new List<RewardedPickup>();
-        float timedOutAt = 0f;
+        double timedOutAt = 0d;
         foreach (var entry in f.MoneyBags.list)
         {
             entry.sceneRewarded!.TimeOut += timedOut.Add;
@@ -112,9 +112,9 @@ public class RewardedPickupTests
         Assert.InRange(bag.Transform.LocalScale.X, 0.01f, 0.99f);
 
         Assert.True(f.Host.RunUntil(() => RewardsFixture.Shown(f.MoneyBags) == null, 2f), "The bag never went.");
-        float goneAt = f.Game.Runtime.Clock.Time;
+        double goneAt = f.Game.Runtime.Clock.Time;
         Assert.True(f.Host.RunUntil(() => RewardsFixture.Shown(f.MoneyBags) != null, 2f), "No bag came back.");
-        float backAt = f.Game.Runtime.Clock.Time;
+        double backAt = f.Game.Runtime.Clock.Time;
         Assert.Equal(RewardedPickup.ShrinkSeconds, goneAt - timedOutAt, 0.04f);
         Assert.Equal(RewardedPickupManager.SkipCooldownSeconds, backAt - timedOutAt, 0.04f);
     }

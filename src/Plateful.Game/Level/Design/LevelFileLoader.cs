@@ -1,10 +1,15 @@
+using System.Text;
 using System.Text.Json;
+using Plateful.Engine.Storage;
 
 namespace Plateful.Game.Level.Design;
 
 /// <summary>Reads a level file and checks it; any fault stops the load with one <see cref="LevelFileException"/>.</summary>
 public static class LevelFileLoader
 {
+    /// <summary>The restaurant's file is about 10 KB; a file past this is not a level, and is not read whole.</summary>
+    public const int MaxFileBytes = 4 * 1024 * 1024;
+
     private static readonly JsonSerializerOptions Options = new()
     {
         PropertyNamingPolicy = JsonNamingPolicy.CamelCase,
@@ -15,16 +20,21 @@ public static class LevelFileLoader
     public static LevelFile Load(string path)
     {
         string fileName = Path.GetFileName(path);
+        var read = BoundedFile.Read(path, MaxFileBytes);
+        if (read.Outcome == BoundedReadOutcome.Missing)
+            throw new LevelFileException(fileName, "file", "cannot be read (it is missing)");
+        if (read.Outcome == BoundedReadOutcome.Refused)
+            throw new LevelFileException(fileName, "file", $"cannot be read ({read.Fault})");
         string text;
         try
         {
-            text = File.ReadAllText(path);
+            text = new UTF8Encoding(encoderShouldEmitUTF8Identifier: false, throwOnInvalidBytes: true).GetString(read.Bytes!);
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        catch (DecoderFallbackException e)
         {
-            throw new LevelFileException(fileName, "file", $"cannot be read ({e.Message})", e);
+            throw new LevelFileException(fileName, "file", "is not UTF-8 text", e);
         }
-        return Parse(text, fileName);
+        return Parse(text.TrimStart('\uFEFF'), fileName);
     }
 
     public static LevelFile Parse(string json, string fileName)

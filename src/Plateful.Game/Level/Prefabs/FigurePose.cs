@@ -30,6 +30,9 @@ public sealed class FigurePose : RenderPose
 
     private const float Deg = MathF.PI / 180f;
 
+    /// <summary>Where the pose's clock wraps round.</summary>
+    internal const float ClockWrap = 20f * MathF.PI;
+
     public Transform? upper;
     public Transform? head;
     public Transform? armLeft;
@@ -66,14 +69,16 @@ public sealed class FigurePose : RenderPose
         float dt = Runtime.Clock.DeltaTime;
         if (_beat < 0f)
             _beat = BeatOf(Transform.Position);
-        _clock += dt;
+        // Every cycle here runs at a whole number of tenths of a radian a second, so each turns a whole number of
+        // times in 20π seconds: wrapping there keeps the float small for good.
+        _clock = (_clock + dt) % ClockWrap;
         bool calm = Runtime.Rendering.ReducedMotion;
 
         var joints = StatePose(_animator.CurrentState, _clock, calm);
         if (_animator.PreviousState is { } previous)
             joints = FigureJoints.Lerp(StatePose(previous, _clock, calm), joints, _animator.BlendWeight);
         if (!calm)
-            joints = Fidget(joints, _clock + _beat * 17f);
+            joints = Fidget(joints, _clock + _beat * ClockWrap);
 
         bool walking = _animator.GetBool(FigureStates.IsRunning);
         bool carrying = _animator.GetBool(FigureStates.IsCarrying);
@@ -165,8 +170,8 @@ public sealed class FigurePose : RenderPose
                 return new FigureJoints { ArmLeftRoll = -5f, ArmRightRoll = 150f + 22f * MathF.Sin(t * 9f), HeadPitch = -5f, Smile = 1f };
             case FigureStates.Cheer:
             {
-                // Hops twice a second; the body squashes as the feet come down.
-                float hop = calm ? 0f : MathF.Abs(MathF.Sin(t * MathF.PI * 2f));
+                // Hops about twice a second; the body squashes as the feet come down.
+                float hop = calm ? 0f : MathF.Abs(MathF.Sin(t * 6f));
                 float wave = 12f * MathF.Sin(t * 14f);
                 return new FigureJoints
                 {
@@ -197,8 +202,8 @@ public sealed class FigurePose : RenderPose
     internal static FigureJoints Fidget(in FigureJoints joints, float t)
     {
         // Cubed sines rest near zero and swing out now and then.
-        float glance = MathF.Sin(t * 0.45f);
-        float shift = MathF.Sin(t * 0.31f + 1.3f);
+        float glance = MathF.Sin(t * 0.5f);
+        float shift = MathF.Sin(t * 0.3f + 1.3f);
         return joints with
         {
             HeadYaw = joints.HeadYaw + 22f * glance * glance * glance,
