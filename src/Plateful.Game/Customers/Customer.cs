@@ -16,12 +16,19 @@ public sealed class Customer : Character, IPoolable, IQueueMember
     public const float BubblePopSeconds = 1f;
     public const float BubbleShrinkSeconds = 0.5f;
     public const float OrderCrossFade = 0.15f;
+    public const float HappyPopSeconds = 0.35f;
+
+    /// <summary>How long the happy bubble stays up once a guest is served.</summary>
+    public const float HappySeconds = 1.5f;
 
     [NonSerialized] private CustomerStateMachineController? _customerStateMachineController;
     [NonSerialized] private CustomerQueue? _customerQueue;
     [NonSerialized] private Vector3 _canvasDefaultScale = Vector3.One;
     [NonSerialized] private int _queueIndex;
     [NonSerialized] private Action? _hideBubble;
+    [NonSerialized] private Vector3 _happyDefaultScale = Vector3.One;
+    [NonSerialized] private Action? _fadeHappy;
+    [NonSerialized] private Action? _hideHappy;
     // A guest sits and is listened to every visit: these handlers are made once per guest, not per visit.
     [NonSerialized] private Transform? _landingChair;
     [NonSerialized] private Action? _faceLandingChair;
@@ -30,6 +37,9 @@ public sealed class Customer : Character, IPoolable, IQueueMember
 
     /// <summary>The bubble over the head that shows the order.</summary>
     public Canvas? orderCanvas;
+
+    /// <summary>The bubble that pops up, a heart in it, when the guest's plate arrives.</summary>
+    public Canvas? happyCanvas;
 
     /// <summary>Set by the reception desk for every visit.</summary>
     public int targetChairIndex;
@@ -53,6 +63,8 @@ public sealed class Customer : Character, IPoolable, IQueueMember
         _customerStateMachineController = new CustomerStateMachineController(this, behaviour);
         if (orderCanvas != null)
             _canvasDefaultScale = orderCanvas.Transform.LocalScale;
+        if (happyCanvas != null)
+            _happyDefaultScale = happyCanvas.Transform.LocalScale;
     }
 
     public void SetCurrentQueue(CustomerQueue? customerQueue)
@@ -93,7 +105,31 @@ public sealed class Customer : Character, IPoolable, IQueueMember
             orderCanvas.Transform.ScaleTo(Vector3.Zero, BubbleShrinkSeconds).OnComplete(_hideBubble ??= HideBubble);
         }
         CharacterAnimator?.Play(Constants.Animations.EAT, 0, 0f);
+        ShowHappy();
         CustomerStartedEating?.Invoke(this);
+    }
+
+    private void ShowHappy()
+    {
+        if (happyCanvas == null)
+            return;
+        var bubble = happyCanvas.Transform;
+        happyCanvas.Enabled = true;
+        Tween.Kill(bubble);
+        bubble.LocalScale = Vector3.Zero;
+        bubble.ScaleTo(_happyDefaultScale, HappyPopSeconds).SetEase(Ease.OutBack).OnComplete(_fadeHappy ??= FadeHappy);
+    }
+
+    private void FadeHappy()
+    {
+        if (happyCanvas != null)
+            happyCanvas.Transform.ScaleTo(Vector3.Zero, BubbleShrinkSeconds).SetDelay(HappySeconds).OnComplete(_hideHappy ??= HideHappy);
+    }
+
+    private void HideHappy()
+    {
+        if (happyCanvas != null)
+            happyCanvas.Enabled = false;
     }
 
     private void HideBubble()
@@ -130,6 +166,12 @@ public sealed class Customer : Character, IPoolable, IQueueMember
             Tween.Kill(orderCanvas.Transform);
             orderCanvas.Transform.LocalScale = _canvasDefaultScale;
             orderCanvas.Enabled = false;
+        }
+        if (happyCanvas != null)
+        {
+            Tween.Kill(happyCanvas.Transform);
+            happyCanvas.Transform.LocalScale = _happyDefaultScale;
+            happyCanvas.Enabled = false;
         }
         PropHolder?.ClearProps();
         _customerQueue = null;

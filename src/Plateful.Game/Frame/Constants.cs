@@ -80,6 +80,7 @@ public static class Constants
         public const string SIT_IDLE = "SittingIdleNarrow";
         public const string EAT = "Eat";
         public const string ORDER = "Order";
+        public const string CHEER = "Cheer";
     }
 
     /// <summary>Animation parameters.</summary>

@@ -11,8 +11,8 @@ using Plateful.Game.Player;
 namespace Plateful.Game.Level.Prefabs;
 
 /// <summary>
-/// The guest the customer pool copies: a walker with six looks, each a figure with its own animator, and an order
-/// bubble with a plate of food, hidden until the guest orders.
+/// The guest the customer pool copies: a walker with six looks, each a figure with its own animator, an order bubble
+/// with a plate of food, hidden until the guest orders, and a happy bubble with a heart for when the plate comes.
 /// </summary>
 public static class CustomerBuilder
 {
@@ -55,7 +55,18 @@ public static class CustomerBuilder
         holder.Transform.LocalPosition = new Vector3(0f, 1f, 0.45f);
         customer.PropHolder = holder.AddComponent<PropHolder>();
         customer.orderCanvas = OrderBubble(obj.Transform);
+        customer.happyCanvas = HappyBubble(obj.Transform);
         return obj;
+    }
+
+    /// <summary>A round bubble with a heart, over the head where the order was.</summary>
+    private static Canvas HappyBubble(Transform parent)
+    {
+        var canvas = BubbleWidgets.FacingCanvas(parent, "HappyBubble", new Vector3(0f, BubbleHeight, 0f), 0.7f);
+        BubbleWidgets.Shape(canvas.Transform, "Bubble", ImageShape.Circle, Color.FromHex("#FFF8EC"), 96f);
+        BubbleWidgets.Shape(canvas.Transform, "Heart", ImageShape.Icon, Color.White, 64f).Icon = Icons.Heart;
+        canvas.Enabled = false;
+        return canvas;
     }
 
     private static Canvas OrderBubble(Transform parent)

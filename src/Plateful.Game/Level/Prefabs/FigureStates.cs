@@ -13,7 +13,7 @@ public static class FigureStates
     public const string Eat = "Eat";
     public const string Wave = "Wave";
     public const string Cook = "Cook";
-    public const string Cheer = "Cheer";
+    public const string Cheer = Frame.Constants.Animations.CHEER;
     public const string Happy = "Happy";
 
     /// <summary>The guests' and cooks' own names for poses above: seated at a table, seated while ordering (a hand
