@@ -10,7 +10,7 @@ catch (DesktopOptionsException ex)
 {
     Console.Error.WriteLine(ex.Message);
     Console.Error.WriteLine(DesktopOptions.Usage);
-    return 2;
+    return ExitCodes.Usage;
 }
 if (options.ShowHelp)
 {
@@ -18,11 +18,19 @@ if (options.ShowHelp)
     return 0;
 }
 
-// Both checks come before the data folder is touched: a refused start changes nothing on disk.
+// These checks come before the data folder is touched: a refused start changes nothing on disk.
+foreach (var (option, path) in options.OutputFiles())
+{
+    if (OutputFile.Problem(option, path) is { } unwritable)
+    {
+        Console.Error.WriteLine(unwritable);
+        return ExitCodes.Usage;
+    }
+}
 if (!options.Headless && X11Display.Problem() is { } noDisplay)
 {
     Console.Error.WriteLine(noDisplay);
-    return 1;
+    return ExitCodes.Failed;
 }
 DataFolderLock folderLock;
 try
@@ -32,7 +40,7 @@ try
 catch (DataFolderException ex)
 {
     Console.Error.WriteLine(ex.Message);
-    return 1;
+    return ExitCodes.Failed;
 }
 
 using (folderLock)
@@ -48,8 +56,7 @@ using (var signals = new QuitSignals())
     catch (DesktopOptionsException ex)
     {
         Console.Error.WriteLine(ex.Message);
-        runtime.Quit();
-        return 2;
+        return ExitCodes.AfterQuit(runtime, ExitCodes.Usage, Console.Error);
     }
     return options.Headless
         ? HeadlessRunner.Run(runtime, options, Console.Out, signals)

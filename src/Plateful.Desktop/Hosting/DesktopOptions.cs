@@ -81,6 +81,17 @@ public sealed record DesktopOptions
     /// <summary>Where an autoplayed run writes its unlock report.</summary>
     public string? ReportPath { get; init; }
 
+    /// <summary>The files the options ask the game to write, with the option that names each.</summary>
+    public IEnumerable<(string Option, string Path)> OutputFiles()
+    {
+        if (ReportPath != null)
+            yield return ("--report", ReportPath);
+        if (ScreenshotPath != null)
+            yield return ("--screenshot", ScreenshotPath);
+        if (FrameStatsPath != null)
+            yield return ("--frame-stats", FrameStatsPath);
+    }
+
     /// <summary>Reads the command line; throws <see cref="DesktopOptionsException"/> naming the fault.</summary>
     public static DesktopOptions Parse(IReadOnlyList<string> args)
     {

@@ -9,11 +9,10 @@ namespace Plateful.Desktop.Hosting;
 /// <summary>Runs the game with no window: for a set number of game minutes as fast as the machine allows, or in
 /// real time until the game quits or a signal asks it to (Ctrl+C, a terminate request, a hang-up). Either way it
 /// leaves through the runtime's quit path, so saves happen. A play scene that cannot be built ends the run with its
-/// one line on the error output and exit code 1.</summary>
+/// one line on the error output and exit code 1; a final save that did not reach the disk ends it with a line saying
+/// so and <see cref="ExitCodes.NotSaved"/>, whatever asked it to end.</summary>
 public static class HeadlessRunner
 {
-    public const int StartFailedExitCode = 1;
-
     public static int Run(GameRuntime runtime, DesktopOptions options, TextWriter output, QuitSignals? signals = null)
     {
         var host = new HeadlessHost(runtime);
@@ -25,6 +24,7 @@ public static class HeadlessRunner
         var allocations = new SteadyAllocations();
         var wall = Stopwatch.StartNew();
         bool Stopping() => signals is { IsRequested: true } || runtime.Application.QuitRequested || StartFailure.Message != null;
+        bool saved;
         try
         {
             if (options.SimulateMinutes is float minutes)
@@ -53,13 +53,14 @@ public static class HeadlessRunner
         }
         finally
         {
-            runtime.Quit();
+            saved = runtime.Quit();
         }
         if (StartFailure.Message is { } failure)
         {
             Console.Error.WriteLine(failure);
-            return StartFailedExitCode;
+            return ExitCodes.AfterQuit(runtime, ExitCodes.Failed, Console.Error);
         }
+        int ending = ExitCodes.Success;
         double gameSeconds = host.FramesRun * (double)host.Step;
         output.WriteLine(string.Create(CultureInfo.InvariantCulture,
             $"Ran {gameSeconds / 60.0:0.##} game minutes ({host.FramesRun} frames) in {wall.Elapsed.TotalSeconds:0.##} s."));
@@ -71,12 +72,25 @@ public static class HeadlessRunner
                 output.WriteLine(line);
             output.WriteLine(string.Create(CultureInfo.InvariantCulture,
                 $"Speed: {gameSeconds / Math.Max(wall.Elapsed.TotalSeconds, 1e-9):0} game seconds per wall second; {allocations.BytesPerFrame:0.#} B allocated per frame in the second half"));
-            if (options.ReportPath is { } report)
-            {
-                using var writer = new StreamWriter(report);
-                autoplay.WriteReport(writer);
-            }
+            if (options.ReportPath is { } report && !TryWriteReport(autoplay, report))
+                ending = ExitCodes.OutputNotWritten;
         }
-        return 0;
+        // The last line of the run: after the summary, so nobody reads past it.
+        return saved ? ending : ExitCodes.AfterQuit(runtime, ending, Console.Error);
+    }
+
+    private static bool TryWriteReport(AutoplaySession autoplay, string path)
+    {
+        try
+        {
+            using var writer = new StreamWriter(path);
+            autoplay.WriteReport(writer);
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Console.Error.WriteLine(OutputFile.WriteFailed("report", path, e));
+            return false;
+        }
     }
 }

@@ -22,7 +22,6 @@ public sealed class WindowHost
 {
     public const string Title = "Plateful";
     public const int DefaultFrameRate = 60;
-    public const int DisplayLostExitCode = 1;
     private const int MinimumWindowWidth = 320;
     private const int MinimumWindowHeight = 180;
 
@@ -95,7 +94,8 @@ public sealed class WindowHost
         X11Server.ReleaseProbe();
         if (!Raylib.IsWindowReady())
             return NoWindow("The window could not be opened (is a display available?). Use --headless to run without one.");
-        X11Display.OnLoss(OnDisplayLost, DisplayLostExitCode);
+        X11Display.OnLoss(OnDisplayLost);
+        int ending;
         try
         {
             SetIcon();
@@ -110,12 +110,12 @@ public sealed class WindowHost
             if (_audio != null)
                 _ = AudioManager.Instance.RenderClipsAsync();
             ApplyFrameRate();
-            return Loop();
+            ending = Loop();
         }
         catch (InvalidOperationException ex)
         {
             Console.Error.WriteLine(ex.Message);
-            return 1;
+            ending = ExitCodes.Failed;
         }
         finally
         {
@@ -127,11 +127,13 @@ public sealed class WindowHost
             _frame?.Dispose();
             Raylib.CloseWindow();
         }
+        // The last line, after the window library's own: whether the final save reached the disk.
+        return ExitCodes.AfterQuit(_runtime, ending, Console.Error);
     }
 
     private int Loop()
     {
-        bool failureShown = false;
+        bool failureShown = false, outputFailed = false;
         while (!Raylib.WindowShouldClose() && _signals is not { IsRequested: true })
         {
             // A start that failed stays on the loading screen, which shows the line, until the window is closed.
@@ -158,17 +160,25 @@ public sealed class WindowHost
             if (_probe is { IsDone: true })
             {
                 var scene = _frame.Scene;
-                _probe.Write(Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), Smoothing.ToString(),
-                    $"{scene.DrawnObjects} objects, {scene.DrawnTriangles} triangles, {scene.DrawnShadows} shadows");
+                try
+                {
+                    _probe.Write(Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), Smoothing.ToString(),
+                        $"{scene.DrawnObjects} objects, {scene.DrawnTriangles} triangles, {scene.DrawnShadows} shadows");
+                }
+                catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+                {
+                    Console.Error.WriteLine(OutputFile.WriteFailed("frame figures", _probe.Path, e));
+                    outputFailed = true;
+                }
                 break;
             }
             _pausedLastFrame = _runtime.Application.IsPaused;
             if (SkipPausedPicture())
                 continue;
-            if (DrawFrame())
+            if (DrawFrame(ref outputFailed))
                 break;
         }
-        return failureShown ? HeadlessRunner.StartFailedExitCode : 0;
+        return failureShown ? ExitCodes.Failed : outputFailed ? ExitCodes.OutputNotWritten : ExitCodes.Success;
     }
 
     /// <summary>While paused, most frames only read input and wait out the frame: a still picture need not be drawn
@@ -249,19 +259,24 @@ public sealed class WindowHost
     private int NoWindow(string why)
     {
         Console.Error.WriteLine(why);
-        _runtime.Quit();
-        return 1;
+        return ExitCodes.AfterQuit(_runtime, ExitCodes.Failed, Console.Error);
     }
 
     // Xlib ends the process once this returns, so the game is saved here, on the main thread that lost the display.
-    private void OnDisplayLost()
+    private int OnDisplayLost()
     {
-        _runtime.Quit();
-        Console.Error.WriteLine("The window or the connection to its display was lost; the game was saved.");
+        if (_runtime.Quit())
+        {
+            Console.Error.WriteLine("The window or the connection to its display was lost; the game was saved.");
+            return ExitCodes.Failed;
+        }
+        Console.Error.WriteLine("The window or the connection to its display was lost. " + ExitCodes.NotSavedLine(_runtime));
+        return ExitCodes.NotSaved;
     }
 
-    /// <summary>Draws one frame; true when the screenshot asked for has been saved and the run should end.</summary>
-    private bool DrawFrame()
+    /// <summary>Draws one frame; true when the screenshot asked for has been taken and the run should end
+    /// (<paramref name="outputFailed"/> set when it could not be written).</summary>
+    private bool DrawFrame(ref bool outputFailed)
     {
         int width = Raylib.GetScreenWidth(), height = Raylib.GetScreenHeight();
         bool paused = _runtime.Application.IsPaused;
@@ -280,7 +295,7 @@ public sealed class WindowHost
         }
         if (paused)
             DrawPausedOverlay(width, height);
-        bool done = TrySaveScreenshot();
+        bool done = TrySaveScreenshot(ref outputFailed);
         Raylib.EndDrawing();
         return done;
     }
@@ -316,7 +331,7 @@ public sealed class WindowHost
         _fonts.Draw("Paused", new Vector2((width - extent.X) * 0.5f, (height - extent.Y) * 0.5f), size, RColor.White);
     }
 
-    private bool TrySaveScreenshot()
+    private bool TrySaveScreenshot(ref bool outputFailed)
     {
         // A slow first frame can carry the clock past both times at once: the picture waits for the whole click, and
         // for a scene activated just now to have started and run a frame.
@@ -329,9 +344,11 @@ public sealed class WindowHost
         try
         {
             string path = Path.GetFullPath(_options.ScreenshotPath);
-            Directory.CreateDirectory(Path.GetDirectoryName(path)!);
             if (!Raylib.ExportImage(image, path))
+            {
                 Console.Error.WriteLine($"The screenshot could not be written to '{path}'.");
+                outputFailed = true;
+            }
         }
         finally
         {

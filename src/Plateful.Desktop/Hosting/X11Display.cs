@@ -39,19 +39,20 @@ public static class X11Display
     }
 
     /// <summary>Runs <paramref name="onLoss"/> when the connection to the display breaks or the display reports an
-    /// error, then ends the process with <paramref name="exitCode"/>.</summary>
-    public static void OnLoss(Action onLoss, int exitCode)
+    /// error, then ends the process with the exit code it returns.</summary>
+    public static void OnLoss(Func<int> onLoss)
     {
         if (!OperatingSystem.IsLinux())
             return;
         bool ending = false;
+        int exitCode = 1;
         void End()
         {
             // An error raised while saving must not start a second save.
             if (!ending)
             {
                 ending = true;
-                onLoss();
+                exitCode = onLoss();
             }
             Environment.Exit(exitCode);
         }

@@ -122,7 +122,7 @@ public static class BusyRestaurantScene
             var forward = Vector3.Normalize(new Vector3(0f, 0f, toward.Z == 0f ? 1f : MathF.Sign(toward.Z)));
             figure.Transform.SetPositionAndRotation(chair.Position, Quaternion.CreateFromYawPitchRoll(MathF.Atan2(forward.X, forward.Z), 0f, 0f));
             var animator = figure.GetComponent<Animator>()!;
-            animator.Play(guest % 3 == 2 ? FigureStates.Sit : FigureStates.Eat);
+            animator.Play(guest % 3 == 2 ? Constants.Animations.SIT : Constants.Animations.EAT);
             var meal = Group(crowd, $"Meal{guest}", chair.Position + forward * 0.6f + new Vector3(0f, 0.82f, 0f));
             Part(meal.Transform, "Plate", MeshKind.Cylinder, Palette.Cream, new Vector3(0f, 0.01f, 0f), new Vector3(0.36f, 0.02f, 0.36f));
             Part(meal.Transform, "Food", MeshKind.LowSphere, Palette.Terracotta, new Vector3(0f, 0.06f, 0f), new Vector3(0.22f, 0.1f, 0.22f));
@@ -147,7 +147,7 @@ public static class BusyRestaurantScene
             var figure = FigureBuilder.Build(crowd, $"Guest{guest}", Reception + new Vector3(0.9f + i * 0.85f, 0f, 1.2f), Guest(guest));
             figure.Transform.Rotation = Quaternion.CreateFromYawPitchRoll(-MathF.PI / 2f, 0f, 0f);
             if (i % 4 == 1)
-                figure.GetComponent<Animator>()!.Play(FigureStates.Wave);
+                figure.GetComponent<Animator>()!.Play(Constants.Animations.WAVE);
             // Every other one, so neighbours' bubbles do not run together.
             if (i % 2 == 0)
                 Bubble(figure.Transform, guest);
@@ -170,9 +170,9 @@ public static class BusyRestaurantScene
     private static void Staff(Transform crowd)
     {
         var cook = FigureBuilder.Build(crowd, "Cook", Kitchen + new Vector3(0f, 0f, -1.3f), FigureLook.Worker(Palette.Cream, chefHat: true));
-        cook.GetComponent<Animator>()!.Play(FigureStates.Cook);
+        cook.GetComponent<Animator>()!.Play(Constants.Animations.COOK);
         var receptionist = FigureBuilder.Build(crowd, "Receptionist", Reception + new Vector3(0f, 0f, -0.9f), FigureLook.Worker(Palette.Coral, chefHat: false));
-        receptionist.GetComponent<Animator>()!.Play(FigureStates.Wave);
+        receptionist.GetComponent<Animator>()!.Play(Constants.Animations.WAVE);
         FigureBuilder.Build(crowd, "Cashier", Cashier + new Vector3(0f, 0f, -0.9f), FigureLook.Worker(Palette.Mint, chefHat: false));
 
         Walker(crowd, "Chef", new FigureLook(FigureLook.LightSkin, Palette.Cream, FigureLook.DarkTrousers, FigureHat.ChefHat, Apron: Palette.Sky),

@@ -2,6 +2,7 @@ using System.Numerics;
 using Plateful.Engine.Animation;
 using Plateful.Engine.Scene;
 using Plateful.Game.Level.Prefabs;
+using Plateful.Game.Frame;
 
 namespace Plateful.Desktop.Showcase;
 
@@ -21,7 +22,7 @@ public sealed class CrowdWalker : Behaviour
     protected override void Start()
     {
         _animator = GetComponent<Animator>();
-        _animator?.SetBool(FigureStates.IsCarrying, Carrying);
+        _animator?.SetBool(Constants.AnimatorVariables.IS_CARRYING, Carrying);
     }
 
     protected override void Update()
@@ -44,12 +45,12 @@ public sealed class CrowdWalker : Behaviour
             Transform.Position = Points[_next];
             _next = (_next + 1) % Points.Length;
             _waiting = PauseSeconds;
-            _animator?.SetBool(FigureStates.IsRunning, PauseSeconds <= 0f);
+            _animator?.SetBool(Constants.AnimatorVariables.IS_RUNNING, PauseSeconds <= 0f);
             return;
         }
         var direction = toward / distance;
         Transform.Position = position + direction * step;
         Transform.Rotation = Quaternion.CreateFromYawPitchRoll(MathF.Atan2(direction.X, direction.Z), 0f, 0f);
-        _animator?.SetBool(FigureStates.IsRunning, true);
+        _animator?.SetBool(Constants.AnimatorVariables.IS_RUNNING, true);
     }
 }

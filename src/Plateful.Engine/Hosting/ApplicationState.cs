@@ -13,4 +13,7 @@ public sealed class ApplicationState
     public bool QuitRequested { get; internal set; }
 
     public bool HasQuit { get; internal set; }
+
+    /// <summary>After <see cref="GameRuntime.Quit"/>: whether everything the game handed to its writer reached the disk.</summary>
+    public bool SavedOnQuit { get; internal set; }
 }

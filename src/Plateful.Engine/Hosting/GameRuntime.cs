@@ -218,11 +218,12 @@ public sealed class GameRuntime
     }
 
     /// <summary>Ends the game: OnApplicationQuit, then every object is destroyed (OnDestroy saves), the preferences
-    /// are handed over and the writer is drained, so everything is on disk when this returns.</summary>
-    public void Quit()
+    /// are handed over and the writer is drained. True when everything handed over is on disk; false when a file's last
+    /// write was refused, so progress since it is lost (the host must say so). Asked again, it answers the same.</summary>
+    public bool Quit()
     {
         if (Application.HasQuit)
-            return;
+            return Application.SavedOnQuit;
         using var scope = Enter();
         Application.HasQuit = true;
         Application.QuitRequested = true;
@@ -233,8 +234,9 @@ public sealed class GameRuntime
                 root.DestroyNow();
         }
         ApplyDestroys();
-        Preferences.Flush();
+        Application.SavedOnQuit = Preferences.Flush() && Saves.Drain();
         Ended?.Invoke();
+        return Application.SavedOnQuit;
     }
 
     private void ForEachAwakeBehaviour(Action<Behaviour> hook)

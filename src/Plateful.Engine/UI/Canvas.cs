@@ -44,14 +44,12 @@ public sealed class Canvas : Behaviour
     }
 
     /// <summary>Screen pixels per canvas unit of a screen-space canvas.</summary>
-    public float ScaleFactor
-    {
-        get
-        {
-            var screen = Runtime.Input.ScreenSize;
-            return MathF.Min(screen.X / ReferenceResolution.X, screen.Y / ReferenceResolution.Y);
-        }
-    }
+    public float ScaleFactor => ScaleFor(Runtime.Input.ScreenSize);
+
+    /// <summary>Screen pixels per canvas unit of a screen-space canvas on a screen of <paramref name="screen"/>
+    /// pixels: the reference resolution fitted inside it.</summary>
+    public static float ScaleFor(Vector2 screen) =>
+        MathF.Min(screen.X / ReferenceResolution.X, screen.Y / ReferenceResolution.Y);
 
     /// <summary>The canvas's own rectangle in canvas units, Y up from the bottom-left corner.</summary>
     public Rect Rect

@@ -18,12 +18,6 @@ namespace Plateful.Game.Customers;
 /// </summary>
 public sealed class CookAnimation : Behaviour
 {
-    public const string IdleState = "Idle";
-    public const string RunState = "Run";
-    public const string CookState = "Cook";
-    public const string CarryIdleState = "CarryIdle";
-    public const string CarryRunState = "CarryRun";
-    public const string WavingState = "Waving";
     public const float FirstWaitMin = 1f;
     public const float FirstWaitMax = 4f;
     public const float FleeSeconds = 0.5f;
@@ -119,8 +113,8 @@ public sealed class CookAnimation : Behaviour
             return;
         }
         animator.Play(animName);
-        animator.SetBool(Constants.AnimatorVariables.IS_RUNNING, animName is RunState or CarryRunState);
-        animator.SetBool(Constants.AnimatorVariables.IS_CARRYING, animName is CarryIdleState or CarryRunState);
+        animator.SetBool(Constants.AnimatorVariables.IS_RUNNING, animName is Constants.Animations.RUN or Constants.Animations.CARRY_RUN);
+        animator.SetBool(Constants.AnimatorVariables.IS_CARRYING, animName is Constants.Animations.CARRY_IDLE or Constants.Animations.CARRY_RUN);
     }
 
     private IEnumerator CookAnim()
@@ -134,14 +128,14 @@ public sealed class CookAnimation : Behaviour
         }
         while (isEnabled)
         {
-            PlayAnimation(IdleState);
+            PlayAnimation(Constants.Animations.IDLE);
             yield return Wait.Seconds(0.5f * m);
 
-            PlayAnimation(RunState);
+            PlayAnimation(Constants.Animations.RUN);
             WalkTo(cookMeatPos, 1.5f * m);
             yield return Wait.Seconds(1.4f * m);
 
-            PlayAnimation(CookState);
+            PlayAnimation(Constants.Animations.COOK);
             smoke?.Play();
             yield return Wait.Seconds(m);
 
@@ -149,13 +143,13 @@ public sealed class CookAnimation : Behaviour
             Transform.LocalRotateTo(Vector3.Zero, 0.5f * m);
             yield return Wait.Seconds(0.75f * m);
 
-            PlayAnimation(CarryIdleState);
+            PlayAnimation(Constants.Animations.CARRY_IDLE);
             smoke?.Stop();
             yield return Wait.Seconds(2f * m);
 
             var dish = Dish();
             dish?.SetActive(true);
-            PlayAnimation(CarryRunState);
+            PlayAnimation(Constants.Animations.CARRY_RUN);
             WalkTo(deliverMeatPos, m);
             yield return Wait.Seconds(m);
 
@@ -169,13 +163,13 @@ public sealed class CookAnimation : Behaviour
 
     private IEnumerator FreakRoutine()
     {
-        PlayAnimation(RunState);
+        PlayAnimation(Constants.Animations.RUN);
         Tween.Kill(Transform);
         if (escapePos != null)
             Transform.MoveTo(OwnHeight(escapePos.Position), FleeSeconds).SetEase(Ease.Linear);
         yield return Wait.Seconds(FleeSeconds);
         scaredEmoji?.Play();
-        PlayAnimation(WavingState);
+        PlayAnimation(Constants.Animations.WAVING);
     }
 
     private void WalkTo(Transform? point, float seconds)

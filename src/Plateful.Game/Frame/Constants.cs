@@ -8,18 +8,10 @@ public static class Constants
     /// <summary>Preference keys, texts shown to the player and amounts.</summary>
     public static class Prefs
     {
-        public const int INITIAL_COIN_COUNT = 0;
-        public const int COLLECTABLE_MONEY_REWARD = 25;
         public const int COLLECTABLE_MONEY_REWARD_LEVEL_1 = 10;
         public const int COLLECTABLE_MONEY_REWARD_LEVEL_2 = 15;
         public const int COLLECTABLE_MONEY_REWARD_LEVEL_3 = 25;
         public const int COLLECTABLE_MONEY_REWARD_LEVEL_4 = 40;
-        public const int EXPERIMENT_AREA_REWARD = 100;
-        public const int DONATE_LEVEL_1 = 5;
-        public const int DONATE_LEVEL_2 = 10;
-        public const int DONATE_LEVEL_3 = 15;
-        public const int DONATE_LEVEL_4 = 20;
-        public const int SECONDS_ON_A_DAY = 86400;
         public const float COLLECTABLE_MONEY_HEIGHT = 0.4f;
         public const float COLLECTABLE_MONEY_WIDTH = 1.1f;
         public const float COLLECTABLE_MONEY_LENGTH = 0.61875f;
@@ -30,9 +22,7 @@ public static class Constants
         public const string DATE_DAY = "Day";
         public const string DATE_MONTH = "Month";
         public const string DATE_YEAR = "Year";
-        public const string LEVEL_PREFIX = "Level";
         public const string MAX = "MAX";
-        public const string PLAYER_DATA = "PlayerData";
         public const string SETTINGS_MUSIC_MASTER_ON = "Settings_Music_Master_On";
         public const string SETTINGS_SOUND_MASTER_ON = "Settings_Sound_Master_On";
         public const string SETTINGS_HAPTIC_ON = "Settings_Haptic_On";
@@ -46,11 +36,7 @@ public static class Constants
 
     public static class Numbers
     {
-        public const float BUFFED_SPEED = 12f;
-        public const float MAX_PLAYER_SPEED = 11f;
         public const int GEM_COST_FOR_UPGRADE = 10;
-        public const int SINGLE_PLATE_PRICE = 75;
-        public const int WC_PRICE = 25;
     }
 
     /// <summary>Files and resource paths.</summary>
@@ -61,10 +47,6 @@ public static class Constants
         // Read from the running game each time: a path fixed on first use would keep pointing at the folder of
         // whichever game asked first.
         public static string PATH_INTEGER_BALANCE_FILE => Path.Combine(Application.PersistentDataPath, INTEGER_BALANCE_FILE_NAME);
-
-        public static string GetAudioManagerPath() => "Managers/AudioManager";
-
-        public static string GetGameSettingsPath() => "Settings/GameSettings";
     }
 
     public static class Tags
@@ -73,17 +55,49 @@ public static class Constants
         public const string CUSTOMER = "Customer";
     }
 
-    /// <summary>Animation state names.</summary>
+    /// <summary>
+    /// Animation state names, the one table of them: what the game plays (<c>Animator.Play</c> / <c>CrossFade</c>)
+    /// and what a figure's pose reads. A state a figure has no pose for stands as <see cref="IDLE"/>.
+    /// </summary>
     public static class Animations
     {
         public const string IDLE = "Idle";
+
+        /// <summary>A guest seated at a table.</summary>
         public const string SIT_IDLE = "SittingIdleNarrow";
+
+        /// <summary>Seated and lifting food.</summary>
         public const string EAT = "Eat";
+
+        /// <summary>Seated with a hand raised.</summary>
         public const string ORDER = "Order";
+
+        /// <summary>On a seat whose top is at hip height: a mount's saddle.</summary>
+        public const string SIT = "Sit";
+
+        /// <summary>One arm up, as a desk's employee greets.</summary>
+        public const string WAVE = "Wave";
+
+        /// <summary>A cook waving for help while an incident stops the kitchen.</summary>
+        public const string WAVING = "Waving";
+
+        /// <summary>Working at a counter: a cook at the stove, the chef at a broken spot.</summary>
+        public const string COOK = "Cook";
+
+        // A cook's trip; the figure shows them through the flags below.
+        public const string RUN = "Run";
+        public const string CARRY_IDLE = "CarryIdle";
+        public const string CARRY_RUN = "CarryRun";
+
+        /// <summary>Both arms up with a hop: the chef cheering a purchase.</summary>
         public const string CHEER = "Cheer";
+
+        /// <summary>Seated and beaming: a guest just served.</summary>
+        public const string HAPPY = "Happy";
     }
 
-    /// <summary>Animation parameters.</summary>
+    /// <summary>Animation parameters, layered over any state: "IsRunning" swings the legs in step with the ground
+    /// covered, "IsCarrying" holds both arms out in front.</summary>
     public static class AnimatorVariables
     {
         public const string IS_RUNNING = "IsRunning";
@@ -93,20 +107,7 @@ public static class Constants
     /// <summary>Sound clip names.</summary>
     public static class Sounds
     {
-        public const string BASE_COMPLETE = "BaseComplete";
-        public const string CHAPTER_COMPLETE = "Chapter_Complete";
-        public const string CHAPTER_FAIL = "Chapter_Fail";
-        public const string CHAPTER_START = "Chapter_Start";
-        public const string CONSUME = "Consume";
-        public const string DEFLECTION_SOUND = "Deflect";
-        public const string LEVEL_UP = "LevelUp";
-        public const string LEVER_SWITCH = "LeverSwitch";
-        public const string METAL_PULL_OUT = "MetalPullOut";
-        public const string MENU_MUSIC = "Menu_Music";
-        public const string NEW_TEAMMATE = "NewTeammate";
-
         /// <summary>Asking for this sound plays nothing.</summary>
         public const string NONE = "None";
-        public const string WHEEL_ROTATE = "WheelRotate";
     }
 }

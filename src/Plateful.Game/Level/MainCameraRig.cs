@@ -4,11 +4,13 @@ using Plateful.Engine.Scene;
 using Plateful.Game.Layout;
 using Plateful.Game.Level.Prefabs;
 using Plateful.Game.Player;
+using Plateful.Game.Services;
 
 namespace Plateful.Game.Level;
 
 /// <summary>
-/// The main camera with its brain, the gameplay camera behind and above the chef at a fixed yaw, and the focus
+/// The main camera with its brain, the gameplay camera behind and above the chef at a fixed yaw (placed by
+/// <see cref="GameplayFraming"/>), and the focus
 /// camera's virtual cameras, which frame a target a little closer and win over the gameplay camera while live.
 /// </summary>
 public static class MainCameraRig
@@ -41,10 +43,13 @@ public static class MainCameraRig
         var gameplayCamera = gameplay.AddComponent<VirtualCamera>();
         gameplayCamera.Priority = GameplayPriority;
         gameplayCamera.FieldOfView = FieldOfView;
-        gameplayCamera.FollowOffset = -Forward * Distance;
-        gameplayCamera.Follow = level.Chef?.Transform;
         var framing = gameplay.AddComponent<GameplayFraming>();
         framing.gameplayCamera = gameplayCamera;
+        framing.chef = level.Chef?.Transform;
+        framing.input = level.GameManager.InputManager;
+        framing.floor = OpenFloorOf(level.Plan ?? new FloorPlan(level.RoomSize));
+        framing.topBand = HudBuilder.BandHeight;
+        framing.bottomBand = LocalAdNetwork.BannerHeight;
         framing.chefStart = level.ChefStart;
         framing.framedPoints = OpeningPoints(level.ChefStart, level.GameManager.AreaManager);
 
@@ -62,6 +67,15 @@ public static class MainCameraRig
             focusCamera.vCams[i] = vCam;
         }
         level.GameManager.focusCamera = focusCamera;
+    }
+
+    /// <summary>The hall and the room expansions of <paramref name="plan"/>, each open once bought.</summary>
+    public static OpenFloor OpenFloorOf(FloorPlan plan)
+    {
+        var rooms = new List<OpenFloor.Room>(plan.Count);
+        for (int i = 0; i < plan.Count; i++)
+            rooms.Add(new OpenFloor.Room(plan[i].Min, plan[i].Max, plan.Expansion(plan[i].Rank)));
+        return new OpenFloor(rooms);
     }
 
     /// <summary>What the opening must show: the chef from feet to hat, the first step's pay zones and the kitchen with

@@ -1,23 +1,43 @@
 using System.Numerics;
 using Plateful.Engine.Cameras;
 using Plateful.Engine.Scene;
+using Plateful.Engine.UI;
 
 namespace Plateful.Game.Player;
 
 /// <summary>
-/// Sets the gameplay camera's distance and aim so that the opening's points of interest (the chef, the first pay
-/// zone, the kitchen) all fit the window, whatever its shape, inside a frame that keeps clear of the counters at the
-/// top and the call to play near the bottom; it looks again whenever the window's shape changes. The camera keeps
-/// the same offset from the chef as he walks.
+/// Places the gameplay camera. Before play starts it frames the opening's points of interest (the chef, the first pay
+/// zone, the kitchen) inside a frame that keeps clear of the counters at the top and the call to play near the bottom;
+/// once play starts it follows the chef inside the open floor (<see cref="FollowFraming"/>), minding the HUD's band
+/// at the top and the banner's at the bottom. It eases between placements and looks again whenever the window's shape
+/// changes; its first placement is taken as it is, so the first frame does not jump.
 /// </summary>
 public sealed class GameplayFraming : Behaviour
 {
-    /// <summary>The frame, in the view's own units (−1 at the left or bottom edge, 1 at the right or top).</summary>
+    /// <summary>The opening's frame, in the view's own units (−1 at the left or bottom edge, 1 at the right or top).</summary>
     public const float DefaultSide = 0.85f;
     public const float DefaultTop = 0.7f;
     public const float DefaultBottom = -0.5f;
 
+    /// <summary>About how long the camera takes to catch up with where it should be; it starts and stops gently.</summary>
+    public const float EaseSeconds = 0.3f;
+
     public VirtualCamera? gameplayCamera;
+
+    /// <summary>Whom the camera follows once play starts.</summary>
+    public Transform? chef;
+
+    /// <summary>Tells when play has started; before that the opening is framed.</summary>
+    public InputManager? input;
+
+    /// <summary>Where the follow camera may look; none keeps the opening's framing moving with the chef.</summary>
+    public OpenFloor? floor;
+
+    public FollowFraming follow = new();
+
+    /// <summary>Canvas units the HUD covers at the top and the banner at the bottom.</summary>
+    public float topBand;
+    public float bottomBand;
 
     /// <summary>Where the chef stands when play starts; the points are framed relative to him.</summary>
     public Vector3 chefStart;
@@ -29,33 +49,101 @@ public sealed class GameplayFraming : Behaviour
     public float top = DefaultTop;
     public float bottom = DefaultBottom;
 
-    /// <summary>Never closer than this, so a small group is not framed nose to nose.</summary>
+    /// <summary>Never closer than this at the opening, so a small group is not framed nose to nose.</summary>
     public float minDistance = 12f;
 
-    [NonSerialized] private float _framedAspect;
+    [NonSerialized] private Vector2 _framedScreen;
+    [NonSerialized] private ViewFootprint _view;
+    [NonSerialized] private Vector3 _openingOffset;
+    [NonSerialized] private Vector2 _aim;
+    [NonSerialized] private float _distance;
+    [NonSerialized] private Vector2 _shownAim;
+    [NonSerialized] private float _shownDistance;
+    [NonSerialized] private Vector2 _aimVelocity;
+    [NonSerialized] private float _distanceVelocity;
+    [NonSerialized] private bool _placed;
 
-    protected override void Start() => Frame();
+    /// <summary>Where the camera aims on the floor and how far back it stands, as shown this frame.</summary>
+    public Vector2 ShownAim => _shownAim;
 
-    protected override void Update()
+    public float ShownDistance => _shownDistance;
+
+    private bool IsFollowing => input is { IsGameStarted: true } && chef != null && floor != null;
+
+    protected override void Start() => Place(0f);
+
+    protected override void Update() => Place(Runtime.Clock.UnscaledDeltaTime);
+
+    private void Place(float deltaTime)
     {
-        if (Aspect() != _framedAspect)
-            Frame();
-    }
-
-    private float Aspect()
-    {
-        var screen = Runtime.Input.ScreenSize;
-        return screen.Y > 0f ? screen.X / screen.Y : 1f;
-    }
-
-    private void Frame()
-    {
-        _framedAspect = Aspect();
-        if (gameplayCamera == null || framedPoints.Count == 0)
+        if (gameplayCamera == null)
             return;
+        var screen = Runtime.Input.ScreenSize;
+        if (screen != _framedScreen)
+            Reframe(screen);
         var rotation = gameplayCamera.Transform.Rotation;
-        var camera = Fit(rotation, gameplayCamera.FieldOfView, _framedAspect, framedPoints, side, bottom, top, minDistance);
-        gameplayCamera.FollowOffset = camera - chefStart;
+        var forward = Vector3.Transform(Vector3.UnitZ, rotation);
+        if (IsFollowing)
+        {
+            var at = new Vector2(chef!.Position.X, chef.Position.Z);
+            var bounds = floor!.Around(at, follow.ChefMargin);
+            _distance = follow.DistanceFor(_view, bounds);
+            _aim = follow.Aim(_view, _distance, bounds, at, _aim);
+        }
+        else
+        {
+            var origin = chef != null ? chef.Position : chefStart;
+            (_aim, _distance) = AimOf(origin + _openingOffset, forward);
+        }
+        if (!_placed || deltaTime <= 0f)
+        {
+            _shownAim = _aim;
+            _shownDistance = _distance;
+            _placed = true;
+        }
+        else
+        {
+            _shownAim = new Vector2(
+                Spring(_shownAim.X, _aim.X, ref _aimVelocity.X, deltaTime),
+                Spring(_shownAim.Y, _aim.Y, ref _aimVelocity.Y, deltaTime));
+            _shownDistance = Spring(_shownDistance, _distance, ref _distanceVelocity, deltaTime);
+        }
+        gameplayCamera.Follow = null;
+        gameplayCamera.Transform.Position = new Vector3(_shownAim.X, 0f, _shownAim.Y) - forward * _shownDistance;
+    }
+
+    private void Reframe(Vector2 screen)
+    {
+        _framedScreen = screen;
+        float aspect = screen.Y > 0f ? screen.X / screen.Y : 1f;
+        var rotation = gameplayCamera!.Transform.Rotation;
+        float scale = Canvas.ScaleFor(screen);
+        var (free0, free1) = ViewFootprint.FreeBand(screen.Y, topBand * scale, bottomBand * scale);
+        _view = ViewFootprint.Of(rotation, gameplayCamera.FieldOfView, aspect, free0, free1);
+        _openingOffset = framedPoints.Count == 0
+            ? -Vector3.Transform(Vector3.UnitZ, rotation) * minDistance
+            : Fit(rotation, gameplayCamera.FieldOfView, aspect, framedPoints, side, bottom, top, minDistance) - chefStart;
+    }
+
+    /// <summary>One step of a critically damped spring from <paramref name="value"/> toward
+    /// <paramref name="target"/>: no overshoot, no sudden start.</summary>
+    private static float Spring(float value, float target, ref float velocity, float deltaTime)
+    {
+        float omega = 2f / EaseSeconds;
+        float x = omega * deltaTime;
+        float decay = 1f / (1f + x + 0.48f * x * x + 0.235f * x * x * x);
+        float change = value - target;
+        float temp = (velocity + omega * change) * deltaTime;
+        velocity = (velocity - omega * temp) * decay;
+        return target + (change + temp) * decay;
+    }
+
+    /// <summary>Where the middle line of a camera at <paramref name="position"/> meets the floor, and how far that is.</summary>
+    private static (Vector2 Aim, float Distance) AimOf(Vector3 position, Vector3 forward)
+    {
+        float distance = position.Y / -forward.Y;
+        var aim = position + forward * distance;
+        return (new Vector2(aim.X, aim.Z), distance);
     }
 
     /// <summary>

@@ -160,7 +160,7 @@ public sealed class Kitchen : Rack
             _ctrBrokerFlow = StartRoutine(BrokerFlowRoutine());
     }
 
-    private float BrokerFlowCooldown => GameManager.HasInstance ? GameController.BrokerFlowCooldown : 300f;
+    private float BrokerFlowCooldown => GameManager.HasInstance ? GameController.BrokerFlowCooldown : TunableDefaults.BrokerFlowCooldown;
 
     /// <summary>The incident cycle: its clock runs once play has started; an incident interrupted by switching the
     /// kitchen off is carried on where it stood.</summary>

@@ -46,7 +46,7 @@ public sealed class PlayerController : Character
     {
         public SceneObject? visualObject;
         public SpeedBuffType speedBuffType;
-        public string animName = "Ride";
+        public string animName = Constants.Animations.SIT;
         public Transform? speedBuffParent;
     }
 

@@ -31,7 +31,7 @@ internal sealed class PlayerIncidentTool
         _player.ShowStack(false);
         // Riding, the chef works from the saddle.
         if (!_player.IsSpeedBuffActive)
-            _player.CharacterAnimator?.Play(CookAnimation.CookState);
+            _player.CharacterAnimator?.Play(Constants.Animations.COOK);
         StopToolRoutine();
         _toolRoutine = _player.StartRoutine(FireExtinguishing());
         var transform = _player.Transform;

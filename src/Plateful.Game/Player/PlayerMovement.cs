@@ -25,7 +25,7 @@ internal sealed class PlayerMovement
 
     public float WalkingSpeed => _player.IsSpeedBuffActive ? _currentSpeed + _currentSpeed * SpeedBuffMultiplier : _currentSpeed;
 
-    private float SpeedBuffMultiplier => GameManager.HasInstance ? _player.GameController.SpeedBuffMultiplier : 0.5f;
+    private float SpeedBuffMultiplier => GameManager.HasInstance ? _player.GameController.SpeedBuffMultiplier : TunableDefaults.PlayerSpeedBuffMultiplier;
 
     /// <summary>Takes the camera's yaw once: the stick is read as the camera sees the floor.</summary>
     public void Start(InputManager? input, Camera? camera)

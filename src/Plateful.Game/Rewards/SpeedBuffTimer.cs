@@ -66,7 +66,7 @@ public sealed class SpeedBuffTimer : OlmarBehaviour
         if (_isActive)
             return;
         _isActive = true;
-        _playerSpeedBuffUsageTime = (int)MathF.Floor(GameManager.HasInstance ? GameController.SpeedBuffUsageTime : 0f);
+        _playerSpeedBuffUsageTime = (int)MathF.Floor(GameManager.HasInstance ? GameController.SpeedBuffUsageTime : TunableDefaults.SpeedBuffUsageTime);
         ResetValues();
         SceneObject.SetActive(true);
         if (body != null)

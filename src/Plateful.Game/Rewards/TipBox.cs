@@ -69,7 +69,7 @@ public sealed class TipBox : OlmarBehaviour, ITipBox
         base.Initialize();
         ListenToZone();
         var prefs = Runtime.Preferences;
-        _piggyBankCapacities = ParseCapacities(GameManager.HasInstance ? GameController.PiggyBankCapacity : GameManager.DefaultPiggyBankCapacity);
+        _piggyBankCapacities = ParseCapacities(GameManager.HasInstance ? GameController.PiggyBankCapacity : TunableDefaults.PiggyBankCapacity);
         _piggyBankLevel = Math.Clamp(prefs.GetInt(PreferenceKeys.TipBoxLevel, 0), 0, _piggyBankCapacities.Count - 1);
         maxCapacity = _piggyBankCapacities[_piggyBankLevel];
         progressTransform?.SceneObject.SetActive(false);
@@ -112,10 +112,10 @@ public sealed class TipBox : OlmarBehaviour, ITipBox
                     capacities.Add(capacity);
             }
         }
-        if (capacities.Count == 0 && !string.Equals(text, GameManager.DefaultPiggyBankCapacity, StringComparison.Ordinal))
+        if (capacities.Count == 0 && !string.Equals(text, TunableDefaults.PiggyBankCapacity, StringComparison.Ordinal))
         {
             Log.Warning($"The tip box capacities '{text}' hold no amount; the built-in ones are used.");
-            return ParseCapacities(GameManager.DefaultPiggyBankCapacity);
+            return ParseCapacities(TunableDefaults.PiggyBankCapacity);
         }
         return capacities;
     }

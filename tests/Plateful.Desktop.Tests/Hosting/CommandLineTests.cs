@@ -18,6 +18,55 @@ public sealed class CommandLineTests
         Assert.Contains(message, result.Errors);
     }
 
+    public static TheoryData<string, string> UnwritableOutputs()
+    {
+        var cases = new TheoryData<string, string>();
+        foreach (var option in new[] { "--report", "--screenshot", "--frame-stats" })
+        {
+            foreach (var spot in new[] { "a folder", "inside a file", "a named pipe" })
+                cases.Add(option, spot);
+        }
+        return cases;
+    }
+
+    [Theory]
+    [MemberData(nameof(UnwritableOutputs))]
+    public void AnOutputFileThatCannotBeWrittenStopsTheStartWithOneLineAndCodeTwo(string option, string spot)
+    {
+        using var scratch = new ScratchFolder();
+        var data = scratch.File("never-made");
+        var path = spot switch
+        {
+            "a folder" => Directory.CreateDirectory(scratch.File("out.png")).FullName,
+            "inside a file" => Path.Combine(TouchedFile(scratch.File("plain")), "out.png"),
+            _ => Pipe(scratch.File("out.png")),
+        };
+        string[] args = option == "--report"
+            ? ["--headless", "--autoplay", "--simulate-minutes", "0.05", option, path]
+            : [option, path];
+
+        var result = GameProcess.Run(scratch.Path, display: null, [.. args, "--data-dir", data]);
+
+        Assert.Equal(2, result.ExitCode);
+        var line = Assert.Single(result.Errors.Split('\n', StringSplitOptions.RemoveEmptyEntries));
+        Assert.StartsWith($"{option} '", line, StringComparison.Ordinal);
+        Assert.Contains("cannot be written", line, StringComparison.Ordinal);
+        Assert.False(Directory.Exists(data));
+    }
+
+    private static string TouchedFile(string path)
+    {
+        File.WriteAllText(path, "a file");
+        return path;
+    }
+
+    private static string Pipe(string path)
+    {
+        using var mkfifo = System.Diagnostics.Process.Start("mkfifo", [path])!;
+        mkfifo.WaitForExit();
+        return path;
+    }
+
     public static readonly string[] Options =
     [
         "--data-dir", "--seed", "--headless", "--simulate-minutes", "--scene", "--screenshot", "--after-seconds", "--width",

@@ -47,13 +47,16 @@ public sealed class SaveSafetyTests
     }
 
     [Theory]
-    [InlineData("TERM")]
-    [InlineData("HUP")]
-    [InlineData("INT")]
-    public void ASignalQuitsThroughTheSavePath(string signal)
+    [InlineData("TERM", false)]
+    [InlineData("HUP", false)]
+    [InlineData("INT", false)]
+    [InlineData("INT", true)]
+    [InlineData("TERM", true)]
+    public void ASignalQuitsThroughTheSavePath(string signal, bool suiteIgnoresIt)
     {
         using var scratch = new ScratchFolder();
-        using (var game = new RunningGame(scratch.Path, [.. Drill, "--data-dir", scratch.Path]))
+        string[] args = [.. Drill, "--data-dir", scratch.Path];
+        using (var game = suiteIgnoresIt ? RunningGame.InheritingIgnoredSignals(scratch.Path, args) : new RunningGame(scratch.Path, args))
         {
             FirstDrillLine(game);
             Assert.True(game.WaitForLine(l => DrillLine.TryParse(l, out var d) && d.Time >= 1.6f, StartTimeout));
@@ -141,7 +144,7 @@ public sealed class SaveSafetyTests
     }
 
     [SmallDiskFact]
-    public void AReadOnlyFolderKeepsItsSavesSaysSoOnceAndTheGameRunsOn()
+    public void AReadOnlyFolderKeepsItsSavesSaysSoOnceAndTheGameRunsOnAndEndsSayingItWasNotSaved()
     {
         using var scratch = new ScratchFolder();
         using var disk = SmallDisk.TryMount(scratch.File("disk"), "1m", out var why) ?? throw new InvalidOperationException(why);
@@ -153,8 +156,11 @@ public sealed class SaveSafetyTests
 
         var result = GameProcess.Run(scratch.Path, display: null, [.. Drill, "--simulate-minutes", "0.1", "--data-dir", data]);
 
-        Assert.True(result.ExitCode == 0, result.Errors);
-        Assert.Single(result.Errors.Split('\n'), l => l.Contains("Saving failed", StringComparison.Ordinal));
+        Assert.True(result.ExitCode == 3, result.Errors);
+        var lines = result.Errors.Split('\n', StringSplitOptions.RemoveEmptyEntries);
+        Assert.Single(lines, l => l.Contains("Saving failed", StringComparison.Ordinal));
+        Assert.StartsWith("The game could not be saved before quitting", lines[^1], StringComparison.Ordinal);
+        Assert.Contains("Ran ", result.Output, StringComparison.Ordinal);
         Assert.Equal(before, Snapshot(data));
     }
 
@@ -183,6 +189,25 @@ public sealed class SaveSafetyTests
             using var again = new RunningGame(scratch.Path, [.. Drill, "--data-dir", data]);
             Assert.StartsWith($"Wallet: Money={FirstDrillLine(again).Wallet},", wallet, StringComparison.Ordinal);
         }
+    }
+
+    [SmallDiskFact]
+    public void ATerminateRequestWhileTheDiskIsFullExitsThreeAndSaysSoLast()
+    {
+        using var scratch = new ScratchFolder();
+        using var disk = SmallDisk.TryMount(scratch.File("disk"), "256k", out var why) ?? throw new InvalidOperationException(why);
+        var data = disk.Path;
+        var first = GameProcess.Run(scratch.Path, display: null, [.. Drill, "--simulate-minutes", "0.05", "--data-dir", data]);
+        Assert.True(first.ExitCode == 0, first.Errors);
+        disk.Fill(Path.Combine(data, "filler"));
+
+        using var game = new RunningGame(scratch.Path, [.. Drill, "--data-dir", data]);
+        FirstDrillLine(game);
+        Assert.True(game.WaitForLine(l => DrillLine.TryParse(l, out var d) && d.Time >= 2f, StartTimeout));
+        game.Signal("TERM");
+
+        Assert.Equal(3, game.WaitForExit(StartTimeout));
+        Assert.StartsWith("The game could not be saved before quitting", game.Errors[^1], StringComparison.Ordinal);
     }
 
     // The lock file cannot be read while a game holds it; its size and time show that nobody wrote it.

@@ -5,6 +5,7 @@ using Plateful.Engine.Animation;
 using Plateful.Engine.Scene;
 using Plateful.Engine.UI;
 using Plateful.Game.Level.Prefabs;
+using Plateful.Game.Frame;
 
 namespace Plateful.Desktop.Tests.Showcase;
 
@@ -28,7 +29,7 @@ public sealed class BusyRestaurantSceneTests
         Assert.Equal(BusyRestaurantScene.StaffCount, figures.Count - guests);
 
         var animators = Below<Animator>(crowd);
-        Assert.True(animators.Count(a => a.CurrentState == FigureStates.Eat) >= 10, "Most seated guests eat.");
+        Assert.True(animators.Count(a => a.CurrentState == Constants.Animations.EAT) >= 10, "Most seated guests eat.");
         Assert.True(Below<CrowdWalker>(crowd).Count >= BusyRestaurantScene.Walking + 3, "Guests and staff walk.");
         Assert.True(Below<Canvas>(crowd).Count >= BusyRestaurantScene.Queueing / 2 + 5, "Queuing and seated guests show order bubbles.");
         Assert.Equal(BusyRestaurantScene.CarCount, crowd.Children.Count(c => c.SceneObject.Name.StartsWith("Car", StringComparison.Ordinal)));
@@ -59,7 +60,7 @@ public sealed class BusyRestaurantSceneTests
         var moved = waiter.Position - before;
         Assert.InRange(new Vector2(moved.X, moved.Z).Length(), walker.Speed * 0.4f, walker.Speed * 0.55f);
         Assert.True(Vector3.Dot(Vector3.Normalize(moved), waiter.Forward) > 0.9f, "It faces the way it walks.");
-        Assert.True(waiter.GetComponent<Animator>()!.GetBool(FigureStates.IsRunning));
-        Assert.True(waiter.GetComponent<Animator>()!.GetBool(FigureStates.IsCarrying));
+        Assert.True(waiter.GetComponent<Animator>()!.GetBool(Constants.AnimatorVariables.IS_RUNNING));
+        Assert.True(waiter.GetComponent<Animator>()!.GetBool(Constants.AnimatorVariables.IS_CARRYING));
     }
 }

@@ -12,20 +12,31 @@ public sealed class RunningGame : IDisposable
     private readonly ConcurrentQueue<string> _errors = new();
     private readonly Stopwatch _clock = Stopwatch.StartNew();
 
+    // The signals the tests send. A suite started as a background job from a script inherits them ignored, and a
+    // process keeps an ignored signal ignored: the game is started with them as a terminal would give them.
+    private const string QuitSignals = "HUP,INT,TERM";
+
     public RunningGame(string workingDirectory, params string[] args)
-        : this(workingDirectory, display: null, args)
+        : this(workingDirectory, display: null, inheritsIgnoredSignals: false, args)
     {
     }
 
-    private RunningGame(string workingDirectory, string? display, string[] args)
+    private RunningGame(string workingDirectory, string? display, bool inheritsIgnoredSignals, string[] args)
     {
-        var start = new ProcessStartInfo("dotnet")
+        var start = new ProcessStartInfo("env")
         {
             WorkingDirectory = workingDirectory,
             RedirectStandardOutput = true,
             RedirectStandardError = true,
             UseShellExecute = false,
         };
+        if (inheritsIgnoredSignals)
+        {
+            start.ArgumentList.Add("--ignore-signal=" + QuitSignals);
+            start.ArgumentList.Add("env");
+        }
+        start.ArgumentList.Add("--default-signal=" + QuitSignals);
+        start.ArgumentList.Add("dotnet");
         start.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "Plateful.dll"));
         foreach (var arg in args)
             start.ArgumentList.Add(arg);
@@ -39,7 +50,12 @@ public sealed class RunningGame : IDisposable
     }
 
     /// <summary>The game in a window on <paramref name="display"/>.</summary>
-    public static RunningGame InWindow(string display, string workingDirectory, params string[] args) => new(workingDirectory, display, args);
+    public static RunningGame InWindow(string display, string workingDirectory, params string[] args) =>
+        new(workingDirectory, display, inheritsIgnoredSignals: false, args);
+
+    /// <summary>The game started by a test process that itself had the quit signals ignored, as a background job does.</summary>
+    public static RunningGame InheritingIgnoredSignals(string workingDirectory, params string[] args) =>
+        new(workingDirectory, display: null, inheritsIgnoredSignals: true, args);
 
     public TimeSpan Elapsed => _clock.Elapsed;
 

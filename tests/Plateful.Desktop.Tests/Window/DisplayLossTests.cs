@@ -35,6 +35,32 @@ public sealed class DisplayLossTests
         Assert.True(loaded.Deposited >= last.Deposited && loaded.Total >= last.Total, $"came back with {loaded}, had {last}");
     }
 
+    [WindowTheory]
+    [InlineData("the display server ends")]
+    [InlineData("a terminate request")]
+    public void AWindowEndingWhileTheDiskIsReadOnlyExitsThreeAndItsLastLineSaysTheGameWasNotSaved(string how)
+    {
+        if (!DisplayServer.CanStartPrivate || !SmallDisk.CanMount(out _))
+            return; // needs a display of its own and a disk that can be made read-only
+        using var scratch = new ScratchFolder();
+        using var disk = SmallDisk.TryMount(scratch.File("disk"), "1m", out var why) ?? throw new InvalidOperationException(why);
+        var first = GameProcess.Run(scratch.Path, display: null, "--scene", "SaveDrill", "--headless", "--simulate-minutes", "0.05", "--data-dir", disk.Path);
+        Assert.True(first.ExitCode == 0, first.Errors);
+        disk.MakeReadOnly();
+        using var display = DisplayServer.Private();
+        using var game = RunningGame.InWindow(display.Display, scratch.Path, "--scene", "SaveDrill", "--data-dir", disk.Path);
+        Assert.True(game.WaitForLine(l => DrillLine.TryParse(l, out var d) && d.Time >= 1.5f, Timeout), string.Join('\n', game.Errors));
+
+        if (how == "a terminate request")
+            game.Signal("TERM");
+        else
+            display.Stop();
+
+        Assert.Equal(3, game.WaitForExit(Timeout));
+        Assert.Contains("The game could not be saved before quitting", game.Errors[^1], StringComparison.Ordinal);
+        Assert.DoesNotContain(game.Errors, l => l.Contains("the game was saved", StringComparison.Ordinal));
+    }
+
     private static void DestroyWindow(string display)
     {
         var start = new ProcessStartInfo("xdotool", ["search", "--name", "Plateful", "windowclose"]) { UseShellExecute = false };

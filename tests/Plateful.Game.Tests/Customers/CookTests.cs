@@ -162,7 +162,7 @@ public sealed class CookTests
         cook.FlowBroken();
         place.Host.RunSeconds(1f);
         Assert.False(cook.IsCooking);
-        Assert.Equal(CookAnimation.WavingState, cook.animator!.CurrentState);
+        Assert.Equal(Constants.Animations.WAVING, cook.animator!.CurrentState);
         Assert.True((cook.Transform.Position - cook.escapePos!.Position with { Y = cook.Transform.Position.Y }).Length() < 0.01f);
         place.Host.RunSeconds(10f);
         Assert.Empty(meals.Times);

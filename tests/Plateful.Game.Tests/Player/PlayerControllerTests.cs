@@ -244,7 +244,7 @@ public sealed class PlayerControllerTests
         f.Chef.ActivateSpeedBuff(-1f, SpeedBuffType.Elephant, isPreview: false);
         var visual = f.Chef.speedBuffVisuals[(int)SpeedBuffType.Elephant];
         Assert.Same(visual.speedBuffParent, model.Parent);
-        Assert.Equal(FigureStates.Sit, f.Chef.CharacterAnimator.CurrentState);
+        Assert.Equal(Constants.Animations.SIT, f.Chef.CharacterAnimator.CurrentState);
         Assert.True(model.Position.Y > 0.4f, "The chef should sit up on the animal.");
 
         f.Chef.DismountFromSpeedBuff();
@@ -318,7 +318,7 @@ public sealed class PlayerControllerTests
         string before = animator.CurrentState;
 
         f.Chef.ActivateBrokerFlow(BrokerFlowType.Repair, new Vector3(0f, 0f, 3f), Vector3.Zero);
-        Assert.Equal(riding ? before : Game.Customers.CookAnimation.CookState, animator.CurrentState);
+        Assert.Equal(riding ? before : Constants.Animations.COOK, animator.CurrentState);
         f.Host.RunSeconds(1f);
         f.Chef.DeactivateBrokerFlow(BrokerFlowType.Repair);
         f.Host.RunSeconds(1f);

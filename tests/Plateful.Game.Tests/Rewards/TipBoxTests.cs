@@ -34,7 +34,7 @@ public class TipBoxTests
     public void TextWithNoAmountGivesTheBuiltInCapacities(string? text)
     {
         using var log = new CapturedLog();
-        Assert.Equal(TipBox.ParseCapacities(GameManager.DefaultPiggyBankCapacity), TipBox.ParseCapacities(text));
+        Assert.Equal(TipBox.ParseCapacities(TunableDefaults.PiggyBankCapacity), TipBox.ParseCapacities(text));
         Assert.Equal(10, TipBox.ParseCapacities(text).Count);
     }
 

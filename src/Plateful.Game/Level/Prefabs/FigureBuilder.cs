@@ -3,6 +3,7 @@ using Plateful.Engine.Animation;
 using Plateful.Engine.Core;
 using Plateful.Engine.Rendering;
 using Plateful.Engine.Scene;
+using Plateful.Game.Frame;
 using static Plateful.Game.Level.Prefabs.FurnitureParts;
 
 namespace Plateful.Game.Level.Prefabs;
@@ -11,7 +12,7 @@ namespace Plateful.Game.Level.Prefabs;
 /// A round, friendly figure: a soft body, a big round head with a face (eyes with a glint, brows, blushing cheeks, a
 /// mouth that smiles), arms ending in hands and legs as parts of their own hanging from shoulders and hips, so
 /// <see cref="FigurePose"/> can swing them. The figure's origin is between its feet, facing +Z. Drive it through its
-/// <see cref="Animator"/> with the names in <see cref="FigureStates"/>.
+/// <see cref="Animator"/> with the names in <see cref="Constants.Animations"/>.
 /// </summary>
 public static class FigureBuilder
 {

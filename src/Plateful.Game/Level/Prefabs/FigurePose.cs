@@ -2,13 +2,14 @@ using System.Numerics;
 using Plateful.Engine.Animation;
 using Plateful.Engine.Rendering;
 using Plateful.Engine.Scene;
+using Plateful.Game.Frame;
 
 namespace Plateful.Game.Level.Prefabs;
 
 /// <summary>
 /// Swings a figure's parts from its <see cref="Animator"/>: the state's pose (blended through a cross-fade), a walk
 /// cycle in step with the ground covered while "IsRunning" (legs and arms swinging, a bob, a lean into the walk and a
-/// sway from foot to foot), arms held out while "IsCarrying" (see <see cref="FigureStates"/>), and the small life of a
+/// sway from foot to foot), arms held out while "IsCarrying" (see <see cref="Constants.Animations"/>), and the small life of a
 /// face: blinks, glances and a smile. Each figure fidgets on its own beat, taken from where it was first posed. The
 /// renderer calls it only for figures in view, so it costs nothing headless; with reduced motion it keeps the walk
 /// and the poses but drops the fidgets and the hops.
@@ -80,8 +81,8 @@ public sealed class FigurePose : RenderPose
         if (!calm)
             joints = Fidget(joints, _clock + _beat * ClockWrap);
 
-        bool walking = _animator.GetBool(FigureStates.IsRunning);
-        bool carrying = _animator.GetBool(FigureStates.IsCarrying);
+        bool walking = _animator.GetBool(Constants.AnimatorVariables.IS_RUNNING);
+        bool carrying = _animator.GetBool(Constants.AnimatorVariables.IS_CARRYING);
         _walk = Approach(_walk, walking ? 1f : 0f, dt * LayerFadeRate);
         _carry = Approach(_carry, carrying ? 1f : 0f, dt * LayerFadeRate);
         AdvanceWalk(walking);
@@ -142,10 +143,10 @@ public sealed class FigurePose : RenderPose
     {
         switch (state)
         {
-            case FigureStates.Sit:
-            case FigureStates.SitIdle:
+            case Constants.Animations.SIT:
+            case Constants.Animations.SIT_IDLE:
                 return new FigureJoints { LegLeft = -90f, LegRight = -90f, ArmLeftPitch = -25f, ArmRightPitch = -25f, Smile = 0.4f };
-            case FigureStates.Eat:
+            case Constants.Animations.EAT:
             {
                 float lift = 0.5f + 0.5f * MathF.Sin(t * 5f);
                 return new FigureJoints
@@ -154,7 +155,7 @@ public sealed class FigurePose : RenderPose
                     ArmRightPitch = -40f - 80f * lift, ArmRightRoll = 20f * lift, HeadPitch = 8f * lift, Smile = 0.8f,
                 };
             }
-            case FigureStates.Happy:
+            case Constants.Animations.HAPPY:
             {
                 float bounce = calm ? 0f : MathF.Abs(MathF.Sin(t * 7f));
                 return new FigureJoints
@@ -163,12 +164,12 @@ public sealed class FigurePose : RenderPose
                     ArmRightRoll = -25f, HeadPitch = -10f, Bob = 0.04f * bounce, Smile = 1f,
                 };
             }
-            case FigureStates.Order:
+            case Constants.Animations.ORDER:
                 return new FigureJoints { LegLeft = -90f, LegRight = -90f, ArmLeftPitch = -25f, ArmRightRoll = 140f + 10f * MathF.Sin(t * 4f), HeadPitch = -6f };
-            case FigureStates.Wave:
-            case FigureStates.Waving:
+            case Constants.Animations.WAVE:
+            case Constants.Animations.WAVING:
                 return new FigureJoints { ArmLeftRoll = -5f, ArmRightRoll = 150f + 22f * MathF.Sin(t * 9f), HeadPitch = -5f, Smile = 1f };
-            case FigureStates.Cheer:
+            case Constants.Animations.CHEER:
             {
                 // Hops about twice a second; the body squashes as the feet come down.
                 float hop = calm ? 0f : MathF.Abs(MathF.Sin(t * 6f));
@@ -180,7 +181,7 @@ public sealed class FigurePose : RenderPose
                     Squash = calm ? 0f : LandingSquash * MathF.Max(0f, 1f - hop * 4f),
                 };
             }
-            case FigureStates.Cook:
+            case Constants.Animations.COOK:
                 return new FigureJoints
                 {
                     Lean = 8f, HeadPitch = 10f, ArmLeftPitch = -55f, ArmLeftRoll = 10f,

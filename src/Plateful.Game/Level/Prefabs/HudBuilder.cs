@@ -21,6 +21,9 @@ public static class HudBuilder
     public const string RideTimerName = "RideTimer";
     public const string TipBoxButtonName = "TipBoxButton";
 
+    /// <summary>Canvas units the counters' band takes at the top; the follow camera keeps what matters below it.</summary>
+    public const float BandHeight = 150f;
+
     private static readonly Vector2 TopLeft = new(0f, 1f);
     private static readonly Vector2 TopRight = new(1f, 1f);
     private static readonly Vector2 TopCentre = new(0.5f, 1f);
@@ -32,7 +35,7 @@ public static class HudBuilder
         obj.SetActive(false);
         var hud = obj.AddComponent<HudPanel>();
 
-        var band = Widget<Image>(obj.Transform, "Background", TopCentre, Vector2.Zero, new Vector2(0f, 170f));
+        var band = Widget<Image>(obj.Transform, "Background", TopCentre, Vector2.Zero, new Vector2(0f, BandHeight));
         band.RectTransform.AnchorMin = new Vector2(0f, 1f);
         band.RectTransform.AnchorMax = new Vector2(1f, 1f);
         band.Color = new Color(0.16f, 0.1f, 0.08f, 0.16f);

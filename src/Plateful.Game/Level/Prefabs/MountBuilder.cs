@@ -3,6 +3,7 @@ using Plateful.Engine.Core;
 using Plateful.Engine.Rendering;
 using Plateful.Engine.Scene;
 using Plateful.Game.Player;
+using Plateful.Game.Frame;
 using static Plateful.Game.Level.Prefabs.FurnitureParts;
 
 namespace Plateful.Game.Level.Prefabs;
@@ -77,7 +78,7 @@ public static class MountBuilder
         {
             visualObject = animal,
             speedBuffType = type,
-            animName = FigureStates.Sit,
+            animName = Constants.Animations.SIT,
             speedBuffParent = seat.Transform,
         };
     }

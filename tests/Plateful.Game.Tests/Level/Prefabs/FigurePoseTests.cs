@@ -4,6 +4,7 @@ using Plateful.Engine.Core;
 using Plateful.Engine.Scene;
 using Plateful.Game.Level.Prefabs;
 using Plateful.Game.Tests.Support;
+using Plateful.Game.Frame;
 
 namespace Plateful.Game.Tests.Level.Prefabs;
 
@@ -48,7 +49,7 @@ public sealed class FigurePoseTests
     {
         using var game = new TestGame();
         var rig = new Rig(game);
-        rig.Animator.SetBool(FigureStates.IsCarrying, true);
+        rig.Animator.SetBool(Constants.AnimatorVariables.IS_CARRYING, true);
         rig.Frames(15);
 
         Assert.Equal(-80f, rig.Pose.Joints.ArmLeftPitch, 3);
@@ -63,7 +64,7 @@ public sealed class FigurePoseTests
     {
         using var game = new TestGame();
         var rig = new Rig(game);
-        rig.Animator.SetBool(FigureStates.IsRunning, true);
+        rig.Animator.SetBool(Constants.AnimatorVariables.IS_RUNNING, true);
         // A quarter stride over fifteen steps (the first pose only notes where the figure stands): the walk layer
         // is fully in and the legs at the end of a step.
         rig.Frames(16, new Vector3(0f, 0f, FigurePose.StrideLength / 4f / 15f));
@@ -84,9 +85,9 @@ public sealed class FigurePoseTests
     {
         using var game = new TestGame();
         var rig = new Rig(game);
-        rig.Animator.SetBool(FigureStates.IsRunning, true);
+        rig.Animator.SetBool(Constants.AnimatorVariables.IS_RUNNING, true);
         rig.Frames(15, new Vector3(FigurePose.StrideLength / 4f / 15f, 0f, 0f));
-        rig.Animator.SetBool(FigureStates.IsRunning, false);
+        rig.Animator.SetBool(Constants.AnimatorVariables.IS_RUNNING, false);
         rig.Frames(15);
 
         Assert.Equal(0f, rig.Pose.Joints.LegLeft, 3);
@@ -98,7 +99,7 @@ public sealed class FigurePoseTests
     {
         using var game = new TestGame();
         var rig = new Rig(game);
-        rig.Animator.SetBool(FigureStates.IsRunning, true);
+        rig.Animator.SetBool(Constants.AnimatorVariables.IS_RUNNING, true);
         rig.Frames(15);
         rig.Frames(1, new Vector3(40f, 0f, 0f));
         Assert.Equal(0f, rig.Pose.Joints.LegLeft, 3);
@@ -109,7 +110,7 @@ public sealed class FigurePoseTests
     {
         using var game = new TestGame();
         var rig = new Rig(game);
-        rig.Animator.Play(FigureStates.Sit);
+        rig.Animator.Play(Constants.Animations.SIT);
         rig.Frames(1);
 
         Assert.True(rig.Pointing("LegLeft").Z > 0.99f);
@@ -122,7 +123,7 @@ public sealed class FigurePoseTests
     {
         using var game = new TestGame();
         var rig = new Rig(game);
-        rig.Animator.Play(FigureStates.Wave);
+        rig.Animator.Play(Constants.Animations.WAVE);
         rig.Frames(20);
 
         var arm = rig.Pointing("Upper/ArmRight");
@@ -132,8 +133,8 @@ public sealed class FigurePoseTests
     }
 
     [Theory]
-    [InlineData(FigureStates.Eat)]
-    [InlineData(FigureStates.Cook)]
+    [InlineData(Constants.Animations.EAT)]
+    [InlineData(Constants.Animations.COOK)]
     public void HandsWorkInFrontInEatingAndCooking(string state)
     {
         using var game = new TestGame();
@@ -152,8 +153,8 @@ public sealed class FigurePoseTests
     [Fact]
     public void AnUnknownStateStandsIdle()
     {
-        Assert.Equal(FigurePose.StatePose(FigureStates.Idle, 1.3f), FigurePose.StatePose("Juggle", 1.3f));
-        Assert.NotEqual(FigurePose.StatePose(FigureStates.Idle, 1.3f), FigurePose.StatePose(FigureStates.Sit, 1.3f));
+        Assert.Equal(FigurePose.StatePose(Constants.Animations.IDLE, 1.3f), FigurePose.StatePose("Juggle", 1.3f));
+        Assert.NotEqual(FigurePose.StatePose(Constants.Animations.IDLE, 1.3f), FigurePose.StatePose(Constants.Animations.SIT, 1.3f));
     }
 
     [Fact]
@@ -161,7 +162,7 @@ public sealed class FigurePoseTests
     {
         using var game = new TestGame();
         var rig = new Rig(game);
-        rig.Animator.CrossFade(FigureStates.Sit, 1f);
+        rig.Animator.CrossFade(Constants.Animations.SIT, 1f);
         rig.Frames(30);
         Assert.Equal(-45f, rig.Pose.Joints.LegLeft, 0);
         rig.Frames(40);
@@ -173,8 +174,8 @@ public sealed class FigurePoseTests
     {
         using var game = new TestGame();
         var rig = new Rig(game);
-        rig.Animator.Play(FigureStates.Wave);
-        rig.Animator.SetBool(FigureStates.IsRunning, true);
+        rig.Animator.Play(Constants.Animations.WAVE);
+        rig.Animator.SetBool(Constants.AnimatorVariables.IS_RUNNING, true);
         var arm = rig.Figure.Transform.Find("Upper/ArmRight")!;
         var rest = arm.LocalRotation;
         for (int i = 0; i < 30; i++)
@@ -204,7 +205,7 @@ public sealed class FigurePoseTests
         var rig = new Rig(game);
         var copy = SceneObject.Instantiate(rig.Figure);
         game.Host.RunFrames(1);
-        copy.GetComponent<Animator>()!.Play(FigureStates.Sit);
+        copy.GetComponent<Animator>()!.Play(Constants.Animations.SIT);
         copy.GetComponent<FigurePose>()!.Pose();
 
         Assert.True(copy.Transform.Find("LegLeft")!.TransformDirection(-Vector3.UnitY).Z > 0.99f);
@@ -217,7 +218,7 @@ public sealed class FigurePoseTests
         using var game = new TestGame();
         game.Runtime.Rendering.ReducedMotion = true;
         var rig = new Rig(game);
-        rig.Animator.SetBool(FigureStates.IsRunning, true);
+        rig.Animator.SetBool(Constants.AnimatorVariables.IS_RUNNING, true);
         var sways = new List<float>();
         for (int i = 0; i < 40; i++)
         {
@@ -234,7 +235,7 @@ public sealed class FigurePoseTests
     {
         using var game = new TestGame();
         var rig = new Rig(game);
-        rig.Animator.Play(FigureStates.Cheer);
+        rig.Animator.Play(Constants.Animations.CHEER);
         var bobs = new List<float>();
         for (int i = 0; i < 60; i++)
         {
@@ -253,7 +254,7 @@ public sealed class FigurePoseTests
         using var game = new TestGame();
         game.Runtime.Rendering.ReducedMotion = true;
         var rig = new Rig(game);
-        rig.Animator.Play(FigureStates.Cheer);
+        rig.Animator.Play(Constants.Animations.CHEER);
         var eyes = rig.Figure.Transform.Find("Upper/Head/Eyes")!;
         for (int i = 0; i < 300; i++)
         {
@@ -286,9 +287,9 @@ public sealed class FigurePoseTests
     }
 
     [Theory]
-    [InlineData(FigureStates.Happy, 1f)]
-    [InlineData(FigureStates.Eat, 0.8f)]
-    [InlineData(FigureStates.Order, 0f)]
+    [InlineData(Constants.Animations.HAPPY, 1f)]
+    [InlineData(Constants.Animations.EAT, 0.8f)]
+    [InlineData(Constants.Animations.ORDER, 0f)]
     public void TheMouthSmilesAsWideAsTheMomentAsks(string state, float smile)
     {
         using var game = new TestGame();
