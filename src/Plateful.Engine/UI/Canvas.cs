@@ -24,6 +24,10 @@ public sealed class Canvas : Behaviour
     /// <summary>A world-space canvas turns to face the main camera.</summary>
     public bool FacesCamera;
 
+    /// <summary>Above zero, a camera-facing canvas keeps this height on screen, in reference pixels (of a window
+    /// 1080 tall), however near or far the camera stands: a label reads the same through a camera flight.</summary>
+    public float ScreenHeight;
+
     private Vector2 _size = new(100f, 100f);
     private Vector2 _worldSize = Vector2.One;
 
@@ -79,8 +83,24 @@ public sealed class Canvas : Behaviour
         get
         {
             var lossy = Transform.LossyScale;
+            if (ScreenHeight > 0f && FacesCamera && Runtime.Cameras.Main is { } camera)
+            {
+                float perUnit = WorldHeightOnScreen(camera) / _size.Y;
+                return new Vector2(perUnit * lossy.X, perUnit * lossy.Y);
+            }
             return new Vector2(_worldSize.X / _size.X * lossy.X, _worldSize.Y / _size.Y * lossy.Y);
         }
+    }
+
+    // The world height that shows as ScreenHeight reference pixels at this canvas's depth in front of the camera.
+    private float WorldHeightOnScreen(Cameras.Camera camera)
+    {
+        var screen = Runtime.Input.ScreenSize;
+        if (screen.Y <= 0f)
+            return _worldSize.Y;
+        float depth = MathF.Max(Vector3.Dot(Transform.Position - camera.Transform.Position, camera.Transform.Forward), camera.NearClip);
+        float worldPerPixel = 2f * depth * MathF.Tan(camera.FieldOfView * MathF.PI / 360f) / screen.Y;
+        return ScreenHeight * ScaleFor(screen) * worldPerPixel;
     }
 
     /// <summary>Where a point of a world-space canvas lies in the scene.</summary>

@@ -67,7 +67,7 @@ public sealed class PlayerController : Character
     [NonSerialized] private readonly PlayerIncidentTool _incidentTool;
     [NonSerialized] private Subscription? _upgradeSubscription;
     private bool _isInsideChangingRoom;
-    [NonSerialized] private Action? _endCheer;
+    [NonSerialized] private readonly Action _endCheer;
 
     /// <summary>Extra speed once the speed upgrade is bought.</summary>
     public float _speedBuff;
@@ -101,6 +101,7 @@ public sealed class PlayerController : Character
         _mount = new PlayerMount(this);
         _handOffs = new PlayerHandOffs(this);
         _incidentTool = new PlayerIncidentTool(this);
+        _endCheer = EndCheer;
     }
 
     public float CurrentSpeed => _movement.CurrentSpeed;
@@ -300,7 +301,7 @@ public sealed class PlayerController : Character
         if (_isInsideChangingRoom || CharacterAnimator is not { } animator || animator.CurrentState != Constants.Animations.IDLE)
             return;
         animator.Play(Constants.Animations.CHEER);
-        Engine.Tweening.Tween.Delay(CheerSeconds, _endCheer ??= EndCheer);
+        Engine.Tweening.Tween.Delay(CheerSeconds, _endCheer);
     }
 
     private void EndCheer()

@@ -29,7 +29,7 @@ public sealed class Prop : OlmarBehaviour, IPoolable
     [NonSerialized] private TweenHandle _moveTween;
     [NonSerialized] private TweenHandle _rotateTween;
     [NonSerialized] private TweenHandle _squashTween;
-    [NonSerialized] private Action? _landed;
+    [NonSerialized] private readonly Action _landed;
     [NonSerialized] private bool _tapOnLanding;
     [NonSerialized] private Rack? _maker;
     [NonSerialized] private Prop? _template;
@@ -43,6 +43,8 @@ public sealed class Prop : OlmarBehaviour, IPoolable
 
     public const float SquashSeconds = 0.18f;
 
+    public Prop() => _landed = Landed;
+
     public static readonly Vector3 LandingSquash = new(0.16f, -0.2f, 0.16f);
 
     /// <summary>Moves to <paramref name="parent"/> from where it is now, in one 0.15 s hop.</summary>
@@ -55,7 +57,7 @@ public sealed class Prop : OlmarBehaviour, IPoolable
         _squashTween.Kill(complete: true);
         _tapOnLanding = playHaptic;
         _moveTween = Transform.LocalJumpTo(localPos, jumpPower, 1, PlaceSeconds).SetEase(Ease.Linear)
-            .OnComplete(_landed ??= Landed);
+            .OnComplete(_landed);
         _rotateTween = Transform.LocalRotateTo(localRot, PlaceSeconds);
     }
 

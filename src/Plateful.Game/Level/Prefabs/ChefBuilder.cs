@@ -54,13 +54,17 @@ public static class ChefBuilder
     private static readonly FigureLook Look =
         new(FigureLook.LightSkin, Color.FromHex("#FFFFFF"), FigureLook.DarkTrousers, FigureHat.ChefHat);
 
+    /// <summary>The chef's collider, and half his width as drawn, arms and all.</summary>
+    public const float BodyRadius = 0.35f;
+    public const float DrawnHalfWidth = 0.5f;
+
     public static PlayerController Build(Transform? parent, Vector3 position)
     {
         var chef = parent == null ? new SceneObject("Chef") : new SceneObject("Chef", parent);
         chef.Tag = Constants.Tags.PLAYER;
         chef.Transform.Position = position;
         var body = chef.AddComponent<CharacterController>();
-        body.Radius = 0.35f;
+        body.Radius = BodyRadius;
         body.Height = 1.8f;
 
         var model = FigureBuilder.Build(chef.Transform, "Model", Vector3.Zero, Look);

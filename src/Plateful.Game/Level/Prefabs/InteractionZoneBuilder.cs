@@ -22,7 +22,8 @@ public static class InteractionZoneBuilder
         zoneObject.Transform.LocalPosition = localPosition;
         var trigger = zoneObject.AddComponent<BoxCollider>();
         trigger.IsTrigger = true;
-        trigger.Size = new Vector3(size, 2f, size);
+        float reach = size + 2f * PayZoneBuilder.BodyReach;
+        trigger.Size = new Vector3(reach, 2f, reach);
         trigger.Center = new Vector3(0f, 1f, 0f);
 
         var floor = new SceneObject("Floor", zoneObject.Transform);
