@@ -1,24 +1,16 @@
 using Plateful.Engine.Scene;
-using Plateful.Game.Level.Prefabs;
 
 namespace Plateful.Game.Level;
 
 /// <summary>
 /// Builds the play scene, one content builder per frame, then starts the game manager once everything it refers to
-/// exists. Content plugs in as one more entry of <see cref="ContentBuilders"/>.
+/// exists. Content plugs in as one more entry of <see cref="LevelBuilder.Furnishings"/>, which the small levels of the
+/// tests and showcase scenes build from too.
 /// </summary>
 public static class LevelScene
 {
     private static readonly Action<LevelRig>[] ContentBuilders =
-    {
-        RestaurantBuilder.Build,
-        RewardedPickupBuilder.Build,
-        RestaurantRoom.Build,
-        RestaurantGrounds.Build,
-        ChefRig.Build,
-        MainCameraRig.Build,
-        InterfaceBuilder.Build,
-    };
+        [RestaurantBuilder.Build, .. LevelBuilder.Furnishings.Select(static furnishing => furnishing.Build)];
 
     public static IEnumerable<float> Build(Scene scene)
     {
