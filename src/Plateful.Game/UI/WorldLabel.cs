@@ -83,7 +83,7 @@ public sealed class WorldLabel : Behaviour
         if (showWithin > 0f && FloorDistance(who.Position, Transform.Position) > showWithin)
             return 0f;
         // Nobody sees a headless game: working out what covers what on its screen would only cost time.
-        if (Runtime.Options.Headless)
+        if (!Runtime.Options.IsDrawn)
             return 1f;
         return Covers(who.Position) ? fadedAlpha : 1f;
     }
