@@ -12,6 +12,10 @@ namespace Plateful.Game.Level;
 /// the loading bar and a tip line.</summary>
 public static class LoadingSceneBuilder
 {
+    /// <summary>Over the play scene's screens, which are built while the bar fills, and under the connection popup,
+    /// which must be answered before the game can start.</summary>
+    public const int SortOrder = 95;
+
     public static readonly Color BackdropColor = Color.FromHex("#F6D7A7");
     public static readonly Color TitleColor = Color.FromHex("#7A3E1D");
     public static readonly Color BarTrackColor = Color.FromHex("#7A3E1D");
@@ -29,7 +33,7 @@ public static class LoadingSceneBuilder
     public static IEnumerable<float> Build(Scene scene)
     {
         var canvasObject = new SceneObject("LoadingCanvas");
-        canvasObject.AddComponent<Canvas>();
+        canvasObject.AddComponent<Canvas>().SortOrder = SortOrder;
 
         var backdrop = Widget<Image>(canvasObject.Transform, "Backdrop");
         backdrop.RectTransform.StretchToParent();
