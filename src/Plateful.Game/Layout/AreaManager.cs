@@ -1,14 +1,13 @@
-using Plateful.Engine.Core;
 using Plateful.Engine.Scene;
-using Plateful.Engine.Storage;
 using Plateful.Game.Frame;
 using Plateful.Game.Player;
 
 namespace Plateful.Game.Layout;
 
 /// <summary>
-/// Owns the restaurant's areas: restores and saves every unit, works out which unlock step is current, reveals its
-/// payable units with camera flights, keeps the list of payable places and holds the store level.
+/// Owns the restaurant's areas: restores and saves every unit (the <see cref="LayoutRecord"/> keeps the document),
+/// works out which unlock step is current, reveals its payable units with camera flights, keeps the list of payable
+/// places and holds the store level.
 /// </summary>
 public sealed class AreaManager : OlmarBehaviour
 {
@@ -31,7 +30,7 @@ public sealed class AreaManager : OlmarBehaviour
     public IFingerUpSource? FingerUpSource;
 
     private readonly List<Transform> _nextUnlockPositions = new();
-    private readonly SavedLayoutMatcher _matcher = new();
+    private readonly LayoutRecord _layout = new();
     private int _lastCamShowIndex = -1;
     private int _lastUnitIndex;
     private int _storeLevel = 1;
@@ -98,8 +97,7 @@ public sealed class AreaManager : OlmarBehaviour
                 unit.Type = area.Type;
         }
 
-        var saved = ReadSavedLayout();
-        _matcher.Apply(MainArea.AreaList, saved);
+        var saved = _layout.Restore(Runtime.Preferences, MainArea.AreaList);
         if (saved != null)
             AreaData = saved;
 
@@ -117,21 +115,7 @@ public sealed class AreaManager : OlmarBehaviour
     }
 
     /// <summary>Writes the record of every unit, in area and unit order, and flushes the store.</summary>
-    public void Save()
-    {
-        AreaData.UnitsDatas.Clear();
-        foreach (var area in MainArea.AreaList)
-        {
-            var entry = new UnitsData { AreaType = area.Type };
-            foreach (var unit in area.UnitList)
-                entry.Data.Add(unit.UnitData);
-            AreaData.UnitsDatas.Add(entry);
-        }
-        _matcher.AddCarried(AreaData);
-        var prefs = Runtime.Preferences;
-        prefs.SetString(PreferenceKeys.AreaData, Json.ToJson(AreaData));
-        prefs.Save();
-    }
+    public void Save() => _layout.Write(Runtime.Preferences, MainArea.AreaList, AreaData);
 
     /// <summary>Works out the current step and, when asked for camera effects, reveals it if it has not been yet.</summary>
     public void CheckUnlockHierarchy(bool playCameraEffect)
@@ -315,26 +299,5 @@ public sealed class AreaManager : OlmarBehaviour
                 count++;
         }
         return count;
-    }
-
-    private AreaData? ReadSavedLayout()
-    {
-        var prefs = Runtime.Preferences;
-        if (!prefs.HasKey(PreferenceKeys.AreaData))
-            return null;
-        string text = prefs.GetString(PreferenceKeys.AreaData, string.Empty);
-        try
-        {
-            return Json.FromJson<AreaData>(text) ?? throw new SaveFormatException("The layout document is empty.");
-        }
-        catch (SaveFormatException e)
-        {
-            // Keep the damaged text beside: units paid in full are still recovered from their pay zones.
-            prefs.SetString(DamagedAreaDataKey, text);
-            prefs.DeleteKey(PreferenceKeys.AreaData);
-            prefs.Save();
-            Log.Warning($"The saved layout could not be read ({e.Message}); it is kept as '{DamagedAreaDataKey}' and the level's layout is used.");
-            return null;
-        }
     }
 }
