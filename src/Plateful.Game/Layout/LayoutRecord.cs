@@ -1,11 +1,12 @@
 using Plateful.Engine.Core;
 using Plateful.Engine.Storage;
 using Plateful.Game.Frame;
+using Plateful.Game.Locations;
 
 namespace Plateful.Game.Layout;
 
 /// <summary>
-/// The saved layout, the preference "AreaData": every unit's record in area order, put back onto the units at start
+/// The saved layout, the preference "AreaData" of the restaurant in play: every unit's record in area order, put back onto the units at start
 /// and written after every change. A document that cannot be read is kept beside under
 /// <see cref="AreaManager.DamagedAreaDataKey"/> and the level's own layout is used.
 /// </summary>
@@ -23,7 +24,7 @@ internal sealed class LayoutRecord
     }
 
     /// <summary>Writes the record of every unit of <paramref name="areas"/> into <paramref name="data"/>, and the
-    /// document into the store, flushed.</summary>
+    /// document into the store (the caller flushes it).</summary>
     public void Write(PreferenceStore prefs, List<AreaBase> areas, AreaData data)
     {
         data.UnitsDatas.Clear();
@@ -35,15 +36,15 @@ internal sealed class LayoutRecord
             data.UnitsDatas.Add(entry);
         }
         _matcher.AddCarried(data);
-        prefs.SetString(PreferenceKeys.AreaData, Json.ToJson(data));
-        prefs.Save();
+        prefs.SetString(LocationKeys.Of(PreferenceKeys.AreaData), Json.ToJson(data));
     }
 
     private static AreaData? Read(PreferenceStore prefs)
     {
-        if (!prefs.HasKey(PreferenceKeys.AreaData))
+        string key = LocationKeys.Of(PreferenceKeys.AreaData);
+        if (!prefs.HasKey(key))
             return null;
-        string text = prefs.GetString(PreferenceKeys.AreaData, string.Empty);
+        string text = prefs.GetString(key, string.Empty);
         try
         {
             return Json.FromJson<AreaData>(text) ?? throw new SaveFormatException("The layout document is empty.");
@@ -51,10 +52,11 @@ internal sealed class LayoutRecord
         catch (SaveFormatException e)
         {
             // Keep the damaged text beside: units paid in full are still recovered from their pay zones.
-            prefs.SetString(AreaManager.DamagedAreaDataKey, text);
-            prefs.DeleteKey(PreferenceKeys.AreaData);
+            string damaged = LocationKeys.Of(AreaManager.DamagedAreaDataKey);
+            prefs.SetString(damaged, text);
+            prefs.DeleteKey(key);
             prefs.Save();
-            Log.Warning($"The saved layout could not be read ({e.Message}); it is kept as '{AreaManager.DamagedAreaDataKey}' and the level's layout is used.");
+            Log.Warning($"The saved layout could not be read ({e.Message}); it is kept as '{damaged}' and the level's layout is used.");
             return null;
         }
     }
