@@ -48,7 +48,7 @@ public static class GameLauncher
             runtime.Scenes.Register(name, build);
         if (options.SceneName == null)
         {
-            PlatefulGame.Boot(runtime);
+            PlatefulGame.Boot(runtime, options.Settings);
             return;
         }
         if (!runtime.Scenes.IsRegistered(options.SceneName))
