@@ -41,6 +41,12 @@ public sealed class WorldLabel : Behaviour
 
     protected override void Start()
     {
+        // How much of a label shows is for the eye alone: where nothing is drawn it stays as built.
+        if (!Runtime.Options.IsDrawn)
+        {
+            Enabled = false;
+            return;
+        }
         _canvas = GetComponent<Canvas>();
         Gather(Transform);
         _baseAlpha = new float[_images.Count + _texts.Count];
@@ -92,17 +98,17 @@ public sealed class WorldLabel : Behaviour
     {
         if (_canvas == null || Camera.Main is not { } camera)
             return false;
-        var screen = Runtime.Input.ScreenSize;
         if (!Box(_canvas, out var label))
             return false;
-        var view = camera.View(screen);
+        // The event system's projection is the one the host draws with, worked out once a frame, not once a label.
+        var project = Runtime.EventSystem.WorldToScreen;
         var right = camera.Transform.Right * ChefHalfWidth;
         Rect? chefBox = null;
         foreach (var corner in stackalloc[] { -1f, 1f })
         {
             foreach (float up in stackalloc[] { 0f, ChefHeight })
             {
-                if (!view.TryWorldToScreen(feet + right * corner + Vector3.UnitY * up, out var p, out _))
+                if (project(feet + right * corner + Vector3.UnitY * up) is not { } p)
                     return false;
                 chefBox = chefBox is { } box ? Grow(box, p) : new Rect(p.X, p.Y, 0f, 0f);
             }
