@@ -68,7 +68,8 @@ public sealed class PurchaseArea : OlmarBehaviour
         base.Initialize();
         _targetPrice = targetPrice;
         _myPrefKey = PreferenceKeys.DepositedMoney(HierarchyPath());
-        _depositedMoney = Runtime.Preferences.GetInt(_myPrefKey, 0);
+        // Play never pays past the price: more, or less than nothing, is damage.
+        _depositedMoney = SavedNumbers.ReadClamped(Runtime.Preferences, _myPrefKey, 0, 0, targetPrice);
         if (GetComponent<Collider>() is { } trigger)
             trigger.Enabled = true;
         UpdatePriceValues();

@@ -70,12 +70,12 @@ public sealed class TipBox : OlmarBehaviour, ITipBox
         ListenToZone();
         var prefs = Runtime.Preferences;
         _piggyBankCapacities = ParseCapacities(GameManager.HasInstance ? GameController.PiggyBankCapacity : TunableDefaults.PiggyBankCapacity);
-        _piggyBankLevel = Math.Clamp(prefs.GetInt(PreferenceKeys.TipBoxLevel, 0), 0, _piggyBankCapacities.Count - 1);
+        _piggyBankLevel = SavedNumbers.ReadClamped(prefs, PreferenceKeys.TipBoxLevel, 0, 0, _piggyBankCapacities.Count - 1);
         maxCapacity = _piggyBankCapacities[_piggyBankLevel];
         progressTransform?.SceneObject.SetActive(false);
         UpdateCapacity();
         // A box never legally holds more than it fits, or less than nothing: such a value is damage.
-        _piggyBankMoney = Math.Clamp(prefs.GetInt(PreferenceKeys.TipBoxMoney, 0), 0, maxCapacity);
+        _piggyBankMoney = SavedNumbers.ReadClamped(prefs, PreferenceKeys.TipBoxMoney, 0, 0, maxCapacity);
         UpdateScale();
         UpdateProgress();
     }
