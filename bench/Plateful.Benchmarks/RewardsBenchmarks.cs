@@ -21,7 +21,7 @@ public class RewardsBenchmarks
     private static readonly Vector3 FromGuest = new(2f, 1f, -6f);
 
     private HeadlessHost _host = null!;
-    private TipBox _tipBox = null!;
+    private PiggyBank _tipBox = null!;
 
     [GlobalSetup]
     public void SetUp()
@@ -45,7 +45,7 @@ public class RewardsBenchmarks
             buffSpeedInitialInterval: 1f, buffSpeedUsageTime: 1e6f, moneyBagCooldown: 30f, moneyBagDisplayTime: 1e6f, moneyInitialInterval: 1f);
         game.RewardedManager!.Initialize();
         game.StartGame();
-        _tipBox = (TipBox)game.AreaManager!.piggyBank!;
+        _tipBox = (PiggyBank)game.AreaManager!.piggyBank!;
         new PlayerSpeedBuffReward { speedBuffType = SpeedBuffType.Cow }.RewardPlayer();
         _host.RunSeconds(3f);
         for (int i = 0; i < 3; i++)

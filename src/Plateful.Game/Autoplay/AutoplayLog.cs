@@ -48,7 +48,7 @@ public sealed class AutoplayLog
         BalanceManager.GetInstance().IntegerBalanceChanged += OnBalanceChanged;
         if (Frame.GameManager.Instance.LootManager is { } loot)
             loot.LootCollected += OnLootCollected;
-        if (view.TipBox is { } tipBox)
+        if (view.PiggyBank is { } tipBox)
             tipBox.Emptied += OnTipBoxEmptied;
         if (Frame.GameManager.Instance.RewardedManager is { } pickups)
         {

@@ -296,8 +296,8 @@ public sealed class Autoplayer
             _shopper.Shopping = true;
             return upgrade;
         }
-        if (view.TipBoxFull && view.TipBox!.interactionArea is { } tipZone && !_shunned.ContainsKey(view.TipBox))
-            return new AutoplayGoal(AutoplayGoalKind.EmptyTipBox, tipZone.Transform, view.TipBox);
+        if (view.TipBoxFull && view.PiggyBank!.interactionArea is { } tipZone && !_shunned.ContainsKey(view.PiggyBank))
+            return new AutoplayGoal(AutoplayGoalKind.EmptyTipBox, tipZone.Transform, view.PiggyBank);
         var money = ChooseMoney(view);
         if (!money.IsNone)
             return money;

@@ -22,7 +22,7 @@ public sealed class RewardsHandler
             _clicker.Lift();
             return true;
         }
-        if (view.TipBoxPanel is { IsOpen: true } panel)
+        if (view.PiggyBankPanel is { IsOpen: true } panel)
         {
             if (!_askedForAd && panel.buttonRewarded is { } watch && _clicker.Press(watch))
             {

@@ -27,7 +27,7 @@ public sealed class WorldView
     private readonly List<CarParkUnit> _carParks = new();
     private readonly List<BrokerFlowObject> _incidentSpots = new();
     private readonly List<ChangingRoomUnit> _changingRooms = new();
-    private readonly List<RewardedPickup> _pickups = new();
+    private readonly List<SceneRewarded> _pickups = new();
 
     public WorldView(Scene level, PlayerController chef)
     {
@@ -45,8 +45,8 @@ public sealed class WorldView
         level.FindComponents(_incidentSpots);
         level.FindComponents(_changingRooms);
         level.FindComponents(_pickups);
-        TipBox = level.FindComponent<TipBox>();
-        TipBoxPanel = level.FindComponent<TipBoxPanel>();
+        PiggyBank = level.FindComponent<PiggyBank>();
+        PiggyBankPanel = level.FindComponent<PiggyBankPanel>();
     }
 
     public PlayerController Chef { get; }
@@ -82,14 +82,14 @@ public sealed class WorldView
         spot.IsBrokerFlowActive && spot.interactionArea is { } zone && zone.SceneObject.ActiveInHierarchy;
     public IReadOnlyList<ChangingRoomUnit> ChangingRooms => _changingRooms;
 
-    public IReadOnlyList<RewardedPickup> Pickups => _pickups;
+    public IReadOnlyList<SceneRewarded> Pickups => _pickups;
 
-    public TipBox? TipBox { get; }
+    public PiggyBank? PiggyBank { get; }
 
-    public TipBoxPanel? TipBoxPanel { get; }
+    public PiggyBankPanel? PiggyBankPanel { get; }
 
     /// <summary>The tip box is full and waits to be emptied.</summary>
-    public bool TipBoxFull => TipBox is { } box && IsLive(box) && box.IsReadyToCollect();
+    public bool TipBoxFull => PiggyBank is { } box && IsLive(box) && box.IsReadyToCollect();
 
     /// <summary>Someone waits at a station that has nobody hired to serve them: the chef must stand there.</summary>
     public static bool NeedsChef(Component station) => station switch

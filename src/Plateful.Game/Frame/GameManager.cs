@@ -58,7 +58,7 @@ public sealed class GameManager : Behaviour
     public AreaManager? AreaManager;
     public CustomerSpawner? CustomerSpawner;
     public UIController? UIController;
-    public RewardedPickupManager? RewardedManager;
+    public RewardedManager? RewardedManager;
 
     /// <summary>Coins and gems on the floor; optional, for levels that drop none.</summary>
     public LootManager? lootManager;

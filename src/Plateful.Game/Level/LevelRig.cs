@@ -66,7 +66,7 @@ public sealed class LevelRig
         gameManager.AreaManager = AddManager<AreaManager>(managers);
         gameManager.CustomerSpawner = AddManager<CustomerSpawner>(managers);
         gameManager.UIController = AddManager<UIController>(managers);
-        gameManager.RewardedManager = AddManager<Rewards.RewardedPickupManager>(managers);
+        gameManager.RewardedManager = AddManager<Rewards.RewardedManager>(managers);
         return new LevelRig(gameManager, managers, environment);
     }
 

@@ -77,7 +77,7 @@ public static class RestaurantBuilder
         manager.restaurantExitTransform = level.Places.Exit;
         foreach (var fixture in level.Places.Fixtures.Values)
         {
-            if (fixture.GetComponentInChildren<Rewards.TipBox>() is { } tipBox)
+            if (fixture.GetComponentInChildren<Rewards.PiggyBank>() is { } tipBox)
                 manager.piggyBank ??= tipBox;
         }
         GuestRig.Build(level, restaurant.Transform, manager);

@@ -41,8 +41,8 @@ public sealed class HudPanel : UIPanel
     /// <summary>The banner of the running tutorial.</summary>
     public TutorialTextController? tutorialTextController;
     /// <summary>The ride's countdown and the tip box's button, started with the HUD.</summary>
-    public Rewards.SpeedBuffTimer? speedBuffTimer;
-    public Rewards.TipBoxButton? tipBoxButton;
+    public Rewards.PlayerSpeedBuffTimer? speedBuffTimer;
+    public Rewards.PiggyBankUI? tipBoxButton;
 
     /// <summary>The flights that make the compass wait; the game manager's focus camera unless set.</summary>
     public FocusCamera? focusCamera;

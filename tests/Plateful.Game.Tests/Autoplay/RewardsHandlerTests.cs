@@ -16,12 +16,12 @@ public class RewardsHandlerTests
             f.Host.RunFrame();
     }
 
-    private static RewardedPickup OpenBag(RewardsFixture f)
+    private static SceneRewarded OpenBag(RewardsFixture f)
     {
         Assert.True(f.Host.RunUntil(() => RewardsFixture.Shown(f.MoneyBags) != null, 31f));
         var bag = RewardsFixture.Shown(f.MoneyBags)!;
         bag.OpenPanel();
-        f.Host.RunSeconds(RewardedPickup.PopSeconds + 0.1f);
+        f.Host.RunSeconds(SceneRewarded.PopSeconds + 0.1f);
         return bag;
     }
 
@@ -49,13 +49,13 @@ public class RewardsHandlerTests
         using var f = new RewardsFixture();
         f.FillTipBox(500);
         f.Manager.UIController!.ShowPiggyBankPanel();
-        f.Host.RunSeconds(TipBoxPanel.PopSeconds + 0.1f);
+        f.Host.RunSeconds(PiggyBankPanel.PopSeconds + 0.1f);
         int money = f.Money;
 
         Handle(f);
 
         Assert.False(f.Panel.IsOpen);
         Assert.Equal(money + 500, f.Money);
-        Assert.Equal(0, f.TipBox.PiggyBankMoney);
+        Assert.Equal(0, f.PiggyBank.PiggyBankMoney);
     }
 }

@@ -66,6 +66,54 @@ public sealed class ReceptionTests
         Assert.True(place.Desk.employeeGameObject!.ActiveSelf);
     }
 
+    [Fact]
+    public void AHiredClerksBarRunsOnWhileTheChefComesAndGoes()
+    {
+        using var place = new GuestFixture();
+        var guest = GuestAtTheFront(place);
+        var bar = place.Desk.radialProgress!;
+        place.Desk.loadingAnimDuration = 2f;
+        place.Desk.OnEmployeePurchased(place.Desk.employeePurchaseArea!);
+        place.Host.RunSeconds(0.5f);
+        // The chef passes through the desk's zone twice while the clerk's bar runs.
+        for (int visit = 0; visit < 2; visit++)
+        {
+            place.StepChefInto(place.Desk.interactionArea!);
+            place.Host.RunSeconds(0.2f);
+            place.StepChefAway();
+            Assert.False(bar.paused);
+            place.Host.RunSeconds(0.2f);
+        }
+        Assert.Null(guest.targetTableUnit);
+        place.RunUntil(() => guest.targetTableUnit != null, 1.4f, "The clerk's bar stopped when the chef walked away.");
+    }
+
+    [Fact]
+    public void AFilledTableHandsTheNextGuestToTheOtherTableAfterOneBar()
+    {
+        using var place = new GuestFixture();
+        place.Desk.appointmentPrice = 0;
+        place.Desk.loadingAnimDuration = 1f;
+        place.Desk.CustomerQueue!.DistanceBetweenCustomers = 0.01f;
+        var guests = new[] { place.Spawn(), place.Spawn(), place.Spawn() };
+        place.RunUntil(() => place.Desk.CustomerQueue.IsLastCustomerAtFirstPoint(), 20f, "The line never formed.");
+        place.Host.RunSeconds(2f);
+        place.StepChefInto(place.Desk.interactionArea!);
+        var sentAt = new double[guests.Length];
+        for (int i = 0; i < guests.Length; i++)
+        {
+            var guest = guests[i];
+            place.RunUntil(() => guest.targetTableUnit != null, 5f, $"Guest {i} was never sent.");
+            sentAt[i] = place.Game.Runtime.Clock.Time;
+        }
+
+        Assert.Same(guests[0].targetTableUnit, guests[1].targetTableUnit);
+        Assert.NotSame(guests[1].targetTableUnit, guests[2].targetTableUnit);
+        Assert.Equal(0, guests[2].targetChairIndex);
+        // Moving on to the next table costs no extra bar: the same gap as between two guests of one table.
+        Assert.InRange(sentAt[2] - sentAt[1], sentAt[1] - sentAt[0] - 0.05, sentAt[1] - sentAt[0] + 0.05);
+    }
+
     [Theory]
     [InlineData(75, 3)]
     [InlineData(50, 2)]

@@ -25,12 +25,13 @@ public sealed class ToiletTests
         cabin.RequestingProp += (_, type, count) => requests.Add(count);
         Assert.False(cabin.IsAvailable());
         Assert.Equal(1, cabin.WaitingPropCount);
+        Assert.True(cabin.noPaperIcon!.ActiveSelf, "A new cabin shows that it has no paper.");
 
         var roll = Roll();
         cabin.GetProp(roll, playAudio: false);
         place.Host.RunSeconds(0.5f);
         Assert.True(roll.IsDestroyed);
-        Assert.False(cabin.noPaperIcon!.ActiveSelf);
+        Assert.False(cabin.noPaperIcon.ActiveSelf);
         for (int visit = 1; visit <= 3; visit++)
         {
             Assert.True(cabin.IsAvailable(), $"Visit {visit} finds paper.");

@@ -45,6 +45,25 @@ public class PlayerManagerTests
         Assert.False(manager.IsSavePending);
     }
 
+    /// <summary>A full-screen ad stops the game (scale 0) and a slowed game runs at a quarter: the save still comes
+    /// within a second of real time, never stretched by the game's speed.</summary>
+    [Theory]
+    [InlineData(0f)]
+    [InlineData(0.25f)]
+    public void TheSaveDeadlineKeepsRealTimeWhenTheGameIsStoppedOrSlowed(float timeScale)
+    {
+        using var game = new TestGame();
+        game.Runtime.Clock.TimeScale = timeScale;
+        var manager = NewManager();
+        manager.UpdateCoinCountData(40);
+        game.Host.RunSeconds(0.8f);
+        Assert.True(manager.IsSavePending);
+
+        game.Host.RunSeconds(0.2f);
+        game.Settle();
+        Assert.Equal(290, MoneyOnDisk(game));
+    }
+
     [Theory]
     [MemberData(nameof(Uptimes))]
     public void CoinsEveryHalfSecondReachTheDiskWithinASecondOfEachOneNotPutOffByTheNext(double uptime)

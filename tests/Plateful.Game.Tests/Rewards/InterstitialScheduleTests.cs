@@ -57,6 +57,24 @@ public sealed class InterstitialScheduleTests : IDisposable
         Assert.Single(_requests);
     }
 
+    /// <summary>The countdown is real time: a full-screen ad stops the game and the game can be slowed, and
+    /// neither holds the next ad back nor brings it early.</summary>
+    [Theory]
+    [InlineData(0f)]
+    [InlineData(0.25f)]
+    [InlineData(1f)]
+    public void TheCountdownKeepsRealTimeWhateverTheGamesSpeed(float timeScale)
+    {
+        _game.Runtime.Clock.TimeScale = timeScale;
+        _schedule.StartInterstitialTimer();
+        Run(Initial - 0.5f);
+        Assert.False(_schedule.IsInterstitialReady);
+        Assert.InRange(_schedule.TimeLeftForNextInterstitial, 0.3f, 0.7f);
+
+        Run(0.6f);
+        Assert.True(_schedule.IsInterstitialReady);
+    }
+
     [Fact]
     public void AfterAShownInterstitialTheJoystickIsReleasedOnceAndTheShortCountdownRuns()
     {

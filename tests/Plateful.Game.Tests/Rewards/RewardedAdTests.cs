@@ -33,11 +33,11 @@ public class RewardedAdTests
     {
         using var game = new TestGame();
         var manager = Play(game);
-        var tipBox = (TipBox)manager.AreaManager!.piggyBank!;
+        var tipBox = (PiggyBank)manager.AreaManager!.piggyBank!;
         tipBox.UpdatePiggyBankMoney(500);
-        var panel = (TipBoxPanel)manager.UIController!.GetPanel(Panels.PiggyBank)!;
+        var panel = (PiggyBankPanel)manager.UIController!.GetPanel(Panels.PiggyBank)!;
         manager.UIController.ShowPiggyBankPanel();
-        game.Host.RunSeconds(TipBoxPanel.PopSeconds + 0.1f);
+        game.Host.RunSeconds(PiggyBankPanel.PopSeconds + 0.1f);
         int money = Money;
 
         game.Host.Click(panel.buttonRewarded!);
@@ -69,7 +69,7 @@ public class RewardedAdTests
         Assert.True(price > 0);
         Assert.Equal("Earn $" + price, bag.headerText!.Content);
         bag.OpenPanel();
-        game.Host.RunSeconds(RewardedPickup.PopSeconds + 0.1f);
+        game.Host.RunSeconds(SceneRewarded.PopSeconds + 0.1f);
         int money = Money;
 
         game.Host.Click(bag.acceptButton!);

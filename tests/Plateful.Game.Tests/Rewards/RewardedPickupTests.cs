@@ -25,14 +25,14 @@ public class RewardedPickupTests
     }
 
     /// <summary>Runs until the bag is out, walks the chef onto it and lifts the finger there.</summary>
-    private static RewardedPickup OpenBag(RewardsFixture f)
+    private static SceneRewarded OpenBag(RewardsFixture f)
     {
         Assert.True(f.Host.RunUntil(() => RewardsFixture.Shown(f.MoneyBags) != null, BagFirst + 1f));
         var bag = RewardsFixture.Shown(f.MoneyBags)!;
-        f.Host.RunSeconds(RewardedPickup.GrowSeconds);
+        f.Host.RunSeconds(SceneRewarded.GrowSeconds);
         f.WalkTo(bag.Transform.Position);
         Assert.True(bag.IsPanelOpen, "Lifting the finger on the bag did not open its offer.");
-        f.Host.RunSeconds(RewardedPickup.PopSeconds + 0.1f);
+        f.Host.RunSeconds(SceneRewarded.PopSeconds + 0.1f);
         return bag;
     }
 
@@ -84,16 +84,16 @@ public class RewardedPickupTests
     public void TheNearestSpotIsTheEarlierOneOnATieAndTheChefsOwnWithNone()
     {
         var points = new List<Vector3> { new(1f, 0f, 0f), new(-1f, 0f, 0f), new(0f, 0f, 3f) };
-        Assert.Equal(new Vector3(1f, 0f, 0f), RewardedPickup.Nearest(points, Vector3.Zero));
-        Assert.Equal(new Vector3(0f, 0f, 3f), RewardedPickup.Nearest(points, new Vector3(0f, 0f, 2f)));
-        Assert.Equal(new Vector3(5f, 0f, 5f), RewardedPickup.Nearest(Array.Empty<Vector3>(), new Vector3(5f, 0f, 5f)));
+        Assert.Equal(new Vector3(1f, 0f, 0f), SceneRewarded.Nearest(points, Vector3.Zero));
+        Assert.Equal(new Vector3(0f, 0f, 3f), SceneRewarded.Nearest(points, new Vector3(0f, 0f, 2f)));
+        Assert.Equal(new Vector3(5f, 0f, 5f), SceneRewarded.Nearest(Array.Empty<Vector3>(), new Vector3(5f, 0f, 5f)));
     }
 
     [Fact]
     public void AnUntouchedPickupShrinksAwayAfterItsDisplayTimeAndItsKindShowsAgainShortlyAfter()
     {
         using var f = new RewardsFixture();
-        var timedOut = new List<RewardedPickup>();
+        var timedOut = new List<SceneRewarded>();
         double timedOutAt = 0d;
         foreach (var entry in f.MoneyBags.list)
         {
@@ -115,8 +115,8 @@ public class RewardedPickupTests
         double goneAt = f.Game.Runtime.Clock.Time;
         Assert.True(f.Host.RunUntil(() => RewardsFixture.Shown(f.MoneyBags) != null, 2f), "No bag came back.");
         double backAt = f.Game.Runtime.Clock.Time;
-        Assert.Equal(RewardedPickup.ShrinkSeconds, goneAt - timedOutAt, 0.04f);
-        Assert.Equal(RewardedPickupManager.SkipCooldownSeconds, backAt - timedOutAt, 0.04f);
+        Assert.Equal(SceneRewarded.ShrinkSeconds, goneAt - timedOutAt, 0.04f);
+        Assert.Equal(RewardedManager.SkipCooldownSeconds, backAt - timedOutAt, 0.04f);
     }
 
     [Theory]
@@ -208,7 +208,7 @@ public class RewardedPickupTests
         bag.TimeOut += _ => timedOut++;
         f.Host.Click(bag.cancelButtons[0]);
         Assert.Equal(1, timedOut);
-        f.Host.RunSeconds(RewardedPickup.ShrinkSeconds + 0.05f);
+        f.Host.RunSeconds(SceneRewarded.ShrinkSeconds + 0.05f);
         Assert.False(bag.IsShown);
     }
 
@@ -237,7 +237,7 @@ public class RewardedPickupTests
         GiveGems(5);
         Assert.True(f.Host.RunUntil(() => RewardsFixture.Shown(f.Mounts) != null, MountFirst + 1f));
         var mount = RewardsFixture.Shown(f.Mounts)!;
-        f.Host.RunSeconds(RewardedPickup.GrowSeconds);
+        f.Host.RunSeconds(SceneRewarded.GrowSeconds);
         f.WalkTo(mount.Transform.Position);
         f.Host.Click(mount.payButton!);
 

@@ -62,13 +62,13 @@ internal sealed class RewardsFixture : IDisposable
 
     public PlayerController Chef { get; }
 
-    public TipBox TipBox => (TipBox)Areas.piggyBank!;
+    public PiggyBank PiggyBank => (PiggyBank)Areas.piggyBank!;
 
-    public TipBoxPanel Panel => (TipBoxPanel)Manager.UIController!.GetPanel(Panels.PiggyBank)!;
+    public PiggyBankPanel Panel => (PiggyBankPanel)Manager.UIController!.GetPanel(Panels.PiggyBank)!;
 
     public HudPanel Hud => (HudPanel)Manager.UIController!.GetPanel(Panels.Hud)!;
 
-    public RewardedPickupManager Pickups => Manager.RewardedManager!;
+    public RewardedManager Pickups => Manager.RewardedManager!;
 
     public RewardedPickupContainer Mounts => Pickups.rewardedConfigs[0];
 
@@ -81,7 +81,7 @@ internal sealed class RewardsFixture : IDisposable
     public int Gems => Wallet.GetBalance(Currency.Gem);
 
     /// <summary>The pickup of a kind that is out on the floor, if any.</summary>
-    public static RewardedPickup? Shown(RewardedPickupContainer kind)
+    public static SceneRewarded? Shown(RewardedPickupContainer kind)
     {
         foreach (var entry in kind.list)
         {
@@ -107,7 +107,7 @@ internal sealed class RewardsFixture : IDisposable
     }
 
     /// <summary>Fills the box to <paramref name="money"/> as tips would.</summary>
-    public void FillTipBox(int money) => TipBox.UpdatePiggyBankMoney(money - TipBox.PiggyBankMoney);
+    public void FillTipBox(int money) => PiggyBank.UpdatePiggyBankMoney(money - PiggyBank.PiggyBankMoney);
 
     public void Dispose()
     {

@@ -15,18 +15,18 @@ public class SpeedBuffTimerTests
     [InlineData(0, false, "0s")]
     [InlineData(3725, true, "2m 5s")]
     public void TheTimeLeftShowsMinutesWithinTheHourAndSecondsAloneInTheLastMinute(int seconds, bool withMinutes, string text) =>
-        Assert.Equal(text, SpeedBuffTimer.Format(seconds, withMinutes));
+        Assert.Equal(text, PlayerSpeedBuffTimer.Format(seconds, withMinutes));
 
     [Fact]
     public void TheGradientRunsFromItsFirstColourWhenEmptyToItsLastWhenFull()
     {
         Color[] keys = [new(1f, 0f, 0f), new(1f, 1f, 0f), new(0f, 1f, 0f)];
-        Assert.Equal(keys[0], SpeedBuffTimer.Evaluate(keys, 0f));
-        Assert.Equal(new Color(1f, 0.5f, 0f), SpeedBuffTimer.Evaluate(keys, 0.25f));
-        Assert.Equal(keys[1], SpeedBuffTimer.Evaluate(keys, 0.5f));
-        Assert.Equal(keys[2], SpeedBuffTimer.Evaluate(keys, 1f));
-        Assert.Equal(keys[2], SpeedBuffTimer.Evaluate(keys, 3f));
-        Assert.Equal(Color.White, SpeedBuffTimer.Evaluate(Array.Empty<Color>(), 0.5f));
+        Assert.Equal(keys[0], PlayerSpeedBuffTimer.Evaluate(keys, 0f));
+        Assert.Equal(new Color(1f, 0.5f, 0f), PlayerSpeedBuffTimer.Evaluate(keys, 0.25f));
+        Assert.Equal(keys[1], PlayerSpeedBuffTimer.Evaluate(keys, 0.5f));
+        Assert.Equal(keys[2], PlayerSpeedBuffTimer.Evaluate(keys, 1f));
+        Assert.Equal(keys[2], PlayerSpeedBuffTimer.Evaluate(keys, 3f));
+        Assert.Equal(Color.White, PlayerSpeedBuffTimer.Evaluate(Array.Empty<Color>(), 0.5f));
     }
 
     [Fact]
@@ -43,14 +43,14 @@ public class SpeedBuffTimerTests
         Assert.True(f.Chef.IsSpeedBuffActive);
         Assert.Equal("3m 0s", timer._timerText!.Content);
         Assert.Equal(1f, fill.FillAmount);
-        f.Host.RunSeconds(SpeedBuffTimer.SlideSeconds + 0.05f);
+        f.Host.RunSeconds(PlayerSpeedBuffTimer.SlideSeconds + 0.05f);
         Assert.Equal(HudBuilder.RideTimerShownX, body.AnchoredPosition.X, 2);
         Assert.True(timer.SceneObject.ActiveInHierarchy);
 
         f.Host.RunSeconds(1f);
         Assert.Equal("2m 59s", timer._timerText.Content);
         Assert.Equal(179f / 180f, fill.FillAmount, 5);
-        Assert.Equal(SpeedBuffTimer.Evaluate(timer._timerGradient, 179f / 180f), fill.Color);
+        Assert.Equal(PlayerSpeedBuffTimer.Evaluate(timer._timerGradient, 179f / 180f), fill.Color);
 
         // A second mount while shown changes nothing: the ride's own ticks go on.
         GameSession.Current.Actions.RaiseSpeedBuffMounted();

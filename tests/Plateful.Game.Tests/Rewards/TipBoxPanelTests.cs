@@ -5,14 +5,14 @@ namespace Plateful.Game.Tests.Rewards;
 
 public class TipBoxPanelTests
 {
-    private static void WalkUp(RewardsFixture f) => f.WalkTo(f.TipBox.interactionArea!.Transform.Position);
+    private static void WalkUp(RewardsFixture f) => f.WalkTo(f.PiggyBank.interactionArea!.Transform.Position);
 
     [Fact]
     public void ABoxThatIsNotFullShowsHowFullItIsWhileTheChefStandsAtIt()
     {
         using var f = new RewardsFixture();
         f.FillTipBox(120);
-        var display = f.TipBox.progressTransform!.SceneObject;
+        var display = f.PiggyBank.progressTransform!.SceneObject;
         Assert.False(display.ActiveSelf);
 
         WalkUp(f);
@@ -32,17 +32,17 @@ public class TipBoxPanelTests
 
         WalkUp(f);
         Assert.True(f.Panel.IsOpen);
-        Assert.False(f.TipBox.progressTransform!.SceneObject.ActiveSelf);
+        Assert.False(f.PiggyBank.progressTransform!.SceneObject.ActiveSelf);
         Assert.Equal("500", f.Panel.textFree!.Content);
         Assert.Equal("1500", f.Panel.textRewarded!.Content);
         Assert.Equal("x3", f.Panel.textRewardMultiplier!.Content);
-        f.Host.RunSeconds(TipBoxPanel.PopSeconds + 0.1f);
+        f.Host.RunSeconds(PiggyBankPanel.PopSeconds + 0.1f);
 
         f.Host.Click(f.Panel.buttonFree!);
 
         Assert.False(f.Panel.IsOpen);
         Assert.Equal(money + 500, f.Money);
-        Assert.Equal(0, f.TipBox.PiggyBankMoney);
+        Assert.Equal(0, f.PiggyBank.PiggyBankMoney);
         Assert.Equal(0f, f.Hud.tipBoxButton!.progressImage!.FillAmount);
     }
 
@@ -53,17 +53,17 @@ public class TipBoxPanelTests
         f.FillTipBox(500);
         int money = f.Money;
         WalkUp(f);
-        f.Host.RunSeconds(TipBoxPanel.PopSeconds + 0.1f);
+        f.Host.RunSeconds(PiggyBankPanel.PopSeconds + 0.1f);
 
         // Outside the booted game no ad network runs: the request answers with an error, never a reward.
         f.Host.Click(f.Panel.buttonRewarded!);
         Assert.True(f.Panel.IsOpen);
-        Assert.Equal(500, f.TipBox.PiggyBankMoney);
+        Assert.Equal(500, f.PiggyBank.PiggyBankMoney);
         Assert.Equal(money, f.Money);
 
         f.Host.Click(f.Panel.buttonClose!);
         Assert.False(f.Panel.IsOpen);
-        Assert.True(f.TipBox.IsReadyToCollect());
+        Assert.True(f.PiggyBank.IsReadyToCollect());
     }
 
     [Fact]
@@ -78,15 +78,15 @@ public class TipBoxPanelTests
         Assert.False(focus.IsFlying);
 
         f.FillTipBox(490);
-        f.TipBox.Donate(new System.Numerics.Vector3(0f, 1f, 0f));
-        f.Host.RunSeconds(TipBox.CoinFlightSeconds + 0.2f);
+        f.PiggyBank.Donate(new System.Numerics.Vector3(0f, 1f, 0f));
+        f.Host.RunSeconds(PiggyBank.CoinFlightSeconds + 0.2f);
         Assert.Equal(1f, button.progressImage!.FillAmount);
         Assert.True(Engine.Tweening.Tween.IsTweening(button.bgObject!));
 
         f.Host.Click(button.buttonPiggyBank!);
         Assert.True(focus.IsFlying);
 
-        f.TipBox.CollectAllMoney(isRewarded: false);
+        f.PiggyBank.CollectAllMoney(isRewarded: false);
         Assert.False(Engine.Tweening.Tween.IsTweening(button.bgObject!));
         Assert.Equal(System.Numerics.Vector3.One, button.bgObject!.LocalScale);
     }

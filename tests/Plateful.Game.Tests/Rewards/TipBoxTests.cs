@@ -23,7 +23,7 @@ public class TipBoxTests
     [InlineData("v7_10, 20 ,x,-5,0,30", new[] { 10, 20, 30 })]
     [InlineData("v1_2147483647", new[] { int.MaxValue })]
     public void CapacitiesAreReadFromTheTaggedListSkippingWhatIsNotAnAmount(string text, int[] expected) =>
-        Assert.Equal(expected, TipBox.ParseCapacities(text));
+        Assert.Equal(expected, PiggyBank.ParseCapacities(text));
 
     [Theory]
     [InlineData("")]
@@ -34,8 +34,8 @@ public class TipBoxTests
     public void TextWithNoAmountGivesTheBuiltInCapacities(string? text)
     {
         using var log = new CapturedLog();
-        Assert.Equal(TipBox.ParseCapacities(TunableDefaults.PiggyBankCapacity), TipBox.ParseCapacities(text));
-        Assert.Equal(10, TipBox.ParseCapacities(text).Count);
+        Assert.Equal(PiggyBank.ParseCapacities(TunableDefaults.PiggyBankCapacity), PiggyBank.ParseCapacities(text));
+        Assert.Equal(10, PiggyBank.ParseCapacities(text).Count);
     }
 
     [Theory]
@@ -45,19 +45,19 @@ public class TipBoxTests
     [InlineData(3, 20)]
     [InlineData(4, 25)]
     public void EachLeavingGuestTipsFiveMorePerStoreLevel(int storeLevel, int tip) =>
-        Assert.Equal(tip, TipBox.DonationForStoreLevel(storeLevel));
+        Assert.Equal(tip, PiggyBank.DonationForStoreLevel(storeLevel));
 
     [Fact]
     public void EachEmptyingMovesTheCapacityTwoStepsUpTheListAndStopsAtItsEnd()
     {
         using var f = new RewardsFixture();
-        var capacities = new List<int> { f.TipBox.maxCapacity };
+        var capacities = new List<int> { f.PiggyBank.maxCapacity };
         var savedLevels = new List<int>();
         for (int i = 0; i < 6; i++)
         {
-            f.FillTipBox(f.TipBox.maxCapacity);
-            f.TipBox.CollectAllMoney(isRewarded: false);
-            capacities.Add(f.TipBox.maxCapacity);
+            f.FillTipBox(f.PiggyBank.maxCapacity);
+            f.PiggyBank.CollectAllMoney(isRewarded: false);
+            capacities.Add(f.PiggyBank.maxCapacity);
             savedLevels.Add(f.Game.Runtime.Preferences.GetInt(PreferenceKeys.TipBoxLevel));
         }
 
@@ -71,15 +71,15 @@ public class TipBoxTests
         using var f = new RewardsFixture();
         var pools = f.Manager.PoolManager!;
 
-        f.TipBox.Donate(FromGuest);
-        f.Host.RunSeconds(TipBox.CoinFlightSeconds * 0.5f);
-        Assert.Equal(0, f.TipBox.PiggyBankMoney);
+        f.PiggyBank.Donate(FromGuest);
+        f.Host.RunSeconds(PiggyBank.CoinFlightSeconds * 0.5f);
+        Assert.Equal(0, f.PiggyBank.PiggyBankMoney);
         Assert.Equal(1, pools.MoneyMembers.Count - CountFree(pools));
 
-        f.Host.RunSeconds(TipBox.CoinFlightSeconds * 0.5f + 0.05f);
-        Assert.Equal(10, f.TipBox.PiggyBankMoney);
-        Assert.Equal("10/500", f.TipBox.piggyInfoText!.Content);
-        Assert.Equal(10 / 500f, f.TipBox.progressImage!.FillAmount, 4);
+        f.Host.RunSeconds(PiggyBank.CoinFlightSeconds * 0.5f + 0.05f);
+        Assert.Equal(10, f.PiggyBank.PiggyBankMoney);
+        Assert.Equal("10/500", f.PiggyBank.piggyInfoText!.Content);
+        Assert.Equal(10 / 500f, f.PiggyBank.progressImage!.FillAmount, 4);
         Assert.Equal(10 / 500f, f.Hud.tipBoxButton!.progressImage!.FillAmount, 4);
         Assert.Equal(10, f.Game.Runtime.Preferences.GetInt(PreferenceKeys.TipBoxMoney));
         Assert.Equal(0, pools.MoneyMembers.Count - CountFree(pools));
@@ -108,16 +108,16 @@ public class TipBoxTests
         using var f = new RewardsFixture(game: game);
         f.FillTipBox(before);
 
-        f.TipBox.Donate(FromGuest);
-        f.Host.RunSeconds(TipBox.CoinFlightSeconds + 0.05f);
+        f.PiggyBank.Donate(FromGuest);
+        f.Host.RunSeconds(PiggyBank.CoinFlightSeconds + 0.05f);
 
-        Assert.Equal(after, f.TipBox.PiggyBankMoney);
+        Assert.Equal(after, f.PiggyBank.PiggyBankMoney);
         for (int i = 0; i < 3; i++)
-            Assert.Equal(i < piles, f.TipBox.moneyObjects[i].ActiveSelf);
-        Assert.Equal(arrow, f.TipBox.arrowSign!.ActiveSelf);
-        Assert.Equal(arrow, f.TipBox.IsReadyToCollect());
-        float scale = f.TipBox.piggyTransform!.LocalScale.X;
-        Assert.Equal(1f + (f.TipBox.maxScale - 1f) * f.TipBox.PiggyBankMoney / 500f, scale, 4);
+            Assert.Equal(i < piles, f.PiggyBank.moneyObjects[i].ActiveSelf);
+        Assert.Equal(arrow, f.PiggyBank.arrowSign!.ActiveSelf);
+        Assert.Equal(arrow, f.PiggyBank.IsReadyToCollect());
+        float scale = f.PiggyBank.piggyTransform!.LocalScale.X;
+        Assert.Equal(1f + (f.PiggyBank.maxScale - 1f) * f.PiggyBank.PiggyBankMoney / 500f, scale, 4);
     }
 
     [Fact]
@@ -127,10 +127,10 @@ public class TipBoxTests
         f.FillTipBox(500);
         int bundles = f.Manager.PoolManager!.MoneyMembers.Count;
 
-        f.TipBox.Donate(FromGuest);
+        f.PiggyBank.Donate(FromGuest);
         f.Host.RunSeconds(1f);
 
-        Assert.Equal(500, f.TipBox.PiggyBankMoney);
+        Assert.Equal(500, f.PiggyBank.PiggyBankMoney);
         Assert.Equal(bundles, f.Manager.PoolManager.MoneyMembers.Count);
         Assert.Equal(bundles, CountFree(f.Manager.PoolManager));
     }
@@ -145,13 +145,13 @@ public class TipBoxTests
         f.Host.RunFrame();
         int before = f.Money;
 
-        Assert.Equal(paid, f.TipBox.CollectAllMoney(rewarded));
+        Assert.Equal(paid, f.PiggyBank.CollectAllMoney(rewarded));
 
         Assert.Equal(before + paid, f.Money);
-        Assert.Equal(0, f.TipBox.PiggyBankMoney);
-        Assert.All(f.TipBox.moneyObjects, pile => Assert.False(pile.ActiveSelf));
-        Assert.False(f.TipBox.arrowSign!.ActiveSelf);
-        Assert.Equal(3000, f.TipBox.maxCapacity);
+        Assert.Equal(0, f.PiggyBank.PiggyBankMoney);
+        Assert.All(f.PiggyBank.moneyObjects, pile => Assert.False(pile.ActiveSelf));
+        Assert.False(f.PiggyBank.arrowSign!.ActiveSelf);
+        Assert.Equal(3000, f.PiggyBank.maxCapacity);
         // A process killed now finds the wallet paid and the box empty.
         using var next = f.Game.Restart();
         Assert.Equal(0, next.Runtime.Preferences.GetInt(PreferenceKeys.TipBoxMoney));
@@ -173,7 +173,7 @@ public class TipBoxTests
         game.Runtime.Preferences.SetInt(PreferenceKeys.TipBoxLevel, savedLevel);
         using var f = new RewardsFixture(game: game);
 
-        Assert.Equal(money, f.TipBox.PiggyBankMoney);
-        Assert.Equal(capacity, f.TipBox.maxCapacity);
+        Assert.Equal(money, f.PiggyBank.PiggyBankMoney);
+        Assert.Equal(capacity, f.PiggyBank.maxCapacity);
     }
 }

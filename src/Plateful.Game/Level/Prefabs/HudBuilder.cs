@@ -57,7 +57,7 @@ public static class HudBuilder
         hud.dangerUI = DangerWarning(obj.Transform);
         hud.tutorialTextController = TutorialBanner(obj.Transform);
         hud.speedBuffTimer = RideTimer(obj.Transform);
-        hud.tipBoxButton = TipBoxButton(obj.Transform);
+        hud.tipBoxButton = PiggyBankUI(obj.Transform);
         obj.SetActive(true);
         return hud;
     }
@@ -86,7 +86,7 @@ public static class HudBuilder
 
     /// <summary>The ride's countdown under the counters: a dark disc, a ring that runs down from green through yellow
     /// to red, and the time left. It waits out of view, left of the screen, until a ride starts.</summary>
-    private static SpeedBuffTimer RideTimer(Transform parent)
+    private static PlayerSpeedBuffTimer RideTimer(Transform parent)
     {
         var disc = Widget<Image>(parent, RideTimerName, TopLeft, new Vector2(RideTimerShownX, -290f), new Vector2(170f), new Vector2(0.5f));
         disc.Shape = ImageShape.Circle;
@@ -105,7 +105,7 @@ public static class HudBuilder
         fill.RaycastTarget = false;
         var text = Label(disc.Transform, "Time", string.Empty, new Vector2(0.5f), Vector2.Zero, new Vector2(150f, 70f), 40f,
             pivot: new Vector2(0.5f));
-        var timer = disc.SceneObject.AddComponent<SpeedBuffTimer>();
+        var timer = disc.SceneObject.AddComponent<PlayerSpeedBuffTimer>();
         timer.body = disc.RectTransform;
         timer._fillImage = fill;
         timer._timerText = text;
@@ -123,7 +123,7 @@ public static class HudBuilder
         [Color.FromHex("#E5533D"), Color.FromHex("#F5C342"), Color.FromHex("#5BD16B")];
 
     /// <summary>The tip box's button at the left edge: a card with a coin, ringed by how full the box is.</summary>
-    private static TipBoxButton TipBoxButton(Transform parent)
+    private static PiggyBankUI PiggyBankUI(Transform parent)
     {
         var card = Widget<Image>(parent, TipBoxButtonName, new Vector2(0f, 0.5f), new Vector2(110f, 0f), new Vector2(140f), new Vector2(0.5f));
         card.Shape = ImageShape.Circle;
@@ -141,7 +141,7 @@ public static class HudBuilder
         fill.FillAmount = 0f;
         fill.RaycastTarget = false;
         Icon(card.Transform, "Coin", Icons.Coin, new Vector2(0.5f), Vector2.Zero, 80f);
-        var button = card.SceneObject.AddComponent<TipBoxButton>();
+        var button = card.SceneObject.AddComponent<PiggyBankUI>();
         button.buttonPiggyBank = card.SceneObject.AddComponent<Button>();
         button.progressImage = fill;
         button.bgObject = card.Transform;

@@ -72,7 +72,7 @@ public static class RewardedPickupBuilder
         manager.rewardedConfigs.Add(bag);
     }
 
-    public static RewardedPickup Mount(Transform parent, SpeedBuffType type)
+    public static SceneRewarded Mount(Transform parent, SpeedBuffType type)
     {
         var pickup = Pickup(parent, $"Mount{type}", AdPlacement.PlayerSpeed);
         var visual = MountBuilder.Build(pickup.Transform, type);
@@ -80,7 +80,7 @@ public static class RewardedPickupBuilder
         return pickup;
     }
 
-    public static RewardedPickup MoneyBag(Transform parent)
+    public static SceneRewarded MoneyBag(Transform parent)
     {
         var pickup = Pickup(parent, "MoneyBag", AdPlacement.MoneyBagReward);
         var model = Group(pickup.Transform, "Bag");
@@ -94,11 +94,11 @@ public static class RewardedPickupBuilder
     }
 
     /// <summary>A hidden pickup with its floor zone and its offer.</summary>
-    private static RewardedPickup Pickup(Transform parent, string name, AdPlacement placement)
+    private static SceneRewarded Pickup(Transform parent, string name, AdPlacement placement)
     {
         var obj = new SceneObject(name, parent);
         obj.SetActive(false);
-        var pickup = obj.AddComponent<RewardedPickup>();
+        var pickup = obj.AddComponent<SceneRewarded>();
         pickup.adPlacement = placement;
         pickup.interactionArea = InteractionZoneBuilder.Build(obj.Transform, "Zone", Vector3.Zero, Palette.ZoneRim);
 

@@ -23,7 +23,7 @@ public static class TipBoxBuilder
     public static SceneObject Build(Transform parent)
     {
         var box = Group(parent, "TipBox");
-        var tipBox = box.AddComponent<TipBox>();
+        var tipBox = box.AddComponent<PiggyBank>();
         Block(box.Transform, "Stand", Palette.DarkWood, Vector3.Zero, new Vector3(0.7f, 0.75f, 0.7f));
         var holder = Group(box.Transform, "Holder", new Vector3(0f, 0.75f, 0f));
         var jar = Group(holder.Transform, "Jar");

@@ -20,11 +20,11 @@ public static class TipBoxPanelBuilder
     private static readonly Color AdBlue = Color.FromHex("#4C9BE8");
     private static readonly Color CloseCoral = Color.FromHex("#EE7B6B");
 
-    public static TipBoxPanel Build(Transform canvas)
+    public static PiggyBankPanel Build(Transform canvas)
     {
-        var obj = PanelRoot(nameof(TipBoxPanel), canvas);
+        var obj = PanelRoot(nameof(PiggyBankPanel), canvas);
         obj.SetActive(false);
-        var panel = obj.AddComponent<TipBoxPanel>();
+        var panel = obj.AddComponent<PiggyBankPanel>();
         var shade = Fill<Image>(obj.Transform, "Shade");
         shade.Color = Shade;
 

@@ -12,11 +12,11 @@ using Plateful.Game.Layout;
 namespace Plateful.Game.Rewards;
 
 /// <summary>
-/// A reward lying on the floor: the chef walks onto it and lifts the finger, and its offer opens over it, the reward
+/// A rewarded pickup, a reward lying on the floor: the chef walks onto it and lifts the finger, and its offer opens over it, the reward
 /// for a rewarded ad or for gems, or a cancel. Left alone it shrinks away after its display time; an offer left open
 /// keeps it until the player chooses.
 /// </summary>
-public sealed class RewardedPickup : OlmarBehaviour
+public sealed class SceneRewarded : OlmarBehaviour
 {
     public const float GrowSeconds = 1f;
     public const float ShrinkSeconds = 1f;
@@ -60,10 +60,10 @@ public sealed class RewardedPickup : OlmarBehaviour
     [NonSerialized] private AdCallBack? _adAnswered;
 
     /// <summary>The reward was granted.</summary>
-    public event Action<RewardedPickup>? Accepted;
+    public event Action<SceneRewarded>? Accepted;
 
     /// <summary>The pickup vanished untaken.</summary>
-    public event Action<RewardedPickup>? TimeOut;
+    public event Action<SceneRewarded>? TimeOut;
 
     public bool IsPanelOpen => _isPanelOpen;
 

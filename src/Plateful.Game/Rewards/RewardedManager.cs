@@ -7,11 +7,11 @@ using Plateful.Game.Frame;
 namespace Plateful.Game.Rewards;
 
 /// <summary>
-/// The pickups' schedule: each kind shows first a while after play starts, then again a cooldown after one was taken
+/// The rewarded pickups' schedule: each kind shows first a while after play starts, then again a cooldown after one was taken
 /// (a ride waits out the ride first), or shortly after one vanished untaken. The cooldown stands still while counting
 /// is off (the changing room turns it off while the chef changes).
 /// </summary>
-public sealed class RewardedPickupManager : OlmarBehaviour
+public sealed class RewardedManager : OlmarBehaviour
 {
     /// <summary>After a pickup vanished untaken, the next of its kind shows this much later (it shrinks for 1 s).</summary>
     public const float SkipCooldownSeconds = 1.1f;
@@ -25,8 +25,8 @@ public sealed class RewardedPickupManager : OlmarBehaviour
     public bool countingEnabled = true;
 
     [NonSerialized] private readonly List<Vector3> _positions = new();
-    [NonSerialized] private Action<RewardedPickup>? _onAccepted;
-    [NonSerialized] private Action<RewardedPickup>? _onTimeout;
+    [NonSerialized] private Action<SceneRewarded>? _onAccepted;
+    [NonSerialized] private Action<SceneRewarded>? _onTimeout;
     [NonSerialized] private bool _started;
 
     public override void Initialize()
@@ -131,7 +131,7 @@ public sealed class RewardedPickupManager : OlmarBehaviour
     /// The points of the first n groups, n being the store level, in order. Points another pickup of this schedule
     /// stands on are left out, so two never show on one spot (unless there is no other).
     /// </summary>
-    private void FilterUnlockedSpawnPositions(RewardedPickupContainer container, RewardedPickup showing)
+    private void FilterUnlockedSpawnPositions(RewardedPickupContainer container, SceneRewarded showing)
     {
         _positions.Clear();
         int storeLevel = GameController.AreaManager?.StoreLevel ?? 1;
@@ -150,7 +150,7 @@ public sealed class RewardedPickupManager : OlmarBehaviour
             _positions.AddRange(container.spawnPositions[g]);
     }
 
-    private bool IsTaken(Vector3 point, RewardedPickup showing)
+    private bool IsTaken(Vector3 point, SceneRewarded showing)
     {
         foreach (var container in rewardedConfigs)
         {
@@ -165,7 +165,7 @@ public sealed class RewardedPickupManager : OlmarBehaviour
     }
 
     /// <summary>The first entry, container by container, whose pickup is <paramref name="pickup"/>.</summary>
-    private RewardedPickupEntry? EntryOf(RewardedPickup pickup)
+    private RewardedPickupEntry? EntryOf(SceneRewarded pickup)
     {
         foreach (var container in rewardedConfigs)
         {
@@ -178,7 +178,7 @@ public sealed class RewardedPickupManager : OlmarBehaviour
         return null;
     }
 
-    private void OnRewardedAccepted(RewardedPickup pickup)
+    private void OnRewardedAccepted(SceneRewarded pickup)
     {
         Unsubscribe(pickup);
         if (EntryOf(pickup) is not { } entry)
@@ -187,14 +187,14 @@ public sealed class RewardedPickupManager : OlmarBehaviour
         entry.reward?.RewardPlayer();
     }
 
-    private void OnRewardedTimeout(RewardedPickup pickup)
+    private void OnRewardedTimeout(SceneRewarded pickup)
     {
         Unsubscribe(pickup);
         if (EntryOf(pickup) is { } entry)
             StartRoutine(WaitForBetweenDuration(entry, isPlayed: false, canSkipCooldown: true));
     }
 
-    private void Unsubscribe(RewardedPickup pickup)
+    private void Unsubscribe(SceneRewarded pickup)
     {
         pickup.Accepted -= _onAccepted;
         pickup.TimeOut -= _onTimeout;

@@ -12,11 +12,11 @@ using Plateful.Game.Layout;
 namespace Plateful.Game.Rewards;
 
 /// <summary>
-/// The jar by the door: every leaving guest's tip flies in, the jar swells and piles of coins show as it fills up to
+/// The tip box, the jar by the door: every leaving guest's tip flies in, the jar swells and piles of coins show as it fills up to
 /// its capacity. A full jar opens the tip box panel when the chef walks up; emptying it pays the wallet and moves the
 /// capacity up the list.
 /// </summary>
-public sealed class TipBox : OlmarBehaviour, ITipBox
+public sealed class PiggyBank : OlmarBehaviour, ITipBox
 {
     public const float CoinJumpPower = 4f;
     public const float CoinFlightSeconds = 0.5f;

@@ -11,7 +11,7 @@ namespace Plateful.Game.Rewards;
 /// The ride's countdown on the HUD: the time left as text and as a ring whose colour runs down a gradient. It slides
 /// in when a mount is taken and jumps out of view when the ride ends, and is driven only by the game-wide ride events.
 /// </summary>
-public sealed class SpeedBuffTimer : OlmarBehaviour
+public sealed class PlayerSpeedBuffTimer : OlmarBehaviour
 {
     public const float SlideSeconds = 0.3f;
 

@@ -7,7 +7,7 @@ namespace Plateful.Game.Rewards;
 
 /// <summary>The tip box's button on the HUD: a ring that fills with the box and pulses once it is full; tapping it
 /// then flies the camera to the box, unless a flight is already on.</summary>
-public sealed class TipBoxButton : OlmarBehaviour
+public sealed class PiggyBankUI : OlmarBehaviour
 {
     public const float PulseScale = 1.1f;
     public const float PulseSeconds = 0.3f;
@@ -20,7 +20,7 @@ public sealed class TipBoxButton : OlmarBehaviour
     public Transform? bgObject;
 
     /// <summary>The box the button shows; the area manager's unless set.</summary>
-    public TipBox? tipBox;
+    public PiggyBank? tipBox;
 
     private bool _canFocusToPiggyBank = true;
     private bool _pulsing;
@@ -28,7 +28,7 @@ public sealed class TipBoxButton : OlmarBehaviour
     public override void Initialize()
     {
         base.Initialize();
-        tipBox ??= GameController.AreaManager?.piggyBank as TipBox;
+        tipBox ??= GameController.AreaManager?.piggyBank as PiggyBank;
         // A restaurant without a tip box shows no button for one.
         if (tipBox == null)
         {

@@ -8,10 +8,10 @@ using Plateful.Game.UI;
 namespace Plateful.Game.Rewards;
 
 /// <summary>
-/// The panel a full tip box opens: take the tips as they are, or watch an ad for the multiplied amount, or close it.
+/// The tip box panel, which a full tip box opens: take the tips as they are, or watch an ad for the multiplied amount, or close it.
 /// An ad that was not watched to the end leaves the panel up and the box full.
 /// </summary>
-public sealed class TipBoxPanel : UIPanel
+public sealed class PiggyBankPanel : UIPanel
 {
     public const float PopSeconds = 0.4f;
 
@@ -24,14 +24,14 @@ public sealed class TipBoxPanel : UIPanel
     public Transform? popUpBGTransform;
 
     /// <summary>The box the panel empties; the area manager's unless set.</summary>
-    public TipBox? tipBox;
+    public PiggyBank? tipBox;
 
     [NonSerialized] private AdCallBack? _adAnswered;
 
     public override void Initialize()
     {
         base.Initialize();
-        tipBox ??= GameController.AreaManager?.piggyBank as TipBox;
+        tipBox ??= GameController.AreaManager?.piggyBank as PiggyBank;
     }
 
     protected override void OnEnable()
