@@ -68,25 +68,14 @@ public static class BusyRestaurantScene
         // An evening this busy comes long after the tutorials, whose banners and arrows would stand over the crowd.
         TutorialProgress.Kitchen(scene.Runtime.Preferences).Pass();
         TutorialProgress.Toilet(scene.Runtime.Preferences).Pass();
-        var level = LevelRig.Create();
-        level.ChefStart = CameraTarget;
         var layout = LevelFileLoader.Load(RestaurantBuilder.DefaultLevelPath);
         foreach (var area in layout.Areas!)
         {
             foreach (var unit in area.Units!)
                 unit.State = "Unlocked";
         }
-        RestaurantBuilder.Build(level, layout);
-        yield return 0.2f;
-        // The rest as the play scene builds it.
-        RestaurantRoom.Build(level);
-        RestaurantGrounds.Build(level);
-        ChefRig.Build(level);
-        MainCameraRig.Build(level);
-        InterfaceBuilder.Build(level);
-        yield return 0.5f;
-
-        level.StartGameManager();
+        // As the play scene builds it, without the pickups.
+        var level = new LevelBuilder(layout, LevelContent.All & ~LevelContent.Pickups) { ChefStart = CameraTarget }.Build();
         yield return 0.7f;
         if (!guests)
             yield break;
@@ -102,8 +91,11 @@ public static class BusyRestaurantScene
         yield return 1f;
     }
 
+    private static readonly FigureHair[] Styles = [FigureHair.Short, FigureHair.Long, FigureHair.Bun, FigureHair.Short, FigureHair.Bald];
+
     private static FigureLook Guest(int i) => new(Skins[i % Skins.Length], Shirts[i * 5 % Shirts.Length],
-        Trousers[i % Trousers.Length], i % 7 == 3 ? FigureHat.Cap : FigureHat.None, Hair[i * 3 % Hair.Length]);
+        Trousers[i % Trousers.Length], i % 7 == 3 ? FigureHat.Cap : FigureHat.None, Hair[i * 3 % Hair.Length],
+        Style: Styles[i * 2 % Styles.Length], Size: 0.92f + 0.04f * (i * 7 % 4), Girth: 0.92f + 0.08f * (i * 3 % 3));
 
     /// <summary>A guest on every chair of every table, most of them eating, each with a meal before them.</summary>
     private static void SeatGuests(Scene scene, Transform crowd, ref int guest)

@@ -26,10 +26,45 @@ public sealed class SoundManager
     private ISoundBackend _backend = NullSoundBackend.Instance;
     private bool _applicationPaused;
     private bool _reportedFull;
+    private bool _pauseRequested;
+    private bool _silentWhilePaused = true;
+    private float _musicVolume = 1f;
+    private float _soundVolume = 1f;
 
     internal SoundManager(GameRuntime runtime) => _runtime = runtime;
 
     public ISoundBackend Backend => _backend;
+
+    /// <summary>Whether the application's pause (the window in the background) holds every voice; when false the
+    /// sound plays on behind another window.</summary>
+    public bool SilentWhilePaused
+    {
+        get => _silentWhilePaused;
+        set
+        {
+            _silentWhilePaused = value;
+            ApplyApplicationPause();
+        }
+    }
+
+    /// <summary>The master volume of one kind of audio, 0 to 1, applied over each voice's own.</summary>
+    public float GetMasterVolume(AudioType type) => type == AudioType.Music ? _musicVolume : _soundVolume;
+
+    /// <summary>Sets the master volume of one kind of audio (clamped to 0..1); playing voices follow at once.</summary>
+    public void SetMasterVolume(AudioType type, float volume)
+    {
+        volume = float.IsFinite(volume) ? Math.Clamp(volume, 0f, 1f) : 1f;
+        if (type == AudioType.Music)
+            _musicVolume = volume;
+        else
+            _soundVolume = volume;
+        var listener = Listener();
+        foreach (var instance in _live)
+        {
+            if (instance.Type == type && instance.State == SoundState.Playing)
+                PushMix(instance, listener);
+        }
+    }
 
     /// <summary>Sounds prepared, playing or paused.</summary>
     public int LiveCount => _live.Count;
@@ -199,6 +234,13 @@ public sealed class SoundManager
     /// the game paused itself.</summary>
     internal void SetApplicationPaused(bool paused)
     {
+        _pauseRequested = paused;
+        ApplyApplicationPause();
+    }
+
+    private void ApplyApplicationPause()
+    {
+        bool paused = _pauseRequested && _silentWhilePaused;
         if (_applicationPaused == paused)
             return;
         _applicationPaused = paused;
@@ -225,22 +267,23 @@ public sealed class SoundManager
     {
         if (_live.Count == 0)
             return;
-        var listener = Listener();
+        bool audible = _backend.IsAudible;
+        var listener = audible ? Listener() : null;
         for (int i = _live.Count - 1; i >= 0; i--)
         {
             var instance = _live[i];
             if (instance.State != SoundState.Playing)
                 continue;
-            if (Advance(instance, deltaTime))
-                PushMix(instance, listener);
-            else
+            if (!Advance(instance, deltaTime, followsSource: audible))
                 Release(instance);
+            else if (audible)
+                PushMix(instance, listener);
         }
         _backend.Update();
     }
 
-    /// <summary>False when a one-shot has played out.</summary>
-    private static bool Advance(SoundInstance instance, float deltaTime)
+    /// <summary>False when a one-shot has played out. Where nobody hears the mix the source's place is not read.</summary>
+    private static bool Advance(SoundInstance instance, float deltaTime, bool followsSource)
     {
         float length = instance.Clip.LengthSeconds;
         instance.Elapsed += deltaTime * instance.Pitch;
@@ -257,7 +300,7 @@ public sealed class SoundManager
                 ? instance.TargetVolume
                 : instance.Volume + MathF.CopySign(step, instance.TargetVolume - instance.Volume);
         }
-        if (instance.Source is { } source && !source.SceneObject.IsDestroyed)
+        if (followsSource && instance.Source is { } source && !source.SceneObject.IsDestroyed)
             instance.Position = source.Position;
         return true;
     }
@@ -276,7 +319,9 @@ public sealed class SoundManager
 
     private void PushMix(SoundInstance instance, Transform? listener)
     {
-        float volume = instance.Volume, pan = 0f;
+        if (!_backend.IsAudible)
+            return;
+        float volume = instance.Volume * GetMasterVolume(instance.Type), pan = 0f;
         if (instance.SpatialBlend > 0f && listener != null)
         {
             var offset = instance.Position - listener.Position;

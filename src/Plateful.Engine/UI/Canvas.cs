@@ -24,6 +24,10 @@ public sealed class Canvas : Behaviour
     /// <summary>A world-space canvas turns to face the main camera.</summary>
     public bool FacesCamera;
 
+    /// <summary>Above zero, a camera-facing canvas keeps this height on screen, in reference pixels (of a window
+    /// 1080 tall), however near or far the camera stands: a label reads the same through a camera flight.</summary>
+    public float ScreenHeight;
+
     private Vector2 _size = new(100f, 100f);
     private Vector2 _worldSize = Vector2.One;
 
@@ -43,11 +47,11 @@ public sealed class Canvas : Behaviour
         set => _worldSize = Positive(value, nameof(WorldSize));
     }
 
-    /// <summary>Screen pixels per canvas unit of a screen-space canvas.</summary>
-    public float ScaleFactor => ScaleFor(Runtime.Input.ScreenSize);
+    /// <summary>Screen pixels per canvas unit of a screen-space canvas, with the interface scale.</summary>
+    public float ScaleFactor => ScaleFor(Runtime.Input.ScreenSize) * Runtime.Canvases.InterfaceScale;
 
     /// <summary>Screen pixels per canvas unit of a screen-space canvas on a screen of <paramref name="screen"/>
-    /// pixels: the reference resolution fitted inside it.</summary>
+    /// pixels at the designed size: the reference resolution fitted inside it.</summary>
     public static float ScaleFor(Vector2 screen) =>
         MathF.Min(screen.X / ReferenceResolution.X, screen.Y / ReferenceResolution.Y);
 
@@ -79,8 +83,24 @@ public sealed class Canvas : Behaviour
         get
         {
             var lossy = Transform.LossyScale;
+            if (ScreenHeight > 0f && FacesCamera && Runtime.Cameras.Main is { } camera)
+            {
+                float perUnit = WorldHeightOnScreen(camera) / _size.Y;
+                return new Vector2(perUnit * lossy.X, perUnit * lossy.Y);
+            }
             return new Vector2(_worldSize.X / _size.X * lossy.X, _worldSize.Y / _size.Y * lossy.Y);
         }
+    }
+
+    // The world height that shows as ScreenHeight reference pixels at this canvas's depth in front of the camera.
+    private float WorldHeightOnScreen(Cameras.Camera camera)
+    {
+        var screen = Runtime.Input.ScreenSize;
+        if (screen.Y <= 0f)
+            return _worldSize.Y;
+        float depth = MathF.Max(Vector3.Dot(Transform.Position - camera.Transform.Position, camera.Transform.Forward), camera.NearClip);
+        float worldPerPixel = 2f * depth * MathF.Tan(camera.FieldOfView * MathF.PI / 360f) / screen.Y;
+        return ScreenHeight * ScaleFor(screen) * worldPerPixel;
     }
 
     /// <summary>Where a point of a world-space canvas lies in the scene.</summary>

@@ -16,20 +16,28 @@ public sealed class Customer : Character, IPoolable, IQueueMember
     public const float BubblePopSeconds = 1f;
     public const float BubbleShrinkSeconds = 0.5f;
     public const float OrderCrossFade = 0.15f;
+    public const float HappyPopSeconds = 0.35f;
+
+    /// <summary>How long the happy bubble stays up once a guest is served.</summary>
+    public const float HappySeconds = 1.5f;
 
     [NonSerialized] private CustomerStateMachineController? _customerStateMachineController;
     [NonSerialized] private CustomerQueue? _customerQueue;
     [NonSerialized] private Vector3 _canvasDefaultScale = Vector3.One;
     [NonSerialized] private int _queueIndex;
-    [NonSerialized] private Action? _hideBubble;
+    [NonSerialized] private readonly Action _hideBubble;
+    [NonSerialized] private readonly Action _fadeHappy;
+    [NonSerialized] private readonly Action _hideHappy;
+    [NonSerialized] private Vector3 _happyDefaultScale = Vector3.One;
     // A guest sits and is listened to every visit: these handlers are made once per guest, not per visit.
     [NonSerialized] private Transform? _landingChair;
     [NonSerialized] private Action? _faceLandingChair;
-    [NonSerialized] private Action<Action<Customer>>? _addFinishedEating;
-    [NonSerialized] private Action<Action<Customer>>? _removeFinishedEating;
 
     /// <summary>The bubble over the head that shows the order.</summary>
     public Canvas? orderCanvas;
+
+    /// <summary>The bubble that pops up, a heart in it, when the guest's plate arrives.</summary>
+    public Canvas? happyCanvas;
 
     /// <summary>Set by the reception desk for every visit.</summary>
     public int targetChairIndex;
@@ -46,13 +54,29 @@ public sealed class Customer : Character, IPoolable, IQueueMember
 
     public CustomerStateMachineController? StateMachine => _customerStateMachineController;
 
-    public void Initialize(CustomerBehaviours behaviour)
+    public Customer()
     {
-        Initialize();
-        PropHolder?.Initialize();
-        _customerStateMachineController = new CustomerStateMachineController(this, behaviour);
+        _hideBubble = HideBubble;
+        _fadeHappy = FadeHappy;
+        _hideHappy = HideHappy;
+    }
+
+    public override void Initialize()
+    {
+        base.Initialize();
         if (orderCanvas != null)
             _canvasDefaultScale = orderCanvas.Transform.LocalScale;
+        if (happyCanvas != null)
+            _happyDefaultScale = happyCanvas.Transform.LocalScale;
+    }
+
+    /// <summary>Starts a visit. A guest is lent again and again by its pool: its own start-up runs with its first
+    /// visit, each visit after gets only a new state machine.</summary>
+    public void Initialize(CustomerBehaviours behaviour)
+    {
+        InitializeOnFirstUse();
+        StandStillHere();
+        _customerStateMachineController = new CustomerStateMachineController(this, behaviour);
     }
 
     public void SetCurrentQueue(CustomerQueue? customerQueue)
@@ -90,10 +114,34 @@ public sealed class Customer : Character, IPoolable, IQueueMember
         if (orderCanvas != null)
         {
             Tween.Kill(orderCanvas.Transform);
-            orderCanvas.Transform.ScaleTo(Vector3.Zero, BubbleShrinkSeconds).OnComplete(_hideBubble ??= HideBubble);
+            orderCanvas.Transform.ScaleTo(Vector3.Zero, BubbleShrinkSeconds).OnComplete(_hideBubble);
         }
         CharacterAnimator?.Play(Constants.Animations.EAT, 0, 0f);
+        ShowHappy();
         CustomerStartedEating?.Invoke(this);
+    }
+
+    private void ShowHappy()
+    {
+        if (happyCanvas == null)
+            return;
+        var bubble = happyCanvas.Transform;
+        happyCanvas.Enabled = true;
+        Tween.Kill(bubble);
+        bubble.LocalScale = Vector3.Zero;
+        bubble.ScaleTo(_happyDefaultScale, HappyPopSeconds).SetEase(Ease.OutBack).OnComplete(_fadeHappy);
+    }
+
+    private void FadeHappy()
+    {
+        if (happyCanvas != null)
+            happyCanvas.Transform.ScaleTo(Vector3.Zero, BubbleShrinkSeconds).SetDelay(HappySeconds).OnComplete(_hideHappy);
+    }
+
+    private void HideHappy()
+    {
+        if (happyCanvas != null)
+            happyCanvas.Enabled = false;
     }
 
     private void HideBubble()
@@ -105,10 +153,8 @@ public sealed class Customer : Character, IPoolable, IQueueMember
     public void FinishEating() => CustomerFinishedEating?.Invoke(this);
 
     /// <summary>Listens to <see cref="CustomerFinishedEating"/> for as long as the guest is out.</summary>
-    public Subscription ListenFinishedEating(Action<Customer> handler) => Listen(
-        _addFinishedEating ??= h => CustomerFinishedEating += h,
-        _removeFinishedEating ??= h => CustomerFinishedEating -= h,
-        handler);
+    public Subscription ListenFinishedEating(Action<Customer> handler) => Listen(this,
+        static (guest, h) => guest.CustomerFinishedEating += h, static (guest, h) => guest.CustomerFinishedEating -= h, handler);
 
     /// <summary>What turns the guest to <paramref name="chair"/>'s facing when its jump onto it lands.</summary>
     internal Action FaceOnLanding(Transform chair)
@@ -130,6 +176,12 @@ public sealed class Customer : Character, IPoolable, IQueueMember
             Tween.Kill(orderCanvas.Transform);
             orderCanvas.Transform.LocalScale = _canvasDefaultScale;
             orderCanvas.Enabled = false;
+        }
+        if (happyCanvas != null)
+        {
+            Tween.Kill(happyCanvas.Transform);
+            happyCanvas.Transform.LocalScale = _happyDefaultScale;
+            happyCanvas.Enabled = false;
         }
         PropHolder?.ClearProps();
         _customerQueue = null;

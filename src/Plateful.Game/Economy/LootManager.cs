@@ -5,6 +5,7 @@ using Plateful.Engine.Timing;
 using Plateful.Game.Frame;
 using Plateful.Game.GeneralLibrary;
 using Plateful.Game.Player;
+using Plateful.Game.Locations;
 
 namespace Plateful.Game.Economy;
 
@@ -36,7 +37,7 @@ public sealed class LootManager : Behaviour
     [NonSerialized] private Dictionary<int, Dictionary<int, List<BaseLoot>>> _spawnedLoots = new();
     [NonSerialized] private List<BaseLoot> _movingLoots = new();
     [NonSerialized] private List<CurrencyLoot> _uncredited = new();
-    [NonSerialized] private Action<BaseLoot, int>? _reached;
+    [NonSerialized] private readonly Action<BaseLoot, int> _reached;
 
     /// <summary>Raised once a token has been credited.</summary>
     public event Action<BaseLoot>? LootCollected;
@@ -51,6 +52,8 @@ public sealed class LootManager : Behaviour
 
     /// <summary>Every token dropped and not yet credited, lying or flying.</summary>
     public IReadOnlyList<CurrencyLoot> Uncredited => _uncredited;
+
+    public LootManager() => _reached = OnCurrencyLootReachedTarget;
 
     /// <summary>Makes the pools, takes the scene's chef as the collector and lays out the drops kept from last time.</summary>
     public void Init() => Init(GameManager.Instance.PlayerManager?.CurrentPlayer);
@@ -92,7 +95,10 @@ public sealed class LootManager : Behaviour
         }
         loot.gainAmountInteger = amount;
         loot.currency = currency;
-        loot.OnReachedTargetInteger += _reached ??= OnCurrencyLootReachedTarget;
+        // Heard once per drop, also while this manager is switched off: a pooled token is listened to again when it
+        // is next dropped.
+        Listen(loot, static (l, h) => l.OnReachedTargetInteger += h, static (l, h) => l.OnReachedTargetInteger -= h, _reached,
+            SubscriptionLife.UntilDestroyed);
         loot.SceneObject.SetActive(true);
         loot.ShowAmount();
         CellAt(FindClosestGridPoint(position.X), FindClosestGridPoint(position.Z)).Add(loot);
@@ -151,8 +157,7 @@ public sealed class LootManager : Behaviour
     {
         if (loot is not CurrencyLoot currencyLoot)
             throw new InvalidOperationException($"{loot.Name} reached the chef but is not currency loot.");
-        // Heard once per drop: a pooled token is listened to again when it is next dropped.
-        loot.OnReachedTargetInteger -= _reached;
+        StopListening(loot);
         var wallet = BalanceManager.GetInstance();
         wallet.EarnCurrency(currencyLoot.currency, amount);
         wallet.SaveBalances();
@@ -248,7 +253,7 @@ public sealed class LootManager : Behaviour
             record.Add((int)MathF.Round(p.X * RecordUnitsPerMetre));
             record.Add((int)MathF.Round(p.Z * RecordUnitsPerMetre));
         }
-        DataManager.SaveData(record, DataKeys.LootOnFloor);
+        DataManager.SaveData(record, LocationKeys.Of(DataKeys.LootOnFloor));
     }
 
     // A token of a currency this build has no template for, or with no amount, is damage: it is skipped, and the
@@ -256,7 +261,7 @@ public sealed class LootManager : Behaviour
     private void RestoreFloor()
     {
         // Tokens dropped before the start are in the record already: laying it out again would double them.
-        if (_uncredited.Count > 0 || DataManager.LoadData<List<int>>(DataKeys.LootOnFloor) is not { } record)
+        if (_uncredited.Count > 0 || DataManager.LoadData<List<int>>(LocationKeys.Of(DataKeys.LootOnFloor)) is not { } record)
             return;
         _restoring = true;
         try

@@ -7,6 +7,7 @@ using Plateful.Engine.Timing;
 using Plateful.Engine.Tweening;
 using Plateful.Engine.UI;
 using Plateful.Game.Frame;
+using Plateful.Game.Locations;
 
 namespace Plateful.Game.Layout;
 
@@ -37,6 +38,10 @@ public sealed class PurchaseArea : OlmarBehaviour
 
     public Text? _priceText;
 
+    /// <summary>The remaining price shown above the zone while the chef stands in it, where he cannot hide it.</summary>
+    public SceneObject? _raisedPrice;
+    public Text? _raisedPriceText;
+
     private int _currentMoneyDecreasingSpeed;
     private int _depositedMoney;
     private int _targetPrice;
@@ -61,13 +66,23 @@ public sealed class PurchaseArea : OlmarBehaviour
 
     public int RemainingPrice => Math.Max(_targetPrice - _depositedMoney, 0);
 
+    /// <summary>The chef stands in the zone.</summary>
+    public bool IsPlayerInside => _player != null;
+
     public string PrefKey => _myPrefKey;
 
-    public void Initialize(int targetPrice)
+    public override void Initialize()
     {
         base.Initialize();
+        _myPrefKey = LocationKeys.Of(PreferenceKeys.DepositedMoney(HierarchyPath()));
+    }
+
+    /// <summary>Opens the zone at <paramref name="targetPrice"/> with what was paid into it so far; the unlock steps
+    /// open a zone again each time they are checked.</summary>
+    public void Initialize(int targetPrice)
+    {
+        InitializeOnFirstUse();
         _targetPrice = targetPrice;
-        _myPrefKey = PreferenceKeys.DepositedMoney(HierarchyPath());
         // Play never pays past the price: more, or less than nothing, is damage.
         _depositedMoney = SavedNumbers.ReadClamped(Runtime.Preferences, _myPrefKey, 0, 0, targetPrice);
         if (GetComponent<Collider>() is { } trigger)
@@ -79,8 +94,14 @@ public sealed class PurchaseArea : OlmarBehaviour
     public void UpdatePriceValues()
     {
         int remaining = RemainingPrice;
-        if (_priceText != null && remaining != _shownRemaining)
-            _priceText.Content = remaining.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        if (remaining != _shownRemaining)
+        {
+            string text = remaining.ToString(System.Globalization.CultureInfo.InvariantCulture);
+            if (_priceText != null)
+                _priceText.Content = text;
+            if (_raisedPriceText != null)
+                _raisedPriceText.Content = text;
+        }
         _shownRemaining = remaining;
         if (_progressImage != null)
             _progressImage.FillAmount = _targetPrice > 0 ? (float)_depositedMoney / _targetPrice : 1f;
@@ -92,6 +113,7 @@ public sealed class PurchaseArea : OlmarBehaviour
             return;
         _player = other.Transform;
         _pulse.Enter(_bg, Ease.OutCubic);
+        _raisedPrice?.SetActive(true);
         ListenForFingerUp(true);
     }
 
@@ -104,12 +126,14 @@ public sealed class PurchaseArea : OlmarBehaviour
         StopPaying();
         Runtime.Preferences.Save();
         ListenForFingerUp(false);
+        _raisedPrice?.SetActive(false);
         _player = null;
     }
 
     protected override void OnDisable()
     {
         _paying = false;
+        _raisedPrice?.SetActive(false);
     }
 
     /// <summary>The player released the joystick inside the zone.</summary>

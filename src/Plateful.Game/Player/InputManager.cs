@@ -8,7 +8,7 @@ namespace Plateful.Game.Player;
 
 /// <summary>
 /// Turns the joystick into one movement event a frame and a finger-up event. Movement waits for the first tap to
-/// play and is held while a camera flight runs; a thumb held through a flight must be put down again.
+/// play and is held while a camera flight runs; a key or thumb held through a flight steers again as soon as it ends.
 /// </summary>
 public sealed class InputManager : OlmarBehaviour, IFingerUpSource
 {
@@ -104,7 +104,10 @@ public sealed class InputManager : OlmarBehaviour, IFingerUpSource
         else
         {
             joystick.Show();
-            ForceRelease();
+            // A key or a thumb held through the flight steers at once; a player standing still gets the finger-up a
+            // release would have given, so a zone he stands in starts paying.
+            if (!joystick.IsHeld)
+                FingerUp();
         }
     }
 

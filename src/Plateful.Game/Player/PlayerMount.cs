@@ -9,7 +9,8 @@ namespace Plateful.Game.Player;
 /// <summary>
 /// The animal the chef rides for a while: climbing on and off (the model moves onto the saddle), which mounts he
 /// owns ("OwnedSpeedBuff"), the last one ridden ("ActiveSpeedBuff") and the ride's countdown, which pauses in the
-/// changing room and ticks once a second to whoever shows it.
+/// changing room and through camera flights, stands still with the game's clock (full-screen ads, pause) and ticks
+/// once a second to whoever shows it.
 /// </summary>
 internal sealed class PlayerMount
 {
@@ -96,6 +97,8 @@ internal sealed class PlayerMount
             visual.visualObject?.SetActive(false);
     }
 
+    private bool IsFlightRunning => GameManager.HasInstance && _player.GameController.InputManager is { IsCameraOngoing: true };
+
     private IEnumerator SpeedBuffRoutine(float duration)
     {
         int remaining = (int)duration;
@@ -103,7 +106,8 @@ internal sealed class PlayerMount
         while (remaining > 0)
         {
             yield return null;
-            if (_player.IsInsideChangingRoom)
+            // The ride is the player's time: it waits while he cannot ride (the changing room, a camera flight).
+            if (_player.IsInsideChangingRoom || IsFlightRunning)
                 continue;
             // Counted frame by frame so a second is sixty frames at 60 fps, not sixty-one from rounding.
             elapsed += Time.DeltaTime;

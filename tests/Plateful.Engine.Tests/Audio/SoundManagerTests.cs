@@ -277,6 +277,51 @@ public sealed class SoundManagerTests : IDisposable
         Assert.Equal(kept, _device[0].Pitch);
     }
 
+    private sealed class UnheardDevice : ISoundBackend
+    {
+        public int Mixes { get; private set; }
+
+        public bool IsAudible => false;
+
+        public int CreateVoice(AudioClip clip, AudioType type) => 1;
+
+        public void Start(int voice) { }
+
+        public void Stop(int voice) { }
+
+        public void SetPaused(int voice, bool paused) { }
+
+        public void SetLooping(int voice, bool looping) { }
+
+        public void SetMix(int voice, float volume, float pitch, float pan) => Mixes++;
+
+        public void ReleaseVoice(int voice) { }
+
+        public void Update() { }
+    }
+
+    [Fact]
+    public void ADeviceNobodyHearsIsSentNoMixYetItsSoundsEndOnTime()
+    {
+        var device = new UnheardDevice();
+        Sound.UseBackend(device);
+        var source = new SceneObject("source").Transform;
+        var audio = Play(Clip(0.5f), source: source);
+        audio.SetSpatialBlend(1f);
+        audio.SetVolume(0.5f, 0.2f);
+
+        for (int frame = 0; frame < 10; frame++)
+        {
+            source.Position = new Vector3(frame, 0f, 0f);
+            _game.Host.RunFrames(1);
+        }
+        Assert.True(audio.IsPlaying);
+        _game.Host.RunSeconds(0.5f);
+
+        Assert.False(audio.IsValid);
+        Assert.Equal(0, device.Mixes);
+    }
+
     private sealed class BrokenDevice : ISoundBackend
     {
         public int CreateVoice(AudioClip clip, AudioType type) => throw new InvalidOperationException("no voice");
@@ -335,5 +380,39 @@ public sealed class SoundManagerTests : IDisposable
         new SceneObject("Mover").AddComponent<EndOfFrameMover>().Target = source.Transform;
         _game.Host.RunFrame();
         Assert.Equal(1f, _device[0].Pan, 3);
+    }
+
+    [Fact]
+    public void AMasterVolumeScalesItsKindAtOnceAndLeavesTheOtherAlone()
+    {
+        var music = Sound.GetAudio(Sound.PrepareMusic(Clip(10f, "music"), 0.8f));
+        music.Play();
+        var effect = Play(Clip(10f, "effect"));
+        _game.Host.RunFrame();
+
+        Sound.SetMasterVolume(AudioType.Music, 0.5f);
+        Assert.Equal(0.4f, _device[0].Volume, 4);
+        Assert.Equal(1f, _device[1].Volume, 4);
+
+        Sound.SetMasterVolume(AudioType.Sound, 3f);
+        Assert.Equal(1f, Sound.GetMasterVolume(AudioType.Sound));
+        Sound.SetMasterVolume(AudioType.Sound, 0f);
+        Assert.False(_device[1].IsAudible);
+    }
+
+    [Fact]
+    public void SoundPlaysOnBehindAnotherWindowWhenNotSilencedThere()
+    {
+        var effect = Play(Clip(10f));
+        _game.Host.RunFrame();
+        Sound.SilentWhilePaused = false;
+        _game.Runtime.SetPaused(true);
+        Assert.False(_device[0].IsPaused);
+
+        // Changed while in the background, it applies at once.
+        Sound.SilentWhilePaused = true;
+        Assert.True(_device[0].IsPaused);
+        _game.Runtime.SetPaused(false);
+        Assert.False(_device[0].IsPaused);
     }
 }

@@ -27,9 +27,11 @@ public class ZoneLayoutTests
                 if (!t.IsTrigger || t.SceneObject.GetComponent<PurchaseArea>() == null && t.SceneObject.GetComponent<InteractionArea>() == null)
                     continue;
                 var centre = t.Transform.TransformPoint(t.Center);
+                // The zone as drawn: its trigger reaches a little past it, for the chef's arms.
+                var drawn = t.Size - new Vector3(2f * PayZoneBuilder.BodyReach, 0f, 2f * PayZoneBuilder.BodyReach);
                 var half = t.Transform.Rotation is var r && MathF.Abs(Vector3.Transform(Vector3.UnitX, r).X) > 0.7f
-                    ? new Vector2(t.Size.X, t.Size.Z) / 2f
-                    : new Vector2(t.Size.Z, t.Size.X) / 2f;
+                    ? new Vector2(drawn.X, drawn.Z) / 2f
+                    : new Vector2(drawn.Z, drawn.X) / 2f;
                 var at = new Vector2(centre.X, centre.Z);
                 zones.Add(new Zone(owner, t.SceneObject.Name, at - half, at + half));
             }

@@ -88,13 +88,13 @@ public sealed class FollowCameraTests
                     {
                         var p = probe.WorldToScreenPoint(new Vector3(x, height3, z), screen)!.Value;
                         float sx = p.X / width * 2f - 1f, sy = 1f - p.Y / height * 2f;
-                        Assert.True(MathF.Abs(sx) < 0.8f, $"{where}: chef across at {sx:0.00}");
+                        Assert.True(MathF.Abs(sx) < 0.68f, $"{where}: chef across at {sx:0.00}");
                         Assert.True(sy > bottom - 0.01f && sy < top + 0.01f, $"{where}: chef up at {sy:0.00} outside ({bottom:0.00}, {top:0.00})");
                     }
-                    // Where the open floor is wider than the view, the view's near corners stand on it.
+                    // Where the open floor is wider than the view, the view's near corners stand on it, unless that would push the chef out of the middle.
                     float halfNear = view.NearHalfWidth * distance;
                     float halfFar = view.FarHalfWidth * distance;
-                    if (bounds.Max.X - bounds.Min.X >= 2f * halfFar && MathF.Abs(aim.X - chef.X) < 0.75f * halfNear)
+                    if (bounds.Max.X - bounds.Min.X >= 2f * halfFar && MathF.Abs(aim.X - chef.X) < framing.SafeAcross * halfNear * 0.98f)
                     {
                         Assert.True(aim.X - halfNear >= bounds.Min.X - framing.SideSlack - 0.01f, $"{where}: lawn at the left");
                         Assert.True(aim.X + halfNear <= bounds.Max.X + framing.SideSlack + 0.01f, $"{where}: lawn at the right");

@@ -54,7 +54,7 @@ public sealed class InputManagerTests
     }
 
     [Fact]
-    public void StickHeldThroughFlightStaysStillUntilPutDownAgain()
+    public void AStickHeldThroughAFlightSteersAsSoonAsItEnds()
     {
         var (game, manager, moves) = Boot();
         using var _ = game;
@@ -76,14 +76,23 @@ public sealed class InputManagerTests
         Assert.True(game.Host.RunUntil(() => !manager.FocusCamera.IsFlying, 30f));
         game.Host.RunFrames(2);
         Assert.True(input.joystick.IsShown);
-        Assert.Equal(1, fingerUps);
-        Assert.Empty(moves);
+        Assert.NotEmpty(moves); // the push never let go
+        Assert.Equal(0, fingerUps);
+    }
 
-        game.Host.ReleaseJoystick();
-        game.Host.RunFrame();
-        game.Host.PushJoystick(Vector2.UnitX);
+    [Fact]
+    public void AFlightEndingOverAStillPlayerGivesTheFingerUpAReleaseWould()
+    {
+        var (game, manager, _) = Boot();
+        using var __ = game;
+        manager.StartGame();
+        Assert.True(game.Host.RunUntil(() => !manager.FocusCamera!.IsFlying, 30f));
+        var fingerUps = 0;
+        manager.InputManager!.OnFingerUp += () => fingerUps++;
+        manager.FocusCamera!.FocusOnPoint(manager.Transform, insertFirst: false, canWait: false);
+        Assert.True(game.Host.RunUntil(() => !manager.FocusCamera.IsFlying, 30f));
         game.Host.RunFrames(2);
-        Assert.NotEmpty(moves);
+        Assert.Equal(1, fingerUps);
     }
 
     [Fact]

@@ -2,6 +2,7 @@ using System.Numerics;
 using Plateful.Engine.Core;
 using Plateful.Engine.Scene;
 using Plateful.Engine.UI;
+using Plateful.Game.UI;
 
 namespace Plateful.Game.Level.Prefabs;
 
@@ -10,6 +11,12 @@ public static class BubbleWidgets
 {
     public const float CanvasUnits = 100f;
 
+    /// <summary>Reference pixels a metre of label takes on screen: its size as seen from the follow camera, kept
+    /// whatever the camera's distance.</summary>
+    public const float PixelsPerMetre = 100f;
+
+    /// <summary>A label turned to the camera, <paramref name="worldSize"/> metres across as seen from the follow
+    /// camera and as many pixels at any distance; it fades while it would cover the chef.</summary>
     public static Canvas FacingCanvas(Transform parent, string name, Vector3 localPosition, float worldSize)
     {
         var obj = new SceneObject(name, parent);
@@ -19,6 +26,8 @@ public static class BubbleWidgets
         canvas.FacesCamera = true;
         canvas.Size = new Vector2(CanvasUnits);
         canvas.WorldSize = new Vector2(worldSize);
+        canvas.ScreenHeight = worldSize * PixelsPerMetre;
+        obj.AddComponent<WorldLabel>();
         return canvas;
     }
 

@@ -54,13 +54,17 @@ public static class ChefBuilder
     private static readonly FigureLook Look =
         new(FigureLook.LightSkin, Color.FromHex("#FFFFFF"), FigureLook.DarkTrousers, FigureHat.ChefHat);
 
+    /// <summary>The chef's collider, and half his width as drawn, arms and all.</summary>
+    public const float BodyRadius = 0.35f;
+    public const float DrawnHalfWidth = 0.5f;
+
     public static PlayerController Build(Transform? parent, Vector3 position)
     {
         var chef = parent == null ? new SceneObject("Chef") : new SceneObject("Chef", parent);
         chef.Tag = Constants.Tags.PLAYER;
         chef.Transform.Position = position;
         var body = chef.AddComponent<CharacterController>();
-        body.Radius = 0.35f;
+        body.Radius = BodyRadius;
         body.Height = 1.8f;
 
         var model = FigureBuilder.Build(chef.Transform, "Model", Vector3.Zero, Look);
@@ -151,10 +155,10 @@ public static class ChefBuilder
         var skin = new PlayerController.Skin { skinName = outfit.Name };
         var parts = new[]
         {
-            Part(pose.upper!, $"{outfit.Name}Jacket", MeshKind.Torso, outfit.Jacket, new Vector3(0f, 0.38f, 0f), new Vector3(0.66f, 0.82f, 0.52f)),
-            Part(pose.upper!, $"{outfit.Name}Scarf", MeshKind.Box, outfit.Scarf, new Vector3(0f, 0.74f, 0.2f), new Vector3(0.34f, 0.1f, 0.14f)),
-            Part(pose.armLeft!, $"{outfit.Name}SleeveLeft", MeshKind.Limb, outfit.Jacket, Vector3.Zero, new Vector3(1.12f, 1f, 1.12f)),
-            Part(pose.armRight!, $"{outfit.Name}SleeveRight", MeshKind.Limb, outfit.Jacket, Vector3.Zero, new Vector3(1.12f, 1f, 1.12f)),
+            Part(pose.upper!, $"{outfit.Name}Jacket", FigureMeshes.Torso, outfit.Jacket, new Vector3(0f, 0.36f, 0f), new Vector3(0.66f, 0.8f, 0.54f)),
+            Part(pose.upper!, $"{outfit.Name}Scarf", MeshKind.Box, outfit.Scarf, new Vector3(0f, 0.72f, 0.2f), new Vector3(0.34f, 0.1f, 0.16f)),
+            Part(pose.armLeft!, $"{outfit.Name}SleeveLeft", FigureMeshes.Limb, outfit.Jacket, Vector3.Zero, new Vector3(1.12f, 1f, 1.12f)),
+            Part(pose.armRight!, $"{outfit.Name}SleeveRight", FigureMeshes.Limb, outfit.Jacket, Vector3.Zero, new Vector3(1.12f, 1f, 1.12f)),
         };
         foreach (var part in parts)
         {

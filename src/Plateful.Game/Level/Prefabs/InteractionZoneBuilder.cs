@@ -7,10 +7,14 @@ using Plateful.Game.Layout;
 
 namespace Plateful.Game.Level.Prefabs;
 
-/// <summary>A station's floor zone: a ring on the floor over a trigger the player steps into.</summary>
+/// <summary>A station's floor zone: a ring on the floor over a trigger the player steps into, a soft disc of its
+/// colour breathing inside it.</summary>
 public static class InteractionZoneBuilder
 {
     public const float Size = 1.8f;
+
+    /// <summary>The inner glow at its brightest: enough to tint the floor, never to hide it.</summary>
+    public const float GlowAlpha = 0.3f;
 
     public static InteractionArea Build(Transform parent, string name, Vector3 localPosition, Color ringColor, float size = Size)
     {
@@ -18,7 +22,8 @@ public static class InteractionZoneBuilder
         zoneObject.Transform.LocalPosition = localPosition;
         var trigger = zoneObject.AddComponent<BoxCollider>();
         trigger.IsTrigger = true;
-        trigger.Size = new Vector3(size, 2f, size);
+        float reach = size + 2f * PayZoneBuilder.BodyReach;
+        trigger.Size = new Vector3(reach, 2f, reach);
         trigger.Center = new Vector3(0f, 1f, 0f);
 
         var floor = new SceneObject("Floor", zoneObject.Transform);
@@ -28,6 +33,15 @@ public static class InteractionZoneBuilder
         canvas.RenderMode = CanvasRenderMode.WorldSpace;
         canvas.Size = new Vector2(100f);
         canvas.WorldSize = new Vector2(size);
+        var glow = new SceneObject("Glow", floor.Transform).AddComponent<Image>();
+        glow.Shape = ImageShape.Circle;
+        glow.RectTransform.SizeDelta = new Vector2(88f);
+        var pulse = zoneObject.AddComponent<ZonePulse>();
+        pulse.glow = glow;
+        pulse.color = ringColor.WithAlpha(GlowAlpha);
+        pulse.radius = size * 0.5f;
+        glow.Color = pulse.color;
+
         var ring = new SceneObject("Ring", floor.Transform).AddComponent<Image>();
         ring.Shape = ImageShape.Ring;
         ring.RingThickness = 9f;

@@ -4,7 +4,8 @@ using static Plateful.Game.Level.Prefabs.ScreenWidgets;
 namespace Plateful.Game.Level.Prefabs;
 
 /// <summary>The screen interface of the play scene: one canvas above the joystick holding the panels in their
-/// controller's order.</summary>
+/// controller's order, and the screens between restaurants over it (in the same build step, so a restaurant starts
+/// on the same frame as it always has).</summary>
 public static class InterfaceBuilder
 {
     public const string CanvasName = "Interface";
@@ -21,6 +22,12 @@ public static class InterfaceBuilder
         panels[(int)Panels.TapToPlay] = TapToPlayBuilder.Build(canvas);
         panels[(int)Panels.Message] = MessageBuilder.Build(canvas);
         panels[(int)Panels.PiggyBank] = TipBoxPanelBuilder.Build(canvas);
+        // Over every other panel: the paused game shows nothing but the menu and the settings it opens.
+        panels[(int)Panels.Pause] = PauseMenuBuilder.Build(canvas, panels[(int)Panels.Settings] as SettingsPanel);
+        // The settings window lies over every panel, the tap-to-play screen and the pause menu included; its gear
+        // stays under the tap-to-play screen.
+        (panels[(int)Panels.Settings] as SettingsPanel)?.PanelObject?.Transform.SetParent(canvas, worldPositionStays: false);
         controller.UIPanels.AddRange(panels);
+        LocationScreensBuilder.Build(level);
     }
 }

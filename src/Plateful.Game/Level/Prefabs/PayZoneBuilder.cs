@@ -3,16 +3,28 @@ using Plateful.Engine.Physics;
 using Plateful.Engine.Scene;
 using Plateful.Engine.UI;
 using Plateful.Game.Layout;
+using Plateful.Game.UI;
 
 namespace Plateful.Game.Level.Prefabs;
 
 /// <summary>A pay zone: a rounded square on the floor with a progress ring and the price still to pay, over a trigger
-/// the player stands in.</summary>
+/// the player stands in, with a warm glow breathing around it.</summary>
 public static class PayZoneBuilder
 {
     public const float Size = 2.2f;
     public const float CanvasUnits = 200f;
     public const float RimUnits = 9f;
+
+    /// <summary>How far the glow reaches past the rim, in canvas units.</summary>
+    public const float GlowUnits = 14f;
+
+    /// <summary>The chef is in a zone once his drawn body, not only his collider, overlaps its tile or ring: the
+    /// trigger reaches this much beyond what is drawn.</summary>
+    public const float BodyReach = ChefBuilder.DrawnHalfWidth - ChefBuilder.BodyRadius;
+
+    /// <summary>The remaining price while the chef pays: raised above his hat, so he never stands on it.</summary>
+    public const float RaisedPriceHeight = 3.3f;
+    public const float RaisedPriceSize = 1.1f;
 
     public static PurchaseArea Build(Transform parent, string name, Vector3 localPosition)
     {
@@ -22,7 +34,7 @@ public static class PayZoneBuilder
         zoneObject.Transform.Rotation = Quaternion.CreateFromYawPitchRoll(MathF.PI, 0f, 0f);
         var trigger = zoneObject.AddComponent<BoxCollider>();
         trigger.IsTrigger = true;
-        trigger.Size = new Vector3(Size, 2f, Size);
+        trigger.Size = new Vector3(Size + 2f * BodyReach, 2f, Size + 2f * BodyReach);
         trigger.Center = new Vector3(0f, 1f, 0f);
         trigger.Enabled = false;
 
@@ -33,6 +45,11 @@ public static class PayZoneBuilder
         canvas.RenderMode = CanvasRenderMode.WorldSpace;
         canvas.Size = new Vector2(CanvasUnits);
         canvas.WorldSize = new Vector2(Size);
+
+        var pulse = zoneObject.AddComponent<ZonePulse>();
+        pulse.glow = Glow(label.Transform, "Glow", CanvasUnits + 2f * GlowUnits, 36f + GlowUnits);
+        pulse.color = Palette.ZoneGlow;
+        pulse.radius = Size * 0.75f;
 
         // A bright rim around a darker pad: the zone stands out on any floor, and the white ring and price on it.
         var rim = Widget<Image>(label.Transform, "Rim", Vector2.Zero, new Vector2(CanvasUnits));
@@ -72,7 +89,43 @@ public static class PayZoneBuilder
         zone._bg = label.Transform;
         zone._progressImage = ring;
         zone._priceText = price;
+        RaisedPrice(zoneObject.Transform, zone);
         return zone;
+    }
+
+    internal static Image Glow(Transform canvas, string name, float size, float cornerRadius)
+    {
+        var glow = Widget<Image>(canvas, name, Vector2.Zero, new Vector2(size));
+        glow.Shape = ImageShape.RoundedRectangle;
+        glow.CornerRadius = cornerRadius;
+        glow.Color = Palette.ZoneGlow;
+        return glow;
+    }
+
+    private static void RaisedPrice(Transform zoneObject, PurchaseArea zone)
+    {
+        var canvas = BubbleWidgets.FacingCanvas(zoneObject, "RaisedPrice", new Vector3(0f, RaisedPriceHeight, 0f), RaisedPriceSize);
+        canvas.Size = new Vector2(BubbleWidgets.CanvasUnits * 2f, BubbleWidgets.CanvasUnits);
+        canvas.WorldSize = new Vector2(RaisedPriceSize * 2f, RaisedPriceSize);
+        canvas.SceneObject.GetComponent<WorldLabel>()!.fadedAlpha = 1f;
+        var plate = Widget<Image>(canvas.Transform, "Plate", Vector2.Zero, new Vector2(190f, 80f));
+        plate.Shape = ImageShape.RoundedRectangle;
+        plate.CornerRadius = 40f;
+        plate.Color = Palette.ZoneFill;
+        plate.RaycastTarget = false;
+        var coin = Widget<Image>(canvas.Transform, "Coin", new Vector2(-58f, 0f), new Vector2(52f));
+        coin.Shape = ImageShape.Icon;
+        coin.Icon = Icons.Coin;
+        coin.RaycastTarget = false;
+        var text = Widget<Text>(canvas.Transform, "Price", new Vector2(22f, 0f), new Vector2(120f, 70f));
+        text.FontSize = 50f;
+        text.Bold = true;
+        text.Color = Palette.ZoneText;
+        text.OutlineColor = Palette.ZoneOutline;
+        text.OutlineWidth = 3f;
+        zone._raisedPrice = canvas.SceneObject;
+        zone._raisedPriceText = text;
+        canvas.SceneObject.SetActive(false);
     }
 
     private static T Widget<T>(Transform canvas, string name, Vector2 position, Vector2 size) where T : Widget, new()

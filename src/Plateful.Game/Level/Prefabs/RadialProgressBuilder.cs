@@ -21,6 +21,8 @@ public static class RadialProgressBuilder
         ring.Fill = FillMethod.Radial;
         ring.FillAmount = 0f;
         canvas.Enabled = false;
+        // The ring counts the chef's own work at the spot: it stays solid above him.
+        canvas.SceneObject.GetComponent<WorldLabel>()!.fadedAlpha = 1f;
         var progress = canvas.SceneObject.AddComponent<RadialProgress>();
         progress.radialImageCanvas = canvas;
         progress.radialImage = ring;

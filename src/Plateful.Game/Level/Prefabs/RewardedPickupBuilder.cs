@@ -5,6 +5,7 @@ using Plateful.Engine.Scene;
 using Plateful.Engine.UI;
 using Plateful.Game.Player;
 using Plateful.Game.Rewards;
+using Plateful.Game.UI;
 using static Plateful.Game.Level.Prefabs.FurnitureParts;
 
 namespace Plateful.Game.Level.Prefabs;
@@ -30,7 +31,11 @@ public static class RewardedPickupBuilder
 
     public static readonly Vector2 OfferUnits = new(300f, 200f);
     public static readonly Vector2 OfferSize = new(4.8f, 3.2f);
-    public const float OfferHeight = 3.4f;
+    public const float OfferHeight = 4.2f;
+
+    /// <summary>The offer shows only while the chef is this near the pickup; its height on screen in reference pixels.</summary>
+    public const float OfferShownWithin = 4.5f;
+    public const float OfferScreenHeight = 230f;
 
     private static readonly Color AdBlue = Color.FromHex("#4C9BE8");
     private static readonly Color CloseCoral = Color.FromHex("#EE7B6B");
@@ -105,6 +110,11 @@ public static class RewardedPickupBuilder
         var canvas = BubbleWidgets.FacingCanvas(obj.Transform, "Offer", new Vector3(0f, OfferHeight, 0f), OfferSize.X);
         canvas.Size = OfferUnits;
         canvas.WorldSize = OfferSize;
+        canvas.ScreenHeight = OfferScreenHeight;
+        // An offer is a choice to make: it never fades, but stays out of the way until the chef comes near.
+        var manners = canvas.SceneObject.GetComponent<WorldLabel>()!;
+        manners.showWithin = OfferShownWithin;
+        manners.fadedAlpha = 1f;
         pickup.canvas = canvas;
         var header = Text(canvas.Transform, "Header", new Vector2(0f, 70f), new Vector2(300f, 56f), 44f);
         pickup.headerText = header;
