@@ -36,7 +36,7 @@ public static class GameLauncher
         Seed = options.Seed,
         DataDirectory = DataDirectoryFor(options),
         Headless = options.Headless,
-        SimulatesParticles = !options.Headless,
+        IsDrawn = !options.Headless,
         LayerNames = PlatefulGame.LayerNames,
     });
 
