@@ -66,6 +66,16 @@ public sealed class InterfaceScaleLayoutTests
         var pause = (PauseMenuPanel)ui.Controller.GetPanel(Panels.Pause)!;
         pause.OpenMenu();
         AssertWholeWindow(pause.Window!, screen, "pause menu");
+
+        // Every other window that fits itself to the screen (the tip box, a full-screen ad, the restaurants'
+        // screens, welcome back), shown or not.
+        var boxes = new List<RectTransform>();
+        foreach (var scene in ui.Game.Runtime.Scenes.LoadedScenes)
+            scene.FindComponents(boxes, includeInactive: true);
+        var fitted = boxes.Where(b => b.ShrinkToFit && b.Canvas is { IsWorldSpace: false }).ToList();
+        Assert.True(fitted.Count >= 6, $"Only {fitted.Count} windows fit themselves to the screen.");
+        foreach (var box in fitted)
+            AssertInside(screen, box.ScreenRect, box.SceneObject.Name + " of " + box.Transform.Parent!.SceneObject.Name);
     }
 
     [Theory]
