@@ -102,7 +102,7 @@ public sealed class InterfaceScaleLayoutTests
         using var ui = Playing(1280, 720, 200);
         var settings = (SettingsPanel)ui.Controller.GetPanel(Panels.Settings)!;
         settings.OpenWindow();
-        var title = settings.PanelObject!.Transform.Find("Card/Title/Text")!.SceneObject.GetComponent<Text>()!;
+        var title = settings.PanelObject!.Transform.Find("Room/Card/Title/Text")!.SceneObject.GetComponent<Text>()!;
 
         title.RectTransform.GetRect(out float shrunk);
         Assert.InRange(shrunk, 0.3f, 0.99f);
