@@ -101,9 +101,9 @@ public abstract class Behaviour : Component
     }
 
     /// <summary>
-    /// Adds <paramref name="handler"/> to an event with <paramref name="add"/> and takes it off with
-    /// <paramref name="remove"/> when this behaviour is next disabled (destroying disables) or the returned
-    /// subscription is ended. Works for any event: a component's, a static one, the engine's.
+    /// Holds <paramref name="handler"/> on an event, put on with <paramref name="add"/> and taken off with
+    /// <paramref name="remove"/>, for as long as <paramref name="life"/> says (see <see cref="SubscriptionLife"/>).
+    /// Works for any event: a component's, a static one, the engine's.
     /// <code>
     /// protected override void OnEnable()
     /// {
@@ -111,23 +111,96 @@ public abstract class Behaviour : Component
     ///     Listen(static h => GameEvents.DayStarted += h, static h => GameEvents.DayStarted -= h, OnDayStarted);
     /// }
     /// </code>
-    /// Made while the behaviour is not yet enabled (in Awake, or by a manager before this object woke), it lasts
-    /// through the first enable until the disable after it.
+    /// An <see cref="SubscriptionLife.UntilDisabled"/> one made while the behaviour is not yet enabled (in Awake, or
+    /// by a manager before this object woke) lasts through the first enable until the disable after it.
     /// </summary>
-    public Subscription Listen<THandler>(Action<THandler> add, Action<THandler> remove, THandler handler) where THandler : Delegate
+    public Subscription Listen<THandler>(Action<THandler> add, Action<THandler> remove, THandler handler,
+        SubscriptionLife life = SubscriptionLife.UntilDisabled) where THandler : Delegate
     {
         ArgumentNullException.ThrowIfNull(add);
         ArgumentNullException.ThrowIfNull(remove);
         ArgumentNullException.ThrowIfNull(handler);
+        return Hold(new HandlerSubscription<THandler>(this, life, add, remove, handler));
+    }
+
+    /// <summary>
+    /// Holds <paramref name="handler"/> on an event of <paramref name="source"/>, like
+    /// <see cref="Listen{THandler}"/>; the adder and remover are handed the source, so static lambdas serve and no
+    /// delegate is made per call:
+    /// <code>
+    /// Listen(holder, static (s, h) => s.CountChanged += h, static (s, h) => s.CountChanged -= h, _onCountChanged);
+    /// </code>
+    /// <see cref="StopListening"/> ends every subscription on one source.
+    /// </summary>
+    public Subscription Listen<TSource, THandler>(TSource source, Action<TSource, THandler> add, Action<TSource, THandler> remove,
+        THandler handler, SubscriptionLife life = SubscriptionLife.UntilDisabled) where TSource : class where THandler : Delegate
+    {
+        ArgumentNullException.ThrowIfNull(source);
+        ArgumentNullException.ThrowIfNull(add);
+        ArgumentNullException.ThrowIfNull(remove);
+        ArgumentNullException.ThrowIfNull(handler);
+        return Hold(new SourceSubscription<TSource, THandler>(this, life, source, add, remove, handler));
+    }
+
+    /// <summary>Ends every subscription this behaviour holds on <paramref name="source"/>'s events.</summary>
+    public void StopListening(object source)
+    {
+        var list = _subscriptions;
+        if (list == null)
+            return;
+        for (int i = list.Count - 1; i >= 0; i--)
+        {
+            if (i < list.Count && ReferenceEquals(list[i].Source, source))
+                list[i].End();
+        }
+    }
+
+    private Subscription Hold(Subscription subscription)
+    {
         if (Stage == LifeStage.Destroyed || IsDestroyed)
             throw new InvalidOperationException($"'{this}' is destroyed: it cannot listen to an event.");
-        var subscription = new HandlerSubscription<THandler>(this, remove, handler);
-        add(handler);
+        if (subscription.Life != SubscriptionLife.WhileEnabled || IsLive)
+            subscription.Attach();
         (_subscriptions ??= new List<Subscription>()).Add(subscription);
         return subscription;
     }
 
     internal void Forget(Subscription subscription) => _subscriptions?.Remove(subscription);
+
+    /// <summary>The behaviour became enabled: what it holds while enabled goes back on its events.</summary>
+    internal void ResumeSubscriptions()
+    {
+        var list = _subscriptions;
+        if (list == null)
+            return;
+        foreach (var subscription in list)
+        {
+            if (subscription.Life == SubscriptionLife.WhileEnabled)
+                subscription.Attach();
+        }
+    }
+
+    /// <summary>The behaviour was disabled: what lasts until then ends, what it holds while enabled comes off its
+    /// events (newest first); what lasts until it is destroyed stays.</summary>
+    internal void PauseSubscriptions()
+    {
+        var list = _subscriptions;
+        if (list == null)
+            return;
+        for (int i = list.Count - 1; i >= 0; i--)
+        {
+            var subscription = list[i];
+            if (subscription.Life == SubscriptionLife.UntilDisabled)
+            {
+                list.RemoveAt(i);
+                subscription.EndFromOwner();
+            }
+            else if (subscription.Life == SubscriptionLife.WhileEnabled)
+            {
+                subscription.Detach();
+            }
+        }
+    }
 
     /// <summary>Ends every subscription this behaviour holds, newest first.</summary>
     internal void EndSubscriptions()

@@ -50,13 +50,14 @@ internal sealed class BehaviourRunner
                 behaviour.StartQueued = true;
                 _startQueue.Add(behaviour);
             }
+            behaviour.ResumeSubscriptions();
             Invoke(behaviour, static b => b.OnEnable());
         }
         else
         {
             Leave(behaviour);
             Invoke(behaviour, static b => b.OnDisable());
-            behaviour.EndSubscriptions();
+            behaviour.PauseSubscriptions();
         }
     }
 

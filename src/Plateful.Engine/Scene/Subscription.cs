@@ -1,17 +1,27 @@
 namespace Plateful.Engine.Scene;
 
 /// <summary>
-/// A handler a behaviour holds on an event, made by <see cref="Behaviour.Listen{THandler}"/>. It ends by itself when
-/// the behaviour is next disabled or is destroyed, so a dead object never hears an event again; <see cref="End"/>
-/// ends it sooner. Ending twice changes nothing.
+/// A handler a behaviour holds on an event, made by <see cref="Behaviour.Listen{THandler}"/>. It ends by itself as its
+/// <see cref="SubscriptionLife"/> says (at the next disable, or at destroy), so a dead object never hears an event
+/// again; <see cref="End"/> ends it sooner. Ending twice changes nothing.
 /// </summary>
 public abstract class Subscription
 {
     private Behaviour? _owner;
+    private bool _attached;
 
-    private protected Subscription(Behaviour owner) => _owner = owner;
+    private protected Subscription(Behaviour owner, SubscriptionLife life)
+    {
+        _owner = owner;
+        Life = life;
+    }
 
     public bool IsActive => _owner != null;
+
+    public SubscriptionLife Life { get; }
+
+    /// <summary>The object whose event is heard, for subscriptions made with one; null otherwise.</summary>
+    internal virtual object? Source => null;
 
     public void End()
     {
@@ -20,17 +30,35 @@ public abstract class Subscription
             return;
         _owner = null;
         owner.Forget(this);
-        Unsubscribe();
+        Detach();
     }
 
-    /// <summary>Called by the owner when it ends all of its subscriptions at once.</summary>
+    /// <summary>Called by the owner when the subscription's life is over.</summary>
     internal void EndFromOwner()
     {
         if (_owner == null)
             return;
         _owner = null;
+        Detach();
+    }
+
+    internal void Attach()
+    {
+        if (_attached)
+            return;
+        _attached = true;
+        Subscribe();
+    }
+
+    internal void Detach()
+    {
+        if (!_attached)
+            return;
+        _attached = false;
         Unsubscribe();
     }
+
+    private protected abstract void Subscribe();
 
     private protected abstract void Unsubscribe();
 }

@@ -26,12 +26,7 @@ public class Character : OlmarBehaviour
     [NonSerialized] private HashSet<SceneObject> _allVisualObjects = new();
     [NonSerialized] private NavAgent? _navAgent;
     [NonSerialized] private Vector3 _lastFramePosition;
-    [NonSerialized] private Subscription? _holderSubscription;
-    // A pooled guest listens to its stack again every visit: the handlers are made once, not per visit.
-    [NonSerialized] private PropHolder? _listenedHolder;
-    [NonSerialized] private Action<Action<int>>? _addCountHandler;
-    [NonSerialized] private Action<Action<int>>? _removeCountHandler;
-    [NonSerialized] private Action<int>? _onPropCountChanged;
+    [NonSerialized] private readonly Action<int> _onPropCountChanged;
 
     /// <summary>The character starts itself when the engine starts it.</summary>
     public bool autoActivate;
@@ -46,6 +41,8 @@ public class Character : OlmarBehaviour
 
     /// <summary>When false the character leaves "IsRunning" and "IsCarrying" alone.</summary>
     public bool defaultAnimModeEnabled = true;
+
+    public Character() => _onPropCountChanged = OnPropCountChanged;
 
     public NavAgent? NavAgent => _navAgent;
 
@@ -67,17 +64,17 @@ public class Character : OlmarBehaviour
             foreach (var visual in configuration.visualObjects)
                 _allVisualObjects.Add(visual);
         }
-        _lastFramePosition = Transform.Position;
+        StandStillHere();
         if (PropHolder == null)
             return;
         PropHolder.Initialize();
-        _holderSubscription?.End();
-        _listenedHolder = PropHolder;
-        _holderSubscription = Listen(
-            _addCountHandler ??= h => _listenedHolder!.OnPropCountChanged += h,
-            _removeCountHandler ??= h => _listenedHolder!.OnPropCountChanged -= h,
-            _onPropCountChanged ??= OnPropCountChanged);
+        // Made once: a pooled guest hears its stack again at every visit without a new subscription.
+        Listen(PropHolder, static (holder, h) => holder.OnPropCountChanged += h, static (holder, h) => holder.OnPropCountChanged -= h,
+            _onPropCountChanged, SubscriptionLife.WhileEnabled);
     }
+
+    /// <summary>Takes where the character stands now as where it last was: it has not walked to get here.</summary>
+    protected void StandStillHere() => _lastFramePosition = Transform.Position;
 
     protected override void LateUpdate()
     {

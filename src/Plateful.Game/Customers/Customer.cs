@@ -21,12 +21,10 @@ public sealed class Customer : Character, IPoolable, IQueueMember
     [NonSerialized] private CustomerQueue? _customerQueue;
     [NonSerialized] private Vector3 _canvasDefaultScale = Vector3.One;
     [NonSerialized] private int _queueIndex;
-    [NonSerialized] private Action? _hideBubble;
+    [NonSerialized] private readonly Action _hideBubble;
     // A guest sits and is listened to every visit: these handlers are made once per guest, not per visit.
     [NonSerialized] private Transform? _landingChair;
     [NonSerialized] private Action? _faceLandingChair;
-    [NonSerialized] private Action<Action<Customer>>? _addFinishedEating;
-    [NonSerialized] private Action<Action<Customer>>? _removeFinishedEating;
 
     /// <summary>The bubble over the head that shows the order.</summary>
     public Canvas? orderCanvas;
@@ -46,13 +44,22 @@ public sealed class Customer : Character, IPoolable, IQueueMember
 
     public CustomerStateMachineController? StateMachine => _customerStateMachineController;
 
-    public void Initialize(CustomerBehaviours behaviour)
+    public Customer() => _hideBubble = HideBubble;
+
+    public override void Initialize()
     {
-        Initialize();
-        PropHolder?.Initialize();
-        _customerStateMachineController = new CustomerStateMachineController(this, behaviour);
+        base.Initialize();
         if (orderCanvas != null)
             _canvasDefaultScale = orderCanvas.Transform.LocalScale;
+    }
+
+    /// <summary>Starts a visit. A guest is lent again and again by its pool: its own start-up runs with its first
+    /// visit, each visit after gets only a new state machine.</summary>
+    public void Initialize(CustomerBehaviours behaviour)
+    {
+        InitializeOnFirstUse();
+        StandStillHere();
+        _customerStateMachineController = new CustomerStateMachineController(this, behaviour);
     }
 
     public void SetCurrentQueue(CustomerQueue? customerQueue)
@@ -90,7 +97,7 @@ public sealed class Customer : Character, IPoolable, IQueueMember
         if (orderCanvas != null)
         {
             Tween.Kill(orderCanvas.Transform);
-            orderCanvas.Transform.ScaleTo(Vector3.Zero, BubbleShrinkSeconds).OnComplete(_hideBubble ??= HideBubble);
+            orderCanvas.Transform.ScaleTo(Vector3.Zero, BubbleShrinkSeconds).OnComplete(_hideBubble);
         }
         CharacterAnimator?.Play(Constants.Animations.EAT, 0, 0f);
         CustomerStartedEating?.Invoke(this);
@@ -105,10 +112,8 @@ public sealed class Customer : Character, IPoolable, IQueueMember
     public void FinishEating() => CustomerFinishedEating?.Invoke(this);
 
     /// <summary>Listens to <see cref="CustomerFinishedEating"/> for as long as the guest is out.</summary>
-    public Subscription ListenFinishedEating(Action<Customer> handler) => Listen(
-        _addFinishedEating ??= h => CustomerFinishedEating += h,
-        _removeFinishedEating ??= h => CustomerFinishedEating -= h,
-        handler);
+    public Subscription ListenFinishedEating(Action<Customer> handler) => Listen(this,
+        static (guest, h) => guest.CustomerFinishedEating += h, static (guest, h) => guest.CustomerFinishedEating -= h, handler);
 
     /// <summary>What turns the guest to <paramref name="chair"/>'s facing when its jump onto it lands.</summary>
     internal Action FaceOnLanding(Transform chair)

@@ -15,16 +15,11 @@ public sealed class DelivererDeliveringState : DelivererWalkState
     public const float HandOverSeconds = 0.2f;
 
     private Subscription? _countSubscription;
-    // Listened to on every delivery: the handlers are made once and read the hands they were given.
-    private PropHolder? _hands;
-    private Action<Action<int>>? _addCountHandler;
-    private Action<Action<int>>? _removeCountHandler;
-    private Action<int>? _onPropCountChanged;
+    // Listened to on every delivery: the handler is made once.
+    private readonly Action<int> _onPropCountChanged;
 
     public DelivererDeliveringState(DelivererEmployee delivererEmployee, DelivererStateMachine stateMachine)
-        : base(delivererEmployee, stateMachine)
-    {
-    }
+        : base(delivererEmployee, stateMachine) => _onPropCountChanged = OnPropCountChanged;
 
     protected override float ArriveDistance => ServeDistance;
 
@@ -35,11 +30,8 @@ public sealed class DelivererDeliveringState : DelivererWalkState
         var waiter = Waiter;
         if (waiter.targetPropRequester is { } target)
             waiter.MoveAndCheckDistanceToTarget(target.RequesterTransform.Position, WalkThreshold);
-        _hands = waiter.Hands;
-        _countSubscription = waiter.Listen(
-            _addCountHandler ??= h => _hands!.OnPropCountChanged += h,
-            _removeCountHandler ??= h => _hands!.OnPropCountChanged -= h,
-            _onPropCountChanged ??= OnPropCountChanged);
+        _countSubscription = waiter.Listen(waiter.Hands, static (hands, h) => hands.OnPropCountChanged += h,
+            static (hands, h) => hands.OnPropCountChanged -= h, _onPropCountChanged);
     }
 
     public override void OnStateExit()

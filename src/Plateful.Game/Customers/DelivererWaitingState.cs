@@ -16,15 +16,15 @@ public sealed class DelivererWaitingState : IBehaviourState
     private readonly DelivererEmployee _delivererEmployee;
     private readonly DelivererStateMachine _stateMachine;
     private readonly List<Subscription> _orderSubscriptions = new();
-    // A waiter listens to its tables again every time it waits: each table's handlers are made once.
-    private readonly Dictionary<IPropRequester, (Action<PropRequesterEvent> Add, Action<PropRequesterEvent> Remove)> _orderHandlers = new();
-    private PropRequesterEvent? _customersOrdered;
+    // A waiter listens to its tables again every time it waits: the handler is made once.
+    private readonly PropRequesterEvent _customersOrdered;
     private bool _isActive;
 
     public DelivererWaitingState(DelivererEmployee delivererEmployee, DelivererStateMachine stateMachine)
     {
         _delivererEmployee = delivererEmployee;
         _stateMachine = stateMachine;
+        _customersOrdered = CustomersOrdered;
     }
 
     public bool IsActive => _isActive;
@@ -57,8 +57,8 @@ public sealed class DelivererWaitingState : IBehaviourState
         Unsubscribe();
         foreach (var requester in requesters)
         {
-            var (add, remove) = OrderHandlers(requester);
-            _orderSubscriptions.Add(waiter.Listen(add, remove, _customersOrdered ??= CustomersOrdered));
+            _orderSubscriptions.Add(waiter.Listen(requester, static (table, h) => table.RequestingProp += h,
+                static (table, h) => table.RequestingProp -= h, _customersOrdered));
         }
     }
 
@@ -83,16 +83,6 @@ public sealed class DelivererWaitingState : IBehaviourState
         Unsubscribe();
         _delivererEmployee.targetPropRequester = tableUnit;
         _stateMachine.SwitchState(WaiterState.GoingToKitchen);
-    }
-
-    private (Action<PropRequesterEvent> Add, Action<PropRequesterEvent> Remove) OrderHandlers(IPropRequester table)
-    {
-        if (!_orderHandlers.TryGetValue(table, out var handlers))
-        {
-            handlers = (h => table.RequestingProp += h, h => table.RequestingProp -= h);
-            _orderHandlers.Add(table, handlers);
-        }
-        return handlers;
     }
 
     private void Unsubscribe()

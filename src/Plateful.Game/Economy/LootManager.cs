@@ -36,7 +36,7 @@ public sealed class LootManager : Behaviour
     [NonSerialized] private Dictionary<int, Dictionary<int, List<BaseLoot>>> _spawnedLoots = new();
     [NonSerialized] private List<BaseLoot> _movingLoots = new();
     [NonSerialized] private List<CurrencyLoot> _uncredited = new();
-    [NonSerialized] private Action<BaseLoot, int>? _reached;
+    [NonSerialized] private readonly Action<BaseLoot, int> _reached;
 
     /// <summary>Raised once a token has been credited.</summary>
     public event Action<BaseLoot>? LootCollected;
@@ -51,6 +51,8 @@ public sealed class LootManager : Behaviour
 
     /// <summary>Every token dropped and not yet credited, lying or flying.</summary>
     public IReadOnlyList<CurrencyLoot> Uncredited => _uncredited;
+
+    public LootManager() => _reached = OnCurrencyLootReachedTarget;
 
     /// <summary>Makes the pools, takes the scene's chef as the collector and lays out the drops kept from last time.</summary>
     public void Init() => Init(GameManager.Instance.PlayerManager?.CurrentPlayer);
@@ -92,7 +94,10 @@ public sealed class LootManager : Behaviour
         }
         loot.gainAmountInteger = amount;
         loot.currency = currency;
-        loot.OnReachedTargetInteger += _reached ??= OnCurrencyLootReachedTarget;
+        // Heard once per drop, also while this manager is switched off: a pooled token is listened to again when it
+        // is next dropped.
+        Listen(loot, static (l, h) => l.OnReachedTargetInteger += h, static (l, h) => l.OnReachedTargetInteger -= h, _reached,
+            SubscriptionLife.UntilDestroyed);
         loot.SceneObject.SetActive(true);
         loot.ShowAmount();
         CellAt(FindClosestGridPoint(position.X), FindClosestGridPoint(position.Z)).Add(loot);
@@ -151,8 +156,7 @@ public sealed class LootManager : Behaviour
     {
         if (loot is not CurrencyLoot currencyLoot)
             throw new InvalidOperationException($"{loot.Name} reached the chef but is not currency loot.");
-        // Heard once per drop: a pooled token is listened to again when it is next dropped.
-        loot.OnReachedTargetInteger -= _reached;
+        StopListening(loot);
         var wallet = BalanceManager.GetInstance();
         wallet.EarnCurrency(currencyLoot.currency, amount);
         wallet.SaveBalances();

@@ -138,6 +138,7 @@ public sealed class GameManager : Behaviour
         AreaManager?.Initialize();
         CustomerSpawner?.Initialize();
         UIController?.Initialize();
+        RewardedManager?.Initialize();
     }
 
     /// <summary>The loader has finished and handed over. Only the first call counts.</summary>
@@ -150,7 +151,7 @@ public sealed class GameManager : Behaviour
         ShowAd(AdPlacement.Banner, null);
         InputManager?.KeepJoystickAbove(TaluCore.Instance.IsAdsDisabled ? 0f : GetBannerRectY());
         // After the remote values: the pickups take their timings from them.
-        RewardedManager?.Initialize();
+        RewardedManager?.LoadRemoteValuesForContainers();
         StartInterstitialTimer();
         StartBackgroundMusic();
     }

@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using System.Text;
 using Plateful.Engine.Animation;
 using Plateful.Engine.Physics;
@@ -39,8 +40,30 @@ public abstract class OlmarBehaviour : Behaviour
 
     public Transform CachedTransform => Transform;
 
-    /// <summary>Marks the component as started. Overrides call this first.</summary>
-    public virtual void Initialize() => _initialized = true;
+    /// <summary>Marks the component as started, once: a second start throws here, naming the component. Overrides call
+    /// this first.</summary>
+    public virtual void Initialize()
+    {
+        if (_initialized)
+            throw new InvalidOperationException($"'{HierarchyPath()}' ({GetType().Name}) is initialised a second time.");
+        _initialized = true;
+    }
+
+    /// <summary>Runs <see cref="Initialize"/> unless it has run: for components opened again and again (a pooled
+    /// guest's next visit, a pay zone shown again) whose first opening is their start.</summary>
+    protected void InitializeOnFirstUse()
+    {
+        if (!_initialized)
+            Initialize();
+    }
+
+    /// <summary>Throws, naming the component and <paramref name="use"/>, unless <see cref="Initialize"/> has run: for
+    /// the entries that are wrong before it.</summary>
+    protected void RequireInitialized([CallerMemberName] string use = "")
+    {
+        if (!_initialized)
+            throw new InvalidOperationException($"'{HierarchyPath()}' ({GetType().Name}) is used ({use}) before it is initialised.");
+    }
 
     /// <summary>The slash-joined names from the root down to this object ("/Root/Child"), computed once.</summary>
     public string HierarchyPath()

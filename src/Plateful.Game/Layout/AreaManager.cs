@@ -65,8 +65,7 @@ public sealed class AreaManager : OlmarBehaviour
             area.Initialize();
         CheckUnlockHierarchy(false);
         // The tip box reads the store level for its tips, so it starts once the layout is restored.
-        if (piggyBank is OlmarBehaviour { Initialized: false } tipBox)
-            tipBox.Initialize();
+        (piggyBank as OlmarBehaviour)?.Initialize();
         _isUnlockAvaliable = ReadUnlockAvailable(Runtime.Preferences);
         ListenToTutorial();
     }

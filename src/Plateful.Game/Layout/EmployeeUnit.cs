@@ -33,8 +33,7 @@ public class EmployeeUnit : UnitBase
     {
         if (employeePurchaseArea == null)
             return Transform;
-        if (!employeePurchaseArea.Initialized)
-            employeePurchaseArea.Initialize(employeePrice);
+        employeePurchaseArea.Initialize(employeePrice);
         ListenForHire(employeePurchaseArea);
         employeePurchaseArea.SceneObject.SetActive(true);
         Areas.AddNextUnlockableTransform(employeePurchaseArea.Transform);

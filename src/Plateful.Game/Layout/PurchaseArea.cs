@@ -70,11 +70,18 @@ public sealed class PurchaseArea : OlmarBehaviour
 
     public string PrefKey => _myPrefKey;
 
-    public void Initialize(int targetPrice)
+    public override void Initialize()
     {
         base.Initialize();
-        _targetPrice = targetPrice;
         _myPrefKey = PreferenceKeys.DepositedMoney(HierarchyPath());
+    }
+
+    /// <summary>Opens the zone at <paramref name="targetPrice"/> with what was paid into it so far; the unlock steps
+    /// open a zone again each time they are checked.</summary>
+    public void Initialize(int targetPrice)
+    {
+        InitializeOnFirstUse();
+        _targetPrice = targetPrice;
         _depositedMoney = Runtime.Preferences.GetInt(_myPrefKey, 0);
         if (GetComponent<Collider>() is { } trigger)
             trigger.Enabled = true;

@@ -31,8 +31,7 @@ public class UpgradeUnit : UnitBase
         base.Initialize();
         ListenForRelease(true);
         ListenForClose();
-        if (incrementalPanel is { Initialized: false } panel)
-            panel.Initialize();
+        incrementalPanel?.Initialize();
     }
 
     protected override void ListenAgain()

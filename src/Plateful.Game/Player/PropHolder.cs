@@ -14,7 +14,7 @@ public sealed class PropHolder : OlmarBehaviour
 
     [NonSerialized] private readonly List<Prop> _props = new();
     // One delegate for every prop carried: a method group would make a new one each time.
-    [NonSerialized] private Action<Prop>? _onPropLeftByForce;
+    [NonSerialized] private readonly Action<Prop> _onPropLeftByForce;
 
     /// <summary>Scene-set: the stack's anchor; every carried prop is its child.</summary>
     public Transform? _stackStartPos;
@@ -30,12 +30,7 @@ public sealed class PropHolder : OlmarBehaviour
 
     public IReadOnlyList<Prop> Props => _props;
 
-    public override void Initialize()
-    {
-        base.Initialize();
-        ForgetAll();
-        _props.Clear();
-    }
+    public PropHolder() => _onPropLeftByForce = OnPropLeftByForce;
 
     public bool IsAvailableToPickUp() => _props.Count < capacity;
 
@@ -46,7 +41,9 @@ public sealed class PropHolder : OlmarBehaviour
     {
         if (_props.Count >= capacity)
             return;
-        prop.PropLeftByForce += _onPropLeftByForce ??= OnPropLeftByForce;
+        // Heard while it is carried, whatever this holder's state: taken off whichever way the prop leaves.
+        Listen(prop, static (p, h) => p.PropLeftByForce += h, static (p, h) => p.PropLeftByForce -= h, _onPropLeftByForce,
+            SubscriptionLife.UntilDestroyed);
         _props.Add(prop);
         OnPropCountChanged?.Invoke(_props.Count);
         prop.Place(StackStartTransform, new Vector3(0f, prop.PropHeight * (_props.Count - 1), 0f), Vector3.Zero, JumpPower, playAudio, playHaptic);
@@ -60,7 +57,7 @@ public sealed class PropHolder : OlmarBehaviour
             if (_props[i].PropType != propType)
                 continue;
             prop = _props[i];
-            prop.PropLeftByForce -= _onPropLeftByForce;
+            StopListening(prop);
             _props.RemoveAt(i);
             OnPropCountChanged?.Invoke(_props.Count);
             RearrangeProps();
@@ -74,7 +71,7 @@ public sealed class PropHolder : OlmarBehaviour
     public Prop RemovePropAtTheTop()
     {
         var prop = _props[^1];
-        prop.PropLeftByForce -= _onPropLeftByForce;
+        StopListening(prop);
         _props.RemoveAt(_props.Count - 1);
         OnPropCountChanged?.Invoke(_props.Count);
         return prop;
@@ -97,7 +94,7 @@ public sealed class PropHolder : OlmarBehaviour
 
     public void OnPropLeftByForce(Prop prop)
     {
-        prop.PropLeftByForce -= _onPropLeftByForce;
+        StopListening(prop);
         _props.Remove(prop);
         RearrangeProps();
         OnPropCountChanged?.Invoke(_props.Count);
@@ -108,7 +105,7 @@ public sealed class PropHolder : OlmarBehaviour
     {
         foreach (var prop in _props)
         {
-            prop.PropLeftByForce -= _onPropLeftByForce;
+            StopListening(prop);
             prop.Discard();
         }
         CheckAndDestroyChilds();
@@ -132,11 +129,5 @@ public sealed class PropHolder : OlmarBehaviour
             child.SetActive(false);
             SceneObject.Destroy(child);
         }
-    }
-
-    private void ForgetAll()
-    {
-        foreach (var prop in _props)
-            prop.PropLeftByForce -= _onPropLeftByForce;
     }
 }

@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Numerics;
 using Plateful.Engine.Core;
+using Plateful.Engine.Scene;
 using Plateful.Engine.Tweening;
 using Plateful.Engine.UI;
 using Plateful.Game.Frame;
@@ -30,10 +31,6 @@ public sealed class PlayerSpeedBuffTimer : OlmarBehaviour
 
     private bool _isActive;
     private int _playerSpeedBuffUsageTime;
-    [NonSerialized] private Action? _activate;
-    [NonSerialized] private Action? _deactivate;
-    [NonSerialized] private Action? _reset;
-    [NonSerialized] private Action<int>? _tick;
     // One text per second value, made once: the countdown ticks every second of a ride.
     [NonSerialized] private readonly Dictionary<int, string> _texts = new();
 
@@ -42,23 +39,16 @@ public sealed class PlayerSpeedBuffTimer : OlmarBehaviour
     public override void Initialize()
     {
         base.Initialize();
-        Unsubscribe();
-        StaticActions.OnSpeedBuffMounted += _activate ??= Activate;
-        StaticActions.OnPlayerSpeedBuffDismounted += _deactivate ??= Deactivate;
-        StaticActions.OnPlayerSpeedBuffTick += _tick ??= OnPlayerSpeedBuffTick;
-        StaticActions.OnPlayerSpeedBuffReset += _reset ??= ResetValues;
+        // Heard also while hidden, and while the HUD is: a ride may start or end then.
+        const SubscriptionLife untilDestroyed = SubscriptionLife.UntilDestroyed;
+        Listen(static h => StaticActions.OnSpeedBuffMounted += h, static h => StaticActions.OnSpeedBuffMounted -= h, Activate, untilDestroyed);
+        Listen(static h => StaticActions.OnPlayerSpeedBuffDismounted += h, static h => StaticActions.OnPlayerSpeedBuffDismounted -= h,
+            Deactivate, untilDestroyed);
+        Listen(static h => StaticActions.OnPlayerSpeedBuffTick += h, static h => StaticActions.OnPlayerSpeedBuffTick -= h,
+            OnPlayerSpeedBuffTick, untilDestroyed);
+        Listen(static h => StaticActions.OnPlayerSpeedBuffReset += h, static h => StaticActions.OnPlayerSpeedBuffReset -= h,
+            ResetValues, untilDestroyed);
         Hide();
-    }
-
-    // Heard also while hidden, and while the HUD is: a ride may start or end then.
-    protected override void OnDestroy() => Unsubscribe();
-
-    private void Unsubscribe()
-    {
-        StaticActions.OnSpeedBuffMounted -= _activate;
-        StaticActions.OnPlayerSpeedBuffDismounted -= _deactivate;
-        StaticActions.OnPlayerSpeedBuffTick -= _tick;
-        StaticActions.OnPlayerSpeedBuffReset -= _reset;
     }
 
     private void Activate()

@@ -1,6 +1,7 @@
 using System.Collections;
 using System.Numerics;
 using Plateful.Engine.Core;
+using Plateful.Engine.Scene;
 using Plateful.Engine.Timing;
 using Plateful.Game.Frame;
 
@@ -25,9 +26,15 @@ public sealed class RewardedManager : OlmarBehaviour
     public bool countingEnabled = true;
 
     [NonSerialized] private readonly List<Vector3> _positions = new();
-    [NonSerialized] private Action<SceneRewarded>? _onAccepted;
-    [NonSerialized] private Action<SceneRewarded>? _onTimeout;
+    [NonSerialized] private readonly Action<SceneRewarded> _onAccepted;
+    [NonSerialized] private readonly Action<SceneRewarded> _onTimeout;
     [NonSerialized] private bool _started;
+
+    public RewardedManager()
+    {
+        _onAccepted = OnRewardedAccepted;
+        _onTimeout = OnRewardedTimeout;
+    }
 
     public override void Initialize()
     {
@@ -60,9 +67,8 @@ public sealed class RewardedManager : OlmarBehaviour
     {
         if (_started)
             return;
+        RequireInitialized();
         _started = true;
-        if (!Initialized)
-            Initialize();
         foreach (var container in rewardedConfigs)
         {
             if (container.list.Count == 0)
@@ -120,11 +126,11 @@ public sealed class RewardedManager : OlmarBehaviour
         if (entry.sceneRewarded is not { } pickup || entry.reward is not { } reward)
             return;
         FilterUnlockedSpawnPositions(container, pickup);
-        pickup.Accepted -= _onAccepted;
-        pickup.TimeOut -= _onTimeout;
+        StopListening(pickup);
         pickup.AppearOnScene(reward.GetExplanation(), container.stayActiveDuration, container.gemPrice, _positions);
-        pickup.Accepted += _onAccepted ??= OnRewardedAccepted;
-        pickup.TimeOut += _onTimeout ??= OnRewardedTimeout;
+        // Heard until it is taken or times out, also while this manager is switched off.
+        Listen(pickup, static (p, h) => p.Accepted += h, static (p, h) => p.Accepted -= h, _onAccepted, SubscriptionLife.UntilDestroyed);
+        Listen(pickup, static (p, h) => p.TimeOut += h, static (p, h) => p.TimeOut -= h, _onTimeout, SubscriptionLife.UntilDestroyed);
     }
 
     /// <summary>
@@ -180,7 +186,7 @@ public sealed class RewardedManager : OlmarBehaviour
 
     private void OnRewardedAccepted(SceneRewarded pickup)
     {
-        Unsubscribe(pickup);
+        StopListening(pickup);
         if (EntryOf(pickup) is not { } entry)
             return;
         StartRoutine(WaitForBetweenDuration(entry, isPlayed: true, canSkipCooldown: false));
@@ -189,14 +195,8 @@ public sealed class RewardedManager : OlmarBehaviour
 
     private void OnRewardedTimeout(SceneRewarded pickup)
     {
-        Unsubscribe(pickup);
+        StopListening(pickup);
         if (EntryOf(pickup) is { } entry)
             StartRoutine(WaitForBetweenDuration(entry, isPlayed: false, canSkipCooldown: true));
-    }
-
-    private void Unsubscribe(SceneRewarded pickup)
-    {
-        pickup.Accepted -= _onAccepted;
-        pickup.TimeOut -= _onTimeout;
     }
 }

@@ -31,10 +31,7 @@ public sealed class LocalAdOverlay : Behaviour
     [NonSerialized] private bool _holdsGame;
     [NonSerialized] private float _heldTimeScale = 1f;
     // Shown again and again: the close button is listened to with handlers made once.
-    [NonSerialized] private Button? _listenedClose;
-    [NonSerialized] private Action<Action>? _addClose;
-    [NonSerialized] private Action<Action>? _removeClose;
-    [NonSerialized] private Action? _close;
+    [NonSerialized] private readonly Action _close;
 
     /// <summary>A rewarded ad was watched to the end.</summary>
     public event Action? Completed;
@@ -78,15 +75,13 @@ public sealed class LocalAdOverlay : Behaviour
         ShowCountdown();
     }
 
+    public LocalAdOverlay() => _close = Close;
+
     protected override void OnEnable()
     {
         if (closeButton == null)
             return;
-        _listenedClose = closeButton;
-        Listen(
-            _addClose ??= h => _listenedClose!.Clicked += h,
-            _removeClose ??= h => _listenedClose!.Clicked -= h,
-            _close ??= Close);
+        Listen(closeButton, static (button, h) => button.Clicked += h, static (button, h) => button.Clicked -= h, _close);
     }
 
     protected override void Update()

@@ -20,6 +20,7 @@ internal sealed class ServiceStartSequence
     private readonly AdRouter _router;
     private readonly ServiceDiagnostics _diagnostics;
     private readonly Action _onReTry;
+    private Subscription? _retry;
     private NetworkConnectionPanel? _networkConnectionPanel;
     private MainThreadQueue? _mainThread;
     private Action? _ready;
@@ -81,9 +82,11 @@ internal sealed class ServiceStartSequence
         {
             if (!SceneObject.IsAlive(_networkConnectionPanel?.SceneObject))
                 _networkConnectionPanel = NetworkConnectionBuilder.Build();
-            StaticActions.OnConnectionReTry -= _onReTry;
-            StaticActions.OnConnectionReTry += _onReTry;
-            _networkConnectionPanel!.Show();
+            // Heard through the panel: the retry ends with it.
+            _retry?.End();
+            _retry = _networkConnectionPanel!.Listen(static h => StaticActions.OnConnectionReTry += h,
+                static h => StaticActions.OnConnectionReTry -= h, _onReTry);
+            _networkConnectionPanel.Show();
         }
         catch (Exception ex)
         {
@@ -100,7 +103,8 @@ internal sealed class ServiceStartSequence
 
     private void OnReTryInternetConnection()
     {
-        StaticActions.OnConnectionReTry -= _onReTry;
+        _retry?.End();
+        _retry = null;
         Init();
     }
 

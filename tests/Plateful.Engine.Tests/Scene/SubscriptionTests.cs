@@ -237,4 +237,73 @@ public sealed class SubscriptionTests
         Assert.Equal(1, source.Handlers); // the template still hears it
         Assert.True(kept.Held!.IsActive);
     }
+
+    /// <summary>Listens once, in Awake, for the life it is given, through the source-taking form.</summary>
+    private sealed class LongListener : Behaviour
+    {
+        private readonly Action _onRaised;
+        public Publisher? Source;
+        public SubscriptionLife Life;
+        public int Heard;
+
+        public LongListener() => _onRaised = () => Heard++;
+
+        protected internal override void Awake() =>
+            Listen(Source!, static (s, h) => s.Raised += h, static (s, h) => s.Raised -= h, _onRaised, Life);
+    }
+
+    private static (SceneObject Obj, LongListener Listener, Publisher Source) MakeLong(SubscriptionLife life)
+    {
+        var source = new Publisher();
+        var obj = new SceneObject("L");
+        obj.SetActive(false);
+        var listener = obj.AddComponent<LongListener>();
+        listener.Source = source;
+        listener.Life = life;
+        obj.SetActive(true);
+        return (obj, listener, source);
+    }
+
+    [Theory]
+    [InlineData(SubscriptionLife.UntilDisabled, 1, 0, 1)]
+    [InlineData(SubscriptionLife.WhileEnabled, 2, 0, 3)]
+    [InlineData(SubscriptionLife.UntilDestroyed, 3, 1, 4)]
+    public void ASubscriptionMadeOnceHoldsForItsLife(SubscriptionLife life, int heardAfterReenable, int handlersWhileOff, int heardAtTheEnd)
+    {
+        using var test = new TestRuntime();
+        var (obj, listener, source) = MakeLong(life);
+        source.Raise();
+
+        obj.SetActive(false);
+        Assert.Equal(handlersWhileOff, source.Handlers);
+        source.Raise();
+        obj.SetActive(true);
+        source.Raise();
+        Assert.Equal(heardAfterReenable, listener.Heard);
+        obj.SetActive(false);
+        obj.SetActive(true);
+        source.Raise();
+        Assert.Equal(heardAtTheEnd, listener.Heard);
+        Assert.True(source.Handlers <= 1);
+
+        SceneObject.Destroy(obj);
+        test.Host.RunFrame();
+        Assert.Equal(0, source.Handlers);
+    }
+
+    [Fact]
+    public void StoppingListeningToOneSourceLeavesTheOthersHeard()
+    {
+        using var test = new TestRuntime();
+        var (obj, listener, first) = MakeLong(SubscriptionLife.UntilDestroyed);
+        var second = new Publisher();
+        listener.Listen(second, static (s, h) => s.Raised += h, static (s, h) => s.Raised -= h, (Action)(() => listener.Heard += 10),
+            SubscriptionLife.UntilDestroyed);
+
+        listener.StopListening(first);
+        first.Raise();
+        second.Raise();
+
+        Assert.Equal((0, 1, 10), (first.Handlers, second.Handlers, listener.Heard));
+    }
 }

@@ -92,13 +92,14 @@ public sealed class CharacterTests
     }
 
     [Fact]
-    public void InitialisingTwiceHearsTheStackOnce()
+    public void InitialisingTwiceThrowsNamingTheCharacterAndTheStackIsHeardOnce()
     {
         using var game = new TestGame();
         var character = Walker(withHolder: true);
         var counted = 0;
         character.Initialize();
-        character.Initialize();
+        var twice = Assert.Throws<InvalidOperationException>(character.Initialize);
+        Assert.Contains("'/Walker' (Character) is initialised a second time", twice.Message);
         character.PropHolder!.OnPropCountChanged += _ => counted++;
         character.PropHolder.AddProp(NewProp(PropType.Meat), false, false);
         Assert.Equal(1, counted);

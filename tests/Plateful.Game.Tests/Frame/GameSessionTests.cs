@@ -65,9 +65,13 @@ public sealed class GameSessionTests
     [Fact]
     public void OutsideEveryRuntimeTheGameSingletonsRefuseToAnswer()
     {
-        Assert.False(GameRuntime.HasCurrent);
-        Assert.Throws<InvalidOperationException>(() => GameManager.HasInstance);
-        Assert.Throws<InvalidOperationException>(() => BalanceManager.GetInstance());
+        // A thread of its own has entered no runtime.
+        Exception? refused = null;
+        var thread = new Thread(() => refused = Record.Exception(() => BalanceManager.GetInstance()));
+        thread.Start();
+        thread.Join();
+
+        Assert.IsType<InvalidOperationException>(refused);
     }
 
     private static bool HandedOver(TestGame game) => game.Session.GameManager is { IsSceneLoaded: true };

@@ -195,4 +195,30 @@ public sealed class PropHolderTests
         holder.ClearProps();
         Assert.Equal(new[] { 0 }, counts);
     }
+
+    [Theory]
+    [InlineData("taken by kind")]
+    [InlineData("taken from the top")]
+    [InlineData("pulled out by force")]
+    public void APropThatLeftItsStackIsHeardOnlyByTheStackThatHoldsItNow(string leaving)
+    {
+        using var game = new TestGame();
+        var first = Carrying(3, PropType.Meat);
+        var prop = first.Props[0];
+        switch (leaving)
+        {
+            case "taken by kind": first.GetNextAvailableProp(PropType.Meat, out _); break;
+            case "taken from the top": first.RemovePropAtTheTop(); break;
+            case "pulled out by force": prop.LeavePropHolderByForce(); break;
+        }
+        var second = Holder(3);
+        second.AddProp(prop, false, false);
+        var firstCounts = new List<int>();
+        first.OnPropCountChanged += firstCounts.Add;
+
+        Assert.True(prop.LeavePropHolderByForce());
+
+        Assert.Empty(firstCounts);
+        Assert.Equal((0, 0), (first.PropCount, second.PropCount));
+    }
 }

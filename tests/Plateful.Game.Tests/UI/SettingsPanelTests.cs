@@ -140,21 +140,13 @@ public sealed class SettingsPanelTests
         Assert.True(ui.Game.Runtime.EventSystem.IsPointerOverUI(corner));
     }
 
-    [Theory]
-    [InlineData(true, false)]
-    [InlineData(false, true)]
-    [InlineData(true, true)]
-    public void HiddenAndShownAgainOrStartedTwiceThePanelHearsItsGearOnce(bool hideAndShow, bool initializeAgain)
+    [Fact]
+    public void HiddenAndShownAgainThePanelHearsItsGearOnce()
     {
         using var ui = Playing();
         var settings = Settings(ui);
-        if (hideAndShow)
-        {
-            settings.HidePanel();
-            settings.ActivatePanel();
-        }
-        if (initializeAgain)
-            settings.Initialize();
+        settings.HidePanel();
+        settings.ActivatePanel();
         int taps = 0;
         ui.Game.Runtime.Haptics.Tapped += _ => taps++;
 
