@@ -14,7 +14,7 @@ public sealed class LogFile : IDisposable
     public const string FileName = "plateful.log";
     public const string PreviousFileName = "plateful.previous.log";
 
-    private readonly StreamWriter? _writer;
+    private StreamWriter? _writer;
     private readonly bool _verbose;
     private readonly TextWriter _console;
 
@@ -56,12 +56,27 @@ public sealed class LogFile : IDisposable
             }
             catch (IOException)
             {
-                // A full disk must not stop the game; the console still hears warnings.
+                // A full disk must not stop the game: the file is given up, and the console still hears warnings.
+                Close();
             }
         }
         if (_verbose || level != LogLevel.Info)
             _console.WriteLine(line);
     }
 
-    public void Dispose() => _writer?.Dispose();
+    public void Dispose() => Close();
+
+    private void Close()
+    {
+        var writer = _writer;
+        _writer = null;
+        try
+        {
+            writer?.Dispose();
+        }
+        catch (IOException)
+        {
+            // What could not be written is lost with the file; the game's own saves do not depend on it.
+        }
+    }
 }
