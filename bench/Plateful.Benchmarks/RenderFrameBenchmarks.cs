@@ -51,7 +51,6 @@ public unsafe class RenderFrameBenchmarks
     private Material _bareFloorMaterial;
     private Matrix4x4[][] _bareTransforms = null!;
     private byte[][] _bareLabels = null!;
-    private Font _bareFont;
 
     private RuntimeScope _scope;
 
@@ -153,7 +152,6 @@ public unsafe class RenderFrameBenchmarks
         _bareFloorMaterial = Raylib.LoadMaterialDefault();
         _bareFloorMaterial.Shader = _bareShader;
         _bareFloorMaterial.Maps[(int)MaterialMapIndex.Albedo].Color = new Color(200, 148, 95, 255);
-        _bareFont = _fonts.Get(LabelSize);
         _bareLabels = new byte[LabelCount][];
         for (int i = 0; i < LabelCount; i++)
             _bareLabels[i] = _fonts.Texts.Get(_labels[i]);
@@ -194,11 +192,10 @@ public unsafe class RenderFrameBenchmarks
                 Raylib.DrawMeshInstanced(_bareMeshes[k], _bareMaterials[k], transforms, _bareTransforms[k].Length);
         }
         Raylib.EndMode3D();
+        _fonts.Shader.Begin();
         for (int i = 0; i < LabelCount; i++)
-        {
-            fixed (byte* text = _bareLabels[i])
-                Raylib.DrawTextEx(_bareFont, (sbyte*)text, new Vector2(LabelX(i), LabelY(i)), LabelSize, 0f, Color.White);
-        }
+            _fonts.DrawLine(_bareLabels[i], new Vector2(LabelX(i), LabelY(i)), LabelSize, Color.White, 0f);
+        _fonts.Shader.End();
         Raylib.EndDrawing();
     }
 

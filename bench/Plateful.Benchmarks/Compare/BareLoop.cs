@@ -11,8 +11,9 @@ namespace Plateful.Benchmarks.Compare;
 
 /// <summary>
 /// The least Raylib can do to show a scene: the meshes our renderer drew, frozen where they stood, one instanced draw
-/// per mesh kind in one colour, no culling, shadows, posing or simulation; every text the scene shows handed straight
-/// to the font at one size. What our frame costs over this is what the engine and the game add.
+/// per mesh kind in one colour, no culling, shadows, posing or simulation; every text the scene shows, outline and all,
+/// handed straight to the same font in one batch (the screen's at their size, the world's at one size); the same edge
+/// filter as ours when the comparison runs with it. What our frame costs over this is what the engine and the game add.
 /// </summary>
 internal sealed unsafe class BareLoop : IDisposable
 {
@@ -22,12 +23,17 @@ internal sealed unsafe class BareLoop : IDisposable
     private readonly Mesh[] _meshes;
     private readonly Material[] _materials;
     private readonly Matrix4x4[][] _transforms;
-    private readonly byte[][] _labels;
-    private readonly Font _font;
+    private readonly Label[] _labels;
+    private readonly FontLibrary _fonts;
+    private readonly EdgeFilter? _filter;
     private readonly Camera3D _camera;
 
-    public BareLoop(GameRuntime runtime, FontLibrary fonts)
+    private readonly record struct Label(byte[] Text, float Size, float Outline, Color OutlineColor);
+
+    public BareLoop(GameRuntime runtime, FontLibrary fonts, EdgeSmoothing smoothing)
     {
+        _fonts = fonts;
+        _filter = smoothing == EdgeSmoothing.EdgeFilter ? new EdgeFilter() : null;
         _shader = BareShader.Load();
         int kinds = Enum.GetValues<MeshKind>().Length;
         var perKind = new List<Matrix4x4>[kinds];
@@ -50,20 +56,23 @@ internal sealed unsafe class BareLoop : IDisposable
             _transforms[k] = perKind[k].ToArray();
         }
 
-        var texts = new List<byte[]>();
+        var labels = new List<Label>();
         var widgets = new List<Widget>();
         foreach (var canvas in runtime.Canvases.All)
         {
             widgets.Clear();
             canvas.CollectWidgets(widgets);
+            float scale = canvas.ScaleFactor;
             foreach (var widget in widgets)
             {
-                if (widget is UIText { Content.Length: > 0 } text && widget.IsActiveAndEnabled)
-                    texts.Add(fonts.Texts.Get(text.Content));
+                if (widget is not UIText { Content.Length: > 0 } text || !widget.IsActiveAndEnabled)
+                    continue;
+                float size = canvas.IsWorldSpace ? LabelSize : text.FontSize * scale;
+                float outline = text.OutlineColor.A > 0f ? text.OutlineWidth * size / text.FontSize : 0f;
+                labels.Add(new Label(fonts.Texts.Get(text.Content), size, outline, RaylibColor.From(text.OutlineColor)));
             }
         }
-        _labels = texts.ToArray();
-        _font = fonts.Get(LabelSize);
+        _labels = labels.ToArray();
 
         // Raylib's camera is right-handed, so the picture is our world mirrored: the same triangles cover the same
         // pixels, which is all a cost comparison needs.
@@ -86,6 +95,7 @@ internal sealed unsafe class BareLoop : IDisposable
     public void Frame(int width, int height)
     {
         Raylib.BeginDrawing();
+        bool filtered = _filter != null && _filter.Begin(width, height);
         Raylib.ClearBackground(Color.SkyBlue);
         Raylib.BeginMode3D(_camera);
         for (int k = 0; k < _meshes.Length; k++)
@@ -97,11 +107,18 @@ internal sealed unsafe class BareLoop : IDisposable
         }
         Raylib.EndMode3D();
         int columns = Math.Max(1, width / 130);
+        _fonts.Shader.Begin();
         for (int i = 0; i < _labels.Length; i++)
         {
-            fixed (byte* text = _labels[i])
-                Raylib.DrawTextEx(_font, (sbyte*)text, new Vector2(20 + i % columns * 130, 40 + i / columns * 40 % (height - 40)), LabelSize, 0f, Color.White);
+            var label = _labels[i];
+            var at = new Vector2(20 + i % columns * 130, 40 + i / columns * 40 % (height - 40));
+            if (label.Outline > 0f)
+                _fonts.DrawLine(label.Text, at, label.Size, label.OutlineColor, label.Outline);
+            _fonts.DrawLine(label.Text, at, label.Size, Color.White, 0f);
         }
+        _fonts.Shader.End();
+        if (filtered)
+            _filter!.End();
         Raylib.EndDrawing();
     }
 
@@ -130,5 +147,6 @@ internal sealed unsafe class BareLoop : IDisposable
         foreach (var mesh in _meshes)
             Raylib.UnloadMesh(mesh);
         Raylib.UnloadShader(_shader);
+        _filter?.Dispose();
     }
 }

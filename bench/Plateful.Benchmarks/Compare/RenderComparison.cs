@@ -13,14 +13,16 @@ namespace Plateful.Benchmarks.Compare;
 /// Our whole frame (step and draw) against the bare Raylib loop drawing the same scene, in alternating blocks in one
 /// window opened exactly as the game opens its own, so the machine's drift falls on both alike. Each scene runs in a
 /// process of its own: the game keeps process-wide state a second restaurant would trip over.
-/// <c>render-compare [SCENE...] [--blocks N] [--frames N] [--smoothing Msaa4x|EdgeFilter] [--parts]</c>, under a
-/// display (Xvfb); the smoothing defaults to the game's own.
+/// <c>render-compare [SCENE...] [--blocks N] [--frames N] [--smoothing Msaa4x|EdgeFilter] [--size WxH]
+/// [--render-scale auto|PERCENT] [--parts]</c>, under a display (Xvfb) at least that size; the smoothing and the
+/// render scale default to the game's own.
 /// </summary>
 internal static class RenderComparison
 {
     public const string Command = "render-compare";
-    private const int Width = 1280;
-    private const int Height = 720;
+    private static int Width = 1280;
+    private static int Height = 720;
+    private static int? _renderScale;
 
     public static int Run(string[] args)
     {
@@ -38,6 +40,14 @@ internal static class RenderComparison
                 parts = true;
             else if (args[i] == "--frames" && i + 1 < args.Length)
                 frames = int.Parse(args[++i], CultureInfo.InvariantCulture);
+            else if (args[i] == "--size" && i + 1 < args.Length)
+            {
+                var size = args[++i].Split('x');
+                Width = int.Parse(size[0], CultureInfo.InvariantCulture);
+                Height = int.Parse(size[1], CultureInfo.InvariantCulture);
+            }
+            else if (args[i] == "--render-scale" && i + 1 < args.Length)
+                _renderScale = args[++i] == "auto" ? null : int.Parse(args[i], CultureInfo.InvariantCulture);
             else
                 scenes.Add(args[i]);
         }
@@ -46,7 +56,7 @@ internal static class RenderComparison
         if (scenes.Count == 1)
             return RunScene(scenes[0], blocks, frames, parts, smoothing);
 
-        Console.WriteLine($"load average before: {LoadAverage()}; LP_NUM_THREADS={Environment.GetEnvironmentVariable("LP_NUM_THREADS") ?? "default"}; edges: {smoothing}");
+        Console.WriteLine($"load average before: {LoadAverage()}; LP_NUM_THREADS={Environment.GetEnvironmentVariable("LP_NUM_THREADS") ?? "default"}; edges: {smoothing}; window {Width}x{Height}, render scale {(_renderScale is { } percent ? percent + "%" : "automatic")}");
         Console.WriteLine("| scene | objects | triangles | bare ms | ours ms | ours p95 ms | ratio (min–max) | B/frame |");
         Console.WriteLine("|---|---|---|---|---|---|---|---|");
         foreach (string scene in scenes)
@@ -63,6 +73,10 @@ internal static class RenderComparison
             start.ArgumentList.Add(frames.ToString(CultureInfo.InvariantCulture));
             start.ArgumentList.Add("--smoothing");
             start.ArgumentList.Add(smoothing.ToString());
+            start.ArgumentList.Add("--size");
+            start.ArgumentList.Add(string.Create(CultureInfo.InvariantCulture, $"{Width}x{Height}"));
+            start.ArgumentList.Add("--render-scale");
+            start.ArgumentList.Add(_renderScale?.ToString(CultureInfo.InvariantCulture) ?? "auto");
             using var child = Process.Start(start)!;
             string output = child.StandardOutput.ReadToEnd();
             child.WaitForExit();
@@ -94,14 +108,15 @@ internal static class RenderComparison
         using var scope = runtime.Enter();
         runtime.Input.SetScreenSize(Width, Height);
         using var fonts = new FontLibrary(FontLibrary.DefaultPath);
-        fonts.LoadAllSizes();
+        fonts.Load();
         var frame = new FrameRenderer(runtime, fonts, smoothing);
+        frame.RenderScale.FixedPercent = _renderScale;
         try
         {
             ComparisonScenes.Load(runtime, scene);
             for (int i = 0; i < 120; i++)
                 Ours(runtime, frame);
-            using var bare = new BareLoop(runtime, fonts);
+            using var bare = new BareLoop(runtime, fonts, smoothing);
             for (int i = 0; i < 30; i++)
                 bare.Frame(Width, Height);
 

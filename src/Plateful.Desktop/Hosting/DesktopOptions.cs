@@ -25,6 +25,7 @@ public sealed record DesktopOptions
         "  --after-seconds S      seconds of game time before the screenshot (default 0)\n" +
         "  --width W              window width in pixels (default 1280)\n" +
         "  --height H             window height in pixels (default 720)\n" +
+        "  --render-scale S       share of the window's pixels the 3D scene is drawn at: auto (the default) or 25-100 percent\n" +
         "  --click X,Y            press and release the pointer at window pixel X,Y (from the top-left) once, when no scene is loading\n" +
         "  --click-after S        seconds of play before the --click (default " + DefaultClickAfterText + "); a screenshot waits for the click\n" +
         "  --frame-stats FILE     time --frames frames of the window, unthrottled, after loading; write mean, p95 and p99 to FILE, quit\n" +
@@ -57,6 +58,9 @@ public sealed record DesktopOptions
     public int Width { get; init; } = DefaultWidth;
 
     public int Height { get; init; } = DefaultHeight;
+
+    /// <summary>The render scale in percent; null for automatic.</summary>
+    public int? RenderScalePercent { get; init; }
 
     /// <summary>A scripted click at this window pixel (from the top-left), for tests and demonstrations.</summary>
     public Vector2? ClickPosition { get; init; }
@@ -133,6 +137,9 @@ public sealed record DesktopOptions
                 case "--height":
                     options = options with { Height = Integer(args, ref i, MinimumSize, MaximumSize) };
                     break;
+                case "--render-scale":
+                    options = options with { RenderScalePercent = ReadRenderScale(args, ref i) };
+                    break;
                 case "--click":
                     options = options with { ClickPosition = Point(args, ref i) };
                     break;
@@ -205,6 +212,16 @@ public sealed record DesktopOptions
         if (i + 1 >= args.Count || args[i + 1].StartsWith("--", StringComparison.Ordinal) || args[i + 1].Length == 0)
             throw new DesktopOptionsException($"{name} needs a value.");
         return args[++i];
+    }
+
+    private static int? ReadRenderScale(IReadOnlyList<string> args, ref int i)
+    {
+        if (i + 1 < args.Count && string.Equals(args[i + 1], "auto", StringComparison.OrdinalIgnoreCase))
+        {
+            i++;
+            return null;
+        }
+        return Integer(args, ref i, Rendering.RenderScale.SmallestPercent, Rendering.RenderScale.LargestPercent);
     }
 
     private static int Integer(IReadOnlyList<string> args, ref int i, int min, int max)

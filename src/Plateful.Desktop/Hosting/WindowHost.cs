@@ -103,8 +103,9 @@ public sealed class WindowHost
             Raylib.SetExitKey(KeyboardKey.Null);
             Raylib.SetWindowMinSize(MinimumWindowWidth, MinimumWindowHeight);
             _fonts = new FontLibrary(FontLibrary.DefaultPath);
-            _fonts.LoadAllSizes();
+            _fonts.Load();
             _frame = new FrameRenderer(_runtime, _fonts, Smoothing);
+            _frame.RenderScale.FixedPercent = _options.RenderScalePercent;
             _haptics = new GamepadHaptics(_runtime.Haptics, static () => InputFeed.FirstGamepad() >= 0);
             _audio = AudioDevice.TryOpen(_runtime.Sound);
             if (_audio != null)
@@ -160,9 +161,11 @@ public sealed class WindowHost
             if (_probe is { IsDone: true })
             {
                 var scene = _frame.Scene;
+                var (sceneWidth, sceneHeight) = _frame.SceneSize;
+                string scale = _frame.RenderScale.IsAutomatic ? "automatic" : "fixed";
                 try
                 {
-                    _probe.Write(Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), Smoothing.ToString(),
+                    _probe.Write(Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), $"{Smoothing}, scene drawn at {sceneWidth}x{sceneHeight} ({scale})",
                         $"{scene.DrawnObjects} objects, {scene.DrawnTriangles} triangles, {scene.DrawnShadows} shadows");
                 }
                 catch (Exception e) when (e is IOException or UnauthorizedAccessException)

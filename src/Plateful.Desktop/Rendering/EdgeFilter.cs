@@ -8,7 +8,8 @@ namespace Plateful.Desktop.Rendering;
 /// Smooths edges after the fact: the frame is drawn into a texture of the window's size, then copied to the window
 /// through a filter that finds edges by the contrast of the four nearest neighbours and blends each edge pixel with
 /// the two that lie along its edge. Five whole-texel reads a pixel and nothing more: the software rasteriser pays
-/// for every read of every pixel, edge or not.
+/// for every read of every pixel, edge or not. A scene drawn at a fraction of the window's size is filtered at its
+/// own size and then stretched over the window (<see cref="EndScaledTo"/>).
 /// </summary>
 internal sealed class EdgeFilter : IDisposable
 {
@@ -45,6 +46,7 @@ internal sealed class EdgeFilter : IDisposable
 
     private readonly Shader _shader;
     private RenderTexture2D _target;
+    private RenderTexture2D _filtered;
 
     public EdgeFilter()
     {
@@ -59,23 +61,39 @@ internal sealed class EdgeFilter : IDisposable
     {
         if (width <= 0 || height <= 0)
             return false;
-        if (_target.Id == 0 || _target.Texture.Width != width || _target.Texture.Height != height)
-        {
-            if (_target.Id != 0)
-                Raylib.UnloadRenderTexture(_target);
-            _target = Raylib.LoadRenderTexture(width, height);
-            Raylib.SetTextureFilter(_target.Texture, TextureFilter.Bilinear);
-        }
+        Fit(ref _target, width, height);
         Raylib.BeginTextureMode(_target);
         return true;
     }
 
-    /// <summary>Copies the texture to the window through the filter.</summary>
+    /// <summary>Copies the texture to the window through the filter; the window is the texture's size.</summary>
     public void End()
     {
         Raylib.EndTextureMode();
+        Filter(_target.Texture);
+    }
+
+    /// <summary>Filters the texture into one of its own size and stretches that over a window of
+    /// <paramref name="width"/> by <paramref name="height"/>, smoothly.</summary>
+    public void EndScaledTo(int width, int height)
+    {
+        Raylib.EndTextureMode();
         var texture = _target.Texture;
-        // The copy covers the window: blending it over last frame's pixels would only add reads.
+        Fit(ref _filtered, texture.Width, texture.Height);
+        Raylib.BeginTextureMode(_filtered);
+        Filter(texture);
+        Raylib.EndTextureMode();
+        var filtered = _filtered.Texture;
+        Rlgl.DisableColorBlend();
+        Raylib.DrawTexturePro(filtered, new Rectangle(0f, 0f, filtered.Width, -filtered.Height),
+            new Rectangle(0f, 0f, width, height), Vector2.Zero, 0f, RColor.White);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableColorBlend();
+    }
+
+    private void Filter(Texture2D texture)
+    {
+        // The copy covers its target: blending it over the old pixels would only add reads.
         Rlgl.DisableColorBlend();
         Raylib.BeginShaderMode(_shader);
         // Render textures come out upside down.
@@ -84,10 +102,23 @@ internal sealed class EdgeFilter : IDisposable
         Rlgl.EnableColorBlend();
     }
 
+    /// <summary>Remakes a render texture that is not of this size.</summary>
+    private static void Fit(ref RenderTexture2D target, int width, int height)
+    {
+        if (target.Id != 0 && target.Texture.Width == width && target.Texture.Height == height)
+            return;
+        if (target.Id != 0)
+            Raylib.UnloadRenderTexture(target);
+        target = Raylib.LoadRenderTexture(width, height);
+        Raylib.SetTextureFilter(target.Texture, TextureFilter.Bilinear);
+    }
+
     public void Dispose()
     {
         if (_target.Id != 0)
             Raylib.UnloadRenderTexture(_target);
+        if (_filtered.Id != 0)
+            Raylib.UnloadRenderTexture(_filtered);
         Raylib.UnloadShader(_shader);
     }
 }

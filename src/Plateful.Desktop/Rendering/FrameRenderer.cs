@@ -9,8 +9,9 @@ namespace Plateful.Desktop.Rendering;
 
 /// <summary>
 /// Everything a runtime shows in one frame, in order: the main camera's background, the 3D scene, world-space
-/// widgets, then screen widgets. While it lives, the runtime's event system projects world-space widgets the way
-/// they are drawn here.
+/// widgets, then screen widgets. With the edge filter, the scene and its world widgets are drawn at the
+/// <see cref="RenderScale"/>'s share of the window and scaled up; screen widgets are always drawn at the window's
+/// pixels. While it lives, the runtime's event system projects world-space widgets the way they are drawn here.
 /// </summary>
 public sealed class FrameRenderer : IDisposable
 {
@@ -18,6 +19,7 @@ public sealed class FrameRenderer : IDisposable
 
     private readonly GameRuntime _runtime;
     private readonly MainCameraProjection _camera;
+    private readonly MainCameraProjection _sceneCamera;
     private readonly EdgeFilter? _edgeFilter;
     private readonly FontLibrary _fonts;
 
@@ -29,6 +31,7 @@ public sealed class FrameRenderer : IDisposable
         _fonts = fonts;
         _edgeFilter = smoothing == EdgeSmoothing.EdgeFilter ? new EdgeFilter() : null;
         _camera = new MainCameraProjection(runtime);
+        _sceneCamera = new MainCameraProjection(runtime);
         Scene = new SceneRenderer();
         Widgets = new WidgetRenderer(fonts);
         runtime.EventSystem.WorldToScreen = _camera.Project;
@@ -38,12 +41,20 @@ public sealed class FrameRenderer : IDisposable
 
     public WidgetRenderer Widgets { get; }
 
+    /// <summary>The share of the window the scene is drawn at (with the edge filter only).</summary>
+    public RenderScale RenderScale { get; } = new();
+
+    /// <summary>The size the scene was last drawn at.</summary>
+    public (int Width, int Height) SceneSize { get; private set; }
+
     /// <summary>Draws the frame into a window of this size; the caller has begun drawing.</summary>
     public void Draw(int width, int height)
     {
         _fonts.Layouts.NextFrame();
-        bool filtered = _edgeFilter != null && _edgeFilter.Begin(width, height);
-        if (_camera.TryGetView(new Vector2(width, height), out var view))
+        var scene = _edgeFilter != null ? RenderScale.SceneSize(width, height) : (Width: width, Height: height);
+        SceneSize = scene;
+        bool filtered = _edgeFilter != null && _edgeFilter.Begin(scene.Width, scene.Height);
+        if (_sceneCamera.TryGetView(new Vector2(scene.Width, scene.Height), out var view))
         {
             Raylib.ClearBackground(RaylibColor.From(_runtime.Cameras.Main!.Background));
             Scene.Render(_runtime.Rendering, view);
@@ -54,6 +65,11 @@ public sealed class FrameRenderer : IDisposable
         else
         {
             Raylib.ClearBackground(NoCameraColor);
+        }
+        if (filtered && scene != (width, height))
+        {
+            _edgeFilter!.EndScaledTo(width, height);
+            filtered = false;
         }
         Widgets.DrawScreenCanvases(_runtime.Canvases);
         if (filtered)

@@ -6,23 +6,30 @@ using RColor = Raylib_cs.Color;
 namespace Plateful.Desktop.Text;
 
 /// <summary>
-/// The game's bundled rounded bold font, rasterised at each of the <see cref="FontSizes"/> ladder's sizes, so every
-/// size is sharp. <see cref="LoadAllSizes"/> makes them all up front; a size asked for before then is made on first
-/// use. Without the font file it falls back to Raylib's built-in font and says so once.
+/// The game's bundled rounded bold font as one distance-field atlas (<see cref="GlyphAtlas"/>), drawn crisp at any
+/// size through the <see cref="TextShader"/>, outlines included, so no size costs memory or a stall of its own.
+/// Without the font file it is made from Raylib's built-in font, and says so once.
 /// </summary>
 public sealed unsafe class FontLibrary : IDisposable
 {
     public const string FontFileName = "Quicksand-Bold.ttf";
-    public const float LetterSpacing = 0f;
+
+    /// <summary>The size the atlas is made at, in pixels: big enough that large titles keep their curves.</summary>
+    public const int AtlasSize = 64;
+
+    /// <summary>Glyphs are drawn at this many times the atlas size before their fields are made, so the fields know
+    /// where an edge runs to a fraction of a texel.</summary>
+    public const int Oversample = 2;
 
     private static readonly int[] Codepoints = BuildCodepoints();
 
     private readonly byte[]? _fontData;
-    private readonly Dictionary<int, Font> _fonts = new();
+    private GlyphAtlas? _atlas;
+    private TextShader? _shader;
 
     public FontLibrary(string fontPath)
     {
-        Layouts = new TextLayoutCache(MeasureLine);
+        Layouts = new TextLayoutCache(line => Atlas.MeasureLine(line) / Atlas.BaseSize);
         if (File.Exists(fontPath))
             _fontData = File.ReadAllBytes(fontPath);
         else
@@ -34,70 +41,133 @@ public sealed unsafe class FontLibrary : IDisposable
 
     public Utf8TextCache Texts { get; } = new();
 
-    /// <summary>Line layouts of widget texts, measured in this font.</summary>
+    /// <summary>Line layouts of widget texts, measured at the atlas's size.</summary>
     public TextLayoutCache Layouts { get; }
 
-    public bool IsBundledFont => _fontData != null;
+    public bool IsBundledFont => _fontData != null && Atlas.BaseSize == AtlasSize;
 
-    public Font Get(float pixelSize)
+    public GlyphAtlas Atlas => _atlas ??= Build();
+
+    /// <summary>The shader text is drawn through; shapes drawn through it come out as they would without it.</summary>
+    public TextShader Shader => _shader ??= new TextShader();
+
+    /// <summary>Makes the atlas and the shader now, while the game loads, rather than on the first text drawn.</summary>
+    public void Load()
     {
-        int size = FontSizes.AtlasSizeFor(pixelSize);
-        if (_fonts.TryGetValue(size, out var font))
-            return font;
-        font = Load(size);
-        _fonts.Add(size, font);
-        return font;
+        _ = Atlas;
+        _ = Shader;
     }
 
-    /// <summary>Rasterises every size text can be drawn at, so a camera moving over world text never waits for an
-    /// atlas in the middle of play.</summary>
-    public void LoadAllSizes()
-    {
-        foreach (int size in FontSizes.All)
-            Get(size);
-    }
+    public Vector2 Measure(string text, float pixelSize) =>
+        new(Atlas.MeasureLine(Texts.Get(text)) * pixelSize / Atlas.BaseSize, pixelSize);
 
-    /// <summary>Sizes rasterised so far.</summary>
-    public int LoadedSizes => _fonts.Count;
-
-    public Vector2 Measure(string text, float pixelSize)
-    {
-        var font = Get(pixelSize);
-        fixed (byte* bytes = Texts.Get(text))
-            return Raylib.MeasureTextEx(font, (sbyte*)bytes, pixelSize, LetterSpacing);
-    }
-
-    /// <summary>Draws text with its top-left corner at <paramref name="position"/>, in window pixels.</summary>
+    /// <summary>Draws one line with its top-left corner at <paramref name="position"/>, in window pixels, shader
+    /// and all.</summary>
     public void Draw(string text, Vector2 position, float pixelSize, RColor color)
     {
-        var font = Get(pixelSize);
-        fixed (byte* bytes = Texts.Get(text))
-            Raylib.DrawTextEx(font, (sbyte*)bytes, new Vector2(MathF.Round(position.X), MathF.Round(position.Y)), pixelSize, LetterSpacing, color);
+        Shader.Begin();
+        DrawLine(Texts.Get(text), new Vector2(MathF.Round(position.X), MathF.Round(position.Y)), pixelSize, color, 0f);
+        Shader.End();
     }
 
-    private float MeasureLine(byte[] line, int pixelSize)
+    /// <summary>Puts a line's glyphs into the batch; the <see cref="Shader"/> must be in use.</summary>
+    /// <param name="utf8">The line, up to its end or a null.</param>
+    /// <param name="at">The top-left of the line, in draw units.</param>
+    /// <param name="size">The text size, in draw units.</param>
+    /// <param name="color">The ink.</param>
+    /// <param name="grow">How far the glyphs are grown beyond their edges, in draw units: an outline's width.</param>
+    public void DrawLine(ReadOnlySpan<byte> utf8, Vector2 at, float size, RColor color, float grow)
     {
-        var font = Get(pixelSize);
-        fixed (byte* bytes = line)
-            return Raylib.MeasureTextEx(font, (sbyte*)bytes, pixelSize, LetterSpacing).X;
+        var atlas = Atlas;
+        float scale = size / atlas.BaseSize;
+        float u = TextShader.GrowthInTexCoord(grow / scale * DistanceField.PerTexel);
+        float texWidth = GlyphAtlas.Width, texHeight = atlas.TextureHeight;
+        Rlgl.SetTexture(atlas.Texture.Id);
+        Rlgl.Begin(DrawMode.Quads);
+        Rlgl.Color4ub(color.R, color.G, color.B, color.A);
+        float pen = at.X;
+        while (GlyphAtlas.NextCodepoint(ref utf8, out int codepoint))
+        {
+            var glyph = atlas[codepoint];
+            if (glyph.HasInk)
+            {
+                var cell = glyph.Cell;
+                float x0 = pen + glyph.Offset.X * scale, y0 = at.Y + glyph.Offset.Y * scale;
+                float x1 = x0 + cell.Width * scale, y1 = y0 + cell.Height * scale;
+                float u0 = cell.X / texWidth + u, u1 = (cell.X + cell.Width) / texWidth + u;
+                float v0 = cell.Y / texHeight, v1 = (cell.Y + cell.Height) / texHeight;
+                Rlgl.TexCoord2f(u0, v0);
+                Rlgl.Vertex2f(x0, y0);
+                Rlgl.TexCoord2f(u0, v1);
+                Rlgl.Vertex2f(x0, y1);
+                Rlgl.TexCoord2f(u1, v1);
+                Rlgl.Vertex2f(x1, y1);
+                Rlgl.TexCoord2f(u1, v0);
+                Rlgl.Vertex2f(x1, y0);
+            }
+            pen += glyph.Advance * scale;
+        }
+        Rlgl.End();
+        Rlgl.SetTexture(0);
     }
 
-    private Font Load(int size)
+    private GlyphAtlas Build()
     {
-        if (_fontData == null)
-            return Raylib.GetFontDefault();
-        Font font;
-        fixed (byte* extension = ".ttf\0"u8)
+        if (_fontData != null && TrueTypeGlyphs() is { } glyphs)
+            return GlyphAtlas.Upload(AtlasSize, glyphs, Oversample);
+        return GlyphAtlas.Upload(Raylib.GetFontDefault().BaseSize, BuiltInGlyphs(), oversample: 1);
+    }
+
+    /// <summary>The bundled font's glyphs drawn at the oversampled size; null (with a warning) when it cannot be read.</summary>
+    private List<GlyphBitmap>? TrueTypeGlyphs()
+    {
+        GlyphInfo* infos;
         fixed (byte* data = _fontData)
         fixed (int* codepoints = Codepoints)
-            font = Raylib.LoadFontFromMemory((sbyte*)extension, data, _fontData.Length, size, codepoints, Codepoints.Length);
-        if (font.Texture.Id == 0)
+            infos = Raylib.LoadFontData(data, _fontData!.Length, AtlasSize * Oversample, codepoints, Codepoints.Length, FontType.Default);
+        if (infos == null)
         {
             Log.Warning($"Font '{FontFileName}' could not be read; text uses the built-in font.");
-            return Raylib.GetFontDefault();
+            return null;
         }
-        Raylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
-        return font;
+        var glyphs = new List<GlyphBitmap>(Codepoints.Length);
+        for (int i = 0; i < Codepoints.Length; i++)
+        {
+            var info = infos[i];
+            var image = info.Image;
+            var coverage = new byte[image.Width * image.Height];
+            if (image.Data != null && coverage.Length > 0)
+                new ReadOnlySpan<byte>(image.Data, coverage.Length).CopyTo(coverage);
+            glyphs.Add(new GlyphBitmap(info.Value, coverage, image.Width, image.Height, info.OffsetX, info.OffsetY, info.AdvanceX));
+        }
+        Raylib.UnloadFontData(infos, Codepoints.Length);
+        return glyphs;
+    }
+
+    /// <summary>Raylib's built-in font, glyph by glyph from its texture.</summary>
+    private static List<GlyphBitmap> BuiltInGlyphs()
+    {
+        var font = Raylib.GetFontDefault();
+        var image = Raylib.LoadImageFromTexture(font.Texture);
+        Raylib.ImageFormat(ref image, PixelFormat.UncompressedR8G8B8A8);
+        var pixels = (RColor*)image.Data;
+        var glyphs = new List<GlyphBitmap>(font.GlyphCount);
+        for (int i = 0; i < font.GlyphCount; i++)
+        {
+            var info = font.Glyphs[i];
+            var rec = font.Recs[i];
+            int w = (int)rec.Width, h = (int)rec.Height;
+            var coverage = new byte[w * h];
+            for (int y = 0; y < h; y++)
+            {
+                for (int x = 0; x < w; x++)
+                    coverage[y * w + x] = pixels[((int)rec.Y + y) * image.Width + (int)rec.X + x].A;
+            }
+            float advance = info.AdvanceX != 0 ? info.AdvanceX : rec.Width;
+            glyphs.Add(new GlyphBitmap(info.Value, coverage, w, h, info.OffsetX, info.OffsetY, advance + 1f));
+        }
+        Raylib.UnloadImage(image);
+        return glyphs;
     }
 
     /// <summary>Printable ASCII, Latin-1 letters and the few symbols the UI uses.</summary>
@@ -114,12 +184,9 @@ public sealed unsafe class FontLibrary : IDisposable
 
     public void Dispose()
     {
-        var fallback = Raylib.GetFontDefault().Texture.Id;
-        foreach (var font in _fonts.Values)
-        {
-            if (font.Texture.Id != fallback)
-                Raylib.UnloadFont(font);
-        }
-        _fonts.Clear();
+        _atlas?.Dispose();
+        _atlas = null;
+        _shader?.Dispose();
+        _shader = null;
     }
 }

@@ -5,8 +5,8 @@ using System.Text;
 namespace Plateful.Desktop.Text;
 
 /// <summary>
-/// Line layouts of the texts widgets show, kept by value (text and font size), so a frame neither encodes nor
-/// measures text it drew before. A layout not asked for in <see cref="UnusedFramesBeforeReuse"/> frames is set
+/// Line layouts of the texts widgets show, kept by value, so a frame neither encodes nor measures text it drew
+/// before; widths are in text sizes, so one layout serves every size. A layout not asked for in <see cref="UnusedFramesBeforeReuse"/> frames is set
 /// aside and refilled for the next new text of its shape (same lines, same byte lengths): a counter that changes
 /// every frame reuses the layouts of the values it showed a second ago and allocates nothing.
 /// </summary>
@@ -16,8 +16,8 @@ public sealed class TextLayoutCache
     public const int UnusedFramesBeforeReuse = 60;
     public const int MostSpares = 256;
 
-    /// <summary>Measures one null-terminated UTF-8 line at a pixel size.</summary>
-    public delegate float LineMeasure(byte[] line, int pixelSize);
+    /// <summary>Measures one null-terminated UTF-8 line, in text sizes (1 is as wide as the text is tall).</summary>
+    public delegate float LineMeasure(byte[] line);
 
     private struct Entry
     {
@@ -25,8 +25,8 @@ public sealed class TextLayoutCache
         public int LastUsed;
     }
 
-    private readonly Dictionary<(string Text, int Size), Entry> _entries = new();
-    private readonly List<(string Text, int Size)> _stale = new();
+    private readonly Dictionary<string, Entry> _entries = new(StringComparer.Ordinal);
+    private readonly List<string> _stale = new();
     private readonly List<TextLayout> _spares = new(MostSpares);
     private readonly LineMeasure _measure;
     private readonly int _capacity;
@@ -67,12 +67,10 @@ public sealed class TextLayoutCache
         _stale.Clear();
     }
 
-    /// <summary>The layout of <paramref name="text"/> measured at <paramref name="pixelSize"/>; lines break at
-    /// "\n" (a "\r" before it is dropped).</summary>
-    public TextLayout Get(string text, int pixelSize)
+    /// <summary>The layout of <paramref name="text"/>; lines break at "\n" (a "\r" before it is dropped).</summary>
+    public TextLayout Get(string text)
     {
-        var key = (text, pixelSize);
-        ref var found = ref CollectionsMarshal.GetValueRefOrNullRef(_entries, key);
+        ref var found = ref CollectionsMarshal.GetValueRefOrNullRef(_entries, text);
         if (!Unsafe.IsNullRef(ref found))
         {
             found.LastUsed = _frame;
@@ -85,8 +83,8 @@ public sealed class TextLayoutCache
             _entries.Clear();
         }
         var layout = TakeSpare(text) ?? Allocate(text);
-        Fill(layout, text, pixelSize);
-        _entries.Add(key, new Entry { Layout = layout, LastUsed = _frame });
+        Fill(layout, text);
+        _entries.Add(text, new Entry { Layout = layout, LastUsed = _frame });
         LayoutCount++;
         return layout;
     }
@@ -132,10 +130,10 @@ public sealed class TextLayoutCache
         for (int i = 0; i < lineCount; i++)
             lines[i] = new byte[Encoding.UTF8.GetByteCount(NextLine(ref rest)) + 1];
         AllocatedCount++;
-        return new TextLayout(lines, new float[lineCount], 0);
+        return new TextLayout(lines, new float[lineCount]);
     }
 
-    private void Fill(TextLayout layout, string text, int pixelSize)
+    private void Fill(TextLayout layout, string text)
     {
         var rest = text.AsSpan();
         for (int i = 0; i < layout.Lines.Length; i++)
@@ -143,9 +141,8 @@ public sealed class TextLayoutCache
             var bytes = layout.Lines[i];
             int written = Encoding.UTF8.GetBytes(NextLine(ref rest), bytes);
             bytes[written] = 0;
-            layout.Widths[i] = written > 0 ? _measure(bytes, pixelSize) : 0f;
+            layout.Widths[i] = written > 0 ? _measure(bytes) : 0f;
         }
-        layout.MeasuredAtSize = pixelSize;
         layout.MeasureWidest();
     }
 

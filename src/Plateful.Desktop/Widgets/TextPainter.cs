@@ -8,11 +8,11 @@ using RColor = Raylib_cs.Color;
 namespace Plateful.Desktop.Widgets;
 
 /// <summary>
-/// Draws a text widget in its box: lines aligned as the widget says, in the bundled font rasterised at the size
-/// the text covers on screen, with an outline drawn as offset copies beneath: four diagonal copies close an outline
-/// up to <see cref="ThinOutlinePixels"/> wide, wider ones need the four straight ones too.
+/// Draws a text widget in its box: lines aligned as the widget says, in the bundled font's distance-field atlas at
+/// the size the widget asks for, with its outline as the same glyphs grown by the outline's width beneath them. The
+/// font library's shader must be in use.
 /// </summary>
-internal sealed unsafe class TextPainter
+internal sealed class TextPainter
 {
     /// <summary>Distance between the tops of two lines, in font sizes.</summary>
     public const float LineSpacing = 1.15f;
@@ -20,19 +20,8 @@ internal sealed unsafe class TextPainter
     /// <summary>Text smaller than this on screen is not drawn.</summary>
     public const float SmallestPixels = 1f;
 
-    /// <summary>Outlines up to this many pixels wide leave no gap between four diagonal copies.</summary>
-    public const float ThinOutlinePixels = 1.5f;
-
-    /// <summary>Diagonals first: a thin outline uses only those.</summary>
-    internal static readonly Vector2[] OutlineDirections =
-    [
-        new(0.7071f, 0.7071f), new(-0.7071f, 0.7071f), new(0.7071f, -0.7071f), new(-0.7071f, -0.7071f),
-        new(1f, 0f), new(-1f, 0f), new(0f, 1f), new(0f, -1f),
-    ];
-
-    /// <summary>How many of <see cref="OutlineDirections"/> an outline this wide on screen needs; 0 for none.</summary>
-    internal static int OutlineCopies(float outlinePixels) =>
-        !(outlinePixels >= 0.25f) ? 0 : outlinePixels <= ThinOutlinePixels ? 4 : OutlineDirections.Length;
+    /// <summary>Outlines narrower than this on screen are not drawn.</summary>
+    public const float ThinnestOutlinePixels = 0.25f;
 
     private readonly FontLibrary _fonts;
 
@@ -41,7 +30,7 @@ internal sealed unsafe class TextPainter
     /// <param name="text">The widget.</param>
     /// <param name="box">Its box in draw space.</param>
     /// <param name="scale">Draw units per canvas unit.</param>
-    /// <param name="pixelsPerUnit">Screen pixels per draw unit, for the rasterised size.</param>
+    /// <param name="pixelsPerUnit">Screen pixels per draw unit, to leave out what would be too small to see.</param>
     /// <param name="snap">Round line positions to whole draw units (screen canvases, where they are pixels).</param>
     public void Draw(Engine.UI.Text text, Rectangle box, float scale, float pixelsPerUnit, bool snap)
     {
@@ -52,16 +41,20 @@ internal sealed unsafe class TextPainter
         float pixels = size * pixelsPerUnit;
         if (!(pixels >= SmallestPixels) || !float.IsFinite(pixels))
             return;
-        int atlasSize = FontSizes.AtlasSizeFor(pixels);
-        var font = _fonts.Get(atlasSize);
-        var layout = _fonts.Layouts.Get(content, atlasSize);
-        float widthScale = size / layout.MeasuredAtSize;
-
+        var layout = _fonts.Layouts.Get(content);
         var color = RaylibColor.From(text.Color);
         float outline = text.OutlineWidth * scale;
         var outlineColor = RaylibColor.From(text.OutlineColor.WithAlpha(text.OutlineColor.A * text.Color.A));
-        int copies = outlineColor.A > 0 ? OutlineCopies(outline * pixelsPerUnit) : 0;
+        bool outlined = outlineColor.A > 0 && outline * pixelsPerUnit >= ThinnestOutlinePixels;
 
+        // Every line's outline first, so one line's outline never covers the letters of the line above.
+        if (outlined)
+            DrawLines(text, layout, box, size, snap, outlineColor, outline);
+        DrawLines(text, layout, box, size, snap, color, grow: 0f);
+    }
+
+    private void DrawLines(Engine.UI.Text text, TextLayout layout, Rectangle box, float size, bool snap, RColor color, float grow)
+    {
         var lines = layout.Lines;
         float blockHeight = size + size * LineSpacing * (lines.Length - 1);
         float top = VerticalPlace(text.Alignment) switch
@@ -73,7 +66,7 @@ internal sealed unsafe class TextPainter
         int horizontal = HorizontalPlace(text.Alignment);
         for (int i = 0; i < lines.Length; i++)
         {
-            float width = layout.Widths[i] * widthScale;
+            float width = layout.Widths[i] * size;
             if (width <= 0f)
                 continue;
             float left = horizontal switch
@@ -85,12 +78,7 @@ internal sealed unsafe class TextPainter
             var at = new Vector2(left, top + i * size * LineSpacing);
             if (snap)
                 at = new Vector2(MathF.Round(at.X), MathF.Round(at.Y));
-            fixed (byte* line = lines[i])
-            {
-                for (int c = 0; c < copies; c++)
-                    Raylib.DrawTextEx(font, (sbyte*)line, at + OutlineDirections[c] * outline, size, FontLibrary.LetterSpacing, outlineColor);
-                Raylib.DrawTextEx(font, (sbyte*)line, at, size, FontLibrary.LetterSpacing, color);
-            }
+            _fonts.DrawLine(lines[i], at, size, color, grow);
         }
     }
 

@@ -28,6 +28,7 @@ public sealed class WidgetRenderer
     private readonly ShapePainter _shapes = new();
     private readonly IconPainter _icons;
     private readonly TextPainter _text;
+    private readonly TextShader _shader;
     private readonly List<Canvas> _canvases = new();
     private readonly List<Widget> _widgets = new();
 
@@ -35,6 +36,7 @@ public sealed class WidgetRenderer
     {
         _icons = new IconPainter(_shapes);
         _text = new TextPainter(fonts);
+        _shader = fonts.Shader;
     }
 
     /// <summary>Widgets drawn on world-space canvases in the last frame.</summary>
@@ -60,6 +62,7 @@ public sealed class WidgetRenderer
         Rlgl.EnableDepthTest();
         Rlgl.DisableDepthMask();
         Rlgl.DisableBackfaceCulling();
+        _shader.Begin();
         var frustum = view.Frustum;
         for (int i = 0; i < _canvases.Count && _canvases[i].IsWorldSpace; i++)
         {
@@ -76,7 +79,7 @@ public sealed class WidgetRenderer
             DrawnWorldWidgets += DrawWidgets(canvas, scale: 1f, height: size.Y, pixelsPerUnit, onScreen: false);
             Rlgl.PopMatrix();
         }
-        Rlgl.DrawRenderBatchActive();
+        _shader.End();
         Rlgl.SetMatrixProjection(screenProjection);
         Rlgl.EnableDepthMask();
         Rlgl.DisableDepthTest();
@@ -89,6 +92,7 @@ public sealed class WidgetRenderer
         DrawnScreenWidgets = 0;
         registry.GetDrawOrder(_canvases);
         Rlgl.DisableBackfaceCulling();
+        _shader.Begin();
         for (int i = 0; i < _canvases.Count; i++)
         {
             var canvas = _canvases[i];
@@ -96,7 +100,7 @@ public sealed class WidgetRenderer
                 continue;
             DrawnScreenWidgets += DrawWidgets(canvas, canvas.ScaleFactor, canvas.Rect.Height, pixelsPerUnit: 1f, onScreen: true);
         }
-        Rlgl.DrawRenderBatchActive();
+        _shader.End();
         Rlgl.EnableBackfaceCulling();
     }
 

@@ -7,6 +7,9 @@ namespace Plateful.Engine.Audio;
 /// </summary>
 public interface ISoundBackend
 {
+    /// <summary>False for a back end nobody hears: the manager then keeps time but works out no mix.</summary>
+    bool IsAudible => true;
+
     /// <summary>A voice for <paramref name="clip"/>, silent until started. Music may stream where sounds are held whole.</summary>
     int CreateVoice(AudioClip clip, AudioType type);
 

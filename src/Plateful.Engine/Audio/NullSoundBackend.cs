@@ -5,6 +5,8 @@ public sealed class NullSoundBackend : ISoundBackend
 {
     public static NullSoundBackend Instance { get; } = new();
 
+    public bool IsAudible => false;
+
     public int CreateVoice(AudioClip clip, AudioType type) => 0;
 
     public void Start(int voice)

@@ -225,22 +225,23 @@ public sealed class SoundManager
     {
         if (_live.Count == 0)
             return;
-        var listener = Listener();
+        bool audible = _backend.IsAudible;
+        var listener = audible ? Listener() : null;
         for (int i = _live.Count - 1; i >= 0; i--)
         {
             var instance = _live[i];
             if (instance.State != SoundState.Playing)
                 continue;
-            if (Advance(instance, deltaTime))
-                PushMix(instance, listener);
-            else
+            if (!Advance(instance, deltaTime, followsSource: audible))
                 Release(instance);
+            else if (audible)
+                PushMix(instance, listener);
         }
         _backend.Update();
     }
 
-    /// <summary>False when a one-shot has played out.</summary>
-    private static bool Advance(SoundInstance instance, float deltaTime)
+    /// <summary>False when a one-shot has played out. Where nobody hears the mix the source's place is not read.</summary>
+    private static bool Advance(SoundInstance instance, float deltaTime, bool followsSource)
     {
         float length = instance.Clip.LengthSeconds;
         instance.Elapsed += deltaTime * instance.Pitch;
@@ -257,7 +258,7 @@ public sealed class SoundManager
                 ? instance.TargetVolume
                 : instance.Volume + MathF.CopySign(step, instance.TargetVolume - instance.Volume);
         }
-        if (instance.Source is { } source && !source.SceneObject.IsDestroyed)
+        if (followsSource && instance.Source is { } source && !source.SceneObject.IsDestroyed)
             instance.Position = source.Position;
         return true;
     }
@@ -276,6 +277,8 @@ public sealed class SoundManager
 
     private void PushMix(SoundInstance instance, Transform? listener)
     {
+        if (!_backend.IsAudible)
+            return;
         float volume = instance.Volume, pan = 0f;
         if (instance.SpatialBlend > 0f && listener != null)
         {

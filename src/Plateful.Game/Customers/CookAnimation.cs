@@ -139,8 +139,8 @@ public sealed class CookAnimation : Behaviour
             smoke?.Play();
             yield return Wait.Seconds(m);
 
-            // Back to facing the way the kitchen faces, toward the pass.
-            Transform.LocalRotateTo(Vector3.Zero, 0.5f * m);
+            // Done at the stove: he turns to world zero before picking the dish up.
+            Transform.RotateTo(Vector3.Zero, 0.5f * m);
             yield return Wait.Seconds(0.75f * m);
 
             PlayAnimation(Constants.Animations.CARRY_IDLE);

@@ -29,7 +29,8 @@ public sealed class FireAlarm : BrokerFlowHelper
             GameController.AreaManager?.CameraFocus?.FocusOnPoint(Transform, insertFirst: false, canWait: false);
         Transform.LocalScale = Vector3.One;
         Transform.ScaleTo(PulseScale, PulseSeconds).SetEase(Ease.Linear).SetLoops(-1, LoopType.Yoyo);
-        _fireAlarmClipID = AudioManager.Instance.PlaySoundOnGameObject(SoundNames.FireAlarm, SceneObject, loop: true);
+        // The kitchen's alarm, heard the same wherever the spot stands: a flat loop, not a sound placed at the spot.
+        _fireAlarmClipID = AudioManager.Instance.PlaySound(SoundNames.FireAlarm, loop: true, stopOnSceneChange: true);
         Runtime.Haptics.Heavy();
     }
 

@@ -78,9 +78,24 @@ public sealed class DesktopOptionsTests
     [InlineData("--frames takes a whole number from 10", "--frame-stats", "f.txt", "--frames", "9")]
     [InlineData("--frame-stats times the window", "--simulate-minutes", "1", "--frame-stats", "f.txt")]
     [InlineData("--frame-stats needs a value", "--frame-stats")]
+    [InlineData("--render-scale takes a whole number from 25 to 100", "--render-scale", "24")]
+    [InlineData("--render-scale takes a whole number from 25 to 100", "--render-scale", "101")]
+    [InlineData("--render-scale takes a whole number from 25 to 100", "--render-scale", "half")]
+    [InlineData("--render-scale needs a value", "--render-scale")]
     public void BadCommandLinesAreRefusedWithTheReason(string expected, params string[] args)
     {
         var error = Assert.Throws<DesktopOptionsException>(() => DesktopOptions.Parse(args));
         Assert.StartsWith(expected, error.Message);
+    }
+
+    [Theory]
+    [InlineData(null)]
+    [InlineData("auto")]
+    [InlineData("AUTO")]
+    public void TheRenderScaleIsAutomaticUnlessAPercentIsGiven(string? value)
+    {
+        var options = DesktopOptions.Parse(value == null ? [] : ["--render-scale", value]);
+        Assert.Null(options.RenderScalePercent);
+        Assert.Equal(60, DesktopOptions.Parse(["--render-scale", "60", "--seed", "2"]).RenderScalePercent);
     }
 }

@@ -5,39 +5,37 @@ namespace Plateful.Desktop.Tests.Text;
 
 public sealed class TextLayoutCacheTests
 {
-    /// <summary>As wide as its UTF-8 bytes times the size: easy to check, and counts its calls.</summary>
+    /// <summary>As wide as its UTF-8 bytes: easy to check, and counts its calls.</summary>
     private int _measured;
 
-    private float Measure(byte[] line, int size)
+    private float Measure(byte[] line)
     {
         _measured++;
-        return (line.Length - 1) * size;
+        return line.Length - 1;
     }
 
     [Fact]
-    public void LinesAreSplitEncodedAndMeasuredOncePerSize()
+    public void LinesAreSplitEncodedAndMeasuredOnceForEverySize()
     {
         var cache = new TextLayoutCache(Measure);
-        var layout = cache.Get("Crêpes\r\n€5", 20);
+        var layout = cache.Get("Crêpes\r\n€5");
 
         Assert.Equal(2, layout.Lines.Length);
         Assert.Equal("Crêpes", Encoding.UTF8.GetString(layout.Lines[0], 0, layout.Lines[0].Length - 1));
         Assert.Equal(0, layout.Lines[1][^1]);
-        Assert.Equal([7f * 20f, 4f * 20f], layout.Widths);
-        Assert.Equal(140f, layout.WidestLine);
-        Assert.Equal(20, layout.MeasuredAtSize);
+        Assert.Equal([7f, 4f], layout.Widths);
+        Assert.Equal(7f, layout.WidestLine);
 
-        Assert.Same(layout, cache.Get(new string("Crêpes\r\n€5".AsSpan()), 20));
+        Assert.Same(layout, cache.Get(new string("Crêpes\r\n€5".AsSpan())));
         Assert.Equal(2, _measured);
-        Assert.NotSame(layout, cache.Get("Crêpes\r\n€5", 40));
-        Assert.Equal(2, cache.LayoutCount);
+        Assert.Equal(1, cache.LayoutCount);
     }
 
     [Fact]
     public void EmptyLinesAreKeptWithoutMeasuring()
     {
-        var layout = new TextLayoutCache(Measure).Get("\nA\n", 10);
-        Assert.Equal([0f, 10f, 0f], layout.Widths);
+        var layout = new TextLayoutCache(Measure).Get("\nA\n");
+        Assert.Equal([0f, 1f, 0f], layout.Widths);
         Assert.Equal(1, _measured);
     }
 
@@ -46,7 +44,7 @@ public sealed class TextLayoutCacheTests
     {
         var cache = new TextLayoutCache(Measure, capacity: 4);
         for (int i = 0; i < 50; i++)
-            cache.Get("$" + i, 24);
+            cache.Get("$" + i);
         Assert.InRange(cache.Count, 1, 4);
         Assert.Throws<ArgumentOutOfRangeException>(() => new TextLayoutCache(Measure, capacity: 0));
     }
@@ -68,8 +66,8 @@ public sealed class TextLayoutCacheTests
         for (int frame = 0; frame < values.Length; frame++)
         {
             cache.NextFrame();
-            cache.Get("Level 3", 30);
-            cache.Get(values[frame], 30);
+            cache.Get("Level 3");
+            cache.Get(values[frame]);
             if (frame == 3 * TextLayoutCache.UnusedFramesBeforeReuse)
                 allocatedAfterWarmUp = cache.AllocatedCount;
         }
@@ -83,13 +81,13 @@ public sealed class TextLayoutCacheTests
     {
         var cache = new TextLayoutCache(Measure);
         cache.NextFrame();
-        var title = cache.Get("Level 3", 30);
+        var title = cache.Get("Level 3");
         var values = CounterValues(300);
         foreach (string value in values)
         {
             cache.NextFrame();
-            Assert.Same(title, cache.Get("Level 3", 30));
-            cache.Get(value, 30);
+            Assert.Same(title, cache.Get("Level 3"));
+            cache.Get(value);
         }
     }
 
@@ -98,19 +96,18 @@ public sealed class TextLayoutCacheTests
     {
         var cache = new TextLayoutCache(Measure);
         cache.NextFrame();
-        var old = cache.Get("12,345\nab", 20);
+        var old = cache.Get("12,345\nab");
         for (int i = 0; i < 2 * TextLayoutCache.UnusedFramesBeforeReuse; i++)
             cache.NextFrame();
-        var reused = cache.Get("67,890\ncd", 30);
+        var reused = cache.Get("67,890\ncd");
 
         Assert.Same(old, reused);
         Assert.Equal("67,890", Encoding.UTF8.GetString(reused.Lines[0], 0, reused.Lines[0].Length - 1));
         Assert.Equal("cd", Encoding.UTF8.GetString(reused.Lines[1], 0, reused.Lines[1].Length - 1));
-        Assert.Equal([6f * 30f, 2f * 30f], reused.Widths);
-        Assert.Equal(180f, reused.WidestLine);
-        Assert.Equal(30, reused.MeasuredAtSize);
+        Assert.Equal([6f, 2f], reused.Widths);
+        Assert.Equal(6f, reused.WidestLine);
         // The old text is gone from the cache, and coming back it is measured afresh.
-        Assert.NotSame(reused, cache.Get("12,345\nab", 20));
+        Assert.NotSame(reused, cache.Get("12,345\nab"));
     }
 
     [Theory]
@@ -121,10 +118,10 @@ public sealed class TextLayoutCacheTests
     {
         var cache = new TextLayoutCache(Measure);
         cache.NextFrame();
-        var old = cache.Get(before, 20);
+        var old = cache.Get(before);
         for (int i = 0; i < 2 * TextLayoutCache.UnusedFramesBeforeReuse; i++)
             cache.NextFrame();
-        var next = cache.Get(after, 20);
+        var next = cache.Get(after);
         Assert.NotSame(old, next);
         Assert.Equal(0, next.Lines[^1][^1]);
     }
@@ -137,7 +134,7 @@ public sealed class TextLayoutCacheTests
         for (int frame = 0; frame < 5 * TextLayoutCache.UnusedFramesBeforeReuse; frame++)
         {
             cache.NextFrame();
-            var layout = cache.Get("12,345", 20);
+            var layout = cache.Get("12,345");
             first ??= layout;
             Assert.Same(first, layout);
         }

@@ -277,6 +277,51 @@ public sealed class SoundManagerTests : IDisposable
         Assert.Equal(kept, _device[0].Pitch);
     }
 
+    private sealed class UnheardDevice : ISoundBackend
+    {
+        public int Mixes { get; private set; }
+
+        public bool IsAudible => false;
+
+        public int CreateVoice(AudioClip clip, AudioType type) => 1;
+
+        public void Start(int voice) { }
+
+        public void Stop(int voice) { }
+
+        public void SetPaused(int voice, bool paused) { }
+
+        public void SetLooping(int voice, bool looping) { }
+
+        public void SetMix(int voice, float volume, float pitch, float pan) => Mixes++;
+
+        public void ReleaseVoice(int voice) { }
+
+        public void Update() { }
+    }
+
+    [Fact]
+    public void ADeviceNobodyHearsIsSentNoMixYetItsSoundsEndOnTime()
+    {
+        var device = new UnheardDevice();
+        Sound.UseBackend(device);
+        var source = new SceneObject("source").Transform;
+        var audio = Play(Clip(0.5f), source: source);
+        audio.SetSpatialBlend(1f);
+        audio.SetVolume(0.5f, 0.2f);
+
+        for (int frame = 0; frame < 10; frame++)
+        {
+            source.Position = new Vector3(frame, 0f, 0f);
+            _game.Host.RunFrames(1);
+        }
+        Assert.True(audio.IsPlaying);
+        _game.Host.RunSeconds(0.5f);
+
+        Assert.False(audio.IsValid);
+        Assert.Equal(0, device.Mixes);
+    }
+
     private sealed class BrokenDevice : ISoundBackend
     {
         public int CreateVoice(AudioClip clip, AudioType type) => throw new InvalidOperationException("no voice");

@@ -136,6 +136,58 @@ public sealed class RoutineTests
         Assert.Equal(new[] { 0, 1 }, log);
     }
 
+    /// <summary>Three routines deep, a real-time wait at the bottom and game-time waits above it: each level keeps
+    /// its own clock, whatever the game's speed.</summary>
+    [Theory]
+    [InlineData(1f, 0.5f, 1.0f)]
+    [InlineData(0.5f, 0.5f, 1.5f)]
+    [InlineData(0f, 0.5f, double.PositiveInfinity)]
+    public void WaitsThreeRoutinesDeepEachKeepTheirOwnClock(float timeScale, double innerDoneAt, double outerDoneAt)
+    {
+        using var test = new TestRuntime();
+        var host = new SceneObject("H").AddComponent<Host>();
+        Time.TimeScale = timeScale;
+        // A second in, so game time and real time no longer agree (except at full speed).
+        test.Host.RunSeconds(1f);
+        double start = test.Runtime.Clock.UnscaledTime;
+        var done = new Dictionary<string, double>();
+        double Now() => test.Runtime.Clock.UnscaledTime - start;
+
+        IEnumerator Inner()
+        {
+            yield return Wait.RealSeconds(0.5f);
+            done["inner"] = Now();
+        }
+
+        IEnumerator Middle()
+        {
+            yield return Inner();
+            yield return Wait.Seconds(0.25f);
+            done["middle"] = Now();
+        }
+
+        IEnumerator Outer()
+        {
+            yield return Middle();
+            yield return Wait.Seconds(0.25f);
+            done["outer"] = Now();
+        }
+
+        host.StartRoutine(Outer());
+        test.Host.RunSeconds(3f);
+
+        Assert.InRange(done["inner"], innerDoneAt, innerDoneAt + 0.05);
+        if (double.IsPositiveInfinity(outerDoneAt))
+        {
+            Assert.False(done.ContainsKey("middle"), "A game-time wait ran on with the game stopped.");
+            Assert.Equal(2, test.Runtime.Routines.Count);
+        }
+        else
+        {
+            Assert.InRange(done["outer"], outerDoneAt, outerDoneAt + 0.05);
+        }
+    }
+
     private sealed class Chain
     {
         public int InnerSteps;

@@ -27,6 +27,24 @@ public sealed class CookTests
         return (cook, meals);
     }
 
+    /// <summary>Done at the stove, the cook turns to face world zero, whichever way his kitchen stands.</summary>
+    [Fact]
+    public void AfterCookingTheCookTurnsToWorldZeroInAKitchenTurnedAround()
+    {
+        using var place = new GuestFixture();
+        var (cook, _) = WorkingCook(place);
+        var turned = new Engine.Scene.SceneObject("TurnedKitchen");
+        turned.Transform.Rotation = System.Numerics.Quaternion.CreateFromAxisAngle(System.Numerics.Vector3.UnitY, MathF.PI);
+        cook.Transform.SetParent(turned.Transform, worldPositionStays: true);
+
+        // Idle, the walk to the stove and the cooking take 1.45 s at this cook's pace; the turn takes 0.25 s.
+        place.Host.RunSeconds(1.78f);
+
+        var forward = cook.Transform.Forward;
+        Assert.Equal(0f, forward.X, 2);
+        Assert.Equal(1f, forward.Z, 2);
+    }
+
     [Fact]
     public void OneTripTakesThreePointThreeTwoFiveSecondsAndMakesOneMeal()
     {

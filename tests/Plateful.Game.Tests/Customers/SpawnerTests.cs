@@ -22,6 +22,19 @@ public sealed class SpawnerTests
         Assert.Equal(2, Out);
     }
 
+    /// <summary>Guests come on game time: none while a full-screen ad has stopped the game, at half the rate slowed.</summary>
+    [Theory]
+    [InlineData(0f, 0)]
+    [InlineData(0.5f, 1)]
+    [InlineData(1f, 2)]
+    public void GuestsComeOnGameTimeSoNoneWhileTheGameIsStopped(float timeScale, int guests)
+    {
+        using var place = new GuestFixture(spawn: true);
+        place.Game.Runtime.Clock.TimeScale = timeScale;
+        place.Host.RunSeconds(2f * CustomerSpawner.DefaultSpawnDuration + 0.5f - place.Spawner.PastTime);
+        Assert.Equal(guests, Out);
+    }
+
     [Fact]
     public void AFullLineStopsTheCountAndAFreedPlaceWaitsAFullInterval()
     {

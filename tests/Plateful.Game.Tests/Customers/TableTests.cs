@@ -134,6 +134,31 @@ public sealed class TableTests
         Assert.Equal(1, place.Player.PropHolder!.PropCount);
     }
 
+    [Fact]
+    public void AChefWithOnePlateServesPartOfTheTableAndTheRestWhenHeComesBackWithMore()
+    {
+        using var place = new GuestFixture();
+        var guests = SeatGuests(place, 2);
+        var table = guests[0].targetTableUnit!;
+        var zone = table.interactionAreas[0];
+
+        place.GiveChefPlates(1);
+        place.StepChefInto(zone);
+        place.RunUntil(() => place.Player.PropHolder!.PropCount == 0, 5f, "The chef never handed over his plate.");
+        Assert.True(table.IsWaitingProp());
+        Assert.Equal(1, table.WaitingPropCount);
+        place.StepChefAway();
+        place.Host.RunSeconds(1f);
+
+        // Back from the kitchen with two: one is taken, the spare stays on his stack.
+        place.GiveChefPlates(2);
+        place.StepChefInto(zone);
+        place.RunUntil(() => !table.IsWaitingProp(), 5f, "The chef coming back never finished serving the table.");
+        place.Host.RunSeconds(0.5f);
+        Assert.Equal(1, place.Player.PropHolder!.PropCount);
+        Assert.All(table.SittingCustomers, g => Assert.Equal(Constants.Animations.EAT, g.CharacterAnimator!.CurrentState));
+    }
+
     [Theory]
     [InlineData(null, true)]
     [InlineData(0, true)]

@@ -51,6 +51,27 @@ public sealed class WaiterTests
         Assert.Equal(2, table.CurrentTableObjects!.platePositions.Count(p => p.Children.Count == 1));
     }
 
+    /// <summary>The waiter looks from a random table on: whichever that is, the one table that waits is found.</summary>
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(3)]
+    [InlineData(4)]
+    public void AWaiterHiredWhileTheSecondTableWaitsGoesToItWhereverItStartsLooking(int seed)
+    {
+        using var place = new GuestFixture(seed: seed);
+        // The first table is taken, so the guests sit at the second.
+        place.TableA.ReserveChair();
+        place.TableA.ReserveChair();
+        var guests = TableTests.SeatGuests(place, 2);
+        Assert.Same(place.TableB, guests[0].targetTableUnit);
+
+        var waiter = place.HireWaiter(1);
+
+        Assert.Same(place.TableB, waiter.targetPropRequester);
+        Assert.Equal(WaiterState.GoingToKitchen, waiter.StateMachine!.Current);
+    }
+
     [Fact]
     public void ATableAlreadyWaitingSendsTheWaiterOnInTheSameSwitchAndOnlyOneUpdateRuns()
     {

@@ -1,5 +1,7 @@
 using System.Numerics;
+using Plateful.Engine.Audio;
 using Plateful.Engine.Haptics;
+using Plateful.Game.Audio;
 using Plateful.Game.Autoplay;
 using Plateful.Game.Player;
 using Plateful.Game.Tests.Layout;
@@ -312,5 +314,39 @@ public sealed class IncidentTests
         Assert.False(alarm.alarmParticle.IsPlaying);
         f.Host.RunSeconds(FireAlarm.PulseSeconds);
         Assert.Equal(Vector3.One, alarm.Transform.LocalScale);
+    }
+
+    /// <summary>The alarm is the kitchen's, not the spot's: heard as loud and as centred far off to one side of the
+    /// camera as under it, looping until the spot is fixed.</summary>
+    [Fact]
+    public void TheAlarmRingsFlatAndLoopedWhereverItsSpotStands()
+    {
+        using var f = KitchenWith(spots: 1);
+        var device = new RecordingSoundBackend();
+        f.Game.Runtime.Sound.UseBackend(device);
+        // The camera stays where it is: the alarm's visit would take the listener along to it.
+        f.Areas.CameraFocus = new RecordingCameraFocus();
+        var alarm = AlarmOf(f, f.Kitchen.brokerFlowObjectConfigs[0].brokerFlowObject!);
+        var listener = f.Game.Session.GameManager!.MainCamera!.Transform.Position;
+
+        RecordedVoice Ring(Vector3 at)
+        {
+            alarm.Transform.Position = at;
+            alarm.Activate();
+            f.Host.RunFrames(2);
+            var voice = device.Voices.Last(v => v.Clip.Name == SoundNames.FireAlarm);
+            Assert.True(voice.IsAudible);
+            Assert.True(voice.IsLooping);
+            alarm.Deactivate();
+            f.Host.RunFrames(2);
+            Assert.False(voice.IsAudible);
+            return voice;
+        }
+
+        var far = Ring(listener + new Vector3(60f, -listener.Y, 0f));
+        var near = Ring(listener with { Y = 0f });
+
+        Assert.Equal(0f, far.Pan, 3);
+        Assert.Equal(near.Volume, far.Volume, 3);
     }
 }

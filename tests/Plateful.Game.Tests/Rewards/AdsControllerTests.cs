@@ -167,6 +167,32 @@ public sealed class AdsControllerTests
     }
 
     [Fact]
+    public void EachFullScreenAdsRevenueIsRecordedOnceInDollarsAndTheBannersIsNot()
+    {
+        using var rig = new ServiceRig();
+        rig.StartServices();
+
+        rig.Ads.Raise(AdEventKind.RevenuePaid, Banner);
+        rig.Ads.Raise(AdEventKind.RevenuePaid, Interstitial);
+        rig.Game.Host.RunFrames(2);
+        rig.Ads.Raise(AdEventKind.RevenuePaid, Rewarded);
+        rig.Game.Host.RunFrames(2);
+        rig.Game.Settle();
+
+        var records = rig.Attribution.File.ReadAll();
+        Assert.Equal(2, records.Count);
+        Assert.All(records, r =>
+        {
+            Assert.Equal(0.02, r.GetProperty("revenue").GetDouble());
+            Assert.Equal("USD", r.GetProperty("currency").GetString());
+            Assert.Equal("Fake", r.GetProperty("network").GetString());
+            // Ad unit ids are settings and never leave them.
+            Assert.DoesNotContain(Interstitial, r.GetRawText());
+            Assert.DoesNotContain(Rewarded, r.GetRawText());
+        });
+    }
+
+    [Fact]
     public void ANetworkThatThrowsOnShowIsReportedAndPlayGoesOn()
     {
         using var rig = new ServiceRig();

@@ -25,8 +25,9 @@ public sealed class ServiceRig : IDisposable
         };
         configure?.Invoke(Settings);
         string folder = Game.DataDirectory;
+        Attribution = new LocalAttribution(folder);
         Core = new TaluCore(Settings, new ServiceBackends(Ads, new LocalRemoteConfig(folder), Analytics, new LocalCrashReporter(folder),
-            new LocalDocumentStore(folder), new LocalAttribution(folder)));
+            new LocalDocumentStore(folder), Attribution));
         TaluCore.UseInstance(Core);
     }
 
@@ -37,6 +38,9 @@ public sealed class ServiceRig : IDisposable
     public FakeAdNetwork Ads { get; } = new();
 
     public RecordingAnalytics Analytics { get; } = new();
+
+    /// <summary>Where the ad revenue records go: <c>ad-revenue.jsonl</c> in the game's data folder.</summary>
+    public LocalAttribution Attribution { get; }
 
     public TaluCore Core { get; }
 

@@ -73,6 +73,41 @@ public sealed class RemoteValuesTests
         Assert.Equal(warnings, RemoteWarnings(log));
     }
 
+    /// <summary>Each range exactly at its ends and one step past them: a limit is taken, one past it falls back.</summary>
+    public static TheoryData<string, Func<GameManager, float>, float> ValuesAtTheirLimits() => new()
+    {
+        { "\"ads_cooldown\": 0", m => m.AdsCooldown, 0f },
+        { "\"ads_cooldown\": 86400", m => m.AdsCooldown, 86400f },
+        { "\"ads_cooldown\": 86401", m => m.AdsCooldown, 90f },
+        { "\"ads_cooldown\": -1", m => m.AdsCooldown, 90f },
+        { "\"gp_buff_speed_cooldown\": 1", m => m.SpeedBuffCooldown, 1f },
+        { "\"gp_buff_speed_cooldown\": 0", m => m.SpeedBuffCooldown, 30f },
+        { "\"gp_moneybag_display_time\": 86400", m => m.MoneyBagDisplayTime, 86400f },
+        { "\"gp_moneybag_display_time\": 86401", m => m.MoneyBagDisplayTime, 60f },
+        { "\"gp_player_speed_upgrade_amount\": 0", m => m.PlayerSpeedIncreaseByUpgrade, 0f },
+        { "\"gp_player_speed_upgrade_amount\": 100", m => m.PlayerSpeedIncreaseByUpgrade, 100f },
+        { "\"gp_player_speed_upgrade_amount\": 101", m => m.PlayerSpeedIncreaseByUpgrade, 1f },
+        { "\"gp_player_speed_max\": 100", m => m.PlayerMaxSpeed, 100f },
+        { "\"gp_player_speed_max\": 101", m => m.PlayerMaxSpeed, 11f },
+        { "\"gp_player_speed_min\": 1", m => m.PlayerInitialSpeed, 1f },
+        { "\"gp_player_speed_min\": 0", m => m.PlayerInitialSpeed, 6f },
+        { "\"gp_player_speed_min\": 11", m => m.PlayerInitialSpeed, 11f },
+        { "\"gp_player_speed_buff_multiplier\": 0", m => m.SpeedBuffMultiplier, 0f },
+        { "\"gp_player_speed_buff_multiplier\": 10", m => m.SpeedBuffMultiplier, 10f },
+        { "\"gp_player_speed_buff_multiplier\": 10.5", m => m.SpeedBuffMultiplier, 0.5f },
+    };
+
+    [Theory]
+    [MemberData(nameof(ValuesAtTheirLimits))]
+    public void AValueExactlyAtALimitIsTakenAndOnePastItFallsBack(string entry, Func<GameManager, float> read, float expected)
+    {
+        using var game = new TestGame();
+
+        var manager = BootWith(game, "{ " + entry + " }");
+
+        Assert.Equal(expected, read(manager));
+    }
+
     [Theory]
     [InlineData("\"gp_player_speed_buff_multiplier\": 0.75", 0.75f)]
     [InlineData("\"gp_player_speed_buff_multiplier\": \"0.75\"", 0.5f)]
