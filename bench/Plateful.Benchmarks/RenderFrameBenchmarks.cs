@@ -143,12 +143,12 @@ public unsafe class RenderFrameBenchmarks
         _bareMaterials = new Material[Kinds.Length];
         for (int k = 0; k < Kinds.Length; k++)
         {
-            _bareMeshes[k] = ToRaylibMesh(PrimitiveMeshes.Build(Kinds[k]));
+            _bareMeshes[k] = ToRaylibMesh(Kinds[k].Build());
             _bareMaterials[k] = Raylib.LoadMaterialDefault();
             _bareMaterials[k].Shader = _bareShader;
             _bareMaterials[k].Maps[(int)MaterialMapIndex.Albedo].Color = new Color(100 + 25 * k, 200 - 25 * k, 150, 255);
         }
-        _bareFloor = ToRaylibMesh(PrimitiveMeshes.Build(MeshKind.Plane));
+        _bareFloor = ToRaylibMesh(MeshKind.Plane.Build());
         _bareFloorMaterial = Raylib.LoadMaterialDefault();
         _bareFloorMaterial.Shader = _bareShader;
         _bareFloorMaterial.Maps[(int)MaterialMapIndex.Albedo].Color = new Color(200, 148, 95, 255);

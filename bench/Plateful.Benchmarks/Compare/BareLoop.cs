@@ -35,25 +35,27 @@ internal sealed unsafe class BareLoop : IDisposable
         _fonts = fonts;
         _filter = smoothing == EdgeSmoothing.EdgeFilter ? new EdgeFilter() : null;
         _shader = BareShader.Load();
-        int kinds = Enum.GetValues<MeshKind>().Length;
-        var perKind = new List<Matrix4x4>[kinds];
-        for (int k = 0; k < kinds; k++)
-            perKind[k] = new List<Matrix4x4>();
+        var perKind = new Dictionary<MeshKind, List<Matrix4x4>>();
         foreach (var renderer in runtime.Rendering.Meshes)
         {
-            if (renderer.Color.A > 0f)
-                perKind[(int)renderer.Mesh].Add(Matrix4x4.Transpose(renderer.Transform.LocalToWorld));
+            if (renderer.Color.A <= 0f)
+                continue;
+            if (!perKind.TryGetValue(renderer.Mesh, out var list))
+                perKind[renderer.Mesh] = list = new List<Matrix4x4>();
+            list.Add(Matrix4x4.Transpose(renderer.Transform.LocalToWorld));
         }
+        var drawn = perKind.Keys.ToArray();
+        int kinds = drawn.Length;
         _meshes = new Mesh[kinds];
         _materials = new Material[kinds];
         _transforms = new Matrix4x4[kinds][];
         for (int k = 0; k < kinds; k++)
         {
-            _meshes[k] = Upload(PrimitiveMeshes.Build((MeshKind)k));
+            _meshes[k] = Upload(drawn[k].Build());
             _materials[k] = Raylib.LoadMaterialDefault();
             _materials[k].Shader = _shader;
             _materials[k].Maps[(int)MaterialMapIndex.Albedo].Color = new Color(100 + 10 * k, 200 - 10 * k, 150, 255);
-            _transforms[k] = perKind[k].ToArray();
+            _transforms[k] = perKind[drawn[k]].ToArray();
         }
 
         var labels = new List<Label>();

@@ -20,7 +20,7 @@ public sealed record DesktopOptions
         "  --seed N               seed of the game's random source, so a run replays exactly\n" +
         "  --headless             run the game without a window, in real time\n" +
         "  --simulate-minutes M   headless: run M game minutes as fast as possible, then quit (saving) and print the state\n" +
-        "  --scene NAME           start a scene instead of the game: Demo, Showcase, Guests, Upgrades, Busy, Open, or SaveDrill (the save tests' drill)\n" +
+        "  --scene NAME           start a scene instead of the game: Demo, Showcase, Guests, Upgrades, Busy, Open, Wardrobe, or SaveDrill (the save tests' drill)\n" +
         "  --screenshot FILE      save one frame as a PNG file once --after-seconds have passed, then quit\n" +
         "  --after-seconds S      seconds of game time before the screenshot (default 0)\n" +
         "  --width W              window width in pixels (default 1280)\n" +

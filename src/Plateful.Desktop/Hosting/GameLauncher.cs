@@ -20,6 +20,7 @@ public static class GameLauncher
         (BusyRestaurantScene.OpenName, BusyRestaurantScene.BuildOpen),
         (SaveDrillScene.Name, SaveDrillScene.Build),
         (GuestsScene.Name, GuestsScene.Build),
+        (WardrobeScene.Name, WardrobeScene.Build),
     };
 
     /// <summary>Where a scene started by name keeps its data when no folder is given. Never the player's own save:

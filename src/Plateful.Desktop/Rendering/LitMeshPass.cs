@@ -47,15 +47,14 @@ internal sealed class LitMeshPass : IDisposable
         void main() { finalColor = fragColor; }
         """;
 
-    private static readonly int KindCount = Enum.GetValues<MeshKind>().Length;
+    private static readonly VertexAttribute[] InstanceAttributes = [.. VertexAttribute.Matrix(6, 0), new(10, 4, 64)];
 
     private readonly ShaderProgram _program;
     private readonly int _viewProjection, _towardSun, _sunColor, _skyAmbient, _groundAmbient;
-    private readonly GpuMesh[] _meshes;
-    private readonly float[] _boundingRadius;
-    private readonly int[] _triangles;
-    private readonly InstanceList<MeshInstance>[] _opaque;
-    private readonly InstanceList<MeshInstance>[] _translucent;
+
+    // One batch per mesh kind, by the kind's index; a kind gets its batch, and its mesh uploaded, the first time it is
+    // drawn, so a game's own kinds need no step of their own.
+    private Batch?[] _batches = new Batch?[MeshKind.General.Count];
 
     public LitMeshPass()
     {
@@ -65,22 +64,8 @@ internal sealed class LitMeshPass : IDisposable
         _sunColor = _program.Uniform("sunColor");
         _skyAmbient = _program.Uniform("skyAmbient");
         _groundAmbient = _program.Uniform("groundAmbient");
-        _meshes = new GpuMesh[KindCount];
-        _boundingRadius = new float[KindCount];
-        _triangles = new int[KindCount];
-        _opaque = new InstanceList<MeshInstance>[KindCount];
-        _translucent = new InstanceList<MeshInstance>[KindCount];
-        var instanceAttributes = new List<VertexAttribute>(VertexAttribute.Matrix(6, 0)) { new(10, 4, 64) };
-        for (int k = 0; k < KindCount; k++)
-        {
-            var geometry = PrimitiveMeshes.Build((MeshKind)k);
-            _meshes[k] = new GpuMesh(geometry.InterleavedVertices(), 24, [new(0, 3, 0), new(2, 3, 12)],
-                geometry.Indices.ToArray(), MeshInstance.SizeInBytes, instanceAttributes.ToArray());
-            _boundingRadius[k] = geometry.BoundingRadius;
-            _triangles[k] = geometry.TriangleCount;
-            _opaque[k] = new InstanceList<MeshInstance>();
-            _translucent[k] = new InstanceList<MeshInstance>();
-        }
+        foreach (var kind in MeshKind.General)
+            BatchOf(kind);
     }
 
     /// <summary>Objects drawn in the last frame, after culling.</summary>
@@ -92,10 +77,10 @@ internal sealed class LitMeshPass : IDisposable
     /// <summary>Sorts this frame's renderers into batches, dropping those out of view or fully transparent.</summary>
     public void Collect(IReadOnlyList<MeshRenderer> renderers, in Frustum frustum)
     {
-        for (int k = 0; k < KindCount; k++)
+        foreach (var batch in _batches)
         {
-            _opaque[k].Clear();
-            _translucent[k].Clear();
+            batch?.Opaque.Clear();
+            batch?.Translucent.Clear();
         }
         DrawnObjects = 0;
         DrawnTriangles = 0;
@@ -105,24 +90,30 @@ internal sealed class LitMeshPass : IDisposable
             var color = renderer.Color;
             if (color.A <= 0f)
                 continue;
-            int kind = (int)renderer.Mesh;
-            if ((uint)kind >= (uint)KindCount)
-                continue;
+            var batch = BatchOf(renderer.Mesh);
             var m = renderer.Transform.LocalToWorld;
-            if (!frustum.Intersects(m.Translation, _boundingRadius[kind] * LargestScale(m)))
+            if (!frustum.Intersects(m.Translation, batch.BoundingRadius * LargestScale(m)))
                 continue;
-            var list = color.A < 1f ? _translucent[kind] : _opaque[kind];
+            var list = color.A < 1f ? batch.Translucent : batch.Opaque;
             list.Add(new MeshInstance { Transform = m, Color = new Vector4(color.R, color.G, color.B, color.A) });
             DrawnObjects++;
-            DrawnTriangles += _triangles[kind];
+            DrawnTriangles += batch.Triangles;
         }
     }
 
-    public void DrawOpaque(in CameraView view, Lighting lighting) => Draw(_opaque, view, lighting);
+    private Batch BatchOf(MeshKind kind)
+    {
+        int index = kind.Index;
+        if (index >= _batches.Length)
+            Array.Resize(ref _batches, Math.Max(index + 1, _batches.Length * 2));
+        return _batches[index] ??= new Batch(kind.Build());
+    }
 
-    public void DrawTranslucent(in CameraView view, Lighting lighting) => Draw(_translucent, view, lighting);
+    public void DrawOpaque(in CameraView view, Lighting lighting) => Draw(translucent: false, view, lighting);
 
-    private void Draw(InstanceList<MeshInstance>[] batches, in CameraView view, Lighting lighting)
+    public void DrawTranslucent(in CameraView view, Lighting lighting) => Draw(translucent: true, view, lighting);
+
+    private void Draw(bool translucent, in CameraView view, Lighting lighting)
     {
         _program.Use();
         _program.Set(_viewProjection, view.ViewProjection);
@@ -130,8 +121,11 @@ internal sealed class LitMeshPass : IDisposable
         _program.Set(_sunColor, ToVector(lighting.SunColor));
         _program.Set(_skyAmbient, ToVector(lighting.SkyAmbient));
         _program.Set(_groundAmbient, ToVector(lighting.GroundAmbient));
-        for (int k = 0; k < KindCount; k++)
-            _meshes[k].DrawInstanced(batches[k].AsSpan());
+        foreach (var batch in _batches)
+        {
+            if (batch != null)
+                batch.Mesh.DrawInstanced((translucent ? batch.Translucent : batch.Opaque).AsSpan());
+        }
     }
 
     private static Vector3 ToVector(Engine.Core.Color c) => new(c.R, c.G, c.B);
@@ -146,8 +140,19 @@ internal sealed class LitMeshPass : IDisposable
 
     public void Dispose()
     {
-        foreach (var mesh in _meshes)
-            mesh.Dispose();
+        foreach (var batch in _batches)
+            batch?.Mesh.Dispose();
         _program.Dispose();
+    }
+
+    /// <summary>One kind's mesh on the GPU and this frame's instances of it.</summary>
+    private sealed class Batch(MeshGeometry geometry)
+    {
+        public readonly GpuMesh Mesh = new(geometry.InterleavedVertices(), 24, [new(0, 3, 0), new(2, 3, 12)],
+            geometry.Indices.ToArray(), MeshInstance.SizeInBytes, InstanceAttributes);
+        public readonly float BoundingRadius = geometry.BoundingRadius;
+        public readonly int Triangles = geometry.TriangleCount;
+        public readonly InstanceList<MeshInstance> Opaque = new();
+        public readonly InstanceList<MeshInstance> Translucent = new();
     }
 }

@@ -102,8 +102,11 @@ public static class BusyRestaurantScene
         yield return 1f;
     }
 
+    private static readonly FigureHair[] Styles = [FigureHair.Short, FigureHair.Long, FigureHair.Bun, FigureHair.Short, FigureHair.Bald];
+
     private static FigureLook Guest(int i) => new(Skins[i % Skins.Length], Shirts[i * 5 % Shirts.Length],
-        Trousers[i % Trousers.Length], i % 7 == 3 ? FigureHat.Cap : FigureHat.None, Hair[i * 3 % Hair.Length]);
+        Trousers[i % Trousers.Length], i % 7 == 3 ? FigureHat.Cap : FigureHat.None, Hair[i * 3 % Hair.Length],
+        Style: Styles[i * 2 % Styles.Length], Size: 0.92f + 0.04f * (i * 7 % 4), Girth: 0.92f + 0.08f * (i * 3 % 3));
 
     /// <summary>A guest on every chair of every table, most of them eating, each with a meal before them.</summary>
     private static void SeatGuests(Scene scene, Transform crowd, ref int guest)

@@ -20,6 +20,7 @@ internal sealed class IconPainter
     private static readonly RColor CompassRim = Hex(0x3E8EDE), CompassFace = Hex(0xF4F6F8), CompassNorth = Hex(0xE8453C), CompassSouth = Hex(0x8C96A0);
     private static readonly RColor AdScreen = Hex(0x7C5CFF), AdMark = Hex(0xFFFFFF);
     private static readonly RColor WarningBody = Hex(0xFFC531), WarningMark = Hex(0x4A3A10);
+    private static readonly RColor HeartBody = Hex(0xF0566A), HeartShine = Hex(0xFFB3BD);
 
     private readonly ShapePainter _painter;
     private readonly Vector2[] _points = new Vector2[8];
@@ -54,6 +55,7 @@ internal sealed class IconPainter
             case Icons.Play: Play(); break;
             case Icons.Ad: Ad(); break;
             case Icons.Warning: Warning(); break;
+            case Icons.Heart: Heart(); break;
             default:
                 _painter.Color = tint;
                 _painter.Geometry.Rectangle(box, _cut);
@@ -144,6 +146,15 @@ internal sealed class IconPainter
         Polygon(WarningBody, (0.5f, 0.08f), (0.95f, 0.88f), (0.05f, 0.88f));
         Box(0.455f, 0.34f, 0.09f, 0.3f, 0.04f, WarningMark);
         Disc(0.5f, 0.75f, 0.055f, WarningMark);
+    }
+
+    /// <summary>Two round lobes over a point, with a glint on the left lobe.</summary>
+    private void Heart()
+    {
+        Disc(0.32f, 0.36f, 0.22f, HeartBody);
+        Disc(0.68f, 0.36f, 0.22f, HeartBody);
+        Polygon(HeartBody, (0.11f, 0.42f), (0.5f, 0.42f), (0.89f, 0.42f), (0.5f, 0.9f));
+        Disc(0.26f, 0.3f, 0.06f, HeartShine);
     }
 
     private Vector2 Point(float x, float y) => _origin + new Vector2(x, y) * _side;

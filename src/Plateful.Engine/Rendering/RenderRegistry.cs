@@ -20,6 +20,10 @@ public sealed class RenderRegistry
 
     public IReadOnlyList<RenderPose> Poses => _poses;
 
+    /// <summary>The player asked for less motion: poses keep what tells the story (walking, sitting, carrying) and
+    /// drop the pulses, hops and fidgets that only add life.</summary>
+    public bool ReducedMotion { get; set; }
+
     internal void Add(MeshRenderer renderer) => Add(_meshes, renderer, ref renderer.RegistrySlot);
 
     internal void Remove(MeshRenderer renderer) => Remove(_meshes, ref renderer.RegistrySlot, static (r, slot) => r.RegistrySlot = slot);

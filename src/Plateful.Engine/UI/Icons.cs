@@ -15,8 +15,9 @@ public static class Icons
     public const string Play = "play";
     public const string Ad = "ad";
     public const string Warning = "warning";
+    public const string Heart = "heart";
 
     /// <summary>Every name above, for hosts to check that each one draws.</summary>
     public static IReadOnlyList<string> All { get; } =
-        [Coin, Gem, Arrow, Lock, Check, Cross, Gear, Compass, Play, Ad, Warning];
+        [Coin, Gem, Arrow, Lock, Check, Cross, Gear, Compass, Play, Ad, Warning, Heart];
 }

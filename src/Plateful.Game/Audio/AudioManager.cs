@@ -220,6 +220,19 @@ public sealed class AudioManager
     }
 
     /// <summary>A random clip of the first plain category named <paramref name="clipName"/>; false when there is none.</summary>
+    /// <summary>From now on <paramref name="categoryName"/> plays <paramref name="clip"/> (a restaurant's own tune);
+    /// what plays already goes on. A category that does not exist stays so.</summary>
+    public void SetClip(string categoryName, AudioClip clip)
+    {
+        foreach (var category in soundEffects)
+        {
+            if (category.categoryName != categoryName)
+                continue;
+            foreach (var config in category.clips)
+                config.clip = clip;
+        }
+    }
+
     public bool GetSelectedClipConfig(string clipName, out ClipConfig config)
     {
         foreach (var category in soundEffects)

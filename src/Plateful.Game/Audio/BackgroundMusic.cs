@@ -19,7 +19,8 @@ public static class BackgroundMusic
     private const float Beat = 60f / BeatsPerMinute;
     private const float Bar = Beat * BeatsPerBar;
     private const float Eighth = Beat / 2f;
-    private const int MelodySeed = 20261223;
+    /// <summary>The seed the house tune's melody is written from.</summary>
+    public const int HouseMelodySeed = 20261223;
     private const float Peak = 0.8f;
 
     /// <summary>F major, as semitones above F.</summary>
@@ -52,12 +53,32 @@ public static class BackgroundMusic
 
     public static float LengthSeconds => Bars * Bar;
 
-    public static AudioClip Create() =>
-        new(SoundNames.BackgroundMusic, SampleRate, Synth.SampleCount(LengthSeconds, SampleRate), Render);
+    private static readonly Dictionary<(int Seed, float Pitch), AudioClip> Made = new();
 
-    private static void Render(float[] buffer)
+    /// <summary>The house tune.</summary>
+    public static AudioClip Create() => Create(HouseMelodySeed, 1f);
+
+    /// <summary>The tune with its melody written from <paramref name="melodySeed"/>, played at <paramref name="pitch"/>
+    /// times its pitch and pace (the samples are the same; the clip plays them faster or slower). A restaurant's tune is
+    /// made once per process and shared by every later visit.</summary>
+    public static AudioClip Create(int melodySeed, float pitch)
     {
-        var random = new Random(MelodySeed);
+        lock (Made)
+        {
+            if (!Made.TryGetValue((melodySeed, pitch), out var clip))
+            {
+                int rate = (int)MathF.Round(SampleRate * pitch);
+                clip = new AudioClip(SoundNames.BackgroundMusic, rate, Synth.SampleCount(LengthSeconds, SampleRate),
+                    buffer => Render(buffer, melodySeed));
+                Made.Add((melodySeed, pitch), clip);
+            }
+            return clip;
+        }
+    }
+
+    private static void Render(float[] buffer, int melodySeed)
+    {
+        var random = new Random(melodySeed);
         for (int bar = 0; bar < Bars; bar++)
         {
             int phrase = bar / BarsPerPhrase;

@@ -27,8 +27,11 @@ public sealed class AutoplayLog
     /// the pool, so its new members are all there is to watch, not the whole scene.</summary>
     public const float FindSeconds = 1f;
 
-    public AutoplayLog(WorldView view, AreaManager areas, Func<float> gameSeconds, Action<UnlockRecord>? onUnlock)
+    private readonly int _location;
+
+    public AutoplayLog(WorldView view, AreaManager areas, Func<float> gameSeconds, int location, Action<UnlockRecord>? onUnlock)
     {
+        _location = location;
         _areas = areas;
         _bundles = Frame.GameManager.Instance.PoolManager?.MoneyMembers ?? Array.Empty<GeneralLibrary.IPoolable>();
         _gameSeconds = gameSeconds;
@@ -116,6 +119,9 @@ public sealed class AutoplayLog
     /// <summary>What money bags taken from the floor paid into the wallet.</summary>
     public long MoneyFromPickups { get; private set; }
 
+    /// <summary>Stops listening to the wallet, which outlives the restaurant this ledger is for.</summary>
+    public void Stop() => BalanceManager.GetInstance().IntegerBalanceChanged -= OnBalanceChanged;
+
     public void Tick(float deltaTime)
     {
         WatchKitchen(deltaTime);
@@ -176,19 +182,8 @@ public sealed class AutoplayLog
     // Bundles flown into pay zones as decoration have no collider, so only swept-up money arrives here.
     private void OnMoneyCollected(CollectableMoney money) => MoneyCollected += money.Amount;
 
-    /// <summary>Steps done, counted from the first: the area manager's current step points back at the first one once
-    /// every step is done, so it cannot say how far the run got.</summary>
-    public int StepsUnlocked => StepsDone(_areas.MainArea.UnlockHierarchies);
-
-    internal static int StepsDone(IReadOnlyList<UnlockHierarchy> steps)
-    {
-        for (int i = 0; i < steps.Count; i++)
-        {
-            if (!AreaManager.CheckIfAllComplete(steps[i]))
-                return i;
-        }
-        return steps.Count;
-    }
+    /// <summary>Steps done, counted from the first (see <see cref="AreaManager.StepsDone"/>).</summary>
+    public int StepsUnlocked => _areas.StepsDone;
 
     public int StepCount => _areas.MainArea.UnlockHierarchies.Count;
 
@@ -196,7 +191,7 @@ public sealed class AutoplayLog
     {
         UpgradesBought++;
         MoneyOnUpgrades += cost;
-        var record = new UnlockRecord(_gameSeconds(), StepsUnlocked, $"chef/{type}", cost);
+        var record = new UnlockRecord(_gameSeconds(), StepsUnlocked, $"chef/{type}", cost, _location);
         _onUnlock?.Invoke(record);
     }
 
@@ -215,7 +210,7 @@ public sealed class AutoplayLog
     private void OnPaymentComplete(PurchaseArea zone)
     {
         var unit = zone.SceneObject.Transform.Parent is { } parent ? UnitOf(zone) : null;
-        var record = new UnlockRecord(_gameSeconds(), StepsUnlocked, unit ?? zone.Name, zone.TargetPrice);
+        var record = new UnlockRecord(_gameSeconds(), StepsUnlocked, unit ?? zone.Name, zone.TargetPrice, _location);
         _unlocks.Add(record);
         _onUnlock?.Invoke(record);
     }

@@ -43,11 +43,14 @@ public sealed class Autoplayer
     private bool _standing;
     private bool _replanned;
     private int _lastDeposit = -1;
-    private readonly TapToPlay _tapToPlay;
     private readonly AdCloser _adCloser;
-    private readonly UpgradeShopper _shopper;
-    private readonly ChangingRoomLeaver _leaver;
-    private readonly RewardsHandler _rewards;
+    private TapToPlay _tapToPlay;
+    private UpgradeShopper _shopper;
+    private ChangingRoomLeaver _leaver;
+    private RewardsHandler _rewards;
+    private LocationScreensHandler _locations;
+    private readonly WidgetClicker _clicker;
+    private GameManager? _game;
     private readonly Func<UpgradeUnit, bool> _upgradeWanted;
     private int _upgradeMoney;
     private int _upgradeNextZone;
@@ -56,13 +59,33 @@ public sealed class Autoplayer
     {
         _runtime = runtime;
         _input = input;
-        var clicker = new WidgetClicker(input);
-        _tapToPlay = new TapToPlay(clicker);
-        _adCloser = new AdCloser(clicker);
-        _shopper = new UpgradeShopper(clicker);
-        _leaver = new ChangingRoomLeaver(clicker);
-        _rewards = new RewardsHandler(clicker);
+        _clicker = new WidgetClicker(input);
+        _adCloser = new AdCloser(_clicker);
+        _tapToPlay = new TapToPlay(_clicker);
+        _shopper = new UpgradeShopper(_clicker);
+        _leaver = new ChangingRoomLeaver(_clicker);
+        _rewards = new RewardsHandler(_clicker);
+        _locations = new LocationScreensHandler(_clicker);
         _upgradeWanted = UpgradeWanted;
+    }
+
+    // A new play scene (another restaurant): everything looked at before is gone, so the player looks afresh.
+    private void StartOver(GameManager game)
+    {
+        _game = game;
+        Release();
+        _view = null;
+        _shunned.Clear();
+        SetGoal(AutoplayGoal.None);
+        _sinceDecision = DecideSeconds;
+        _upgradeMoney = 0;
+        _upgradeNextZone = 0;
+        _clicker.Lift();
+        _tapToPlay = new TapToPlay(_clicker);
+        _shopper = new UpgradeShopper(_clicker);
+        _leaver = new ChangingRoomLeaver(_clicker);
+        _rewards = new RewardsHandler(_clicker);
+        _locations = new LocationScreensHandler(_clicker);
     }
 
     public AutoplayGoal Goal => _goal;
@@ -73,13 +96,21 @@ public sealed class Autoplayer
     /// <summary>What the player sees, once the chef stands in the restaurant.</summary>
     public WorldView? View => _view;
 
+    /// <summary>The play scene the player is playing; a new one (another restaurant) is looked at afresh.</summary>
+    public GameManager? Game => _game;
+
     /// <summary>Looks, decides and moves the stick for the coming frame.</summary>
     public void BeforeFrame()
     {
         float dt = _runtime.Clock.UnscaledDeltaTime > 0f ? _runtime.Clock.UnscaledDeltaTime : HeadlessHost.DefaultStep;
-        if (!GameManager.HasInstance || !GameManager.Instance.IsSceneLoaded)
+        if (!GameManager.HasInstance)
             return;
         var game = GameManager.Instance;
+        if (!ReferenceEquals(game, _game))
+            StartOver(game);
+        // On the way to another restaurant the one left is gone before the next one is handed over.
+        if (!game.IsSceneLoaded || game.SceneObject.Scene is not { IsLoaded: true })
+            return;
         if (_adCloser.Tick())
         {
             // The ad covers the game: hands off the stick until it is closed.
@@ -111,6 +142,11 @@ public sealed class Autoplayer
             return;
         }
         if (_rewards.Tick(_view))
+        {
+            Release();
+            return;
+        }
+        if (_locations.Tick(game))
         {
             Release();
             return;

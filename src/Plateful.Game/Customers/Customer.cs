@@ -16,18 +16,28 @@ public sealed class Customer : Character, IPoolable, IQueueMember
     public const float BubblePopSeconds = 1f;
     public const float BubbleShrinkSeconds = 0.5f;
     public const float OrderCrossFade = 0.15f;
+    public const float HappyPopSeconds = 0.35f;
+
+    /// <summary>How long the happy bubble stays up once a guest is served.</summary>
+    public const float HappySeconds = 1.5f;
 
     [NonSerialized] private CustomerStateMachineController? _customerStateMachineController;
     [NonSerialized] private CustomerQueue? _customerQueue;
     [NonSerialized] private Vector3 _canvasDefaultScale = Vector3.One;
     [NonSerialized] private int _queueIndex;
     [NonSerialized] private readonly Action _hideBubble;
+    [NonSerialized] private readonly Action _fadeHappy;
+    [NonSerialized] private readonly Action _hideHappy;
+    [NonSerialized] private Vector3 _happyDefaultScale = Vector3.One;
     // A guest sits and is listened to every visit: these handlers are made once per guest, not per visit.
     [NonSerialized] private Transform? _landingChair;
     [NonSerialized] private Action? _faceLandingChair;
 
     /// <summary>The bubble over the head that shows the order.</summary>
     public Canvas? orderCanvas;
+
+    /// <summary>The bubble that pops up, a heart in it, when the guest's plate arrives.</summary>
+    public Canvas? happyCanvas;
 
     /// <summary>Set by the reception desk for every visit.</summary>
     public int targetChairIndex;
@@ -44,13 +54,20 @@ public sealed class Customer : Character, IPoolable, IQueueMember
 
     public CustomerStateMachineController? StateMachine => _customerStateMachineController;
 
-    public Customer() => _hideBubble = HideBubble;
+    public Customer()
+    {
+        _hideBubble = HideBubble;
+        _fadeHappy = FadeHappy;
+        _hideHappy = HideHappy;
+    }
 
     public override void Initialize()
     {
         base.Initialize();
         if (orderCanvas != null)
             _canvasDefaultScale = orderCanvas.Transform.LocalScale;
+        if (happyCanvas != null)
+            _happyDefaultScale = happyCanvas.Transform.LocalScale;
     }
 
     /// <summary>Starts a visit. A guest is lent again and again by its pool: its own start-up runs with its first
@@ -100,7 +117,31 @@ public sealed class Customer : Character, IPoolable, IQueueMember
             orderCanvas.Transform.ScaleTo(Vector3.Zero, BubbleShrinkSeconds).OnComplete(_hideBubble);
         }
         CharacterAnimator?.Play(Constants.Animations.EAT, 0, 0f);
+        ShowHappy();
         CustomerStartedEating?.Invoke(this);
+    }
+
+    private void ShowHappy()
+    {
+        if (happyCanvas == null)
+            return;
+        var bubble = happyCanvas.Transform;
+        happyCanvas.Enabled = true;
+        Tween.Kill(bubble);
+        bubble.LocalScale = Vector3.Zero;
+        bubble.ScaleTo(_happyDefaultScale, HappyPopSeconds).SetEase(Ease.OutBack).OnComplete(_fadeHappy);
+    }
+
+    private void FadeHappy()
+    {
+        if (happyCanvas != null)
+            happyCanvas.Transform.ScaleTo(Vector3.Zero, BubbleShrinkSeconds).SetDelay(HappySeconds).OnComplete(_hideHappy);
+    }
+
+    private void HideHappy()
+    {
+        if (happyCanvas != null)
+            happyCanvas.Enabled = false;
     }
 
     private void HideBubble()
@@ -135,6 +176,12 @@ public sealed class Customer : Character, IPoolable, IQueueMember
             Tween.Kill(orderCanvas.Transform);
             orderCanvas.Transform.LocalScale = _canvasDefaultScale;
             orderCanvas.Enabled = false;
+        }
+        if (happyCanvas != null)
+        {
+            Tween.Kill(happyCanvas.Transform);
+            happyCanvas.Transform.LocalScale = _happyDefaultScale;
+            happyCanvas.Enabled = false;
         }
         PropHolder?.ClearProps();
         _customerQueue = null;

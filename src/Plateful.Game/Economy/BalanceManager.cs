@@ -13,6 +13,11 @@ namespace Plateful.Game.Economy;
 /// leaves the money on both sides, never on neither. While the preferences cannot be written, the wallet file is never
 /// lowered, for the same reason.
 /// </para>
+/// <para>
+/// Gems are shared by every restaurant; money belongs to the restaurant being played. The first restaurant's money is
+/// the file's money entry, as a one-restaurant wallet always had it; each later one has an entry of its own in the same
+/// file, so every location's money has the file's guarantees.
+/// </para>
 /// </summary>
 public sealed class BalanceManager
 {
@@ -25,6 +30,7 @@ public sealed class BalanceManager
     private readonly PreferenceStore _preferences;
     // Snapshots are serialised here and copied by the writer, so a save allocates nothing.
     private readonly MemoryStream _snapshot = new();
+    private Currency _money = Currency.Money;
 
     internal BalanceManager(string filePath, PreferenceStore preferences)
     {
@@ -60,17 +66,41 @@ public sealed class BalanceManager
     /// <summary>The running game's wallet, made (and loaded) on first use.</summary>
     public static BalanceManager GetInstance() => GameSession.Current.Wallet;
 
-    public int GetBalance(Currency currency) => _integerBalances[Checked(currency)];
+    /// <summary>Entries of the wallet file above this hold the money of a later location (this plus its number).</summary>
+    public const int LocationMoneyBase = 1000;
+
+    /// <summary>The location whose money <see cref="Currency.Money"/> means now.</summary>
+    public int MoneyLocation { get; private set; } = 1;
+
+    /// <summary>Money means <paramref name="location"/>'s money from now on; gems stay as they are. A location never
+    /// played before starts with <paramref name="startingMoney"/>, saved by the next save.</summary>
+    public void UseMoneyOf(int location, int startingMoney)
+    {
+        ArgumentOutOfRangeException.ThrowIfNegativeOrZero(location);
+        ArgumentOutOfRangeException.ThrowIfNegative(startingMoney);
+        MoneyLocation = location;
+        _money = MoneyEntry(location);
+        if (_integerBalances.TryAdd(_money, startingMoney))
+            HasUnsavedChanges = true;
+        IntegerBalanceChanged?.Invoke(Currency.Money, _integerBalances[_money]);
+    }
+
+    /// <summary>The money <paramref name="location"/> holds, played now or not; null for one never played.</summary>
+    public int? MoneyOf(int location) => _integerBalances.TryGetValue(MoneyEntry(location), out int money) ? money : null;
+
+    private static Currency MoneyEntry(int location) => location == 1 ? Currency.Money : (Currency)(LocationMoneyBase + location);
+
+    public int GetBalance(Currency currency) => _integerBalances[Entry(currency)];
 
     /// <summary>Adds <paramref name="amount"/> (capped at the largest balance a wallet holds). Saved by the next save.</summary>
     public void EarnCurrency(Currency currency, int amount)
     {
         ArgumentOutOfRangeException.ThrowIfNegative(amount);
-        Checked(currency);
-        long sum = (long)_integerBalances[currency] + amount;
-        _integerBalances[currency] = (int)Math.Min(sum, int.MaxValue);
+        var entry = Entry(currency);
+        long sum = (long)_integerBalances[entry] + amount;
+        _integerBalances[entry] = (int)Math.Min(sum, int.MaxValue);
         HasUnsavedChanges = true;
-        IntegerBalanceChanged?.Invoke(currency, _integerBalances[currency]);
+        IntegerBalanceChanged?.Invoke(currency, _integerBalances[entry]);
     }
 
     /// <summary>Takes <paramref name="amount"/>; false, changing nothing, when the balance is short. Saved by the next
@@ -78,19 +108,20 @@ public sealed class BalanceManager
     public bool SpendCurrency(Currency currency, int amount)
     {
         ArgumentOutOfRangeException.ThrowIfNegative(amount);
-        if (_integerBalances[Checked(currency)] < amount)
+        var entry = Entry(currency);
+        if (_integerBalances[entry] < amount)
             return false;
-        _integerBalances[currency] -= amount;
+        _integerBalances[entry] -= amount;
         HasUnsavedChanges = true;
-        IntegerBalanceChanged?.Invoke(currency, _integerBalances[currency]);
+        IntegerBalanceChanged?.Invoke(currency, _integerBalances[entry]);
         return true;
     }
 
     /// <summary>Raises money to the starting amount when it is below it (no event, no save).</summary>
     public void SetStartingMoney()
     {
-        if (_integerBalances[Currency.Money] < DEFAULT_MONEY)
-            _integerBalances[Currency.Money] = DEFAULT_MONEY;
+        if (_integerBalances[_money] < DEFAULT_MONEY)
+            _integerBalances[_money] = DEFAULT_MONEY;
     }
 
     /// <summary>Hands the preferences, then the wallet, to the writer, which writes them in that order; never waits
@@ -165,7 +196,8 @@ public sealed class BalanceManager
         return balances;
     }
 
-    private static Currency Checked(Currency currency) => Enum.IsDefined(currency)
-        ? currency
+    // The wallet entry a currency means now: money is the played location's.
+    private Currency Entry(Currency currency) => Enum.IsDefined(currency)
+        ? currency == Currency.Money ? _money : currency
         : throw new ArgumentOutOfRangeException(nameof(currency), currency, "No such currency.");
 }

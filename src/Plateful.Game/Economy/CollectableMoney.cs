@@ -61,7 +61,12 @@ public sealed class CollectableMoney : OlmarBehaviour, IPoolable
         _ => 1,
     };
 
-    public void SetAmount() => Amount = AmountForStoreLevel(GameController.Areas().StoreLevel);
+    /// <summary>Worth what a bundle is at the restaurant's store level, in the restaurant's bills.</summary>
+    public void SetAmount()
+    {
+        var areas = GameController.Areas();
+        Amount = AmountForStoreLevel(areas.StoreLevel) * areas.billMultiplier;
+    }
 
     /// <summary>Hops the bundle onto <paramref name="parent"/> at <paramref name="localPos"/>; a visual bundle is handed
     /// back to the pool when it lands (<paramref name="recycle"/>).</summary>

@@ -1,6 +1,7 @@
 using Plateful.Engine.Core;
 using Plateful.Engine.Storage;
 using Plateful.Game.Frame;
+using Plateful.Game.Locations;
 
 namespace Plateful.Game.Economy;
 
@@ -65,7 +66,7 @@ public sealed class IncrementalManager : OlmarBehaviour
 
     /// <summary>Stores the document; the next flush of the preference store writes it.</summary>
     public void SaveIncrementalData() =>
-        Runtime.Preferences.SetString(PreferenceKeys.IncrementalData, Json.ToJson(_incrementalData));
+        Runtime.Preferences.SetString(LocationKeys.Of(PreferenceKeys.IncrementalData), Json.ToJson(_incrementalData));
 
     /// <summary>Buys the next level of <paramref name="type"/> for <paramref name="cost"/> money (0 when it was paid
     /// with gems or an ad). False, changing nothing, when there is no such upgrade, it is maxed or the wallet is short.</summary>
@@ -89,17 +90,17 @@ public sealed class IncrementalManager : OlmarBehaviour
     private IncrementalDataContainer? ReadSaved()
     {
         var prefs = Runtime.Preferences;
-        if (!prefs.HasKey(PreferenceKeys.IncrementalData))
+        if (!prefs.HasKey(LocationKeys.Of(PreferenceKeys.IncrementalData)))
             return null;
-        string text = prefs.GetString(PreferenceKeys.IncrementalData, string.Empty);
+        string text = prefs.GetString(LocationKeys.Of(PreferenceKeys.IncrementalData), string.Empty);
         try
         {
             return Json.FromJson<IncrementalDataContainer>(text);
         }
         catch (SaveFormatException e)
         {
-            prefs.SetString(DamagedIncrementalDataKey, text);
-            prefs.DeleteKey(PreferenceKeys.IncrementalData);
+            prefs.SetString(LocationKeys.Of(DamagedIncrementalDataKey), text);
+            prefs.DeleteKey(LocationKeys.Of(PreferenceKeys.IncrementalData));
             prefs.Save();
             Log.Warning($"The saved upgrades could not be read ({e.Message}); they are kept as '{DamagedIncrementalDataKey}' and the level's upgrades are used.");
             return null;

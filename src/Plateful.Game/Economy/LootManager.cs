@@ -5,6 +5,7 @@ using Plateful.Engine.Timing;
 using Plateful.Game.Frame;
 using Plateful.Game.GeneralLibrary;
 using Plateful.Game.Player;
+using Plateful.Game.Locations;
 
 namespace Plateful.Game.Economy;
 
@@ -252,7 +253,7 @@ public sealed class LootManager : Behaviour
             record.Add((int)MathF.Round(p.X * RecordUnitsPerMetre));
             record.Add((int)MathF.Round(p.Z * RecordUnitsPerMetre));
         }
-        DataManager.SaveData(record, DataKeys.LootOnFloor);
+        DataManager.SaveData(record, LocationKeys.Of(DataKeys.LootOnFloor));
     }
 
     // A token of a currency this build has no template for, or with no amount, is damage: it is skipped, and the
@@ -260,7 +261,7 @@ public sealed class LootManager : Behaviour
     private void RestoreFloor()
     {
         // Tokens dropped before the start are in the record already: laying it out again would double them.
-        if (_uncredited.Count > 0 || DataManager.LoadData<List<int>>(DataKeys.LootOnFloor) is not { } record)
+        if (_uncredited.Count > 0 || DataManager.LoadData<List<int>>(LocationKeys.Of(DataKeys.LootOnFloor)) is not { } record)
             return;
         _restoring = true;
         try

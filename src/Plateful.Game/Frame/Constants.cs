@@ -88,6 +88,12 @@ public static class Constants
         public const string RUN = "Run";
         public const string CARRY_IDLE = "CarryIdle";
         public const string CARRY_RUN = "CarryRun";
+
+        /// <summary>Both arms up with a hop: the chef cheering a purchase.</summary>
+        public const string CHEER = "Cheer";
+
+        /// <summary>Seated and beaming: a guest just served.</summary>
+        public const string HAPPY = "Happy";
     }
 
     /// <summary>Animation parameters, layered over any state: "IsRunning" swings the legs in step with the ground

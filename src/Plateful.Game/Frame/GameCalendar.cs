@@ -11,4 +11,7 @@ public static class GameCalendar
     }
 
     public static DateOnly Today => GameSession.Current.TodaySource();
+
+    /// <summary>The wall clock (the session's <see cref="GameSession.NowSource"/>).</summary>
+    public static DateTimeOffset Now => GameSession.Current.NowSource();
 }

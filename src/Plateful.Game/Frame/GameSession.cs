@@ -16,6 +16,7 @@ public sealed class GameSession
 {
     private static readonly Func<GameRuntime, GameSession> Make = static runtime => new GameSession(runtime);
     private static readonly Func<DateOnly> LocalToday = static () => DateOnly.FromDateTime(DateTime.Now);
+    private static readonly Func<DateTimeOffset> SystemNow = static () => DateTimeOffset.UtcNow;
 
     private BalanceManager? _wallet;
     private GameSettings? _settings;
@@ -40,6 +41,16 @@ public sealed class GameSession
 
     /// <summary>Where the game learns today's local date; tests replace it to play on chosen days.</summary>
     public Func<DateOnly> TodaySource { get; set; } = LocalToday;
+
+    /// <summary>Where the game reads the wall clock, as the player's device has it (it may be set backwards); tests
+    /// replace it to come back after chosen gaps.</summary>
+    public Func<DateTimeOffset> NowSource { get; set; } = SystemNow;
+
+    /// <summary>The location (restaurant) the play scene is built for, whose records the game reads and writes.</summary>
+    public int Location { get; internal set; } = Locations.LocationCatalog.First;
+
+    /// <summary>The look of the level being built: its room, walls and grounds paint with it.</summary>
+    public Level.LevelTheme Theme { get; internal set; } = Level.LevelTheme.House;
 
     /// <summary>Why the play scene could not be built, in one line; null while nothing failed.</summary>
     public string? StartFailure { get; internal set; }

@@ -2,6 +2,7 @@ using Plateful.Engine.Core;
 using Plateful.Engine.Scene;
 using Plateful.Engine.Storage;
 using Plateful.Game.Frame;
+using Plateful.Game.Locations;
 using Plateful.Game.Player;
 
 namespace Plateful.Game.Layout;
@@ -20,6 +21,9 @@ public sealed class AreaManager : OlmarBehaviour
     public MainArea MainArea = new();
 
     public Transform? restaurantExitTransform;
+
+    /// <summary>What the restaurant's bills and tips are worth against the house amounts; set by the level.</summary>
+    public int billMultiplier = 1;
 
     /// <summary>The tip box leaving guests drop a tip into; none in a restaurant without one.</summary>
     public Customers.ITipBox? piggyBank;
@@ -49,6 +53,25 @@ public sealed class AreaManager : OlmarBehaviour
     public int CurrentStepIndex => _lastUnitIndex;
 
     public bool IsUnlockAvailable => _isUnlockAvaliable;
+
+    /// <summary>Steps done, counted from the first: <see cref="CurrentStepIndex"/> points back at the first one once
+    /// every step is done, so it cannot say how far the restaurant got.</summary>
+    public int StepsDone
+    {
+        get
+        {
+            var steps = MainArea.UnlockHierarchies;
+            for (int i = 0; i < steps.Count; i++)
+            {
+                if (!CheckIfAllComplete(steps[i]))
+                    return i;
+            }
+            return steps.Count;
+        }
+    }
+
+    /// <summary>True once every unlock step of the restaurant is done.</summary>
+    public bool IsFinished => MainArea.UnlockHierarchies.Count > 0 && StepsDone == MainArea.UnlockHierarchies.Count;
 
     /// <summary>Pay zones that can be paid now, in the order they became payable.</summary>
     public IReadOnlyList<Transform> NextUnlockPositions => _nextUnlockPositions;
@@ -104,10 +127,10 @@ public sealed class AreaManager : OlmarBehaviour
             AreaData = saved;
 
         var prefs = Runtime.Preferences;
-        if (!prefs.HasKey(PreferenceKeys.StoreLevel))
+        if (!prefs.HasKey(LocationKeys.Of(PreferenceKeys.StoreLevel)))
         {
             _storeLevel = CountFirstGeneralUnitsUnlocked() + 1;
-            prefs.SetInt(PreferenceKeys.StoreLevel, _storeLevel);
+            prefs.SetInt(LocationKeys.Of(PreferenceKeys.StoreLevel), _storeLevel);
             prefs.Save();
         }
         else
@@ -129,7 +152,9 @@ public sealed class AreaManager : OlmarBehaviour
         }
         _matcher.AddCarried(AreaData);
         var prefs = Runtime.Preferences;
-        prefs.SetString(PreferenceKeys.AreaData, Json.ToJson(AreaData));
+        prefs.SetString(LocationKeys.Of(PreferenceKeys.AreaData), Json.ToJson(AreaData));
+        // The location screen reads how far each restaurant got without building it.
+        prefs.SetInt(LocationKeys.Of(LocationKeys.StepsDone), StepsDone);
         prefs.Save();
     }
 
@@ -276,18 +301,18 @@ public sealed class AreaManager : OlmarBehaviour
     {
         int generalUnits = GetArea(AreaType.General)?.UnitList.Count ?? 0;
         _storeLevel = Math.Clamp(_storeLevel + 1, 1, Math.Max(1, generalUnits - 1));
-        Runtime.Preferences.SetInt(PreferenceKeys.StoreLevel, _storeLevel);
+        Runtime.Preferences.SetInt(LocationKeys.Of(PreferenceKeys.StoreLevel), _storeLevel);
         Runtime.Preferences.Save();
     }
 
-    public int GetStoreLevel() => Runtime.Preferences.GetInt(PreferenceKeys.StoreLevel, 1);
+    public int GetStoreLevel() => Runtime.Preferences.GetInt(LocationKeys.Of(PreferenceKeys.StoreLevel), 1);
 
     /// <summary>Whether revealing was allowed when the game last saved. Only a toilet tutorial still running may hold
     /// it back: a pause saved with the tutorial already passed (the game stopped between the two saves at its end) or
     /// not yet begun, or a damaged value, would otherwise stop the restaurant growing for good.</summary>
     public static bool ReadUnlockAvailable(Engine.Storage.PreferenceStore prefs)
     {
-        return !TutorialProgress.Toilet(prefs).IsRunning || prefs.GetInt(PreferenceKeys.UnlockAvailable, PreferenceKeys.UnlockAvailableDefault) != 0;
+        return !TutorialProgress.Toilet(prefs).IsRunning || prefs.GetInt(LocationKeys.Of(PreferenceKeys.UnlockAvailable), PreferenceKeys.UnlockAvailableDefault) != 0;
     }
 
     /// <summary>While the toilet tutorial runs no new step is revealed; the pause is saved, and the pending step is
@@ -295,7 +320,7 @@ public sealed class AreaManager : OlmarBehaviour
     public void OnToiletTutorialStateChanged(bool state)
     {
         _isUnlockAvaliable = !state;
-        Runtime.Preferences.SetInt(PreferenceKeys.UnlockAvailable, _isUnlockAvaliable ? 1 : 0);
+        Runtime.Preferences.SetInt(LocationKeys.Of(PreferenceKeys.UnlockAvailable), _isUnlockAvaliable ? 1 : 0);
         Runtime.Preferences.Save();
         if (!_isUnlockAvaliable)
             return;
@@ -320,9 +345,9 @@ public sealed class AreaManager : OlmarBehaviour
     private AreaData? ReadSavedLayout()
     {
         var prefs = Runtime.Preferences;
-        if (!prefs.HasKey(PreferenceKeys.AreaData))
+        if (!prefs.HasKey(LocationKeys.Of(PreferenceKeys.AreaData)))
             return null;
-        string text = prefs.GetString(PreferenceKeys.AreaData, string.Empty);
+        string text = prefs.GetString(LocationKeys.Of(PreferenceKeys.AreaData), string.Empty);
         try
         {
             return Json.FromJson<AreaData>(text) ?? throw new SaveFormatException("The layout document is empty.");
@@ -330,10 +355,10 @@ public sealed class AreaManager : OlmarBehaviour
         catch (SaveFormatException e)
         {
             // Keep the damaged text beside: units paid in full are still recovered from their pay zones.
-            prefs.SetString(DamagedAreaDataKey, text);
-            prefs.DeleteKey(PreferenceKeys.AreaData);
+            prefs.SetString(LocationKeys.Of(DamagedAreaDataKey), text);
+            prefs.DeleteKey(LocationKeys.Of(PreferenceKeys.AreaData));
             prefs.Save();
-            Log.Warning($"The saved layout could not be read ({e.Message}); it is kept as '{DamagedAreaDataKey}' and the level's layout is used.");
+            Log.Warning($"The saved layout could not be read ({e.Message}); it is kept as '{LocationKeys.Of(DamagedAreaDataKey)}' and the level's layout is used.");
             return null;
         }
     }

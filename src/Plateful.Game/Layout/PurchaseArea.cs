@@ -7,6 +7,7 @@ using Plateful.Engine.Timing;
 using Plateful.Engine.Tweening;
 using Plateful.Engine.UI;
 using Plateful.Game.Frame;
+using Plateful.Game.Locations;
 
 namespace Plateful.Game.Layout;
 
@@ -73,7 +74,7 @@ public sealed class PurchaseArea : OlmarBehaviour
     public override void Initialize()
     {
         base.Initialize();
-        _myPrefKey = PreferenceKeys.DepositedMoney(HierarchyPath());
+        _myPrefKey = LocationKeys.Of(PreferenceKeys.DepositedMoney(HierarchyPath()));
     }
 
     /// <summary>Opens the zone at <paramref name="targetPrice"/> with what was paid into it so far; the unlock steps

@@ -4,12 +4,24 @@ using Plateful.Engine.Tweening;
 
 namespace Plateful.Game.Layout;
 
-/// <summary>The pop a unit's state object makes when it appears: from nothing to full size with a little overshoot.</summary>
+/// <summary>The pop a unit's state object makes when it appears: it grows from nothing, stretching up, lands with a
+/// squash and settles to full size, all within the pop's time.</summary>
 public static class StatePopIn
 {
+    public static readonly Vector3 Stretch = new(0.94f, 1.1f, 0.94f);
+    public static readonly Vector3 Squash = new(1.1f, 0.86f, 1.1f);
+
     public static void Play(Transform shown, float seconds)
     {
         shown.LocalScale = Vector3.Zero;
-        shown.ScaleTo(Vector3.One, seconds).SetEase(Ease.OutBack);
+        if (shown.SceneObject.Runtime.Rendering.ReducedMotion)
+        {
+            shown.ScaleTo(Vector3.One, seconds).SetEase(Ease.OutCubic);
+            return;
+        }
+        Tween.Sequence()
+            .Append(shown.ScaleTo(Stretch, seconds * 0.6f).SetEase(Ease.OutCubic))
+            .Append(shown.ScaleTo(Squash, seconds * 0.15f).SetEase(Ease.InQuad))
+            .Append(shown.ScaleTo(Vector3.One, seconds * 0.25f).SetEase(Ease.OutBack));
     }
 }

@@ -97,6 +97,7 @@ public class UnitBase : OlmarBehaviour
                 if (GameManager.HasInstance)
                 {
                     GameController.OnUnitUnlockedEvent(UnitData.level, Name);
+                    GameController.PlayerManager?.CurrentPlayer?.Celebrate();
                     GameController.ShowInterstitial();
                 }
                 break;

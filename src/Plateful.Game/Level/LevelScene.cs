@@ -1,11 +1,14 @@
+using Plateful.Engine.Hosting;
 using Plateful.Engine.Scene;
+using Plateful.Game.Economy;
 using Plateful.Game.Level.Prefabs;
+using Plateful.Game.Locations;
 
 namespace Plateful.Game.Level;
 
 /// <summary>
-/// Builds the play scene, one content builder per frame, then starts the game manager once everything it refers to
-/// exists. Content plugs in as one more entry of <see cref="ContentBuilders"/>.
+/// Builds the play scene for the location the save opens in, one content builder per frame, then starts the game
+/// manager once everything it refers to exists. Content plugs in as one more entry of <see cref="ContentBuilders"/>.
 /// </summary>
 public static class LevelScene
 {
@@ -22,6 +25,7 @@ public static class LevelScene
 
     public static IEnumerable<float> Build(Scene scene)
     {
+        OpenSavedLocation(GameRuntime.Current);
         var level = LevelRig.Create();
         int steps = ContentBuilders.Length + 1;
         yield return 1f / steps;
@@ -31,5 +35,13 @@ public static class LevelScene
             yield return (i + 2f) / steps;
         }
         level.StartGameManager();
+    }
+
+    /// <summary>Makes the saved location the one whose records the level reads and writes, its money the wallet's.</summary>
+    public static void OpenSavedLocation(GameRuntime runtime)
+    {
+        int location = LocationKeys.ReadCurrent(runtime.Preferences);
+        LocationKeys.Activate(location);
+        BalanceManager.GetInstance().UseMoneyOf(location, LocationCatalog.Level(location).StartingMoney);
     }
 }

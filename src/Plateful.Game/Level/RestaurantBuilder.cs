@@ -1,9 +1,11 @@
 using System.Numerics;
 using Plateful.Engine.Scene;
+using Plateful.Game.Audio;
 using Plateful.Game.Economy;
 using Plateful.Game.Layout;
 using Plateful.Game.Level.Design;
 using Plateful.Game.Level.Prefabs;
+using Plateful.Game.Locations;
 using static Plateful.Game.Level.Prefabs.FurnitureParts;
 
 namespace Plateful.Game.Level;
@@ -14,18 +16,24 @@ namespace Plateful.Game.Level;
 /// </summary>
 public static class RestaurantBuilder
 {
+    /// <summary>The first restaurant's level file name.</summary>
     public const string LevelFileName = "restaurant.json";
 
-    /// <summary>The level file shipped beside the game.</summary>
-    public static string DefaultLevelPath => Path.Combine(AppContext.BaseDirectory, "assets", "levels", LevelFileName);
+    /// <summary>The first restaurant's level file, shipped beside the game.</summary>
+    public static string DefaultLevelPath => LocationCatalog.LevelPath(LocationCatalog.First);
 
-    /// <summary>The play scene's content step: the shipped restaurant.</summary>
-    public static void Build(LevelRig level) => Build(level, LevelFileLoader.Load(DefaultLevelPath));
+    /// <summary>The play scene's content step: the restaurant of the location being played.</summary>
+    public static void Build(LevelRig level) => Build(level, LocationCatalog.Level(LocationKeys.Active));
 
     public static AreaManager Build(LevelRig level, LevelFile file)
     {
         var manager = level.GameManager.AreaManager
             ?? throw new InvalidOperationException("The level has no area manager to build the restaurant into.");
+        // The room, walls and grounds built after this paint in the level's theme; its tune plays when play starts.
+        var theme = LevelTheme.From(file.Theme);
+        LevelTheme.Current = theme;
+        AudioManager.Instance.SetClip(SoundNames.BackgroundMusic, BackgroundMusic.Create(theme.MusicSeed, theme.MusicPitch));
+        manager.billMultiplier = file.BillMultiplier;
         if (level.GameManager.PoolManager is { } pools)
         {
             var templates = Group(level.Managers, "Templates");

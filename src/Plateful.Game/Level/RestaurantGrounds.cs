@@ -8,7 +8,7 @@ using static Plateful.Game.Level.Prefabs.FurnitureParts;
 
 namespace Plateful.Game.Level;
 
-/// <summary>Outside the restaurant: a lawn, the pavement before the front door and the road beyond it.</summary>
+/// <summary>Outside the restaurant, in the level's colours: a lawn, the pavement before the front door and the road beyond it.</summary>
 public static class RestaurantGrounds
 {
     public const float PavementDepth = 6f;
@@ -21,15 +21,16 @@ public static class RestaurantGrounds
     {
         var (pavementMin, pavementMax) = Pavement(level.Plan ?? new FloorPlan(level.RoomSize));
         float front = pavementMax.Y;
+        var theme = LevelTheme.Current;
         var grounds = Group(level.Environment, "Grounds");
-        Part(grounds.Transform, "Lawn", MeshKind.Plane, Palette.Grass, new Vector3(0f, -0.03f, 0f), new Vector3(LawnSize, 1f, LawnSize));
+        Part(grounds.Transform, "Lawn", MeshKind.Plane, theme.Lawn, new Vector3(0f, -0.03f, 0f), new Vector3(LawnSize, 1f, LawnSize));
         float width = LawnSize;
-        Part(grounds.Transform, "Pavement", MeshKind.Plane, Palette.Pavement,
+        Part(grounds.Transform, "Pavement", MeshKind.Plane, theme.Pavement,
             new Vector3((pavementMin.X + pavementMax.X) / 2f, -0.01f, front - PavementDepth / 2f),
             new Vector3(pavementMax.X - pavementMin.X, 1f, PavementDepth));
         float roadMiddle = front - PavementDepth - RoadWidth / 2f;
-        Part(grounds.Transform, "Road", MeshKind.Plane, Palette.Asphalt, new Vector3(0f, -0.02f, roadMiddle), new Vector3(width, 1f, RoadWidth));
-        Block(grounds.Transform, "Kerb", Palette.Kerb, new Vector3((pavementMin.X + pavementMax.X) / 2f, -0.02f, front - PavementDepth),
+        Part(grounds.Transform, "Road", MeshKind.Plane, theme.Road, new Vector3(0f, -0.02f, roadMiddle), new Vector3(width, 1f, RoadWidth));
+        Block(grounds.Transform, "Kerb", theme.Kerb, new Vector3((pavementMin.X + pavementMax.X) / 2f, -0.02f, front - PavementDepth),
             new Vector3(pavementMax.X - pavementMin.X, 0.1f, 0.2f));
         for (float x = -width / 2f + 2f; x < width / 2f; x += 5f)
             Part(grounds.Transform, "Dash", MeshKind.Plane, RoadPaint, new Vector3(x, -0.015f, roadMiddle), new Vector3(2f, 1f, 0.15f));

@@ -29,6 +29,9 @@ public sealed class PlayerController : Character
     public const float ToolPoseSeconds = 2f;
     public const float MagnetStartHeight = -5f;
 
+    /// <summary>How long the chef cheers a purchase before standing easy again.</summary>
+    public const float CheerSeconds = 1.2f;
+
     /// <summary>A wearable outfit: the renderers shown only while it is worn.</summary>
     [Serializable]
     public sealed class Skin
@@ -64,6 +67,7 @@ public sealed class PlayerController : Character
     [NonSerialized] private readonly PlayerIncidentTool _incidentTool;
     [NonSerialized] private Subscription? _upgradeSubscription;
     private bool _isInsideChangingRoom;
+    [NonSerialized] private readonly Action _endCheer;
 
     /// <summary>Extra speed once the speed upgrade is bought.</summary>
     public float _speedBuff;
@@ -97,6 +101,7 @@ public sealed class PlayerController : Character
         _mount = new PlayerMount(this);
         _handOffs = new PlayerHandOffs(this);
         _incidentTool = new PlayerIncidentTool(this);
+        _endCheer = EndCheer;
     }
 
     public float CurrentSpeed => _movement.CurrentSpeed;
@@ -287,5 +292,21 @@ public sealed class PlayerController : Character
         if (!Initialized)
             return;
         _handOffs.PullMoney();
+    }
+
+    /// <summary>Something was bought: the chef throws his arms up and hops, then stands easy. Only from standing or
+    /// walking; a ride, the tool or the changing room keep their own pose.</summary>
+    public void Celebrate()
+    {
+        if (_isInsideChangingRoom || CharacterAnimator is not { } animator || animator.CurrentState != Constants.Animations.IDLE)
+            return;
+        animator.Play(Constants.Animations.CHEER);
+        Engine.Tweening.Tween.Delay(CheerSeconds, _endCheer);
+    }
+
+    private void EndCheer()
+    {
+        if (CharacterAnimator is { CurrentState: Constants.Animations.CHEER } animator)
+            animator.CrossFade(Constants.Animations.IDLE, 0.25f);
     }
 }

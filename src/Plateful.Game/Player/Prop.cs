@@ -28,7 +28,9 @@ public sealed class Prop : OlmarBehaviour, IPoolable
 
     [NonSerialized] private TweenHandle _moveTween;
     [NonSerialized] private TweenHandle _rotateTween;
-    [NonSerialized] private Action? _tapOnArrival;
+    [NonSerialized] private TweenHandle _squashTween;
+    [NonSerialized] private readonly Action _landed;
+    [NonSerialized] private bool _tapOnLanding;
     [NonSerialized] private Rack? _maker;
     [NonSerialized] private Prop? _template;
 
@@ -39,14 +41,23 @@ public sealed class Prop : OlmarBehaviour, IPoolable
 
     public int PropID => _propID;
 
+    public const float SquashSeconds = 0.18f;
+
+    public Prop() => _landed = Landed;
+
+    public static readonly Vector3 LandingSquash = new(0.16f, -0.2f, 0.16f);
+
     /// <summary>Moves to <paramref name="parent"/> from where it is now, in one 0.15 s hop.</summary>
     public void Place(Transform parent, Vector3 localPos, Vector3 localRot, float jumpPower, bool playAudio, bool playHaptic)
     {
         Transform.SetParent(parent, worldPositionStays: true);
         _moveTween.Kill();
         _rotateTween.Kill();
+        // A squash still wobbling from the last landing ends at full size.
+        _squashTween.Kill(complete: true);
+        _tapOnLanding = playHaptic;
         _moveTween = Transform.LocalJumpTo(localPos, jumpPower, 1, PlaceSeconds).SetEase(Ease.Linear)
-            .OnComplete(playHaptic ? _tapOnArrival ??= TapOnArrival : null);
+            .OnComplete(_landed);
         _rotateTween = Transform.LocalRotateTo(localRot, PlaceSeconds);
     }
 
@@ -111,5 +122,12 @@ public sealed class Prop : OlmarBehaviour, IPoolable
         _rotateTween.Kill();
     }
 
-    private void TapOnArrival() => Runtime.Haptics.Light();
+    /// <summary>A quick squash as it lands on the stack or the table, and a tap when the hand feels it.</summary>
+    private void Landed()
+    {
+        if (_tapOnLanding)
+            Runtime.Haptics.Light();
+        if (!Runtime.Rendering.ReducedMotion)
+            _squashTween = Transform.PunchScale(LandingSquash, SquashSeconds, 4, 0.5f);
+    }
 }

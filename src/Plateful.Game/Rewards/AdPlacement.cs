@@ -11,4 +11,5 @@ public enum AdPlacement
     PlayerSpeed = 4,
     MoneyBagReward = 5,
     PiggyBank = 6,
+    WelcomeBack = 7,
 }

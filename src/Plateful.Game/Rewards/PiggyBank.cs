@@ -8,6 +8,7 @@ using Plateful.Game.Customers;
 using Plateful.Game.Economy;
 using Plateful.Game.Frame;
 using Plateful.Game.Layout;
+using Plateful.Game.Locations;
 
 namespace Plateful.Game.Rewards;
 
@@ -70,12 +71,12 @@ public sealed class PiggyBank : OlmarBehaviour, ITipBox
         ListenToZone();
         var prefs = Runtime.Preferences;
         _piggyBankCapacities = ParseCapacities(GameManager.HasInstance ? GameController.PiggyBankCapacity : TunableDefaults.PiggyBankCapacity);
-        _piggyBankLevel = Math.Clamp(prefs.GetInt(PreferenceKeys.TipBoxLevel, 0), 0, _piggyBankCapacities.Count - 1);
+        _piggyBankLevel = Math.Clamp(prefs.GetInt(LocationKeys.Of(PreferenceKeys.TipBoxLevel), 0), 0, _piggyBankCapacities.Count - 1);
         maxCapacity = _piggyBankCapacities[_piggyBankLevel];
         progressTransform?.SceneObject.SetActive(false);
         UpdateCapacity();
         // A box never legally holds more than it fits, or less than nothing: such a value is damage.
-        _piggyBankMoney = Math.Clamp(prefs.GetInt(PreferenceKeys.TipBoxMoney, 0), 0, maxCapacity);
+        _piggyBankMoney = Math.Clamp(prefs.GetInt(LocationKeys.Of(PreferenceKeys.TipBoxMoney), 0), 0, maxCapacity);
         UpdateScale();
         UpdateProgress();
     }
@@ -144,7 +145,8 @@ public sealed class PiggyBank : OlmarBehaviour, ITipBox
 
     private void CoinLanded()
     {
-        UpdatePiggyBankMoney(DonationForStoreLevel(GameController.Areas().StoreLevel));
+        var areas = GameController.Areas();
+        UpdatePiggyBankMoney(DonationForStoreLevel(areas.StoreLevel) * areas.billMultiplier);
         UpdateScale();
         UpdateProgress();
     }
@@ -152,7 +154,7 @@ public sealed class PiggyBank : OlmarBehaviour, ITipBox
     public void UpdatePiggyBankMoney(int amount)
     {
         _piggyBankMoney = (int)Math.Clamp((long)_piggyBankMoney + amount, 0, maxCapacity);
-        Runtime.Preferences.SetInt(PreferenceKeys.TipBoxMoney, _piggyBankMoney);
+        Runtime.Preferences.SetInt(LocationKeys.Of(PreferenceKeys.TipBoxMoney), _piggyBankMoney);
     }
 
     /// <summary>
@@ -172,7 +174,7 @@ public sealed class PiggyBank : OlmarBehaviour, ITipBox
             BalanceManager.GetInstance().SaveBalances();
         }
         _piggyBankMoney = 0;
-        Runtime.Preferences.SetInt(PreferenceKeys.TipBoxMoney, 0);
+        Runtime.Preferences.SetInt(LocationKeys.Of(PreferenceKeys.TipBoxMoney), 0);
         foreach (var pile in moneyObjects)
             pile.SetActive(false);
         UpdatePiggyBankLevel();
@@ -186,7 +188,7 @@ public sealed class PiggyBank : OlmarBehaviour, ITipBox
     private void UpdatePiggyBankLevel()
     {
         _piggyBankLevel = Math.Min(_piggyBankLevel + 1, _piggyBankCapacities.Count - 1);
-        Runtime.Preferences.SetInt(PreferenceKeys.TipBoxLevel, _piggyBankLevel);
+        Runtime.Preferences.SetInt(LocationKeys.Of(PreferenceKeys.TipBoxLevel), _piggyBankLevel);
         UpdateCapacity();
     }
 

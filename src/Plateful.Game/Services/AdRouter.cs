@@ -43,7 +43,7 @@ internal sealed class AdRouter
             case AdPlacement.Banner:
                 ShowAd(AdUnit.Banner, AdPlacement.Banner, callback);
                 break;
-            case >= AdPlacement.PlayerUpgrade and <= AdPlacement.PiggyBank:
+            case >= AdPlacement.PlayerUpgrade and <= AdPlacement.WelcomeBack:
                 // The quiet period starts again before the requester hears of its reward.
                 ShowAd(AdUnit.Rewarded, placement, state =>
                 {

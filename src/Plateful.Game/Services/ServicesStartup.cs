@@ -8,7 +8,14 @@ public sealed class ServicesStartup : Behaviour
 {
     public LoadingScene? loader;
 
-    protected override void Start() => TaluCore.Instance.Start(OnReady);
+    // Back at the loading screen on the way to another restaurant, the services are up already.
+    protected override void Start()
+    {
+        if (TaluCore.Instance.IsInitCompleted)
+            OnReady();
+        else
+            TaluCore.Instance.Start(OnReady);
+    }
 
     private void OnReady()
     {

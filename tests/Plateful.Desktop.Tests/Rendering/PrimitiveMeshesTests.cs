@@ -1,35 +1,48 @@
 using System.Numerics;
-using Plateful.Desktop.Rendering;
 using Plateful.Engine.Rendering;
+using Plateful.Game.Level.Prefabs;
 
 namespace Plateful.Desktop.Tests.Rendering;
 
+/// <summary>Every shape the renderer draws, the engine's and the figures' the game registers.</summary>
 public sealed class PrimitiveMeshesTests
 {
-    public static TheoryData<MeshKind> AllKinds()
+    private static readonly MeshKind[] Kinds = [.. MeshKind.General, .. FigureMeshes.All];
+
+    public static TheoryData<string> AllKinds()
     {
-        var data = new TheoryData<MeshKind>();
-        foreach (var kind in Enum.GetValues<MeshKind>())
-            data.Add(kind);
+        var data = new TheoryData<string>();
+        foreach (var kind in Kinds)
+            data.Add(kind.Name);
         return data;
     }
 
+    private static MeshKind Kind(string name) => Kinds.Single(k => k.Name == name);
+
     /// <summary>The point each surface bulges away from: the axis for round shapes, the tube's core for the ring.</summary>
-    private static Vector3 Inside(MeshKind kind, Vector3 p) => kind switch
+    private static Vector3 Inside(MeshKind kind, Vector3 p)
     {
-        MeshKind.Torus => Vector3.Normalize(new Vector3(p.X, 0f, p.Z)) * PrimitiveMeshes.TorusMajorRadius,
-        MeshKind.Capsule => new Vector3(0f, Math.Clamp(p.Y, -0.5f, 0.5f), 0f),
-        MeshKind.Plane => p - Vector3.UnitY,
-        MeshKind.EyePair => p - Vector3.UnitZ,
-        MeshKind.Limb => new Vector3(0f, -0.5f, 0f),
-        _ => Vector3.Zero,
-    };
+        if (kind == MeshKind.Torus)
+            return Vector3.Normalize(new Vector3(p.X, 0f, p.Z)) * PrimitiveMeshes.TorusMajorRadius;
+        if (kind == MeshKind.Capsule)
+            return new Vector3(0f, Math.Clamp(p.Y, -0.5f, 0.5f), 0f);
+        if (kind == MeshKind.Plane)
+            return p - Vector3.UnitY;
+        if (kind == FigureMeshes.Mouth)
+            return p - Vector3.UnitZ;
+        if (kind == FigureMeshes.Limb)
+            return new Vector3(0f, -0.5f, 0f);
+        if (kind == FigureMeshes.ChefHat)
+            return new Vector3(0f, Math.Min(p.Y, 0f), 0f);
+        return Vector3.Zero;
+    }
 
     [Theory]
     [MemberData(nameof(AllKinds))]
-    public void EveryTriangleFacesOutOfTheShape(MeshKind kind)
+    public void EveryTriangleFacesOutOfTheShape(string name)
     {
-        var mesh = PrimitiveMeshes.Build(kind);
+        var kind = Kind(name);
+        var mesh = kind.Build();
         Assert.True(mesh.TriangleCount > 0);
         for (int t = 0; t < mesh.TriangleCount; t++)
         {
@@ -45,9 +58,10 @@ public sealed class PrimitiveMeshesTests
 
     [Theory]
     [MemberData(nameof(AllKinds))]
-    public void NormalsAreUnitLengthAndPointOutwards(MeshKind kind)
+    public void NormalsAreUnitLengthAndPointOutwards(string name)
     {
-        var mesh = PrimitiveMeshes.Build(kind);
+        var kind = Kind(name);
+        var mesh = kind.Build();
         for (int i = 0; i < mesh.Positions.Count; i++)
         {
             var n = mesh.Normals[i];
@@ -58,22 +72,22 @@ public sealed class PrimitiveMeshesTests
     }
 
     [Theory]
-    [InlineData(MeshKind.Box, 1f, 1f, 1f, 0f)]
-    [InlineData(MeshKind.Cylinder, 1f, 1f, 1f, 0f)]
-    [InlineData(MeshKind.Cone, 1f, 1f, 1f, 0f)]
-    [InlineData(MeshKind.Sphere, 1f, 1f, 1f, 0f)]
-    [InlineData(MeshKind.Capsule, 1f, 2f, 1f, 0f)]
-    [InlineData(MeshKind.Plane, 1f, 0f, 1f, 0f)]
-    [InlineData(MeshKind.Torus, 1f, 0.17f, 1f, 0f)]
-    [InlineData(MeshKind.LowSphere, 1f, 1f, 1f, 0f)]
-    [InlineData(MeshKind.Torso, 1f, 1f, 1f, 0f)]
-    [InlineData(MeshKind.Limb, 1f, 1f, 1f, -0.5f)]
-    [InlineData(MeshKind.Dome, 1f, 0.5f, 1f, 0.25f)]
-    [InlineData(MeshKind.ChefHat, 1f, 1f, 1f, 0f)]
-    [InlineData(MeshKind.EyePair, 1f, 1f, 0f, 0f)]
-    public void ShapesHaveTheirDocumentedSizeAroundTheOrigin(MeshKind kind, float width, float height, float depth, float middleY)
+    [InlineData("Box", 1f, 1f, 1f, 0f)]
+    [InlineData("Cylinder", 1f, 1f, 1f, 0f)]
+    [InlineData("Cone", 1f, 1f, 1f, 0f)]
+    [InlineData("Sphere", 1f, 1f, 1f, 0f)]
+    [InlineData("Capsule", 1f, 2f, 1f, 0f)]
+    [InlineData("Plane", 1f, 0f, 1f, 0f)]
+    [InlineData("Torus", 1f, 0.17f, 1f, 0f)]
+    [InlineData("LowSphere", 1f, 1f, 1f, 0f)]
+    [InlineData("Dome", 1f, 0.5f, 1f, 0.25f)]
+    [InlineData("FigureTorso", 0.98f, 1f, 0.98f, 0f)]
+    [InlineData("FigureLimb", 1f, 1f, 0.87f, -0.5f)]
+    [InlineData("ChefHat", 1f, 1f, 0.95f, 0f)]
+    [InlineData("FigureMouth", 1.13f, 0.62f, 0f, -0.018f)]
+    public void ShapesHaveTheirDocumentedSizeAroundTheOrigin(string name, float width, float height, float depth, float middleY)
     {
-        var mesh = PrimitiveMeshes.Build(kind);
+        var mesh = Kind(name).Build();
         var min = new Vector3(float.MaxValue);
         var max = new Vector3(float.MinValue);
         foreach (var p in mesh.Positions)
@@ -91,41 +105,63 @@ public sealed class PrimitiveMeshesTests
     }
 
     [Theory]
-    [InlineData(MeshKind.LowSphere, 48)]
-    [InlineData(MeshKind.Torso, 32)]
-    [InlineData(MeshKind.Limb, 10)]
-    [InlineData(MeshKind.Dome, 24)]
-    [InlineData(MeshKind.ChefHat, 24)]
-    [InlineData(MeshKind.EyePair, 4)]
-    public void FigurePartsKeepTheirTriangleBudget(MeshKind kind, int triangles)
+    [InlineData("LowSphere", 48)]
+    [InlineData("Dome", 24)]
+    [InlineData("FigureHead", 100)]
+    [InlineData("FigureTorso", 48)]
+    [InlineData("FigureLimb", 18)]
+    [InlineData("FigureKnob", 20)]
+    [InlineData("ChefHat", 70)]
+    [InlineData("HairCap", 50)]
+    [InlineData("FigureEyes", 16)]
+    [InlineData("FigureEyeShine", 8)]
+    [InlineData("FigureBrows", 8)]
+    [InlineData("FigureCheeks", 10)]
+    [InlineData("FigureMouth", 8)]
+    public void FigurePartsKeepTheirTriangleBudget(string name, int triangles)
     {
         // Forty guests on screen: every triangle here is paid forty times a frame.
-        Assert.Equal(triangles, PrimitiveMeshes.Build(kind).TriangleCount);
+        Assert.Equal(triangles, Kind(name).Build().TriangleCount);
     }
 
     [Fact]
     public void LimbHangsFromItsOriginSoItSwingsFromTheShoulder()
     {
-        var mesh = PrimitiveMeshes.Build(MeshKind.Limb);
+        var mesh = FigureMeshes.Limb.Build();
         Assert.All(mesh.Positions, p => Assert.InRange(p.Y, -1f, 0f));
-        // Its far end is closed: an arm held out shows its end to the camera.
-        int ends = 0;
-        for (int t = 0; t < mesh.TriangleCount; t++)
+        // Its far end is closed on the axis: an arm held out shows its end to the camera.
+        int tip = Enumerable.Range(0, mesh.Positions.Count).Single(i => mesh.Positions[i] == new Vector3(0f, -1f, 0f));
+        Assert.Equal(FigureMeshes.LimbSides, mesh.Indices.Count(i => i == tip));
+    }
+
+    [Fact]
+    public void FacePartsLieOnTheHeadsFrontAboveItsSurface()
+    {
+        foreach (var kind in new[] { FigureMeshes.Eyes, FigureMeshes.EyeShine, FigureMeshes.Brows, FigureMeshes.Cheeks })
         {
-            if (mesh.Positions[mesh.Indices[t * 3]].Y == -1f && mesh.Positions[mesh.Indices[t * 3 + 1]].Y == -1f
-                && mesh.Positions[mesh.Indices[t * 3 + 2]].Y == -1f)
-                ends++;
+            var mesh = kind.Build();
+            // Over the facets of the head, never inside them, and on the half the camera sees from the front.
+            Assert.All(mesh.Positions, p => Assert.InRange(p.Length(), 0.5f, 0.5f + 3f * FigureMeshes.FaceLift));
+            Assert.All(mesh.Positions, p => Assert.True(p.Z > 0.3f, $"{kind} reaches round to z {p.Z}"));
         }
-        Assert.Equal(2, ends);
+        // The glint is in front of the eye it lights.
+        Assert.True(FigureMeshes.EyeShine.Build().Positions.Min(p => p.Length()) > FigureMeshes.Eyes.Build().Positions.Max(p => p.Length()));
     }
 
     [Fact]
     public void AllShapesTogetherStayLowPoly()
     {
         int total = 0;
-        foreach (var kind in Enum.GetValues<MeshKind>())
-            total += PrimitiveMeshes.Build(kind).TriangleCount;
+        foreach (var kind in MeshKind.General)
+            total += kind.Build().TriangleCount;
         // A thousand mixed objects must stay inside the frame's triangle budget of about 100k.
-        Assert.InRange(total / Enum.GetValues<MeshKind>().Length, 1, 110);
+        Assert.InRange(total / MeshKind.General.Count, 1, 110);
+    }
+
+    [Fact]
+    public void EveryKindHasItsOwnIndex()
+    {
+        Assert.Equal(Kinds.Length, Kinds.Select(k => k.Index).Distinct().Count());
+        Assert.Equal(Kinds.Length, Kinds.Select(k => k.Name).Distinct().Count());
     }
 }

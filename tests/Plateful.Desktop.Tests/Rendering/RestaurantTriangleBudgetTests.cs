@@ -21,7 +21,7 @@ public sealed class RestaurantTriangleBudgetTests
         foreach (var mesh in meshes)
         {
             if (!perKind.TryGetValue(mesh.Mesh, out int count))
-                perKind[mesh.Mesh] = count = PrimitiveMeshes.Build(mesh.Mesh).TriangleCount;
+                perKind[mesh.Mesh] = count = mesh.Mesh.Build().TriangleCount;
             total += count;
         }
         return total;

@@ -29,7 +29,7 @@ public sealed class AutoplayLogTests
         using var f = ThreeSteps(first, second, third);
         f.Areas.CheckUnlockHierarchy(false);
 
-        Assert.Equal(done, AutoplayLog.StepsDone(f.Areas.MainArea.UnlockHierarchies));
+        Assert.Equal(done, f.Areas.StepsDone);
     }
 
     [Theory]
@@ -40,7 +40,7 @@ public sealed class AutoplayLogTests
     [InlineData(3723.5f, "[62:03.5]")]
     public void UnlockTimesReadAsMinutesAndSecondsWithoutASixtiethSecond(float seconds, string time)
     {
-        Assert.Equal($"{time} unlocked table-1/PayZone for 50 (step 1)",
-            AutoplaySession.Describe(new UnlockRecord(seconds, 1, "table-1/PayZone", 50)));
+        Assert.Equal($"{time} unlocked table-1/PayZone for 50 (step 1, location 2)",
+            AutoplaySession.Describe(new UnlockRecord(seconds, 1, "table-1/PayZone", 50, Location: 2)));
     }
 }

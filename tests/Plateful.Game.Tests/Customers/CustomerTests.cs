@@ -39,6 +39,44 @@ public sealed class CustomerTests
     }
 
     [Fact]
+    public void AServedGuestBeamsABubbleWithAHeartThatPopsAndGoes()
+    {
+        using var place = new GuestFixture();
+        var guest = place.Spawn();
+        var happy = guest.happyCanvas!;
+        guest.OrderFood();
+        place.Host.RunSeconds(1.1f);
+        Assert.False(happy.Enabled);
+        guest.OrderReceived();
+        Assert.True(happy.Enabled);
+        place.Host.RunSeconds(Customer.HappyPopSeconds + 0.05f);
+        Assert.Equal(Vector3.One, happy.Transform.LocalScale);
+        // Still up a second later, then shrunk away and hidden.
+        place.Host.RunSeconds(1f);
+        Assert.True(happy.Enabled);
+        place.Host.RunSeconds(Customer.HappySeconds + Customer.BubbleShrinkSeconds);
+        Assert.False(happy.Enabled);
+    }
+
+    [Fact]
+    public void AGuestSentBackToThePoolWhileBeamingComesBackWithoutTheBubble()
+    {
+        using var place = new GuestFixture();
+        var pool = GameManager.Instance.PoolManager!;
+        var guest = place.Spawn();
+        guest.OrderFood();
+        guest.OrderReceived();
+        place.Host.RunFrames(5);
+        guest.StopAllRoutines();
+        place.Desk.CustomerQueue!.LeaveQueue();
+        pool.RecycleCustomer(guest);
+        Assert.False(guest.happyCanvas!.Enabled);
+        Assert.Equal(Vector3.One, guest.happyCanvas.Transform.LocalScale);
+        place.Host.RunSeconds(Customer.HappySeconds + 1f);
+        Assert.False(guest.happyCanvas.Enabled);
+    }
+
+    [Fact]
     public void AReusedGuestStartsAFreshVisitWithItsBubbleAtFullSize()
     {
         using var place = new GuestFixture();

@@ -1,5 +1,7 @@
 using System.Numerics;
+using Plateful.Game.Audio;
 using Plateful.Game.Economy;
+using Plateful.Game.Locations;
 using Plateful.Game.Layout;
 using Plateful.Game.Level;
 using Plateful.Game.Level.Design;
@@ -8,14 +10,37 @@ using Plateful.Game.Tests.Support;
 
 namespace Plateful.Game.Tests.Level;
 
+/// <summary>What every shipped restaurant must hold, checked on each level file the game ships.</summary>
 public class ShippedRestaurantTests
 {
-    private static readonly LevelFile File = LevelFileLoader.Load(RestaurantBuilder.DefaultLevelPath);
+    /// <summary>Every location's level file, by location number.</summary>
+    public static TheoryData<int> Locations()
+    {
+        var data = new TheoryData<int>();
+        for (int location = LocationCatalog.First; location <= LocationCatalog.Count; location++)
+            data.Add(location);
+        return data;
+    }
 
-    private static IEnumerable<LevelUnitEntry> Units(string kind) =>
-        File.Areas!.SelectMany(a => a.Units!).Where(u => u.Kind == kind);
+    private static LevelFile Load(int location) => LevelFileLoader.Load(LocationCatalog.LevelPath(location));
 
-    private static LevelUnitEntry Unit(string id) => File.Areas!.SelectMany(a => a.Units!).Single(u => u.Id == id);
+    private static IEnumerable<LevelUnitEntry> Units(LevelFile file, string kind) =>
+        file.Areas!.SelectMany(a => a.Units!).Where(u => u.Kind == kind);
+
+    private static LevelUnitEntry Unit(LevelFile file, string id) => file.Areas!.SelectMany(a => a.Units!).Single(u => u.Id == id);
+
+    /// <summary>Each location with each station kind: location, kind, fewest units, upgrade levels each must sell,
+    /// whether each hires an employee.</summary>
+    public static TheoryData<int, string, int, int, bool> StationsOfEveryLocation()
+    {
+        var data = new TheoryData<int, string, int, int, bool>();
+        for (int location = LocationCatalog.First; location <= LocationCatalog.Count; location++)
+        {
+            foreach (var station in Stations)
+                data.Add(location, (string)station[0], (int)station[1], (int)station[2], (bool)station[3]);
+        }
+        return data;
+    }
 
     /// <summary>Kind, fewest units, upgrade levels each must sell, whether each hires an employee.</summary>
     public static TheoryData<string, int, int, bool> Stations => new()
@@ -34,19 +59,21 @@ public class ShippedRestaurantTests
     };
 
     [Theory]
-    [MemberData(nameof(Stations))]
-    public void TheRestaurantHasEveryStationItNeeds(string kind, int fewest, int levels, bool employee)
+    [MemberData(nameof(StationsOfEveryLocation))]
+    public void TheRestaurantHasEveryStationItNeeds(int location, string kind, int fewest, int levels, bool employee)
     {
-        var units = Units(kind).ToList();
+        var units = Units(Load(location), kind).ToList();
 
         Assert.True(units.Count >= fewest, $"{units.Count} {kind} units, fewer than {fewest}");
         Assert.All(units, u => Assert.Equal(levels, u.Upgrades?.Length ?? 0));
         Assert.All(units, u => Assert.Equal(employee, u.EmployeePrice != null));
     }
 
-    [Fact]
-    public void ThePlacesTheLaterWorkWiresAreAllThere()
+    [Theory]
+    [MemberData(nameof(Locations))]
+    public void ThePlacesTheLaterWorkWiresAreAllThere(int location)
     {
+        var File = Load(location);
         Assert.NotNull(File.Spawn);
         Assert.NotNull(File.Exit);
         Assert.True(File.Cars!.Fleet >= 3);
@@ -59,9 +86,11 @@ public class ShippedRestaurantTests
         Assert.DoesNotContain(File.Areas!.SelectMany(a => a.Units!), u => u.Kind == "cook");
     }
 
-    [Fact]
-    public void EveryUnitLevelAndEmployeeIsOfferedByExactlyOneStep()
+    [Theory]
+    [MemberData(nameof(Locations))]
+    public void EveryUnitLevelAndEmployeeIsOfferedByExactlyOneStep(int location)
     {
+        var File = Load(location);
         var offers = File.Steps!.SelectMany(s => s.Unlocks!)
             .Select(u => $"{u.Unit} {u.Type} {(u.Type == "Level" ? u.Level : 0)}").ToList();
         var expected = new List<string>();
@@ -78,22 +107,25 @@ public class ShippedRestaurantTests
         Assert.Equal(expected.Order(), offers.Order());
     }
 
-    [Fact]
-    public void TwentyFiveStepsAtLeastWithPricesRisingThroughThePlay()
+    [Theory]
+    [MemberData(nameof(Locations))]
+    public void ThirtyStepsAtLeastOverEightAreasWithPricesRisingThroughThePlay(int location)
     {
+        var File = Load(location);
         var steps = File.Steps!;
-        Assert.True(steps.Count >= 25, $"{steps.Count} steps");
-        var totals = steps.Select(s => s.Unlocks!.Sum(Price)).ToList();
+        Assert.True(steps.Count >= 30, $"{steps.Count} steps");
+        Assert.True(File.Areas!.Count >= 8, $"{File.Areas.Count} areas");
+        var totals = steps.Select(s => s.Unlocks!.Sum(u => Price(File, u))).ToList();
         // The first table is bought from the starting money.
-        Assert.True(totals[0] <= 250, $"the first step costs {totals[0]}");
+        Assert.True(totals[0] <= File.StartingMoney, $"the first step costs {totals[0]}, more than the {File.StartingMoney} a player starts with");
         int third = totals.Count / 3;
         double early = totals.Take(third).Average(), middle = totals.Skip(third).Take(third).Average(), late = totals.Skip(2 * third).Average();
         Assert.True(early < middle && middle < late, $"average step price {early:0}, {middle:0}, {late:0}");
     }
 
-    private static int Price(LevelUnlockEntry unlock)
+    private static int Price(LevelFile file, LevelUnlockEntry unlock)
     {
-        var unit = Unit(unlock.Unit!);
+        var unit = Unit(file, unlock.Unit!);
         return unlock.Type switch
         {
             "Level" => unit.Upgrades![unlock.Level - 1],
@@ -102,16 +134,18 @@ public class ShippedRestaurantTests
         };
     }
 
-    [Fact]
-    public void EveryRoomIsBoughtBeforeAnythingThatStandsInIt()
+    [Theory]
+    [MemberData(nameof(Locations))]
+    public void EveryRoomIsBoughtBeforeAnythingThatStandsInIt(int location)
     {
+        var File = Load(location);
         var stepOf = new Dictionary<string, int>();
         for (int s = 0; s < File.Steps!.Count; s++)
         {
             foreach (var unlock in File.Steps[s].Unlocks!)
                 stepOf.TryAdd(unlock.Unit!, s);
         }
-        var rooms = Units("room-expansion").ToList();
+        var rooms = Units(File, "room-expansion").ToList();
         foreach (var unit in File.Areas!.SelectMany(a => a.Units!))
         {
             if (unit.Kind == "room-expansion")
@@ -129,9 +163,11 @@ public class ShippedRestaurantTests
         }
     }
 
-    [Fact]
-    public void ThePlacesAreBuiltWhereTheFileSaysAndEachPickupGroupShowsWithItsRoom()
+    [Theory]
+    [MemberData(nameof(Locations))]
+    public void ThePlacesAreBuiltWhereTheFileSaysAndEachPickupGroupShowsWithItsRoom(int location)
     {
+        var File = Load(location);
         using var game = new TestGame();
         var level = LevelRig.Create();
         var areas = RestaurantBuilder.Build(level, File);
@@ -159,9 +195,11 @@ public class ShippedRestaurantTests
         }
     }
 
-    [Fact]
-    public void BuyingEveryRoomTakesTheStoreLevelToFourAndBillsToForty()
+    [Theory]
+    [MemberData(nameof(Locations))]
+    public void BuyingEveryRoomTakesTheStoreLevelToFourAndBillsToFortyInTheRestaurantsMoney(int location)
     {
+        var File = Load(location);
         using var game = new TestGame();
         var level = LevelRig.Create();
         var areas = RestaurantBuilder.Build(level, File);
@@ -176,5 +214,57 @@ public class ShippedRestaurantTests
 
         Assert.Equal(4, areas.StoreLevel);
         Assert.Equal(40, CollectableMoney.AmountForStoreLevel(areas.StoreLevel));
+        Assert.Equal(File.BillMultiplier, areas.billMultiplier);
+    }
+
+    [Fact]
+    public void TheSecondRestaurantIsAnotherBuildingWithItsOwnLookDearerUnitsAndBiggerBills()
+    {
+        var first = Load(1);
+        var second = Load(2);
+        static Dictionary<string, LevelUnitEntry> ByKindAndOrder(LevelFile f) => f.Areas!.SelectMany(a => a.Units!)
+            .GroupBy(u => u.Kind!).SelectMany(g => g.Select((u, i) => (Key: $"{g.Key}#{i}", Unit: u))).ToDictionary(x => x.Key, x => x.Unit);
+        var a = ByKindAndOrder(first);
+        var b = ByKindAndOrder(second);
+
+        Assert.NotEqual(first.Name, second.Name);
+        Assert.True(second.BillMultiplier > first.BillMultiplier);
+        // Another layout: nearly every station stands elsewhere (only one on the hall's middle line may stay put).
+        var shared = a.Keys.Intersect(b.Keys).ToList();
+        int stayed = shared.Count(k => a[k].Position!.SequenceEqual(b[k].Position!));
+        Assert.True(stayed <= 1, $"{stayed} of {shared.Count} units stand where they stood in the first restaurant");
+        // Dearer: every paid unit, level and employee costs more.
+        foreach (var k in a.Keys.Intersect(b.Keys))
+        {
+            Assert.True((b[k].Price ?? 0) >= (a[k].Price ?? 0) && (a[k].Price is not > 0 || b[k].Price > a[k].Price), $"{k} price");
+            Assert.All((a[k].Upgrades ?? []).Zip(b[k].Upgrades ?? []), p => Assert.True(p.Second > p.First, $"{k} upgrade"));
+            if (a[k].EmployeePrice is { } hire)
+                Assert.True(b[k].EmployeePrice > hire, $"{k} employee");
+        }
+        var look = LevelTheme.From(second.Theme);
+        var house = LevelTheme.From(first.Theme);
+        Assert.NotEqual(house.Floor, look.Floor);
+        Assert.NotEqual(house.Wall, look.Wall);
+        Assert.NotEqual(house.Lawn, look.Lawn);
+        Assert.False(look.HasHouseMusic);
+        Assert.True(house.HasHouseMusic);
+    }
+
+    [Fact]
+    public void TheSecondRestaurantsThemeIsWhatItsRoomAndGroundsArePaintedWith()
+    {
+        using var game = new TestGame();
+        var file = Load(2);
+        var level = LevelRig.Create();
+        RestaurantBuilder.Build(level, file);
+        RestaurantRoom.Build(level);
+        RestaurantGrounds.Build(level);
+        var theme = LevelTheme.From(file.Theme);
+
+        var floor = level.Environment.Find("Room/Floor")!.SceneObject.GetComponent<Plateful.Engine.Rendering.MeshRenderer>()!;
+        var lawn = level.Environment.Find("Grounds/Lawn")!.SceneObject.GetComponent<Plateful.Engine.Rendering.MeshRenderer>()!;
+        Assert.Equal(theme.Floor, floor.Color);
+        Assert.Equal(theme.Lawn, lawn.Color);
+        Assert.Equal(BackgroundMusic.Create(theme.MusicSeed, theme.MusicPitch), AudioManager.Instance.GetSelectedClipConfig(SoundNames.BackgroundMusic, out var music) ? music.clip : null);
     }
 }

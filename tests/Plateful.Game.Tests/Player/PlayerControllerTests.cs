@@ -2,6 +2,7 @@ using System.Numerics;
 using Plateful.Engine.Scene;
 using Plateful.Game.Economy;
 using Plateful.Game.Frame;
+using Plateful.Game.Layout;
 using Plateful.Game.Level.Prefabs;
 using Plateful.Game.Player;
 using Plateful.Game.Tests.Support;
@@ -323,5 +324,26 @@ public sealed class PlayerControllerTests
         f.Host.RunSeconds(1f);
 
         Assert.Equal(riding ? before : Constants.Animations.IDLE, animator.CurrentState);
+    }
+
+    [Fact]
+    public void TheChefCheersAPurchaseThenStandsEasy()
+    {
+        using var f = new ChefFixture();
+        var animator = f.Chef.CharacterAnimator!;
+        f.Kitchen.SetUnitState(UnitUnlockState.Locked, force: true);
+        f.Kitchen.SetUnitState(UnitUnlockState.Unlocked, force: false);
+        Assert.Equal(Constants.Animations.CHEER, animator.CurrentState);
+        f.Host.RunSeconds(PlayerController.CheerSeconds + 0.5f);
+        Assert.Equal(Constants.Animations.IDLE, animator.CurrentState);
+    }
+
+    [Fact]
+    public void AUnitRestoredFromTheSaveIsNoCauseToCheer()
+    {
+        using var f = new ChefFixture();
+        f.Kitchen.SetUnitState(UnitUnlockState.Locked, force: true);
+        f.Kitchen.SetUnitState(UnitUnlockState.Unlocked, force: true);
+        Assert.Equal(Constants.Animations.IDLE, f.Chef.CharacterAnimator!.CurrentState);
     }
 }

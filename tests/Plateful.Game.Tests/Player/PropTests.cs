@@ -79,4 +79,30 @@ public sealed class PropTests
         game.Host.RunSeconds(0.3f);
         Assert.Equal(0, taps);
     }
+
+    [Theory]
+    [InlineData(false, true)]
+    [InlineData(true, false)]
+    public void ALandingPropSquashesThenStandsAtItsOwnSize(bool reducedMotion, bool squashes)
+    {
+        using var game = new TestGame();
+        game.Runtime.Rendering.ReducedMotion = reducedMotion;
+        var prop = NewProp(PropType.Meat);
+        prop.Place(new SceneObject("Holder").Transform, Vector3.Zero, Vector3.Zero, 1f, false, playHaptic: false);
+        float flattest = 1f;
+        for (int frame = 0; frame < 40; frame++)
+        {
+            game.Host.RunFrames(1);
+            flattest = MathF.Min(flattest, prop.Transform.LocalScale.Y);
+        }
+        Assert.Equal(squashes, flattest < 0.9f);
+        Assert.Equal(1f, prop.Transform.LocalScale.Y, 3);
+
+        // Placed again mid-squash, it lands from its full size, not from the squash.
+        prop.Place(new SceneObject("Table").Transform, Vector3.Zero, Vector3.Zero, 1f, false, playHaptic: false);
+        game.Host.RunSeconds(Prop.PlaceSeconds + 0.05f);
+        prop.Place(new SceneObject("Stack").Transform, Vector3.Zero, Vector3.Zero, 1f, false, playHaptic: false);
+        game.Host.RunSeconds(Prop.PlaceSeconds + Prop.SquashSeconds + 0.1f);
+        Assert.Equal(1f, prop.Transform.LocalScale.Y, 3);
+    }
 }

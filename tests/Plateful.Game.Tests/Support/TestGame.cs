@@ -58,7 +58,35 @@ public sealed class TestGame : IDisposable
         _scope.Dispose(); // the old process is gone: its runtime is no longer in use
         var next = new TestGame(DataDirectory, seed);
         next.Session.TodaySource = Session.TodaySource;
+        next.Session.NowSource = Session.NowSource;
         return next;
+    }
+
+    /// <summary>A new process on <paramref name="dataDirectory"/> as it is (a folder a kill left behind, say); the
+    /// folder goes with the game when it is disposed.</summary>
+    public static TestGame OnFolder(string dataDirectory, int seed = 1) => new(dataDirectory, seed);
+
+    /// <summary>A copy of this game's data folder as it is on the disk now, in a folder of its own.</summary>
+    public string CopyOfData()
+    {
+        var copy = Path.Combine(Path.GetTempPath(), "plateful-game-tests", Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(copy);
+        foreach (var file in Directory.GetFiles(DataDirectory))
+        {
+            // A lock file says a process owns the folder, and a write in flight is only the writer's: the copy is a
+            // folder no process runs on, with the files a kill now would leave readable.
+            if (file.EndsWith(".lock", StringComparison.Ordinal) || file.EndsWith(".tmp", StringComparison.Ordinal))
+                continue;
+            try
+            {
+                File.Copy(file, Path.Combine(copy, Path.GetFileName(file)));
+            }
+            catch (FileNotFoundException)
+            {
+                // Renamed over its old self since the listing: the new one is copied under its own name.
+            }
+        }
+        return copy;
     }
 
     /// <summary>Waits until the save writer has written everything handed to it and delivers its results, as the

@@ -3,6 +3,18 @@ namespace Plateful.Game.Level.Design;
 /// <summary>The restaurant's layout as data: areas in save order with their units, and the unlock steps in play order.</summary>
 public sealed class LevelFile
 {
+    /// <summary>The restaurant's name, as the location screen shows it.</summary>
+    public string? Name { get; set; }
+
+    /// <summary>The building's colours and music; the house look where left out.</summary>
+    public LevelThemeEntry? Theme { get; set; }
+
+    /// <summary>What a bill is worth here against the house bills (10, 15, 25 and 40 by store level).</summary>
+    public int BillMultiplier { get; set; } = 1;
+
+    /// <summary>The money a player has on first walking in.</summary>
+    public int StartingMoney { get; set; } = Economy.BalanceManager.DEFAULT_MONEY;
+
     public List<LevelAreaEntry>? Areas { get; set; }
 
     public List<LevelStepEntry>? Steps { get; set; }

@@ -41,11 +41,39 @@ public static class LevelFileValidator
             for (int p = 0; p < group.Count; p++)
                 RequirePoint(group[p], 3, $"pickupSpawnGroups[{g}][{p}]", "position", fileName);
         }
+        ValidateLook(level, fileName);
         var upgradeTypes = new HashSet<IncrementalTypes>();
         var upgrades = RequireList(level.PlayerUpgrades, "file", "playerUpgrades", fileName);
         for (int u = 0; u < upgrades.Count; u++)
             ValidatePlayerUpgrade(upgrades[u], $"playerUpgrades[{u}]", fileName, upgradeTypes);
     }
+
+    private static void ValidateLook(LevelFile level, string fileName)
+    {
+        if (level.Name is { } name && string.IsNullOrWhiteSpace(name))
+            throw new LevelFileException(fileName, "name", "is blank");
+        if (level.BillMultiplier < 1)
+            throw new LevelFileException(fileName, "billMultiplier", $"is {level.BillMultiplier}; bills are worth at least the house amount (1)");
+        RequirePrice(level.StartingMoney, "file", "startingMoney", fileName);
+        if (level.Theme is not { } theme)
+            return;
+        foreach (var (field, hex) in new[]
+        {
+            ("floor", theme.Floor), ("floorSeam", theme.FloorSeam), ("wall", theme.Wall), ("skirting", theme.Skirting),
+            ("lawn", theme.Lawn), ("pavement", theme.Pavement), ("kerb", theme.Kerb), ("road", theme.Road),
+        })
+        {
+            if (hex != null && !IsColour(hex))
+                throw new LevelFileException(fileName, $"theme.{field}", $"'{hex}' is not a colour of the form #RRGGBB");
+        }
+        if (theme.SeamSpacing is { } spacing && !(spacing >= 0.2f && spacing <= 10f))
+            throw new LevelFileException(fileName, "theme.seamSpacing", $"is {spacing}; seams run 0.2 to 10 m apart");
+        if (theme.MusicPitch is { } pitch && !(pitch >= 0.5f && pitch <= 2f))
+            throw new LevelFileException(fileName, "theme.musicPitch", $"is {pitch}; the music plays at 0.5 to 2 times its pitch");
+    }
+
+    private static bool IsColour(string hex) =>
+        hex.Length == 7 && hex[0] == '#' && hex.AsSpan(1).IndexOfAnyExcept("0123456789abcdefABCDEF") < 0;
 
     private static void ValidateFixtures(List<LevelFixtureEntry> fixtures, string fileName)
     {

@@ -19,7 +19,7 @@ public static class ChangingRoomBuilder
 
     /// <summary>The close-up: in front of the podium, looking back at the chef, who stands above the row of cards.</summary>
     public static readonly Vector3 CloseUpOffset = new(0f, 3.2f, 10.8f);
-    public static readonly Vector3 CloseUpLookOffset = new(0f, -0.3f, 0f);
+    public static readonly Vector3 CloseUpLookOffset = new(0f, 0.15f, 0f);
     public const float CloseUpFieldOfView = 35f;
 
     /// <summary>Above the gameplay and focus cameras while the room is open.</summary>

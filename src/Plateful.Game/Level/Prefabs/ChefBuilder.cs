@@ -155,10 +155,10 @@ public static class ChefBuilder
         var skin = new PlayerController.Skin { skinName = outfit.Name };
         var parts = new[]
         {
-            Part(pose.upper!, $"{outfit.Name}Jacket", MeshKind.Torso, outfit.Jacket, new Vector3(0f, 0.38f, 0f), new Vector3(0.66f, 0.82f, 0.52f)),
-            Part(pose.upper!, $"{outfit.Name}Scarf", MeshKind.Box, outfit.Scarf, new Vector3(0f, 0.74f, 0.2f), new Vector3(0.34f, 0.1f, 0.14f)),
-            Part(pose.armLeft!, $"{outfit.Name}SleeveLeft", MeshKind.Limb, outfit.Jacket, Vector3.Zero, new Vector3(1.12f, 1f, 1.12f)),
-            Part(pose.armRight!, $"{outfit.Name}SleeveRight", MeshKind.Limb, outfit.Jacket, Vector3.Zero, new Vector3(1.12f, 1f, 1.12f)),
+            Part(pose.upper!, $"{outfit.Name}Jacket", FigureMeshes.Torso, outfit.Jacket, new Vector3(0f, 0.36f, 0f), new Vector3(0.66f, 0.8f, 0.54f)),
+            Part(pose.upper!, $"{outfit.Name}Scarf", MeshKind.Box, outfit.Scarf, new Vector3(0f, 0.72f, 0.2f), new Vector3(0.34f, 0.1f, 0.16f)),
+            Part(pose.armLeft!, $"{outfit.Name}SleeveLeft", FigureMeshes.Limb, outfit.Jacket, Vector3.Zero, new Vector3(1.12f, 1f, 1.12f)),
+            Part(pose.armRight!, $"{outfit.Name}SleeveRight", FigureMeshes.Limb, outfit.Jacket, Vector3.Zero, new Vector3(1.12f, 1f, 1.12f)),
         };
         foreach (var part in parts)
         {

@@ -2,10 +2,12 @@ using Plateful.Engine.Core;
 
 namespace Plateful.Game.Level.Prefabs;
 
-/// <summary>How a figure is dressed. Arms wear the outfit, legs the trousers; hair shows only under no hat; an apron
-/// is drawn over the front when it has a colour.</summary>
+/// <summary>How a figure is dressed and built. Arms wear the outfit, legs the trousers; hair in its style shows only
+/// under no hat (the brows always take its colour); an apron is drawn over the front when it has a colour.
+/// <paramref name="Size"/> scales the body above the hips (seats stay at hip height), <paramref name="Girth"/> its
+/// width.</summary>
 public sealed record FigureLook(Color Skin, Color Outfit, Color Trousers, FigureHat Hat = FigureHat.None,
-    Color? Hair = null, Color? Apron = null)
+    Color? Hair = null, Color? Apron = null, FigureHair Style = FigureHair.Short, float Size = 1f, float Girth = 1f)
 {
     public static readonly Color LightSkin = Color.FromHex("#F2C9A0");
     public static readonly Color WarmSkin = Color.FromHex("#D9A066");

@@ -7,10 +7,14 @@ using Plateful.Game.Layout;
 
 namespace Plateful.Game.Level.Prefabs;
 
-/// <summary>A station's floor zone: a ring on the floor over a trigger the player steps into.</summary>
+/// <summary>A station's floor zone: a ring on the floor over a trigger the player steps into, a soft disc of its
+/// colour breathing inside it.</summary>
 public static class InteractionZoneBuilder
 {
     public const float Size = 1.8f;
+
+    /// <summary>The inner glow at its brightest: enough to tint the floor, never to hide it.</summary>
+    public const float GlowAlpha = 0.3f;
 
     public static InteractionArea Build(Transform parent, string name, Vector3 localPosition, Color ringColor, float size = Size)
     {
@@ -29,6 +33,15 @@ public static class InteractionZoneBuilder
         canvas.RenderMode = CanvasRenderMode.WorldSpace;
         canvas.Size = new Vector2(100f);
         canvas.WorldSize = new Vector2(size);
+        var glow = new SceneObject("Glow", floor.Transform).AddComponent<Image>();
+        glow.Shape = ImageShape.Circle;
+        glow.RectTransform.SizeDelta = new Vector2(88f);
+        var pulse = zoneObject.AddComponent<ZonePulse>();
+        pulse.glow = glow;
+        pulse.color = ringColor.WithAlpha(GlowAlpha);
+        pulse.radius = size * 0.5f;
+        glow.Color = pulse.color;
+
         var ring = new SceneObject("Ring", floor.Transform).AddComponent<Image>();
         ring.Shape = ImageShape.Ring;
         ring.RingThickness = 9f;

@@ -4,7 +4,8 @@ using static Plateful.Game.Level.Prefabs.ScreenWidgets;
 namespace Plateful.Game.Level.Prefabs;
 
 /// <summary>The screen interface of the play scene: one canvas above the joystick holding the panels in their
-/// controller's order.</summary>
+/// controller's order, and the screens between restaurants over it (in the same build step, so a restaurant starts
+/// on the same frame as it always has).</summary>
 public static class InterfaceBuilder
 {
     public const string CanvasName = "Interface";
@@ -22,5 +23,6 @@ public static class InterfaceBuilder
         panels[(int)Panels.Message] = MessageBuilder.Build(canvas);
         panels[(int)Panels.PiggyBank] = TipBoxPanelBuilder.Build(canvas);
         controller.UIPanels.AddRange(panels);
+        LocationScreensBuilder.Build(level);
     }
 }

@@ -37,4 +37,5 @@ public static class Palette
     public static readonly Color ZoneProgress = Color.FromHex("#5BD16B");
     public static readonly Color ZoneText = Color.FromHex("#FFFFFF");
     public static readonly Color ZoneOutline = Color.FromHex("#3A2A1E");
+    public static readonly Color ZoneGlow = Color.FromHex("#FFE3A3").WithAlpha(0.5f);
 }

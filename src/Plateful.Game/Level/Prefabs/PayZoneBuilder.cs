@@ -8,12 +8,15 @@ using Plateful.Game.UI;
 namespace Plateful.Game.Level.Prefabs;
 
 /// <summary>A pay zone: a rounded square on the floor with a progress ring and the price still to pay, over a trigger
-/// the player stands in.</summary>
+/// the player stands in, with a warm glow breathing around it.</summary>
 public static class PayZoneBuilder
 {
     public const float Size = 2.2f;
     public const float CanvasUnits = 200f;
     public const float RimUnits = 9f;
+
+    /// <summary>How far the glow reaches past the rim, in canvas units.</summary>
+    public const float GlowUnits = 14f;
 
     /// <summary>The chef is in a zone once his drawn body, not only his collider, overlaps its tile or ring: the
     /// trigger reaches this much beyond what is drawn.</summary>
@@ -42,6 +45,11 @@ public static class PayZoneBuilder
         canvas.RenderMode = CanvasRenderMode.WorldSpace;
         canvas.Size = new Vector2(CanvasUnits);
         canvas.WorldSize = new Vector2(Size);
+
+        var pulse = zoneObject.AddComponent<ZonePulse>();
+        pulse.glow = Glow(label.Transform, "Glow", CanvasUnits + 2f * GlowUnits, 36f + GlowUnits);
+        pulse.color = Palette.ZoneGlow;
+        pulse.radius = Size * 0.75f;
 
         // A bright rim around a darker pad: the zone stands out on any floor, and the white ring and price on it.
         var rim = Widget<Image>(label.Transform, "Rim", Vector2.Zero, new Vector2(CanvasUnits));
@@ -83,6 +91,15 @@ public static class PayZoneBuilder
         zone._priceText = price;
         RaisedPrice(zoneObject.Transform, zone);
         return zone;
+    }
+
+    internal static Image Glow(Transform canvas, string name, float size, float cornerRadius)
+    {
+        var glow = Widget<Image>(canvas, name, Vector2.Zero, new Vector2(size));
+        glow.Shape = ImageShape.RoundedRectangle;
+        glow.CornerRadius = cornerRadius;
+        glow.Color = Palette.ZoneGlow;
+        return glow;
     }
 
     private static void RaisedPrice(Transform zoneObject, PurchaseArea zone)

@@ -14,7 +14,7 @@ public static class PickupSpotBuilder
     public static SceneObject Build(Transform parent, string name)
     {
         var spot = Group(parent, name);
-        Cylinder(spot.Transform, "Rim", RestaurantRoom.PlankSeamColor, Vector3.Zero, 1.2f, 0.015f);
+        Cylinder(spot.Transform, "Rim", LevelTheme.Current.FloorSeam, Vector3.Zero, 1.2f, 0.015f);
         Cylinder(spot.Transform, "Inlay", Inlay, Vector3.Zero, 1.1f, 0.02f);
         return spot;
     }

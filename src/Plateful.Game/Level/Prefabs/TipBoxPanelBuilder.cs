@@ -57,7 +57,7 @@ public static class TipBoxPanelBuilder
     }
 
     /// <summary>A wide rounded button along the card's bottom with an icon and an amount.</summary>
-    private static Button AmountButton(Transform card, string name, Vector2 position, Color color, string icon, out Text amount)
+    internal static Button AmountButton(Transform card, string name, Vector2 position, Color color, string icon, out Text amount)
     {
         var face = Rounded(card, name, new Vector2(0.5f, 0f), position, new Vector2(400f, 130f), color, 40f, new Vector2(0.5f, 0f));
         face.RaycastTarget = true;

@@ -46,9 +46,9 @@ public static class WallBuilder
 
         // Half a thickness past each end closes the corner with the next wall.
         float length = segment.Length + Thickness;
-        Part(wall.Transform, "Panel", MeshKind.Box, RestaurantRoom.WallColor, new Vector3(0f, height / 2f, 0f),
+        Part(wall.Transform, "Panel", MeshKind.Box, LevelTheme.Current.Wall, new Vector3(0f, height / 2f, 0f),
             new Vector3(length, height, Thickness));
-        Part(wall.Transform, "Skirting", MeshKind.Box, RestaurantRoom.SkirtingColor, new Vector3(0f, 0.125f, 0f),
+        Part(wall.Transform, "Skirting", MeshKind.Box, LevelTheme.Current.Skirting, new Vector3(0f, 0.125f, 0f),
             new Vector3(length + 0.04f, 0.25f, Thickness + 0.04f));
         var solid = wall.AddComponent<BoxCollider>();
         solid.Size = new Vector3(length, Height, Thickness);

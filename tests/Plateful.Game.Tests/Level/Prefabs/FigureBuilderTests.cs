@@ -47,7 +47,7 @@ public sealed class FigureBuilderTests
     {
         using var game = new TestGame();
         var names = PartNames(Build(look));
-        string[] always = ["Body", "Head", "Eyes", "ArmLeft", "ArmRight", "LegLeft", "LegRight"];
+        string[] always = ["Body", "Head", "Eyes", "Shine", "Brows", "Cheeks", "Mouth", "Hand", "ArmLeft", "ArmRight", "LegLeft", "LegRight"];
         Assert.All(always.Concat(present), n => Assert.Contains(n, names));
         Assert.All(absent, n => Assert.DoesNotContain(n, names));
     }
@@ -73,15 +73,81 @@ public sealed class FigureBuilderTests
         var figure = Build(new FigureLook(Skin, Shirt, Jeans));
         Assert.Equal(new Vector3(2f, 0f, 3f), figure.Transform.Position);
         var head = PartOf(figure, "Head").Transform.Position;
-        var eyes = PartOf(figure, "Eyes").Transform.Position;
+        var eyeShape = FigureMeshes.Eyes.Build().Positions;
+        var eyes = PartOf(figure, "Eyes").Transform.TransformPoint(eyeShape.Aggregate(Vector3.Zero, (a, p) => a + p) / eyeShape.Count);
         var body = PartOf(figure, "Body").Transform.Position;
         Assert.True(head.Y > body.Y);
-        Assert.InRange(head.Y + 0.31f, FigureBuilder.Height - 0.02f, FigureBuilder.Height + 0.02f);
+        Assert.InRange(head.Y + FigureBuilder.HeadSize / 2f, FigureBuilder.Height - 0.02f, FigureBuilder.Height + 0.02f);
         Assert.True(eyes.Z > head.Z + 0.25f, "The eyes look along +Z.");
         Assert.Equal(FigureBuilder.HipHeight, PartOf(figure, "LegLeft").Transform.Position.Y, 3);
         Assert.True(PartOf(figure, "ArmLeft").Transform.Position.X < 2f && PartOf(figure, "ArmRight").Transform.Position.X > 2f);
         Assert.NotNull(figure.GetComponent<Animator>());
         Assert.NotNull(figure.GetComponent<BlobShadow>());
+    }
+
+    public static TheoryData<FigureHair, string[], string[]> HairStyles() => new()
+    {
+        { FigureHair.Short, ["Hair"], ["Bun", "Locks"] },
+        { FigureHair.Bun, ["Hair", "Bun"], ["Locks"] },
+        { FigureHair.Long, ["Hair", "Locks"], ["Bun"] },
+        { FigureHair.Bald, [], ["Hair", "Bun", "Locks"] },
+    };
+
+    [Theory]
+    [MemberData(nameof(HairStyles))]
+    public void HairIsCutInTheLooksStyle(FigureHair style, string[] present, string[] absent)
+    {
+        using var game = new TestGame();
+        var figure = Build(new FigureLook(Skin, Shirt, Jeans, Hair: Ginger, Style: style));
+        var names = PartNames(figure);
+        Assert.All(present, n => Assert.Contains(n, names));
+        Assert.All(absent, n => Assert.DoesNotContain(n, names));
+        // The brows take the hair's colour, darker, whatever the cut.
+        Assert.Equal(Ginger * 0.8f, PartOf(figure, "Brows").Color);
+    }
+
+    [Fact]
+    public void SizeScalesTheBodyAboveTheHipsSoSeatsStillFit()
+    {
+        using var game = new TestGame();
+        var small = Build(new FigureLook(Skin, Shirt, Jeans, Size: 0.9f));
+        var tall = Build(new FigureLook(Skin, Shirt, Jeans, Size: 1.1f, Girth: 1.2f));
+        Assert.Equal(FigureBuilder.HipHeight, PartOf(tall, "LegLeft").Transform.Position.Y, 3);
+        Assert.True(PartOf(tall, "Head").Transform.Position.Y > PartOf(small, "Head").Transform.Position.Y + 0.1f);
+        Assert.True(PartOf(tall, "Body").Transform.LossyScale.X > PartOf(small, "Body").Transform.LossyScale.X * 1.3f);
+    }
+
+    public static TheoryData<string, FigureLook> CrowdLooks()
+    {
+        var data = new TheoryData<string, FigureLook>();
+        for (int i = 0; i < CustomerBuilder.Looks.Length; i++)
+            data.Add($"guest {i}", CustomerBuilder.Looks[i]);
+        for (int level = 0; level < 3; level++)
+            data.Add($"waiter {level}", WaiterBuilder.Uniform(level));
+        data.Add("cook", FigureLook.Worker(Shirt, chefHat: true));
+        data.Add("desk", FigureLook.Worker(Shirt, chefHat: false));
+        return data;
+    }
+
+    [Theory]
+    [MemberData(nameof(CrowdLooks))]
+    public void EveryLookOfTheCrowdStaysInsideTheFiguresTriangleBudget(string who, FigureLook look)
+    {
+        using var game = new TestGame();
+        var renderers = new List<MeshRenderer>();
+        Build(look).GetComponentsInChildren(renderers);
+        int triangles = renderers.Sum(r => r.Mesh.Build().TriangleCount);
+        Assert.True(triangles <= FigureBuilder.TriangleBudget, $"{who}: {triangles} triangles, over {FigureBuilder.TriangleBudget}");
+        // Round enough to read as round: well over the box figures of old.
+        Assert.True(triangles > 250, $"{who}: only {triangles} triangles");
+    }
+
+    [Fact]
+    public void GuestsTellApartByTheirHairAndBuild()
+    {
+        var looks = CustomerBuilder.Looks;
+        Assert.Equal(looks.Length, looks.Select(l => (l.Hat, l.Style, l.Size)).Distinct().Count());
+        Assert.Equal(looks.Length, looks.Select(l => l.Outfit).Distinct().Count());
     }
 
     [Fact]

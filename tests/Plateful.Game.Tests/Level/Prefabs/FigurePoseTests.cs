@@ -211,4 +211,93 @@ public sealed class FigurePoseTests
         Assert.True(copy.Transform.Find("LegLeft")!.TransformDirection(-Vector3.UnitY).Z > 0.99f);
         Assert.True(rig.Pointing("LegLeft").Y < -0.99f);
     }
+
+    [Fact]
+    public void WalkingLeansIntoTheStepAndSwaysFromFootToFoot()
+    {
+        using var game = new TestGame();
+        game.Runtime.Rendering.ReducedMotion = true;
+        var rig = new Rig(game);
+        rig.Animator.SetBool(Constants.AnimatorVariables.IS_RUNNING, true);
+        var sways = new List<float>();
+        for (int i = 0; i < 40; i++)
+        {
+            rig.Frames(1, new Vector3(0f, 0f, FigurePose.StrideLength / 40f));
+            sways.Add(rig.Pose.Joints.Sway);
+        }
+        Assert.True(rig.Pose.Joints.Lean > 5f, "A walker leans forward.");
+        Assert.True(sways.Max() > 2f && sways.Min() < -2f, "The body rocks over one foot, then the other.");
+        Assert.True(rig.Figure.Transform.Find("Upper")!.Forward.Y < -0.08f, "The lean tips the upper body.");
+    }
+
+    [Fact]
+    public void CheeringThrowsBothArmsUpAndHops()
+    {
+        using var game = new TestGame();
+        var rig = new Rig(game);
+        rig.Animator.Play(Constants.Animations.CHEER);
+        var bobs = new List<float>();
+        for (int i = 0; i < 60; i++)
+        {
+            rig.Frames(1);
+            bobs.Add(rig.Pose.Joints.Bob);
+            Assert.True(rig.Pointing("Upper/ArmLeft").Y > 0.5f && rig.Pointing("Upper/ArmRight").Y > 0.5f);
+        }
+        Assert.True(bobs.Max() > 0.1f, "The cheer hops.");
+        Assert.True(bobs.Min() < 0.02f, "And comes back down.");
+        Assert.Equal(1f, rig.Pose.Joints.Smile);
+    }
+
+    [Fact]
+    public void ReducedMotionKeepsThePosesButDropsTheHopsAndFidgets()
+    {
+        using var game = new TestGame();
+        game.Runtime.Rendering.ReducedMotion = true;
+        var rig = new Rig(game);
+        rig.Animator.Play(Constants.Animations.CHEER);
+        var eyes = rig.Figure.Transform.Find("Upper/Head/Eyes")!;
+        for (int i = 0; i < 300; i++)
+        {
+            rig.Frames(1);
+            Assert.Equal(0f, rig.Pose.Joints.Bob);
+            Assert.Equal(0f, rig.Pose.Joints.HeadYaw);
+            Assert.Equal(1f, eyes.LocalScale.Y);
+        }
+        Assert.True(rig.Pointing("Upper/ArmRight").Y > 0.5f, "The arms still go up.");
+    }
+
+    [Fact]
+    public void FiguresBlinkNowAndThenAndGlanceAside()
+    {
+        using var game = new TestGame();
+        var rig = new Rig(game);
+        var eyes = rig.Figure.Transform.Find("Upper/Head/Eyes")!;
+        int shut = 0, frames = (int)(FigurePose.BlinkSeconds * 60f * 3f);
+        float widestGlance = 0f;
+        for (int i = 0; i < frames; i++)
+        {
+            rig.Frames(1);
+            if (eyes.LocalScale.Y < 0.5f)
+                shut++;
+            widestGlance = MathF.Max(widestGlance, MathF.Abs(rig.Pose.Joints.HeadYaw));
+        }
+        // Three blinks of about seven frames each, and open the rest of the time.
+        Assert.InRange(shut, 3 * 5, 3 * 9);
+        Assert.True(widestGlance > 5f, "Standing about, a figure looks round now and then.");
+    }
+
+    [Theory]
+    [InlineData(Constants.Animations.HAPPY, 1f)]
+    [InlineData(Constants.Animations.EAT, 0.8f)]
+    [InlineData(Constants.Animations.ORDER, 0f)]
+    public void TheMouthSmilesAsWideAsTheMomentAsks(string state, float smile)
+    {
+        using var game = new TestGame();
+        var rig = new Rig(game);
+        rig.Animator.Play(state);
+        rig.Frames(2);
+        Assert.Equal(smile, rig.Pose.Joints.Smile, 3);
+        var mouth = rig.Figure.Transform.Find("Upper/Head/Mouth")!;
+        Assert.Equal(FigureBuilder.CalmSmile + (FigureBuilder.Grin - FigureBuilder.CalmSmile) * smile, mouth.LocalScale.Y, 3);
+    }
 }

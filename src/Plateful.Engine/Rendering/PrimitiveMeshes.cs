@@ -1,11 +1,11 @@
 using System.Numerics;
-using Plateful.Engine.Rendering;
 
-namespace Plateful.Desktop.Rendering;
+namespace Plateful.Engine.Rendering;
 
 /// <summary>
-/// Our own low-poly primitives, unit-sized around the origin as <see cref="MeshKind"/> describes them. Software
-/// rasterising pays per triangle, so each shape keeps only as many as it needs to read as round.
+/// The engine's low-poly primitives, unit-sized around the origin as <see cref="MeshKind"/> describes them, and the
+/// lathe a game builds its own round shapes with. Software rasterising pays per triangle, so each shape keeps only as
+/// many as it needs to read as round.
 /// </summary>
 public static class PrimitiveMeshes
 {
@@ -16,29 +16,11 @@ public static class PrimitiveMeshes
     public const float TorusMajorRadius = 0.4f;
     public const float TorusMinorRadius = 0.1f;
 
-    /// <summary>Sides of the figure parts: a crowd of forty figures must cost what a few pieces of furniture do.</summary>
+    /// <summary>Sides of the low shapes: a crowd of forty figures must cost what a few pieces of furniture do.</summary>
     public const int LowSegments = 8;
     public const int LowSphereBands = 4;
 
-    public static MeshGeometry Build(MeshKind kind) => kind switch
-    {
-        MeshKind.Box => Box(),
-        MeshKind.Cylinder => Cylinder(),
-        MeshKind.Cone => Cone(),
-        MeshKind.Sphere => Sphere(),
-        MeshKind.Capsule => Capsule(),
-        MeshKind.Plane => Plane(),
-        MeshKind.Torus => Torus(),
-        MeshKind.LowSphere => LowSphere(),
-        MeshKind.Torso => Torso(),
-        MeshKind.Limb => Limb(),
-        MeshKind.Dome => Dome(),
-        MeshKind.ChefHat => ChefHat(),
-        MeshKind.EyePair => EyePair(),
-        _ => throw new ArgumentOutOfRangeException(nameof(kind), kind, "No mesh is made for this kind."),
-    };
-
-    private static MeshGeometry Box()
+    internal static MeshGeometry Box()
     {
         var mesh = new MeshGeometry();
         Span<Vector3> axes = [Vector3.UnitX, -Vector3.UnitX, Vector3.UnitY, -Vector3.UnitY, Vector3.UnitZ, -Vector3.UnitZ];
@@ -57,7 +39,7 @@ public static class PrimitiveMeshes
         return mesh;
     }
 
-    private static MeshGeometry Plane()
+    internal static MeshGeometry Plane()
     {
         var mesh = new MeshGeometry();
         int a = mesh.AddVertex(new Vector3(-0.5f, 0f, -0.5f), Vector3.UnitY);
@@ -68,7 +50,7 @@ public static class PrimitiveMeshes
         return mesh;
     }
 
-    private static MeshGeometry Cylinder()
+    internal static MeshGeometry Cylinder()
     {
         var mesh = new MeshGeometry();
         Lathe(mesh, [new(0f, -0.5f, 0f, -1f), new(0.5f, -0.5f, 0f, -1f)]);
@@ -77,7 +59,7 @@ public static class PrimitiveMeshes
         return mesh;
     }
 
-    private static MeshGeometry Cone()
+    internal static MeshGeometry Cone()
     {
         var mesh = new MeshGeometry();
         // The side leans in by half a unit over its unit height.
@@ -87,7 +69,7 @@ public static class PrimitiveMeshes
         return mesh;
     }
 
-    private static MeshGeometry Sphere()
+    internal static MeshGeometry Sphere()
     {
         var mesh = new MeshGeometry();
         var rings = new ProfileRing[SphereBands + 1];
@@ -97,7 +79,7 @@ public static class PrimitiveMeshes
         return mesh;
     }
 
-    private static MeshGeometry LowSphere()
+    internal static MeshGeometry LowSphere()
     {
         var mesh = new MeshGeometry();
         var rings = new ProfileRing[LowSphereBands + 1];
@@ -107,7 +89,7 @@ public static class PrimitiveMeshes
         return mesh;
     }
 
-    private static MeshGeometry Dome()
+    internal static MeshGeometry Dome()
     {
         var mesh = new MeshGeometry();
         int half = LowSphereBands / 2;
@@ -118,69 +100,8 @@ public static class PrimitiveMeshes
         return mesh;
     }
 
-    /// <summary>Four rings: a domed top, round shoulders, a full hem and a flat-ish seat. The shoulder normal leans
-    /// half-way between top and side so the light rolls over it.</summary>
-    private static MeshGeometry Torso()
-    {
-        var mesh = new MeshGeometry();
-        Lathe(mesh, [
-            new(0f, 0.5f, 0f, 1f),
-            new(0.4f, 0.36f, 0.7f, 0.7f),
-            new(0.5f, -0.4f, 1f, -0.15f),
-            new(0f, -0.5f, 0f, -1f),
-        ], LowSegments);
-        return mesh;
-    }
-
-    private static MeshGeometry ChefHat()
-    {
-        var mesh = new MeshGeometry();
-        Lathe(mesh, [
-            new(0.4f, -0.5f, 1f, -0.1f),
-            new(0.5f, 0.2f, 0.8f, 0.6f),
-            new(0f, 0.5f, 0f, 1f),
-        ], LowSegments);
-        return mesh;
-    }
-
-    /// <summary>Eight shared corners whose normals point out from the middle: twelve triangles that shade like a
-    /// rounded bar. The top face is left out, it is always inside the body.</summary>
-    private static MeshGeometry Limb()
-    {
-        var mesh = new MeshGeometry();
-        Span<int> corner = stackalloc int[8];
-        for (int i = 0; i < 8; i++)
-        {
-            float x = (i & 1) == 0 ? -0.5f : 0.5f;
-            float y = (i & 2) == 0 ? -1f : 0f;
-            float z = (i & 4) == 0 ? -0.5f : 0.5f;
-            corner[i] = mesh.AddVertex(new Vector3(x, y, z), new Vector3(x, (y + 0.5f) * 0.6f, z));
-        }
-        mesh.AddQuad(corner[0], corner[1], corner[5], corner[4]); // bottom
-        mesh.AddQuad(corner[0], corner[2], corner[3], corner[1]); // back
-        mesh.AddQuad(corner[4], corner[5], corner[7], corner[6]); // front
-        mesh.AddQuad(corner[0], corner[4], corner[6], corner[2]); // left
-        mesh.AddQuad(corner[1], corner[3], corner[7], corner[5]); // right
-        return mesh;
-    }
-
-    private static MeshGeometry EyePair()
-    {
-        var mesh = new MeshGeometry();
-        foreach (float side in (ReadOnlySpan<float>)[-1f, 1f])
-        {
-            float inner = side * 0.2f, outer = side * 0.5f;
-            int a = mesh.AddVertex(new Vector3(inner, -0.5f, 0f), Vector3.UnitZ);
-            int b = mesh.AddVertex(new Vector3(outer, -0.5f, 0f), Vector3.UnitZ);
-            int c = mesh.AddVertex(new Vector3(outer, 0.5f, 0f), Vector3.UnitZ);
-            int d = mesh.AddVertex(new Vector3(inner, 0.5f, 0f), Vector3.UnitZ);
-            mesh.AddQuad(a, b, c, d);
-        }
-        return mesh;
-    }
-
     /// <summary>Radius 0.5, two units tall: hemispheres centred half a unit above and below the origin.</summary>
-    private static MeshGeometry Capsule()
+    internal static MeshGeometry Capsule()
     {
         var mesh = new MeshGeometry();
         int half = SphereBands / 2;
@@ -196,7 +117,7 @@ public static class PrimitiveMeshes
 
     /// <summary>Ring <paramref name="band"/> of <paramref name="bands"/> of a sphere of radius 0.5 centred at height
     /// <paramref name="centreY"/>; the poles come out exactly on the axis.</summary>
-    private static ProfileRing SphereRing(int band, int bands, float centreY)
+    public static ProfileRing SphereRing(int band, int bands, float centreY)
     {
         if (band == 0)
             return new ProfileRing(0f, centreY + 0.5f, 0f, 1f);
@@ -208,7 +129,7 @@ public static class PrimitiveMeshes
     }
 
     /// <summary>A ring one unit across lying on XZ, its tube a fifth of a unit thick.</summary>
-    private static MeshGeometry Torus()
+    internal static MeshGeometry Torus()
     {
         var mesh = new MeshGeometry();
         int first = mesh.Positions.Count;
@@ -236,15 +157,8 @@ public static class PrimitiveMeshes
         return mesh;
     }
 
-    /// <summary>One ring of a shape of revolution: its radius and height, and the normal's outward and upward parts.</summary>
-    private readonly record struct ProfileRing(float Radius, float Y, float NormalOut, float NormalUp)
-    {
-        /// <summary>A point on the axis whose normal runs along it needs one vertex; a cone's tip needs one per side.</summary>
-        public bool IsPole => Radius == 0f && MathF.Abs(NormalOut) < 1e-5f;
-    }
-
     /// <summary>Sweeps a profile around the Y axis and joins each ring to the next.</summary>
-    private static void Lathe(MeshGeometry mesh, ReadOnlySpan<ProfileRing> rings, int s = RoundSegments)
+    public static void Lathe(MeshGeometry mesh, ReadOnlySpan<ProfileRing> rings, int s = RoundSegments)
     {
         Span<int> previous = stackalloc int[s];
         Span<int> current = stackalloc int[s];

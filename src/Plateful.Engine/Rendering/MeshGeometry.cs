@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Plateful.Desktop.Rendering;
+namespace Plateful.Engine.Rendering;
 
 /// <summary>An indexed triangle mesh on the CPU side: positions, outward normals, and triangles wound so that
 /// the cross product of (b - a) and (c - a) points out of the surface.</summary>

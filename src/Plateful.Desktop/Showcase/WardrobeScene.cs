@@ -1,0 +1,52 @@
+using Plateful.Engine.Scene;
+using Plateful.Game.Frame;
+using Plateful.Game.Level;
+using Plateful.Game.Level.Design;
+using Plateful.Game.Level.Prefabs;
+using Plateful.Game.Player;
+
+namespace Plateful.Desktop.Showcase;
+
+/// <summary>
+/// The changing room open as the player meets it: the real restaurant with everything bought, the chef on its podium, the
+/// camera close and the outfit cards up. Started with <c>--scene Wardrobe</c>, for looking at the figures up close.
+/// </summary>
+public static class WardrobeScene
+{
+    public const string Name = "Wardrobe";
+
+    private const int SettleFrames = 90;
+
+    public static IEnumerable<float> Build(Scene scene)
+    {
+        // The tutorials' banners would stand over the cards.
+        scene.Runtime.Preferences.SetInt(PreferenceKeys.KitchenTutorial, 1);
+        scene.Runtime.Preferences.SetInt(PreferenceKeys.ToiletTutorial, 1);
+        var level = LevelRig.Create();
+        var layout = LevelFileLoader.Load(RestaurantBuilder.DefaultLevelPath);
+        foreach (var area in layout.Areas!)
+        {
+            foreach (var unit in area.Units!)
+                unit.State = "Unlocked";
+        }
+        RestaurantBuilder.Build(level, layout);
+        yield return 0.3f;
+        RestaurantRoom.Build(level);
+        RestaurantGrounds.Build(level);
+        ChefRig.Build(level);
+        MainCameraRig.Build(level);
+        InterfaceBuilder.Build(level);
+        yield return 0.7f;
+        level.StartGameManager();
+        var game = level.GameManager;
+        game.OnSceneLoaded();
+        game.StartGame();
+        // Let the bought units settle from their reveal before the chef steps up.
+        for (int frame = 0; frame < SettleFrames; frame++)
+            yield return 1f;
+        var rooms = new List<ChangingRoomUnit>();
+        foreach (var root in scene.RootObjects)
+            root.GetComponentsInChildren(rooms, includeInactive: true);
+        rooms[0].StartSkinChangeProcess();
+    }
+}

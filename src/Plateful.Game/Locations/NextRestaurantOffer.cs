@@ -1,0 +1,86 @@
+using System.Numerics;
+using Plateful.Engine.Scene;
+using Plateful.Engine.Tweening;
+using Plateful.Engine.UI;
+using Plateful.Game.Economy;
+using Plateful.Game.Frame;
+using Plateful.Game.Layout;
+
+namespace Plateful.Game.Locations;
+
+/// <summary>
+/// Once the restaurant being played is complete, offers the next one: a card with its name and a button to go now,
+/// or later from the location screen. It appears when the last step is done, and again at each start until the next
+/// restaurant has been visited. The HUD's location button shows from then on.
+/// </summary>
+public sealed class NextRestaurantOffer : Behaviour
+{
+    public const float CheckSeconds = 1f;
+    public const float PopSeconds = 0.4f;
+
+    public SceneObject? root;
+    public Transform? card;
+    public Text? nameText;
+    public Button? goButton;
+    public Button? laterButton;
+
+    /// <summary>The HUD's way to the location screen, shown once more than one restaurant is open.</summary>
+    public Button? locationButton;
+    public LocationsPanel? panel;
+    public AreaManager? areas;
+
+    private float _sinceCheck = CheckSeconds;
+    private bool _declined;
+
+    public bool IsOpen => root is { ActiveSelf: true };
+
+    /// <summary>The restaurant offered; none while the one played is not complete or is the last.</summary>
+    public int Next => LocationKeys.Active + 1;
+
+    protected override void OnEnable()
+    {
+        if (goButton is { } go)
+            Listen(h => go.Clicked += h, h => go.Clicked -= h, OnGoTapped);
+        if (laterButton is { } later)
+            Listen(h => later.Clicked += h, h => later.Clicked -= h, OnLaterTapped);
+        if (locationButton is { } button)
+            Listen(h => button.Clicked += h, h => button.Clicked -= h, OpenLocations);
+    }
+
+    protected override void Update()
+    {
+        _sinceCheck += Runtime.Clock.UnscaledDeltaTime;
+        if (_sinceCheck < CheckSeconds)
+            return;
+        _sinceCheck = 0f;
+        bool started = GameManager.HasInstance && GameManager.Instance.IsGameStarted;
+        locationButton?.SceneObject.SetActive(started && LocationTravel.IsOpen(LocationCatalog.First + 1));
+        if (!started || IsOpen || _declined || areas is not { IsFinished: true } || !LocationCatalog.Exists(Next))
+            return;
+        // Offered until the player has set foot there; from then on the location screen is the way.
+        if (BalanceManager.GetInstance().MoneyOf(Next) != null)
+            return;
+        if (nameText != null)
+            nameText.Content = LocationCatalog.Name(Next);
+        root?.SetActive(true);
+        if (card != null)
+        {
+            card.LocalScale = Vector3.Zero;
+            card.ScaleTo(1f, PopSeconds).SetEase(Ease.OutBack);
+        }
+    }
+
+    public void OnGoTapped()
+    {
+        root?.SetActive(false);
+        LocationTravel.MoveTo(Next);
+    }
+
+    public void OnLaterTapped()
+    {
+        _declined = true;
+        root?.SetActive(false);
+    }
+
+    public void OpenLocations() => panel?.Open();
+}

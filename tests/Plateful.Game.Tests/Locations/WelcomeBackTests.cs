@@ -1,0 +1,142 @@
+using System.Globalization;
+using Plateful.Game.Economy;
+using Plateful.Game.Frame;
+using Plateful.Game.Locations;
+using Plateful.Game.Tests.Support;
+
+namespace Plateful.Game.Tests.Locations;
+
+/// <summary>The welcome back on a fake clock: what a restaurant whose staff kept working earned while the player was
+/// away, collected once.</summary>
+public sealed class WelcomeBackTests
+{
+    private static readonly DateTimeOffset LeftAt = new(2027, 1, 3, 12, 0, 0, TimeSpan.Zero);
+    private const float IncomePerMinute = 400f;
+
+    /// <summary>Gap in minutes between leaving and coming back, and the amount offered.</summary>
+    public static TheoryData<double, int> Gaps => new()
+    {
+        { 30, 3000 },            // 400 a minute, a quarter of it without the chef, for half an hour
+        { 600, 18000 },          // ten hours away pay the three hours of the cap
+        { 60 * 24 * 40, 18000 }, // and so do forty days
+        { -60, 0 },              // the clock set back an hour pays nothing
+        { 0.5, 0 },              // half a minute is no time away
+    };
+
+    [Theory]
+    [MemberData(nameof(Gaps))]
+    public void TheAmountFollowsTheMeasuredIncomeForTheTimeAwayUpToTheCap(double minutesAway, int amount)
+    {
+        using var game = ComeBackAfter(TimeSpan.FromMinutes(minutesAway), staffWorking: true);
+
+        var panel = Panel();
+        Assert.Equal(amount, panel.Amount);
+        GameManager.Instance.StartGame();
+        game.Host.RunFrames(2);
+        Assert.Equal(amount > 0, panel.IsOpen);
+    }
+
+    [Fact]
+    public void NothingIsOfferedWhenNoHiredStaffWereWorking()
+    {
+        using var game = ComeBackAfter(TimeSpan.FromHours(2), staffWorking: false);
+
+        Assert.Equal(0, Panel().Amount);
+    }
+
+    [Fact]
+    public void ATapCollectsItOnceAndTheNextStartOffersNothingMore()
+    {
+        var game = ComeBackAfter(TimeSpan.FromMinutes(30), staffWorking: true);
+        try
+        {
+            GameManager.Instance.StartGame();
+            // The card pops in before it can be pressed.
+            game.Host.RunSeconds(1f);
+            var panel = Panel();
+            var wallet = BalanceManager.GetInstance();
+            int before = wallet.GetBalance(Currency.Money);
+
+            game.Host.Click(panel.collectButton!);
+            game.Host.RunFrames(2);
+
+            Assert.False(panel.IsOpen);
+            Assert.Equal(before + 3000, wallet.GetBalance(Currency.Money));
+            game = game.Restart();
+            game.BootToLevel();
+            game.Host.RunFrames(2);
+            Assert.Equal(0, Panel().Amount);
+            Assert.Equal(before + 3000, BalanceManager.GetInstance().GetBalance(Currency.Money));
+        }
+        finally
+        {
+            game.Dispose();
+        }
+    }
+
+    [Fact]
+    public void AGameClosedWithThePanelUpStillOffersTheSameAmountNextTime()
+    {
+        var game = ComeBackAfter(TimeSpan.FromMinutes(30), staffWorking: true);
+        try
+        {
+            Assert.Equal(3000, Panel().Amount);
+
+            game = game.Restart();
+            game.BootToLevel();
+            game.Host.RunFrames(2);
+
+            Assert.Equal(3000, Panel().Amount);
+        }
+        finally
+        {
+            game.Dispose();
+        }
+    }
+
+    [Fact]
+    public void TheMeterMeasuresTheIncomeOfTheLastMinutesAndWhetherStaffWork()
+    {
+        using var game = new TestGame();
+        game.BootToLevel();
+        GameManager.Instance.StartGame();
+        var meter = GameManager.Instance.SceneObject.Scene!.FindComponent<IncomeMeter>()!;
+        var wallet = BalanceManager.GetInstance();
+
+        for (int second = 0; second < 120; second++)
+        {
+            wallet.EarnCurrency(Currency.Money, 10);
+            game.Host.RunSeconds(1f);
+        }
+
+        Assert.InRange(meter.IncomePerMinute, 590f, 610f);
+        meter.Record();
+        var prefs = game.Runtime.Preferences;
+        Assert.InRange(prefs.GetFloat(AwayKeys.IncomePerMinute), 590f, 610f);
+        // The new restaurant has hired nobody yet.
+        Assert.Equal(0, prefs.GetInt(AwayKeys.StaffWorking, -1));
+    }
+
+    private static WelcomeBackPanel Panel() =>
+        GameManager.Instance.SceneObject.Scene!.FindComponent<WelcomeBackPanel>()!;
+
+    // A first start, the away records as a game that closed at LeftAt would have left them, and a start again later.
+    private static TestGame ComeBackAfter(TimeSpan away, bool staffWorking)
+    {
+        var game = new TestGame();
+        game.BootToLevel();
+        var prefs = game.Runtime.Preferences;
+        prefs.SetFloat(AwayKeys.IncomePerMinute, IncomePerMinute);
+        prefs.SetInt(AwayKeys.StaffWorking, staffWorking ? 1 : 0);
+        prefs.SetString(AwayKeys.LastPlayed, LeftAt.UtcTicks.ToString(CultureInfo.InvariantCulture));
+        game.Session.NowSource = () => LeftAt + away;
+        // Quitting records the time and staff again; the records above stand for a game closed at LeftAt.
+        var next = game.Restart();
+        next.Runtime.Preferences.SetString(AwayKeys.LastPlayed, LeftAt.UtcTicks.ToString(CultureInfo.InvariantCulture));
+        next.Runtime.Preferences.SetInt(AwayKeys.StaffWorking, staffWorking ? 1 : 0);
+        next.Runtime.Preferences.SetFloat(AwayKeys.IncomePerMinute, IncomePerMinute);
+        next.BootToLevel();
+        next.Host.RunFrames(2);
+        return next;
+    }
+}
