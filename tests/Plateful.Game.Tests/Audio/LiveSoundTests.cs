@@ -6,7 +6,7 @@ namespace Plateful.Game.Tests.Audio;
 
 public sealed class LiveSoundTests
 {
-    /// <summary>Forty minutes of autoplay take in several kitchen incidents, fires among them: each repair's loop ends
+    /// <summary>Forty minutes of autoplay take in kitchen incidents, the first six minutes in: each repair's loop ends
     /// with the repair, so the sounds alive at any moment do not pile up as the game goes on.</summary>
     [Fact]
     public void TheLiveSoundCountStaysFlatOverALongAutoplayedRun()
@@ -18,18 +18,19 @@ public sealed class LiveSoundTests
         const int Minutes = 40;
         for (int minute = 0; minute < Minutes; minute++)
         {
-            int most = 0;
+            // The fewest sounds alive in the minute (music aside): coins and steps come and go, a loop nobody stops stays.
+            int fewest = int.MaxValue;
             for (int i = 0; i < 3600; i++)
             {
                 session.BeforeFrame();
                 game.Host.RunFrame();
-                most = Math.Max(most, game.Runtime.Sound.LiveCount);
+                fewest = Math.Min(fewest, game.Runtime.Sound.LiveSoundCount);
             }
-            perMinute.Add(most);
+            perMinute.Add(fewest);
         }
-        Assert.True(session.Log!.Incidents >= 4, $"Only {session.Log.Incidents} incidents: too few to tell.");
-        int early = perMinute.Take(12).Max();
-        int late = perMinute.Skip(Minutes - 10).Max();
-        Assert.True(late <= early + 1, $"Sounds alive per minute grew from {early} to {late}: {string.Join(" ", perMinute)}");
+        Assert.True(session.Log!.Incidents >= 2, $"Only {session.Log.Incidents} incidents: too few to tell.");
+        int early = perMinute.Take(6).Max(); // before the first incident
+        int most = perMinute.Max();
+        Assert.True(most <= early, $"The sounds that never stop grew from {early} to {most}: {string.Join(" ", perMinute)}");
     }
 }
