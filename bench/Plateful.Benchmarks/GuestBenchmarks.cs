@@ -30,15 +30,13 @@ public class GuestBenchmarks
         _host.Runtime.Enter();
         // The kitchen tutorial is long done: the cooks work from the start.
         _host.Runtime.Preferences.SetInt(PreferenceKeys.KitchenTutorial, 1);
-        var level = LevelRig.Create();
         var layout = LevelFileLoader.Load(RestaurantBuilder.DefaultLevelPath);
         foreach (var area in layout.Areas!)
         {
             foreach (var unit in area.Units!)
                 unit.State = "Unlocked";
         }
-        RestaurantBuilder.Build(level, layout);
-        level.StartGameManager();
+        var level = new LevelBuilder(layout, LevelContent.Restaurant).Build();
         var game = level.GameManager;
         game.CustomerSpawner!._spawnDurationMax = 1f;
         game.StartGame();

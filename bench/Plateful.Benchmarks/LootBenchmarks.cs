@@ -40,11 +40,7 @@ public class LootBenchmarks
             LayerNames = PlatefulGame.LayerNames,
         });
         _host.Runtime.Enter();
-        var level = LevelRig.Create();
-        level.ChefStart = Vector3.Zero;
-        RestaurantBuilder.Build(level, LevelFileLoader.Parse(Level, "loot.json"));
-        ChefRig.Build(level);
-        level.StartGameManager();
+        var level = new LevelBuilder(LevelFileLoader.Parse(Level, "loot.json"), LevelContent.Chef) { ChefStart = Vector3.Zero }.Build();
         level.GameManager.StartGame();
         var loot = level.GameManager.LootManager!;
         // A ring of tokens just past the pick-up radius: every frame looks at cells that hold loot and leaves it.

@@ -33,17 +33,12 @@ public class RewardsBenchmarks
             LayerNames = PlatefulGame.LayerNames,
         });
         _host.Runtime.Enter();
-        var level = LevelRig.Create();
-        RestaurantBuilder.Build(level, LevelFileLoader.Load(RestaurantBuilder.DefaultLevelPath));
-        RewardedPickupBuilder.Build(level);
-        ChefRig.Build(level);
-        MainCameraRig.Build(level);
-        InterfaceBuilder.Build(level);
-        level.StartGameManager();
+        var level = new LevelBuilder(LevelFileLoader.Load(RestaurantBuilder.DefaultLevelPath),
+            LevelContent.Pickups | LevelContent.Chef | LevelContent.Camera | LevelContent.Interface).Build();
         var game = level.GameManager;
         game.SetRemoteValues(90f, 60f, 150f, 0.5f, 11f, 6f, 1f, buffSpeedCooldown: 30f, buffSpeedDisplayTime: 1e6f,
             buffSpeedInitialInterval: 1f, buffSpeedUsageTime: 1e6f, moneyBagCooldown: 30f, moneyBagDisplayTime: 1e6f, moneyInitialInterval: 1f);
-        game.RewardedManager!.Initialize();
+        game.RewardedManager!.LoadRemoteValuesForContainers();
         game.StartGame();
         _tipBox = (PiggyBank)game.AreaManager!.piggyBank!;
         new PlayerSpeedBuffReward { speedBuffType = SpeedBuffType.Cow }.RewardPlayer();

@@ -35,7 +35,6 @@ public class PayingFrameBenchmarks
             LayerNames = PlatefulGame.LayerNames,
         });
         _host.Runtime.Enter();
-        var level = LevelRig.Create();
         var layout = LevelFileLoader.Load(RestaurantBuilder.DefaultLevelPath);
         // Every unit bought but the first table, whose price no frame reaches.
         var zoneUnit = layout.Areas![0].Units![0];
@@ -45,9 +44,8 @@ public class PayingFrameBenchmarks
                 unit.State = unit == zoneUnit ? nameof(UnitUnlockState.PayToUnlock) : nameof(UnitUnlockState.Unlocked);
         }
         zoneUnit.Price = 2_000_000_000;
-        var areas = RestaurantBuilder.Build(level, layout);
-        level.StartGameManager();
-        _zone = ZoneOf(areas);
+        var level = new LevelBuilder(layout, LevelContent.Restaurant).Build();
+        _zone = ZoneOf(level.GameManager.AreaManager!);
         _wallet = level.GameManager.PlayerManager!;
         _host.RunFrames(10);
         _zone.StartPayment();

@@ -26,8 +26,6 @@ public static class SaveDrillScene
 
     public static IEnumerable<float> Build(Scene scene)
     {
-        var level = LevelRig.Create();
-        level.RoomSize = new Vector2(12f, 9f);
         var layout = new LevelFile
         {
             Areas =
@@ -52,11 +50,10 @@ public static class SaveDrillScene
             Steps = [],
         };
         LevelFileValidator.Validate(layout, Name);
-        var areas = RestaurantBuilder.Build(level, layout);
-        var zone = areas.MainArea.AreaList[0].UnitList[0].PurchaseArea!;
+        var level = new LevelBuilder(layout, LevelContent.Restaurant) { RoomSize = new Vector2(12f, 9f) }.Build();
+        var zone = level.GameManager.AreaManager!.MainArea.AreaList[0].UnitList[0].PurchaseArea!;
         yield return 0.5f;
 
-        level.StartGameManager();
         var chef = new SceneObject("Chef") { Tag = Constants.Tags.PLAYER };
         chef.Transform.Position = zone.Transform.Position;
         chef.AddComponent<CharacterController>();

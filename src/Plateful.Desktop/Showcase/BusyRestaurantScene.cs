@@ -68,25 +68,14 @@ public static class BusyRestaurantScene
         // An evening this busy comes long after the tutorials, whose banners and arrows would stand over the crowd.
         TutorialProgress.Kitchen(scene.Runtime.Preferences).Pass();
         TutorialProgress.Toilet(scene.Runtime.Preferences).Pass();
-        var level = LevelRig.Create();
-        level.ChefStart = CameraTarget;
         var layout = LevelFileLoader.Load(RestaurantBuilder.DefaultLevelPath);
         foreach (var area in layout.Areas!)
         {
             foreach (var unit in area.Units!)
                 unit.State = "Unlocked";
         }
-        RestaurantBuilder.Build(level, layout);
-        yield return 0.2f;
-        // The rest as the play scene builds it.
-        RestaurantRoom.Build(level);
-        RestaurantGrounds.Build(level);
-        ChefRig.Build(level);
-        MainCameraRig.Build(level);
-        InterfaceBuilder.Build(level);
-        yield return 0.5f;
-
-        level.StartGameManager();
+        // As the play scene builds it, without the pickups.
+        var level = new LevelBuilder(layout, LevelContent.All & ~LevelContent.Pickups) { ChefStart = CameraTarget }.Build();
         yield return 0.7f;
         if (!guests)
             yield break;

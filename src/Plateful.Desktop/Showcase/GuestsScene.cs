@@ -25,7 +25,6 @@ public static class GuestsScene
 
     public static IEnumerable<float> Build(Scene scene)
     {
-        var level = LevelRig.Create();
         var layout = LevelFileLoader.Load(RestaurantBuilder.DefaultLevelPath);
         foreach (var area in layout.Areas!)
         {
@@ -35,16 +34,8 @@ public static class GuestsScene
                     unit.State = "Unlocked";
             }
         }
-        RestaurantBuilder.Build(level, layout);
-        yield return 0.3f;
-        RestaurantRoom.Build(level);
-        RestaurantGrounds.Build(level);
-        level.ChefStart = ByTheDoor;
-        ChefRig.Build(level);
-        MainCameraRig.Build(level);
-        InterfaceBuilder.Build(level);
+        var level = new LevelBuilder(layout, LevelContent.All & ~LevelContent.Pickups) { ChefStart = ByTheDoor }.Build();
         yield return 0.7f;
-        level.StartGameManager();
         var game = level.GameManager;
         game.CustomerSpawner!._spawnDurationMax = SpawnSeconds;
         game.OnSceneLoaded();

@@ -36,26 +36,26 @@ public static class ShowcaseScene
 
     public static IEnumerable<float> Build(Scene scene)
     {
-        var level = LevelRig.Create();
-        level.RoomSize = new Vector2(12f, 9f);
-        RestaurantRoom.Build(level);
-        yield return 0.25f;
-
         var layout = Layout();
         LevelFileValidator.Validate(layout, Name);
-        var areas = RestaurantBuilder.Build(level, layout);
-        var units = areas.MainArea.AreaList[0].UnitList;
-        var forSale = units[0];
-        var serving = units[1];
-        // What was paid into a zone survives restarts under its save key, so that is how it comes up part paid.
-        var zoneKey = PreferenceKeys.DepositedMoney(forSale.PurchaseArea!.HierarchyPath());
-        scene.Runtime.Preferences.SetInt(zoneKey, Paid);
-        level.GameManager.mainCamera = MainCamera();
+        UnitBase? serving = null;
+        new LevelBuilder(layout, LevelContent.Room)
+        {
+            RoomSize = new Vector2(12f, 9f),
+            BeforeStart = level =>
+            {
+                var units = level.GameManager.AreaManager!.MainArea.AreaList[0].UnitList;
+                serving = units[1];
+                // What was paid into a zone survives restarts under its save key, so that is how it comes up part paid.
+                var zoneKey = PreferenceKeys.DepositedMoney(units[0].PurchaseArea!.HierarchyPath());
+                scene.Runtime.Preferences.SetInt(zoneKey, Paid);
+                level.GameManager.mainCamera = MainCamera();
+            },
+        }.Build();
         yield return 0.5f;
 
-        level.StartGameManager();
         var guests = new SceneObject("Guests").AddComponent<GuestPayments>();
-        guests.Stacks = serving.GetComponentInChildren<MoneyCollectArea>();
+        guests.Stacks = serving!.GetComponentInChildren<MoneyCollectArea>();
         guests.Table = serving.Transform;
         guests.Bundles = Bundles;
         yield return 1f;

@@ -28,25 +28,26 @@ public static class UpgradeScreenScene
 
     public static IEnumerable<float> Build(Scene scene)
     {
-        var level = LevelRig.Create();
-        level.RoomSize = new Vector2(12f, 9f);
-        RestaurantRoom.Build(level);
-        yield return 0.25f;
-
         var layout = Layout();
         LevelFileValidator.Validate(layout, Name);
-        var desk = (UpgradeUnit)RestaurantBuilder.Build(level, layout).MainArea.AreaList[0].UnitList[0];
-        InterfaceBuilder.Build(level);
-        level.GameManager.mainCamera = MainCamera(desk.Transform.Position);
-        // What was bought is read back from its save, so that is how the scene starts with levels bought.
-        var bought = new IncrementalDataContainer();
-        foreach (var record in level.GameManager.IncrementalManager!.IncrementalDatas)
-            bought.IncrementalDatas.Add(record);
-        bought.IncrementalDatas[0].Level = CapacityLevel;
-        scene.Runtime.Preferences.SetString(PreferenceKeys.IncrementalData, Json.ToJson(bought));
+        var level = new LevelBuilder(layout, LevelContent.Room | LevelContent.Interface)
+        {
+            RoomSize = new Vector2(12f, 9f),
+            BeforeStart = level =>
+            {
+                var desk = Desk(level);
+                level.GameManager.mainCamera = MainCamera(desk.Transform.Position);
+                // What was bought is read back from its save, so that is how the scene starts with levels bought.
+                var bought = new IncrementalDataContainer();
+                foreach (var record in level.GameManager.IncrementalManager!.IncrementalDatas)
+                    bought.IncrementalDatas.Add(record);
+                bought.IncrementalDatas[0].Level = CapacityLevel;
+                scene.Runtime.Preferences.SetString(PreferenceKeys.IncrementalData, Json.ToJson(bought));
+            },
+        }.Build();
+        var desk = Desk(level);
         yield return 0.5f;
 
-        level.StartGameManager();
         var wallet = BalanceManager.GetInstance();
         wallet.EarnCurrency(Currency.Gem, Math.Max(0, Gems - wallet.GetBalance(Currency.Gem)));
         level.GameManager.UIController!.StartGame();
@@ -55,6 +56,8 @@ public static class UpgradeScreenScene
         desk.StartInteraction();
         yield return 1f;
     }
+
+    private static UpgradeUnit Desk(LevelRig level) => (UpgradeUnit)level.GameManager.AreaManager!.MainArea.AreaList[0].UnitList[0];
 
     private static LevelFile Layout() => new()
     {

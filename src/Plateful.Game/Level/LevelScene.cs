@@ -1,27 +1,19 @@
 using Plateful.Engine.Hosting;
 using Plateful.Engine.Scene;
 using Plateful.Game.Economy;
-using Plateful.Game.Level.Prefabs;
 using Plateful.Game.Locations;
 
 namespace Plateful.Game.Level;
 
 /// <summary>
 /// Builds the play scene for the location the save opens in, one content builder per frame, then starts the game
-/// manager once everything it refers to exists. Content plugs in as one more entry of <see cref="ContentBuilders"/>.
+/// manager once everything it refers to exists. Content plugs in as one more entry of
+/// <see cref="LevelBuilder.Furnishings"/>, which the small levels of the tests and showcase scenes build from too.
 /// </summary>
 public static class LevelScene
 {
     private static readonly Action<LevelRig>[] ContentBuilders =
-    {
-        RestaurantBuilder.Build,
-        RewardedPickupBuilder.Build,
-        RestaurantRoom.Build,
-        RestaurantGrounds.Build,
-        ChefRig.Build,
-        MainCameraRig.Build,
-        InterfaceBuilder.Build,
-    };
+        [RestaurantBuilder.Build, .. LevelBuilder.Furnishings.Select(static furnishing => furnishing.Build)];
 
     public static IEnumerable<float> Build(Scene scene)
     {

@@ -61,25 +61,30 @@ internal sealed class GuestFixture : IDisposable
     public GuestFixture(string? level = null, bool spawn = false, int seed = 1)
     {
         Game = new TestGame(seed);
-        var rig = LevelRig.Create();
-        Areas = RestaurantBuilder.Build(rig, LevelFileLoader.Parse(level ?? Level, "guests.json"));
-        Areas.CameraFocus = Flights;
-        Areas.FingerUpSource = Finger;
         Tips = new RecordingTipBox();
-        Areas.piggyBank = Tips;
         var chef = new SceneObject("Chef") { Tag = Constants.Tags.PLAYER };
         chef.AddComponent<CharacterController>();
         var hands = new SceneObject("Hands", chef.Transform).AddComponent<PropHolder>();
         Player = chef.AddComponent<PlayerController>();
         Player.PropHolder = hands;
-        rig.GameManager.PlayerManager!.CurrentPlayer = Player;
         Chef = chef.Transform;
-        Spawner = rig.GameManager.CustomerSpawner!;
-        if (!spawn)
-            Spawner._spawnDurationMax = float.MaxValue;
         // The toilet tutorial holds back every unlock until each cabin is filled once; tests that want it ask for it.
         Game.Runtime.Preferences.SetInt(PreferenceKeys.ToiletTutorial, 1);
-        rig.StartGameManager();
+        var rig = new LevelBuilder(LevelFileLoader.Parse(level ?? Level, "guests.json"), LevelContent.Restaurant)
+        {
+            BeforeStart = rig =>
+            {
+                var areas = rig.GameManager.AreaManager!;
+                areas.CameraFocus = Flights;
+                areas.FingerUpSource = Finger;
+                areas.piggyBank = Tips;
+                rig.GameManager.PlayerManager!.CurrentPlayer = Player;
+                if (!spawn)
+                    rig.GameManager.CustomerSpawner!._spawnDurationMax = float.MaxValue;
+            },
+        }.Build();
+        Areas = rig.GameManager.AreaManager!;
+        Spawner = rig.GameManager.CustomerSpawner!;
         rig.GameManager.StartGame();
         // Freshly shown furniture pops in from nothing; let it settle so its points are where they belong.
         Host.RunSeconds(UnitBase.PopInSeconds + 0.1f);

@@ -34,14 +34,18 @@ public class RestaurantScenarioTests
         public Scenario(TestGame game)
         {
             Game = game;
-            var level = LevelRig.Create();
-            Areas = RestaurantBuilder.Build(level, LevelFileLoader.Parse(SmallLevel, "small.json"));
-            Areas.CameraFocus = Flights;
             var chef = new SceneObject("Chef") { Tag = Constants.Tags.PLAYER };
             chef.AddComponent<CharacterController>();
-            chef.AddComponent<JoystickWalker>().Follow(level.GameManager.InputManager!);
             Chef = chef.Transform;
-            level.StartGameManager();
+            var level = new LevelBuilder(LevelFileLoader.Parse(SmallLevel, "small.json"), LevelContent.Restaurant)
+            {
+                BeforeStart = rig =>
+                {
+                    rig.GameManager.AreaManager!.CameraFocus = Flights;
+                    chef.AddComponent<JoystickWalker>().Follow(rig.GameManager.InputManager!);
+                },
+            }.Build();
+            Areas = level.GameManager.AreaManager!;
             level.GameManager.StartGame();
         }
 
@@ -104,9 +108,8 @@ public class RestaurantScenarioTests
     public void TheShippedRestaurantBuildsAndOpensItsFirstStep()
     {
         using var game = new TestGame();
-        var level = LevelRig.Create();
-        var areas = RestaurantBuilder.Build(level, LevelFileLoader.Load(RestaurantBuilder.DefaultLevelPath));
-        level.StartGameManager();
+        var areas = new LevelBuilder(LevelFileLoader.Load(RestaurantBuilder.DefaultLevelPath), LevelContent.Restaurant).Build()
+            .GameManager.AreaManager!;
 
         Assert.Equal(8, areas.MainArea.AreaList.Count);
         Assert.Equal(0, areas.CurrentStepIndex);

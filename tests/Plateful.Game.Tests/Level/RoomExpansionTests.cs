@@ -28,11 +28,11 @@ public class RoomExpansionTests
     {
         public Restaurant()
         {
-            Rig = LevelRig.Create();
-            Areas = RestaurantBuilder.Build(Rig, LevelFileLoader.Parse(Level, "rooms.json"));
-            Areas.CameraFocus = new RecordingCameraFocus();
-            RestaurantRoom.Build(Rig);
-            Rig.StartGameManager();
+            Rig = new LevelBuilder(LevelFileLoader.Parse(Level, "rooms.json"), LevelContent.Room)
+            {
+                BeforeStart = static rig => rig.GameManager.AreaManager!.CameraFocus = new RecordingCameraFocus(),
+            }.Build();
+            Areas = Rig.GameManager.AreaManager!;
             Rig.GameManager.StartGame();
         }
 

@@ -169,10 +169,11 @@ public class ShippedRestaurantTests
     {
         var File = Load(location);
         using var game = new TestGame();
-        var level = LevelRig.Create();
-        var areas = RestaurantBuilder.Build(level, File);
-        areas.CameraFocus = new RecordingCameraFocus();
-        level.StartGameManager();
+        var level = new LevelBuilder(File, LevelContent.Restaurant)
+        {
+            BeforeStart = static rig => rig.GameManager.AreaManager!.CameraFocus = new RecordingCameraFocus(),
+        }.Build();
+        var areas = level.GameManager.AreaManager!;
         var places = level.Places;
 
         Assert.Equal(new Vector3(File.Spawn![0], File.Spawn[1], File.Spawn[2]), places.Spawn!.Position);
@@ -201,10 +202,11 @@ public class ShippedRestaurantTests
     {
         var File = Load(location);
         using var game = new TestGame();
-        var level = LevelRig.Create();
-        var areas = RestaurantBuilder.Build(level, File);
-        areas.CameraFocus = new RecordingCameraFocus();
-        level.StartGameManager();
+        var level = new LevelBuilder(File, LevelContent.Restaurant)
+        {
+            BeforeStart = static rig => rig.GameManager.AreaManager!.CameraFocus = new RecordingCameraFocus(),
+        }.Build();
+        var areas = level.GameManager.AreaManager!;
         level.GameManager.StartGame();
         var rooms = areas.GetArea(AreaType.General)!.UnitList.OfType<ExpansionUnit>().ToList();
         Assert.Equal(AreaManager.StoreLevelUnits, rooms.Count);

@@ -38,17 +38,15 @@ internal sealed class ChefFixture : IDisposable
     {
         _ownsGame = game == null;
         Game = game ?? new TestGame();
-        var level = LevelRig.Create();
-        level.ChefStart = Vector3.Zero;
-        Areas = RestaurantBuilder.Build(level, LevelFileLoader.Parse(levelFile ?? Level, "kitchen.json"));
-        ChefRig.Build(level);
-        MainCameraRig.Build(level);
-        InterfaceBuilder.Build(level);
+        var level = new LevelBuilder(LevelFileLoader.Parse(levelFile ?? Level, "kitchen.json"), LevelContent.Chef | LevelContent.Camera | LevelContent.Interface)
+        {
+            ChefStart = Vector3.Zero,
+            BeforeStart = beforeStart,
+        }.Build();
+        Manager = level.GameManager;
+        Areas = Manager.AreaManager!;
         Chef = level.Chef!;
         Trash = level.Places.Fixtures["trash"].GetComponentInChildren<TrashCan>()!;
-        Manager = level.GameManager;
-        beforeStart?.Invoke(level);
-        level.StartGameManager();
         if (start)
             Manager.StartGame();
     }

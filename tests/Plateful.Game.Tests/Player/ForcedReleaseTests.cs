@@ -47,12 +47,11 @@ public sealed class ForcedReleaseTests
     public void AChefStandingInAPayZoneWhenTheOpeningFlightEndsStartsPayingAndASecondReleaseDoesNotDoubleTheFlow()
     {
         using var game = new TestGame();
-        var level = LevelRig.Create();
-        var areas = RestaurantBuilder.Build(level, LevelFileLoader.Parse(OneTable, "one.json"));
-        level.ChefStart = new Vector3(0f, 0f, 0f);
-        ChefRig.Build(level);
-        MainCameraRig.Build(level);
-        level.StartGameManager();
+        var level = new LevelBuilder(LevelFileLoader.Parse(OneTable, "one.json"), LevelContent.Chef | LevelContent.Camera)
+        {
+            ChefStart = Vector3.Zero,
+        }.Build();
+        var areas = level.GameManager.AreaManager!;
         var zone = areas.MainArea.AreaList[0].UnitList[0].PurchaseArea!;
         level.Chef!.Transform.Position = zone.Transform.Position;
         var wallet = level.GameManager.PlayerManager!;

@@ -37,17 +37,12 @@ internal sealed class WardrobeFixture : IDisposable
     {
         _ownsGame = game == null;
         Game = game ?? new TestGame();
-        var rig = LevelRig.Create();
-        rig.ChefStart = Vector3.Zero;
-        Areas = RestaurantBuilder.Build(rig, LevelFileLoader.Parse(level ?? Level(), "wardrobe.json"));
-        ChefRig.Build(rig);
-        MainCameraRig.Build(rig);
-        InterfaceBuilder.Build(rig);
-        Chef = rig.Chef!;
-        Manager = rig.GameManager;
         if (gems > 0)
             BalanceManager.GetInstance().EarnCurrency(Currency.Gem, gems);
-        rig.StartGameManager();
+        var rig = new LevelBuilder(LevelFileLoader.Parse(level ?? Level(), "wardrobe.json"), LevelContent.Chef | LevelContent.Camera | LevelContent.Interface) { ChefStart = Vector3.Zero }.Build();
+        Manager = rig.GameManager;
+        Areas = Manager.AreaManager!;
+        Chef = rig.Chef!;
         Manager.StartGame();
         Host.RunSeconds(0.5f); // the room pops in
     }

@@ -35,17 +35,14 @@ internal sealed class RewardsFixture : IDisposable
     {
         _ownsGame = game == null;
         Game = game ?? new TestGame();
-        var level = LevelRig.Create();
-        level.ChefStart = Vector3.Zero;
-        Areas = RestaurantBuilder.Build(level, LevelFileLoader.Parse(Level, "rewards.json"));
-        RewardedPickupBuilder.Build(level);
-        ChefRig.Build(level);
-        MainCameraRig.Build(level);
-        InterfaceBuilder.Build(level);
-        Chef = level.Chef!;
+        var level = new LevelBuilder(LevelFileLoader.Parse(Level, "rewards.json"), LevelContent.Pickups | LevelContent.Chef | LevelContent.Camera | LevelContent.Interface)
+        {
+            ChefStart = Vector3.Zero,
+            BeforeStart = beforeStart,
+        }.Build();
         Manager = level.GameManager;
-        beforeStart?.Invoke(level);
-        level.StartGameManager();
+        Areas = Manager.AreaManager!;
+        Chef = level.Chef!;
         if (start)
             Manager.StartGame();
     }
