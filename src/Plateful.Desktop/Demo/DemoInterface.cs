@@ -82,7 +82,7 @@ public static class DemoInterface
         var coin = Widget<Image>(counter.Transform, CounterCoinName);
         Place(coin.RectTransform, new Vector2(0f, 0.5f), new Vector2(15f, 0f), new Vector2(90f, 90f), new Vector2(0f, 0.5f));
         coin.Shape = ImageShape.Icon;
-        coin.Icon = Icons.Coin;
+        coin.Icon = GameIcons.Coin;
         var amount = Widget<Engine.UI.Text>(counter.Transform, "Amount");
         Place(amount.RectTransform, new Vector2(0f, 0.5f), new Vector2(125f, 0f), new Vector2(200f, 90f), new Vector2(0f, 0.5f));
         amount.Content = "1,250";
@@ -95,15 +95,15 @@ public static class DemoInterface
         PaintButtonWidget(root.Transform, crate);
     }
 
-    /// <summary>Every icon in a row along the top right, each on a small round tile.</summary>
+    /// <summary>Every icon, the host's and the game's, in a row along the top right, each on a small round tile.</summary>
     private static void IconShelf(Transform parent)
     {
-        var icons = Icons.All;
+        string[] icons = [.. GameIcons.All, .. Icons.All];
         const float step = 96f;
-        for (int i = 0; i < icons.Count; i++)
+        for (int i = 0; i < icons.Length; i++)
         {
             var tile = Widget<Image>(parent, "Tile " + icons[i]);
-            Place(tile.RectTransform, new Vector2(1f, 1f), new Vector2(-40f - (icons.Count - 1 - i) * step, -40f), new Vector2(84f, 84f), new Vector2(1f, 1f));
+            Place(tile.RectTransform, new Vector2(1f, 1f), new Vector2(-40f - (icons.Length - 1 - i) * step, -40f), new Vector2(84f, 84f), new Vector2(1f, 1f));
             tile.Shape = ImageShape.Circle;
             tile.Color = new Color(1f, 1f, 1f, 0.8f);
             tile.RaycastTarget = false;

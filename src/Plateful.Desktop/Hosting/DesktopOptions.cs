@@ -1,5 +1,7 @@
 using System.Globalization;
 using System.Numerics;
+using Plateful.Engine.Hosting;
+using Plateful.Game.Frame;
 
 namespace Plateful.Desktop.Hosting;
 
@@ -25,6 +27,10 @@ public sealed record DesktopOptions
         "  --after-seconds S      seconds of game time before the screenshot (default 0)\n" +
         "  --width W              window width in pixels (default 1280)\n" +
         "  --height H             window height in pixels (default 720)\n" +
+        "  --windowed             open in a window, and keep that as the window setting\n" +
+        "  --fullscreen           open full screen, and keep that as the window setting\n" +
+        "  --ui-scale PERCENT     size of the interface, 75 to 200 percent of the design, kept as the setting\n" +
+        "  --reset-settings       every setting back to its default (volumes, window, keys...); all progress is kept\n" +
         "  --render-scale S       share of the window's pixels the 3D scene is drawn at: auto (the default) or 25-100 percent\n" +
         "  --click X,Y            press and release the pointer at window pixel X,Y (from the top-left) once, when no scene is loading\n" +
         "  --click-after S        seconds of play before the --click (default " + DefaultClickAfterText + "); a screenshot waits for the click\n" +
@@ -59,6 +65,11 @@ public sealed record DesktopOptions
 
     public int Height { get; init; } = DefaultHeight;
 
+    /// <summary>--width or --height was given: the window opens at that size, whatever size was stored.</summary>
+    public bool SizeGiven { get; init; }
+
+    /// <summary>Settings to store before the game starts.</summary>
+    public SettingsOverrides Settings { get; init; } = SettingsOverrides.None;
     /// <summary>The render scale in percent; null for automatic.</summary>
     public int? RenderScalePercent { get; init; }
 
@@ -132,10 +143,30 @@ public sealed record DesktopOptions
                     afterSecondsGiven = true;
                     break;
                 case "--width":
-                    options = options with { Width = Integer(args, ref i, MinimumSize, MaximumSize) };
+                    options = options with { Width = Integer(args, ref i, MinimumSize, MaximumSize), SizeGiven = true };
                     break;
                 case "--height":
-                    options = options with { Height = Integer(args, ref i, MinimumSize, MaximumSize) };
+                    options = options with { Height = Integer(args, ref i, MinimumSize, MaximumSize), SizeGiven = true };
+                    break;
+                case "--windowed" or "--fullscreen":
+                    if (options.Settings.WindowMode != null)
+                        throw new DesktopOptionsException("Give one of --windowed and --fullscreen.");
+                    options = options with
+                    {
+                        Settings = options.Settings with { WindowMode = name == "--windowed" ? WindowMode.Windowed : WindowMode.FullScreen },
+                    };
+                    break;
+                case "--ui-scale":
+                    options = options with
+                    {
+                        Settings = options.Settings with
+                        {
+                            InterfaceScale = Integer(args, ref i, GameSettings.MinimumInterfaceScale, GameSettings.MaximumInterfaceScale),
+                        },
+                    };
+                    break;
+                case "--reset-settings":
+                    options = options with { Settings = options.Settings with { ResetSettings = true } };
                     break;
                 case "--render-scale":
                     options = options with { RenderScalePercent = ReadRenderScale(args, ref i) };
@@ -187,6 +218,8 @@ public sealed record DesktopOptions
             throw new DesktopOptionsException("--frame-stats times the window; it cannot be combined with --headless or --simulate-minutes.");
         if (options.ReportPath != null && !options.Autoplay)
             throw new DesktopOptionsException("--report needs --autoplay.");
+        if (!options.Settings.IsEmpty && options.SceneName != null)
+            throw new DesktopOptionsException("--windowed, --fullscreen, --ui-scale and --reset-settings set up the game; they cannot be combined with --scene.");
         if (options.Autoplay && options.SceneName != null)
             throw new DesktopOptionsException("--autoplay plays the game; it cannot be combined with --scene.");
         return options;

@@ -36,7 +36,7 @@ public static class GameLauncher
         Seed = options.Seed,
         DataDirectory = DataDirectoryFor(options),
         Headless = options.Headless,
-        SimulatesParticles = !options.Headless,
+        IsDrawn = !options.Headless,
         LayerNames = PlatefulGame.LayerNames,
     });
 
@@ -57,7 +57,7 @@ public static class GameLauncher
             runtime.Scenes.Register(name, build);
         if (options.SceneName == null)
         {
-            PlatefulGame.Boot(runtime);
+            PlatefulGame.Boot(runtime, options.Settings);
             return;
         }
         if (!runtime.Scenes.IsRegistered(options.SceneName))

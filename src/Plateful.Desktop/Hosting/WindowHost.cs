@@ -5,9 +5,11 @@ using Plateful.Desktop.Rendering;
 using Plateful.Desktop.Text;
 using Plateful.Desktop.Widgets;
 using Plateful.Engine.Hosting;
+using Plateful.Engine.Input;
 using Plateful.Game.Autoplay;
 using Plateful.Game.Frame;
 using Plateful.Game.Audio;
+using Plateful.Game.Player;
 using Raylib_cs;
 using RColor = Raylib_cs.Color;
 
@@ -28,6 +30,10 @@ public sealed class WindowHost
     /// <summary>Pictures a second while paused or in the background: the picture is still, so a few keep the window
     /// alive for the desktop while input is still read every frame and resuming is immediate.</summary>
     public const int PausedDrawRate = 4;
+
+    /// <summary>Pictures a second while a menu is shown over the paused game: enough for the focus to follow the keys
+    /// at once, each only the still scene's picture with the menu drawn over it.</summary>
+    public const int MenuDrawRate = 30;
 
     /// <summary>Edges are smoothed by a filter pass rather than by multisampling: on a software rasteriser 4×
     /// multisampling doubled the busy restaurant's frame, the filter adds a few milliseconds.</summary>
@@ -51,6 +57,7 @@ public sealed class WindowHost
     private GamepadHaptics? _haptics;
     private AudioDevice? _audio;
     private int _frameRate;
+    private int _targetFrameRate = -1;
     private bool _wasFocused = true;
     private bool _pausedByPlayer;
     private readonly FrameStatsProbe? _probe;
@@ -58,6 +65,9 @@ public sealed class WindowHost
     private double _lastPausedDraw = double.NegativeInfinity;
     private bool _pausedLastFrame;
     private Texture2D _pausedPicture;
+    private DisplayRequest _display;
+    private readonly Func<BoundAction, int> _keyFor = static action =>
+        GameSettings.HasInstance ? GameSettings.Instance.Bindings.KeyFor(action) : KeyBindings.DefaultKey(action);
 
     public WindowHost(GameRuntime runtime, DesktopOptions options, QuitSignals? signals = null)
     {
@@ -65,7 +75,7 @@ public sealed class WindowHost
         _options = options;
         _signals = signals;
         _click = options.ClickPosition is { } at ? new ScriptedClick(at, options.ClickAfterSeconds) : null;
-        _input = new InputFeed(runtime.Input, _click);
+        _input = new InputFeed(runtime.Input, _click, _keyFor, runtime.EventSystem.Menus);
         _probe = options.FrameStatsPath is { } stats ? new FrameStatsProbe(stats, options.FrameStatsFrames) : null;
         // The autoplayer plays through the same injected stick and pointer as the headless runs; a person watches.
         _autoplay = options.Autoplay ? new AutoplaySession(runtime, new HostAutoplayInput(new HeadlessHost(runtime))) : null;
@@ -100,6 +110,12 @@ public sealed class WindowHost
         {
             SetIcon();
             FitToScreen();
+            // A size given on the command line wins over the stored one until the player picks another.
+            _display = DisplayRequest.Default with
+            {
+                WindowWidth = _options.SizeGiven ? _runtime.Application.Display.WindowWidth : 0,
+                WindowHeight = _options.SizeGiven ? _runtime.Application.Display.WindowHeight : 0,
+            };
             Raylib.SetExitKey(KeyboardKey.Null);
             Raylib.SetWindowMinSize(MinimumWindowWidth, MinimumWindowHeight);
             _fonts = new FontLibrary(FontLibrary.DefaultPath);
@@ -146,7 +162,11 @@ public sealed class WindowHost
             _input.LatchKeys();
             HandleWindowKeys();
             HandleFocus();
+            ApplyDisplay();
             ApplyFrameRate();
+            // Resume in the pause menu ends the player's pause.
+            if (!_runtime.Application.IsPaused)
+                _pausedByPlayer = false;
             bool settled = ScenesSettled();
             _probe?.Tick(settled);
             // The window's clock ran on through the paused frames' waits; a resumed game starts from one frame.
@@ -156,6 +176,8 @@ public sealed class WindowHost
                 _autoplay?.BeforeFrame();
             if (!_runtime.Application.IsPaused)
                 _runtime.Step(dt);
+            else
+                _runtime.StepPaused();
             if (_runtime.Application.QuitRequested)
                 break;
             if (_probe is { IsDone: true })
@@ -191,7 +213,8 @@ public sealed class WindowHost
         if (!_runtime.Application.IsPaused || _options.ScreenshotPath != null)
             return false;
         double now = Raylib.GetTime();
-        if (now - _lastPausedDraw >= 1.0 / PausedDrawRate)
+        int rate = _runtime.EventSystem.Menus.Active != null ? MenuDrawRate : PausedDrawRate;
+        if (now - _lastPausedDraw >= 1.0 / rate)
         {
             _lastPausedDraw = now;
             return false;
@@ -230,16 +253,42 @@ public sealed class WindowHost
 
     private void HandleWindowKeys()
     {
-        if (_input.WasPressed(KeyboardKey.F11))
-            Raylib.ToggleBorderlessWindowed();
-        if (_input.WasPressed(KeyboardKey.Escape))
+        var menus = _runtime.EventSystem.Menus;
+        // A key being bound is the binding's, Esc aside, which cancels it.
+        if (menus.IsCapturingKey)
         {
-            _pausedByPlayer = !_pausedByPlayer;
-            _runtime.SetPaused(_pausedByPlayer || !_wasFocused);
+            if (_input.WasPressed(KeyboardKey.Escape))
+                _runtime.Input.PressMenuKey(MenuKeys.Back);
+            return;
         }
+        if (_input.WasPressed(BoundAction.FullScreen))
+            ToggleFullScreen();
+        if (!_input.WasPressed(BoundAction.Pause) && !InputFeed.PadPausePressed())
+            return;
+        // A menu on screen hears it as back: the pause menu resumes, the settings window closes.
+        if (menus.Active != null)
+        {
+            _runtime.Input.PressMenuKey(MenuKeys.Back);
+            return;
+        }
+        _pausedByPlayer = !_runtime.Application.IsPaused;
+        _runtime.SetPaused(_pausedByPlayer || !_wasFocused);
     }
 
-    /// <summary>Only a change of focus pauses or resumes: a window that never got focus (a bare X server) runs.</summary>
+    /// <summary>The full-screen key: between a window and the screen, kept as the player's window mode.</summary>
+    private void ToggleFullScreen()
+    {
+        if (!GameSettings.HasInstance)
+        {
+            Raylib.ToggleBorderlessWindowed();
+            return;
+        }
+        var settings = GameSettings.Instance;
+        settings.SetWindowMode(settings.WindowMode == WindowMode.Windowed ? WindowMode.Borderless : WindowMode.Windowed);
+    }
+
+    /// <summary>Only a change of focus pauses or resumes: a window that never got focus (a bare X server) runs. A game
+    /// that shows its pause menu stays paused when the focus comes back, until the player resumes.</summary>
     private void HandleFocus()
     {
         bool focused = Raylib.IsWindowFocused();
@@ -247,14 +296,72 @@ public sealed class WindowHost
             return;
         _wasFocused = focused;
         _runtime.SetPaused(_pausedByPlayer || !focused);
+        if (!focused && _runtime.EventSystem.Menus.Active != null)
+            _pausedByPlayer = true;
     }
 
+    /// <summary>Puts the window in the mode, size, sync and smoothing the game asks for, when that changed.</summary>
+    private void ApplyDisplay()
+    {
+        var wanted = _runtime.Application.Display;
+        if (wanted == _display)
+            return;
+        var was = _display;
+        _display = wanted;
+        _frame.SmoothEdges = wanted.SmoothEdges;
+        if (wanted.VSync != was.VSync)
+        {
+            if (wanted.VSync)
+                Raylib.SetWindowState(ConfigFlags.VSyncHint);
+            else
+                Raylib.ClearWindowState(ConfigFlags.VSyncHint);
+        }
+        if (wanted.Mode != was.Mode)
+            SwitchMode(was.Mode, wanted.Mode);
+        if (wanted.Mode == WindowMode.Windowed && wanted.WindowWidth > 0
+            && (wanted.WindowWidth != was.WindowWidth || wanted.WindowHeight != was.WindowHeight || wanted.Mode != was.Mode))
+            ResizeWindow(wanted.WindowWidth, wanted.WindowHeight);
+    }
+
+    private static void SwitchMode(WindowMode from, WindowMode to)
+    {
+        // Back to a window first, from whichever full screen it was in.
+        if (from == WindowMode.FullScreen && Raylib.IsWindowFullscreen())
+            Raylib.ToggleFullscreen();
+        if (from == WindowMode.Borderless && Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode))
+            Raylib.ToggleBorderlessWindowed();
+        if (to == WindowMode.Borderless && !Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode))
+            Raylib.ToggleBorderlessWindowed();
+        if (to == WindowMode.FullScreen && !Raylib.IsWindowFullscreen())
+        {
+            int monitor = Raylib.GetCurrentMonitor();
+            Raylib.SetWindowSize(Raylib.GetMonitorWidth(monitor), Raylib.GetMonitorHeight(monitor));
+            Raylib.ToggleFullscreen();
+        }
+    }
+
+    /// <summary>A window size the screen can hold, centred on it.</summary>
+    private static void ResizeWindow(int width, int height)
+    {
+        int monitor = Raylib.GetCurrentMonitor();
+        int screenWidth = Raylib.GetMonitorWidth(monitor), screenHeight = Raylib.GetMonitorHeight(monitor);
+        (width, height) = WindowFit.Fit(width, height, screenWidth, screenHeight, MinimumWindowWidth, MinimumWindowHeight);
+        Raylib.SetWindowSize(width, height);
+        var origin = Raylib.GetMonitorPosition(monitor);
+        Raylib.SetWindowPosition((int)origin.X + (screenWidth - width) / 2, (int)origin.Y + (screenHeight - height) / 2);
+    }
+
+    /// <summary>The game's frame cap: none asked for is the default rate, 0 is no cap at all.</summary>
     private void ApplyFrameRate()
     {
-        int target = _runtime.Application.TargetFrameRate > 0 ? _runtime.Application.TargetFrameRate : DefaultFrameRate;
-        if (target == _frameRate)
+        int target = _runtime.Application.TargetFrameRate;
+        if (target < 0)
+            target = DefaultFrameRate;
+        if (target == _targetFrameRate)
             return;
-        _frameRate = target;
+        _targetFrameRate = target;
+        // Paused waits and the first frame after them still need a rate.
+        _frameRate = target > 0 ? target : DefaultFrameRate;
         // The probe times what a frame costs, not how long it waits for the next one.
         Raylib.SetTargetFPS(_probe != null ? 0 : target);
     }
@@ -286,18 +393,24 @@ public sealed class WindowHost
         if (!paused || _pausedPicture.Id != 0 && (_pausedPicture.Width != width || _pausedPicture.Height != height))
             ForgetPausedPicture();
         Raylib.BeginDrawing();
-        if (paused && _pausedPicture.Id != 0)
+        if (!paused)
         {
-            Raylib.DrawTexture(_pausedPicture, 0, 0, RColor.White);
+            _frame.Draw(width, height);
         }
         else
         {
-            _frame.Draw(width, height);
-            if (paused && _options.ScreenshotPath == null)
+            // The still scene is drawn once and kept; the menus over it are drawn every time, so they answer.
+            if (_pausedPicture.Id != 0)
+                Raylib.DrawTexture(_pausedPicture, 0, 0, RColor.White);
+            else
+                _frame.DrawWorld(width, height);
+            if (_pausedPicture.Id == 0 && _options.ScreenshotPath == null)
                 KeepPausedPicture();
+            _frame.DrawScreenWidgets();
+            // A game without a pause menu (the loading screen, a showcase) says it is paused.
+            if (_runtime.EventSystem.Menus.Active == null)
+                DrawPausedOverlay(width, height);
         }
-        if (paused)
-            DrawPausedOverlay(width, height);
         bool done = TrySaveScreenshot(ref outputFailed);
         Raylib.EndDrawing();
         return done;

@@ -1,12 +1,17 @@
 using System.Numerics;
 using Plateful.Engine.Input;
+using Plateful.Engine.UI;
+using Plateful.Game.Player;
 using Raylib_cs;
 
 namespace Plateful.Desktop.Input;
 
 /// <summary>
 /// Hands the game what the player does, once a frame before the runtime steps: the window size, the mouse (a touch
-/// arrives as the mouse) as the pointer, WASD and the arrow keys, Enter and Space as the confirm key, and the first connected pad's left stick. A scripted click
+/// arrives as the mouse) as the pointer, the bound movement keys and the arrow keys, Enter and the bound interact
+/// key as the confirm key, and the first connected pad's left stick. While a menu is shown the keys and the pad work
+/// the menu instead of the chef: the arrows and the pad's cross or stick move through it, Enter, the interact key and
+/// the pad's A press, the pad's B goes back. A scripted click
 /// takes the pointer for the frames it needs and moves the real cursor there, so the picture shows what a person's
 /// click would show.
 /// </summary>
@@ -16,15 +21,34 @@ public sealed class InputFeed
 
     private static readonly Func<int> NextPressedKey = static () => (int)Raylib.GetKeyPressed();
 
+    /// <summary>How far the stick must be pushed to move through a menu, and how far back to rest before the next
+    /// push counts.</summary>
+    public const float MenuStickPush = 0.6f;
+    public const float MenuStickRest = 0.3f;
+
     private readonly InputState _input;
     private readonly ScriptedClick? _click;
     private readonly KeyLatch _keys = new();
+    private readonly Func<BoundAction, int> _keyFor;
+    private readonly MenuNavigation? _menus;
+    private bool _stickPushed;
 
-    public InputFeed(InputState input, ScriptedClick? click = null)
+    /// <param name="keyFor">The key bound to an action; the defaults when null.</param>
+    /// <param name="menus">The menus shown, which take the keys and the pad while one is up.</param>
+    public InputFeed(InputState input, ScriptedClick? click = null, Func<BoundAction, int>? keyFor = null, MenuNavigation? menus = null)
     {
         _input = input;
         _click = click;
+        _keyFor = keyFor ?? KeyBindings.DefaultKey;
+        _menus = menus;
     }
+
+    /// <summary>The bound key of <paramref name="action"/> or its fixed one was pressed since the last frame.</summary>
+    public bool WasPressed(BoundAction action) =>
+        WasPressed((KeyboardKey)_keyFor(action)) || KeyBindings.FixedKey(action) is var fixedKey && fixedKey != 0 && WasPressed((KeyboardKey)fixedKey);
+
+    /// <summary>The pad's start button went down since the last frame.</summary>
+    public static bool PadPausePressed() => FirstGamepad() is >= 0 and var pad && Raylib.IsGamepadButtonPressed(pad, GamepadButton.MiddleRight);
 
     /// <summary>The first connected pad, or -1.</summary>
     public static int FirstGamepad()
@@ -67,34 +91,84 @@ public sealed class InputFeed
             _input.SetPointerDown(Raylib.IsMouseButtonDown(MouseButton.Left));
         }
 
-        _input.SetMovementKeys(HeldMovementKeys());
-        if (Raylib.IsKeyPressed(KeyboardKey.Enter) || Raylib.IsKeyPressed(KeyboardKey.KpEnter) || Raylib.IsKeyPressed(KeyboardKey.Space))
+        bool inMenu = _menus?.Active != null;
+        // A key that opens a menu or is being bound never also walks the chef.
+        _input.SetMovementKeys(inMenu ? MovementKeys.None : HeldMovementKeys());
+        if (_keys.FirstPressed != 0)
+            _input.PressKey(_keys.FirstPressed);
+        if (WasPressed(KeyboardKey.Enter) || WasPressed(KeyboardKey.KpEnter) || WasPressed((KeyboardKey)_keyFor(BoundAction.Interact)))
             _input.PressConfirmKey();
+        if (inMenu)
+            FeedMenuKeys();
 
         int pad = FirstGamepad();
         _input.SetGamepadConnected(pad >= 0);
-        if (pad >= 0)
+        if (pad < 0)
+            return;
+        // The pad's Y axis grows downwards; the game's grows up.
+        var stick = new Vector2(Raylib.GetGamepadAxisMovement(pad, GamepadAxis.LeftX), -Raylib.GetGamepadAxisMovement(pad, GamepadAxis.LeftY));
+        _input.SetGamepadStick(inMenu ? Vector2.Zero : stick);
+        if (Raylib.IsGamepadButtonPressed(pad, GamepadButton.RightFaceDown))
+            _input.PressConfirmKey();
+        if (inMenu)
+            FeedMenuPad(pad, stick);
+    }
+
+    private void FeedMenuKeys()
+    {
+        if (WasPressed(KeyboardKey.Up))
+            _input.PressMenuKey(MenuKeys.Up);
+        if (WasPressed(KeyboardKey.Down))
+            _input.PressMenuKey(MenuKeys.Down);
+        if (WasPressed(KeyboardKey.Left))
+            _input.PressMenuKey(MenuKeys.Left);
+        if (WasPressed(KeyboardKey.Right))
+            _input.PressMenuKey(MenuKeys.Right);
+    }
+
+    private void FeedMenuPad(int pad, Vector2 stick)
+    {
+        if (Raylib.IsGamepadButtonPressed(pad, GamepadButton.RightFaceRight))
+            _input.PressMenuKey(MenuKeys.Back);
+        if (Raylib.IsGamepadButtonPressed(pad, GamepadButton.LeftFaceUp))
+            _input.PressMenuKey(MenuKeys.Up);
+        if (Raylib.IsGamepadButtonPressed(pad, GamepadButton.LeftFaceDown))
+            _input.PressMenuKey(MenuKeys.Down);
+        if (Raylib.IsGamepadButtonPressed(pad, GamepadButton.LeftFaceLeft))
+            _input.PressMenuKey(MenuKeys.Left);
+        if (Raylib.IsGamepadButtonPressed(pad, GamepadButton.LeftFaceRight))
+            _input.PressMenuKey(MenuKeys.Right);
+        // The stick moves one entry per push.
+        float tilt = stick.Length();
+        if (_stickPushed)
         {
-            // The pad's Y axis grows downwards; the game's grows up.
-            _input.SetGamepadStick(new Vector2(Raylib.GetGamepadAxisMovement(pad, GamepadAxis.LeftX),
-                -Raylib.GetGamepadAxisMovement(pad, GamepadAxis.LeftY)));
+            _stickPushed = tilt > MenuStickRest;
+            return;
         }
+        if (tilt < MenuStickPush)
+            return;
+        _stickPushed = true;
+        _input.PressMenuKey(MathF.Abs(stick.Y) >= MathF.Abs(stick.X)
+            ? stick.Y > 0f ? MenuKeys.Up : MenuKeys.Down
+            : stick.X > 0f ? MenuKeys.Right : MenuKeys.Left);
     }
 
     /// <summary>A tap shorter than a frame still moves the chef for one frame.</summary>
     private MovementKeys HeldMovementKeys()
     {
         var keys = MovementKeys.None;
-        if (Held(KeyboardKey.W) || Held(KeyboardKey.Up))
+        if (Held(BoundAction.MoveUp))
             keys |= MovementKeys.Up;
-        if (Held(KeyboardKey.S) || Held(KeyboardKey.Down))
+        if (Held(BoundAction.MoveDown))
             keys |= MovementKeys.Down;
-        if (Held(KeyboardKey.A) || Held(KeyboardKey.Left))
+        if (Held(BoundAction.MoveLeft))
             keys |= MovementKeys.Left;
-        if (Held(KeyboardKey.D) || Held(KeyboardKey.Right))
+        if (Held(BoundAction.MoveRight))
             keys |= MovementKeys.Right;
         return keys;
     }
+
+    private bool Held(BoundAction action) => Held((KeyboardKey)_keyFor(action)) || Held((KeyboardKey)KeyBindings.FixedKey(action));
 
     private bool Held(KeyboardKey key) => _keys.IsHeld((int)key, Raylib.IsKeyDown(key));
 }

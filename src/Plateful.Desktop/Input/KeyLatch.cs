@@ -35,6 +35,9 @@ public sealed class KeyLatch
         }
     }
 
+    /// <summary>The first key pressed since the last frame, or 0.</summary>
+    public int FirstPressed => _latchedCount > 0 ? _latched[0] : 0;
+
     public bool WasPressed(int key) => (uint)key <= HighestKey && _pressed[key];
 
     /// <summary>Down now, or tapped since the last frame.</summary>

@@ -39,6 +39,9 @@ public sealed class FrameRenderer : IDisposable
 
     public SceneRenderer Scene { get; }
 
+    /// <summary>Whether the edge filter runs (the player's edge smoothing); without a filter there is nothing to run.</summary>
+    public bool SmoothEdges { get; set; } = true;
+
     public WidgetRenderer Widgets { get; }
 
     /// <summary>The share of the window the scene is drawn at (with the edge filter only).</summary>
@@ -48,12 +51,25 @@ public sealed class FrameRenderer : IDisposable
     public (int Width, int Height) SceneSize { get; private set; }
 
     /// <summary>Draws the frame into a window of this size; the caller has begun drawing.</summary>
-    public void Draw(int width, int height)
+    public void Draw(int width, int height) => Draw(width, height, withScreenWidgets: true);
+
+    /// <summary>Draws the scene and its world-space widgets only, for a still picture the screen widgets are drawn over.</summary>
+    public void DrawWorld(int width, int height) => Draw(width, height, withScreenWidgets: false);
+
+    /// <summary>Draws the screen widgets alone, over whatever is drawn already.</summary>
+    public void DrawScreenWidgets()
     {
         _fonts.Layouts.NextFrame();
-        var scene = _edgeFilter != null ? RenderScale.SceneSize(width, height) : (Width: width, Height: height);
+        Widgets.DrawScreenCanvases(_runtime.Canvases, _runtime.EventSystem.Menus.Focused);
+    }
+
+    private void Draw(int width, int height, bool withScreenWidgets)
+    {
+        _fonts.Layouts.NextFrame();
+        bool smoothing = SmoothEdges && _edgeFilter != null;
+        var scene = smoothing ? RenderScale.SceneSize(width, height) : (Width: width, Height: height);
         SceneSize = scene;
-        bool filtered = _edgeFilter != null && _edgeFilter.Begin(scene.Width, scene.Height);
+        bool filtered = smoothing && _edgeFilter!.Begin(scene.Width, scene.Height);
         if (_sceneCamera.TryGetView(new Vector2(scene.Width, scene.Height), out var view))
         {
             Raylib.ClearBackground(RaylibColor.From(_runtime.Cameras.Main!.Background));
@@ -71,7 +87,8 @@ public sealed class FrameRenderer : IDisposable
             _edgeFilter!.EndScaledTo(width, height);
             filtered = false;
         }
-        Widgets.DrawScreenCanvases(_runtime.Canvases);
+        if (withScreenWidgets)
+            Widgets.DrawScreenCanvases(_runtime.Canvases, _runtime.EventSystem.Menus.Focused);
         if (filtered)
             _edgeFilter!.End();
     }

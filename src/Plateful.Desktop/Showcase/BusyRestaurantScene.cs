@@ -218,7 +218,7 @@ public static class BusyRestaurantScene
         back.Color = Color.FromHex("#FFFFFF");
         var icon = Widget<Image>(bubble.Transform, "Icon", new Vector2(-34f, 0f), new Vector2(56f, 56f));
         icon.Shape = ImageShape.Icon;
-        icon.Icon = guest % 2 == 0 ? Icons.Coin : Icons.Check;
+        icon.Icon = guest % 2 == 0 ? GameIcons.Coin : Icons.Check;
         var count = Widget<UIText>(bubble.Transform, "Count", new Vector2(30f, 0f), new Vector2(80f, 70f));
         count.Content = guest % 3 == 0 ? "x2" : "x1";
         count.FontSize = 48f;

@@ -22,22 +22,14 @@ public static class WardrobeScene
         // The tutorials' banners would stand over the cards.
         scene.Runtime.Preferences.SetInt(PreferenceKeys.KitchenTutorial, 1);
         scene.Runtime.Preferences.SetInt(PreferenceKeys.ToiletTutorial, 1);
-        var level = LevelRig.Create();
         var layout = LevelFileLoader.Load(RestaurantBuilder.DefaultLevelPath);
         foreach (var area in layout.Areas!)
         {
             foreach (var unit in area.Units!)
                 unit.State = "Unlocked";
         }
-        RestaurantBuilder.Build(level, layout);
-        yield return 0.3f;
-        RestaurantRoom.Build(level);
-        RestaurantGrounds.Build(level);
-        ChefRig.Build(level);
-        MainCameraRig.Build(level);
-        InterfaceBuilder.Build(level);
+        var level = new LevelBuilder(layout, LevelContent.All & ~LevelContent.Pickups).Build();
         yield return 0.7f;
-        level.StartGameManager();
         var game = level.GameManager;
         game.OnSceneLoaded();
         game.StartGame();

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Plateful.Desktop.Rendering;
 using Plateful.Engine.UI;
 using Raylib_cs;
 using RColor = Raylib_cs.Color;
@@ -6,15 +7,14 @@ using RColor = Raylib_cs.Color;
 namespace Plateful.Desktop.Widgets;
 
 /// <summary>
-/// Draws the named icons from flat shapes, in the largest square that fits the widget's box. Pictures of things
-/// (coin, gem, lock, gear, compass, ad, warning) keep their own colours under the image's tint, so a white image
-/// shows a gold coin and a disabled button greys it; signs (arrow, check, cross, play) are drawn in the image's
-/// colour, so the game picks it. A name it does not know is drawn as a plain box.
+/// Draws the named icons from flat shapes, in the largest square that fits the widget's box: the general ones it
+/// knows, and the pictures a game registered (<see cref="Icons.Register"/>) layer by layer. Pictures of things (lock,
+/// gear, compass, ad, warning, heart, and every registered picture) keep their own colours under the image's tint, so
+/// a white image shows a gold coin and a disabled button greys it; signs (arrow, check, cross, play) are drawn in the
+/// image's colour, so the game picks it. A name nobody knows is drawn as a plain box.
 /// </summary>
 internal sealed class IconPainter
 {
-    private static readonly RColor CoinRim = Hex(0xD98E04), CoinFace = Hex(0xFFC531), CoinEmboss = Hex(0xE9A514), CoinShine = Hex(0xFFE9A3);
-    private static readonly RColor GemBody = Hex(0x2FB5F0), GemDark = Hex(0x1A8CCF), GemLight = Hex(0x7FD8FF), GemShine = Hex(0xD8F4FF);
     private static readonly RColor LockBody = Hex(0xF2B233), LockShackle = Hex(0x9AA3AD), LockHole = Hex(0x6B4A12);
     private static readonly RColor GearBody = Hex(0x8E99A6), GearHole = Hex(0x5E6873);
     private static readonly RColor CompassRim = Hex(0x3E8EDE), CompassFace = Hex(0xF4F6F8), CompassNorth = Hex(0xE8453C), CompassSouth = Hex(0x8C96A0);
@@ -23,7 +23,7 @@ internal sealed class IconPainter
     private static readonly RColor HeartBody = Hex(0xF0566A), HeartShine = Hex(0xFFB3BD);
 
     private readonly ShapePainter _painter;
-    private readonly Vector2[] _points = new Vector2[8];
+    private readonly Vector2[] _points = new Vector2[IconPicture.MaxCorners];
     private Vector2 _origin;
     private float _side;
     private float _pixelsPerUnit;
@@ -44,8 +44,6 @@ internal sealed class IconPainter
         _cut = cut;
         switch (icon)
         {
-            case Icons.Coin: Coin(); break;
-            case Icons.Gem: Gem(); break;
             case Icons.Arrow: Arrow(); break;
             case Icons.Lock: Lock(); break;
             case Icons.Check: Check(); break;
@@ -57,28 +55,41 @@ internal sealed class IconPainter
             case Icons.Warning: Warning(); break;
             case Icons.Heart: Heart(); break;
             default:
+                if (Icons.Find(icon) is { } picture)
+                {
+                    Picture(picture);
+                    break;
+                }
                 _painter.Color = tint;
                 _painter.Geometry.Rectangle(box, _cut);
                 break;
         }
     }
 
-    private void Coin()
+    private void Picture(IconPicture picture)
     {
-        Disc(0.5f, 0.5f, 0.47f, CoinRim);
-        Disc(0.5f, 0.47f, 0.41f, CoinFace);
-        Ring(0.5f, 0.47f, 0.3f, 0.05f, CoinEmboss);
-        Disc(0.5f, 0.47f, 0.1f, CoinEmboss);
-        Disc(0.35f, 0.31f, 0.07f, CoinShine);
-    }
-
-    private void Gem()
-    {
-        Polygon(GemBody, (0.14f, 0.36f), (0.3f, 0.14f), (0.7f, 0.14f), (0.86f, 0.36f), (0.5f, 0.9f));
-        Polygon(GemLight, (0.3f, 0.14f), (0.7f, 0.14f), (0.62f, 0.36f), (0.38f, 0.36f));
-        Polygon(GemDark, (0.14f, 0.36f), (0.38f, 0.36f), (0.5f, 0.9f));
-        Polygon(GemDark, (0.62f, 0.36f), (0.86f, 0.36f), (0.5f, 0.9f));
-        Polygon(GemShine, (0.33f, 0.19f), (0.43f, 0.19f), (0.38f, 0.3f));
+        var layers = picture.Layers;
+        for (int l = 0; l < layers.Count; l++)
+        {
+            var layer = layers[l];
+            var color = RaylibColor.From(layer.Color);
+            switch (layer.Shape)
+            {
+                case IconLayerShape.Disc:
+                    Disc(layer.Centre.X, layer.Centre.Y, layer.Radius, color);
+                    break;
+                case IconLayerShape.Ring:
+                    Ring(layer.Centre.X, layer.Centre.Y, layer.Radius, layer.Thickness, color);
+                    break;
+                case IconLayerShape.Polygon:
+                    _painter.Color = Tinted(color);
+                    var corners = layer.Corners!;
+                    for (int i = 0; i < corners.Count; i++)
+                        _points[i] = Point(corners[i].X, corners[i].Y);
+                    _painter.Geometry.Polygon(_points.AsSpan(0, corners.Count), _cut);
+                    break;
+            }
+        }
     }
 
     /// <summary>Points down, at what it marks.</summary>

@@ -86,8 +86,11 @@ public sealed class WidgetRenderer
         Rlgl.EnableBackfaceCulling();
     }
 
-    /// <summary>Draws the screen-space canvases over everything.</summary>
-    public void DrawScreenCanvases(CanvasRegistry registry)
+    /// <summary>The ring around the entry a menu's keys act on, so a player at the keyboard or pad sees where they are.</summary>
+    private static readonly RColor FocusRing = new(255, 160, 40, 255);
+
+    /// <summary>Draws the screen-space canvases over everything, and a ring around <paramref name="focused"/>.</summary>
+    public void DrawScreenCanvases(CanvasRegistry registry, Selectable? focused = null)
     {
         DrawnScreenWidgets = 0;
         registry.GetDrawOrder(_canvases);
@@ -101,6 +104,13 @@ public sealed class WidgetRenderer
             DrawnScreenWidgets += DrawWidgets(canvas, canvas.ScaleFactor, canvas.Rect.Height, pixelsPerUnit: 1f, onScreen: true);
         }
         _shader.End();
+        if (focused is { IsActiveAndEnabled: true } && focused.RectTransform.ScreenRect is { Width: > 0f } ring)
+        {
+            float grow = MathF.Max(3f, ring.Height * 0.08f);
+            var box = new Rectangle(ring.X - grow, ring.Y - grow, ring.Width + 2f * grow, ring.Height + 2f * grow);
+            Raylib.DrawRectangleRoundedLinesEx(box, 0.5f, 12, MathF.Max(3f, ring.Height * 0.06f), FocusRing);
+        }
+        Rlgl.DrawRenderBatchActive();
         Rlgl.EnableBackfaceCulling();
     }
 
@@ -133,7 +143,8 @@ public sealed class WidgetRenderer
                     DrawImage(image, ToDraw(image.RectTransform.Rect, scale, height), scale, pixelsPerUnit);
                     break;
                 case Engine.UI.Text text:
-                    _text.Draw(text, ToDraw(text.RectTransform.Rect, scale, height), scale, pixelsPerUnit, snap: onScreen);
+                    var textBox = text.RectTransform.GetRect(out float contentScale);
+                    _text.Draw(text, ToDraw(textBox, scale, height), scale * contentScale, pixelsPerUnit, snap: onScreen);
                     break;
                 case Joystick joystick when onScreen:
                     DrawJoystick(joystick);

@@ -26,10 +26,45 @@ public sealed class SoundManager
     private ISoundBackend _backend = NullSoundBackend.Instance;
     private bool _applicationPaused;
     private bool _reportedFull;
+    private bool _pauseRequested;
+    private bool _silentWhilePaused = true;
+    private float _musicVolume = 1f;
+    private float _soundVolume = 1f;
 
     internal SoundManager(GameRuntime runtime) => _runtime = runtime;
 
     public ISoundBackend Backend => _backend;
+
+    /// <summary>Whether the application's pause (the window in the background) holds every voice; when false the
+    /// sound plays on behind another window.</summary>
+    public bool SilentWhilePaused
+    {
+        get => _silentWhilePaused;
+        set
+        {
+            _silentWhilePaused = value;
+            ApplyApplicationPause();
+        }
+    }
+
+    /// <summary>The master volume of one kind of audio, 0 to 1, applied over each voice's own.</summary>
+    public float GetMasterVolume(AudioType type) => type == AudioType.Music ? _musicVolume : _soundVolume;
+
+    /// <summary>Sets the master volume of one kind of audio (clamped to 0..1); playing voices follow at once.</summary>
+    public void SetMasterVolume(AudioType type, float volume)
+    {
+        volume = float.IsFinite(volume) ? Math.Clamp(volume, 0f, 1f) : 1f;
+        if (type == AudioType.Music)
+            _musicVolume = volume;
+        else
+            _soundVolume = volume;
+        var listener = Listener();
+        foreach (var instance in _live)
+        {
+            if (instance.Type == type && instance.State == SoundState.Playing)
+                PushMix(instance, listener);
+        }
+    }
 
     /// <summary>Sounds prepared, playing or paused.</summary>
     public int LiveCount => _live.Count;
@@ -214,6 +249,13 @@ public sealed class SoundManager
     /// the game paused itself.</summary>
     internal void SetApplicationPaused(bool paused)
     {
+        _pauseRequested = paused;
+        ApplyApplicationPause();
+    }
+
+    private void ApplyApplicationPause()
+    {
+        bool paused = _pauseRequested && _silentWhilePaused;
         if (_applicationPaused == paused)
             return;
         _applicationPaused = paused;
@@ -294,7 +336,7 @@ public sealed class SoundManager
     {
         if (!_backend.IsAudible)
             return;
-        float volume = instance.Volume, pan = 0f;
+        float volume = instance.Volume * GetMasterVolume(instance.Type), pan = 0f;
         if (instance.SpatialBlend > 0f && listener != null)
         {
             var offset = instance.Position - listener.Position;

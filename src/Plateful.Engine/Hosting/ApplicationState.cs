@@ -7,6 +7,9 @@ public sealed class ApplicationState
 
     public bool KeepScreenAwake { get; set; }
 
+    /// <summary>How the window should be shown; the host applies a change at its next frame.</summary>
+    public DisplayRequest Display { get; set; } = DisplayRequest.Default;
+
     public bool IsPaused { get; internal set; }
 
     /// <summary>Set by <see cref="Application.Quit"/>; the host ends the loop and calls <see cref="GameRuntime.Quit"/>.</summary>

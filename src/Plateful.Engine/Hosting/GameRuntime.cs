@@ -180,6 +180,19 @@ public sealed class GameRuntime
         Scenes.Advance();
     }
 
+    /// <summary>
+    /// A frame of the paused game: input is sampled and the event system routes the pointer and the menu keys to
+    /// widgets, so menus shown over the still game answer; nothing else runs and the game's clock stands.
+    /// </summary>
+    public void StepPaused()
+    {
+        using var scope = Enter();
+        if (Application.QuitRequested)
+            return;
+        Input.BeginFrame();
+        EventSystem.Process();
+    }
+
     internal void QueueDestroy(SceneObject obj) => _destroyQueue.Add(obj);
 
     internal void QueueDestroy(Component component) => _componentDestroyQueue.Add(component);

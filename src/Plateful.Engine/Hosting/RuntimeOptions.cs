@@ -12,9 +12,10 @@ public sealed record RuntimeOptions
     /// <summary>True when no window is shown.</summary>
     public bool Headless { get; init; }
 
-    /// <summary>False where nothing is ever drawn (the headless game): particle systems keep their play clock, so
-    /// playing, bursts and looping run as always, but make no particles, which only the eye would miss.</summary>
-    public bool SimulatesParticles { get; init; } = true;
+    /// <summary>False where nothing is ever drawn (the headless game), so what only the eye would miss is skipped:
+    /// particle systems keep their play clock, so playing, bursts and looping run as always, but make no particles,
+    /// and world labels never work out whether they cover the chef on a screen nobody has.</summary>
+    public bool IsDrawn { get; init; } = true;
 
     /// <summary>Let exceptions from game code escape the frame (tests) instead of logging them and going on.</summary>
     public bool RethrowExceptions { get; init; }

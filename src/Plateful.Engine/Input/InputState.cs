@@ -25,6 +25,8 @@ public sealed class InputState
     private Vector2 _fedInjectedDirection;
     private float _stickDeadZone = DefaultStickDeadZone;
     private int _pendingConfirms;
+    private MenuKeys _pendingMenuKeys;
+    private int _pendingKey;
 
     /// <summary>Window size in pixels.</summary>
     public Vector2 ScreenSize { get; private set; } = new(DefaultScreenWidth, DefaultScreenHeight);
@@ -54,6 +56,14 @@ public sealed class InputState
 
     /// <summary>A confirm key (Enter or Space) was pressed since the last frame.</summary>
     public bool ConfirmPressed { get; private set; }
+
+    /// <summary>The menu keys pressed since the last frame: arrows or the pad's cross to move between a menu's
+    /// entries, back to leave it.</summary>
+    public MenuKeys MenuKeysPressed { get; private set; }
+
+    /// <summary>The code of a key pressed since the last frame (the first, when several were), or 0; for
+    /// assigning key bindings.</summary>
+    public int KeyPressed { get; private set; }
 
     public bool GamepadConnected { get; private set; }
 
@@ -123,6 +133,16 @@ public sealed class InputState
     /// <summary>A confirm key went down. Each press counts once, however short.</summary>
     public void PressConfirmKey() => _pendingConfirms++;
 
+    /// <summary>A menu key went down. Each press counts once, however short.</summary>
+    public void PressMenuKey(MenuKeys key) => _pendingMenuKeys |= key;
+
+    /// <summary>A key with this code went down; the first one of a frame is kept.</summary>
+    public void PressKey(int code)
+    {
+        if (_pendingKey == 0)
+            _pendingKey = code;
+    }
+
     public void SetGamepadConnected(bool connected)
     {
         GamepadConnected = connected;
@@ -162,6 +182,10 @@ public sealed class InputState
 
         ConfirmPressed = _pendingConfirms > 0;
         _pendingConfirms = 0;
+        MenuKeysPressed = _pendingMenuKeys;
+        _pendingMenuKeys = MenuKeys.None;
+        KeyPressed = _pendingKey;
+        _pendingKey = 0;
 
         bool keysWereHeld = MovementKeys != MovementKeys.None;
         MovementKeys = _fedKeys;

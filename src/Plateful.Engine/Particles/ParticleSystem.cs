@@ -189,7 +189,7 @@ public sealed class ParticleSystem : Behaviour
 
     private void Spawn(int count)
     {
-        if (!(LifetimeMax > 0f) || !Runtime.Options.SimulatesParticles)
+        if (!(LifetimeMax > 0f) || !Runtime.Options.IsDrawn)
             return;
         var random = Runtime.Random;
         var origin = Transform.Position;

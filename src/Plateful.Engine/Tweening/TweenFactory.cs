@@ -40,6 +40,8 @@ internal sealed class TweenFactory
         where TTarget : class
     {
         TweenChecks.Finite(punch, nameof(punch));
+        if (_runner.ReducedMotion)
+            punch = Vector3.Zero;
         var tween = Wobble(target, getter, setter, kind, TweenMotion.Punch, TweenMotion.PunchAngles, duration, punch, vibrato);
         tween.Elasticity = float.IsNaN(elasticity) ? 1f : Math.Clamp(elasticity, 0f, 1f);
         return HandleOf(tween);
@@ -50,6 +52,8 @@ internal sealed class TweenFactory
         where TTarget : class
     {
         TweenChecks.Finite(strength, nameof(strength));
+        if (_runner.ReducedMotion)
+            strength = Vector3.Zero;
         var tween = Wobble(target, getter, setter, kind, TweenMotion.Shake, TweenMotion.ShakeAngles, duration, strength, vibrato);
         tween.Randomness = float.IsNaN(randomness) ? 90f : Math.Clamp(randomness, 0f, 180f);
         tween.FadeOut = fadeOut;

@@ -25,6 +25,10 @@ public sealed class TweenRunner
         Control = new TweenControl(this, _store, _player);
     }
 
+    /// <summary>For players who are unwell with motion: punches and shakes keep still (they run their time and call
+    /// back, at no strength), and a tween set to loop forever (a pulse, a bob) is ended where it starts.</summary>
+    public bool ReducedMotion { get; set; }
+
     /// <summary>Tweens, delayed calls and sequences that have not ended, nested ones included.</summary>
     public int Count => _store.Count;
 

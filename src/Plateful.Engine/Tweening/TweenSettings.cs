@@ -49,6 +49,9 @@ public static class TweenSettings
             CheckNotNested(state);
             state.Loops = count == 0 ? 1 : count;
             state.LoopType = type;
+            // Made just now, it has not moved its target yet: ended here, the target stays as it was.
+            if (count == -1 && tween.Handle.Runner!.ReducedMotion)
+                tween.Handle.Kill();
         }
         return tween;
     }

@@ -47,11 +47,11 @@ public sealed class Canvas : Behaviour
         set => _worldSize = Positive(value, nameof(WorldSize));
     }
 
-    /// <summary>Screen pixels per canvas unit of a screen-space canvas.</summary>
-    public float ScaleFactor => ScaleFor(Runtime.Input.ScreenSize);
+    /// <summary>Screen pixels per canvas unit of a screen-space canvas, with the interface scale.</summary>
+    public float ScaleFactor => ScaleFor(Runtime.Input.ScreenSize) * Runtime.Canvases.InterfaceScale;
 
     /// <summary>Screen pixels per canvas unit of a screen-space canvas on a screen of <paramref name="screen"/>
-    /// pixels: the reference resolution fitted inside it.</summary>
+    /// pixels at the designed size: the reference resolution fitted inside it.</summary>
     public static float ScaleFor(Vector2 screen) =>
         MathF.Min(screen.X / ReferenceResolution.X, screen.Y / ReferenceResolution.Y);
 

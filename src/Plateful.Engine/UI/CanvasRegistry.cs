@@ -3,7 +3,19 @@ namespace Plateful.Engine.UI;
 /// <summary>The live canvases of a runtime, for the host to draw and the event system to search.</summary>
 public sealed class CanvasRegistry
 {
+    public const float MinimumInterfaceScale = 0.5f;
+    public const float MaximumInterfaceScale = 3f;
+
     private readonly List<Canvas> _canvases = new();
+    private float _interfaceScale = 1f;
+
+    /// <summary>How much larger than the design every screen-space canvas is drawn (1 as designed); the design's
+    /// reference size shrinks by the same factor, so anchored widgets keep their places at the window's edges.</summary>
+    public float InterfaceScale
+    {
+        get => _interfaceScale;
+        set => _interfaceScale = float.IsFinite(value) ? Math.Clamp(value, MinimumInterfaceScale, MaximumInterfaceScale) : 1f;
+    }
 
     /// <summary>Live canvases in the order they came alive.</summary>
     public IReadOnlyList<Canvas> All => _canvases;

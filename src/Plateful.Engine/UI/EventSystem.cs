@@ -27,7 +27,11 @@ public sealed class EventSystem
         _runtime = runtime;
         _mainCameraProjection = ProjectWithMainCamera;
         _worldToScreen = _mainCameraProjection;
+        Menus = new MenuNavigation(runtime);
     }
+
+    /// <summary>The menus shown and the entry the keys act on.</summary>
+    public MenuNavigation Menus { get; }
 
     /// <summary>The current runtime's event system.</summary>
     public static EventSystem Current => GameRuntime.Current.EventSystem;
@@ -108,6 +112,7 @@ public sealed class EventSystem
         if (TracksHover)
             UpdateHover(input.PointerPosition);
 
+        Menus.Process(input);
         for (int i = 0; i < _joysticks.Count; i++)
             _joysticks[i].Sample(input);
     }
@@ -216,5 +221,6 @@ public sealed class EventSystem
             _hovered = null;
         if (_pressed == selectable)
             _pressed = null;
+        Menus.Forget(selectable);
     }
 }

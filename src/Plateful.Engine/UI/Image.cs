@@ -14,8 +14,8 @@ public sealed class Image : Widget
     /// <summary>Width of a ring's outline, in canvas units.</summary>
     public float RingThickness = 10f;
 
-    /// <summary>The picture an icon image shows; see <see cref="Icons"/>.</summary>
-    public string Icon = Icons.Coin;
+    /// <summary>The picture an icon image shows, by name; see <see cref="Icons"/>.</summary>
+    public string? Icon;
 
     public FillMethod Fill = FillMethod.None;
 

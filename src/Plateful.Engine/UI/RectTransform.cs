@@ -18,6 +18,11 @@ public sealed class RectTransform : Component
     public Vector2 AnchoredPosition;
     public Vector2 SizeDelta = new(100f, 100f);
 
+    /// <summary>A box larger than its parent's is scaled down about its pivot, keeping its shape, until it fits
+    /// (for a centred pivot; its offset from the middle taken into account): a window designed for the full
+    /// reference size still fits a small window or a large interface scale.</summary>
+    public bool ShrinkToFit;
+
     /// <summary>The object's local scale in the canvas plane.</summary>
     public Vector2 Scale
     {
@@ -38,14 +43,19 @@ public sealed class RectTransform : Component
     public Canvas? Canvas => SceneObject.GetComponentInParent<Canvas>();
 
     /// <summary>The box on its canvas, in canvas units (Y up), after every scale above it; empty outside a canvas.</summary>
-    public Rect Rect
+    public Rect Rect => GetRect(out _);
+
+    /// <summary>The box on its canvas as <see cref="Rect"/>, and the scale its contents are drawn at (1 unless it or
+    /// a box above it is scaled), so text can shrink with the box it is in.</summary>
+    public Rect GetRect(out float contentScale)
     {
-        get
+        if (!ResolveSpace(Transform, out _, out var space))
         {
-            if (!ResolveSpace(Transform, out _, out var space))
-                return Rect.Empty;
-            return Rect.FromCorners(space.ToCanvas(space.Local.Min), space.ToCanvas(space.Local.Max));
+            contentScale = 1f;
+            return Rect.Empty;
         }
+        contentScale = MathF.Min(MathF.Abs(space.Scale.X), MathF.Abs(space.Scale.Y));
+        return Rect.FromCorners(space.ToCanvas(space.Local.Min), space.ToCanvas(space.Local.Max));
     }
 
     /// <summary>The box's corners on screen in pixels from the top-left, in the order bottom-left, top-left,
@@ -153,6 +163,14 @@ public sealed class RectTransform : Component
         var pivotPoint = anchorLow + (anchorHigh - anchorLow) * Pivot + AnchoredPosition;
         var local = Rect.FromCorners(pivotPoint - size * Pivot, pivotPoint + size * (Vector2.One - Pivot));
         var scale = outer.Scale * Scale;
+        if (ShrinkToFit && size.X > 0f && size.Y > 0f)
+        {
+            // About a pivot placed this far from the middle, the box may reach only as far as the nearer edge allows.
+            var room = parentBox.Size - 2f * Vector2.Abs(pivotPoint - parentBox.Center);
+            float fit = MathF.Max(0f, MathF.Min(room.X / size.X, room.Y / size.Y));
+            if (fit < 1f)
+                scale *= fit;
+        }
         var offset = outer.Offset + outer.Scale * pivotPoint - scale * pivotPoint;
         return new Space(local, offset, scale);
     }

@@ -14,6 +14,10 @@ public abstract class Selectable : Widget
 
     [NonSerialized] private bool _hovered;
     [NonSerialized] private bool _pressed;
+    [NonSerialized] private bool _focused;
+
+    /// <summary>Keys and a pad can reach it inside a menu; off for entries only the pointer should press.</summary>
+    public bool Navigable = true;
 
     public Color NormalColor = Color.White;
     public Color HoverColor = new(0.95f, 0.95f, 0.95f);
@@ -50,16 +54,31 @@ public abstract class Selectable : Widget
     /// <summary>Takes presses now: interactable, enabled and on an active object.</summary>
     public bool IsInteractive => _interactable && IsActiveAndEnabled;
 
+    /// <summary>The keys of a menu act on it (<see cref="MenuNavigation"/>); the host draws a ring around it.</summary>
+    public bool IsFocused => _focused;
+
     public SelectionState State =>
         !_interactable ? SelectionState.Disabled
         : _pressed && _hovered ? SelectionState.Pressed
-        : _hovered ? SelectionState.Hover
+        : _hovered || _focused ? SelectionState.Hover
         : SelectionState.Normal;
 
     /// <summary>What a completed press (released over the widget) does.</summary>
     protected abstract void OnClick();
 
     internal void Click() => OnClick();
+
+    /// <summary>Left (−1) or right (+1) on the focused entry: true when it changed a value of its own, false to let
+    /// the focus move instead.</summary>
+    public virtual bool Adjust(int direction) => false;
+
+    internal void SetFocused(bool focused)
+    {
+        if (_focused == focused)
+            return;
+        _focused = focused;
+        ApplyTint();
+    }
 
     internal void SetPointerState(bool hovered, bool pressed)
     {
@@ -76,6 +95,7 @@ public abstract class Selectable : Widget
     {
         _hovered = false;
         _pressed = false;
+        _focused = false;
         Runtime.EventSystem.Forget(this);
         ApplyTint();
     }

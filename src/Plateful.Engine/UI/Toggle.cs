@@ -23,5 +23,12 @@ public sealed class Toggle : Selectable
     /// <summary>Sets the value without raising <see cref="ValueChanged"/>, for showing a stored setting.</summary>
     public void SetIsOnWithoutNotify(bool value) => _isOn = value;
 
+    /// <summary>In a menu, right switches on and left switches off.</summary>
+    public override bool Adjust(int direction)
+    {
+        IsOn = direction > 0;
+        return true;
+    }
+
     protected override void OnClick() => IsOn = !IsOn;
 }

@@ -1,8 +1,8 @@
 namespace Plateful.Game.Frame;
 
 /// <summary>
-/// The game-wide events of one session. Anyone hears them through <see cref="StaticActions"/>; only the type named
-/// on each raises it, through its raise method here.
+/// The game-wide events of one session. Anyone hears them through <see cref="StaticActions"/> (and the location move
+/// through its own type); only the type named on each raises it, through its raise method here.
 /// </summary>
 public sealed class GameActions
 {
@@ -15,6 +15,7 @@ public sealed class GameActions
     internal Action<bool>? ChangingRoomStateChanged;
     internal Action<bool>? ToiletTutorialStateChanged;
     internal Action<bool>? KitchenTutorialStateChanged;
+    internal Action<int>? LocationMoving;
 
     /// <summary>Raised by the speed mount reward.</summary>
     internal void RaiseSpeedBuffMounted() => SpeedBuffMounted?.Invoke();
@@ -41,4 +42,7 @@ public sealed class GameActions
 
     /// <summary>Raised by the table that runs the kitchen tutorial.</summary>
     internal void RaiseKitchenTutorialStateChanged(bool running) => KitchenTutorialStateChanged?.Invoke(running);
+
+    /// <summary>Raised by the location travel as a move begins (heard through <see cref="Locations.LocationTravel.Moving"/>).</summary>
+    internal void RaiseLocationMoving(int location) => LocationMoving?.Invoke(location);
 }

@@ -112,6 +112,8 @@ public sealed class GameManager : Behaviour
     /// <summary>True once the player has tapped to play.</summary>
     public bool IsGameStarted { get; private set; }
 
+    private bool _bannerShown;
+
     /// <summary>Start-up, while the loading screen is still up.</summary>
     protected override void Awake()
     {
@@ -119,6 +121,8 @@ public sealed class GameManager : Behaviour
         Tween.SetCapacity(TweenCapacity, SequenceCapacity);
         GameSettings.HandleInstance();
         Application.TargetFrameRate = TargetFrameRate;
+        // The player's frame cap, window and volumes over the built-in rate.
+        GameSettings.ApplyStored(Runtime);
         var days = CalendarDays.Track(Runtime.Preferences, GameCalendar.Today);
         _isFirstDay = days.IsFirstDay;
         _isNewDay = days.IsNewDay;
@@ -148,12 +152,29 @@ public sealed class GameManager : Behaviour
             return;
         IsSceneLoaded = true;
         LoadRemoteValues();
-        ShowAd(AdPlacement.Banner, null);
-        InputManager?.KeepJoystickAbove(TaluCore.Instance.IsAdsDisabled ? 0f : GetBannerRectY());
+        ShowBannerUnlessAdsAreOff();
+        // The player's full-screen ads setting takes the banner with it at once.
+        Listen(static h => GameSettings.Instance.Changed += h, static h => GameSettings.Instance.Changed -= h, OnSettingsChanged);
         // After the remote values: the pickups take their timings from them.
         RewardedManager?.LoadRemoteValuesForContainers();
         StartInterstitialTimer();
         StartBackgroundMusic();
+    }
+
+    private void ShowBannerUnlessAdsAreOff()
+    {
+        _bannerShown = !TaluCore.Instance.IsAdsDisabled;
+        if (_bannerShown)
+            ShowAd(AdPlacement.Banner, null);
+        else
+            TaluCore.Instance.HideBanner();
+        InputManager?.KeepJoystickAbove(_bannerShown ? GetBannerRectY() : 0f);
+    }
+
+    private void OnSettingsChanged()
+    {
+        if (_bannerShown == TaluCore.Instance.IsAdsDisabled)
+            ShowBannerUnlessAdsAreOff();
     }
 
     /// <summary>Overwrites the tunables with the remote values, when the services have them.</summary>

@@ -16,10 +16,21 @@ public static class PlatefulGame
     public static IReadOnlyList<string> LayerNames { get; } = [CollectableMoney.MoneyLayerName];
 
     /// <summary>Registers the game's scenes on <paramref name="runtime"/> and starts loading the boot scene.</summary>
-    public static void Boot(GameRuntime runtime)
+    public static void Boot(GameRuntime runtime) => Boot(runtime, SettingsOverrides.None);
+
+    /// <summary>As <see cref="Boot(GameRuntime)"/>, with settings from the command line stored first.</summary>
+    public static void Boot(GameRuntime runtime, SettingsOverrides overrides)
     {
         using var scope = runtime.Enter();
         GameSession.Of(runtime).StartFailure = null;
+        if (!overrides.IsEmpty)
+        {
+            // The first launch's wipe runs before, so it cannot undo them.
+            LoadingScene.WipeOldProgressOnce(runtime.Preferences);
+            overrides.ApplyTo(runtime.Preferences);
+        }
+        // The window, the volumes and the interface's size as the player left them, from the first frame on.
+        GameSettings.ApplyStored(runtime);
         runtime.Scenes.Register(LoadingSceneName, LoadingSceneBuilder.Build);
         runtime.Scenes.Register(LevelSceneName, static scene => StartFailure.Guard(scene, LevelScene.Build));
         runtime.Scenes.LoadSceneAsync(LoadingSceneName);

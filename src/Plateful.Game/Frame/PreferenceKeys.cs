@@ -21,6 +21,21 @@ public static class PreferenceKeys
     public const string SoundOn = Constants.Prefs.SETTINGS_SOUND_MASTER_ON;
     public const string HapticOn = Constants.Prefs.SETTINGS_HAPTIC_ON;
 
+    public const string MusicVolume = "Settings_Music_Volume";
+    public const string SoundVolume = "Settings_Sound_Volume";
+    public const string MuteInBackground = "Settings_Mute_In_Background";
+    public const string WindowMode = "Settings_Window_Mode";
+    public const string WindowWidth = "Settings_Window_Width";
+    public const string WindowHeight = "Settings_Window_Height";
+    public const string FrameCap = "Settings_Frame_Cap";
+    public const string VSync = "Settings_VSync";
+    public const string EdgeSmoothing = "Settings_Edge_Smoothing";
+    public const string InterfaceScale = "Settings_Interface_Scale";
+    public const string ReducedMotion = "Settings_Reduced_Motion";
+    public const string ColourSafe = "Settings_Colour_Safe";
+    public const string Captions = "Settings_Captions";
+    public const string FullScreenAds = "Settings_Full_Screen_Ads";
+
     public const string AreaData = "AreaData";
     public const string StoreLevel = "StoreLevel";
     public const string UnlockAvailable = Constants.Prefs.IS_UNLOCK_AVALIABLE;
@@ -42,19 +57,41 @@ public static class PreferenceKeys
     public const int SessionRecorderInitDefault = 1;
 
     private const string DepositedMoneySuffix = "_DepositedMoney";
+    private const string KeyBindingPrefix = "Settings_Key_";
     private const string SkinAdCountPrefix = "AddCount_";
 
     /// <summary>Money already paid into the pay zone at <paramref name="hierarchyPath"/>.</summary>
     public static string DepositedMoney(string hierarchyPath) => hierarchyPath + DepositedMoneySuffix;
 
+    /// <summary>The key bound to <paramref name="action"/>.</summary>
+    public static string KeyBinding(Player.BoundAction action) => KeyBindingPrefix + action;
+
     /// <summary>Rewarded ads watched toward the skin named <paramref name="skinName"/>.</summary>
     public static string SkinAdCount(string skinName) => SkinAdCountPrefix + skinName;
+
+    /// <summary>What the player set in the settings window: forgotten by a reset of the settings, which keeps all
+    /// progress.</summary>
+    public static IReadOnlyList<string> SettingKeys { get; } = BuildSettingKeys();
+
+    private static string[] BuildSettingKeys()
+    {
+        var keys = new List<string>
+        {
+            MusicOn, SoundOn, HapticOn, MusicVolume, SoundVolume, MuteInBackground, WindowMode, WindowWidth, WindowHeight,
+            FrameCap, VSync, EdgeSmoothing, InterfaceScale, ReducedMotion, ColourSafe, Captions, FullScreenAds,
+        };
+        foreach (var action in Enum.GetValues<Player.BoundAction>())
+            keys.Add(KeyBinding(action));
+        return keys.ToArray();
+    }
 
     /// <summary>Every fixed key, in the order of the table above.</summary>
     public static IReadOnlyList<string> FixedKeys { get; } = new[]
     {
         Day, Month, Year, TotalDaysPlayed, AreaDataWiped, MusicOn, SoundOn, HapticOn, AreaData, StoreLevel,
         UnlockAvailable, IncrementalData, TipBoxMoney, TipBoxLevel, ActiveSkin, ActiveSpeedBuff, KitchenTutorial,
-        ToiletTutorial, CanShowCompassButton, AdsActive, AppLogging, SessionRecorderInit,
+        ToiletTutorial, CanShowCompassButton, AdsActive, AppLogging, SessionRecorderInit, MusicVolume, SoundVolume,
+        MuteInBackground, WindowMode, WindowWidth, WindowHeight, FrameCap, VSync, EdgeSmoothing, InterfaceScale,
+        ReducedMotion, ColourSafe, Captions, FullScreenAds,
     };
 }

@@ -16,7 +16,7 @@ namespace Plateful.Game.Level;
 public sealed class LevelBuilder
 {
     /// <summary>What is built after the restaurant, in this order.</summary>
-    internal static readonly (LevelContent Part, Action<LevelRig> Build)[] Furnishings =
+    internal static IReadOnlyList<(LevelContent Part, Action<LevelRig> Build)> Furnishings { get; } =
     [
         (LevelContent.Pickups, RewardedPickupBuilder.Build),
         (LevelContent.Room, RestaurantRoom.Build),

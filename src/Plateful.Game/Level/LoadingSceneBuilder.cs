@@ -3,23 +3,37 @@ using Plateful.Engine.Core;
 using Plateful.Engine.Scene;
 using Plateful.Engine.UI;
 using Plateful.Game.Frame;
+using Plateful.Game.Level.Prefabs;
 using Plateful.Game.Services;
 
 namespace Plateful.Game.Level;
 
-/// <summary>The boot scene: a warm full-screen backdrop, the game's name, the loading bar and a tip line.</summary>
+/// <summary>The boot scene: a warm full-screen backdrop, the game's name, the chef and two guests smiling under it,
+/// the loading bar and a tip line.</summary>
 public static class LoadingSceneBuilder
 {
+    /// <summary>Over the play scene's screens, which are built while the bar fills, and under the connection popup,
+    /// which must be answered before the game can start.</summary>
+    public const int SortOrder = 95;
+
     public static readonly Color BackdropColor = Color.FromHex("#F6D7A7");
     public static readonly Color TitleColor = Color.FromHex("#7A3E1D");
     public static readonly Color BarTrackColor = Color.FromHex("#7A3E1D");
     public static readonly Color BarFillColor = Color.FromHex("#F29F3D");
     public static readonly Color TipColor = Color.FromHex("#5A3520");
 
+    /// <summary>Who greets the player while the restaurant loads: a guest, the chef, another guest.</summary>
+    private static readonly FigureLook[] Cast =
+    [
+        CustomerBuilder.Looks[0],
+        new(FigureLook.LightSkin, Palette.Cream, FigureLook.DarkTrousers, FigureHat.ChefHat),
+        CustomerBuilder.Looks[2],
+    ];
+
     public static IEnumerable<float> Build(Scene scene)
     {
         var canvasObject = new SceneObject("LoadingCanvas");
-        canvasObject.AddComponent<Canvas>();
+        canvasObject.AddComponent<Canvas>().SortOrder = SortOrder;
 
         var backdrop = Widget<Image>(canvasObject.Transform, "Backdrop");
         backdrop.RectTransform.StretchToParent();
@@ -27,11 +41,13 @@ public static class LoadingSceneBuilder
         backdrop.RaycastTarget = false;
 
         var title = Widget<Text>(canvasObject.Transform, "Title");
-        Place(title.RectTransform, new Vector2(0f, 180f), new Vector2(1400f, 200f));
+        Place(title.RectTransform, new Vector2(0f, 290f), new Vector2(1400f, 200f));
         title.Content = "Plateful";
         title.FontSize = 150f;
         title.Bold = true;
         title.Color = TitleColor;
+        for (int i = 0; i < Cast.Length; i++)
+            FigurePortrait.Build(canvasObject.Transform, $"Portrait{i}", new Vector2((i - 1) * 300f, i == 1 ? 50f : 20f), i == 1 ? 280f : 230f, Cast[i]);
         yield return 0.5f;
 
         var track = Widget<Image>(canvasObject.Transform, "BarTrack");

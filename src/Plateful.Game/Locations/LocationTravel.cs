@@ -11,8 +11,12 @@ namespace Plateful.Game.Locations;
 /// </summary>
 public static class LocationTravel
 {
-    /// <summary>Raised as a move begins, with the location gone to.</summary>
-    public static event Action<int>? Moving;
+    /// <summary>Raised as a move of the running game begins, with the location gone to.</summary>
+    public static event Action<int>? Moving
+    {
+        add => GameSession.Current.Actions.LocationMoving += value;
+        remove => GameSession.Current.Actions.LocationMoving -= value;
+    }
 
     /// <summary>Whether <paramref name="location"/> can be played: the first always, a later one once the one before it
     /// is complete.</summary>
@@ -27,7 +31,7 @@ public static class LocationTravel
             return false;
         var runtime = GameRuntime.Current;
         var prefs = runtime.Preferences;
-        Moving?.Invoke(location);
+        GameSession.Current.Actions.RaiseLocationMoving(location);
         // The restaurant left behind: its layout (with how far it got) in the preferences, then its money.
         if (GameManager.HasInstance)
             GameManager.Instance.AreaManager?.Save();

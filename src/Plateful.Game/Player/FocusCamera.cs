@@ -10,6 +10,8 @@ namespace Plateful.Game.Player;
 /// <summary>
 /// Shows the player points of interest: each queued target in turn through the next virtual camera, 1.5 s each,
 /// after an optional 1 s lead-in. Raises true when a flight starts or moves on, false once the queue runs dry.
+/// With reduced motion the flights the game starts on its own are skipped, and those the player asks for (the
+/// compass, the goal tracker) cut straight to each target and back instead of flying.
 /// </summary>
 public sealed class FocusCamera : OlmarBehaviour, ICameraFocus
 {
@@ -29,8 +31,29 @@ public sealed class FocusCamera : OlmarBehaviour, ICameraFocus
 
     public int QueuedTargets => _focusQueue.Count;
 
+    private bool _asked;
+    private bool _cutting;
+    private float _heldBlend;
+
+    /// <summary>Queues the flights <paramref name="queueTargets"/> asks for as the player's own request: kept, as
+    /// cuts, when motion is reduced.</summary>
+    public void ShowOnRequest(Action queueTargets)
+    {
+        _asked = true;
+        try
+        {
+            queueTargets();
+        }
+        finally
+        {
+            _asked = false;
+        }
+    }
+
     public void FocusOnPoint(Transform target, bool insertFirst = false, bool canWait = false)
     {
+        if (GameSettings.Instance.ReducedMotion && !_asked)
+            return;
         if (insertFirst)
             InsertFirst(target);
         else
@@ -55,6 +78,7 @@ public sealed class FocusCamera : OlmarBehaviour, ICameraFocus
             throw new InvalidOperationException($"{HierarchyPath()} needs at least one virtual camera.");
         if (canWait)
             yield return Wait.Seconds(LeadInSeconds);
+        CutWhileMotionIsReduced();
         while (_focusQueue.Count > 0)
         {
             OnCameraMovementOngoing?.Invoke(true);
@@ -71,5 +95,27 @@ public sealed class FocusCamera : OlmarBehaviour, ICameraFocus
         }
         OnCameraMovementOngoing?.Invoke(false);
         _focusRoutine = Routine.None;
+        EndCut();
     }
+
+    private void CutWhileMotionIsReduced()
+    {
+        if (_cutting || !GameSettings.Instance.ReducedMotion || Runtime.Cameras.Main?.GetComponent<CameraBrain>() is not { } brain)
+            return;
+        _cutting = true;
+        _heldBlend = brain.BlendDuration;
+        brain.BlendDuration = 0f;
+    }
+
+    // Also when the flight is cut short by the object going away: the brain blends again.
+    private void EndCut()
+    {
+        if (!_cutting)
+            return;
+        _cutting = false;
+        if (Runtime.Cameras.Main?.GetComponent<CameraBrain>() is { } brain)
+            brain.BlendDuration = _heldBlend;
+    }
+
+    protected override void OnDisable() => EndCut();
 }

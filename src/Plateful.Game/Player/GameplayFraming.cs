@@ -53,6 +53,7 @@ public sealed class GameplayFraming : Behaviour
     public float minDistance = 12f;
 
     [NonSerialized] private Vector2 _framedScreen;
+    [NonSerialized] private float _framedInterfaceScale;
     [NonSerialized] private ViewFootprint _view;
     [NonSerialized] private Vector3 _openingOffset;
     [NonSerialized] private Vector2 _aim;
@@ -79,7 +80,8 @@ public sealed class GameplayFraming : Behaviour
         if (gameplayCamera == null)
             return;
         var screen = Runtime.Input.ScreenSize;
-        if (screen != _framedScreen)
+        // The HUD's bands grow with the interface scale as they do with the window.
+        if (screen != _framedScreen || Runtime.Canvases.InterfaceScale != _framedInterfaceScale)
             Reframe(screen);
         var rotation = gameplayCamera.Transform.Rotation;
         var forward = Vector3.Transform(Vector3.UnitZ, rotation);
@@ -115,9 +117,10 @@ public sealed class GameplayFraming : Behaviour
     private void Reframe(Vector2 screen)
     {
         _framedScreen = screen;
+        _framedInterfaceScale = Runtime.Canvases.InterfaceScale;
         float aspect = screen.Y > 0f ? screen.X / screen.Y : 1f;
         var rotation = gameplayCamera!.Transform.Rotation;
-        float scale = Canvas.ScaleFor(screen);
+        float scale = Canvas.ScaleFor(screen) * _framedInterfaceScale;
         var (free0, free1) = ViewFootprint.FreeBand(screen.Y, topBand * scale, bottomBand * scale);
         _view = ViewFootprint.Of(rotation, gameplayCamera.FieldOfView, aspect, free0, free1);
         _openingOffset = framedPoints.Count == 0

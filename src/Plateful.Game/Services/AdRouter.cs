@@ -8,7 +8,8 @@ namespace Plateful.Game.Services;
 
 /// <summary>
 /// Every ad request of the game, by placement: the router picks the format, honours the remote switch that turns
-/// interstitials and the banner off ("ads_active", kept as "adsActive") and starts the interstitial countdown again
+/// interstitials and the banner off ("ads_active", kept as "adsActive") and the player's own full-screen ads setting,
+/// which turns them off the same way (rewarded ads stay: the player asks for each), and starts the interstitial countdown again
 /// once an ad has had its turn. It reaches the network only through the <see cref="AdsController"/> that start-up made.
 /// </summary>
 internal sealed class AdRouter
@@ -18,19 +19,23 @@ internal sealed class AdRouter
     private readonly AdCallBack _noCallback = static _ => { };
     // The line every interstitial logs as it ends, made once per state instead of boxing the state each time.
     private static readonly Dictionary<AdState, string> AdStateLines = Enum.GetValues<AdState>().ToDictionary(static s => s, static s => "adState: " + s);
-    private bool _isAdsDisabled;
+    private bool _remoteDisabled;
 
     public AdRouter(ServiceDiagnostics diagnostics, IAttribution attribution)
     {
         _diagnostics = diagnostics;
         _attribution = attribution;
-        _isAdsDisabled = Preferences.GetInt(PreferenceKeys.AdsActive, PreferenceKeys.AdsActiveDefault) != 1;
+        _remoteDisabled = Preferences.GetInt(PreferenceKeys.AdsActive, PreferenceKeys.AdsActiveDefault) != 1;
     }
 
     /// <summary>The ad wrapper, once start-up has reached it.</summary>
     public AdsController? Controller { get; set; }
 
-    public bool IsAdsDisabled => _isAdsDisabled;
+    /// <summary>No interstitials and no banner: switched off remotely, or by the player.</summary>
+    public bool IsAdsDisabled => _remoteDisabled || !PlayerAllowsFullScreenAds;
+
+    private static bool PlayerAllowsFullScreenAds =>
+        Preferences.GetInt(PreferenceKeys.FullScreenAds, GameSettings.On) == GameSettings.On;
 
     public float GetBannerRectY() =>
         Controller == null ? TaluCore.NoControllerBannerRectY : Controller.GetBannerRectY() + TaluCore.BannerRectMargin;
@@ -85,7 +90,7 @@ internal sealed class AdRouter
                     ads.ShowRewardedAd(placement, adCallback);
                     break;
                 case AdUnit.Interstital:
-                    if (_isAdsDisabled)
+                    if (IsAdsDisabled)
                     {
                         adCallback(AdState.Showed);
                         return;
@@ -97,7 +102,7 @@ internal sealed class AdRouter
                     });
                     break;
                 default:
-                    if (_isAdsDisabled)
+                    if (IsAdsDisabled)
                         adCallback(AdState.Showed);
                     else
                         ads.ShowBannerAd();
@@ -115,9 +120,9 @@ internal sealed class AdRouter
 
     public void UpdateAdsState(bool activate)
     {
-        _isAdsDisabled = !activate;
+        _remoteDisabled = !activate;
         Preferences.SetInt(PreferenceKeys.AdsActive, activate ? 1 : 0);
-        if (!activate)
+        if (IsAdsDisabled)
             HideBanner();
     }
 

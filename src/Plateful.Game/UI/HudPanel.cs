@@ -111,7 +111,11 @@ public sealed class HudPanel : UIPanel
     {
         if ((focusCamera ?? GameController.FocusCamera) is { IsFlying: true })
             return;
-        GameController.AreaManager?.ShowNextUnlockableUnits();
+        var focus = focusCamera ?? GameController.FocusCamera;
+        if (focus != null && GameController.AreaManager is { } areas)
+            focus.ShowOnRequest(areas.ShowNextUnlockableUnits);
+        else
+            GameController.AreaManager?.ShowNextUnlockableUnits();
     }
 
     /// <summary>The toilet tutorial's state: once it is over the compass shows, and keeps showing after a restart.</summary>
@@ -187,6 +191,8 @@ public sealed class HudPanel : UIPanel
         while (true)
         {
             yield return Wait.RealSeconds(CompassPulseInterval);
+            if (GameSettings.Instance.ReducedMotion)
+                continue;
             graphic.LocalScale = System.Numerics.Vector3.One;
             graphic.ScaleTo(CompassPulseScale, CompassPulseSeconds).SetEase(Ease.Linear)
                 .SetLoops(CompassPulseLoops, LoopType.Yoyo).SetRealTime();

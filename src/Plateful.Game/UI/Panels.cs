@@ -8,4 +8,5 @@ public enum Panels
     Settings = 2,
     Message = 3,
     PiggyBank = 4,
+    Pause = 5,
 }

@@ -7,7 +7,7 @@ using Plateful.Engine.UI;
 namespace Plateful.Game.UI;
 
 /// <summary>The look of an on/off switch: a track that turns green and a knob that slides to the side of the value.
-/// Follows its toggle whether the value changed by a click or was set quietly from a stored setting.</summary>
+/// Follows its toggle's changes; a value set quietly from a stored setting shows when it is switched on or refreshed.</summary>
 public sealed class ToggleSwitch : Behaviour
 {
     public const float SlideSeconds = 0.12f;
@@ -29,13 +29,15 @@ public sealed class ToggleSwitch : Behaviour
 
     public bool IsShownOn => _shown;
 
-    protected override void OnEnable() => Show(animate: false);
-
-    protected override void Update()
+    protected override void OnEnable()
     {
-        if (toggle != null && toggle.IsOn != _shown)
-            Show(animate: true);
+        Show(animate: false);
+        if (toggle is { } heard)
+            Listen<Action<bool>>(h => heard.ValueChanged += h, h => heard.ValueChanged -= h, _ => Show(animate: true));
     }
+
+    /// <summary>Shows a value set quietly (<see cref="Toggle.SetIsOnWithoutNotify"/>) at once.</summary>
+    public void Refresh() => Show(animate: false);
 
     private void Show(bool animate)
     {
@@ -48,7 +50,8 @@ public sealed class ToggleSwitch : Behaviour
             return;
         var target = _shown ? onPosition : offPosition;
         _slide.Kill();
-        if (animate && _drawn)
+        // The paused game runs no tweens: a switch pressed in the pause menu's settings moves at once.
+        if (animate && _drawn && !Runtime.Application.IsPaused)
             _slide = knob.AnchorPositionTo(target, SlideSeconds).SetEase(Ease.OutCubic);
         else
             knob.AnchoredPosition = target;

@@ -82,6 +82,9 @@ public sealed class WorldLabel : Behaviour
             return 1f;
         if (showWithin > 0f && FloorDistance(who.Position, Transform.Position) > showWithin)
             return 0f;
+        // Nobody sees a headless game: working out what covers what on its screen would only cost time.
+        if (!Runtime.Options.IsDrawn)
+            return 1f;
         return Covers(who.Position) ? fadedAlpha : 1f;
     }
 
@@ -92,17 +95,17 @@ public sealed class WorldLabel : Behaviour
     {
         if (_canvas == null || Camera.Main is not { } camera)
             return false;
-        var screen = Runtime.Input.ScreenSize;
         if (!Box(_canvas, out var label))
             return false;
-        var view = camera.View(screen);
+        // The event system's projection is the one the host draws with, worked out once a frame, not once a label.
+        var project = Runtime.EventSystem.WorldToScreen;
         var right = camera.Transform.Right * ChefHalfWidth;
         Rect? chefBox = null;
         foreach (var corner in stackalloc[] { -1f, 1f })
         {
             foreach (float up in stackalloc[] { 0f, ChefHeight })
             {
-                if (!view.TryWorldToScreen(feet + right * corner + Vector3.UnitY * up, out var p, out _))
+                if (project(feet + right * corner + Vector3.UnitY * up) is not { } p)
                     return false;
                 chefBox = chefBox is { } box ? Grow(box, p) : new Rect(p.X, p.Y, 0f, 0f);
             }

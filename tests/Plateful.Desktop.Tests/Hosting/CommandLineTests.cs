@@ -70,7 +70,7 @@ public sealed class CommandLineTests
     public static readonly string[] Options =
     [
         "--data-dir", "--seed", "--headless", "--simulate-minutes", "--scene", "--screenshot", "--after-seconds", "--width",
-        "--height", "--click", "--click-after", "--frame-stats", "--frames", "--autoplay", "--report", "--verbose", "--help",
+        "--height", "--windowed", "--fullscreen", "--ui-scale", "--reset-settings", "--click", "--click-after", "--frame-stats", "--frames", "--autoplay", "--report", "--verbose", "--help",
     ];
 
     [Theory]

@@ -49,6 +49,21 @@ public sealed class DesktopOptionsTests
     }
 
     [Fact]
+    public void TheSettingsOptionsAreKeptForTheGameToStore()
+    {
+        var none = DesktopOptions.Parse([]);
+        Assert.True(none.Settings.IsEmpty);
+        Assert.False(none.SizeGiven);
+
+        var options = DesktopOptions.Parse(["--fullscreen", "--ui-scale", "150", "--reset-settings", "--width", "800"]);
+        Assert.Equal(Plateful.Engine.Hosting.WindowMode.FullScreen, options.Settings.WindowMode);
+        Assert.Equal(150, options.Settings.InterfaceScale);
+        Assert.True(options.Settings.ResetSettings);
+        Assert.True(options.SizeGiven);
+        Assert.Equal(Plateful.Engine.Hosting.WindowMode.Windowed, DesktopOptions.Parse(["--windowed"]).Settings.WindowMode);
+    }
+
+    [Fact]
     public void SimulatingMinutesRunsHeadless()
     {
         var options = DesktopOptions.Parse(["--simulate-minutes", "1.5"]);
@@ -57,7 +72,12 @@ public sealed class DesktopOptionsTests
     }
 
     [Theory]
-    [InlineData("Unknown option '--fullscreen'", "--fullscreen")]
+    [InlineData("Unknown option '--full-screen'", "--full-screen")]
+    [InlineData("Give one of --windowed and --fullscreen", "--windowed", "--fullscreen")]
+    [InlineData("--ui-scale takes a whole number from 75 to 200", "--ui-scale", "300")]
+    [InlineData("--ui-scale takes a whole number from 75 to 200", "--ui-scale", "1.5")]
+    [InlineData("--ui-scale needs a value", "--ui-scale")]
+    [InlineData("--windowed, --fullscreen, --ui-scale and --reset-settings set up the game", "--reset-settings", "--scene", "Demo")]
     [InlineData("--seed needs a value", "--seed")]
     [InlineData("--seed takes a whole number", "--seed", "many")]
     [InlineData("--width takes a whole number from 160", "--width", "0")]

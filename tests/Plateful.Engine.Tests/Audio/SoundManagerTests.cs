@@ -381,4 +381,38 @@ public sealed class SoundManagerTests : IDisposable
         _game.Host.RunFrame();
         Assert.Equal(1f, _device[0].Pan, 3);
     }
+
+    [Fact]
+    public void AMasterVolumeScalesItsKindAtOnceAndLeavesTheOtherAlone()
+    {
+        var music = Sound.GetAudio(Sound.PrepareMusic(Clip(10f, "music"), 0.8f));
+        music.Play();
+        var effect = Play(Clip(10f, "effect"));
+        _game.Host.RunFrame();
+
+        Sound.SetMasterVolume(AudioType.Music, 0.5f);
+        Assert.Equal(0.4f, _device[0].Volume, 4);
+        Assert.Equal(1f, _device[1].Volume, 4);
+
+        Sound.SetMasterVolume(AudioType.Sound, 3f);
+        Assert.Equal(1f, Sound.GetMasterVolume(AudioType.Sound));
+        Sound.SetMasterVolume(AudioType.Sound, 0f);
+        Assert.False(_device[1].IsAudible);
+    }
+
+    [Fact]
+    public void SoundPlaysOnBehindAnotherWindowWhenNotSilencedThere()
+    {
+        var effect = Play(Clip(10f));
+        _game.Host.RunFrame();
+        Sound.SilentWhilePaused = false;
+        _game.Runtime.SetPaused(true);
+        Assert.False(_device[0].IsPaused);
+
+        // Changed while in the background, it applies at once.
+        Sound.SilentWhilePaused = true;
+        Assert.True(_device[0].IsPaused);
+        _game.Runtime.SetPaused(false);
+        Assert.False(_device[0].IsPaused);
+    }
 }

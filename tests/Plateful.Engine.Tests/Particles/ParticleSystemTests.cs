@@ -43,7 +43,7 @@ public sealed class ParticleSystemTests
     [Fact]
     public void WhereNothingIsDrawnASystemKeepsItsPlayClockButMakesNoParticlesAndDrawsNoRandomNumbers()
     {
-        var host = new HeadlessHost(new GameRuntime(new RuntimeOptions { Headless = true, SimulatesParticles = false, Seed = 7 }));
+        var host = new HeadlessHost(new GameRuntime(new RuntimeOptions { Headless = true, IsDrawn = false, Seed = 7 }));
         using var scope = host.Runtime.Enter();
         var puff = NewSystem(ParticlePreset.Puff);
         var smoke = NewSystem(ParticlePreset.Smoke);

@@ -257,10 +257,7 @@ public class ShippedRestaurantTests
     {
         using var game = new TestGame();
         var file = Load(2);
-        var level = LevelRig.Create();
-        RestaurantBuilder.Build(level, file);
-        RestaurantRoom.Build(level);
-        RestaurantGrounds.Build(level);
+        var level = new LevelBuilder(file, LevelContent.Room | LevelContent.Grounds).Build();
         var theme = LevelTheme.From(file.Theme);
 
         var floor = level.Environment.Find("Room/Floor")!.SceneObject.GetComponent<Plateful.Engine.Rendering.MeshRenderer>()!;

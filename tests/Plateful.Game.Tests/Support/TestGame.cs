@@ -14,20 +14,24 @@ namespace Plateful.Game.Tests.Support;
 public sealed class TestGame : IDisposable
 {
     private readonly RuntimeScope _scope;
+    private readonly bool _isDrawn;
 
-    public TestGame(int seed = 1)
-        : this(Path.Combine(Path.GetTempPath(), "plateful-game-tests", Guid.NewGuid().ToString("N")), seed)
+    /// <param name="isDrawn">False plays the game as the headless host does, with nothing ever drawn.</param>
+    public TestGame(int seed = 1, bool isDrawn = true)
+        : this(Path.Combine(Path.GetTempPath(), "plateful-game-tests", Guid.NewGuid().ToString("N")), seed, isDrawn)
     {
     }
 
-    private TestGame(string dataDirectory, int seed)
+    private TestGame(string dataDirectory, int seed, bool isDrawn)
     {
         DataDirectory = dataDirectory;
+        _isDrawn = isDrawn;
         Host = new HeadlessHost(new GameRuntime(new RuntimeOptions
         {
             Seed = seed,
             DataDirectory = dataDirectory,
             Headless = true,
+            IsDrawn = isDrawn,
             RethrowExceptions = true,
             LayerNames = PlatefulGame.LayerNames,
         }));
@@ -56,7 +60,7 @@ public sealed class TestGame : IDisposable
     {
         Runtime.Quit();
         _scope.Dispose(); // the old process is gone: its runtime is no longer in use
-        var next = new TestGame(DataDirectory, seed);
+        var next = new TestGame(DataDirectory, seed, _isDrawn);
         next.Session.TodaySource = Session.TodaySource;
         next.Session.NowSource = Session.NowSource;
         return next;
@@ -64,7 +68,7 @@ public sealed class TestGame : IDisposable
 
     /// <summary>A new process on <paramref name="dataDirectory"/> as it is (a folder a kill left behind, say); the
     /// folder goes with the game when it is disposed.</summary>
-    public static TestGame OnFolder(string dataDirectory, int seed = 1) => new(dataDirectory, seed);
+    public static TestGame OnFolder(string dataDirectory, int seed = 1) => new(dataDirectory, seed, isDrawn: true);
 
     /// <summary>A copy of this game's data folder as it is on the disk now, in a folder of its own.</summary>
     public string CopyOfData()

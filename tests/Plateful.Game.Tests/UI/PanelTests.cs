@@ -82,7 +82,7 @@ public class PanelTests
 
         Assert.Null(controller.GetPanel(Panels.TapToPlay));
         Assert.Null(controller.GetPanel(Panels.PiggyBank));
-        Assert.Throws<ArgumentOutOfRangeException>(() => controller.GetPanel((Panels)5));
+        Assert.Throws<ArgumentOutOfRangeException>(() => controller.GetPanel((Panels)Enum.GetValues<Panels>().Length));
         controller.StartGame();
     }
 }

@@ -13,12 +13,14 @@ public sealed class WorldLabelTests
 {
     private sealed class Stage : IDisposable
     {
-        public readonly TestGame Game = new();
+        public readonly TestGame Game;
         public readonly Camera Camera;
-        public readonly Transform Chef = new SceneObject("Chef").Transform;
+        public readonly Transform Chef;
 
-        public Stage()
+        public Stage(bool isDrawn = true)
         {
+            Game = new TestGame(isDrawn: isDrawn);
+            Chef = new SceneObject("Chef").Transform;
             Game.Host.SetScreenSize(1280, 720);
             var obj = new SceneObject("Main Camera") { Tag = Camera.MainCameraTag };
             Camera = obj.AddComponent<Camera>();
@@ -79,6 +81,17 @@ public sealed class WorldLabelTests
         stage.Game.Host.RunSeconds(0.5f);
         Assert.Equal(1f, manners.Alpha, 2);
         Assert.Equal(0.9f, line.Color.A, 2); // its own alpha back, not full
+    }
+
+    [Fact]
+    public void ALabelOverTheChefStaysWhereNothingIsDrawn()
+    {
+        using var stage = new Stage(isDrawn: false);
+        var (_, manners, line) = stage.Label(new Vector3(0f, 2.4f, 0.4f));
+        stage.Chef.Position = Vector3.Zero;
+        stage.Game.Host.RunSeconds(0.5f);
+        Assert.Equal(1f, manners.Alpha, 2);
+        Assert.Equal(0.9f, line.Color.A, 2);
     }
 
     [Fact]

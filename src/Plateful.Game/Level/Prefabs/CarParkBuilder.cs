@@ -25,7 +25,7 @@ public static class CarParkBuilder
     public static readonly Vector3 ZoneOffset = new(3f, 0f, -0.2f);
     public static readonly Vector3 MoneyOffset = new(3f, 0f, 2.2f);
     public static readonly Vector3 ViewOffset = new(9f, 9f, -3f);
-    public static readonly Color[] Paints = [Color.FromHex("#E8716B"), Color.FromHex("#6BA8E8"), Color.FromHex("#F2C14E"), Color.FromHex("#8CCB7E")];
+    private static readonly Color[] Paints = [Color.FromHex("#E8716B"), Color.FromHex("#6BA8E8"), Color.FromHex("#F2C14E"), Color.FromHex("#8CCB7E")];
 
     public static SceneObject Build(UnitPrefab prefab)
     {

@@ -21,7 +21,7 @@ public static class CustomerBuilder
 
     /// <summary>Six guests that tell apart at a glance: skin, shirt, trousers, hair or headwear, height and build all
     /// differ.</summary>
-    public static readonly FigureLook[] Looks =
+    public static IReadOnlyList<FigureLook> Looks { get; } = new FigureLook[]
     {
         new(FigureLook.LightSkin, Color.FromHex("#E8716B"), Color.FromHex("#3E4A6B"), FigureHat.None, Hair: Color.FromHex("#5A3A22"), Style: FigureHair.Long, Size: 0.95f),
         new(FigureLook.WarmSkin, Color.FromHex("#6BA8E8"), Color.FromHex("#D9C9A3"), FigureHat.Cap, Hair: Color.FromHex("#3B2A20"), Size: 1.05f, Girth: 1.12f),
@@ -41,7 +41,7 @@ public static class CustomerBuilder
         agent.Speed = WalkSpeed;
         agent.Acceleration = 0f;
         var customer = obj.AddComponent<Customer>();
-        for (int i = 0; i < Looks.Length; i++)
+        for (int i = 0; i < Looks.Count; i++)
         {
             var look = FigureBuilder.Build(obj.Transform, $"Look{i}", Vector3.Zero, Looks[i]);
             look.SetActive(i == 0);

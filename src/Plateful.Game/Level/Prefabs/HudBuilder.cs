@@ -42,8 +42,8 @@ public static class HudBuilder
         band.RaycastTarget = false;
         hud.bgObject = band.SceneObject;
 
-        hud.CoinCountText = Counter(obj.Transform, "MoneyCounter", Icons.Coin, new Vector2(40f, -36f), 330f);
-        hud.GemCountText = Counter(obj.Transform, "GemCounter", Icons.Gem, new Vector2(400f, -36f), 260f);
+        hud.CoinCountText = Counter(obj.Transform, "MoneyCounter", GameIcons.Coin, new Vector2(40f, -36f), 330f);
+        hud.GemCountText = Counter(obj.Transform, "GemCounter", GameIcons.Gem, new Vector2(400f, -36f), 260f);
 
         hud.saveWarning = SaveWarning(obj.Transform).SceneObject;
 
@@ -140,7 +140,7 @@ public static class HudBuilder
         fill.Fill = FillMethod.Radial;
         fill.FillAmount = 0f;
         fill.RaycastTarget = false;
-        Icon(card.Transform, "Coin", Icons.Coin, new Vector2(0.5f), Vector2.Zero, 80f);
+        Icon(card.Transform, "Coin", GameIcons.Coin, new Vector2(0.5f), Vector2.Zero, 80f);
         var button = card.SceneObject.AddComponent<PiggyBankUI>();
         button.buttonPiggyBank = card.SceneObject.AddComponent<Button>();
         button.progressImage = fill;

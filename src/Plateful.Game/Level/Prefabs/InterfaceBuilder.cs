@@ -22,6 +22,11 @@ public static class InterfaceBuilder
         panels[(int)Panels.TapToPlay] = TapToPlayBuilder.Build(canvas);
         panels[(int)Panels.Message] = MessageBuilder.Build(canvas);
         panels[(int)Panels.PiggyBank] = TipBoxPanelBuilder.Build(canvas);
+        // Over every other panel: the paused game shows nothing but the menu and the settings it opens.
+        panels[(int)Panels.Pause] = PauseMenuBuilder.Build(canvas, panels[(int)Panels.Settings] as SettingsPanel);
+        // The settings window lies over every panel, the tap-to-play screen and the pause menu included; its gear
+        // stays under the tap-to-play screen.
+        (panels[(int)Panels.Settings] as SettingsPanel)?.PanelObject?.Transform.SetParent(canvas, worldPositionStays: false);
         controller.UIPanels.AddRange(panels);
         LocationScreensBuilder.Build(level);
     }

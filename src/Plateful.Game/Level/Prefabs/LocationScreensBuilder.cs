@@ -143,8 +143,8 @@ public static class LocationScreensBuilder
         Label(card.Transform, "Title", WelcomeTitle, new Vector2(0.5f, 1f), new Vector2(0f, -40f), new Vector2(900f, 100f), 76f, color: Ink);
         panel.awayText = Label(card.Transform, "Away", string.Empty, Centre, new Vector2(0f, 120f), new Vector2(920f, 60f), 38f, color: Ink,
             pivot: Centre);
-        Icon(card.Transform, "Coin", Icons.Coin, Centre, new Vector2(0f, 20f), 120f);
-        panel.collectButton = TipBoxPanelBuilder.AmountButton(card.Transform, "ButtonCollect", new Vector2(-230f, 60f), Money, Icons.Coin, out var amount);
+        Icon(card.Transform, "Coin", GameIcons.Coin, Centre, new Vector2(0f, 20f), 120f);
+        panel.collectButton = TipBoxPanelBuilder.AmountButton(card.Transform, "ButtonCollect", new Vector2(-230f, 60f), Money, GameIcons.Coin, out var amount);
         panel.amountText = amount;
         panel.doubleButton = TipBoxPanelBuilder.AmountButton(card.Transform, "ButtonDouble", new Vector2(230f, 60f), AdBlue, Icons.Ad, out var doubled);
         panel.doubledText = doubled;

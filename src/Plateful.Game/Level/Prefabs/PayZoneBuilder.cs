@@ -76,7 +76,7 @@ public static class PayZoneBuilder
 
         var coin = Widget<Image>(label.Transform, "Coin", new Vector2(0f, 18f), new Vector2(46f));
         coin.Shape = ImageShape.Icon;
-        coin.Icon = Icons.Coin;
+        coin.Icon = GameIcons.Coin;
 
         var price = Widget<Text>(label.Transform, "Price", new Vector2(0f, -64f), new Vector2(170f, 60f));
         price.FontSize = 54f;
@@ -115,7 +115,7 @@ public static class PayZoneBuilder
         plate.RaycastTarget = false;
         var coin = Widget<Image>(canvas.Transform, "Coin", new Vector2(-58f, 0f), new Vector2(52f));
         coin.Shape = ImageShape.Icon;
-        coin.Icon = Icons.Coin;
+        coin.Icon = GameIcons.Coin;
         coin.RaycastTarget = false;
         var text = Widget<Text>(canvas.Transform, "Price", new Vector2(22f, 0f), new Vector2(120f, 70f));
         text.FontSize = 50f;

@@ -131,7 +131,7 @@ public static class RewardedPickupBuilder
 
         pickup.acceptButton = PriceButton(card.Transform, "ButtonAd", new Vector2(-72f, -20f), AdBlue, Icons.Ad, out var ad);
         ad.Content = AcceptLabel;
-        pickup.payButton = PriceButton(card.Transform, "ButtonGem", new Vector2(52f, -20f), ScreenWidgets.Gem, Icons.Gem, out var gems);
+        pickup.payButton = PriceButton(card.Transform, "ButtonGem", new Vector2(52f, -20f), ScreenWidgets.Gem, GameIcons.Gem, out var gems);
         pickup.gemPriceText = gems;
         var cancel = BubbleWidgets.Shape(card.Transform, "ButtonCancel", ImageShape.Circle, CloseCoral, 44f, new Vector2(124f, 26f));
         var cross = BubbleWidgets.Shape(cancel.Transform, "Cross", ImageShape.Icon, Color.White, 26f);

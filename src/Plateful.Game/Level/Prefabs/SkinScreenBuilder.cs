@@ -24,6 +24,7 @@ public static class SkinScreenBuilder
     public const float CardGap = 60f;
 
     private static readonly Color AdBlue = Color.FromHex("#4C9BE8");
+    private static readonly Color PortraitFrame = Color.FromHex("#DCEAF5");
     private static readonly Color CloseCoral = Color.FromHex("#EE7B6B");
     private static readonly Vector2 Centre = new(0.5f);
 
@@ -84,16 +85,19 @@ public static class SkinScreenBuilder
         card.button = face.SceneObject.AddComponent<Button>();
 
         var top = new Vector2(0.5f, 1f);
-        var swatch = Widget<Image>(face.Transform, "Swatch", top, new Vector2(0f, -24f), new Vector2(140f), top);
-        swatch.Shape = ImageShape.Circle;
-        swatch.Color = config.skinIcon;
-        swatch.RaycastTarget = false;
-        card.skinImage = swatch;
+        // The chef in the outfit, in a round frame: the outfit's colour is the portrait's jacket.
+        var frame = Widget<Image>(face.Transform, "Frame", top, new Vector2(0f, -24f), new Vector2(140f), top);
+        frame.Shape = ImageShape.Circle;
+        frame.Color = PortraitFrame;
+        frame.RaycastTarget = false;
+        card.skinImage = FigurePortrait.Build(frame.Transform, "Portrait", new Vector2(0f, -6f), 128f,
+            new FigureLook(FigureLook.LightSkin, config.skinIcon, FigureLook.DarkTrousers, FigureHat.ChefHat));
 
         var bottom = new Vector2(0.5f, 0f);
         var locked = Group(face.Transform, "Locked", Centre, Vector2.Zero, CardSize).SceneObject;
-        Icon(locked.Transform, "Lock", Icons.Lock, top, new Vector2(0f, -94f), 60f, Ink);
-        card.buyButton = PriceButton(locked.Transform, "ButtonGem", new Vector2(0f, 100f), ScreenWidgets.Gem, Icons.Gem, out var price);
+        // A badge on the frame's corner, clear of the face.
+        Icon(locked.Transform, "Lock", Icons.Lock, top, new Vector2(52f, -136f), 46f, Ink);
+        card.buyButton = PriceButton(locked.Transform, "ButtonGem", new Vector2(0f, 100f), ScreenWidgets.Gem, GameIcons.Gem, out var price);
         card.priceText = price;
         card.watchAddButton = PriceButton(locked.Transform, "ButtonAd", new Vector2(0f, 20f), AdBlue, Icons.Ad, out var ads);
         card.addCounterText = ads;

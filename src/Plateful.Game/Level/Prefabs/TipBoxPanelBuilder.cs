@@ -33,7 +33,7 @@ public static class TipBoxPanelBuilder
         panel.popUpBGTransform = card.Transform;
         Rounded(card.Transform, "Face", centre, Vector2.Zero, CardSize, Card, 56f);
         Label(card.Transform, "Title", Title, new Vector2(0.5f, 1f), new Vector2(0f, -40f), new Vector2(700f, 100f), 76f, color: Ink);
-        Icon(card.Transform, "Jar", Icons.Coin, centre, new Vector2(0f, 80f), 150f);
+        Icon(card.Transform, "Jar", GameIcons.Coin, centre, new Vector2(0f, 80f), 150f);
 
         var close = Widget<Image>(card.Transform, "ButtonClose", new Vector2(1f), new Vector2(-34f, -30f), new Vector2(104f));
         close.Shape = ImageShape.Circle;
@@ -41,7 +41,7 @@ public static class TipBoxPanelBuilder
         Icon(close.Transform, "Cross", Icons.Cross, centre, Vector2.Zero, 56f);
         panel.buttonClose = close.SceneObject.AddComponent<Button>();
 
-        panel.buttonFree = AmountButton(card.Transform, "ButtonFree", new Vector2(-230f, 60f), Money, Icons.Coin, out var free);
+        panel.buttonFree = AmountButton(card.Transform, "ButtonFree", new Vector2(-230f, 60f), Money, GameIcons.Coin, out var free);
         panel.textFree = free;
         panel.buttonRewarded = AmountButton(card.Transform, "ButtonRewarded", new Vector2(230f, 60f), AdBlue, Icons.Ad, out var rewarded);
         panel.textRewarded = rewarded;

@@ -81,11 +81,11 @@ public static class UpgradeScreenBuilder
         dot.SceneObject.SetActive(false);
         row.dotPrefab = dot;
 
-        var cash = PriceButton(plate.Transform, "ButtonCash", new Vector2(-36f, 0f), 300f, Money, Icons.Coin, out var cost);
+        var cash = PriceButton(plate.Transform, "ButtonCash", new Vector2(-36f, 0f), 300f, Money, GameIcons.Coin, out var cost);
         row.buttonCash = cash;
         row.CostText = cost;
 
-        var gem = PriceButton(plate.Transform, "ButtonGem", new Vector2(-356f, 0f), 220f, Gem, Icons.Gem, out var gems);
+        var gem = PriceButton(plate.Transform, "ButtonGem", new Vector2(-356f, 0f), 220f, Gem, GameIcons.Gem, out var gems);
         row.buttonGem = gem.SceneObject.AddComponent<TokenButton>();
         row.buttonGem.button = gem;
         row.buttonGem.amountText = gems;

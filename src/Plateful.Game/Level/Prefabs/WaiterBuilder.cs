@@ -18,7 +18,7 @@ namespace Plateful.Game.Level.Prefabs;
 /// </summary>
 public static class WaiterBuilder
 {
-    public static readonly Color[] Uniforms = { Color.FromHex("#7FB7D9"), Color.FromHex("#4F7FC9"), Color.FromHex("#2F4F8F") };
+    private static readonly Color[] Uniforms = { Color.FromHex("#7FB7D9"), Color.FromHex("#4F7FC9"), Color.FromHex("#2F4F8F") };
 
     public static SceneObject Build(UnitPrefab prefab)
     {

@@ -120,7 +120,7 @@ public sealed class FigureBuilderTests
     public static TheoryData<string, FigureLook> CrowdLooks()
     {
         var data = new TheoryData<string, FigureLook>();
-        for (int i = 0; i < CustomerBuilder.Looks.Length; i++)
+        for (int i = 0; i < CustomerBuilder.Looks.Count; i++)
             data.Add($"guest {i}", CustomerBuilder.Looks[i]);
         for (int level = 0; level < 3; level++)
             data.Add($"waiter {level}", WaiterBuilder.Uniform(level));
@@ -146,8 +146,8 @@ public sealed class FigureBuilderTests
     public void GuestsTellApartByTheirHairAndBuild()
     {
         var looks = CustomerBuilder.Looks;
-        Assert.Equal(looks.Length, looks.Select(l => (l.Hat, l.Style, l.Size)).Distinct().Count());
-        Assert.Equal(looks.Length, looks.Select(l => l.Outfit).Distinct().Count());
+        Assert.Equal(looks.Count, looks.Select(l => (l.Hat, l.Style, l.Size)).Distinct().Count());
+        Assert.Equal(looks.Count, looks.Select(l => l.Outfit).Distinct().Count());
     }
 
     [Fact]
