@@ -14,7 +14,7 @@ public sealed record RuntimeOptions
 
     /// <summary>False where nothing is ever drawn (the headless game), so what only the eye would miss is skipped:
     /// particle systems keep their play clock, so playing, bursts and looping run as always, but make no particles,
-    /// and world labels never work out whether they cover the chef on a screen nobody has.</summary>
+    /// and world labels keep the look they were built with.</summary>
     public bool IsDrawn { get; init; } = true;
 
     /// <summary>Let exceptions from game code escape the frame (tests) instead of logging them and going on.</summary>

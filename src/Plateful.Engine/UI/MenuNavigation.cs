@@ -63,6 +63,14 @@ public sealed class MenuNavigation
             _focused = null;
     }
 
+    // A method of its own: a lambda capturing Process's parameter would make its closure on every frame.
+    private void HandCapturedKey(MenuScope scope, int key)
+    {
+        var capture = _keyCapture!;
+        _keyCapture = null;
+        Invoke(scope, _ => capture(key));
+    }
+
     internal void Process(InputState input)
     {
         var scope = Active;
@@ -74,11 +82,8 @@ public sealed class MenuNavigation
         var keys = input.MenuKeysPressed;
         if (_keyCapture != null)
         {
-            if ((keys & MenuKeys.Back) == 0 && input.KeyPressed == 0)
-                return;
-            var capture = _keyCapture;
-            _keyCapture = null;
-            Invoke(scope, _ => capture((keys & MenuKeys.Back) != 0 ? 0 : input.KeyPressed));
+            if ((keys & MenuKeys.Back) != 0 || input.KeyPressed != 0)
+                HandCapturedKey(scope, (keys & MenuKeys.Back) != 0 ? 0 : input.KeyPressed);
             return;
         }
         if ((keys & MenuKeys.Back) != 0)

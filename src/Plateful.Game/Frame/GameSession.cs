@@ -55,6 +55,9 @@ public sealed class GameSession
     /// <summary>Why the play scene could not be built, in one line; null while nothing failed.</summary>
     public string? StartFailure { get; internal set; }
 
+    /// <summary>Tutorial arrows on show now; the goal tracker steps aside while there are any.</summary>
+    public int ShownTutorialArrows { get; internal set; }
+
     public bool HasWallet => _wallet != null;
 
     /// <summary>The wallet, made (and loaded from its file) on first use.</summary>

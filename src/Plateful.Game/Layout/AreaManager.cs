@@ -1,6 +1,4 @@
-using Plateful.Engine.Core;
 using Plateful.Engine.Scene;
-using Plateful.Engine.Storage;
 using Plateful.Game.Frame;
 using Plateful.Game.Locations;
 using Plateful.Game.Player;
@@ -8,8 +6,9 @@ using Plateful.Game.Player;
 namespace Plateful.Game.Layout;
 
 /// <summary>
-/// Owns the restaurant's areas: restores and saves every unit, works out which unlock step is current, reveals its
-/// payable units with camera flights, keeps the list of payable places and holds the store level.
+/// Owns the restaurant's areas: restores and saves every unit (the <see cref="LayoutRecord"/> keeps the document),
+/// works out which unlock step is current, reveals its payable units with camera flights, keeps the list of payable
+/// places and holds the store level.
 /// </summary>
 public sealed class AreaManager : OlmarBehaviour
 {
@@ -35,7 +34,7 @@ public sealed class AreaManager : OlmarBehaviour
     public IFingerUpSource? FingerUpSource;
 
     private readonly List<Transform> _nextUnlockPositions = new();
-    private readonly SavedLayoutMatcher _matcher = new();
+    private readonly LayoutRecord _layout = new();
     private int _lastCamShowIndex = -1;
     private int _lastUnitIndex;
     private int _storeLevel = 1;
@@ -121,8 +120,7 @@ public sealed class AreaManager : OlmarBehaviour
                 unit.Type = area.Type;
         }
 
-        var saved = ReadSavedLayout();
-        _matcher.Apply(MainArea.AreaList, saved);
+        var saved = _layout.Restore(Runtime.Preferences, MainArea.AreaList);
         if (saved != null)
             AreaData = saved;
 
@@ -142,17 +140,8 @@ public sealed class AreaManager : OlmarBehaviour
     /// <summary>Writes the record of every unit, in area and unit order, and flushes the store.</summary>
     public void Save()
     {
-        AreaData.UnitsDatas.Clear();
-        foreach (var area in MainArea.AreaList)
-        {
-            var entry = new UnitsData { AreaType = area.Type };
-            foreach (var unit in area.UnitList)
-                entry.Data.Add(unit.UnitData);
-            AreaData.UnitsDatas.Add(entry);
-        }
-        _matcher.AddCarried(AreaData);
         var prefs = Runtime.Preferences;
-        prefs.SetString(LocationKeys.Of(PreferenceKeys.AreaData), Json.ToJson(AreaData));
+        _layout.Write(prefs, MainArea.AreaList, AreaData);
         // The location screen reads how far each restaurant got without building it.
         prefs.SetInt(LocationKeys.Of(LocationKeys.StepsDone), StepsDone);
         prefs.Save();
@@ -340,26 +329,5 @@ public sealed class AreaManager : OlmarBehaviour
                 count++;
         }
         return count;
-    }
-
-    private AreaData? ReadSavedLayout()
-    {
-        var prefs = Runtime.Preferences;
-        if (!prefs.HasKey(LocationKeys.Of(PreferenceKeys.AreaData)))
-            return null;
-        string text = prefs.GetString(LocationKeys.Of(PreferenceKeys.AreaData), string.Empty);
-        try
-        {
-            return Json.FromJson<AreaData>(text) ?? throw new SaveFormatException("The layout document is empty.");
-        }
-        catch (SaveFormatException e)
-        {
-            // Keep the damaged text beside: units paid in full are still recovered from their pay zones.
-            prefs.SetString(LocationKeys.Of(DamagedAreaDataKey), text);
-            prefs.DeleteKey(LocationKeys.Of(PreferenceKeys.AreaData));
-            prefs.Save();
-            Log.Warning($"The saved layout could not be read ({e.Message}); it is kept as '{LocationKeys.Of(DamagedAreaDataKey)}' and the level's layout is used.");
-            return null;
-        }
     }
 }

@@ -1,6 +1,5 @@
 using System.Collections;
 using System.Numerics;
-using Plateful.Engine.Core;
 using Plateful.Engine.Physics;
 using Plateful.Engine.Scene;
 using Plateful.Engine.Timing;
@@ -15,7 +14,7 @@ namespace Plateful.Game.Player;
 /// The supply rack of meals: each dish a cook finishes grows on the first empty slot, one a frame; dishes beyond the
 /// slots are dropped, so the kitchen never holds more meals than it has slots. Its look, its zone's width, its cooks
 /// and its meals follow its level. Once open it runs the incident cycle: after a wait some of its spots break, the
-/// cooks stop and the pick-up zone closes until the chef has fixed every one.
+/// cooks stop and the pick-up zone closes until the chef has fixed every one (<see cref="KitchenIncidents"/>).
 /// </summary>
 public sealed class Kitchen : Rack
 {
@@ -51,22 +50,19 @@ public sealed class Kitchen : Rack
     public Transform? doorTransform;
 
     private Routine _ctrProp = Routine.None;
-    private Routine _ctrBrokerFlow = Routine.None;
-    private bool _isBrokerFlowActive;
     private int _requestedMealCount;
-    [NonSerialized] private List<BrokerFlowObjectConfig> avaliableObjects = new();
-    [NonSerialized] private List<BrokerFlowObjectConfig> selectedObjects = new();
-    [NonSerialized] private Func<bool>? _gameStarted;
-    [NonSerialized] private Func<bool>? _allFixed;
+    [NonSerialized] private readonly KitchenIncidents _incidents;
     [NonSerialized] private Subscription? _tutorialSubscription;
+
+    public Kitchen() => _incidents = new KitchenIncidents(this);
 
     public int RequestedMealCount => _requestedMealCount;
 
     /// <summary>An incident is in progress: the cooks are out and the zone is closed.</summary>
-    public bool IsBrokerFlowActive => _isBrokerFlowActive;
+    public bool IsBrokerFlowActive => _incidents.IsActive;
 
     /// <summary>The spots broken by the incident in progress, in the order they broke.</summary>
-    public IReadOnlyList<BrokerFlowObjectConfig> SelectedObjects => selectedObjects;
+    public IReadOnlyList<BrokerFlowObjectConfig> SelectedObjects => _incidents.SelectedObjects;
 
     public bool IsShowingMeals => !_ctrProp.IsNone;
 
@@ -154,107 +150,10 @@ public sealed class Kitchen : Rack
         StartBrokerFlow();
     }
 
-    private void StartBrokerFlow()
-    {
-        if (!Runtime.Routines.IsRunning(_ctrBrokerFlow) && SceneObject.ActiveInHierarchy)
-            _ctrBrokerFlow = StartRoutine(BrokerFlowRoutine());
-    }
-
-    private float BrokerFlowCooldown => GameManager.HasInstance ? GameController.BrokerFlowCooldown : TunableDefaults.BrokerFlowCooldown;
-
-    /// <summary>The incident cycle: its clock runs once play has started; an incident interrupted by switching the
-    /// kitchen off is carried on where it stood.</summary>
-    private IEnumerator BrokerFlowRoutine()
-    {
-        if (!_isBrokerFlowActive)
-        {
-            yield return Wait.Until(_gameStarted ??= IsGameStarted);
-            yield return Wait.Seconds(brokerFlowWaitingTime);
-            yield return Wait.Seconds(BrokerFlowCooldown);
-        }
-        while (true)
-        {
-            if (!_isBrokerFlowActive)
-            {
-                // With no spot to break nothing closes: the next try comes a cooldown later.
-                if (!BreakOut())
-                {
-                    yield return Wait.Seconds(BrokerFlowCooldown);
-                    continue;
-                }
-                yield return null;
-            }
-            yield return Wait.Until(_allFixed ??= AllSelectedFixed);
-            CalmDown();
-            yield return Wait.Seconds(BrokerFlowCooldown);
-        }
-    }
-
-    private static bool IsGameStarted() => GameManager.HasInstance && GameManager.Instance.IsGameStarted;
-
-    private bool AllSelectedFixed()
-    {
-        foreach (var config in selectedObjects)
-        {
-            if (config.brokerFlowObject is { IsBrokerFlowActive: true })
-                return false;
-        }
-        return true;
-    }
-
-    /// <summary>Breaks one spot fewer than are whole (one when there are only one or two); false when none can.</summary>
-    private bool BreakOut()
-    {
-        avaliableObjects.Clear();
-        selectedObjects.Clear();
-        foreach (var config in brokerFlowObjectConfigs)
-        {
-            if (config.brokerFlowObject is { } spot && spot.SceneObject.ActiveInHierarchy && !spot.IsBrokerFlowActive)
-                avaliableObjects.Add(config);
-        }
-        if (avaliableObjects.Count == 0)
-            return false;
-
-        CloseZone();
-        if (GameManager.HasInstance)
-            GameController.UIController?.ActivateDangerUI();
-        cook1?.FlowBroken();
-        cook2?.FlowBroken();
-        _isBrokerFlowActive = true;
-        doorTransform?.LocalRotateTo(DoorOpenAngles, DoorOpenSeconds);
-
-        int count = avaliableObjects.Count <= 2 ? 1 : GameRandom.Range(1, avaliableObjects.Count);
-        while (selectedObjects.Count < count)
-        {
-            var picked = avaliableObjects[GameRandom.Range(0, avaliableObjects.Count)];
-            if (!selectedObjects.Contains(picked))
-                selectedObjects.Add(picked);
-        }
-        foreach (var config in selectedObjects)
-        {
-            config.brokerFlowHelper?.Activate();
-            config.brokerFlowObject!.Break();
-        }
-        return true;
-    }
-
-    private void CalmDown()
-    {
-        foreach (var config in selectedObjects)
-            config.brokerFlowHelper?.Deactivate();
-        if (GameManager.HasInstance)
-            GameController.UIController?.DeactivateDangerUI();
-        _isBrokerFlowActive = false;
-        cook1?.StartWorking(true);
-        cook2?.StartWorking(true);
-        avaliableObjects.Clear();
-        selectedObjects.Clear();
-        // Back at work at once: a chef who fixed a spot inside the kitchen need not walk out and in again.
-        OpenZone();
-    }
+    private void StartBrokerFlow() => _incidents.Start();
 
     /// <summary>Closes the pick-up zone; a chef picking up inside it stops.</summary>
-    private void CloseZone()
+    internal void CloseZone()
     {
         if (InteractionArea is not { } zone)
             return;
@@ -263,7 +162,7 @@ public sealed class Kitchen : Rack
         zone.SceneObject.SetActive(false);
     }
 
-    private void OpenZone()
+    internal void OpenZone()
     {
         doorTransform?.LocalRotateTo(Vector3.Zero, DoorCloseSeconds);
         InteractionArea?.SceneObject.SetActive(true);
@@ -327,7 +226,7 @@ public sealed class Kitchen : Rack
     {
         if (!other.SceneObject.CompareTag(Constants.Tags.PLAYER))
             return;
-        if (!_isBrokerFlowActive)
+        if (!_incidents.IsActive)
             OpenZone();
     }
 }

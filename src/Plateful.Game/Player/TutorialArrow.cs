@@ -18,6 +18,7 @@ public sealed class TutorialArrow : Behaviour
 
     protected override void OnEnable()
     {
+        GameSession.Of(Runtime).ShownTutorialArrows++;
         if (sign == null)
             return;
         if (float.IsNaN(_restHeight))
@@ -28,6 +29,7 @@ public sealed class TutorialArrow : Behaviour
 
     protected override void OnDisable()
     {
+        GameSession.Of(Runtime).ShownTutorialArrows--;
         if (sign != null)
             Tween.Kill(sign);
     }

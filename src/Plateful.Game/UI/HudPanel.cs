@@ -44,6 +44,9 @@ public sealed class HudPanel : UIPanel
     public Rewards.PlayerSpeedBuffTimer? speedBuffTimer;
     public Rewards.PiggyBankUI? tipBoxButton;
 
+    /// <summary>The next thing to buy, under the counters.</summary>
+    public NextGoalTracker? goalTracker;
+
     /// <summary>The flights that make the compass wait; the game manager's focus camera unless set.</summary>
     public FocusCamera? focusCamera;
 

@@ -41,6 +41,12 @@ public sealed class WorldLabel : Behaviour
 
     protected override void Start()
     {
+        // How much of a label shows is for the eye alone: where nothing is drawn it stays as built.
+        if (!Runtime.Options.IsDrawn)
+        {
+            Enabled = false;
+            return;
+        }
         _canvas = GetComponent<Canvas>();
         Gather(Transform);
         _baseAlpha = new float[_images.Count + _texts.Count];
@@ -82,9 +88,6 @@ public sealed class WorldLabel : Behaviour
             return 1f;
         if (showWithin > 0f && FloorDistance(who.Position, Transform.Position) > showWithin)
             return 0f;
-        // Nobody sees a headless game: working out what covers what on its screen would only cost time.
-        if (!Runtime.Options.IsDrawn)
-            return 1f;
         return Covers(who.Position) ? fadedAlpha : 1f;
     }
 

@@ -84,14 +84,19 @@ public sealed class WorldLabelTests
     }
 
     [Fact]
-    public void ALabelOverTheChefStaysWhereNothingIsDrawn()
+    public void ALabelKeepsItsLookWhereNothingIsDrawn()
     {
         using var stage = new Stage(isDrawn: false);
         var (_, manners, line) = stage.Label(new Vector3(0f, 2.4f, 0.4f));
+        manners.showWithin = 3f;
         stage.Chef.Position = Vector3.Zero;
         stage.Game.Host.RunSeconds(0.5f);
         Assert.Equal(1f, manners.Alpha, 2);
         Assert.Equal(0.9f, line.Color.A, 2);
+        stage.Chef.Position = new Vector3(10f, 0f, 0f);
+        stage.Game.Host.RunSeconds(0.5f);
+        Assert.Equal(0.9f, line.Color.A, 2);
+        Assert.False(manners.Enabled);
     }
 
     [Fact]

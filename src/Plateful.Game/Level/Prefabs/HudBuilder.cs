@@ -58,8 +58,39 @@ public static class HudBuilder
         hud.tutorialTextController = TutorialBanner(obj.Transform);
         hud.speedBuffTimer = RideTimer(obj.Transform);
         hud.tipBoxButton = PiggyBankUI(obj.Transform);
+        hud.goalTracker = GoalTracker(obj);
         obj.SetActive(true);
         return hud;
+    }
+
+    public const string GoalTrackerName = "GoalTracker";
+
+    /// <summary>The next goal under the counters: what to buy next and its price, then what is missing and about how
+    /// long it takes; and its arrow on the floor by the chef, a world object of its own.</summary>
+    private static NextGoalTracker GoalTracker(SceneObject hud)
+    {
+        var tracker = hud.AddComponent<NextGoalTracker>();
+        var card = Rounded(hud.Transform, GoalTrackerName, TopLeft, new Vector2(40f, -146f), new Vector2(700f, 94f), Plate, 28f, TopLeft);
+        card.RaycastTarget = true;
+        Icon(card.Transform, "Compass", Icons.Compass, new Vector2(0f, 0.5f), new Vector2(50f, 0f), 68f, Color.FromHex("#F2A541"));
+        tracker.titleText = Label(card.Transform, "Goal", string.Empty, new Vector2(0f, 1f), new Vector2(96f, -6f), new Vector2(590f, 46f), 36f,
+            TextAlignment.Left, pivot: new Vector2(0f, 1f));
+        tracker.progressText = Label(card.Transform, "Progress", string.Empty, new Vector2(0f, 0f), new Vector2(96f, 6f), new Vector2(590f, 40f),
+            29f, TextAlignment.Left, pivot: Vector2.Zero);
+        tracker.button = card.SceneObject.AddComponent<Button>();
+        tracker.card = card.SceneObject;
+        card.SceneObject.SetActive(false);
+
+        var arrow = new SceneObject("GoalArrow");
+        var canvas = arrow.AddComponent<Canvas>();
+        canvas.RenderMode = CanvasRenderMode.WorldSpace;
+        canvas.Size = new Vector2(100f);
+        canvas.WorldSize = new Vector2(0.9f);
+        var sign = Icon(arrow.Transform, "Sign", Icons.Arrow, new Vector2(0.5f), Vector2.Zero, 100f, Color.FromHex("#F2A541").WithAlpha(0.9f));
+        sign.RaycastTarget = false;
+        arrow.SetActive(false);
+        tracker.floorArrow = arrow.Transform;
+        return tracker;
     }
 
     /// <summary>The incident warning under the banner; its sign is hidden until an incident shows it.</summary>
@@ -88,7 +119,7 @@ public static class HudBuilder
     /// to red, and the time left. It waits out of view, left of the screen, until a ride starts.</summary>
     private static PlayerSpeedBuffTimer RideTimer(Transform parent)
     {
-        var disc = Widget<Image>(parent, RideTimerName, TopLeft, new Vector2(RideTimerShownX, -290f), new Vector2(170f), new Vector2(0.5f));
+        var disc = Widget<Image>(parent, RideTimerName, TopLeft, new Vector2(RideTimerShownX, RideTimerY), new Vector2(170f), new Vector2(0.5f));
         disc.Shape = ImageShape.Circle;
         disc.Color = Plate;
         disc.RaycastTarget = false;
@@ -112,11 +143,14 @@ public static class HudBuilder
         timer._timerGradient = RideGradient;
         timer.shownX = RideTimerShownX;
         timer.hiddenX = RideTimerHiddenX;
-        disc.RectTransform.AnchoredPosition = new Vector2(RideTimerHiddenX, -290f);
+        disc.RectTransform.AnchoredPosition = new Vector2(RideTimerHiddenX, RideTimerY);
         return timer;
     }
 
     public const float RideTimerShownX = 130f;
+
+    /// <summary>Under the goal tracker.</summary>
+    public const float RideTimerY = -340f;
     public const float RideTimerHiddenX = -250f;
 
     private static readonly Color[] RideGradient =
@@ -125,7 +159,8 @@ public static class HudBuilder
     /// <summary>The tip box's button at the left edge: a card with a coin, ringed by how full the box is.</summary>
     private static PiggyBankUI PiggyBankUI(Transform parent)
     {
-        var card = Widget<Image>(parent, TipBoxButtonName, new Vector2(0f, 0.5f), new Vector2(110f, 0f), new Vector2(140f), new Vector2(0.5f));
+        // A little under the middle of the left edge, clear of the goal tracker at any interface size.
+        var card = Widget<Image>(parent, TipBoxButtonName, new Vector2(0f, 0.42f), new Vector2(110f, 0f), new Vector2(140f), new Vector2(0.5f));
         card.Shape = ImageShape.Circle;
         card.Color = Card;
         var track = Widget<Image>(card.Transform, "Track", new Vector2(0.5f), Vector2.Zero, new Vector2(132f), new Vector2(0.5f));

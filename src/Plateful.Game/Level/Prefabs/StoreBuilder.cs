@@ -83,15 +83,22 @@ public static class StoreBuilder
         return furniture;
     }
 
-    /// <summary>The kitchen's pick-up zone: a rounded band on the floor whose width the kitchen sets by level.</summary>
-    private static InteractionArea KitchenZone(Transform parent, Kitchen kitchen)
+    /// <summary>A trigger over the kitchen's pick-up zone at its narrowest, the width the zone starts at.</summary>
+    private static (SceneObject Object, BoxCollider Trigger) ZoneVolume(Transform parent, string name, Kitchen kitchen)
     {
-        var zoneObject = new SceneObject("KitchenZone", parent);
-        zoneObject.Transform.LocalPosition = KitchenZoneOffset;
-        var trigger = zoneObject.AddComponent<BoxCollider>();
+        var obj = new SceneObject(name, parent);
+        obj.Transform.LocalPosition = KitchenZoneOffset;
+        var trigger = obj.AddComponent<BoxCollider>();
         trigger.IsTrigger = true;
         trigger.Size = new Vector3(Player.Kitchen.NarrowZoneWidth / kitchen.zoneUnitsPerMetre, 2f, KitchenZoneDepth);
         trigger.Center = new Vector3(0f, 1f, 0f);
+        return (obj, trigger);
+    }
+
+    /// <summary>The kitchen's pick-up zone: a rounded band on the floor whose width the kitchen sets by level.</summary>
+    private static InteractionArea KitchenZone(Transform parent, Kitchen kitchen)
+    {
+        var (zoneObject, trigger) = ZoneVolume(parent, "KitchenZone", kitchen);
 
         var floor = new SceneObject("Floor", zoneObject.Transform);
         floor.Transform.LocalPosition = new Vector3(0f, 0.03f, 0f);
@@ -116,12 +123,7 @@ public static class StoreBuilder
     /// <summary>The arrow over the pick-up zone during the kitchen tutorial; stepping into the zone takes it away.</summary>
     private static TutorialArrow ZoneArrow(Transform parent, Kitchen kitchen)
     {
-        var obj = new SceneObject("TutorialArrow", parent);
-        obj.Transform.LocalPosition = KitchenZoneOffset;
-        var trigger = obj.AddComponent<BoxCollider>();
-        trigger.IsTrigger = true;
-        trigger.Size = new Vector3(Player.Kitchen.NarrowZoneWidth / kitchen.zoneUnitsPerMetre, 2f, KitchenZoneDepth);
-        trigger.Center = new Vector3(0f, 1f, 0f);
+        var (obj, trigger) = ZoneVolume(parent, "TutorialArrow", kitchen);
         var canvas = BubbleWidgets.FacingCanvas(obj.Transform, "Sign", new Vector3(0f, 2.2f, 0f), 1.5f);
         BubbleWidgets.Shape(canvas.Transform, "Back", ImageShape.Circle, Color.White, 96f);
         var arrow = BubbleWidgets.Shape(canvas.Transform, "Arrow", ImageShape.Icon, Palette.Terracotta, 80f);
