@@ -54,7 +54,7 @@ internal sealed unsafe class BareLoop : IDisposable
             _meshes[k] = Upload(drawn[k].Build());
             _materials[k] = Raylib.LoadMaterialDefault();
             _materials[k].Shader = _shader;
-            _materials[k].Maps[(int)MaterialMapIndex.Albedo].Color = new Color(100 + 10 * k, 200 - 10 * k, 150, 255);
+            _materials[k].Maps[(int)MaterialMapIndex.Albedo].Color = new Color(100 + 10 * (k % 10), 200 - 10 * (k % 10), 150, 255);
             _transforms[k] = perKind[drawn[k]].ToArray();
         }
 

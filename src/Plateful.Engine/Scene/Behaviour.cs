@@ -167,6 +167,9 @@ public abstract class Behaviour : Component
 
     internal void Forget(Subscription subscription) => _subscriptions?.Remove(subscription);
 
+    /// <summary>How many subscriptions this behaviour holds now: a count that grows without bound is a leak.</summary>
+    public int SubscriptionCount => _subscriptions?.Count ?? 0;
+
     /// <summary>The behaviour became enabled: what it holds while enabled goes back on its events.</summary>
     internal void ResumeSubscriptions()
     {

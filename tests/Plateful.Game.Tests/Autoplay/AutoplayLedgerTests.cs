@@ -84,4 +84,36 @@ public sealed class AutoplayLedgerTests
         Assert.Equal(800, log.MoneySpent - spentBefore);
         Assert.Equal(log.StartMoney + log.MoneyEarned - log.MoneySpent, wallet.GetBalance(Currency.Money));
     }
+
+    [Fact]
+    public void EachPayZoneFilledIsOneUnlockWithItsUnitAndPriceAndItsMoneyCountsAsInTheZones()
+    {
+        using var game = new TestGame(seed: 1);
+        PlatefulGame.Boot(game.Runtime);
+        var session = new AutoplaySession(game.Runtime, new HostAutoplayInput(game.Host));
+        var filled = new List<Plateful.Game.Layout.PurchaseArea>();
+        bool watching = false;
+        for (int frame = 0; filled.Count < 2; frame++)
+        {
+            Assert.True(frame < 3 * 60 * 60, $"Only {filled.Count} zones filled in three minutes.");
+            session.BeforeFrame();
+            if (!watching && session.Player.View is { } view)
+            {
+                foreach (var zone in view.PayZones)
+                    zone.PaymentComplete += filled.Add;
+                watching = true;
+            }
+            game.Host.RunFrame();
+        }
+
+        var log = session.Log!;
+        Assert.Equal(filled.Count, log.Unlocks.Count);
+        for (int i = 0; i < filled.Count; i++)
+        {
+            Assert.Equal(filled[i].TargetPrice, log.Unlocks[i].Price);
+            Assert.EndsWith("/" + filled[i].Name, log.Unlocks[i].Unit);
+        }
+        Assert.True(log.Unlocks[1].GameSeconds >= log.Unlocks[0].GameSeconds);
+        Assert.True(log.MoneyInZones >= filled.Sum(z => (long)z.TargetPrice));
+    }
 }

@@ -82,6 +82,8 @@ public sealed class RemoteValuesTests
         { "\"ads_cooldown\": -1", m => m.AdsCooldown, 90f },
         { "\"gp_buff_speed_cooldown\": 1", m => m.SpeedBuffCooldown, 1f },
         { "\"gp_buff_speed_cooldown\": 0", m => m.SpeedBuffCooldown, 30f },
+        { "\"gp_moneybag_initial_interval\": 1", m => m.MoneyBagInitialDuration, 1f },
+        { "\"gp_moneybag_initial_interval\": 0", m => m.MoneyBagInitialDuration, 45f },
         { "\"gp_moneybag_display_time\": 86400", m => m.MoneyBagDisplayTime, 86400f },
         { "\"gp_moneybag_display_time\": 86401", m => m.MoneyBagDisplayTime, 60f },
         { "\"gp_player_speed_upgrade_amount\": 0", m => m.PlayerSpeedIncreaseByUpgrade, 0f },

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Plateful.Engine.Core;
+using Plateful.Engine.Rendering;
 using Plateful.Engine.Scene;
 using static Plateful.Game.Level.Prefabs.FurnitureParts;
 
@@ -42,7 +43,11 @@ public static class CarLoopBuilder
         }
     }
 
-    /// <summary>A chunky little car facing +Z: body, cabin with a window band, four wheels.</summary>
+    /// <summary>A chunky little car facing +Z: body, cabin with a window band, headlights and tail lights, four round
+    /// wheels.</summary>
+    private static readonly Color Headlight = Color.FromHex("#FFF3B0");
+    private static readonly Color TailLight = Color.FromHex("#E5483C");
+
     public static SceneObject Car(Transform parent, string name, Color paint)
     {
         var car = Group(parent, name);
@@ -52,7 +57,12 @@ public static class CarLoopBuilder
         foreach (float x in new[] { -0.75f, 0.75f })
         {
             foreach (float z in new[] { -1f, 1f })
-                Block(car.Transform, "Wheel", Palette.Charcoal, new Vector3(x, 0f, z), new Vector3(0.25f, 0.5f, 0.5f));
+            {
+                var wheel = Part(car.Transform, "Wheel", MeshKind.Cylinder, Palette.Charcoal, new Vector3(x, 0.25f, z), new Vector3(0.52f, 0.26f, 0.52f));
+                wheel.Transform.LocalRotation = EulerAngles.ToQuaternion(0f, 0f, 90f);
+            }
+            Block(car.Transform, "Headlight", Headlight, new Vector3(x * 0.75f, 0.32f, 1.6f), new Vector3(0.3f, 0.16f, 0.04f));
+            Block(car.Transform, "TailLight", TailLight, new Vector3(x * 0.8f, 0.34f, -1.6f), new Vector3(0.26f, 0.12f, 0.04f));
         }
         Shadow(car, 1.4f);
         return car;

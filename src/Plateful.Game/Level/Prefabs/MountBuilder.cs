@@ -51,7 +51,8 @@ public static class MountBuilder
         var body = animal.Transform;
         float legHeight = 0.55f * s;
         float bodyHeight = 0.4f * s;
-        Block(body, "Body", breed.Coat, new Vector3(0f, legHeight, 0f), new Vector3(0.6f * s, bodyHeight, 1.1f * s));
+        // A round body and head: the silhouette reads as an animal, not a crate.
+        Part(body, "Body", MeshKind.LowSphere, breed.Coat, new Vector3(0f, legHeight + bodyHeight / 2f, 0f), new Vector3(0.66f * s, bodyHeight * 1.3f, 1.2f * s));
         int legs = breed.Bird ? 2 : 4;
         for (int i = 0; i < legs; i++)
         {
@@ -62,7 +63,9 @@ public static class MountBuilder
         float neckHeight = breed.Bird ? 0.6f * s : 0.25f * s;
         Block(body, "Neck", breed.Coat, new Vector3(0f, legHeight + bodyHeight * 0.6f, 0.5f * s), new Vector3(0.2f * s, neckHeight, 0.2f * s));
         var headY = legHeight + bodyHeight * 0.6f + neckHeight;
-        Block(body, "Head", breed.Coat, new Vector3(0f, headY, 0.62f * s), new Vector3(0.34f * s, 0.3f * s, 0.42f * s));
+        Part(body, "Head", MeshKind.LowSphere, breed.Coat, new Vector3(0f, headY + 0.15f * s, 0.62f * s), new Vector3(0.38f * s, 0.34f * s, 0.46f * s));
+        foreach (float side in new[] { -1f, 1f })
+            Part(body, "Eye", MeshKind.LowSphere, Palette.Charcoal, new Vector3(side * 0.12f * s, headY + 0.22f * s, 0.8f * s), new Vector3(0.06f * s));
         Block(body, "Snout", breed.Detail, new Vector3(0f, headY + 0.02f * s, 0.86f * s), new Vector3(0.2f * s, 0.14f * s, 0.12f * s));
         if (breed.Tusks)
             Block(body, "Tusks", Palette.Cream, new Vector3(0f, headY - 0.04f * s, 0.9f * s), new Vector3(0.28f * s, 0.05f * s, 0.05f * s));

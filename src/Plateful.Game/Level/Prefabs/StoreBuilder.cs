@@ -18,6 +18,8 @@ namespace Plateful.Game.Level.Prefabs;
 public static class StoreBuilder
 {
     public const int KitchenSlots = 3;
+
+    private static readonly Color Flame = Color.FromHex("#FF8A3D");
     public const float KitchenZoneDepth = 1.6f;
     public static readonly Vector3 KitchenZoneOffset = new(0f, 0f, 2f);
     public static readonly Vector3 RackZoneOffset = new(0f, 0f, 1.5f);
@@ -33,6 +35,12 @@ public static class StoreBuilder
         for (int i = 0; i < 3; i++)
             Cylinder(furniture.Transform, $"Burner{i}", Palette.Charcoal, new Vector3(-0.9f + i * 0.9f, 0.95f, -0.2f), 0.5f, 0.04f);
         Cylinder(furniture.Transform, "Pot", Palette.Terracotta, new Vector3(-0.9f, 0.99f, -0.2f), 0.45f, 0.35f);
+        Cylinder(furniture.Transform, "PotLid", Palette.Steel, new Vector3(-0.9f, 1.34f, -0.2f), 0.48f, 0.04f);
+        Part(furniture.Transform, "PotKnob", MeshKind.LowSphere, Palette.Charcoal, new Vector3(-0.9f, 1.41f, -0.2f), new Vector3(0.09f));
+        // A pan on the middle burner, its handle toward the pass, and a flame ring lit under the last.
+        Cylinder(furniture.Transform, "Pan", Palette.Charcoal, new Vector3(0f, 0.99f, -0.2f), 0.46f, 0.08f);
+        Part(furniture.Transform, "PanHandle", MeshKind.Box, Palette.DarkWood, new Vector3(0f, 1.04f, 0.22f), new Vector3(0.07f, 0.05f, 0.42f));
+        Part(furniture.Transform, "Flame", MeshKind.Torus, Flame, new Vector3(0.9f, 1f, -0.2f), new Vector3(0.42f, 0.3f, 0.42f));
         Block(furniture.Transform, "Hood", Palette.Steel, new Vector3(0f, 2.2f, -0.25f), new Vector3(3f, 0.45f, 0.7f));
         Block(furniture.Transform, "Pass", Palette.Cream, new Vector3(0f, 0f, 0.8f), new Vector3(3f, 1f, 0.5f));
         Shadow(furniture, 1.8f);
