@@ -121,7 +121,12 @@ public class UnitBase : OlmarBehaviour
             return;
         shown.SetActive(true);
         if (Type != AreaType.General)
+        {
             StatePopIn.Play(shown.Transform, PopInSeconds);
+            // A full-screen ad would hide the pop: it waits until the unit has landed.
+            if (GameManager.HasInstance)
+                GameController.Calm.Busy(Runtime.Clock.UnscaledTime, PopInSeconds);
+        }
     }
 
     public void OnPurchaseComplete(PurchaseArea purchaseArea)
