@@ -24,14 +24,13 @@ public static class FootprintClearance
     /// <summary>Parts lower than this are lying on the floor: walked over, not into.</summary>
     public const float FlatHeight = 0.12f;
 
-    [ThreadStatic] private static List<MeshRenderer>? _parts;
-    [ThreadStatic] private static List<(Vector2 Min, Vector2 Max)>? _footprint;
 
     /// <summary>Moves every character in the way of <paramref name="shown"/>'s solid parts; <paramref name="chef"/>
     /// is the player, who walks by his own controller rather than on the floor plan.</summary>
     public static void Clear(SceneObject shown, Transform? chef, float chefRadius)
     {
-        var footprint = Footprint(shown, _footprint ??= new());
+        // Units pop in a few times a minute at most: fresh lists cost nothing worth keeping them for.
+        var footprint = Footprint(shown, new List<(Vector2 Min, Vector2 Max)>());
         if (footprint.Count == 0)
             return;
         if (chef != null)
@@ -51,8 +50,7 @@ public static class FootprintClearance
     public static List<(Vector2 Min, Vector2 Max)> Footprint(SceneObject shown, List<(Vector2 Min, Vector2 Max)> results)
     {
         results.Clear();
-        var parts = _parts ??= new();
-        parts.Clear();
+        var parts = new List<MeshRenderer>();
         shown.GetComponentsInChildren(parts);
         foreach (var part in parts)
         {
@@ -70,7 +68,6 @@ public static class FootprintClearance
             if (top >= FlatHeight && part.Mesh != MeshKind.Plane)
                 results.Add((min, max));
         }
-        parts.Clear();
         return results;
     }
 
