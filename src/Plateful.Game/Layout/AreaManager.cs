@@ -133,7 +133,8 @@ public sealed class AreaManager : OlmarBehaviour
         }
         else
         {
-            _storeLevel = GetStoreLevel();
+            // Each room expansion bought raises the level by one from 1: nothing else can be saved.
+            _storeLevel = SavedNumbers.ReadClamped(prefs, LocationKeys.Of(PreferenceKeys.StoreLevel), 1, 1, StoreLevelUnits + 1);
         }
     }
 
