@@ -83,7 +83,8 @@ public sealed class PurchaseArea : OlmarBehaviour
     {
         InitializeOnFirstUse();
         _targetPrice = targetPrice;
-        _depositedMoney = Runtime.Preferences.GetInt(_myPrefKey, 0);
+        // Play never pays past the price: more, or less than nothing, is damage.
+        _depositedMoney = SavedNumbers.ReadClamped(Runtime.Preferences, _myPrefKey, 0, 0, targetPrice);
         if (GetComponent<Collider>() is { } trigger)
             trigger.Enabled = true;
         UpdatePriceValues();

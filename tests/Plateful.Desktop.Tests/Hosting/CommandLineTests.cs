@@ -149,8 +149,11 @@ public sealed class CommandLineTests
         Assert.DoesNotContain("Exception", result.Output + result.Errors, StringComparison.Ordinal);
     }
 
-    [Fact]
-    public void ALevelUnitWithoutAPriceStopsTheStartNamingTheUnit()
+    [Theory]
+    [InlineData("price", null, "has no price")]
+    [InlineData("facing", "1e300", "facing is not a finite number")]
+    [InlineData("position", "[0, 0, 1e7]", "position holds 10000000, beyond 1000 m")]
+    public void ALevelUnitWithoutAPriceOrWithANumberOutOfRangeStopsTheStartNamingTheUnit(string field, string? value, string fault)
     {
         using var scratch = new ScratchFolder();
         var game = GameProcess.CopyOfTheGame(scratch.File("game"));
@@ -159,13 +162,15 @@ public sealed class CommandLineTests
             documentOptions: new() { CommentHandling = System.Text.Json.JsonCommentHandling.Skip, AllowTrailingCommas = true })!;
         var unit = root["areas"]![0]!["units"]![0]!.AsObject();
         var id = unit["id"]!.GetValue<string>();
-        unit.Remove("price");
+        unit.Remove(field);
+        if (value != null)
+            unit[field] = System.Text.Json.Nodes.JsonNode.Parse(value);
         File.WriteAllText(level, root.ToJsonString());
 
         var result = GameProcess.RunCopy(scratch.Path, display: null, game, "--simulate-minutes", "0.2", "--data-dir", scratch.File("data"));
 
         Assert.Equal(1, result.ExitCode);
-        Assert.Equal($"restaurant.json: areas[0].units[0] '{id}': has no price", Assert.Single(result.Errors.Trim().Split('\n')));
+        Assert.Equal($"restaurant.json: areas[0].units[0] '{id}': {fault}", Assert.Single(result.Errors.Trim().Split('\n')));
     }
 
     // The second unit of the first area with two takes the first one's ID.

@@ -1,3 +1,4 @@
+using Plateful.Engine.UI;
 using System.Numerics;
 using Plateful.Engine.Scene;
 using Plateful.Game.Customers;
@@ -22,7 +23,7 @@ public static class ReceptionDeskBuilder
         var unlocked = prefab.Unlocked;
         var furniture = DeskBuilder.Reception(prefab);
         desk.CustomerQueue = Queue(desk.Transform, FirstPointOffset, Spacing, QueueLimit);
-        desk.interactionArea = InteractionZoneBuilder.Build(unlocked, "DeskZone", ZoneOffset, Palette.Sky);
+        desk.interactionArea = InteractionZoneBuilder.Build(unlocked, "DeskZone", ZoneOffset, Palette.Sky, Icons.Play);
         desk.radialProgress = RadialProgressBuilder.Build(unlocked, BarOffset);
         return furniture;
     }
