@@ -59,8 +59,7 @@ public static class SettingsBuilder
         panel.PanelObject = window.SceneObject;
         panel.Menu = window.SceneObject.AddComponent<MenuScope>();
 
-        // A little above the middle: the banner takes the bottom strip.
-        var card = Rounded(window.Transform, "Card", Centre, new Vector2(0f, 30f), CardSize, Card, 48f, Centre);
+        var card = Rounded(AboveBanner(window.Transform).Transform, "Card", Centre, Vector2.Zero, CardSize, Card, 48f, Centre);
         card.RaycastTarget = true;
         card.RectTransform.ShrinkToFit = true;
         var edge = Rounded(card.Transform, "Title", TopCentre, Vector2.Zero, new Vector2(CardSize.X, TitleHeight), CardEdge, 48f, TopCentre);
