@@ -6,21 +6,23 @@ namespace Plateful.Desktop.Tests.Window;
 [Collection(WindowCollection.Name)]
 public sealed class OutputFailureTests(DisplayServer display)
 {
-    [WindowFact]
-    public void AScreenshotThatCannotBeWrittenWhenItsTimeComesExitsFourWithOneLine()
+    [WindowTheory]
+    [InlineData("--screenshot", "shot.png", "4", "The screenshot could not be written to")]
+    [InlineData("--frame-stats", "frames.txt", "600", "The frame figures could not be written to")]
+    public void AnOutputFileThatCannotBeWrittenWhenItsTimeComesExitsFourWithOneLine(string option, string name, string amount, string line)
     {
         using var scratch = new ScratchFolder();
-        string shot = scratch.File("shot.png"), data = scratch.File("data");
-        using var game = RunningGame.InWindow(display.Display, scratch.Path,
-            "--data-dir", data, "--screenshot", shot, "--after-seconds", "4");
-        // The data folder is made once the output check has passed; long before the picture is taken, a folder takes
-        // the file's place.
+        string file = scratch.File(name), data = scratch.File("data");
+        string[] timing = option == "--screenshot" ? ["--after-seconds", amount] : ["--frames", amount];
+        using var game = RunningGame.InWindow(display.Display, scratch.Path, ["--data-dir", data, option, file, .. timing]);
+        // The data folder is made once the output check has passed; long before the file is written, a folder takes
+        // its place.
         var waited = System.Diagnostics.Stopwatch.StartNew();
         while (!Directory.Exists(data) && waited.Elapsed < TimeSpan.FromSeconds(60))
             Thread.Sleep(20);
-        Directory.CreateDirectory(shot);
+        Directory.CreateDirectory(file);
 
         Assert.Equal(4, game.WaitForExit(TimeSpan.FromSeconds(90)));
-        Assert.Single(game.Errors, l => l.StartsWith($"The screenshot could not be written to '{shot}'", StringComparison.Ordinal));
+        Assert.Single(game.Errors, l => l.StartsWith($"{line} '{file}'", StringComparison.Ordinal));
     }
 }
