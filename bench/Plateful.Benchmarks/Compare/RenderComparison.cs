@@ -221,6 +221,7 @@ internal static class RenderComparison
             filter.End();
             Raylib.EndDrawing();
         });
+        double worldWidgetsOnThisThread = 0;
         double noWidgets = Time(() =>
         {
             Raylib.BeginDrawing();
@@ -228,7 +229,9 @@ internal static class RenderComparison
             if (camera.TryGetView(screen, out var view))
             {
                 frame.Scene.Render(runtime.Rendering, view);
+                long t0 = Stopwatch.GetTimestamp();
                 frame.Widgets.DrawWorldCanvases(runtime.Canvases, view);
+                worldWidgetsOnThisThread += Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
             }
             Raylib.EndDrawing();
         });
@@ -241,7 +244,7 @@ internal static class RenderComparison
         double draw = Time(Draw);
         drawBytes = Bytes(Draw);
         Console.WriteLine(string.Create(c,
-            $"parts ms: whole {whole:F1}, step {step:F2}, clear+swap {clear:F1}, 3D scene {scene - clear:F1}, edge filter pass {filtered - clear:F1}, world widgets {noWidgets - scene:F1} ({frame.Widgets.DrawnWorldWidgets}), screen widgets + filter {draw - noWidgets:F1} ({frame.Widgets.DrawnScreenWidgets}); B/frame: step {stepBytes}, draw {drawBytes}"));
+            $"parts ms: whole {whole:F1}, step {step:F2}, clear+swap {clear:F1}, 3D scene {scene - clear:F1}, edge filter pass {filtered - clear:F1}, world widgets {noWidgets - scene:F1} ({frame.Widgets.DrawnWorldWidgets}; {worldWidgetsOnThisThread / frames:F2} of it on this thread), screen widgets + filter {draw - noWidgets:F1} ({frame.Widgets.DrawnScreenWidgets}); B/frame: step {stepBytes}, draw {drawBytes}"));
     }
 
     private static void Ours(GameRuntime runtime, FrameRenderer frame)

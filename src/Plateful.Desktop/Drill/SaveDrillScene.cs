@@ -20,7 +20,7 @@ public static class SaveDrillScene
     public const string TableId = "table-drill";
 
     /// <summary>More than the drill can earn in hours, so the zone keeps taking money.</summary>
-    public const int Price = 2_000_000_000;
+    public const int Price = 100_000_000;
 
     public static readonly Vector3 TablePosition = new(0f, 0f, 2f);
 

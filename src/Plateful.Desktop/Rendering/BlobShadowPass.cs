@@ -3,9 +3,10 @@ using Plateful.Engine.Rendering;
 
 namespace Plateful.Desktop.Rendering;
 
-/// <summary>Soft round shadows on the ground, every one in a single instanced draw of a quad whose falloff the
-/// fragment shader computes. Drawn after opaque meshes with depth test on and depth writes off, so objects
-/// standing in a shadow hide it and overlapping shadows blend.</summary>
+/// <summary>Soft round shadows on the ground, every one in a single instanced draw of an octagon around the blob
+/// whose falloff the fragment shader computes (a square would blend a fifth more pixels, all of them clear). Drawn
+/// after opaque meshes with depth test on and depth writes off, so objects standing in a shadow hide it and
+/// overlapping shadows blend.</summary>
 internal sealed class BlobShadowPass : IDisposable
 {
     /// <summary>How far above its object's origin a blob lies, to stay clear of the floor it rests on.</summary>
@@ -52,11 +53,37 @@ internal sealed class BlobShadowPass : IDisposable
     {
         _program = new ShaderProgram("blob shadow", VertexSource, FragmentSource);
         _viewProjection = _program.Uniform("viewProjection");
-        _quad = new GpuMesh([-1f, -1f, 1f, -1f, 1f, 1f, -1f, 1f], 8, [new(0, 2, 0)], [0, 2, 1, 0, 3, 2],
+        _quad = new GpuMesh(OctagonCorners(), 8, [new(0, 2, 0)], OctagonFan(),
             ShadowInstance.SizeInBytes, [new(1, 4, 0), new(3, 1, 16)]);
     }
 
     public int DrawnShadows => _instances.Count;
+
+    /// <summary>The corners of an octagon whose sides touch the unit circle, where the falloff ends.</summary>
+    internal static float[] OctagonCorners()
+    {
+        var corners = new float[16];
+        float reach = 1f / MathF.Cos(MathF.PI / 8f);
+        for (int i = 0; i < 8; i++)
+        {
+            float angle = MathF.PI / 8f + i * MathF.PI / 4f;
+            corners[2 * i] = MathF.Cos(angle) * reach;
+            corners[2 * i + 1] = MathF.Sin(angle) * reach;
+        }
+        return corners;
+    }
+
+    private static ushort[] OctagonFan()
+    {
+        var indices = new ushort[18];
+        for (int i = 0; i < 6; i++)
+        {
+            indices[3 * i] = 0;
+            indices[3 * i + 1] = (ushort)(i + 2);
+            indices[3 * i + 2] = (ushort)(i + 1);
+        }
+        return indices;
+    }
 
     public void Collect(IReadOnlyList<BlobShadow> shadows, in Frustum frustum)
     {

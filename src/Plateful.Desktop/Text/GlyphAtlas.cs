@@ -25,6 +25,10 @@ public sealed class GlyphAtlas : IDisposable
     /// <summary>The atlas is packed into rows of this many texels.</summary>
     public const int Width = 1024;
 
+    /// <summary>The solid square in the top-left corner that shapes are drawn from, so shapes and letters share one
+    /// texture and a whole canvas goes to the rasteriser as one draw.</summary>
+    public const int SolidCellSize = 4;
+
     private readonly AtlasGlyph[] _latin = new AtlasGlyph[256];
     private readonly bool[] _hasLatin = new bool[256];
     private readonly Dictionary<int, AtlasGlyph> _others = new();
@@ -47,7 +51,7 @@ public sealed class GlyphAtlas : IDisposable
         // Rows of cells, tallest first, so little of a row is left empty.
         var order = Enumerable.Range(0, glyphs.Count).Where(i => fields[i] != null).OrderByDescending(i => sizes[i].Height).ToArray();
         var cells = new Rectangle[glyphs.Count];
-        int x = 0, y = 0, rowHeight = 0;
+        int x = SolidCellSize, y = 0, rowHeight = SolidCellSize;
         foreach (int i in order)
         {
             var (w, h) = sizes[i];
@@ -61,13 +65,19 @@ public sealed class GlyphAtlas : IDisposable
             x += w;
             rowHeight = Math.Max(rowHeight, h);
         }
-        height = Math.Max(1, y + rowHeight);
+        height = y + rowHeight;
         TextureHeight = height;
+        SolidTexel = new Vector2(SolidCellSize * 0.5f / Width, SolidCellSize * 0.5f / height);
 
         // Grey and alpha: white ink whose alpha is the field, so Raylib's own texts draw through the same shader.
         texels = new byte[Width * height * 2];
         for (int t = 0; t < texels.Length; t += 2)
             texels[t] = 255;
+        for (int row = 0; row < SolidCellSize; row++)
+        {
+            for (int col = 0; col < SolidCellSize; col++)
+                texels[(row * Width + col) * 2 + 1] = 255;
+        }
         foreach (int i in order)
         {
             var cell = cells[i];
@@ -107,6 +117,9 @@ public sealed class GlyphAtlas : IDisposable
     public Texture2D Texture { get; private set; }
 
     public int TextureHeight { get; }
+
+    /// <summary>The texture coordinate of the middle of the solid square: opaque white however it is filtered.</summary>
+    public Vector2 SolidTexel { get; }
 
     /// <summary>Texels the atlas holds.</summary>
     public long TexelCount => (long)Width * TextureHeight;

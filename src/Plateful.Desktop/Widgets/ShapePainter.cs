@@ -1,17 +1,26 @@
 using System.Numerics;
+using Plateful.Desktop.Text;
 using Raylib_cs;
 using RColor = Raylib_cs.Color;
 
 namespace Plateful.Desktop.Widgets;
 
 /// <summary>
-/// Draws the shape geometry's polygons into Raylib's 2D batch in one colour at a time. A convex polygon goes in as
-/// quads that share its first corner, two triangles each: half the vertices of a fan of triangles, which matters
-/// because every vertex of a world-space widget is transformed one by one on this thread.
+/// Draws the shape geometry's polygons into Raylib's 2D batch in one colour at a time, from the glyph atlas's solid
+/// square, so shapes and text share one texture and a canvas's widgets reach the rasteriser as one draw instead of
+/// one a change between a shape and a text. A convex polygon goes in as quads that share its first corner, two
+/// triangles each: half the vertices of a fan of triangles, which matters because every vertex of a world-space
+/// widget is transformed one by one on this thread.
 /// </summary>
 internal sealed class ShapePainter : IPolygonSink
 {
-    public ShapePainter() => Geometry = new ShapeGeometry(this);
+    private readonly GlyphAtlas _atlas;
+
+    public ShapePainter(GlyphAtlas atlas)
+    {
+        _atlas = atlas;
+        Geometry = new ShapeGeometry(this);
+    }
 
     public ShapeGeometry Geometry { get; }
 
@@ -23,12 +32,9 @@ internal sealed class ShapePainter : IPolygonSink
         int n = points.Length;
         if (n < 3)
             return;
-        // Raylib's shapes are drawn from one white texel of the shapes texture.
-        var texture = Raylib.GetShapesTexture();
-        var texel = Raylib.GetShapesTextureRectangle();
-        var uv = new Vector2((texel.X + texel.Width * 0.5f) / texture.Width, (texel.Y + texel.Height * 0.5f) / texture.Height);
+        var uv = _atlas.SolidTexel;
         var c = Color;
-        Rlgl.SetTexture(texture.Id);
+        Rlgl.SetTexture(_atlas.Texture.Id);
         Rlgl.Begin(DrawMode.Quads);
         Rlgl.Color4ub(c.R, c.G, c.B, c.A);
         var first = points[0];

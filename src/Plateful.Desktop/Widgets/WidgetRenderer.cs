@@ -25,7 +25,7 @@ public sealed class WidgetRenderer
     private static readonly RColor StickKnob = new(255, 255, 255, 225);
     private static readonly RColor StickKnobRim = new(60, 60, 70, 70);
 
-    private readonly ShapePainter _shapes = new();
+    private readonly ShapePainter _shapes;
     private readonly IconPainter _icons;
     private readonly TextPainter _text;
     private readonly TextShader _shader;
@@ -34,6 +34,7 @@ public sealed class WidgetRenderer
 
     public WidgetRenderer(FontLibrary fonts)
     {
+        _shapes = new ShapePainter(fonts.Atlas);
         _icons = new IconPainter(_shapes);
         _text = new TextPainter(fonts);
         _shader = fonts.Shader;

@@ -18,6 +18,7 @@ public abstract class Behaviour : Component
     [NonSerialized] internal bool StartQueued;
     [NonSerialized] internal List<Routine>? OwnedRoutines;
     [NonSerialized] private List<Subscription>? _subscriptions;
+    [NonSerialized] private List<Subscription>? _spareSubscriptions;
     [NonSerialized] internal BehaviourHooks Hooks;
     [NonSerialized] internal int UpdateSlot = -1;
     [NonSerialized] internal int LateUpdateSlot = -1;
@@ -142,6 +143,37 @@ public abstract class Behaviour : Component
         return Hold(new SourceSubscription<TSource, THandler>(this, life, source, add, remove, handler));
     }
 
+    /// <summary>
+    /// Holds <paramref name="handler"/> on an event of one item among many (each prop carried, each token dropped)
+    /// until <see cref="StopListening"/> is called for it or <paramref name="life"/> ends. No handle is handed out, so
+    /// the subscription's object serves the next item once this one is let go: listening to a stream of items
+    /// allocates nothing once warm.
+    /// </summary>
+    public void ListenTo<TSource, THandler>(TSource source, Action<TSource, THandler> add, Action<TSource, THandler> remove,
+        THandler handler, SubscriptionLife life = SubscriptionLife.UntilDestroyed) where TSource : class where THandler : Delegate
+    {
+        ArgumentNullException.ThrowIfNull(source);
+        ArgumentNullException.ThrowIfNull(add);
+        ArgumentNullException.ThrowIfNull(remove);
+        ArgumentNullException.ThrowIfNull(handler);
+        var spare = _spareSubscriptions;
+        if (spare != null)
+        {
+            for (int i = spare.Count - 1; i >= 0; i--)
+            {
+                if (spare[i] is not SourceSubscription<TSource, THandler> reused)
+                    continue;
+                spare.RemoveAt(i);
+                reused.Rebind(this, life, source, add, remove, handler);
+                Hold(reused);
+                return;
+            }
+        }
+        var made = new SourceSubscription<TSource, THandler>(this, life, source, add, remove, handler);
+        made.MarkReusable();
+        Hold(made);
+    }
+
     /// <summary>Ends every subscription this behaviour holds on <paramref name="source"/>'s events.</summary>
     public void StopListening(object source)
     {
@@ -150,8 +182,12 @@ public abstract class Behaviour : Component
             return;
         for (int i = list.Count - 1; i >= 0; i--)
         {
-            if (i < list.Count && ReferenceEquals(list[i].Source, source))
-                list[i].End();
+            if (i >= list.Count || !ReferenceEquals(list[i].Source, source))
+                continue;
+            var subscription = list[i];
+            subscription.End();
+            if (subscription.IsReusable)
+                (_spareSubscriptions ??= new List<Subscription>()).Add(subscription);
         }
     }
 
@@ -208,6 +244,7 @@ public abstract class Behaviour : Component
     /// <summary>Ends every subscription this behaviour holds, newest first.</summary>
     internal void EndSubscriptions()
     {
+        _spareSubscriptions = null;
         var list = _subscriptions;
         if (list == null)
             return;

@@ -1,13 +1,13 @@
 namespace Plateful.Engine.Scene;
 
 /// <summary>One handler on one object's event; the adder and remover take the object, so they capture nothing and
-/// the compiler makes them once.</summary>
+/// the compiler makes them once. One made without a handle is reused for its owner's next source.</summary>
 internal sealed class SourceSubscription<TSource, THandler> : Subscription where TSource : class where THandler : Delegate
 {
-    private readonly TSource _source;
-    private readonly Action<TSource, THandler> _add;
-    private readonly Action<TSource, THandler> _remove;
-    private readonly THandler _handler;
+    private TSource _source;
+    private Action<TSource, THandler> _add;
+    private Action<TSource, THandler> _remove;
+    private THandler _handler;
 
     public SourceSubscription(Behaviour owner, SubscriptionLife life, TSource source, Action<TSource, THandler> add,
         Action<TSource, THandler> remove, THandler handler) : base(owner, life)
@@ -19,6 +19,17 @@ internal sealed class SourceSubscription<TSource, THandler> : Subscription where
     }
 
     internal override object Source => _source;
+
+    /// <summary>The same subscription, for <paramref name="source"/> now; only an ended one is taken up again.</summary>
+    internal void Rebind(Behaviour owner, SubscriptionLife life, TSource source, Action<TSource, THandler> add,
+        Action<TSource, THandler> remove, THandler handler)
+    {
+        Revive(owner, life);
+        _source = source;
+        _add = add;
+        _remove = remove;
+        _handler = handler;
+    }
 
     private protected override void Subscribe() => _add(_source, _handler);
 

@@ -18,7 +18,11 @@ public abstract class Subscription
 
     public bool IsActive => _owner != null;
 
-    public SubscriptionLife Life { get; }
+    public SubscriptionLife Life { get; private set; }
+
+    /// <summary>Made by <see cref="Behaviour.ListenTo{TSource, THandler}"/>: no handle was handed out, so once ended
+    /// its object may serve the owner's next subscription.</summary>
+    internal bool IsReusable { get; private set; }
 
     /// <summary>The object whose event is heard, for subscriptions made with one; null otherwise.</summary>
     internal virtual object? Source => null;
@@ -41,6 +45,16 @@ public abstract class Subscription
         _owner = null;
         Detach();
     }
+
+    /// <summary>Takes an ended, handle-less subscription up again for <paramref name="owner"/>.</summary>
+    private protected void Revive(Behaviour owner, SubscriptionLife life)
+    {
+        _owner = owner;
+        _attached = false;
+        Life = life;
+    }
+
+    internal void MarkReusable() => IsReusable = true;
 
     internal void Attach()
     {

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Plateful.Engine.Hosting;
-using Plateful.Engine.Scene;
 using Plateful.Game.Customers;
 using Plateful.Game.Economy;
 using Plateful.Game.Frame;
@@ -22,15 +21,13 @@ public sealed class Autoplayer
     public const float ReplanSeconds = 1f;
     public const float StuckSeconds = 2.5f;
     public const float GiveUpSeconds = 12f;
-    public const float NearlyAffordable = 0.6f;
-    public const float ShunSeconds = 10f;
     public const float ShunAfterStandingSeconds = 3f;
     public const float IdleZoneSeconds = 1.5f;
 
     private readonly GameRuntime _runtime;
     private readonly IAutoplayInput _input;
     private readonly Steering _steering = new();
-    private readonly Dictionary<Component, double> _shunned = new();
+    private readonly GoalChooser _chooser;
     private WorldView? _view;
     private AutoplayGoal _goal = AutoplayGoal.None;
     private float _sinceDecision = DecideSeconds;
@@ -51,9 +48,6 @@ public sealed class Autoplayer
     private LocationScreensHandler _locations;
     private readonly WidgetClicker _clicker;
     private GameManager? _game;
-    private readonly Func<UpgradeUnit, bool> _upgradeWanted;
-    private int _upgradeMoney;
-    private int _upgradeNextZone;
 
     public Autoplayer(GameRuntime runtime, IAutoplayInput input)
     {
@@ -66,7 +60,7 @@ public sealed class Autoplayer
         _leaver = new ChangingRoomLeaver(_clicker);
         _rewards = new RewardsHandler(_clicker);
         _locations = new LocationScreensHandler(_clicker);
-        _upgradeWanted = UpgradeWanted;
+        _chooser = new GoalChooser(runtime);
     }
 
     // A new play scene (another restaurant): everything looked at before is gone, so the player looks afresh.
@@ -75,11 +69,9 @@ public sealed class Autoplayer
         _game = game;
         Release();
         _view = null;
-        _shunned.Clear();
+        _chooser.StartOver();
         SetGoal(AutoplayGoal.None);
         _sinceDecision = DecideSeconds;
-        _upgradeMoney = 0;
-        _upgradeNextZone = 0;
         _clicker.Lift();
         _tapToPlay = new TapToPlay(_clicker);
         _shopper = new UpgradeShopper(_clicker);
@@ -174,8 +166,12 @@ public sealed class Autoplayer
             return;
         // A place that stopped giving is left for a while, or the same choice would keep the chef standing there.
         if (_standing)
-            Shun(_goal.Subject, ShunAfterStandingSeconds);
-        SetGoal(Choose(view));
+            _chooser.Shun(_goal.Subject, ShunAfterStandingSeconds);
+        var goal = _chooser.Choose(view);
+        // A level worth buying: the shopper reads the desk's screen once the chef stands at it.
+        if (goal.Kind == AutoplayGoalKind.BuyUpgrade)
+            _shopper.Shopping = true;
+        SetGoal(goal);
     }
 
     private void SetGoal(AutoplayGoal goal)
@@ -231,7 +227,7 @@ public sealed class Autoplayer
         }
         if (_sinceProgress > StuckSeconds || _goalTime > GiveUpSeconds)
         {
-            Shun(_goal.Subject);
+            _chooser.Shun(_goal.Subject);
             SetGoal(AutoplayGoal.None);
             Release();
             return;
@@ -314,170 +310,5 @@ public sealed class Autoplayer
             return false;
         }
         return _standTime > IdleZoneSeconds;
-    }
-
-    private AutoplayGoal Choose(WorldView view)
-    {
-        ForgetShunned();
-        // A broken kitchen cooks nothing: every table waits until the chef has fixed it.
-        var repair = Nearest(view, view.IncidentSpots, AutoplayGoalKind.RepairIncident, WorldView.IsBroken, s => s.PlayerPos);
-        if (!repair.IsNone)
-            return repair;
-        var pay = ChoosePayZone(view);
-        if (!pay.IsNone)
-            return pay;
-        var upgrade = ChooseUpgrade(view);
-        if (!upgrade.IsNone)
-        {
-            _shopper.Shopping = true;
-            return upgrade;
-        }
-        if (view.TipBoxFull && view.PiggyBank!.interactionArea is { } tipZone && !_shunned.ContainsKey(view.PiggyBank))
-            return new AutoplayGoal(AutoplayGoalKind.EmptyTipBox, tipZone.Transform, view.PiggyBank);
-        var money = ChooseMoney(view);
-        if (!money.IsNone)
-            return money;
-
-        int meals = view.Carried(PropType.Meat);
-        int wanted = view.MealsWanted();
-        if (meals > 0 && wanted > 0)
-        {
-            var serve = Nearest(view, view.Tables, AutoplayGoalKind.ServeTable, t => t.WaitingPropCount > 0, TableZone);
-            if (!serve.IsNone)
-                return serve;
-        }
-        if (wanted > meals && view.CarriedTotal < view.Capacity)
-        {
-            var kitchen = Nearest(view, view.Racks, AutoplayGoalKind.PickUpMeals,
-                r => r.IsSupply && r.AcceptedPropType == PropType.Meat, r => r.InteractionArea?.Transform);
-            if (!kitchen.IsNone)
-                return kitchen;
-        }
-
-        int paper = view.Carried(PropType.ToiletPaper);
-        int emptyCabins = view.CabinsWithoutPaper();
-        if (paper > 0 && emptyCabins > 0)
-        {
-            var refill = Nearest(view, view.Cabins, AutoplayGoalKind.RefillCabin, c => c.IsWaitingProp(), c => c.entrance ?? c.Transform);
-            if (!refill.IsNone)
-                return refill;
-        }
-        if (emptyCabins > paper && view.CarriedTotal < view.Capacity)
-        {
-            var warehouse = Nearest(view, view.Racks, AutoplayGoalKind.FetchPaper,
-                r => r.IsSupply && r.AcceptedPropType == PropType.ToiletPaper, r => r.InteractionArea?.Transform);
-            if (!warehouse.IsNone)
-                return warehouse;
-        }
-
-        var desk = Nearest(view, view.Desks, AutoplayGoalKind.WorkDesk, WorldView.NeedsChef, d => d.interactionArea?.Transform);
-        if (!desk.IsNone)
-            return desk;
-        var cashier = Nearest(view, view.Cashiers, AutoplayGoalKind.WorkDesk, WorldView.NeedsChef, c => c.InteractionArea?.Transform);
-        if (!cashier.IsNone)
-            return cashier;
-        var park = Nearest(view, view.CarParks, AutoplayGoalKind.WorkDesk, WorldView.NeedsChef, p => p.interactionArea?.Transform);
-        if (!park.IsNone)
-            return park;
-
-        if (view.CarriedTotal >= view.Capacity && view.CarriedTotal > 0 && (wanted == 0 || meals == 0) && (emptyCabins == 0 || paper == 0))
-        {
-            var trash = Nearest(view, view.TrashCans, AutoplayGoalKind.EmptyStack, _ => true, t => t.interactionArea?.Transform);
-            if (!trash.IsNone)
-                return trash;
-        }
-        return AutoplayGoal.None;
-    }
-
-    private AutoplayGoal ChoosePayZone(WorldView view)
-    {
-        int money = view.Money;
-        PurchaseArea? best = null;
-        var zones = view.PayZones;
-        for (int i = 0; i < zones.Count; i++)
-        {
-            var zone = zones[i];
-            if (!WorldView.IsOpen(zone) || _shunned.ContainsKey(zone))
-                continue;
-            int price = zone.RemainingPrice;
-            if (money < price && money < price * NearlyAffordable)
-                continue;
-            if (money <= 0)
-                continue;
-            if (best == null || price < best.RemainingPrice
-                || (price == best.RemainingPrice && DistanceTo(view, zone.Transform) < DistanceTo(view, best.Transform)))
-                best = zone;
-        }
-        return best == null ? AutoplayGoal.None : new AutoplayGoal(AutoplayGoalKind.PayZone, best.Transform, best);
-    }
-
-    /// <summary>The upgrade desk, when a level the wallet covers costs no more than the next zone on the floor: a
-    /// faster chef with a longer stack earns that zone back sooner.</summary>
-    private AutoplayGoal ChooseUpgrade(WorldView view)
-    {
-        _upgradeMoney = view.Money;
-        _upgradeNextZone = view.CheapestOpenZone();
-        return Nearest(view, view.UpgradeDesks, AutoplayGoalKind.BuyUpgrade, _upgradeWanted, d => d.interactionArea?.Transform);
-    }
-
-    // The test reads fields instead of capturing locals, so choosing allocates no closure.
-    private bool UpgradeWanted(UpgradeUnit desk) =>
-        desk.UnitData.UnlockState == UnitUnlockState.Unlocked && UpgradeShopper.BestRow(desk, _upgradeMoney) is { } row
-        && row.GetCurrentCost() <= _upgradeNextZone;
-
-    private AutoplayGoal ChooseMoney(WorldView view) =>
-        Nearest(view, view.MoneyAreas, AutoplayGoalKind.CollectMoney, a => a.CollectableMoneys.Count > 0,
-            a => a.FirstMoneyPos ?? a.Transform);
-
-    private static Transform? TableZone(TableUnit table) =>
-        table.interactionAreas.Length > 0 ? table.interactionAreas[0].Transform : table.Transform;
-
-    private AutoplayGoal Nearest<T>(WorldView view, IReadOnlyList<T> candidates, AutoplayGoalKind kind, Func<T, bool> wanted,
-        Func<T, Transform?> spot) where T : Component
-    {
-        T? best = null;
-        Transform? bestSpot = null;
-        float bestDistance = float.MaxValue;
-        for (int i = 0; i < candidates.Count; i++)
-        {
-            var candidate = candidates[i];
-            if (!WorldView.IsLive(candidate) || _shunned.ContainsKey(candidate) || !wanted(candidate))
-                continue;
-            if (spot(candidate) is not { } where || !where.SceneObject.ActiveInHierarchy)
-                continue;
-            float distance = DistanceTo(view, where);
-            if (distance < bestDistance)
-            {
-                best = candidate;
-                bestSpot = where;
-                bestDistance = distance;
-            }
-        }
-        return best == null ? AutoplayGoal.None : new AutoplayGoal(kind, bestSpot, best);
-    }
-
-    private static float DistanceTo(WorldView view, Transform target) => Vector3.Distance(view.ChefPosition, target.Position);
-
-    private void Shun(Component? subject, float seconds = ShunSeconds)
-    {
-        if (subject != null)
-            _shunned[subject] = _runtime.Clock.UnscaledTime + seconds;
-    }
-
-    private readonly List<Component> _expired = new();
-
-    private void ForgetShunned()
-    {
-        if (_shunned.Count == 0)
-            return;
-        double now = _runtime.Clock.UnscaledTime;
-        foreach (var (subject, until) in _shunned)
-        {
-            if (until <= now)
-                _expired.Add(subject);
-        }
-        foreach (var subject in _expired)
-            _shunned.Remove(subject);
-        _expired.Clear();
     }
 }

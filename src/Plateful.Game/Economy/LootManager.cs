@@ -97,8 +97,7 @@ public sealed class LootManager : Behaviour
         loot.currency = currency;
         // Heard once per drop, also while this manager is switched off: a pooled token is listened to again when it
         // is next dropped.
-        Listen(loot, static (l, h) => l.OnReachedTargetInteger += h, static (l, h) => l.OnReachedTargetInteger -= h, _reached,
-            SubscriptionLife.UntilDestroyed);
+        ListenTo(loot, static (l, h) => l.OnReachedTargetInteger += h, static (l, h) => l.OnReachedTargetInteger -= h, _reached);
         loot.SceneObject.SetActive(true);
         loot.ShowAmount();
         CellAt(FindClosestGridPoint(position.X), FindClosestGridPoint(position.Z)).Add(loot);

@@ -55,6 +55,12 @@ public sealed class GameSession
     /// <summary>Why the play scene could not be built, in one line; null while nothing failed.</summary>
     public string? StartFailure { get; internal set; }
 
+    /// <summary>Raised after any of the player's settings changed, once it has been applied; heard also by what is
+    /// built before the settings are made.</summary>
+    public event Action? SettingsChanged;
+
+    internal void RaiseSettingsChanged() => SettingsChanged?.Invoke();
+
     /// <summary>Tutorial arrows on show now; the goal tracker steps aside while there are any.</summary>
     public int ShownTutorialArrows { get; internal set; }
 

@@ -49,8 +49,13 @@ public sealed class GameSettings
 
     public static bool HasInstance => GameSession.Current.HasSettings;
 
-    /// <summary>Raised after any setting changed, once it has been applied.</summary>
-    public event Action? Changed;
+    /// <summary>Raised after any setting changed, once it has been applied (the game's
+    /// <see cref="GameSession.SettingsChanged"/>).</summary>
+    public event Action? Changed
+    {
+        add => GameSession.Current.SettingsChanged += value;
+        remove => GameSession.Current.SettingsChanged -= value;
+    }
 
     public KeyBindings Bindings { get; }
 
@@ -138,7 +143,9 @@ public sealed class GameSettings
         runtime.Application.Display = new DisplayRequest(StoredWindowMode(store), width, height,
             Switch(store, PreferenceKeys.VSync, true), Switch(store, PreferenceKeys.EdgeSmoothing, true));
         runtime.Application.TargetFrameRate = StoredFrameCap(store);
-        runtime.Tweens.ReducedMotion = Switch(store, PreferenceKeys.ReducedMotion, false);
+        bool calm = Switch(store, PreferenceKeys.ReducedMotion, false);
+        runtime.Tweens.ReducedMotion = calm;
+        runtime.Rendering.ReducedMotion = calm;
     }
 
     /// <summary>Forgets every setting, switches and key bindings included, and keeps all progress.</summary>
@@ -292,7 +299,7 @@ public sealed class GameSettings
     private void Save()
     {
         Store.Save();
-        Changed?.Invoke();
+        GameSession.Current.RaiseSettingsChanged();
     }
 
     private static bool Switch(PreferenceStore store, string key, bool defaultOn) => store.GetInt(key, defaultOn ? On : Off) == On;

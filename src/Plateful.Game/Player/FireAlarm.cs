@@ -31,6 +31,8 @@ public sealed class FireAlarm : BrokerFlowHelper
         Transform.ScaleTo(PulseScale, PulseSeconds).SetEase(Ease.Linear).SetLoops(-1, LoopType.Yoyo);
         // The kitchen's alarm, heard the same wherever the spot stands: a flat loop, not a sound placed at the spot.
         _fireAlarmClipID = AudioManager.Instance.PlaySound(SoundNames.FireAlarm, loop: true, stopOnSceneChange: true);
+        if (GameManager.HasInstance)
+            GameController.UIController?.ShowCaption(UI.CaptionBar.FireAlarmText);
         Runtime.Haptics.Heavy();
     }
 

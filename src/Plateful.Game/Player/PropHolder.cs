@@ -42,8 +42,7 @@ public sealed class PropHolder : OlmarBehaviour
         if (_props.Count >= capacity)
             return;
         // Heard while it is carried, whatever this holder's state: taken off whichever way the prop leaves.
-        Listen(prop, static (p, h) => p.PropLeftByForce += h, static (p, h) => p.PropLeftByForce -= h, _onPropLeftByForce,
-            SubscriptionLife.UntilDestroyed);
+        ListenTo(prop, static (p, h) => p.PropLeftByForce += h, static (p, h) => p.PropLeftByForce -= h, _onPropLeftByForce);
         _props.Add(prop);
         OnPropCountChanged?.Invoke(_props.Count);
         prop.Place(StackStartTransform, new Vector3(0f, prop.PropHeight * (_props.Count - 1), 0f), Vector3.Zero, JumpPower, playAudio, playHaptic);

@@ -71,12 +71,12 @@ public sealed class PiggyBank : OlmarBehaviour, ITipBox
         ListenToZone();
         var prefs = Runtime.Preferences;
         _piggyBankCapacities = ParseCapacities(GameManager.HasInstance ? GameController.PiggyBankCapacity : TunableDefaults.PiggyBankCapacity);
-        _piggyBankLevel = Math.Clamp(prefs.GetInt(LocationKeys.Of(PreferenceKeys.TipBoxLevel), 0), 0, _piggyBankCapacities.Count - 1);
+        _piggyBankLevel = SavedNumbers.ReadClamped(prefs, LocationKeys.Of(PreferenceKeys.TipBoxLevel), 0, 0, _piggyBankCapacities.Count - 1);
         maxCapacity = _piggyBankCapacities[_piggyBankLevel];
         progressTransform?.SceneObject.SetActive(false);
         UpdateCapacity();
         // A box never legally holds more than it fits, or less than nothing: such a value is damage.
-        _piggyBankMoney = Math.Clamp(prefs.GetInt(LocationKeys.Of(PreferenceKeys.TipBoxMoney), 0), 0, maxCapacity);
+        _piggyBankMoney = SavedNumbers.ReadClamped(prefs, LocationKeys.Of(PreferenceKeys.TipBoxMoney), 0, 0, maxCapacity);
         UpdateScale();
         UpdateProgress();
     }

@@ -129,8 +129,8 @@ public sealed class RewardedManager : OlmarBehaviour
         StopListening(pickup);
         pickup.AppearOnScene(reward.GetExplanation(), container.stayActiveDuration, container.gemPrice, _positions);
         // Heard until it is taken or times out, also while this manager is switched off.
-        Listen(pickup, static (p, h) => p.Accepted += h, static (p, h) => p.Accepted -= h, _onAccepted, SubscriptionLife.UntilDestroyed);
-        Listen(pickup, static (p, h) => p.TimeOut += h, static (p, h) => p.TimeOut -= h, _onTimeout, SubscriptionLife.UntilDestroyed);
+        ListenTo(pickup, static (p, h) => p.Accepted += h, static (p, h) => p.Accepted -= h, _onAccepted);
+        ListenTo(pickup, static (p, h) => p.TimeOut += h, static (p, h) => p.TimeOut -= h, _onTimeout);
     }
 
     /// <summary>

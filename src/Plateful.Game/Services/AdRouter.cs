@@ -54,6 +54,8 @@ internal sealed class AdRouter
                 {
                     if (state is AdState.Rewarded or AdState.Showed)
                         RestartInterstitialTimer();
+                    if (state == AdState.Rewarded)
+                        CaptionReward();
                     callback(state);
                 });
                 break;
@@ -137,6 +139,13 @@ internal sealed class AdRouter
         {
             _diagnostics.Logging(ex, "AdsController.TrackAdRevenue", string.Empty);
         }
+    }
+
+    // The reward's sound is captioned for players who play without sound.
+    private static void CaptionReward()
+    {
+        if (GameManager.HasInstance)
+            GameManager.Instance.UIController?.ShowCaption(UI.CaptionBar.AdRewardText);
     }
 
     private static void RestartInterstitialTimer()

@@ -43,6 +43,8 @@ public static class SettingsRows
             (s, d) => s.SetInterfaceScale(s.InterfaceScale + d * GameSettings.InterfaceScaleStep)),
 
         SettingRow.Switch(SettingsPage.Access, ReducedMotionText, s => s.ReducedMotion, (s, on) => s.SetReducedMotion(on)),
+        SettingRow.Switch(SettingsPage.Access, ColourSafeText, s => s.ColourSafe, (s, on) => s.SetColourSafe(on)),
+        SettingRow.Switch(SettingsPage.Access, CaptionsText, s => s.Captions, (s, on) => s.SetCaptions(on)),
 
         SettingRow.Switch(SettingsPage.Ads, FullScreenAdsText, s => s.FullScreenAds, (s, on) => s.SetFullScreenAds(on)),
     };

@@ -13,6 +13,9 @@ public sealed class UIController : OlmarBehaviour
 
     private UIPanel? _currentUIPanel;
 
+    /// <summary>The captions line at the screen's edge; scene-set.</summary>
+    public CaptionBar? captions;
+
     /// <summary>The panel made current last.</summary>
     public UIPanel? CurrentUIPanel => _currentUIPanel;
 
@@ -55,8 +58,15 @@ public sealed class UIController : OlmarBehaviour
 
     public void HideMessagePanel() => GetPanel(Panels.Message)?.DeactivatePanel();
 
-    /// <summary>An incident began: the HUD's warning counts it and pulses.</summary>
-    public void ActivateDangerUI() => (GetPanel(Panels.Hud) as HudPanel)?.ActivateDangerUI();
+    /// <summary>An incident began: the HUD's warning counts it and pulses, and its alarm is captioned.</summary>
+    public void ActivateDangerUI()
+    {
+        (GetPanel(Panels.Hud) as HudPanel)?.ActivateDangerUI();
+        ShowCaption(CaptionBar.IncidentText);
+    }
+
+    /// <summary>Captions a sound that matters, when captions are on.</summary>
+    public void ShowCaption(string caption) => captions?.Show(caption);
 
     public void DeactivateDangerUI() => (GetPanel(Panels.Hud) as HudPanel)?.DeactivateDangerUI();
 

@@ -70,7 +70,7 @@ public sealed class CommandLineTests
     public static readonly string[] Options =
     [
         "--data-dir", "--seed", "--headless", "--simulate-minutes", "--scene", "--screenshot", "--after-seconds", "--width",
-        "--height", "--windowed", "--fullscreen", "--ui-scale", "--reset-settings", "--click", "--click-after", "--frame-stats", "--frames", "--autoplay", "--report", "--help",
+        "--height", "--windowed", "--fullscreen", "--ui-scale", "--reset-settings", "--click", "--click-after", "--frame-stats", "--frames", "--autoplay", "--report", "--verbose", "--help",
     ];
 
     [Theory]
@@ -149,8 +149,11 @@ public sealed class CommandLineTests
         Assert.DoesNotContain("Exception", result.Output + result.Errors, StringComparison.Ordinal);
     }
 
-    [Fact]
-    public void ALevelUnitWithoutAPriceStopsTheStartNamingTheUnit()
+    [Theory]
+    [InlineData("price", null, "has no price")]
+    [InlineData("facing", "1e300", "facing is not a finite number")]
+    [InlineData("position", "[0, 0, 1e7]", "position holds 10000000, beyond 1000 m")]
+    public void ALevelUnitWithoutAPriceOrWithANumberOutOfRangeStopsTheStartNamingTheUnit(string field, string? value, string fault)
     {
         using var scratch = new ScratchFolder();
         var game = GameProcess.CopyOfTheGame(scratch.File("game"));
@@ -159,13 +162,15 @@ public sealed class CommandLineTests
             documentOptions: new() { CommentHandling = System.Text.Json.JsonCommentHandling.Skip, AllowTrailingCommas = true })!;
         var unit = root["areas"]![0]!["units"]![0]!.AsObject();
         var id = unit["id"]!.GetValue<string>();
-        unit.Remove("price");
+        unit.Remove(field);
+        if (value != null)
+            unit[field] = System.Text.Json.Nodes.JsonNode.Parse(value);
         File.WriteAllText(level, root.ToJsonString());
 
         var result = GameProcess.RunCopy(scratch.Path, display: null, game, "--simulate-minutes", "0.2", "--data-dir", scratch.File("data"));
 
         Assert.Equal(1, result.ExitCode);
-        Assert.Equal($"restaurant.json: areas[0].units[0] '{id}': has no price", Assert.Single(result.Errors.Trim().Split('\n')));
+        Assert.Equal($"restaurant.json: areas[0].units[0] '{id}': {fault}", Assert.Single(result.Errors.Trim().Split('\n')));
     }
 
     // The second unit of the first area with two takes the first one's ID.
@@ -214,5 +219,27 @@ public sealed class CommandLineTests
         var result = GameProcess.Run(scratch.Path, display: null, "--scene", scene, "--simulate-minutes", "0.05", "--data-dir", scratch.Path);
         Assert.True(result.ExitCode == 0, result.Errors);
         Assert.DoesNotContain("Exception", result.Output + result.Errors, StringComparison.Ordinal);
+    }
+
+    /// <summary>Four headless minutes see the full-screen ads' countdown run out: what the game says about that goes to
+    /// its log file, never into the summary on standard output, and to the console only when asked for.</summary>
+    [Fact]
+    public void DiagnosticLinesGoToTheLogFileAndToTheConsoleOnlyWithVerbose()
+    {
+        using var scratch = new ScratchFolder();
+        string[] run = ["--headless", "--autoplay", "--simulate-minutes", "4", "--data-dir", scratch.Path];
+        var quiet = GameProcess.Run(scratch.Path, display: null, run);
+        Assert.True(quiet.ExitCode == 0, quiet.Errors);
+        var log = File.ReadAllText(Path.Combine(scratch.Path, LogFile.FileName));
+        Assert.Contains("interstitial ready: True", log, StringComparison.Ordinal);
+        Assert.DoesNotContain("interstitial ready", quiet.Output + quiet.Errors, StringComparison.Ordinal);
+        Assert.Contains("Steps unlocked", quiet.Output, StringComparison.Ordinal);
+
+        var verbose = GameProcess.Run(scratch.Path, display: null, [.. run, "--verbose"]);
+        Assert.True(verbose.ExitCode == 0, verbose.Errors);
+        Assert.Contains("interstitial ready: True", verbose.Errors, StringComparison.Ordinal);
+        Assert.DoesNotContain("interstitial ready", verbose.Output, StringComparison.Ordinal);
+        // The first run's log is kept beside the new one.
+        Assert.Contains("interstitial ready: True", File.ReadAllText(Path.Combine(scratch.Path, LogFile.PreviousFileName)), StringComparison.Ordinal);
     }
 }

@@ -52,6 +52,7 @@ public sealed class SaveSafetyTests
     [InlineData("INT", false)]
     [InlineData("INT", true)]
     [InlineData("TERM", true)]
+    [InlineData("HUP", true)]
     public void ASignalQuitsThroughTheSavePath(string signal, bool suiteIgnoresIt)
     {
         using var scratch = new ScratchFolder();
@@ -109,24 +110,81 @@ public sealed class SaveSafetyTests
         Assert.Empty(Directory.GetFiles(scratch.Path, "*.tmp"));
     }
 
+    public static TheoryData<string, string> EverySaveAndEveryThingInItsPlace()
+    {
+        var cases = new TheoryData<string, string>();
+        foreach (var name in new[] { "preferences.json", "Balance_Integer.dat", "OwnedSkins.dat", "OwnedSpeedBuff.dat", "LootOnFloor.dat" })
+        {
+            foreach (var stand in new[] { "a folder", "a link to nothing", "a named pipe", "a link to /dev/zero", "nothing" })
+                cases.Add(name, stand);
+        }
+        return cases;
+    }
+
     [Theory]
-    [InlineData("preferences.json")]
-    [InlineData("Balance_Integer.dat")]
-    public void AFolderInPlaceOfASaveIsMovedAsideAndTheGameRunsOn(string name)
+    [MemberData(nameof(EverySaveAndEveryThingInItsPlace))]
+    public void WhateverStandsInASavesPlaceItsBackupIsRestoredWithOneLineAndTheGameRunsOn(string name, string stand)
     {
         using var scratch = new ScratchFolder();
         var first = GameProcess.Run(scratch.Path, display: null, "--simulate-minutes", "0.05", "--data-dir", scratch.Path);
         Assert.True(first.ExitCode == 0, first.Errors);
-        File.Delete(scratch.File(name));
-        Directory.CreateDirectory(Path.Combine(scratch.File(name), "inside"));
+        var path = scratch.File(name);
+        // A short run drops no loot: its record is laid down as the game writes it, empty.
+        if (!File.Exists(path + ".bak"))
+            File.WriteAllBytes(path + ".bak", new BinaryObjectSerializer().SerializeToBytes(new List<int>()));
+        File.Delete(path);
+        switch (stand)
+        {
+            case "a folder":
+                Directory.CreateDirectory(Path.Combine(path, "inside"));
+                break;
+            case "a link to nothing":
+                File.CreateSymbolicLink(path, path + ".gone");
+                break;
+            case "a named pipe":
+                using (var mkfifo = System.Diagnostics.Process.Start("mkfifo", [path])!)
+                    mkfifo.WaitForExit();
+                break;
+            case "a link to /dev/zero":
+                File.CreateSymbolicLink(path, "/dev/zero");
+                break;
+        }
 
         var result = GameProcess.Run(scratch.Path, display: null, "--simulate-minutes", "0.05", "--data-dir", scratch.Path);
 
         Assert.True(result.ExitCode == 0, result.Errors);
-        Assert.True(File.Exists(scratch.File(name)));
-        Assert.True(Directory.Exists(Path.Combine(Assert.Single(DamagedFile.CopiesOf(scratch.File(name))), "inside")));
-        Assert.Contains("restored it from", result.Errors);
+        Assert.Single(result.Errors.Split('\n'), l => l.Contains($"'{path}'", StringComparison.Ordinal) && l.Contains("restored it from", StringComparison.Ordinal));
+        Assert.True(File.Exists(path) && new FileInfo(path).LinkTarget == null, $"{name} was not written back as a file");
+        if (stand == "a folder")
+            Assert.True(Directory.Exists(Path.Combine(Assert.Single(DamagedFile.CopiesOf(path)), "inside")));
         Assert.DoesNotContain("   at ", result.Errors, StringComparison.Ordinal);
+    }
+
+    [Theory]
+    [InlineData("services.json")]
+    [InlineData("remote-config.json")]
+    public void APipeOrADeviceInPlaceOfASettingsFileIsRefusedWithOneLineAndTheGameRuns(string name)
+    {
+        foreach (var stand in new[] { "a named pipe", "a link to /dev/zero" })
+        {
+            using var scratch = new ScratchFolder();
+            var path = scratch.File(name);
+            if (stand == "a named pipe")
+            {
+                using var mkfifo = System.Diagnostics.Process.Start("mkfifo", [path])!;
+                mkfifo.WaitForExit();
+            }
+            else
+            {
+                File.CreateSymbolicLink(path, "/dev/zero");
+            }
+
+            var result = GameProcess.Run(scratch.Path, display: null, "--simulate-minutes", "0.05", "--data-dir", scratch.Path);
+
+            Assert.True(result.ExitCode == 0, $"{stand}: {result.Errors}");
+            Assert.Single(result.Errors.Split('\n'), l => l.Contains(path, StringComparison.Ordinal));
+            Assert.DoesNotContain("   at ", result.Errors, StringComparison.Ordinal);
+        }
     }
 
     [Fact]
@@ -175,7 +233,7 @@ public sealed class SaveSafetyTests
         var filler = Path.Combine(data, "filler");
         disk.Fill(filler);
 
-        using (var game = new RunningGame(scratch.Path, [.. Drill, "--data-dir", data]))
+        using (var game = new RunningGame(scratch.Path, [.. Drill, "--data-dir", data, "--verbose"]))
         {
             FirstDrillLine(game);
             Assert.True(game.WaitForLine(l => DrillLine.TryParse(l, out var d) && d.Time >= 2f, StartTimeout));
@@ -184,7 +242,8 @@ public sealed class SaveSafetyTests
             game.Signal("TERM");
             Assert.Equal(0, game.WaitForExit(StartTimeout));
             Assert.Single(game.Errors, l => l.Contains("Saving failed", StringComparison.Ordinal));
-            Assert.Contains(game.Lines, l => l.Line.Contains("Saving works again", StringComparison.Ordinal));
+            // The all-clear is a diagnostic line: on the console with --verbose, beside the warning.
+            Assert.Contains(game.Errors, l => l.Contains("Saving works again", StringComparison.Ordinal));
             var wallet = game.Lines.Select(l => l.Line).Last(l => l.StartsWith("Wallet: Money=", StringComparison.Ordinal));
             using var again = new RunningGame(scratch.Path, [.. Drill, "--data-dir", data]);
             Assert.StartsWith($"Wallet: Money={FirstDrillLine(again).Wallet},", wallet, StringComparison.Ordinal);

@@ -22,9 +22,17 @@ public sealed class GlyphAtlasTests
     public void CellsLieInsideTheAtlasAndNeverOverlap()
     {
         var atlas = GlyphAtlas.Layout(32f, Glyphs, oversample: 2, out var texels);
-        var cells = Glyphs.Select(g => atlas[g.Codepoint].Cell).Where(c => c.Width > 0).ToArray();
-
-        Assert.Equal(Glyphs.Length - 1, cells.Length);
+        var glyphCells = Glyphs.Select(g => atlas[g.Codepoint].Cell).Where(c => c.Width > 0).ToArray();
+        Assert.Equal(Glyphs.Length - 1, glyphCells.Length);
+        // The solid square shapes are drawn from sits among them and keeps its own texels.
+        var cells = glyphCells.Append(new Raylib_cs.Rectangle(0, 0, GlyphAtlas.SolidCellSize, GlyphAtlas.SolidCellSize)).ToArray();
+        for (int y = 0; y < GlyphAtlas.SolidCellSize; y++)
+        {
+            for (int x = 0; x < GlyphAtlas.SolidCellSize; x++)
+                Assert.Equal(255, texels[(y * GlyphAtlas.Width + x) * 2 + 1]);
+        }
+        Assert.Equal(GlyphAtlas.SolidCellSize * 0.5f, atlas.SolidTexel.X * GlyphAtlas.Width, 3);
+        Assert.Equal(GlyphAtlas.SolidCellSize * 0.5f, atlas.SolidTexel.Y * atlas.TextureHeight, 3);
         Assert.Equal(GlyphAtlas.Width * atlas.TextureHeight * 2, texels.Length);
         for (int i = 0; i < cells.Length; i++)
         {

@@ -306,4 +306,34 @@ public sealed class SubscriptionTests
 
         Assert.Equal((0, 1, 10), (first.Handlers, second.Handlers, listener.Heard));
     }
+
+    [Fact]
+    public void ListeningToOneItemAfterAnotherHearsOnlyTheHeldOnesAndAllocatesNothingOnceWarm()
+    {
+        using var test = new TestRuntime();
+        var (_, listener, _) = MakeLong(SubscriptionLife.UntilDestroyed);
+        var items = new[] { new Publisher(), new Publisher(), new Publisher() };
+        Action heard = () => listener.Heard++;
+        void Cycle()
+        {
+            foreach (var item in items)
+            {
+                listener.ListenTo(item, static (s, h) => s.Raised += h, static (s, h) => s.Raised -= h, heard);
+                listener.StopListening(item);
+            }
+        }
+        Cycle();
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 100; i++)
+            Cycle();
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        listener.ListenTo(items[1], static (s, h) => s.Raised += h, static (s, h) => s.Raised -= h, heard);
+        foreach (var item in items)
+            item.Raise();
+        Assert.Equal(0, allocated);
+        Assert.Equal((0, 1, 0), (items[0].Handlers, items[1].Handlers, items[2].Handlers));
+        Assert.Equal(1, listener.Heard);
+    }
 }

@@ -56,4 +56,37 @@ public sealed class LongRunningClockTests
         test.Host.RunFrame();
         Assert.Throws<InvalidOperationException>(() => test.Runtime.Clock.StartAt(100));
     }
+
+    /// <summary>The latest start the clock's ticks can hold is refused exactly there, and one second before it is taken.</summary>
+    [Fact]
+    public void TheClockStartsUpToTheLastSecondItsTicksHoldAndNoFurther()
+    {
+        double limit = long.MaxValue / 4294967296d;
+        using (var test = new TestRuntime())
+            Assert.Throws<ArgumentOutOfRangeException>(() => test.Runtime.Clock.StartAt(limit));
+        using (var test = new TestRuntime())
+            Assert.Throws<ArgumentOutOfRangeException>(() => test.Runtime.Clock.StartAt(-1));
+        using (var test = new TestRuntime())
+        {
+            test.Runtime.Clock.StartAt(limit - 1e6);
+            test.Host.RunFrames(60);
+            Assert.Equal(limit - 1e6 + 1, test.Runtime.Clock.UnscaledTime, 1e-3);
+        }
+    }
+
+    [Theory]
+    [InlineData(-1f, 0f)]
+    [InlineData(-0.001f, 0f)]
+    [InlineData(0f, 0f)]
+    [InlineData(0.5f, 0.5f)]
+    [InlineData(3f, 3f)]
+    public void ATimeScaleBelowZeroStopsTheGameRatherThanRunningItBackwards(float set, float read)
+    {
+        using var test = new TestRuntime();
+        var clock = test.Runtime.Clock;
+        clock.TimeScale = set;
+        test.Host.RunFrames(60);
+        Assert.Equal(read, clock.TimeScale);
+        Assert.Equal(read, clock.Time, 1e-4);
+    }
 }

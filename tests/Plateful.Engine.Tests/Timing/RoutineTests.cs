@@ -188,6 +188,52 @@ public sealed class RoutineTests
         }
     }
 
+    /// <summary>A fault inside one routine is reported once and ends only that routine; a condition that throws is
+    /// reported once and lets its routine go on, rather than asking again every frame.</summary>
+    [Fact]
+    public void AThrowingStepEndsItsRoutineAndAThrowingConditionLetsItsRoutineGoOnEachReportedOnce()
+    {
+        // A runtime that reports faults as the game's does, instead of throwing them at the test.
+        var folder = Path.Combine(Path.GetTempPath(), "plateful-tests", Guid.NewGuid().ToString("N"));
+        var runtime = new Plateful.Engine.Hosting.GameRuntime(new Plateful.Engine.Hosting.RuntimeOptions { DataDirectory = folder, Headless = true }) { LogSink = (_, _) => { } };
+        try
+        {
+            using var scope = runtime.Enter();
+            var host = new SceneObject("H").AddComponent<Host>();
+            var log = new List<string>();
+
+            IEnumerator Faulty()
+            {
+                log.Add("faulty");
+                yield return null;
+                throw new InvalidOperationException("a step that fails");
+            }
+
+            IEnumerator AskingBadly()
+            {
+                yield return Wait.Until(() => throw new InvalidOperationException("a condition that fails"));
+                log.Add("asked");
+                while (true)
+                    yield return null;
+            }
+
+            var faulty = host.StartRoutine(Faulty());
+            var asking = host.StartRoutine(AskingBadly());
+            for (int i = 0; i < 10; i++)
+                runtime.Step(1f / 60f);
+
+            Assert.Equal(2, runtime.ExceptionCount);
+            Assert.False(runtime.Routines.IsRunning(faulty));
+            Assert.True(runtime.Routines.IsRunning(asking));
+            Assert.Equal(new[] { "faulty", "asked" }, log);
+        }
+        finally
+        {
+            if (Directory.Exists(folder))
+                Directory.Delete(folder, recursive: true);
+        }
+    }
+
     private sealed class Chain
     {
         public int InnerSteps;

@@ -65,4 +65,57 @@ public sealed class AutoplayAdsTests
         Assert.Equal([AdState.Rewarded], heard);
         Assert.Equal(1, session.Player.AdsClosed);
     }
+
+    [Fact]
+    public void WithFullScreenAdsOffAnAutoplayedHourShowsNoFullScreenAdNorTheBannerButRewardedAdsStillPlay()
+    {
+        using var game = new TestGame(seed: 1);
+        // Past the first launch, whose wipe would forget the setting: as a player who switched the ads off.
+        game.Runtime.Preferences.SetInt(PreferenceKeys.AreaDataWiped, 1);
+        game.Runtime.Preferences.SetInt(PreferenceKeys.FullScreenAds, GameSettings.Off);
+        PlatefulGame.Boot(game.Runtime);
+        var session = new AutoplaySession(game.Runtime, new HostAutoplayInput(game.Host));
+        int interstitials = 0, rewarded = 0;
+        bool wasUp = false, bannerSeen = false;
+        for (int i = 0; i < 60 * 60 * 60; i++)
+        {
+            session.BeforeFrame();
+            game.Host.RunFrame();
+            var ads = TaluCore.HasInstance ? TaluCore.Instance.Backends.Ads as LocalAdNetwork : null;
+            bool up = ads?.Overlay is { IsShowing: true };
+            if (up && !wasUp)
+            {
+                if (ads!.Overlay!.IsRewarded)
+                    rewarded++;
+                else
+                    interstitials++;
+            }
+            wasUp = up;
+            bannerSeen |= ads is { IsBannerShown: true };
+        }
+
+        Assert.Equal(0, interstitials);
+        Assert.False(bannerSeen);
+        Assert.True(rewarded > 0, "The autoplayer asks for rewarded ads at the tip box; they must still play.");
+        Assert.True(session.Log!.StepsUnlocked >= 20, $"Only {session.Log.StepsUnlocked} steps in an hour.");
+    }
+
+    [Fact]
+    public void SwitchingFullScreenAdsOffTakesTheBannerAwayAtOnceAndOnBringsItBack()
+    {
+        using var game = new TestGame(seed: 1);
+        game.BootToLevel();
+        game.Host.RunSeconds(2f);
+        var ads = (LocalAdNetwork)TaluCore.Instance.Backends.Ads;
+        Assert.True(ads.IsBannerShown);
+
+        GameSettings.Instance.SetFullScreenAds(false);
+        Assert.False(ads.IsBannerShown);
+        Assert.True(TaluCore.Instance.IsAdsDisabled);
+
+        GameSettings.Instance.SetFullScreenAds(true);
+        game.Host.RunSeconds(2f);
+        Assert.True(ads.IsBannerShown);
+        Assert.False(TaluCore.Instance.IsAdsDisabled);
+    }
 }

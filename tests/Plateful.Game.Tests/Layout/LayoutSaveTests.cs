@@ -98,6 +98,39 @@ public class LayoutSaveTests
     }
 
     [Theory]
+    [InlineData(-7, 2147483647, 1, 200)]
+    [InlineData(99, -40, 4, 0)]
+    public void AbsurdSavedLevelsAndDepositsAreClampedToWhatPlayReachesWithOneLineEach(int storeLevel, int deposit, int storeLevelRead, int depositRead)
+    {
+        using var first = new LayoutFixture(TwoAreas).Start();
+        first.Unit("Table2").SetUnitState(UnitUnlockState.PayToUnlock, force: false);
+        first.Areas.Save();
+        var key = first.Unit("Table2").PurchaseArea!.PrefKey;
+        first.Runtime.Preferences.SetInt(key, deposit);
+        first.Runtime.Preferences.SetInt(PreferenceKeys.StoreLevel, storeLevel);
+        var second = first.Restart();
+        var warnings = new List<string>();
+        var sink = Log.Sink;
+        Log.Sink = (level, message) => { if (level == LogLevel.Warning) warnings.Add(message); };
+        try
+        {
+            second.Start();
+        }
+        finally
+        {
+            Log.Sink = sink;
+        }
+
+        Assert.Equal(storeLevelRead, second.Areas.StoreLevel);
+        Assert.Equal(depositRead, second.Unit("Table2").PurchaseArea!.DepositedMoney);
+        Assert.Single(warnings, w => w.Contains($"'{PreferenceKeys.StoreLevel}' is {storeLevel}", StringComparison.Ordinal));
+        Assert.Single(warnings, w => w.Contains($"'{key}' is {deposit}", StringComparison.Ordinal));
+        // Saved back clamped: the next start reads it without a word.
+        Assert.Equal(storeLevelRead, second.Runtime.Preferences.GetInt(PreferenceKeys.StoreLevel));
+        Assert.Equal(depositRead, second.Runtime.Preferences.GetInt(key));
+    }
+
+    [Theory]
     [InlineData("{ this is not json")]
     [InlineData("{\"UnitsDatas\":[{\"AreaType\":5,\"Data\":[null,{\"ID\":0,\"UnlockState\":9}]}]}")]
     [InlineData("{\"UnitsDatas\":null}")]

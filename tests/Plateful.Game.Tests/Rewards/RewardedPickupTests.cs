@@ -80,6 +80,22 @@ public class RewardedPickupTests
         Assert.Null(RewardsFixture.Shown(f.Mounts));
     }
 
+    /// <summary>Pickups come on game time: a full-screen ad that stops the game holds the first bag back.</summary>
+    [Theory]
+    [InlineData(0.5f)]
+    [InlineData(0f)]
+    public void APickupsFirstWaitRunsOnGameTime(float timeScale)
+    {
+        using var f = new RewardsFixture();
+        f.Game.Runtime.Clock.TimeScale = timeScale;
+        f.Host.RunSeconds(BagFirst + 1f);
+        Assert.Null(RewardsFixture.Shown(f.MoneyBags));
+
+        f.Game.Runtime.Clock.TimeScale = 1f;
+        f.Host.RunSeconds(BagFirst * (1f - timeScale));
+        Assert.NotNull(RewardsFixture.Shown(f.MoneyBags));
+    }
+
     [Fact]
     public void TheNearestSpotIsTheEarlierOneOnATieAndTheChefsOwnWithNone()
     {

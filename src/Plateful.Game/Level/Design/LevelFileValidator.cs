@@ -4,9 +4,24 @@ using Plateful.Game.Layout;
 namespace Plateful.Game.Level.Design;
 
 /// <summary>Checks a parsed level file entry by entry and stops at the first fault. Every field the game cannot
-/// guess is required: a unit without a price would be free, one without a state locked for good.</summary>
+/// guess is required: a unit without a price would be free, one without a state locked for good. Every number is
+/// finite and in a range a restaurant can use: an angle of 1e300 reads as infinity, and infinity turns into NaN in the
+/// navigation five minutes into play.</summary>
 public static class LevelFileValidator
 {
+    /// <summary>Metres from the origin any point, size or offset may lie.</summary>
+    public const float MaxCoordinate = 1000f;
+
+    /// <summary>Degrees a facing may turn either way.</summary>
+    public const float MaxFacing = 360f;
+
+    /// <summary>The largest price, upgrade increase or loot amount: well past anything play earns.</summary>
+    public const int MaxAmount = 100_000_000;
+
+    public const float MaxMultiplier = 100f;
+    public const int MaxFleet = 50;
+    public const int MaxUnitNumber = 1000;
+
     public static void Validate(LevelFile level, string fileName)
     {
         var areas = RequireList(level.Areas, "file", "areas", fileName);
@@ -26,6 +41,8 @@ public static class LevelFileValidator
             RequirePoint(cars.Park, 3, "cars", "park", fileName);
             if (!(cars.Fleet >= 1))
                 throw new LevelFileException(fileName, "cars", "fleet needs at least one car");
+            if (cars.Fleet > MaxFleet)
+                throw new LevelFileException(fileName, "cars", $"fleet {cars.Fleet} is more than the {MaxFleet} cars a car park holds");
         }
         if (level.CarLoop is { } loop)
         {
@@ -87,6 +104,7 @@ public static class LevelFileValidator
             if (FixtureKinds.Find(fixture.Kind) == null)
                 throw new LevelFileException(fileName, entry, fixture.Kind == null ? "has no kind" : $"unknown kind '{fixture.Kind}'");
             RequirePoint(fixture.Position, 3, entry, "position", fileName);
+            RequireFacing(fixture.Facing, entry, fileName);
             if (!ids.Add(fixture.Id))
                 throw new LevelFileException(fileName, entry, $"duplicate ID '{fixture.Id}'");
         }
@@ -106,6 +124,10 @@ public static class LevelFileValidator
         RequirePrice(upgrade.InitialCost, entry, "initialCost", fileName);
         if (!float.IsFinite(upgrade.Multiplier) || !float.IsFinite(upgrade.Increase))
             throw new LevelFileException(fileName, entry, "multiplier and increase must be finite numbers");
+        if (upgrade.Multiplier < 0f || upgrade.Multiplier > MaxMultiplier)
+            throw new LevelFileException(fileName, entry, $"multiplier {upgrade.Multiplier} is outside 0 to {MaxMultiplier}");
+        if (upgrade.Increase < 0f || upgrade.Increase > MaxAmount)
+            throw new LevelFileException(fileName, entry, $"increase {upgrade.Increase} is outside 0 to {MaxAmount}");
         // The costs are the levels, whatever the rule: an upgrade without them has none to sell.
         if (upgrade.Costs is not { Length: > 0 } costs)
             throw new LevelFileException(fileName, entry, "needs costs, one per level");
@@ -153,6 +175,7 @@ public static class LevelFileValidator
                 ? $"a {unit.Kind} belongs in a {required} area, not in a {area} area"
                 : $"a {unit.Kind} cannot stand in a {area} area");
         RequirePoint(unit.Position, 3, entry, "position", fileName);
+        RequireFacing(unit.Facing, entry, fileName);
         if (unit.Zone != null)
             RequirePoint(unit.Zone, 2, entry, "zone", fileName);
         if (unit.Loot != null)
@@ -175,6 +198,8 @@ public static class LevelFileValidator
         }
         if (unit.Number < 0)
             throw new LevelFileException(fileName, entry, $"negative number {unit.Number}");
+        if (unit.Number > MaxUnitNumber)
+            throw new LevelFileException(fileName, entry, $"number {unit.Number} is above {MaxUnitNumber}");
         if (unit.Price == null)
             throw new LevelFileException(fileName, entry, "has no price");
         RequirePrice(unit.Price.Value, entry, "price", fileName);
@@ -206,6 +231,8 @@ public static class LevelFileValidator
                     ? $"loot[{i}] has no currency" : $"loot[{i}] has an unknown currency '{token.Currency}'");
             if (!(token.Amount > 0))
                 throw new LevelFileException(fileName, entry, $"loot[{i}] needs an amount above 0");
+            if (token.Amount > MaxAmount)
+                throw new LevelFileException(fileName, entry, $"loot[{i}] amount {token.Amount} is above {MaxAmount}");
         }
     }
 
@@ -247,6 +274,16 @@ public static class LevelFileValidator
     {
         if (price < 0)
             throw new LevelFileException(fileName, entry, $"negative price {price} in {field}");
+        if (price > MaxAmount)
+            throw new LevelFileException(fileName, entry, $"price {price} in {field} is above {MaxAmount}");
+    }
+
+    private static void RequireFacing(float facing, string entry, string fileName)
+    {
+        if (!float.IsFinite(facing))
+            throw new LevelFileException(fileName, entry, "facing is not a finite number");
+        if (MathF.Abs(facing) > MaxFacing)
+            throw new LevelFileException(fileName, entry, $"facing {facing} is outside -{MaxFacing} to {MaxFacing} degrees");
     }
 
     private static void RequirePoint(float[]? point, int length, string entry, string field, string fileName)
@@ -257,6 +294,8 @@ public static class LevelFileValidator
         {
             if (!float.IsFinite(value))
                 throw new LevelFileException(fileName, entry, $"{field} holds a number that is not finite");
+            if (MathF.Abs(value) > MaxCoordinate)
+                throw new LevelFileException(fileName, entry, $"{field} holds {value}, beyond {MaxCoordinate} m");
         }
     }
 

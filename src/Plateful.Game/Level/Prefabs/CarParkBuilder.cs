@@ -1,3 +1,4 @@
+using Plateful.Engine.UI;
 using System.Numerics;
 using Plateful.Engine.Cameras;
 using Plateful.Engine.Core;
@@ -38,7 +39,7 @@ public static class CarParkBuilder
         park.gateTransform = arm.Transform;
 
         park.carQueue = CarQueue(park.Transform);
-        park.interactionArea = InteractionZoneBuilder.Build(prefab.Unlocked, "DriveInZone", ZoneOffset, Palette.Butter);
+        park.interactionArea = InteractionZoneBuilder.Build(prefab.Unlocked, "DriveInZone", ZoneOffset, Palette.Butter, Icons.Compass);
         park.moneyCollectArea = TableBuilder.MoneyArea(prefab.Unlocked, MoneyOffset);
 
         var view = Group(park.Transform, "DriveInView", ViewOffset);

@@ -1,3 +1,4 @@
+using Plateful.Engine.UI;
 using Plateful.Engine.Scene;
 using Plateful.Game.Customers;
 using Plateful.Game.Economy;
@@ -14,7 +15,7 @@ public static class CashierDeskBuilder
         var furniture = DeskBuilder.Cashier(prefab);
         desk.MoneyCollectArea = furniture.GetComponentInChildren<MoneyCollectArea>(includeInactive: true);
         desk.CustomerQueue = ReceptionDeskBuilder.Queue(desk.Transform, ReceptionDeskBuilder.FirstPointOffset, ReceptionDeskBuilder.Spacing, ReceptionDeskBuilder.QueueLimit);
-        desk.InteractionArea = InteractionZoneBuilder.Build(prefab.Unlocked, "DeskZone", ReceptionDeskBuilder.ZoneOffset, Palette.Mint);
+        desk.InteractionArea = InteractionZoneBuilder.Build(prefab.Unlocked, "DeskZone", ReceptionDeskBuilder.ZoneOffset, Palette.Mint, GameIcons.Coin);
         desk.radialProgress = RadialProgressBuilder.Build(prefab.Unlocked, ReceptionDeskBuilder.BarOffset);
         desk.PropTransform = FurnitureParts.Group(furniture.Transform, "Counter", new System.Numerics.Vector3(0f, 1f, 0f)).Transform;
         return furniture;

@@ -1,3 +1,4 @@
+using Plateful.Engine.UI;
 using System.Numerics;
 using Plateful.Engine.Cameras;
 using Plateful.Engine.Scene;
@@ -32,7 +33,7 @@ public static class ChangingRoomBuilder
         Cylinder(furniture.Transform, "Podium", Palette.Butter, PodiumOffset, 1.1f, 0.05f);
         room.standTransform = Group(prefab.Unlocked, "Stand", PodiumOffset).Transform;
 
-        var zone = InteractionZoneBuilder.Build(prefab.Unlocked, "RoomZone", ZoneOffset, Palette.Blush);
+        var zone = InteractionZoneBuilder.Build(prefab.Unlocked, "RoomZone", ZoneOffset, Palette.Blush, GameIcons.Gem);
         room.interactionArea = zone;
         room.interactionAreaCanvas = zone._bg?.SceneObject;
 

@@ -44,7 +44,7 @@ public static class DeskBuilder
 
     private static void UpgradeScreen(UpgradeUnit desk, Transform unlocked)
     {
-        desk.interactionArea = InteractionZoneBuilder.Build(unlocked, "DeskZone", UnitBuilder.UpgradeZoneOffset, Palette.Lavender);
+        desk.interactionArea = InteractionZoneBuilder.Build(unlocked, "DeskZone", UnitBuilder.UpgradeZoneOffset, Palette.Lavender, Icons.Gear);
         UpgradeScreenBuilder.Build(desk, unlocked);
     }
 

@@ -1,3 +1,4 @@
+using Plateful.Engine.UI;
 using System.Numerics;
 using Plateful.Engine.Particles;
 using Plateful.Engine.Rendering;
@@ -27,7 +28,7 @@ public static class DiningTableBuilder
         for (int level = 0; level < levels; level++)
             table.levelObjects.Add(Level(root.Transform, level));
         float end = HalfLength(levels - 1);
-        table.interactionAreas = new[] { InteractionZoneBuilder.Build(unlocked, "TableZone", new Vector3(-end - 1.2f, 0f, 0f), Palette.Mint) };
+        table.interactionAreas = new[] { InteractionZoneBuilder.Build(unlocked, "TableZone", new Vector3(-end - 1.2f, 0f, 0f), Palette.Mint, Icons.Heart) };
         table.moneyCollectArea = TableBuilder.MoneyArea(unlocked, new Vector3(end + 0.9f, 0f, -0.5f));
         return root;
     }

@@ -1,3 +1,4 @@
+using Plateful.Engine.UI;
 using System.Numerics;
 using Plateful.Engine.Core;
 using Plateful.Engine.Particles;
@@ -114,7 +115,7 @@ public static class IncidentSpotBuilder
             brokenGObj = broken,
             brokerParticle = effect,
         });
-        flow.interactionArea = InteractionZoneBuilder.Build(spot.Transform, "FixZone", ZoneOffset, AlarmRed, ZoneSize);
+        flow.interactionArea = InteractionZoneBuilder.Build(spot.Transform, "FixZone", ZoneOffset, AlarmRed, Icons.Warning, ZoneSize);
         flow.interactionArea.SceneObject.SetActive(false);
         flow.radialProgress = RadialProgressBuilder.Build(spot.Transform, new Vector3(0f, 2.4f, 0f));
         flow.PlayerPos = Group(spot.Transform, "WorkPlace", WorkOffset).Transform;

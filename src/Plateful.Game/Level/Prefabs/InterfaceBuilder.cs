@@ -1,3 +1,6 @@
+using System.Numerics;
+using Plateful.Engine.Core;
+using Plateful.Engine.Scene;
 using Plateful.Game.UI;
 using static Plateful.Game.Level.Prefabs.ScreenWidgets;
 
@@ -10,6 +13,20 @@ public static class InterfaceBuilder
 {
     public const string CanvasName = "Interface";
     public const int SortOrder = 5;
+
+    /// <summary>The captions line: a dark plate at the bottom edge, above the banner, hidden until a caption shows.</summary>
+    private static CaptionBar Captions(Transform canvas)
+    {
+        var box = Group(canvas, "Captions", new Vector2(0.5f, 0f), new Vector2(0f, 170f), new Vector2(1200f, 80f), new Vector2(0.5f, 0f));
+        var bar = box.SceneObject.AddComponent<CaptionBar>();
+        var plate = Rounded(box.Transform, "Plate", new Vector2(0.5f), Vector2.Zero, new Vector2(1200f, 80f), new Color(0.08f, 0.05f, 0.04f, 0.8f), 24f,
+            new Vector2(0.5f));
+        bar.line = Label(plate.Transform, "Line", string.Empty, new Vector2(0.5f), Vector2.Zero, new Vector2(1160f, 70f), 42f, color: Color.White,
+            pivot: new Vector2(0.5f));
+        bar.plate = plate.SceneObject;
+        plate.SceneObject.SetActive(false);
+        return bar;
+    }
 
     public static void Build(LevelRig level)
     {
@@ -28,6 +45,7 @@ public static class InterfaceBuilder
         // stays under the tap-to-play screen.
         (panels[(int)Panels.Settings] as SettingsPanel)?.PanelObject?.Transform.SetParent(canvas, worldPositionStays: false);
         controller.UIPanels.AddRange(panels);
+        controller.captions = Captions(canvas);
         LocationScreensBuilder.Build(level);
     }
 }

@@ -105,7 +105,7 @@ public static class RewardedPickupBuilder
         obj.SetActive(false);
         var pickup = obj.AddComponent<SceneRewarded>();
         pickup.adPlacement = placement;
-        pickup.interactionArea = InteractionZoneBuilder.Build(obj.Transform, "Zone", Vector3.Zero, Palette.ZoneRim);
+        pickup.interactionArea = InteractionZoneBuilder.Build(obj.Transform, "Zone", Vector3.Zero, Palette.ZoneRim, Icons.Ad);
 
         var canvas = BubbleWidgets.FacingCanvas(obj.Transform, "Offer", new Vector3(0f, OfferHeight, 0f), OfferSize.X);
         canvas.Size = OfferUnits;

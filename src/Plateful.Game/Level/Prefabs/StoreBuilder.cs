@@ -121,6 +121,8 @@ public static class StoreBuilder
         band.Color = Palette.Butter.WithAlpha(0.55f);
         band.RectTransform.SizeDelta = new Vector2(Player.Kitchen.NarrowZoneWidth, KitchenZoneDepth * kitchen.zoneUnitsPerMetre - 20f);
 
+        InteractionZoneBuilder.AddCue(floor, Icons.Arrow, KitchenZoneDepth * kitchen.zoneUnitsPerMetre * 0.5f);
+
         var zone = zoneObject.AddComponent<InteractionArea>();
         zone._bg = floor.Transform;
         kitchen.interactionAreaTransform = band.RectTransform;
@@ -162,7 +164,7 @@ public static class StoreBuilder
             spot.StandTransform = target.Transform;
             rack.CustomerRackTargets.Add(spot);
         }
-        rack.InteractionArea = InteractionZoneBuilder.Build(prefab.Unlocked, "RackZone", RackZoneOffset, Palette.Mint);
+        rack.InteractionArea = InteractionZoneBuilder.Build(prefab.Unlocked, "RackZone", RackZoneOffset, Palette.Mint, Icons.Check);
         return furniture;
     }
 
@@ -180,7 +182,7 @@ public static class StoreBuilder
             slot.isActive = true;
             rack.PropRackUnits.Add(slot);
         }
-        rack.InteractionArea = InteractionZoneBuilder.Build(prefab.Unlocked, "WarehouseZone", RackZoneOffset, Palette.Sky);
+        rack.InteractionArea = InteractionZoneBuilder.Build(prefab.Unlocked, "WarehouseZone", RackZoneOffset, Palette.Sky, Icons.Arrow);
         return furniture;
     }
 

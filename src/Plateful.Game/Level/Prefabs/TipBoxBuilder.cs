@@ -72,7 +72,7 @@ public static class TipBoxBuilder
         board.SceneObject.SetActive(false);
         tipBox.progressTransform = board.Transform;
 
-        tipBox.interactionArea = InteractionZoneBuilder.Build(box.Transform, "Zone", ZoneOffset, Palette.ZoneRim);
+        tipBox.interactionArea = InteractionZoneBuilder.Build(box.Transform, "Zone", ZoneOffset, Palette.ZoneRim, GameIcons.Coin);
         return box;
     }
 }

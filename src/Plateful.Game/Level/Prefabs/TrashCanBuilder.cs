@@ -1,3 +1,4 @@
+using Plateful.Engine.UI;
 using System.Numerics;
 using Plateful.Engine.Particles;
 using Plateful.Engine.Scene;
@@ -28,7 +29,7 @@ public static class TrashCanBuilder
         trash._trashCan = can.Transform;
         trash._propDestroyPoint = landing.Transform;
         trash._trashPuffParticle = puff;
-        trash.interactionArea = InteractionZoneBuilder.Build(bin.Transform, "TrashZone", ZoneOffset, Palette.Coral);
+        trash.interactionArea = InteractionZoneBuilder.Build(bin.Transform, "TrashZone", ZoneOffset, Palette.Coral, Icons.Cross);
         return bin;
     }
 }

@@ -67,6 +67,35 @@ public class LevelFileLoaderTests
         { "empty loot entry", d => Table(d)["loot"] = Loot("null"), "areas[0].units[0] 'table-1'", "loot[0] is empty" },
     };
 
+    /// <summary>Numbers that parse but no restaurant can use: each stops the load naming its entry.</summary>
+    public static TheoryData<string, Action<JsonNode>, string, string> OutOfRange => new()
+    {
+        { "facing of 1e300", d => Table(d)["facing"] = JsonNode.Parse("1e300"), "areas[0].units[0] 'table-1'", "facing is not a finite number" },
+        { "facing of two turns", d => Table(d)["facing"] = 720, "areas[0].units[0] 'table-1'", "facing 720 is outside" },
+        { "far position", d => Table(d)["position"] = new JsonArray(0, 0, 5000), "areas[0].units[0] 'table-1'", "position holds 5000, beyond" },
+        { "huge zone", d => Table(d)["zone"] = new JsonArray(1e30, 0), "areas[0].units[0] 'table-1'", "zone holds" },
+        { "far focus point", d => d["steps"]![1]!["focusPoints"]![0]![0] = -1e7, "steps[1].focusPoints[0]", "position holds" },
+        { "price past any earning", d => Table(d)["price"] = 2_000_000_000, "areas[0].units[0] 'table-1'", "price 2000000000 in price is above" },
+        { "upgrade past any earning", d => Table(d)["upgrades"]![0] = int.MaxValue, "areas[0].units[0] 'table-1'", "in upgrades[0] is above" },
+        { "loot past any earning", d => Table(d)["loot"] = Loot("{\"currency\": \"Gem\", \"amount\": 2147483647}"),
+            "areas[0].units[0] 'table-1'", "loot[0] amount 2147483647 is above" },
+        { "number past any area", d => Table(d)["number"] = 1_000_000, "areas[0].units[0] 'table-1'", "number 1000000 is above" },
+    };
+
+    [Theory]
+    [MemberData(nameof(OutOfRange))]
+    public void ANumberOutOfRangeStopsTheLoadNamingItsEntry(string fault, Action<JsonNode> damage, string entry, string expected)
+    {
+        var document = JsonNode.Parse(Fixture)!;
+        damage(document);
+
+        var error = Assert.Throws<LevelFileException>(() => LevelFileLoader.Parse(document.ToJsonString(), FileName));
+
+        Assert.Equal($"{FileName}: {entry}", $"{error.FileName}: {error.Entry}");
+        Assert.Contains(expected, error.Fault, StringComparison.Ordinal);
+        Assert.True(error.InnerException == null, fault);
+    }
+
     private static JsonNode Loot(string entries) => JsonNode.Parse("[" + entries + "]")!;
 
     private static JsonObject Table(JsonNode d) => d["areas"]![0]!["units"]![0]!.AsObject();
@@ -159,6 +188,11 @@ public class LevelFileLoaderTests
         { "null pickup group", d => d["pickupSpawnGroups"]![1] = null, "pickupSpawnGroups[1]", "is empty" },
         { "short pickup spot", d => d["pickupSpawnGroups"]![0]![0] = new JsonArray(1), "pickupSpawnGroups[0][0]", "position needs 3 numbers" },
         { "null pickup groups", d => d["pickupSpawnGroups"] = null, "file", "has no pickupSpawnGroups list" },
+        { "fixture facing of 1e300", d => d["fixtures"]![0]!["facing"] = JsonNode.Parse("-1e300"), "fixtures[0] 'tips'", "facing is not a finite number" },
+        { "huge room", d => Wing(d)["size"] = new JsonArray(10, 1e9), "areas[0].units[0] 'wing'", "size holds" },
+        { "fleet of a thousand", d => d["cars"]!["fleet"] = 1000, "cars", "fleet 1000 is more than" },
+        { "far scenery car", d => d["carLoop"]!["to"]![0] = 1e20, "carLoop", "to holds" },
+        { "far pickup spot", d => d["pickupSpawnGroups"]![0]![0]![2] = 9999, "pickupSpawnGroups[0][0]", "position holds 9999" },
     };
 
     [Fact]

@@ -32,6 +32,10 @@ public class PlayerUpgradeEntryTests
         { d => d["playerUpgrades"]![0]!["costs"] = new JsonArray(), "playerUpgrades[0]", "needs costs, one per level" },
         { d => d["playerUpgrades"]![1]!["costs"] = null, "playerUpgrades[1]", "needs costs, one per level" },
         { d => d["playerUpgrades"] = null, "file", "has no playerUpgrades list" },
+        { d => d["playerUpgrades"]![0]!["multiplier"] = JsonNode.Parse("1e300"), "playerUpgrades[0]", "multiplier and increase must be finite numbers" },
+        { d => d["playerUpgrades"]![0]!["multiplier"] = 1e6, "playerUpgrades[0]", "multiplier 1000000 is outside 0 to 100" },
+        { d => d["playerUpgrades"]![0]!["increase"] = -5, "playerUpgrades[0]", "increase -5 is outside 0 to 100000000" },
+        { d => d["playerUpgrades"]![0]!["costs"]![0] = 2_000_000_000, "playerUpgrades[0]", "price 2000000000 in costs[0] is above 100000000" },
     };
 
     [Theory]

@@ -37,7 +37,7 @@ public sealed class ZonePulseTests
     {
         using var game = new TestGame();
         game.Runtime.Rendering.ReducedMotion = true;
-        var zone = InteractionZoneBuilder.Build(new SceneObject("Desk").Transform, "Zone", default, Palette.Mint);
+        var zone = InteractionZoneBuilder.Build(new SceneObject("Desk").Transform, "Zone", default, Palette.Mint, Engine.UI.Icons.Check);
         var (dimmest, brightest, _) = Breathe(game, zone.GetComponent<ZonePulse>()!, 150);
         Assert.Equal(dimmest, brightest);
         Assert.True(brightest > 0f, "A calm glow still shows.");
@@ -47,7 +47,7 @@ public sealed class ZonePulseTests
     public void HeadlessFramesLeaveTheGlowAsBuilt()
     {
         using var game = new TestGame();
-        var zone = InteractionZoneBuilder.Build(new SceneObject("Desk").Transform, "Zone", default, Palette.Mint);
+        var zone = InteractionZoneBuilder.Build(new SceneObject("Desk").Transform, "Zone", default, Palette.Mint, Engine.UI.Icons.Check);
         var glow = zone.GetComponent<ZonePulse>()!.glow!;
         var built = glow.Color;
         game.Host.RunFrames(120);
