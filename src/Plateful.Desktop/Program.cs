@@ -47,6 +47,7 @@ using (folderLock)
 using (var signals = new QuitSignals())
 {
     var runtime = GameLauncher.CreateRuntime(options);
+    using var log = GameLauncher.OpenLog(runtime, options);
     // The game's runtime is the one in use on this thread for as long as the process runs.
     using var scope = runtime.Enter();
     try

@@ -38,6 +38,7 @@ public sealed record DesktopOptions
         "  --frames N             how many frames --frame-stats times (default " + DefaultFrameStatsFramesText + ")\n" +
         "  --autoplay             the game plays itself through the stick and buttons; headless, it prints each unlock and a summary\n" +
         "  --report FILE          with --autoplay: write the unlocks as CSV (step, unit, price, game seconds)\n" +
+        "  --verbose              also print the diagnostic lines of the log file (plateful.log in the data folder) on the console\n" +
         "  -h, --help             print this and exit";
 
     public const int DefaultFrameStatsFrames = 1200;
@@ -92,6 +93,9 @@ public sealed record DesktopOptions
 
     /// <summary>The autoplayer steers the chef and presses the buttons.</summary>
     public bool Autoplay { get; init; }
+
+    /// <summary>Diagnostic lines go to the console as well as to the log file.</summary>
+    public bool Verbose { get; init; }
 
     /// <summary>Where an autoplayed run writes its unlock report.</summary>
     public string? ReportPath { get; init; }
@@ -183,6 +187,9 @@ public sealed record DesktopOptions
                     break;
                 case "--scene":
                     options = options with { SceneName = Value(args, ref i) };
+                    break;
+                case "--verbose":
+                    options = options with { Verbose = true };
                     break;
                 case "--autoplay":
                     options = options with { Autoplay = true };

@@ -40,6 +40,15 @@ public static class GameLauncher
         LayerNames = PlatefulGame.LayerNames,
     });
 
+    /// <summary>Sends the runtime's diagnostic lines to the log file in its data folder (and, with
+    /// <c>--verbose</c>, to standard error).</summary>
+    public static LogFile OpenLog(GameRuntime runtime, DesktopOptions options)
+    {
+        var log = LogFile.Open(DataDirectoryFor(options), options.Verbose, Console.Error);
+        runtime.LogSink = log.Write;
+        return log;
+    }
+
     /// <summary>Registers the desktop's own scenes, then boots the game or loads <see cref="DesktopOptions.SceneName"/>;
     /// an unknown scene name is a <see cref="DesktopOptionsException"/>.</summary>
     public static void Start(GameRuntime runtime, DesktopOptions options)

@@ -212,14 +212,14 @@ public static class BusyRestaurantScene
         canvas.FacesCamera = true;
         canvas.Size = new Vector2(160f, 90f);
         canvas.WorldSize = new Vector2(1.1f, 0.62f);
-        var back = Widget<Image>(bubble.Transform, "Back", Vector2.Zero, new Vector2(160f, 90f));
+        var back = BubbleWidgets.Widget<Image>(bubble.Transform, "Back", Vector2.Zero, new Vector2(160f, 90f));
         back.Shape = ImageShape.RoundedRectangle;
         back.CornerRadius = 30f;
         back.Color = Color.FromHex("#FFFFFF");
-        var icon = Widget<Image>(bubble.Transform, "Icon", new Vector2(-34f, 0f), new Vector2(56f, 56f));
+        var icon = BubbleWidgets.Widget<Image>(bubble.Transform, "Icon", new Vector2(-34f, 0f), new Vector2(56f, 56f));
         icon.Shape = ImageShape.Icon;
         icon.Icon = guest % 2 == 0 ? GameIcons.Coin : Icons.Check;
-        var count = Widget<UIText>(bubble.Transform, "Count", new Vector2(30f, 0f), new Vector2(80f, 70f));
+        var count = BubbleWidgets.Widget<UIText>(bubble.Transform, "Count", new Vector2(30f, 0f), new Vector2(80f, 70f));
         count.Content = guest % 3 == 0 ? "x2" : "x1";
         count.FontSize = 48f;
         count.Color = Palette.Charcoal;
@@ -239,14 +239,5 @@ public static class BusyRestaurantScene
                 return;
             }
         }
-    }
-
-    private static T Widget<T>(Transform parent, string name, Vector2 position, Vector2 size) where T : Widget, new()
-    {
-        var obj = new SceneObject(name, parent);
-        var widget = obj.AddComponent<T>();
-        widget.RectTransform.AnchoredPosition = position;
-        widget.RectTransform.SizeDelta = size;
-        return widget;
     }
 }

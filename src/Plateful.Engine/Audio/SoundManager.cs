@@ -69,6 +69,21 @@ public sealed class SoundManager
     /// <summary>Sounds prepared, playing or paused.</summary>
     public int LiveCount => _live.Count;
 
+    /// <summary>Sounds (not music) prepared, playing or paused.</summary>
+    public int LiveSoundCount
+    {
+        get
+        {
+            int count = 0;
+            foreach (var instance in _live)
+            {
+                if (instance.Type == AudioType.Sound)
+                    count++;
+            }
+            return count;
+        }
+    }
+
     /// <summary>Switches to another device. Whatever was prepared on the old one is stopped first.</summary>
     public void UseBackend(ISoundBackend backend)
     {

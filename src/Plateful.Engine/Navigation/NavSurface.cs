@@ -213,6 +213,9 @@ public sealed class NavSurface : Behaviour
         return true;
     }
 
+    /// <summary>The agents walking on this surface.</summary>
+    public IReadOnlyList<NavAgent> Agents => _agents;
+
     internal void Register(NavAgent agent)
     {
         if (!_agents.Contains(agent))

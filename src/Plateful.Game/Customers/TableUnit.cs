@@ -205,7 +205,8 @@ public sealed class TableUnit : UpgradableUnit, IPropRequester
         prop.Place(Furniture.platePositions[order.chairIndex], Vector3.Zero, Vector3.Zero, PlateJumpPower, playAudio, playHaptic: false);
         RequestCountChange?.Invoke(this, PropType.Meat, WaitingPropCount);
         if (allServed)
-            Tween.Delay(eatDuration, _letCustomersGo ??= LetCustomersGo);
+            // Bound to the table: a restaurant taken down mid-meal does not finish the meal afterwards.
+            Tween.Delay(eatDuration, _letCustomersGo ??= LetCustomersGo).SetTarget(this);
     }
 
     private static void Discard(SceneObject plate)

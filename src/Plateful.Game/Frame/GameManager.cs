@@ -102,6 +102,9 @@ public sealed class GameManager : Behaviour
     /// <summary>The tip box's capacity per level as raw text: a tag, "_", then comma-separated amounts.</summary>
     public string PiggyBankCapacity => _piggyBankCapacityCapacity;
 
+    /// <summary>Whether a full-screen ad would spoil something now.</summary>
+    public CalmMoments Calm { get; } = new();
+
     /// <summary>When interstitials may appear (made with the game manager).</summary>
     public InterstitialSchedule Interstitials => _interstitials ??=
         new InterstitialSchedule(() => _adsCooldown, () => _adsInitialInterval, ShowAd);
@@ -192,6 +195,21 @@ public sealed class GameManager : Behaviour
 
     /// <summary>A moment of progress: the interstitial shows if its countdown has run out.</summary>
     public void ShowInterstitial() => Interstitials.ShowInterstitial();
+
+    // An interstitial asked for at a moment of progress waits out the flight, the pop-in, the payment or the
+    // tutorial step that moment started.
+    protected override void Update()
+    {
+        if (_interstitials is not { IsWaitingForCalm: true } interstitials)
+            return;
+        double now = Runtime.Clock.UnscaledTime;
+        if (focusCamera is { IsFlying: true } || IsTutorialRunning)
+            Calm.Busy(now);
+        interstitials.ShowIfCalm(Calm.IsCalm(now));
+    }
+
+    private bool IsTutorialRunning =>
+        TutorialProgress.Kitchen(Runtime.Preferences).IsRunning || TutorialProgress.Toilet(Runtime.Preferences).IsRunning;
 
     /// <summary>The chef bought an upgrade level: its type, the new level and the price paid.</summary>
     public void OnCharacterUpgradeEvent(IncrementalTypes type, int currentLevel, int cost) =>

@@ -159,7 +159,8 @@ public sealed class PurchaseArea : OlmarBehaviour
 
     private IEnumerator PaymentRoutine()
     {
-        var wallet = GameController.Wallet();
+        var game = GameController;
+        var wallet = game.Wallet();
         _currentMoneyDecreasingSpeed = moneyDecreasingSpeed;
         // The step grows by five for every whole second of real time since the first payment: at 60 frames per
         // second that is 60 payments per step, whatever the frame rate does.
@@ -201,6 +202,8 @@ public sealed class PurchaseArea : OlmarBehaviour
                 payment = remaining < money ? remaining : 0;
             }
             _depositedMoney += payment;
+            // No full-screen ad in the middle of a payment.
+            game.Calm.Busy(Runtime.Clock.UnscaledTime);
             // The deposit and the money together: the next save takes both in one frame, preferences first.
             Runtime.Preferences.SetInt(_myPrefKey, _depositedMoney);
             if (payment > 0)

@@ -120,8 +120,23 @@ public class UnitBase : OlmarBehaviour
         if (index >= StateObjects.Count || StateObjects[index] is not { } shown)
             return;
         shown.SetActive(true);
+        if (unitState == UnitUnlockState.Unlocked)
+            MakeRoomFor(shown);
         if (Type != AreaType.General)
+        {
             StatePopIn.Play(shown.Transform, PopInSeconds);
+            // A full-screen ad would hide the pop: it waits until the unit has landed.
+            if (GameManager.HasInstance)
+                GameController.Calm.Busy(Runtime.Clock.UnscaledTime, PopInSeconds);
+        }
+    }
+
+    // The chef or a guest standing where the furniture lands is moved aside before it pops in around him.
+    private void MakeRoomFor(SceneObject shown)
+    {
+        var chef = GameManager.HasInstance ? GameController.PlayerManager?.CurrentPlayer : null;
+        float radius = chef?.GetComponent<Engine.Physics.CharacterController>()?.Radius ?? 0f;
+        FootprintClearance.Clear(shown, chef?.Transform, radius);
     }
 
     public void OnPurchaseComplete(PurchaseArea purchaseArea)

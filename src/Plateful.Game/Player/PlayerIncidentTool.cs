@@ -67,8 +67,7 @@ internal sealed class PlayerIncidentTool
             }
             config.relatedObjParticle?.Stop();
             _player.ShowStack(true);
-            AudioManager.Instance.StopSound(_currentAudioClipID);
-            _currentAudioClipID = 0;
+            StopSound();
             _currentBrokerConfig = null;
         }
         _player.SetInputEnabled(true);
@@ -80,16 +79,24 @@ internal sealed class PlayerIncidentTool
             yield break;
         var config = _currentBrokerConfig;
         tool.SetActive(true);
+        // One loop for the whole repair, ended by Deactivate; a repair started over the last one takes its loop's place.
+        StopSound();
+        if (config.soundName.Length > 0)
+            _currentAudioClipID = AudioManager.Instance.PlaySoundOnGameObject(config.soundName, _player.SceneObject, loop: true);
         foreach (var pose in _player.FireEztinguisherPoses)
         {
             tool.Transform.MoveTo(pose.Position, PlayerController.ToolMoveSeconds).SetEase(Ease.OutFlash);
             tool.Transform.RotateTo(pose.Rotation, PlayerController.ToolTurnSeconds);
             config.relatedObjParticle?.Play();
-            // Only the newest copy of a sound is heard, so the last one started is the one to stop.
-            if (config.soundName.Length > 0)
-                _currentAudioClipID = AudioManager.Instance.PlaySoundOnGameObject(config.soundName, _player.SceneObject, loop: true);
             yield return Wait.Seconds(PlayerController.ToolPoseSeconds);
         }
+    }
+
+    private void StopSound()
+    {
+        if (_currentAudioClipID != 0)
+            AudioManager.Instance.StopSound(_currentAudioClipID);
+        _currentAudioClipID = 0;
     }
 
     private void StopToolRoutine()

@@ -5,9 +5,10 @@ using Plateful.Game.Services;
 namespace Plateful.Game.Rewards;
 
 /// <summary>
-/// When interstitials may appear: a countdown (long before the first interstitial, shorter after) only arms one; it
-/// is shown at the next moment of progress after that. Every interstitial or rewarded ad that ends starts the
-/// countdown again, so a player who just watched an ad gets a full quiet period.
+/// When interstitials may appear: a countdown (long before the first interstitial, shorter after) only arms one; a
+/// moment of progress after that asks for it, and it comes up at the first calm moment from then on (see
+/// <see cref="CalmMoments"/>). Every interstitial or rewarded ad that ends starts the countdown again, so a player who
+/// just watched an ad gets a full quiet period.
 /// </summary>
 public sealed class InterstitialSchedule
 {
@@ -40,8 +41,11 @@ public sealed class InterstitialSchedule
 
     public bool FirstInterstitialShown { get; private set; }
 
-    /// <summary>The countdown has run out and no interstitial was asked for since.</summary>
+    /// <summary>The countdown has run out and no interstitial was shown since.</summary>
     public bool IsInterstitialReady { get; private set; }
+
+    /// <summary>A moment of progress asked for the armed interstitial; it waits for a calm moment.</summary>
+    public bool IsWaitingForCalm { get; private set; }
 
     /// <summary>A countdown is running.</summary>
     public bool IsCounting => _interstitialTimerTween.IsActive;
@@ -60,12 +64,14 @@ public sealed class InterstitialSchedule
     public void RestartInterstitialTimer()
     {
         IsInterstitialReady = false;
+        IsWaitingForCalm = false;
         _interstitialTimerTween.Kill();
         _interstitialTimerTween = default;
         StartInterstitialTimer();
     }
 
-    /// <summary>A moment of progress: shows the interstitial if the countdown has armed it.</summary>
+    /// <summary>A moment of progress: asks for the interstitial if the countdown has armed it; it is shown by
+    /// <see cref="ShowIfCalm"/>.</summary>
     public void ShowInterstitial()
     {
         if (!IsInterstitialReady)
@@ -73,6 +79,15 @@ public sealed class InterstitialSchedule
             TaluCore.Instance.Logging(NotReadyLine);
             return;
         }
+        IsWaitingForCalm = true;
+    }
+
+    /// <summary>Called every frame: shows the interstitial asked for once the moment is <paramref name="calm"/>.</summary>
+    public void ShowIfCalm(bool calm)
+    {
+        if (!IsWaitingForCalm || !calm)
+            return;
+        IsWaitingForCalm = false;
         IsInterstitialReady = false;
         _showAd(AdPlacement.Intersitial, _onInterstitial);
     }

@@ -70,7 +70,7 @@ public sealed class CommandLineTests
     public static readonly string[] Options =
     [
         "--data-dir", "--seed", "--headless", "--simulate-minutes", "--scene", "--screenshot", "--after-seconds", "--width",
-        "--height", "--windowed", "--fullscreen", "--ui-scale", "--reset-settings", "--click", "--click-after", "--frame-stats", "--frames", "--autoplay", "--report", "--help",
+        "--height", "--windowed", "--fullscreen", "--ui-scale", "--reset-settings", "--click", "--click-after", "--frame-stats", "--frames", "--autoplay", "--report", "--verbose", "--help",
     ];
 
     [Theory]
@@ -219,5 +219,27 @@ public sealed class CommandLineTests
         var result = GameProcess.Run(scratch.Path, display: null, "--scene", scene, "--simulate-minutes", "0.05", "--data-dir", scratch.Path);
         Assert.True(result.ExitCode == 0, result.Errors);
         Assert.DoesNotContain("Exception", result.Output + result.Errors, StringComparison.Ordinal);
+    }
+
+    /// <summary>Four headless minutes see the full-screen ads' countdown run out: what the game says about that goes to
+    /// its log file, never into the summary on standard output, and to the console only when asked for.</summary>
+    [Fact]
+    public void DiagnosticLinesGoToTheLogFileAndToTheConsoleOnlyWithVerbose()
+    {
+        using var scratch = new ScratchFolder();
+        string[] run = ["--headless", "--autoplay", "--simulate-minutes", "4", "--data-dir", scratch.Path];
+        var quiet = GameProcess.Run(scratch.Path, display: null, run);
+        Assert.True(quiet.ExitCode == 0, quiet.Errors);
+        var log = File.ReadAllText(Path.Combine(scratch.Path, LogFile.FileName));
+        Assert.Contains("interstitial ready: True", log, StringComparison.Ordinal);
+        Assert.DoesNotContain("interstitial ready", quiet.Output + quiet.Errors, StringComparison.Ordinal);
+        Assert.Contains("Steps unlocked", quiet.Output, StringComparison.Ordinal);
+
+        var verbose = GameProcess.Run(scratch.Path, display: null, [.. run, "--verbose"]);
+        Assert.True(verbose.ExitCode == 0, verbose.Errors);
+        Assert.Contains("interstitial ready: True", verbose.Errors, StringComparison.Ordinal);
+        Assert.DoesNotContain("interstitial ready", verbose.Output, StringComparison.Ordinal);
+        // The first run's log is kept beside the new one.
+        Assert.Contains("interstitial ready: True", File.ReadAllText(Path.Combine(scratch.Path, LogFile.PreviousFileName)), StringComparison.Ordinal);
     }
 }

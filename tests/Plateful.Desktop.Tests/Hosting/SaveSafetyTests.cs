@@ -233,7 +233,7 @@ public sealed class SaveSafetyTests
         var filler = Path.Combine(data, "filler");
         disk.Fill(filler);
 
-        using (var game = new RunningGame(scratch.Path, [.. Drill, "--data-dir", data]))
+        using (var game = new RunningGame(scratch.Path, [.. Drill, "--data-dir", data, "--verbose"]))
         {
             FirstDrillLine(game);
             Assert.True(game.WaitForLine(l => DrillLine.TryParse(l, out var d) && d.Time >= 2f, StartTimeout));
@@ -242,7 +242,8 @@ public sealed class SaveSafetyTests
             game.Signal("TERM");
             Assert.Equal(0, game.WaitForExit(StartTimeout));
             Assert.Single(game.Errors, l => l.Contains("Saving failed", StringComparison.Ordinal));
-            Assert.Contains(game.Lines, l => l.Line.Contains("Saving works again", StringComparison.Ordinal));
+            // The all-clear is a diagnostic line: on the console with --verbose, beside the warning.
+            Assert.Contains(game.Errors, l => l.Contains("Saving works again", StringComparison.Ordinal));
             var wallet = game.Lines.Select(l => l.Line).Last(l => l.StartsWith("Wallet: Money=", StringComparison.Ordinal));
             using var again = new RunningGame(scratch.Path, [.. Drill, "--data-dir", data]);
             Assert.StartsWith($"Wallet: Money={FirstDrillLine(again).Wallet},", wallet, StringComparison.Ordinal);

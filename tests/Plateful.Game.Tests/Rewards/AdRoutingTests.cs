@@ -104,11 +104,12 @@ public sealed class AdRoutingTests
         Assert.True(game.Interstitials.IsInterstitialReady);
 
         game.ShowInterstitial();
+        rig.Game.Host.RunFrames(2); // shown at the next calm frame
 
         Assert.Equal(1, released);
         Assert.True(game.Interstitials.FirstInterstitialShown);
         Assert.True(game.Interstitials.IsCounting);
-        Assert.Equal(game.AdsCooldown, game.Interstitials.TimeLeftForNextInterstitial);
+        Assert.InRange(game.Interstitials.TimeLeftForNextInterstitial, game.AdsCooldown - 0.1f, game.AdsCooldown);
         Assert.Empty(rig.Ads.Shows);
     }
 }

@@ -28,6 +28,13 @@ public sealed class InterstitialScheduleTests : IDisposable
 
     private void Run(float seconds) => _game.Host.RunSeconds(seconds);
 
+    // A moment of progress in a calm moment: the ad asked for comes up at once.
+    private void CalmMoment()
+    {
+        _schedule.ShowInterstitial();
+        _schedule.ShowIfCalm(calm: true);
+    }
+
     // What the router does: the requester hears first, then every ending starts the countdown again.
     private void Answer(AdState state)
     {
@@ -49,11 +56,11 @@ public sealed class InterstitialScheduleTests : IDisposable
         Assert.True(_schedule.IsInterstitialReady);
         Assert.Empty(_requests);
 
-        _schedule.ShowInterstitial();
+        CalmMoment();
         Assert.Single(_requests);
         Assert.False(_schedule.IsInterstitialReady);
         // A second moment while the first request is out asks for nothing more.
-        _schedule.ShowInterstitial();
+        CalmMoment();
         Assert.Single(_requests);
     }
 
@@ -80,7 +87,7 @@ public sealed class InterstitialScheduleTests : IDisposable
     {
         _schedule.StartInterstitialTimer();
         Run(Initial + 0.1f);
-        _schedule.ShowInterstitial();
+        CalmMoment();
 
         Answer(AdState.Showed);
 
@@ -129,7 +136,7 @@ public sealed class InterstitialScheduleTests : IDisposable
     {
         _schedule.StartInterstitialTimer();
         Run(Initial + 0.1f);
-        _schedule.ShowInterstitial();
+        CalmMoment();
 
         Answer(AdState.NotReady);
         Run(Initial * 2f);
@@ -154,5 +161,46 @@ public sealed class InterstitialScheduleTests : IDisposable
 
         Assert.False(_schedule.IsInterstitialReady);
         Assert.InRange(_schedule.TimeLeftForNextInterstitial, Initial - 21f, Initial - 19f);
+    }
+
+    [Fact]
+    public void AnInterstitialAskedForInABusyMomentWaitsForTheFirstCalmOne()
+    {
+        _schedule.StartInterstitialTimer();
+        Run(Initial + 0.1f);
+        _schedule.ShowInterstitial();
+        for (int frame = 0; frame < 120; frame++)
+            _schedule.ShowIfCalm(calm: false);
+        Assert.Empty(_requests);
+        Assert.True(_schedule.IsWaitingForCalm);
+
+        _schedule.ShowIfCalm(calm: true);
+        Assert.Single(_requests);
+        Assert.False(_schedule.IsWaitingForCalm);
+        _schedule.ShowIfCalm(calm: true);
+        Assert.Single(_requests);
+    }
+
+    [Fact]
+    public void ACalmMomentWithoutAMomentOfProgressShowsNothing()
+    {
+        _schedule.StartInterstitialTimer();
+        Run(Initial + 0.1f);
+        _schedule.ShowIfCalm(calm: true);
+        Assert.Empty(_requests);
+        Assert.True(_schedule.IsInterstitialReady);
+    }
+
+    [Theory]
+    [InlineData(0f, 0.5f, false)]
+    [InlineData(0f, CalmMoments.SettleSeconds + 0.01f, true)]
+    [InlineData(0.3f, CalmMoments.SettleSeconds + 0.2f, false)] // a pop-in of 0.3 s, then the settle
+    [InlineData(0.3f, CalmMoments.SettleSeconds + 0.31f, true)]
+    public void ItIsCalmASecondAfterTheLastBusyMomentEnds(float busyFor, float later, bool calm)
+    {
+        var moments = new CalmMoments();
+        Assert.True(moments.IsCalm(10.0));
+        moments.Busy(10.0, busyFor);
+        Assert.Equal(calm, moments.IsCalm(10.0 + later));
     }
 }

@@ -20,7 +20,8 @@ public static class AdScreenBuilder
     public const string CloseText = "Close";
 
     private static readonly Color TagColor = Color.FromHex("#F29F3D");
-    private static readonly Color CloseGrey = Color.FromHex("#6D6D6D");
+    /// <summary>The close button's colour when it can be pressed; until then the button shows it faded and greyed.</summary>
+    private static readonly Color CloseReady = Money;
 
     /// <summary>A strip of <paramref name="height"/> canvas units across the bottom; returns its background.</summary>
     public static Image BuildBanner(float height, Transform? parent = null)
@@ -54,6 +55,7 @@ public static class AdScreenBuilder
 
         var centre = new Vector2(0.5f);
         var card = Rounded(canvas.Transform, "Card", centre, Vector2.Zero, new Vector2(1100f, 640f), Card, 48f, centre);
+        card.RectTransform.ShrinkToFit = true;
         overlay.titleText = Label(card.Transform, "Title", LocalAdOverlay.InterstitialTitle, new Vector2(0.5f, 1f), new Vector2(0f, -80f),
             new Vector2(1000f, 100f), 76f, color: Ink, pivot: centre);
         overlay.bodyText = Label(card.Transform, "Body", LocalAdOverlay.InterstitialBody, centre, new Vector2(0f, 40f),
@@ -61,10 +63,11 @@ public static class AdScreenBuilder
         overlay.countdownText = Label(card.Transform, "Countdown", string.Empty, centre, new Vector2(0f, -70f),
             new Vector2(1000f, 90f), 60f, color: TagColor);
 
-        var close = Rounded(card.Transform, "Close", new Vector2(0.5f, 0f), new Vector2(0f, 100f), new Vector2(420f, 120f), CloseGrey, 60f,
+        var close = Rounded(card.Transform, "Close", new Vector2(0.5f, 0f), new Vector2(0f, 100f), new Vector2(420f, 120f), CloseReady, 60f,
             centre);
         close.RaycastTarget = true;
         overlay.closeButton = close.SceneObject.AddComponent<Button>();
+        overlay.closeButton.DisabledColor = new Color(0.62f, 0.62f, 0.62f, 0.45f);
         Label(close.Transform, "Label", CloseText, centre, Vector2.Zero, new Vector2(400f, 100f), 56f);
         return overlay;
     }

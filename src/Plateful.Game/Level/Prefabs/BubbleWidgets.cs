@@ -6,7 +6,8 @@ using Plateful.Game.UI;
 
 namespace Plateful.Game.Level.Prefabs;
 
-/// <summary>Small world-space canvases that float over figures and stations, turned to the camera.</summary>
+/// <summary>Small world-space canvases that float over figures and stations, turned to the camera, and the widgets
+/// drawn on world-space canvases.</summary>
 public static class BubbleWidgets
 {
     public const float CanvasUnits = 100f;
@@ -39,5 +40,14 @@ public static class BubbleWidgets
         image.RectTransform.SizeDelta = new Vector2(size);
         image.RectTransform.AnchoredPosition = offset;
         return image;
+    }
+
+    /// <summary>A widget on a world-space canvas, its box centred at <paramref name="position"/>.</summary>
+    public static T Widget<T>(Transform canvas, string name, Vector2 position, Vector2 size) where T : Widget, new()
+    {
+        var widget = new SceneObject(name, canvas).AddComponent<T>();
+        widget.RectTransform.AnchoredPosition = position;
+        widget.RectTransform.SizeDelta = size;
+        return widget;
     }
 }

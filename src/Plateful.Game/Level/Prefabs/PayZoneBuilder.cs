@@ -52,33 +52,33 @@ public static class PayZoneBuilder
         pulse.radius = Size * 0.75f;
 
         // A bright rim around a darker pad: the zone stands out on any floor, and the white ring and price on it.
-        var rim = Widget<Image>(label.Transform, "Rim", Vector2.Zero, new Vector2(CanvasUnits));
+        var rim = BubbleWidgets.Widget<Image>(label.Transform, "Rim", Vector2.Zero, new Vector2(CanvasUnits));
         rim.Shape = ImageShape.RoundedRectangle;
         rim.CornerRadius = 36f;
         rim.Color = Palette.ZoneRim;
 
-        var fill = Widget<Image>(label.Transform, "Fill", Vector2.Zero, new Vector2(CanvasUnits - 2f * RimUnits));
+        var fill = BubbleWidgets.Widget<Image>(label.Transform, "Fill", Vector2.Zero, new Vector2(CanvasUnits - 2f * RimUnits));
         fill.Shape = ImageShape.RoundedRectangle;
         fill.CornerRadius = 36f - RimUnits;
         fill.Color = Palette.ZoneFill;
 
-        var track = Widget<Image>(label.Transform, "Track", new Vector2(0f, 18f), new Vector2(120f));
+        var track = BubbleWidgets.Widget<Image>(label.Transform, "Track", new Vector2(0f, 18f), new Vector2(120f));
         track.Shape = ImageShape.Ring;
         track.RingThickness = 14f;
         track.Color = Palette.ZoneTrack;
 
-        var ring = Widget<Image>(label.Transform, "Progress", new Vector2(0f, 18f), new Vector2(120f));
+        var ring = BubbleWidgets.Widget<Image>(label.Transform, "Progress", new Vector2(0f, 18f), new Vector2(120f));
         ring.Shape = ImageShape.Ring;
         ring.RingThickness = 14f;
         ring.Fill = FillMethod.Radial;
         ring.FillAmount = 0f;
         ring.Color = Palette.ZoneProgress;
 
-        var coin = Widget<Image>(label.Transform, "Coin", new Vector2(0f, 18f), new Vector2(46f));
+        var coin = BubbleWidgets.Widget<Image>(label.Transform, "Coin", new Vector2(0f, 18f), new Vector2(46f));
         coin.Shape = ImageShape.Icon;
         coin.Icon = GameIcons.Coin;
 
-        var price = Widget<Text>(label.Transform, "Price", new Vector2(0f, -64f), new Vector2(170f, 60f));
+        var price = BubbleWidgets.Widget<Text>(label.Transform, "Price", new Vector2(0f, -64f), new Vector2(170f, 60f));
         price.FontSize = 54f;
         price.Bold = true;
         price.Color = Palette.ZoneText;
@@ -95,7 +95,7 @@ public static class PayZoneBuilder
 
     internal static Image Glow(Transform canvas, string name, float size, float cornerRadius)
     {
-        var glow = Widget<Image>(canvas, name, Vector2.Zero, new Vector2(size));
+        var glow = BubbleWidgets.Widget<Image>(canvas, name, Vector2.Zero, new Vector2(size));
         glow.Shape = ImageShape.RoundedRectangle;
         glow.CornerRadius = cornerRadius;
         glow.Color = Palette.ZoneGlow;
@@ -108,16 +108,16 @@ public static class PayZoneBuilder
         canvas.Size = new Vector2(BubbleWidgets.CanvasUnits * 2f, BubbleWidgets.CanvasUnits);
         canvas.WorldSize = new Vector2(RaisedPriceSize * 2f, RaisedPriceSize);
         canvas.SceneObject.GetComponent<WorldLabel>()!.fadedAlpha = 1f;
-        var plate = Widget<Image>(canvas.Transform, "Plate", Vector2.Zero, new Vector2(190f, 80f));
+        var plate = BubbleWidgets.Widget<Image>(canvas.Transform, "Plate", Vector2.Zero, new Vector2(190f, 80f));
         plate.Shape = ImageShape.RoundedRectangle;
         plate.CornerRadius = 40f;
         plate.Color = Palette.ZoneFill;
         plate.RaycastTarget = false;
-        var coin = Widget<Image>(canvas.Transform, "Coin", new Vector2(-58f, 0f), new Vector2(52f));
+        var coin = BubbleWidgets.Widget<Image>(canvas.Transform, "Coin", new Vector2(-58f, 0f), new Vector2(52f));
         coin.Shape = ImageShape.Icon;
         coin.Icon = GameIcons.Coin;
         coin.RaycastTarget = false;
-        var text = Widget<Text>(canvas.Transform, "Price", new Vector2(22f, 0f), new Vector2(120f, 70f));
+        var text = BubbleWidgets.Widget<Text>(canvas.Transform, "Price", new Vector2(22f, 0f), new Vector2(120f, 70f));
         text.FontSize = 50f;
         text.Bold = true;
         text.Color = Palette.ZoneText;
@@ -126,14 +126,5 @@ public static class PayZoneBuilder
         zone._raisedPrice = canvas.SceneObject;
         zone._raisedPriceText = text;
         canvas.SceneObject.SetActive(false);
-    }
-
-    private static T Widget<T>(Transform canvas, string name, Vector2 position, Vector2 size) where T : Widget, new()
-    {
-        var obj = new SceneObject(name, canvas);
-        var widget = obj.AddComponent<T>();
-        widget.RectTransform.AnchoredPosition = position;
-        widget.RectTransform.SizeDelta = size;
-        return widget;
     }
 }
