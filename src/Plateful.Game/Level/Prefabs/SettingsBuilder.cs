@@ -24,7 +24,7 @@ public static class SettingsBuilder
     public const string GamepadText = "Pad: left stick moves · A presses · B goes back · Start pauses · cross moves in menus";
     public const string FixedKeysText = "The arrow keys always move, Enter always presses and Esc always pauses.";
     public const string RewardedAdsText = "Rewarded ads play only when you ask for one, and are always there to ask for.";
-    public const string AdsNoteText = "The ads here are local test screens made by the game: nothing is downloaded, tracked or sent.";
+    public const string AdsNoteText = "The ads here are test screens the game draws itself, on this computer: nothing is downloaded and nothing is sent anywhere.";
 
     public static readonly IReadOnlyList<string> TabTexts = new[] { "Sound", "Display", "Controls", "Access", "Ads" };
 
@@ -59,8 +59,7 @@ public static class SettingsBuilder
         panel.PanelObject = window.SceneObject;
         panel.Menu = window.SceneObject.AddComponent<MenuScope>();
 
-        // A little above the middle: the banner takes the bottom strip.
-        var card = Rounded(window.Transform, "Card", Centre, new Vector2(0f, 30f), CardSize, Card, 48f, Centre);
+        var card = Rounded(AboveBanner(window.Transform).Transform, "Card", Centre, Vector2.Zero, CardSize, Card, 48f, Centre);
         card.RaycastTarget = true;
         card.RectTransform.ShrinkToFit = true;
         var edge = Rounded(card.Transform, "Title", TopCentre, Vector2.Zero, new Vector2(CardSize.X, TitleHeight), CardEdge, 48f, TopCentre);
