@@ -24,7 +24,7 @@ public static class SettingsBuilder
     public const string GamepadText = "Pad: left stick moves · A presses · B goes back · Start pauses · cross moves in menus";
     public const string FixedKeysText = "The arrow keys always move, Enter always presses and Esc always pauses.";
     public const string RewardedAdsText = "Rewarded ads play only when you ask for one, and are always there to ask for.";
-    public const string AdsNoteText = "The ads here are local test screens made by the game: nothing is downloaded, tracked or sent.";
+    public const string AdsNoteText = "The ads here are test screens the game draws itself, on this computer: nothing is downloaded and nothing is sent anywhere.";
 
     public static readonly IReadOnlyList<string> TabTexts = new[] { "Sound", "Display", "Controls", "Access", "Ads" };
 
