@@ -96,6 +96,7 @@ public sealed class KeyBindingsTests
         var prefs = game.Runtime.Preferences;
         int changes = 0;
         bindings.Changed += () => changes++;
+        prefs.Save();
         game.Settle();
 
         Assert.False(bindings.TryBind(BoundAction.Interact, 'W', out _));
