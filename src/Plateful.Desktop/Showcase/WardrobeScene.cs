@@ -1,5 +1,4 @@
 using Plateful.Engine.Scene;
-using Plateful.Game.Frame;
 using Plateful.Game.Level;
 using Plateful.Game.Level.Design;
 using Plateful.Game.Level.Prefabs;
@@ -20,8 +19,8 @@ public static class WardrobeScene
     public static IEnumerable<float> Build(Scene scene)
     {
         // The tutorials' banners would stand over the cards.
-        scene.Runtime.Preferences.SetInt(PreferenceKeys.KitchenTutorial, 1);
-        scene.Runtime.Preferences.SetInt(PreferenceKeys.ToiletTutorial, 1);
+        TutorialProgress.Kitchen(scene.Runtime.Preferences).Pass();
+        TutorialProgress.Toilet(scene.Runtime.Preferences).Pass();
         var layout = LevelFileLoader.Load(RestaurantBuilder.DefaultLevelPath);
         foreach (var area in layout.Areas!)
         {

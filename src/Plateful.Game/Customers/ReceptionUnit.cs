@@ -1,6 +1,7 @@
 using System.Collections;
 using Plateful.Engine.Scene;
 using Plateful.Engine.Timing;
+using Plateful.Game.Frame;
 using Plateful.Game.Layout;
 using Plateful.Game.Player;
 using Plateful.Game.UI;
@@ -30,6 +31,10 @@ public sealed class ReceptionUnit : EmployeeUnit
     public int appointmentPrice = 75;
 
     public RadialProgress? radialProgress;
+
+    /// <summary>The hint over the desk's zone: shown while guests wait and nobody seats them, until the first guest
+    /// of the game is seated.</summary>
+    public SceneObject? seatHint;
 
     public CustomerQueue? CustomerQueue;
 
@@ -76,10 +81,23 @@ public sealed class ReceptionUnit : EmployeeUnit
             radialProgress.paused = true;
     }
 
+    /// <summary>Guests are waiting, nobody seats them, and no guest has been seated yet: the player is told where to
+    /// stand.</summary>
+    public bool IsSeatHintWanted =>
+        CustomerQueue != null && CustomerQueue.GetCustomerCount() > 0 && !_isPlayerInside && !HasEmployee &&
+        Runtime.Preferences.GetInt(PreferenceKeys.FirstGuestSeated, 0) == 0;
+
+    private void UpdateSeatHint()
+    {
+        if (seatHint != null && seatHint.ActiveSelf != IsSeatHintWanted)
+            seatHint.SetActive(!seatHint.ActiveSelf);
+    }
+
     private IEnumerator WaitingForCustomerRoutine()
     {
         while (true)
         {
+            UpdateSeatHint();
             if (!CanServeFront())
             {
                 yield return null;
@@ -114,6 +132,8 @@ public sealed class ReceptionUnit : EmployeeUnit
             guest.targetChairIndex = chair;
             guest.targetTableUnit = _currentTableUnit;
             CustomerQueue.LeaveQueue();
+            if (Runtime.Preferences.GetInt(PreferenceKeys.FirstGuestSeated, 0) == 0)
+                Runtime.Preferences.SetInt(PreferenceKeys.FirstGuestSeated, 1);
 
             _currentSendCustomer++;
             if (_currentSendCustomer == _currentTableUnit.ChairCount)

@@ -32,6 +32,7 @@ public static class Constants
         public const string TUTORIAL_TOILET_DESC = "BRING NEW TOILET PAPERS";
         public const string TUTORIAL_KITCHEN = "KitchenFocusTutorial";
         public const string TUTORIAL_KITCHEN_DESC = "PICK UP THE ORDERS";
+        public const string TUTORIAL_KITCHEN_SERVE_DESC = "SERVE THE ORDERS";
     }
 
     public static class Numbers

@@ -51,6 +51,9 @@ public static class PreferenceKeys
     public const string ToiletTutorial = Constants.Prefs.TUTORIAL_TOILET;
     public const string CanShowCompassButton = "CanShowCompassButton";
 
+    /// <summary>1 once a reception desk has seated its first guest: its hint to stand there is not shown again.</summary>
+    public const string FirstGuestSeated = "FirstGuestSeated";
+
     public const string AdsActive = "adsActive";
     public const int AdsActiveDefault = 1;
     public const string AppLogging = "appLogging";
@@ -91,7 +94,7 @@ public static class PreferenceKeys
     {
         Day, Month, Year, TotalDaysPlayed, AreaDataWiped, MusicOn, SoundOn, HapticOn, AreaData, StoreLevel,
         UnlockAvailable, IncrementalData, TipBoxMoney, TipBoxLevel, ActiveSkin, ActiveSpeedBuff, KitchenTutorial,
-        ToiletTutorial, CanShowCompassButton, AdsActive, AppLogging, SessionRecorderInit, MusicVolume, SoundVolume,
+        ToiletTutorial, CanShowCompassButton, FirstGuestSeated, AdsActive, AppLogging, SessionRecorderInit, MusicVolume, SoundVolume,
         MuteInBackground, WindowMode, WindowWidth, WindowHeight, FrameCap, VSync, EdgeSmoothing, RenderScale, InterfaceScale,
         ReducedMotion, ColourSafe, Captions, FullScreenAds,
     };

@@ -6,7 +6,8 @@ namespace Plateful.Game.Player;
 
 /// <summary>
 /// The banner over the play screen while a tutorial runs: one line says what to do, the latest tutorial to start
-/// writes it, and the end of either hides it. A tutorial passed is never heard again; a toilet tutorial begun before
+/// writes it, and the end of either hides it. The kitchen's line follows its steps: pick up the orders, then, with
+/// meals on the chef's stack, serve them. A tutorial passed is never heard again; a toilet tutorial begun before
 /// a restart shows its line at once.
 /// </summary>
 public sealed class TutorialTextController : OlmarBehaviour
@@ -20,6 +21,8 @@ public sealed class TutorialTextController : OlmarBehaviour
 
     [NonSerialized] private Subscription? _kitchenHeard;
     [NonSerialized] private Subscription? _toiletHeard;
+    [NonSerialized] private Subscription? _stackHeard;
+    [NonSerialized] private bool _showingKitchen;
 
     public bool IsShown => tutorialText != null && tutorialText.SceneObject.ActiveSelf;
 
@@ -70,13 +73,28 @@ public sealed class TutorialTextController : OlmarBehaviour
         if (state)
         {
             _isKitchenTutorialStarted = true;
-            Show(true, Constants.Prefs.TUTORIAL_KITCHEN_DESC);
+            _showingKitchen = true;
+            var stack = GameManager.HasInstance ? GameController.PlayerManager?.CurrentPlayer?.PropHolder : null;
+            ShowKitchenStep(stack?.PropCount ?? 0);
+            if (stack != null && _stackHeard is not { IsActive: true })
+                _stackHeard = Listen<Action<int>>(h => stack.OnPropCountChanged += h, h => stack.OnPropCountChanged -= h, ShowKitchenStep);
             return;
         }
         _isKitchenTutorialPassed = true;
+        _showingKitchen = false;
         Show(false, string.Empty);
         _kitchenHeard?.End();
         _kitchenHeard = null;
+        _stackHeard?.End();
+        _stackHeard = null;
+    }
+
+    // While the kitchen's line is up: meals on the stack are to be served, an empty stack is to be filled.
+    private void ShowKitchenStep(int carried)
+    {
+        if (_isKitchenTutorialPassed || !_showingKitchen)
+            return;
+        Show(true, carried > 0 ? Constants.Prefs.TUTORIAL_KITCHEN_SERVE_DESC : Constants.Prefs.TUTORIAL_KITCHEN_DESC);
     }
 
     public void OnToiletTutorialStateChanged(bool state)
@@ -84,6 +102,7 @@ public sealed class TutorialTextController : OlmarBehaviour
         if (state)
         {
             _isToiletTutorialStarted = true;
+            _showingKitchen = false;
             Show(true, Constants.Prefs.TUTORIAL_TOILET_DESC);
             return;
         }

@@ -27,8 +27,9 @@ public class ZoneLayoutTests
                 if (!t.IsTrigger || t.SceneObject.GetComponent<PurchaseArea>() == null && t.SceneObject.GetComponent<InteractionArea>() == null)
                     continue;
                 var centre = t.Transform.TransformPoint(t.Center);
-                // The zone as drawn: its trigger reaches a little past it, for the chef's arms.
-                var drawn = t.Size - new Vector3(2f * PayZoneBuilder.BodyReach, 0f, 2f * PayZoneBuilder.BodyReach);
+                // The zone as drawn: a pay zone's trigger reaches a little past its tile, for the chef's arms.
+                float reach = t.SceneObject.GetComponent<PurchaseArea>() != null ? 2f * PayZoneBuilder.BodyReach : 0f;
+                var drawn = t.Size - new Vector3(reach, 0f, reach);
                 var half = t.Transform.Rotation is var r && MathF.Abs(Vector3.Transform(Vector3.UnitX, r).X) > 0.7f
                     ? new Vector2(drawn.X, drawn.Z) / 2f
                     : new Vector2(drawn.Z, drawn.X) / 2f;

@@ -64,6 +64,27 @@ public sealed class TutorialTests
     }
 
     [Fact]
+    public void TheKitchenBannerSaysPickUpWhileTheStackIsEmptyAndServeWhileTheChefCarriesMeals()
+    {
+        using var f = new ChefFixture();
+        GameSession.Current.Actions.RaiseKitchenTutorialStateChanged(true);
+        Assert.Equal(Constants.Prefs.TUTORIAL_KITCHEN_DESC, BannerLine(f));
+
+        f.Stack.AddProp(PropFixture.NewProp(PropType.Meat), playAudio: false, playHaptic: false);
+        Assert.Equal(Constants.Prefs.TUTORIAL_KITCHEN_SERVE_DESC, BannerLine(f));
+        f.Stack.ClearProps();
+        Assert.Equal(Constants.Prefs.TUTORIAL_KITCHEN_DESC, BannerLine(f));
+
+        // Another tutorial's line is not overwritten by the chef's stack, nor is a finished tutorial's.
+        GameSession.Current.Actions.RaiseToiletTutorialStateChanged(true);
+        f.Stack.AddProp(PropFixture.NewProp(PropType.Meat), playAudio: false, playHaptic: false);
+        Assert.Equal(Constants.Prefs.TUTORIAL_TOILET_DESC, BannerLine(f));
+        GameSession.Current.Actions.RaiseKitchenTutorialStateChanged(false);
+        f.Stack.ClearProps();
+        Assert.Null(BannerLine(f));
+    }
+
+    [Fact]
     public void TheKitchenArrowShowsWithTheTutorialAndGoesWhenTheChefWalksThroughIt()
     {
         using var f = new ChefFixture();

@@ -90,4 +90,25 @@ public class TipBoxPanelTests
         Assert.False(Engine.Tweening.Tween.IsTweening(button.bgObject!));
         Assert.Equal(System.Numerics.Vector3.One, button.bgObject!.LocalScale);
     }
+
+    [Fact]
+    public void TappedBeforeTheBoxIsFullTheHudButtonSaysHowFullItIsForAMoment()
+    {
+        using var f = new RewardsFixture();
+        var button = f.Hud.tipBoxButton!;
+        f.FillTipBox(240);
+        f.PiggyBank.Donate(new System.Numerics.Vector3(0f, 1f, 0f));
+        f.Host.RunSeconds(PiggyBank.CoinFlightSeconds + 0.2f);
+        Assert.False(button.earlyNote!.ActiveSelf);
+
+        f.Host.Click(button.buttonPiggyBank!);
+
+        Assert.True(button.earlyNote.ActiveInHierarchy);
+        Assert.Equal(PiggyBankUI.EarlyNoteLine(button.progressImage!.FillAmount), button.earlyNoteText!.Content);
+        Assert.Matches(@"^Tip box \d+% full$", button.earlyNoteText.Content);
+        Assert.NotEqual("Tip box 0% full", button.earlyNoteText.Content);
+        Assert.False(f.Manager.FocusCamera!.IsFlying);
+        f.Host.RunSeconds(PiggyBankUI.NoteSeconds + 0.1f);
+        Assert.False(button.earlyNote.ActiveSelf);
+    }
 }

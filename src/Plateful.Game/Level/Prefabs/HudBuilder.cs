@@ -180,6 +180,13 @@ public static class HudBuilder
         button.buttonPiggyBank = card.SceneObject.AddComponent<Button>();
         button.progressImage = fill;
         button.bgObject = card.Transform;
+        var note = Rounded(card.Transform, "EarlyNote", new Vector2(1f, 0.5f), new Vector2(24f, 0f), new Vector2(400f, 76f), Plate, 38f,
+            new Vector2(0f, 0.5f));
+        note.RaycastTarget = false;
+        button.earlyNoteText = Label(note.Transform, "Line", string.Empty, new Vector2(0.5f), Vector2.Zero, new Vector2(380f, 64f), 40f,
+            pivot: new Vector2(0.5f));
+        button.earlyNote = note.SceneObject;
+        note.SceneObject.SetActive(false);
         return button;
     }
 

@@ -38,8 +38,9 @@ public static class InteractionZoneBuilder
         zoneObject.Transform.LocalPosition = localPosition;
         var trigger = zoneObject.AddComponent<BoxCollider>();
         trigger.IsTrigger = true;
-        float reach = size + 2f * PayZoneBuilder.BodyReach;
-        trigger.Size = new Vector3(reach, 2f, reach);
+        // The square around the drawn ring: along its axes the chef's collider meets it about where his body meets the
+        // ring, toward its corners well before.
+        trigger.Size = new Vector3(size, 2f, size);
         trigger.Center = new Vector3(0f, 1f, 0f);
 
         var floor = new SceneObject("Floor", zoneObject.Transform);

@@ -25,7 +25,30 @@ public static class ReceptionDeskBuilder
         desk.CustomerQueue = Queue(desk.Transform, FirstPointOffset, Spacing, QueueLimit);
         desk.interactionArea = InteractionZoneBuilder.Build(unlocked, "DeskZone", ZoneOffset, Palette.Sky, Icons.Play);
         desk.radialProgress = RadialProgressBuilder.Build(unlocked, BarOffset);
+        desk.seatHint = SeatHint(unlocked);
         return furniture;
+    }
+
+    public const string SeatHintText = "Stand here to seat guests";
+
+    /// <summary>A sign over the desk's zone telling the player to stand there; hidden until the desk wants it.</summary>
+    private static SceneObject SeatHint(Transform unlocked)
+    {
+        var canvas = BubbleWidgets.FacingCanvas(unlocked, "SeatHint", ZoneOffset + new Vector3(0f, 2.9f, 0f), 1f);
+        canvas.Size = new Vector2(BubbleWidgets.CanvasUnits * 4f, BubbleWidgets.CanvasUnits);
+        canvas.WorldSize = new Vector2(4f, 1f);
+        var plate = BubbleWidgets.Shape(canvas.Transform, "Plate", ImageShape.RoundedRectangle, ScreenWidgets.Card, 0f);
+        plate.RectTransform.SizeDelta = new Vector2(390f, 70f);
+        plate.CornerRadius = 35f;
+        plate.RaycastTarget = false;
+        var line = new SceneObject("Line", canvas.Transform).AddComponent<Text>();
+        line.Content = SeatHintText;
+        line.RectTransform.SizeDelta = new Vector2(380f, 60f);
+        line.FontSize = 34f;
+        line.Bold = true;
+        line.Color = ScreenWidgets.Ink;
+        canvas.SceneObject.SetActive(false);
+        return canvas.SceneObject;
     }
 
     /// <summary>A line whose first place is at <paramref name="firstPoint"/> in <paramref name="parent"/>'s frame,
