@@ -1,7 +1,5 @@
 using Plateful.Engine.Scene;
-using Plateful.Game.Level;
-using Plateful.Game.Level.Design;
-using Plateful.Game.Level.Prefabs;
+using Plateful.Game.Frame;
 using Plateful.Game.Player;
 
 namespace Plateful.Desktop.Showcase;
@@ -18,18 +16,10 @@ public static class WardrobeScene
 
     public static IEnumerable<float> Build(Scene scene)
     {
-        // The tutorials' banners would stand over the cards.
-        TutorialProgress.Kitchen(scene.Runtime.Preferences).Pass();
-        TutorialProgress.Toilet(scene.Runtime.Preferences).Pass();
-        var layout = LevelFileLoader.Load(RestaurantBuilder.DefaultLevelPath);
-        foreach (var area in layout.Areas!)
-        {
-            foreach (var unit in area.Units!)
-                unit.State = "Unlocked";
-        }
-        var level = new LevelBuilder(layout, LevelContent.All & ~LevelContent.Pickups).Build();
-        yield return 0.7f;
-        var game = level.GameManager;
+        // The open restaurant, nobody in, with no tutorial banners over the cards.
+        foreach (float progress in BusyRestaurantScene.BuildOpen(scene))
+            yield return progress;
+        var game = GameManager.Instance;
         game.OnSceneLoaded();
         game.StartGame();
         // Let the bought units settle from their reveal before the chef steps up.
