@@ -1,5 +1,6 @@
 using Plateful.Engine.Scene;
-using Plateful.Game.Frame;
+using Plateful.Game.Level;
+using Plateful.Game.Level.Prefabs;
 using Plateful.Game.Player;
 
 namespace Plateful.Desktop.Showcase;
@@ -16,10 +17,11 @@ public static class WardrobeScene
 
     public static IEnumerable<float> Build(Scene scene)
     {
-        // The open restaurant, nobody in, with no tutorial banners over the cards.
-        foreach (float progress in BusyRestaurantScene.BuildOpen(scene))
-            yield return progress;
-        var game = GameManager.Instance;
+        // The tutorials' banners would stand over the cards.
+        var layout = BoughtRestaurant.Layout(scene);
+        var level = new LevelBuilder(layout, LevelContent.All & ~LevelContent.Pickups).Build();
+        yield return 0.7f;
+        var game = level.GameManager;
         game.OnSceneLoaded();
         game.StartGame();
         // Let the bought units settle from their reveal before the chef steps up.

@@ -5,7 +5,7 @@ using Plateful.Engine.UI;
 namespace Plateful.Game.UI;
 
 /// <summary>The first screen: a pulsing call to play over the restaurant. A tap or click anywhere, Enter or Space
-/// starts the game.</summary>
+/// starts the game, from the moment the loading screen has handed over: a tap made while the bar fills is not taken.</summary>
 public sealed class TapToPlayPanel : UIPanel
 {
     public const float PulseScale = 1.2f;
@@ -52,5 +52,10 @@ public sealed class TapToPlayPanel : UIPanel
             PlayText.RectTransform.Scale = Vector2.One;
     }
 
-    private void OnButtonPlayTapped() => GameController.StartGame();
+    private void OnButtonPlayTapped()
+    {
+        var game = GameController;
+        if (game.IsSceneLoaded)
+            game.StartGame();
+    }
 }

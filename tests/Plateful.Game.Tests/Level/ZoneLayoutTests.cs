@@ -125,4 +125,68 @@ public class ZoneLayoutTests
 
         Assert.True(stray.Count == 0, string.Join("\n", stray));
     }
+
+    /// <summary>A pickup's zone keeps clear of every zone and every piece of furniture, and of the guests' lines, so
+    /// its offer never pops up beside a zone the chef came for, nor in the way of those walking past.</summary>
+    [Fact]
+    public void NoPickupSpotLiesOnAZoneFurnitureOrAGuestsLine()
+    {
+        using var game = new TestGame();
+        var level = LevelRig.Create();
+        var areas = RestaurantBuilder.Build(level, LevelFileLoader.Load(RestaurantBuilder.DefaultLevelPath));
+        areas.CameraFocus = new RecordingCameraFocus();
+        var zones = Zones(areas, level.Places.Fixtures);
+        var furniture = new List<(string Owner, Vector2 Min, Vector2 Max)>();
+        var lines = new List<(string Owner, Vector2 At)>();
+        foreach (var area in areas.MainArea.AreaList)
+        {
+            foreach (var unit in area.UnitList)
+            {
+                if (unit.Type != AreaType.General && unit.StateObjects.Count > (int)UnitUnlockState.Unlocked && unit.StateObjects[(int)UnitUnlockState.Unlocked] is { } shown)
+                {
+                    foreach (var (min, max) in FootprintClearance.Footprint(shown, new()))
+                        furniture.Add((unit.SceneObject.Name, min, max));
+                }
+                var queues = new List<Plateful.Game.Customers.CustomerQueue>();
+                unit.SceneObject.GetComponentsInChildren(queues, includeInactive: true);
+                foreach (var queue in queues)
+                {
+                    for (int i = 0; i < Math.Max(queue.QueueLimit, 6); i++)
+                    {
+                        var p = queue.Slot(i);
+                        lines.Add((unit.SceneObject.Name, new Vector2(p.X, p.Z)));
+                    }
+                }
+            }
+        }
+        // The hall's middle aisle, from the front door to the kitchen, where the guests walk in.
+        furniture.Add(("the hall's aisle", new Vector2(-0.7f, -9f), new Vector2(0.7f, 6f)));
+        const float Clearance = 0.15f;
+        float half = InteractionZoneBuilder.Size / 2f + Clearance;
+        var clashes = new List<string>();
+        foreach (var group in level.Places.PickupSpawnGroups)
+        {
+            foreach (var spot in group)
+            {
+                var at = new Vector2(spot.Position.X, spot.Position.Z);
+                var (min, max) = (at - new Vector2(half), at + new Vector2(half));
+                foreach (var z in zones)
+                {
+                    if (min.X < z.Max.X && z.Min.X < max.X && min.Y < z.Max.Y && z.Min.Y < max.Y)
+                        clashes.Add($"pickup at {at} on {z.Owner}/{z.Name}");
+                }
+                foreach (var f in furniture)
+                {
+                    if (min.X < f.Max.X && f.Min.X < max.X && min.Y < f.Max.Y && f.Min.Y < max.Y)
+                        clashes.Add($"pickup at {at} on {f.Owner}'s furniture {f.Min}-{f.Max}");
+                }
+                foreach (var l in lines)
+                {
+                    if (Vector2.Distance(at, l.At) < half + 0.3f)
+                        clashes.Add($"pickup at {at} in {l.Owner}'s line at {l.At}");
+                }
+            }
+        }
+        Assert.True(clashes.Count == 0, string.Join("\n", clashes.Distinct()));
+    }
 }

@@ -17,6 +17,11 @@ public sealed class ChefScenarioTests
         Assert.Equal(start, f.Chef.Transform.Position); // nothing moves before the tap to play
 
         f.Host.ReleaseJoystick();
+        // A tap while the loading screen is still up is not taken; from the handover on, it plays.
+        f.Host.Click(f.TapToPlay.ButtonPlay!);
+        f.Host.RunFrames(2);
+        Assert.False(f.Manager.IsGameStarted);
+        f.Manager.OnSceneLoaded();
         f.Host.Click(f.TapToPlay.ButtonPlay!);
         f.Host.RunFrames(2);
         Assert.True(f.Manager.IsGameStarted);

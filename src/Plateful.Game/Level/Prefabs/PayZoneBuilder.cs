@@ -22,9 +22,11 @@ public static class PayZoneBuilder
     /// trigger reaches this much beyond what is drawn.</summary>
     public const float BodyReach = ChefBuilder.DrawnHalfWidth - ChefBuilder.BodyRadius;
 
-    /// <summary>The remaining price while the chef pays: raised above his hat, so he never stands on it.</summary>
-    public const float RaisedPriceHeight = 3.3f;
-    public const float RaisedPriceSize = 1.1f;
+    /// <summary>The remaining price while the chef stands in the zone: a tag just in front of the tile, toward the
+    /// camera, below his feet on screen, where his body (which rises up the screen) never covers it.</summary>
+    public const float RaisedPriceHeight = 0.35f;
+    public const float RaisedPriceSize = 0.9f;
+    public const float RaisedPriceAhead = Size / 2f + 0.55f;
 
     public static PurchaseArea Build(Transform parent, string name, Vector3 localPosition)
     {
@@ -104,7 +106,7 @@ public static class PayZoneBuilder
 
     private static void RaisedPrice(Transform zoneObject, PurchaseArea zone)
     {
-        var canvas = BubbleWidgets.FacingCanvas(zoneObject, "RaisedPrice", new Vector3(0f, RaisedPriceHeight, 0f), RaisedPriceSize);
+        var canvas = BubbleWidgets.FacingCanvas(zoneObject, "RaisedPrice", new Vector3(0f, RaisedPriceHeight, RaisedPriceAhead), RaisedPriceSize);
         canvas.Size = new Vector2(BubbleWidgets.CanvasUnits * 2f, BubbleWidgets.CanvasUnits);
         canvas.WorldSize = new Vector2(RaisedPriceSize * 2f, RaisedPriceSize);
         canvas.SceneObject.GetComponent<WorldLabel>()!.fadedAlpha = 1f;

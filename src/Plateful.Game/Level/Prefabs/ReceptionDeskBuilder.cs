@@ -34,7 +34,7 @@ public static class ReceptionDeskBuilder
     /// <summary>A sign over the desk's zone telling the player to stand there; hidden until the desk wants it.</summary>
     private static SceneObject SeatHint(Transform unlocked)
     {
-        var canvas = BubbleWidgets.FacingCanvas(unlocked, "SeatHint", ZoneOffset + new Vector3(0f, 2.9f, 0f), 1f);
+        var canvas = BubbleWidgets.FacingCanvas(unlocked, "SeatHint", ZoneOffset + new Vector3(0f, 1.7f, 0f), 1f);
         canvas.Size = new Vector2(BubbleWidgets.CanvasUnits * 4f, BubbleWidgets.CanvasUnits);
         canvas.WorldSize = new Vector2(4f, 1f);
         var plate = BubbleWidgets.Shape(canvas.Transform, "Plate", ImageShape.RoundedRectangle, ScreenWidgets.Card, 0f);

@@ -39,7 +39,7 @@ public static class SettingsBuilder
     private const float TitleHeight = 120f;
     private const float TabsTop = -140f;
     private const float PageTop = -250f;
-    private const float RowSpacing = 88f;
+    private const float RowSpacing = 82f;
     private const float RowWidth = 1300f;
     private const float LabelSize = 48f;
 
@@ -140,7 +140,7 @@ public static class SettingsBuilder
 
     private static RectTransform Line(Transform page, string label, int slot)
     {
-        var row = Group(page, label, TopCentre, new Vector2(0f, -slot * RowSpacing), new Vector2(RowWidth, 80f), TopCentre);
+        var row = Group(page, label, TopCentre, new Vector2(0f, -slot * RowSpacing), new Vector2(RowWidth, 76f), TopCentre);
         Label(row.Transform, "Label", label, new Vector2(0f, 0.5f), Vector2.Zero, new Vector2(640f, 76f), LabelSize, TextAlignment.Left, Ink,
             new Vector2(0f, 0.5f));
         return row;
