@@ -309,6 +309,9 @@ public sealed class WindowHost
         var was = _display;
         _display = wanted;
         _frame.SmoothEdges = wanted.SmoothEdges;
+        // A scale given on the command line holds for this run.
+        if (_options.RenderScalePercent == null)
+            _frame.RenderScale.FixedPercent = wanted.RenderScalePercent == 0 ? null : wanted.RenderScalePercent;
         if (wanted.VSync != was.VSync)
         {
             if (wanted.VSync)

@@ -6,9 +6,7 @@ using Plateful.Engine.Scene;
 using Plateful.Engine.UI;
 using Plateful.Game.Frame;
 using Plateful.Game.Level;
-using Plateful.Game.Level.Design;
 using Plateful.Game.Level.Prefabs;
-using Plateful.Game.Player;
 using Plateful.Game.Services;
 using Plateful.Game.UI;
 using static Plateful.Game.Level.Prefabs.FurnitureParts;
@@ -66,14 +64,7 @@ public static class BusyRestaurantScene
     private static IEnumerable<float> Build(Scene scene, bool guests)
     {
         // An evening this busy comes long after the tutorials, whose banners and arrows would stand over the crowd.
-        TutorialProgress.Kitchen(scene.Runtime.Preferences).Pass();
-        TutorialProgress.Toilet(scene.Runtime.Preferences).Pass();
-        var layout = LevelFileLoader.Load(RestaurantBuilder.DefaultLevelPath);
-        foreach (var area in layout.Areas!)
-        {
-            foreach (var unit in area.Units!)
-                unit.State = "Unlocked";
-        }
+        var layout = BoughtRestaurant.Layout(scene);
         // As the play scene builds it, without the pickups.
         var level = new LevelBuilder(layout, LevelContent.All & ~LevelContent.Pickups) { ChefStart = CameraTarget }.Build();
         yield return 0.7f;

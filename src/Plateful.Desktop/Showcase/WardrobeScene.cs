@@ -1,7 +1,5 @@
 using Plateful.Engine.Scene;
-using Plateful.Game.Frame;
 using Plateful.Game.Level;
-using Plateful.Game.Level.Design;
 using Plateful.Game.Level.Prefabs;
 using Plateful.Game.Player;
 
@@ -20,14 +18,7 @@ public static class WardrobeScene
     public static IEnumerable<float> Build(Scene scene)
     {
         // The tutorials' banners would stand over the cards.
-        scene.Runtime.Preferences.SetInt(PreferenceKeys.KitchenTutorial, 1);
-        scene.Runtime.Preferences.SetInt(PreferenceKeys.ToiletTutorial, 1);
-        var layout = LevelFileLoader.Load(RestaurantBuilder.DefaultLevelPath);
-        foreach (var area in layout.Areas!)
-        {
-            foreach (var unit in area.Units!)
-                unit.State = "Unlocked";
-        }
+        var layout = BoughtRestaurant.Layout(scene);
         var level = new LevelBuilder(layout, LevelContent.All & ~LevelContent.Pickups).Build();
         yield return 0.7f;
         var game = level.GameManager;

@@ -123,7 +123,8 @@ public sealed class Customer : Character, IPoolable, IQueueMember
 
     private void ShowHappy()
     {
-        if (happyCanvas == null)
+        // The bubble is for the eye alone.
+        if (happyCanvas == null || !Runtime.Options.IsDrawn)
             return;
         var bubble = happyCanvas.Transform;
         happyCanvas.Enabled = true;

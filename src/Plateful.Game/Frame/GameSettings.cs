@@ -32,6 +32,11 @@ public sealed class GameSettings
 
     public static readonly IReadOnlyList<int> FrameCaps = new[] { 30, 60, 120, Unlimited };
 
+    /// <summary>The scene's share of the window: the host's own choice, or a percent.</summary>
+    public const int AutomaticRenderScale = 0;
+
+    public static readonly IReadOnlyList<int> RenderScales = new[] { AutomaticRenderScale, 50, 75, 100 };
+
     /// <summary>The window sizes offered, smallest first.</summary>
     public static readonly IReadOnlyList<(int Width, int Height)> WindowSizes = new[]
     {
@@ -85,6 +90,10 @@ public sealed class GameSettings
     public bool VSync => Switch(Store, PreferenceKeys.VSync, true);
 
     public bool EdgeSmoothing => Switch(Store, PreferenceKeys.EdgeSmoothing, true);
+
+    /// <summary>The share of the window's width and height the scene is drawn at, in percent, or
+    /// <see cref="AutomaticRenderScale"/>; it applies with edge smoothing on, whose pass scales the scene up.</summary>
+    public int RenderScale => StoredRenderScale(Store);
 
     /// <summary>The interface's size in percent of the design.</summary>
     public int InterfaceScale => StoredInterfaceScale(Store);
@@ -141,7 +150,7 @@ public sealed class GameSettings
         runtime.Canvases.InterfaceScale = StoredInterfaceScale(store) / 100f;
         var (width, height) = StoredWindowSize(store);
         runtime.Application.Display = new DisplayRequest(StoredWindowMode(store), width, height,
-            Switch(store, PreferenceKeys.VSync, true), Switch(store, PreferenceKeys.EdgeSmoothing, true));
+            Switch(store, PreferenceKeys.VSync, true), Switch(store, PreferenceKeys.EdgeSmoothing, true), StoredRenderScale(store));
         runtime.Application.TargetFrameRate = StoredFrameCap(store);
         bool calm = Switch(store, PreferenceKeys.ReducedMotion, false);
         runtime.Tweens.ReducedMotion = calm;
@@ -255,6 +264,14 @@ public sealed class GameSettings
 
     public void SetEdgeSmoothing(bool on) => SetSwitch(PreferenceKeys.EdgeSmoothing, on);
 
+    public void SetRenderScale(int percent)
+    {
+        if (!RenderScales.Contains(percent))
+            throw new ArgumentOutOfRangeException(nameof(percent), percent, "Not one of the render scales offered.");
+        Preferences.SetInt(PreferenceKeys.RenderScale, percent);
+        Applied();
+    }
+
     /// <summary>The interface's size in percent, kept within 75–200.</summary>
     public void SetInterfaceScale(int percent)
     {
@@ -319,6 +336,12 @@ public sealed class GameSettings
     {
         int width = store.GetInt(PreferenceKeys.WindowWidth, 0), height = store.GetInt(PreferenceKeys.WindowHeight, 0);
         return IndexOfWindowSize(width, height) >= 0 ? (width, height) : (0, 0);
+    }
+
+    private static int StoredRenderScale(PreferenceStore store)
+    {
+        int percent = store.GetInt(PreferenceKeys.RenderScale, AutomaticRenderScale);
+        return RenderScales.Contains(percent) ? percent : AutomaticRenderScale;
     }
 
     private static int StoredFrameCap(PreferenceStore store)

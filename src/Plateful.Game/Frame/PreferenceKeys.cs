@@ -30,6 +30,7 @@ public static class PreferenceKeys
     public const string FrameCap = "Settings_Frame_Cap";
     public const string VSync = "Settings_VSync";
     public const string EdgeSmoothing = "Settings_Edge_Smoothing";
+    public const string RenderScale = "Settings_Render_Scale";
     public const string InterfaceScale = "Settings_Interface_Scale";
     public const string ReducedMotion = "Settings_Reduced_Motion";
     public const string ColourSafe = "Settings_Colour_Safe";
@@ -81,7 +82,7 @@ public static class PreferenceKeys
         var keys = new List<string>
         {
             MusicOn, SoundOn, HapticOn, MusicVolume, SoundVolume, MuteInBackground, WindowMode, WindowWidth, WindowHeight,
-            FrameCap, VSync, EdgeSmoothing, InterfaceScale, ReducedMotion, ColourSafe, Captions, FullScreenAds,
+            FrameCap, VSync, EdgeSmoothing, RenderScale, InterfaceScale, ReducedMotion, ColourSafe, Captions, FullScreenAds,
         };
         foreach (var action in Enum.GetValues<Player.BoundAction>())
             keys.Add(KeyBinding(action));
@@ -94,7 +95,7 @@ public static class PreferenceKeys
         Day, Month, Year, TotalDaysPlayed, AreaDataWiped, MusicOn, SoundOn, HapticOn, AreaData, StoreLevel,
         UnlockAvailable, IncrementalData, TipBoxMoney, TipBoxLevel, ActiveSkin, ActiveSpeedBuff, KitchenTutorial,
         ToiletTutorial, CanShowCompassButton, FirstGuestSeated, AdsActive, AppLogging, SessionRecorderInit, MusicVolume, SoundVolume,
-        MuteInBackground, WindowMode, WindowWidth, WindowHeight, FrameCap, VSync, EdgeSmoothing, InterfaceScale,
+        MuteInBackground, WindowMode, WindowWidth, WindowHeight, FrameCap, VSync, EdgeSmoothing, RenderScale, InterfaceScale,
         ReducedMotion, ColourSafe, Captions, FullScreenAds,
     };
 }

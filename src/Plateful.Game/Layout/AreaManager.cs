@@ -7,7 +7,7 @@ namespace Plateful.Game.Layout;
 
 /// <summary>
 /// Owns the restaurant's areas: restores and saves every unit (the <see cref="LayoutRecord"/> keeps the document),
-/// works out which unlock step is current, reveals its payable units with camera flights, keeps the list of payable
+/// works out which unlock step is current and has it reveal its payable units with camera flights, keeps the list of payable
 /// places and holds the store level.
 /// </summary>
 public sealed class AreaManager : OlmarBehaviour
@@ -154,15 +154,9 @@ public sealed class AreaManager : OlmarBehaviour
         if (!_isUnlockAvaliable)
             return;
         var steps = MainArea.UnlockHierarchies;
-        _lastUnitIndex = 0;
-        for (int i = 0; i < steps.Count; i++)
-        {
-            if (!CheckIfAllComplete(steps[i]))
-            {
-                _lastUnitIndex = i;
-                break;
-            }
-        }
+        // Every step done points back at the first.
+        int done = StepsDone;
+        _lastUnitIndex = done < steps.Count ? done : 0;
         if (!playCameraEffect)
         {
             _lastCamShowIndex = -1;
@@ -173,58 +167,9 @@ public sealed class AreaManager : OlmarBehaviour
         _lastCamShowIndex = _lastUnitIndex;
         if (_lastUnitIndex >= steps.Count)
             return;
-        Reveal(steps[_lastUnitIndex]);
+        steps[_lastUnitIndex].Reveal(CameraFocus);
     }
 
-    private void Reveal(UnlockHierarchy step)
-    {
-        if (step.focusCustomPointsFirst)
-            FocusOnCustomPoints(step, canWait: true);
-        foreach (var config in step.unlockConfigs)
-        {
-            var unit = config.unit;
-            if (unit == null)
-                continue;
-            switch (config.unlockType)
-            {
-                case UnitUnlockType.Standard:
-                    if (unit.GetUnitState() == UnitUnlockState.Unlocked)
-                        break;
-                    if (!step.neverFocus)
-                        Focus(unit.PurchaseFocusPosition, canWait: true);
-                    unit.SetUnitState(UnitUnlockState.PayToUnlock, force: false);
-                    break;
-                case UnitUnlockType.Level:
-                    if (unit is UpgradableUnit upgradable && unit.UnitData.level < config.level)
-                    {
-                        var zone = upgradable.EnableNextPurchaseArea();
-                        if (!step.neverFocus)
-                            Focus(zone, canWait: true);
-                    }
-                    break;
-                case UnitUnlockType.SingleEmployee:
-                    if (unit is EmployeeUnit employer && !employer.HasEmployee)
-                    {
-                        var zone = employer.EnableEmployeeBuyArea();
-                        if (!step.neverFocus)
-                            Focus(zone, canWait: true);
-                    }
-                    break;
-                default:
-                    throw new ArgumentOutOfRangeException(nameof(config.unlockType), config.unlockType, "Unknown unlock type.");
-            }
-        }
-        if (!step.focusCustomPointsFirst)
-            FocusOnCustomPoints(step, canWait: false);
-    }
-
-    private void FocusOnCustomPoints(UnlockHierarchy step, bool canWait)
-    {
-        foreach (var point in step.customFocusPoints)
-            Focus(point, canWait);
-    }
-
-    private void Focus(Transform target, bool canWait) => CameraFocus?.FocusOnPoint(target, insertFirst: false, canWait);
 
     /// <summary>True when every entry of the step is done; a step without entries is done.</summary>
     public static bool CheckIfAllComplete(UnlockHierarchy step)

@@ -14,7 +14,9 @@ public static class StatePopIn
     public static void Play(Transform shown, float seconds)
     {
         shown.LocalScale = Vector3.Zero;
-        if (shown.SceneObject.Runtime.Rendering.ReducedMotion)
+        // The stretch and squash are for the eye alone; where nothing is drawn, or for calm, it only grows.
+        var runtime = shown.SceneObject.Runtime;
+        if (!runtime.Options.IsDrawn || runtime.Rendering.ReducedMotion)
         {
             shown.ScaleTo(Vector3.One, seconds).SetEase(Ease.OutCubic);
             return;

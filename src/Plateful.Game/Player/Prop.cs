@@ -127,7 +127,8 @@ public sealed class Prop : OlmarBehaviour, IPoolable
     {
         if (_tapOnLanding)
             Runtime.Haptics.Light();
-        if (!Runtime.Rendering.ReducedMotion)
+        // The squash is for the eye alone: where nothing is drawn, or the player asked for calm, it lands still.
+        if (Runtime.Options.IsDrawn && !Runtime.Rendering.ReducedMotion)
             _squashTween = Transform.PunchScale(LandingSquash, SquashSeconds, 4, 0.5f);
     }
 }

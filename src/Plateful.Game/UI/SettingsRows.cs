@@ -16,6 +16,8 @@ public static class SettingsRows
     public const string FrameCapText = "Frame cap";
     public const string VSyncText = "Vertical sync";
     public const string EdgeSmoothingText = "Edge smoothing";
+    public const string RenderScaleText = "Render scale";
+    public const string AutomaticText = "Automatic";
     public const string InterfaceSizeText = "Interface size";
     public const string ReducedMotionText = "Reduced motion";
     public const string ColourSafeText = "Colour-safe cues";
@@ -39,6 +41,8 @@ public static class SettingsRows
             (s, d) => s.SetFrameCap(Neighbour(GameSettings.FrameCaps, s.FrameCap, d))),
         SettingRow.Switch(SettingsPage.Display, VSyncText, s => s.VSync, (s, on) => s.SetVSync(on)),
         SettingRow.Switch(SettingsPage.Display, EdgeSmoothingText, s => s.EdgeSmoothing, (s, on) => s.SetEdgeSmoothing(on)),
+        SettingRow.Choice(SettingsPage.Display, RenderScaleText, s => RenderScaleValue(s.RenderScale),
+            (s, d) => s.SetRenderScale(Neighbour(GameSettings.RenderScales, s.RenderScale, d))),
         SettingRow.Choice(SettingsPage.Display, InterfaceSizeText, s => Percent(s.InterfaceScale),
             (s, d) => s.SetInterfaceScale(s.InterfaceScale + d * GameSettings.InterfaceScaleStep)),
 
@@ -61,6 +65,8 @@ public static class SettingsRows
 
     public static string FrameCapValue(int cap) =>
         cap == GameSettings.Unlimited ? UnlimitedText : cap.ToString(CultureInfo.InvariantCulture) + " fps";
+
+    public static string RenderScaleValue(int percent) => percent == GameSettings.AutomaticRenderScale ? AutomaticText : Percent(percent);
 
     public static string SizeText((int Width, int Height) size) => size.Width == 0
         ? AsOpenedText

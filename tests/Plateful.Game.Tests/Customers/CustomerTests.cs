@@ -59,6 +59,17 @@ public sealed class CustomerTests
     }
 
     [Fact]
+    public void WhereNothingIsDrawnAServedGuestShowsNoBubble()
+    {
+        using var place = new GuestFixture(isDrawn: false);
+        var guest = place.Spawn();
+        guest.OrderFood();
+        guest.OrderReceived();
+        place.Host.RunFrames(5);
+        Assert.False(guest.happyCanvas!.Enabled);
+    }
+
+    [Fact]
     public void AGuestSentBackToThePoolWhileBeamingComesBackWithoutTheBubble()
     {
         using var place = new GuestFixture();

@@ -58,9 +58,9 @@ internal sealed class GuestFixture : IDisposable
         }
         """;
 
-    public GuestFixture(string? level = null, bool spawn = false, int seed = 1)
+    public GuestFixture(string? level = null, bool spawn = false, int seed = 1, bool isDrawn = true)
     {
-        Game = new TestGame(seed);
+        Game = new TestGame(seed, isDrawn);
         Tips = new RecordingTipBox();
         var chef = new SceneObject("Chef") { Tag = Constants.Tags.PLAYER };
         chef.AddComponent<CharacterController>();

@@ -60,6 +60,25 @@ public class DataManagerTests
     }
 
     [Theory]
+    [InlineData("a folder")]
+    [InlineData("only the backup")]
+    public void ARecordWithAnythingInItsPlaceOrOnlyItsBackupExistsAndLoadsFromTheBackup(string stand)
+    {
+        using var game = new TestGame();
+        using var log = new CapturedLog();
+        var owned = new Dictionary<int, bool> { [0] = true, [2] = true };
+        DataManager.SaveData(owned, DataKeys.OwnedSkins);
+        var path = DataManager.PathFor(DataKeys.OwnedSkins);
+        game.Settle();
+        File.Delete(path);
+        if (stand == "a folder")
+            Directory.CreateDirectory(path);
+
+        Assert.True(DataManager.DataExist(DataKeys.OwnedSkins));
+        Assert.Equal(owned, DataManager.LoadData<Dictionary<int, bool>>(DataKeys.OwnedSkins));
+    }
+
+    [Theory]
     [InlineData("../Balance_Integer")]
     [InlineData("sub/key")]
     [InlineData("..")]

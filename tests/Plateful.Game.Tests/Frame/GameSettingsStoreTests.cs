@@ -29,6 +29,7 @@ public sealed class GameSettingsStoreTests
         Assert.Equal(60, settings.FrameCap);
         Assert.True(settings.VSync && settings.EdgeSmoothing && settings.FullScreenAds);
         Assert.Equal(100, settings.InterfaceScale);
+        Assert.Equal(GameSettings.AutomaticRenderScale, settings.RenderScale);
         Assert.False(settings.ReducedMotion || settings.ColourSafe || settings.Captions);
         Assert.Equal(60, game.Runtime.Application.TargetFrameRate);
         Assert.Equal(1f, game.Runtime.Canvases.InterfaceScale);
@@ -47,6 +48,7 @@ public sealed class GameSettingsStoreTests
         settings.SetFrameCap(GameSettings.Unlimited);
         settings.SetVSync(false);
         settings.SetEdgeSmoothing(false);
+        settings.SetRenderScale(75);
         settings.SetInterfaceScale(150);
         settings.SetReducedMotion(true);
         settings.SetColourSafe(true);
@@ -73,6 +75,7 @@ public sealed class GameSettingsStoreTests
         Assert.Equal(GameSettings.Unlimited, again.FrameCap);
         Assert.False(again.VSync || again.EdgeSmoothing || again.FullScreenAds);
         Assert.Equal(150, again.InterfaceScale);
+        Assert.Equal(75, again.RenderScale);
         Assert.True(again.ReducedMotion && again.ColourSafe && again.Captions);
         Assert.Equal('E', again.Bindings.KeyFor(BoundAction.Interact));
 
@@ -82,7 +85,7 @@ public sealed class GameSettingsStoreTests
         Assert.False(runtime.Sound.SilentWhilePaused);
         Assert.Equal(1.5f, runtime.Canvases.InterfaceScale);
         Assert.Equal(0, runtime.Application.TargetFrameRate);
-        Assert.Equal(new DisplayRequest(WindowMode.Borderless, 1600, 900, VSync: false, SmoothEdges: false), runtime.Application.Display);
+        Assert.Equal(new DisplayRequest(WindowMode.Borderless, 1600, 900, VSync: false, SmoothEdges: false, RenderScalePercent: 75), runtime.Application.Display);
     }
 
     [Fact]
@@ -119,6 +122,7 @@ public sealed class GameSettingsStoreTests
     [InlineData(PreferenceKeys.MusicVolume, -5, 0)]
     [InlineData(PreferenceKeys.FrameCap, 77, 60)]
     [InlineData(PreferenceKeys.WindowMode, 9, 0)]
+    [InlineData(PreferenceKeys.RenderScale, 10, GameSettings.AutomaticRenderScale)]
     public void AStrangeStoredValueReadsAsTheNearestSafeOne(string key, int stored, int expected)
     {
         using var game = PastFirstLaunch();
@@ -129,6 +133,7 @@ public sealed class GameSettingsStoreTests
             PreferenceKeys.InterfaceScale => settings.InterfaceScale,
             PreferenceKeys.MusicVolume => settings.MusicVolume,
             PreferenceKeys.FrameCap => settings.FrameCap,
+            PreferenceKeys.RenderScale => settings.RenderScale,
             _ => (int)settings.WindowMode,
         };
         Assert.Equal(expected, read);

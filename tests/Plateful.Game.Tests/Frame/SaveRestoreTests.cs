@@ -118,57 +118,36 @@ public class SaveRestoreTests
         return steps;
     }
 
-    public enum Stand
+    /// <summary>Nothing, damage, or an <see cref="OddEntry"/> by name.</summary>
+    public static TheoryData<SavedFile, string> EveryFileAndEveryThingInItsPlace()
     {
-        Missing,
-        Damaged,
-        Folder,
-        LinkToNothing,
-        Pipe,
-        Device,
-    }
-
-    public static TheoryData<SavedFile, Stand> EveryFileAndEveryThingInItsPlace()
-    {
-        var cases = new TheoryData<SavedFile, Stand>();
+        var cases = new TheoryData<SavedFile, string>();
         foreach (var file in Files())
         {
-            foreach (var stand in Enum.GetValues<Stand>())
-                cases.Add(file, stand);
+            cases.Add(file, "Missing");
+            cases.Add(file, "Damaged");
+            foreach (var entry in Enum.GetValues<OddEntry>())
+                cases.Add(file, entry.ToString());
         }
         return cases;
     }
 
     [Theory]
     [MemberData(nameof(EveryFileAndEveryThingInItsPlace))]
-    public void WhateverStandsInAFilesPlaceTheBackupIsReadAndWrittenBackWithOneLine(SavedFile file, Stand stand)
+    public void WhateverStandsInAFilesPlaceTheBackupIsReadAndWrittenBackWithOneLine(SavedFile file, string stand)
     {
         using var game = new TestGame();
         file.Store(game, 42);
         var path = file.PathIn(game);
         File.Delete(path);
-        switch (stand)
-        {
-            case Stand.Damaged:
-                File.WriteAllText(path, "not a save");
-                break;
-            case Stand.Folder:
-                Directory.CreateDirectory(Path.Combine(path, "inside"));
-                break;
-            case Stand.LinkToNothing:
-                File.CreateSymbolicLink(path, Path.Combine(game.DataDirectory, "gone"));
-                break;
-            case Stand.Pipe:
-                MakePipe(path);
-                break;
-            case Stand.Device:
-                File.CreateSymbolicLink(path, "/dev/zero");
-                break;
-        }
+        if (stand == "Damaged")
+            File.WriteAllText(path, "not a save");
+        else if (Enum.TryParse<OddEntry>(stand, out var odd))
+            OddEntries.Make(odd, path, AtomicFile.MaxFileBytes + 1L);
 
         var lines = new List<(LogLevel Level, string Message)>();
         // A pipe opened to read would wait for a writer for ever: the read must not open it.
-        var read = Task.Run(() =>
+        int read = OddEntries.WithinSeconds(() =>
         {
             using var scope = game.Runtime.Enter();
             using var log = new CapturedLog();
@@ -180,14 +159,14 @@ public class SaveRestoreTests
             {
                 lines.AddRange(log.Lines);
             }
-        });
-        Assert.True(read.Wait(TimeSpan.FromSeconds(20)), $"Reading {file} with {stand} in its place did not come back.");
-        Assert.Equal(42, read.Result);
+        }, $"Reading {file} with {stand} in its place");
+
+        Assert.Equal(42, read);
         var line = Assert.Single(lines);
         Assert.Equal(LogLevel.Warning, line.Level);
         Assert.Contains("restored it from", line.Message);
         Assert.Equal(FileEntryKind.File, FileEntry.Inspect(path));
-        if (stand != Stand.Missing)
+        if (stand != "Missing")
             Assert.Single(DamagedFile.CopiesOf(path));
     }
 
@@ -229,12 +208,6 @@ public class SaveRestoreTests
         Assert.False(File.Exists(left));
         using var quiet = new CapturedLog();
         Assert.Equal(42, file.ReadAsNewProcess(game));
-    }
-
-    private static void MakePipe(string path)
-    {
-        using var mkfifo = System.Diagnostics.Process.Start("mkfifo", [path]);
-        mkfifo.WaitForExit();
-        Assert.Equal(0, mkfifo.ExitCode);
+        Assert.Empty(quiet.Lines);
     }
 }

@@ -35,11 +35,13 @@ public sealed class StatePopInTests
         Assert.Equal(Vector3.One, end);
     }
 
-    [Fact]
-    public void WithReducedMotionAUnitOnlyGrows()
+    [Theory]
+    [InlineData(true, true)]
+    [InlineData(false, false)]
+    public void WithReducedMotionOrWhereNothingIsDrawnAUnitOnlyGrows(bool reducedMotion, bool drawn)
     {
-        using var game = new TestGame();
-        game.Runtime.Rendering.ReducedMotion = true;
+        using var game = new TestGame(isDrawn: drawn);
+        game.Runtime.Rendering.ReducedMotion = reducedMotion;
         var (tallest, flattest, end) = Watch(game, UnitBase.PopInSeconds);
         Assert.Equal(1f, tallest, 3);
         Assert.Equal(1f, flattest, 3);

@@ -312,6 +312,28 @@ public sealed class ChangingRoomTests
         Assert.Equal("Classic", f.Room.skinNameText!.Content);
     }
 
+    /// <summary>Asked to wear an outfit just past either end of the list, the chef keeps what he wears and owns
+    /// nothing new.</summary>
+    [Fact]
+    public void WearingAnOutfitJustPastEitherEndChangesNothing()
+    {
+        using var game = new TestGame();
+        using var f = new WardrobeFixture(game);
+        var chef = f.Chef;
+        int count = chef.skins.Count;
+        var owned = chef.GetOwnedSkinData().Where(p => p.Value).Select(p => p.Key).ToArray();
+
+        chef.ActivateSkin(count);
+        chef.ActivateSkin(-1);
+
+        Assert.Equal(0, chef.ActiveSkin);
+        Assert.Equal(owned, chef.GetOwnedSkinData().Where(p => p.Value).Select(p => p.Key).ToArray());
+        Assert.Equal(0, game.Runtime.Preferences.GetInt(PreferenceKeys.ActiveSkin, 0));
+
+        chef.ActivateSkin(count - 1);
+        Assert.Equal(count - 1, chef.ActiveSkin);
+    }
+
     [Fact]
     public void ANegativeStoredAdCountCountsFromNothing()
     {

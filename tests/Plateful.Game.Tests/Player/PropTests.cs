@@ -81,11 +81,12 @@ public sealed class PropTests
     }
 
     [Theory]
-    [InlineData(false, true)]
-    [InlineData(true, false)]
-    public void ALandingPropSquashesThenStandsAtItsOwnSize(bool reducedMotion, bool squashes)
+    [InlineData(false, true, true)]
+    [InlineData(true, true, false)]
+    [InlineData(false, false, false)]
+    public void ALandingPropSquashesThenStandsAtItsOwnSize(bool reducedMotion, bool drawn, bool squashes)
     {
-        using var game = new TestGame();
+        using var game = new TestGame(isDrawn: drawn);
         game.Runtime.Rendering.ReducedMotion = reducedMotion;
         var prop = NewProp(PropType.Meat);
         prop.Place(new SceneObject("Holder").Transform, Vector3.Zero, Vector3.Zero, 1f, false, playHaptic: false);

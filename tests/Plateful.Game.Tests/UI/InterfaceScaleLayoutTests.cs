@@ -66,6 +66,16 @@ public sealed class InterfaceScaleLayoutTests
         var pause = (PauseMenuPanel)ui.Controller.GetPanel(Panels.Pause)!;
         pause.OpenMenu();
         AssertWholeWindow(pause.Window!, screen, "pause menu");
+
+        // Every other window that fits itself to the screen (the tip box, a full-screen ad, the restaurants'
+        // screens, welcome back), shown or not.
+        var boxes = new List<RectTransform>();
+        foreach (var scene in ui.Game.Runtime.Scenes.LoadedScenes)
+            scene.FindComponents(boxes, includeInactive: true);
+        var fitted = boxes.Where(b => b.ShrinkToFit && b.Canvas is { IsWorldSpace: false }).ToList();
+        Assert.True(fitted.Count >= 6, $"Only {fitted.Count} windows fit themselves to the screen.");
+        foreach (var box in fitted)
+            AssertInside(screen, box.ScreenRect, box.SceneObject.Name + " of " + box.Transform.Parent!.SceneObject.Name);
     }
 
     [Theory]
@@ -92,7 +102,7 @@ public sealed class InterfaceScaleLayoutTests
         using var ui = Playing(1280, 720, 200);
         var settings = (SettingsPanel)ui.Controller.GetPanel(Panels.Settings)!;
         settings.OpenWindow();
-        var title = settings.PanelObject!.Transform.Find("Card/Title/Text")!.SceneObject.GetComponent<Text>()!;
+        var title = settings.PanelObject!.Transform.Find("Room/Card/Title/Text")!.SceneObject.GetComponent<Text>()!;
 
         title.RectTransform.GetRect(out float shrunk);
         Assert.InRange(shrunk, 0.3f, 0.99f);

@@ -55,6 +55,7 @@ public static class AdScreenBuilder
 
         var centre = new Vector2(0.5f);
         var card = Rounded(canvas.Transform, "Card", centre, Vector2.Zero, new Vector2(1100f, 640f), Card, 48f, centre);
+        card.RectTransform.ShrinkToFit = true;
         overlay.titleText = Label(card.Transform, "Title", LocalAdOverlay.InterstitialTitle, new Vector2(0.5f, 1f), new Vector2(0f, -80f),
             new Vector2(1000f, 100f), 76f, color: Ink, pivot: centre);
         overlay.bodyText = Label(card.Transform, "Body", LocalAdOverlay.InterstitialBody, centre, new Vector2(0f, 40f),

@@ -66,6 +66,7 @@ public static class LocationScreensBuilder
     {
         var root = Shaded(canvas, "OfferPanel");
         var card = Group(root.Transform, "Card", Centre, Vector2.Zero, new Vector2(1000f, 560f));
+        card.ShrinkToFit = true;
         Rounded(card.Transform, "Face", Centre, Vector2.Zero, new Vector2(1000f, 560f), Card, 56f);
         Label(card.Transform, "Title", OfferTitle, new Vector2(0.5f, 1f), new Vector2(0f, -40f), new Vector2(900f, 100f), 76f, color: Ink);
         Label(card.Transform, "Line", "This restaurant is complete. A new one is waiting:", Centre, new Vector2(0f, 80f),
@@ -87,6 +88,7 @@ public static class LocationScreensBuilder
         float rowHeight = 190f;
         var size = new Vector2(1300f, 220f + rowHeight * LocationCatalog.Count);
         var card = Group(root.Transform, "Card", Centre, Vector2.Zero, size);
+        card.ShrinkToFit = true;
         Rounded(card.Transform, "Face", Centre, Vector2.Zero, size, Card, 56f);
         Label(card.Transform, "Title", ScreenTitle, new Vector2(0.5f, 1f), new Vector2(0f, -36f), new Vector2(900f, 100f), 76f, color: Ink);
         var close = Widget<Image>(card.Transform, "ButtonClose", new Vector2(1f), new Vector2(-34f, -30f), new Vector2(104f));
@@ -139,6 +141,7 @@ public static class LocationScreensBuilder
         var panel = holder.AddComponent<WelcomeBackPanel>();
         var size = new Vector2(1000f, 620f);
         var card = Group(root.Transform, "Card", Centre, Vector2.Zero, size);
+        card.ShrinkToFit = true;
         Rounded(card.Transform, "Face", Centre, Vector2.Zero, size, Card, 56f);
         Label(card.Transform, "Title", WelcomeTitle, new Vector2(0.5f, 1f), new Vector2(0f, -40f), new Vector2(900f, 100f), 76f, color: Ink);
         panel.awayText = Label(card.Transform, "Away", string.Empty, Centre, new Vector2(0f, 120f), new Vector2(920f, 60f), 38f, color: Ink,

@@ -27,7 +27,7 @@ public static class PauseMenuBuilder
         panel.Window = window.SceneObject;
         panel.Menu = window.SceneObject.AddComponent<MenuScope>();
 
-        var card = Rounded(window.Transform, "Card", Centre, Vector2.Zero, CardSize, Card, 48f, Centre);
+        var card = Rounded(AboveBanner(window.Transform).Transform, "Card", Centre, Vector2.Zero, CardSize, Card, 48f, Centre);
         card.RaycastTarget = true;
         card.RectTransform.ShrinkToFit = true;
         var edge = Rounded(card.Transform, "Title", TopCentre, Vector2.Zero, new Vector2(CardSize.X, 140f), CardEdge, 48f, TopCentre);

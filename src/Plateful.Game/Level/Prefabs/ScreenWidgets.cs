@@ -53,6 +53,16 @@ public static class ScreenWidgets
         return box;
     }
 
+    /// <summary>The part of a full-screen window above the ad banner's strip, for a card that must not sit under it.</summary>
+    public static RectTransform AboveBanner(Transform window)
+    {
+        var room = Group(window, "Room", Vector2.Zero, Vector2.Zero, Vector2.Zero);
+        room.StretchToParent();
+        room.SizeDelta = new Vector2(0f, -Services.LocalAdNetwork.BannerHeight);
+        room.AnchoredPosition = new Vector2(0f, Services.LocalAdNetwork.BannerHeight / 2f);
+        return room;
+    }
+
     /// <summary>A box that fills its parent.</summary>
     public static T Fill<T>(Transform parent, string name) where T : Widget, new()
     {

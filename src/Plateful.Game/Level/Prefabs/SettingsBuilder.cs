@@ -24,7 +24,7 @@ public static class SettingsBuilder
     public const string GamepadText = "Pad: left stick moves · A presses · B goes back · Start pauses · cross moves in menus";
     public const string FixedKeysText = "The arrow keys always move, Enter always presses and Esc always pauses.";
     public const string RewardedAdsText = "Rewarded ads play only when you ask for one, and are always there to ask for.";
-    public const string AdsNoteText = "The ads here are local test screens made by the game: nothing is downloaded, tracked or sent.";
+    public const string AdsNoteText = "The ads here are test screens the game draws itself, on this computer: nothing is downloaded and nothing is sent anywhere.";
 
     public static readonly IReadOnlyList<string> TabTexts = new[] { "Sound", "Display", "Controls", "Access", "Ads" };
 
@@ -39,7 +39,7 @@ public static class SettingsBuilder
     private const float TitleHeight = 120f;
     private const float TabsTop = -140f;
     private const float PageTop = -250f;
-    private const float RowSpacing = 88f;
+    private const float RowSpacing = 82f;
     private const float RowWidth = 1300f;
     private const float LabelSize = 48f;
 
@@ -59,8 +59,7 @@ public static class SettingsBuilder
         panel.PanelObject = window.SceneObject;
         panel.Menu = window.SceneObject.AddComponent<MenuScope>();
 
-        // A little above the middle: the banner takes the bottom strip.
-        var card = Rounded(window.Transform, "Card", Centre, new Vector2(0f, 30f), CardSize, Card, 48f, Centre);
+        var card = Rounded(AboveBanner(window.Transform).Transform, "Card", Centre, Vector2.Zero, CardSize, Card, 48f, Centre);
         card.RaycastTarget = true;
         card.RectTransform.ShrinkToFit = true;
         var edge = Rounded(card.Transform, "Title", TopCentre, Vector2.Zero, new Vector2(CardSize.X, TitleHeight), CardEdge, 48f, TopCentre);
@@ -141,7 +140,7 @@ public static class SettingsBuilder
 
     private static RectTransform Line(Transform page, string label, int slot)
     {
-        var row = Group(page, label, TopCentre, new Vector2(0f, -slot * RowSpacing), new Vector2(RowWidth, 80f), TopCentre);
+        var row = Group(page, label, TopCentre, new Vector2(0f, -slot * RowSpacing), new Vector2(RowWidth, 76f), TopCentre);
         Label(row.Transform, "Label", label, new Vector2(0f, 0.5f), Vector2.Zero, new Vector2(640f, 76f), LabelSize, TextAlignment.Left, Ink,
             new Vector2(0f, 0.5f));
         return row;

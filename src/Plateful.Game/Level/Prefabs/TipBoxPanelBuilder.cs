@@ -30,6 +30,7 @@ public static class TipBoxPanelBuilder
 
         var centre = new Vector2(0.5f);
         var card = Group(obj.Transform, "Card", centre, Vector2.Zero, CardSize);
+        card.ShrinkToFit = true;
         panel.popUpBGTransform = card.Transform;
         Rounded(card.Transform, "Face", centre, Vector2.Zero, CardSize, Card, 56f);
         Label(card.Transform, "Title", Title, new Vector2(0.5f, 1f), new Vector2(0f, -40f), new Vector2(700f, 100f), 76f, color: Ink);
