@@ -154,6 +154,8 @@ public sealed class IncidentTests
             Assert.DoesNotContain(hidden, Broken(f));
             counts.Add(Broken(f).Count);
             FixAll(f);
+            // Calm again, the kitchen names no broken spot for anyone to walk to.
+            Assert.Empty(f.Kitchen.SelectedObjects);
         }
         // Two whole spots: one breaks each time.
         Assert.All(counts, c => Assert.Equal(1, c));
