@@ -88,7 +88,8 @@ public sealed class ParticleSystem : Behaviour
         IsPlaying = true;
         _elapsed = 0f;
         _emitDebt = 0f;
-        int capacity = Math.Clamp(MaxParticles, 0, ParticleCapacityLimit);
+        // Where nothing is drawn no particle is ever made, so none needs room.
+        int capacity = Runtime.Options.IsDrawn ? Math.Clamp(MaxParticles, 0, ParticleCapacityLimit) : 0;
         if (_particles.Length != capacity)
         {
             Array.Resize(ref _particles, capacity);

@@ -41,6 +41,18 @@ public sealed class ParticleSystemTests
     }
 
     [Fact]
+    public void WhereNothingIsDrawnPlayingMakesNoRoomForParticles()
+    {
+        var host = new HeadlessHost(new GameRuntime(new RuntimeOptions { Headless = true, IsDrawn = false, Seed = 7 }));
+        using var scope = host.Runtime.Enter();
+        var smoke = NewSystem(ParticlePreset.Smoke);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        smoke.Play();
+        Assert.Equal(before, GC.GetAllocatedBytesForCurrentThread());
+        Assert.True(smoke.IsPlaying);
+    }
+
+    [Fact]
     public void WhereNothingIsDrawnASystemKeepsItsPlayClockButMakesNoParticlesAndDrawsNoRandomNumbers()
     {
         var host = new HeadlessHost(new GameRuntime(new RuntimeOptions { Headless = true, IsDrawn = false, Seed = 7 }));
