@@ -44,6 +44,30 @@ public sealed class IncomeRateTests
     }
 
     [Fact]
+    public void AMinuteOfQuietDropsTheOldestBucketsAndTheWindowShrinksToWhatIsKept()
+    {
+        var rate = new IncomeRate();
+        Earn(rate, 30, from: 0, seconds: 60);
+
+        rate.Advance(120);
+
+        // Kept: the buckets from 10 s to now; of the earnings, those from 10 s to 60 s.
+        Assert.Equal(50 * 30 / 110f, rate.PerSecond, 3);
+        // A clock read from before changes nothing.
+        rate.Advance(70);
+        Assert.Equal(50 * 30 / 110f, rate.PerSecond, 3);
+    }
+
+    [Theory]
+    [InlineData(44.9f, "under a minute")]
+    [InlineData(45f, "about 1 min")]
+    [InlineData(89.9f, "about 1 min")]
+    [InlineData(95f, "about 2 min")]
+    [InlineData(0f, "under a minute")]
+    public void TheEstimateSaysUnderAMinuteUpTo45Seconds(float seconds, string said) =>
+        Assert.Equal(said, NextGoal.AboutHowLong(seconds));
+
+    [Fact]
     public void OneEarlyBillIsSpreadOverTheShortestWindow()
     {
         var rate = new IncomeRate();
@@ -56,6 +80,8 @@ public sealed class IncomeRateTests
     [InlineData(200, 50, 60f, "$150 to go · about 1 min")]
     [InlineData(200, 250, 0f, NextGoal.ReadyText)]
     [InlineData(200, 0, null, "$200 to go · " + NextGoal.NoIncomeText)]
+    [InlineData(200, 200, null, NextGoal.ReadyText)]
+    [InlineData(200, 199, 1f, "$1 to go · under a minute")]
     public void TheSecondLineSaysWhatIsMissingAndHowLong(int remaining, int wallet, float? seconds, string line) =>
         Assert.Equal(line, NextGoal.Progress(remaining, wallet, seconds));
 

@@ -41,6 +41,51 @@ public sealed class CalmAdTests
         Assert.True(game.Host.RunUntil(() => Showing(ads), 2f), "The ad never came up once it was calm.");
     }
 
+    /// <summary>Busy moments as (at, for how long), then the moment asked about and whether it is calm.</summary>
+    public static TheoryData<double[], double, bool> Moments => new()
+    {
+        { new[] { 10.0, 0.0 }, 10.0 + CalmMoments.SettleSeconds, true },          // exactly a second after: calm
+        { new[] { 10.0, 0.0 }, 10.0 + CalmMoments.SettleSeconds - 0.001, false },
+        { new[] { 10.0, 0.5 }, 11.499, false },                                     // the pop-in, then the second
+        { new[] { 10.0, 0.5 }, 11.5, true },
+        // A long pop-in then a short payment a moment later: the shorter one does not cut the wait.
+        { new[] { 10.0, 3.0, 10.5, 0.0 }, 12.0, false },
+        { new[] { 10.0, 3.0, 10.5, 0.0 }, 14.0, true },
+        // A payment after the pop-in ended starts the wait again.
+        { new[] { 10.0, 0.5, 12.0, 0.0 }, 12.5, false },
+        { new[] { 10.0, 0.5, 12.0, 0.0 }, 13.0, true },
+        { new double[0], 0.0, true },                                               // nothing ever happened
+    };
+
+    [Theory]
+    [MemberData(nameof(Moments))]
+    public void ItIsCalmASecondAfterTheLastBusyMomentEnds(double[] busy, double at, bool calm)
+    {
+        var moments = new CalmMoments();
+        for (int i = 0; i < busy.Length; i += 2)
+            moments.Busy(busy[i], (float)busy[i + 1]);
+        Assert.Equal(calm, moments.IsCalm(at));
+    }
+
+    // The settle second is real time: a stopped or slowed game does not keep the ad waiting longer, nor a fast one
+    // show it sooner.
+    [Theory]
+    [InlineData(0f)]
+    [InlineData(0.25f)]
+    [InlineData(3f)]
+    public void TheSettleSecondRunsOnRealTimeAtAnyGameSpeed(float timeScale)
+    {
+        var (game, manager, ads) = Armed();
+        using var _ = game;
+        game.Runtime.Clock.TimeScale = timeScale;
+        manager.Calm.Busy(game.Runtime.Clock.UnscaledTime);
+        manager.ShowInterstitial();
+
+        game.Host.RunSeconds(CalmMoments.SettleSeconds - 0.2f);
+        Assert.False(Showing(ads), "The ad came up inside the settle second.");
+        Assert.True(game.Host.RunUntil(() => Showing(ads), 0.5f), "The ad did not come up a real second after.");
+    }
+
     [Fact]
     public void AnAdAskedForAsAPaymentStartsWaitsOutThePaymentThePopInAndTheFlights()
     {

@@ -67,6 +67,41 @@ public sealed class ServiceSettingsTests
         Assert.DoesNotContain("not a web address", line.Message);
     }
 
+    [Theory]
+    [InlineData("0", true)]
+    [InlineData("3600", true)]
+    [InlineData("0.25", true)]
+    [InlineData("3600.5", false)]
+    [InlineData("-0.001", false)]
+    [InlineData("1e400", false)]
+    public void ATimingIsTakenFromNothingUpToAnHourExactly(string seconds, bool taken)
+    {
+        using var game = new TestGame();
+        var shipped = Load(game, null);
+        using var log = new CapturedLog();
+
+        var settings = Load(game, $"{{ \"localRewardedSeconds\": {seconds}, \"probeTimeoutSeconds\": {seconds} }}");
+
+        float expected = taken ? (float)double.Parse(seconds, System.Globalization.CultureInfo.InvariantCulture) : shipped.localRewardedSeconds;
+        Assert.Equal(expected, settings.localRewardedSeconds);
+        Assert.Equal(taken ? expected : shipped.probeTimeoutSeconds, settings.probeTimeoutSeconds);
+        Assert.Equal(taken ? 0 : 2, log.Lines.Count);
+    }
+
+    [Theory]
+    [InlineData("http://example.org/ping", true)]
+    [InlineData("https://example.org/ping", true)]
+    [InlineData("ftp://example.org/ping", false)]
+    [InlineData("", true)]
+    public void TheProbeTakesAPlainWebAddressOfEitherKindOrNothing(string url, bool taken)
+    {
+        using var game = new TestGame();
+
+        var settings = Load(game, $"{{ \"connectivityProbeUrl\": \"{url}\" }}");
+
+        Assert.Equal(taken ? url : string.Empty, settings.connectivityProbeUrl);
+    }
+
     [Fact]
     public void ADamagedOverrideFileIsIgnoredWithOneLine()
     {

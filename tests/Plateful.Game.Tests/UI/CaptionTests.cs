@@ -32,6 +32,29 @@ public sealed class CaptionTests
         Assert.False(bar.IsShowing);
     }
 
+    // A line is read on the screen's clock: stopped or slowed, the game keeps it up for the same real seconds, and a
+    // second sound three seconds on keeps the new line up its whole time.
+    [Theory]
+    [InlineData(1f)]
+    [InlineData(0f)]
+    [InlineData(0.25f)]
+    public void ALineStaysItsRealSecondsFromTheLastSoundAtAnyGameSpeed(float timeScale)
+    {
+        using var ui = Playing(captions: true);
+        var bar = ui.Controller.captions!;
+        ui.Game.Runtime.Clock.TimeScale = timeScale;
+
+        bar.Show(CaptionBar.IncidentText);
+        ui.Game.Host.RunSeconds(CaptionBar.ShownSeconds - 0.3f);
+        Assert.True(bar.IsShowing, "The line went before its time.");
+        bar.Show(CaptionBar.FireAlarmText);
+        ui.Game.Host.RunSeconds(CaptionBar.ShownSeconds - 0.3f);
+        Assert.True(bar.IsShowing, "The second line went with the first one's time.");
+        Assert.Equal(CaptionBar.FireAlarmText, bar.line!.Content);
+        ui.Game.Host.RunSeconds(0.5f);
+        Assert.False(bar.IsShowing);
+    }
+
     [Fact]
     public void TheFireAlarmIsCaptioned()
     {

@@ -58,6 +58,31 @@ public sealed class NextGoalTrackerTests
         Assert.DoesNotContain(NextGoal.NoIncomeText, tracker.progressText.Content);
     }
 
+    // The rate is per second of play: a game stopped for minutes neither dilutes it nor changes the line.
+    [Fact]
+    public void AStoppedGameKeepsTheEstimateItHad()
+    {
+        using var ui = Playing();
+        var tracker = ui.Hud.goalTracker!;
+        var wallet = BalanceManager.GetInstance();
+        wallet.SpendCurrency(Currency.Money, wallet.GetBalance(Currency.Money));
+        for (int s = 0; s < 60; s++)
+        {
+            wallet.EarnCurrency(Currency.Money, 2);
+            ui.Game.Host.RunSeconds(1f);
+        }
+        wallet.SpendCurrency(Currency.Money, wallet.GetBalance(Currency.Money));
+        ui.Game.Host.RunSeconds(NextGoalTracker.RefreshSeconds + 0.1f);
+        string before = tracker.progressText!.Content;
+        float rate = tracker.Income.PerSecond;
+
+        ui.Game.Runtime.Clock.TimeScale = 0f;
+        ui.Game.Host.RunSeconds(180f);
+
+        Assert.Equal(rate, tracker.Income.PerSecond, 2);
+        Assert.Equal(before, tracker.progressText.Content);
+    }
+
     [Fact]
     public void PressingItFliesTheCameraToTheGoal()
     {
