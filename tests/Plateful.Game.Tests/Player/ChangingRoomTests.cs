@@ -75,6 +75,25 @@ public sealed class ChangingRoomTests
         Assert.False(room.IsOpen);
     }
 
+    // Closed, walked away from and come back to, the room opens again each time the chef lets go in its zone.
+    [Fact]
+    public void TheRoomOpensAgainEachTimeTheChefComesBackAndLetsGo()
+    {
+        using var f = new WardrobeFixture();
+        var room = f.Room;
+        var zone = room.interactionArea!.Transform.Position;
+        for (int visit = 0; visit < 3; visit++)
+        {
+            Walk(f, zone);
+            Assert.True(room.IsOpen, $"Visit {visit}: the room did not open.");
+            f.Host.Click(room.closeButton!);
+            f.Host.RunFrames(2);
+            Assert.False(room.IsOpen);
+            Walk(f, zone + new Vector3(0f, 0f, -4f));
+            Assert.False(room.IsOpen);
+        }
+    }
+
     [Fact]
     public void TryingOnAnOutfitNotOwnedShowsItWithoutKeepingItAndClosingPutsTheWornOneBack()
     {
