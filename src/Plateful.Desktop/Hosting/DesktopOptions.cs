@@ -37,7 +37,7 @@ public sealed record DesktopOptions
         "  --frame-stats FILE     time --frames frames of the window, unthrottled, after loading; write mean, p95 and p99 to FILE, quit\n" +
         "  --frames N             how many frames --frame-stats times (default " + DefaultFrameStatsFramesText + ")\n" +
         "  --autoplay             the game plays itself through the stick and buttons; headless, it prints each unlock and a summary\n" +
-        "  --report FILE          with --autoplay: write the unlocks as CSV (step, unit, price, game seconds)\n" +
+        "  --report FILE          with --autoplay: write the unlocks as CSV (location, step, unit, price, game seconds)\n" +
         "  --verbose              also print the diagnostic lines of the log file (plateful.log in the data folder) on the console\n" +
         "  -h, --help             print this and exit";
 

@@ -69,7 +69,11 @@ public static class BusyRestaurantScene
         var level = new LevelBuilder(layout, LevelContent.All & ~LevelContent.Pickups) { ChefStart = CameraTarget }.Build();
         yield return 0.7f;
         if (!guests)
+        {
+            // Handed over as the loader would, so the call to play takes its tap.
+            TaluCore.Instance.Start(level.GameManager.OnSceneLoaded);
             yield break;
+        }
 
         var crowd = new SceneObject("Crowd").Transform;
         int guest = 0;

@@ -50,6 +50,7 @@ public static class MainCameraRig
         framing.floor = OpenFloorOf(level.Plan ?? new FloorPlan(level.RoomSize));
         framing.topBand = HudBuilder.BandHeight;
         framing.bottomBand = LocalAdNetwork.BannerHeight;
+        framing.sideBand = HudBuilder.SideColumnWidth;
         framing.chefStart = level.ChefStart;
         framing.framedPoints = OpeningPoints(level.ChefStart, level.GameManager.AreaManager);
 

@@ -22,9 +22,24 @@ public static class LocationKeys
     /// <summary><paramref name="key"/> for the location being played.</summary>
     public static string Of(string key) => For(Active, key);
 
+    // Scoped keys are asked for while playing (a tip landing, the store level): each is made once, not every time.
+    private static readonly Dictionary<(int Location, string Key), string> Scoped = new();
+
     /// <summary><paramref name="key"/> for <paramref name="location"/>.</summary>
-    public static string For(int location, string key) =>
-        location == LocationCatalog.First ? key : $"L{location}_{key}";
+    public static string For(int location, string key)
+    {
+        if (location == LocationCatalog.First)
+            return key;
+        lock (Scoped)
+        {
+            if (!Scoped.TryGetValue((location, key), out var scoped))
+            {
+                scoped = $"L{location}_{key}";
+                Scoped.Add((location, key), scoped);
+            }
+            return scoped;
+        }
+    }
 
     /// <summary>The location the saved game opens in: the first one when none was saved or the one saved no longer
     /// exists.</summary>

@@ -29,6 +29,9 @@ public sealed class NextRestaurantOffer : Behaviour
     public LocationsPanel? panel;
     public AreaManager? areas;
 
+    /// <summary>The welcome back, which has the screen first: the offer waits until its money is collected.</summary>
+    public WelcomeBackPanel? welcome;
+
     private float _sinceCheck = CheckSeconds;
     private bool _declined;
 
@@ -55,7 +58,8 @@ public sealed class NextRestaurantOffer : Behaviour
         _sinceCheck = 0f;
         bool started = GameManager.HasInstance && GameManager.Instance.IsGameStarted;
         locationButton?.SceneObject.SetActive(started && LocationTravel.IsOpen(LocationCatalog.First + 1));
-        if (!started || IsOpen || _declined || areas is not { IsFinished: true } || !LocationCatalog.Exists(Next))
+        if (!started || IsOpen || _declined || areas is not { IsFinished: true } || !LocationCatalog.Exists(Next)
+            || welcome is { Amount: > 0 })
             return;
         // Offered until the player has set foot there; from then on the location screen is the way.
         if (BalanceManager.GetInstance().MoneyOf(Next) != null)

@@ -30,7 +30,7 @@ public sealed class FollowFraming
 
     /// <summary>The area the chef never leaves, whatever the bounds say: across, this share of the view's half width
     /// at his row; in depth, between these shares of the free view from its near edge (his hat needs room above).</summary>
-    public float SafeAcross = 0.5f;
+    public float SafeAcross = 0.7f;
     public float SafeNear = 0.12f;
     public float SafeFar = 0.72f;
 

@@ -9,7 +9,8 @@ namespace Plateful.Game.Player;
 /// Places the gameplay camera. Before play starts it frames the opening's points of interest (the chef, the first pay
 /// zone, the kitchen) inside a frame that keeps clear of the counters at the top and the call to play near the bottom;
 /// once play starts it follows the chef inside the open floor (<see cref="FollowFraming"/>), minding the HUD's band
-/// at the top and the banner's at the bottom. It eases between placements and looks again whenever the window's shape
+/// at the top, the banner's at the bottom and the button columns at the sides, so the floor's edges, not its zones,
+/// lie under them. It eases between placements and looks again whenever the window's shape
 /// changes; its first placement is taken as it is, so the first frame does not jump.
 /// </summary>
 public sealed class GameplayFraming : Behaviour
@@ -35,9 +36,11 @@ public sealed class GameplayFraming : Behaviour
 
     public FollowFraming follow = new();
 
-    /// <summary>Canvas units the HUD covers at the top and the banner at the bottom.</summary>
+    /// <summary>Canvas units the HUD covers at the top and the banner at the bottom, and the HUD's button columns at
+    /// each side.</summary>
     public float topBand;
     public float bottomBand;
+    public float sideBand;
 
     /// <summary>Where the chef stands when play starts; the points are framed relative to him.</summary>
     public Vector3 chefStart;
@@ -122,7 +125,8 @@ public sealed class GameplayFraming : Behaviour
         var rotation = gameplayCamera!.Transform.Rotation;
         float scale = Canvas.ScaleFor(screen) * _framedInterfaceScale;
         var (free0, free1) = ViewFootprint.FreeBand(screen.Y, topBand * scale, bottomBand * scale);
-        _view = ViewFootprint.Of(rotation, gameplayCamera.FieldOfView, aspect, free0, free1);
+        float freeSide = ViewFootprint.FreeSide(screen.X, sideBand * scale);
+        _view = ViewFootprint.Of(rotation, gameplayCamera.FieldOfView, aspect, free0, free1, freeSide);
         _openingOffset = framedPoints.Count == 0
             ? -Vector3.Transform(Vector3.UnitZ, rotation) * minDistance
             : Fit(rotation, gameplayCamera.FieldOfView, aspect, framedPoints, side, bottom, top, minDistance) - chefStart;

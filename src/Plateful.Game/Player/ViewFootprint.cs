@@ -12,8 +12,9 @@ public readonly record struct ViewFootprint(float Near, float Far, float NearHal
 {
     /// <summary>The footprint of a camera turned by <paramref name="rotation"/> (looking down, no roll) with a
     /// vertical field of view of <paramref name="fieldOfView"/> degrees, whose free view runs between
-    /// <paramref name="bottom"/> and <paramref name="top"/> up the screen (−1 to 1).</summary>
-    public static ViewFootprint Of(Quaternion rotation, float fieldOfView, float aspect, float bottom, float top)
+    /// <paramref name="bottom"/> and <paramref name="top"/> up the screen and within <paramref name="side"/> of the
+    /// middle across (−1 to 1).</summary>
+    public static ViewFootprint Of(Quaternion rotation, float fieldOfView, float aspect, float bottom, float top, float side = 1f)
     {
         var right = Vector3.Transform(Vector3.UnitX, rotation);
         var up = Vector3.Transform(Vector3.UnitY, rotation);
@@ -30,8 +31,8 @@ public readonly record struct ViewFootprint(float Near, float Far, float NearHal
             float down = MathF.Min(ray.Y, -1e-2f);
             return eye + ray * (eye.Y / -down);
         }
-        var nearEdge = Hit(1f, bottom);
-        var farEdge = Hit(1f, top);
+        var nearEdge = Hit(side, bottom);
+        var farEdge = Hit(side, top);
         float hidden = (farEdge.Z - eye.Z) / eye.Y;
         return new ViewFootprint(nearEdge.Z, farEdge.Z, MathF.Abs(nearEdge.X), MathF.Abs(farEdge.X), hidden);
     }
@@ -46,4 +47,9 @@ public readonly record struct ViewFootprint(float Near, float Far, float NearHal
         float bottom = -1f + 2f * Math.Clamp(bottomPixels / screenHeight, 0f, 0.4f);
         return (bottom, top);
     }
+
+    /// <summary>How far across the screen (0 to 1 from the middle) the view stays free of button columns
+    /// <paramref name="sidePixels"/> wide at both edges.</summary>
+    public static float FreeSide(float screenWidth, float sidePixels) =>
+        screenWidth <= 0f ? 1f : 1f - 2f * Math.Clamp(sidePixels / screenWidth, 0f, 0.3f);
 }

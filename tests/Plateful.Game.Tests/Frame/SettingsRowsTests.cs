@@ -33,6 +33,7 @@ public sealed class SettingsRowsTests
     [InlineData(SettingsRows.WindowSizeText, "", 0, -1, "2560 × 1440")]
     [InlineData(SettingsRows.WindowSizeText, PreferenceKeys.WindowWidth, 2560, +1, "1280 × 720")]
     [InlineData(SettingsRows.WindowSizeText, PreferenceKeys.WindowWidth, 1280, -1, "2560 × 1440")]
+    [InlineData(SettingsRows.WindowSizeText, PreferenceKeys.WindowWidth, 1280, +1, "1600 × 900")]
     public void AStepAtTheEndOfARowStopsAtItsLimitOrGoesRound(string label, string key, int stored, int direction, string shown)
     {
         using var game = new TestGame();

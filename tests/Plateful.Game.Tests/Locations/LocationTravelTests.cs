@@ -134,6 +134,38 @@ public sealed class LocationTravelTests : IClassFixture<TwoRestaurantsFixture>
         Assert.Equal(0, game.Runtime.ExceptionCount);
     }
 
+    // Each restaurant keeps its own away records: the second one, played just now, offers nothing, and the first,
+    // left half an hour ago with its staff at work, offers its own earnings once the player goes back there.
+    [Fact]
+    public void EachRestaurantOffersWhatItsOwnStaffEarnedAway()
+    {
+        using var game = _played.Open();
+        var now = new DateTimeOffset(2027, 1, 3, 12, 0, 0, TimeSpan.Zero);
+        game.Session.NowSource = () => now;
+        var prefs = game.Runtime.Preferences;
+        string Ticks(DateTimeOffset at) => at.UtcTicks.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        prefs.SetString(LocationKeys.For(2, AwayKeys.LastPlayed), Ticks(now));
+        prefs.SetInt(LocationKeys.For(2, AwayKeys.StaffWorking), 1);
+        prefs.SetFloat(LocationKeys.For(2, AwayKeys.IncomePerMinute), 900f);
+        prefs.SetString(LocationKeys.For(1, AwayKeys.LastPlayed), Ticks(now - TimeSpan.FromMinutes(30)));
+        prefs.SetInt(LocationKeys.For(1, AwayKeys.StaffWorking), 1);
+        prefs.SetFloat(LocationKeys.For(1, AwayKeys.IncomePerMinute), 400f);
+        game.BootToLevel();
+        game.Host.RunFrames(2);
+        Assert.Equal(2, LocationKeys.Active);
+        Assert.Equal(0, WelcomeBack().Amount);
+
+        Move(game, 1);
+        game.Host.RunFrames(2);
+
+        Assert.Equal(3000, WelcomeBack().Amount);
+        Assert.Equal(3000, prefs.GetInt(LocationKeys.For(1, AwayKeys.Pending), 0));
+        Assert.False(prefs.HasKey(LocationKeys.For(2, AwayKeys.Pending)));
+    }
+
+    private static WelcomeBackPanel WelcomeBack() =>
+        GameManager.Instance.SceneObject.Scene!.FindComponent<WelcomeBackPanel>()!;
+
     [Fact]
     public void TheSecondRestaurantCannotBeEnteredBeforeTheFirstIsComplete()
     {

@@ -117,6 +117,43 @@ public sealed class WelcomeBackTests
         Assert.Equal(0, prefs.GetInt(AwayKeys.StaffWorking, -1));
     }
 
+    // Income that came in a while ago counts for less as the minutes pass, and not at all once it is older than
+    // the window: a rich first minute does not promise the same for hours away.
+    [Fact]
+    public void IncomeOlderThanTheWindowNoLongerCounts()
+    {
+        using var game = new TestGame();
+        game.BootToLevel();
+        GameManager.Instance.StartGame();
+        var meter = GameManager.Instance.SceneObject.Scene!.FindComponent<IncomeMeter>()!;
+        var wallet = BalanceManager.GetInstance();
+        for (int second = 0; second < 5; second++)
+        {
+            wallet.EarnCurrency(Currency.Money, 600);
+            game.Host.RunSeconds(1f);
+        }
+
+        RunFor(game, 145f);
+        Assert.InRange(meter.IncomePerMinute, 3000 * 60 / 150f - 60f, 3000 * 60 / 150f + 60f);
+        RunFor(game, IncomeMeter.Buckets * IncomeMeter.BucketSeconds - 150f + IncomeMeter.BucketSeconds);
+        Assert.InRange(meter.IncomePerMinute, 0f, 60f);
+
+        // A steady five a second since then is three hundred a minute, however long it has been measured.
+        for (int second = 0; second < IncomeMeter.Buckets * IncomeMeter.BucketSeconds + 20; second++)
+        {
+            wallet.EarnCurrency(Currency.Money, 5);
+            RunFor(game, 1f);
+        }
+        Assert.InRange(meter.IncomePerMinute, 280f, 330f);
+    }
+
+    // Long quiet stretches in big steps: the meter adds up whatever steps the clock takes.
+    private static void RunFor(TestGame game, float seconds)
+    {
+        for (float run = 0f; run < seconds; run += 0.25f)
+            game.Runtime.Step(0.25f);
+    }
+
     private static WelcomeBackPanel Panel() =>
         GameManager.Instance.SceneObject.Scene!.FindComponent<WelcomeBackPanel>()!;
 

@@ -3,6 +3,7 @@ using Plateful.Engine.Cameras;
 using Plateful.Engine.Scene;
 using Plateful.Game.Frame;
 using Plateful.Game.Level;
+using Plateful.Game.Level.Prefabs;
 using Plateful.Game.Player;
 using Plateful.Game.Tests.Support;
 
@@ -11,12 +12,12 @@ namespace Plateful.Game.Tests.Player;
 public sealed class FollowCameraTests
 {
     [Theory]
-    [InlineData(16f / 9f, -0.8f, 0.7f)]
-    [InlineData(3f / 4f, -1f, 1f)]
-    public void TheFootprintsCornersAreWhereTheCameraShowsTheFreeViewsCorners(float aspect, float bottom, float top)
+    [InlineData(16f / 9f, -0.8f, 0.7f, 0.8f)]
+    [InlineData(3f / 4f, -1f, 1f, 1f)]
+    public void TheFootprintsCornersAreWhereTheCameraShowsTheFreeViewsCorners(float aspect, float bottom, float top, float side)
     {
         using var game = new TestGame();
-        var view = ViewFootprint.Of(MainCameraRig.Rotation, MainCameraRig.FieldOfView, aspect, bottom, top);
+        var view = ViewFootprint.Of(MainCameraRig.Rotation, MainCameraRig.FieldOfView, aspect, bottom, top, side);
         const float distance = 10f;
         var probe = new SceneObject("Camera").AddComponent<Camera>();
         probe.FieldOfView = MainCameraRig.FieldOfView;
@@ -28,8 +29,8 @@ public sealed class FollowCameraTests
             Assert.Equal(x, p.X / screen.X * 2f - 1f, 2);
             Assert.Equal(y, 1f - p.Y / screen.Y * 2f, 2);
         }
-        At(new Vector3(view.FarHalfWidth * distance, 0f, view.Far * distance), 1f, top);
-        At(new Vector3(-view.NearHalfWidth * distance, 0f, view.Near * distance), -1f, bottom);
+        At(new Vector3(view.FarHalfWidth * distance, 0f, view.Far * distance), side, top);
+        At(new Vector3(-view.NearHalfWidth * distance, 0f, view.Near * distance), -side, bottom);
     }
 
     // The shipped plan: the hall, the west wing, the east hall and the garden room behind it.
@@ -64,8 +65,9 @@ public sealed class FollowCameraTests
         var floor = new OpenFloor(rooms);
         var framing = new FollowFraming();
         float scale = Engine.UI.Canvas.ScaleFor(new Vector2(width, height));
-        var (bottom, top) = ViewFootprint.FreeBand(height, 150f * scale, 90f * scale);
-        var view = ViewFootprint.Of(MainCameraRig.Rotation, MainCameraRig.FieldOfView, (float)width / height, bottom, top);
+        var (bottom, top) = ViewFootprint.FreeBand(height, HudBuilder.BandHeight * scale, 90f * scale);
+        float side = ViewFootprint.FreeSide(width, HudBuilder.SideColumnWidth * scale);
+        var view = ViewFootprint.Of(MainCameraRig.Rotation, MainCameraRig.FieldOfView, (float)width / height, bottom, top, side);
         var screen = new Vector2(width, height);
         var probe = new SceneObject("Camera").AddComponent<Camera>();
         probe.FieldOfView = MainCameraRig.FieldOfView;
@@ -88,7 +90,7 @@ public sealed class FollowCameraTests
                     {
                         var p = probe.WorldToScreenPoint(new Vector3(x, height3, z), screen)!.Value;
                         float sx = p.X / width * 2f - 1f, sy = 1f - p.Y / height * 2f;
-                        Assert.True(MathF.Abs(sx) < 0.68f, $"{where}: chef across at {sx:0.00}");
+                        Assert.True(MathF.Abs(sx) < side - 0.1f, $"{where}: chef across at {sx:0.00}, the buttons begin at {side:0.00}");
                         Assert.True(sy > bottom - 0.01f && sy < top + 0.01f, $"{where}: chef up at {sy:0.00} outside ({bottom:0.00}, {top:0.00})");
                     }
                     // Where the open floor is wider than the view, the view's near corners stand on it, unless that would push the chef out of the middle.

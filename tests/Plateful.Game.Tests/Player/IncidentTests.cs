@@ -104,6 +104,63 @@ public sealed class IncidentTests
         Assert.True(f.Kitchen.IsBrokerFlowActive);
     }
 
+    // The wait and the cooldown are play time: slowed, the first incident comes that much later in real time, and
+    // stopped or paused it never comes.
+    [Theory]
+    [InlineData(0.5f, false)]
+    [InlineData(2f, false)]
+    [InlineData(0f, false)]
+    [InlineData(1f, true)]
+    public void TheIncidentClockRunsOnPlayTime(float timeScale, bool paused)
+    {
+        using var f = KitchenWith(spots: 1, wait: 10f);
+        var runtime = f.Host.Runtime;
+        runtime.Clock.TimeScale = timeScale;
+        runtime.SetPaused(paused);
+        void RunReal(float seconds)
+        {
+            for (float t = 0f; t < seconds; t += 0.25f)
+            {
+                if (paused)
+                    runtime.StepPaused();
+                else
+                    runtime.Step(0.25f);
+            }
+        }
+
+        if (timeScale == 0f || paused)
+        {
+            RunReal(2f * (10f + Cooldown));
+            Assert.False(f.Kitchen.IsBrokerFlowActive);
+            return;
+        }
+        RunReal((10f + Cooldown - 1f) / timeScale);
+        Assert.False(f.Kitchen.IsBrokerFlowActive);
+        RunReal(2f / timeScale);
+        Assert.True(f.Kitchen.IsBrokerFlowActive);
+    }
+
+    // A spot not built yet (hidden) is not one of the kitchen's: it never breaks, and the count is of the others.
+    [Fact]
+    public void AHiddenSpotFirstInTheListNeverBreaksAndIsNotCounted()
+    {
+        using var f = KitchenWith(spots: 3, wait: 0f);
+        var hidden = f.Kitchen.brokerFlowObjectConfigs[0].brokerFlowObject!;
+        hidden.SceneObject.SetActive(false);
+        var counts = new List<int>();
+        for (int i = 0; i < 8; i++)
+        {
+            BreakOut(f);
+            Assert.DoesNotContain(hidden, Broken(f));
+            counts.Add(Broken(f).Count);
+            FixAll(f);
+            // Calm again, the kitchen names no broken spot for anyone to walk to.
+            Assert.Empty(f.Kitchen.SelectedObjects);
+        }
+        // Two whole spots: one breaks each time.
+        Assert.All(counts, c => Assert.Equal(1, c));
+    }
+
     /// <summary>One spot fewer than are whole breaks, at least one: with one or two spots always one.</summary>
     [Theory]
     [InlineData(1, 1)]

@@ -128,11 +128,48 @@ public class TipBoxTests
         int bundles = f.Manager.PoolManager!.MoneyMembers.Count;
 
         f.PiggyBank.Donate(FromGuest);
+        // No coin in the air either, not only none left once it would have landed.
+        Assert.Equal(bundles, CountFree(f.Manager.PoolManager));
         f.Host.RunSeconds(1f);
 
         Assert.Equal(500, f.PiggyBank.PiggyBankMoney);
         Assert.Equal(bundles, f.Manager.PoolManager.MoneyMembers.Count);
         Assert.Equal(bundles, CountFree(f.Manager.PoolManager));
+    }
+
+    // Guests leave one after another: coins thrown while the box still had room land after it filled, and the box
+    // keeps exactly its capacity.
+    [Fact]
+    public void CoinsStillInTheAirWhenTheBoxFillsAddNothingPastItsCapacity()
+    {
+        using var f = new RewardsFixture();
+        f.FillTipBox(480);
+        for (int guest = 0; guest < 4; guest++)
+        {
+            f.PiggyBank.Donate(FromGuest);
+            f.Host.RunFrames(3);
+        }
+        f.Host.RunSeconds(PiggyBank.CoinFlightSeconds + 0.1f);
+
+        Assert.Equal(500, f.PiggyBank.PiggyBankMoney);
+        Assert.Equal(500, f.Game.Runtime.Preferences.GetInt(PreferenceKeys.TipBoxMoney));
+        Assert.Equal("500/500", f.PiggyBank.piggyInfoText!.Content);
+        Assert.True(f.PiggyBank.IsReadyToCollect());
+    }
+
+    [Fact]
+    public void AHiddenBoxTakesNoTip()
+    {
+        using var f = new RewardsFixture();
+        int bundles = f.Manager.PoolManager!.MoneyMembers.Count;
+        f.PiggyBank.SceneObject.SetActive(false);
+
+        f.PiggyBank.Donate(FromGuest);
+        Assert.Equal(bundles, CountFree(f.Manager.PoolManager));
+        f.PiggyBank.SceneObject.SetActive(true);
+        f.Host.RunSeconds(1f);
+
+        Assert.Equal(0, f.PiggyBank.PiggyBankMoney);
     }
 
     [Theory]

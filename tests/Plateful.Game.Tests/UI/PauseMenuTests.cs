@@ -79,6 +79,47 @@ public sealed class PauseMenuTests
         Assert.False(ui.Game.Runtime.Application.IsPaused);
     }
 
+    // The window comes back into focus with the settings open from the menu: both go, and the next pause shows the
+    // menu again, three times over.
+    [Fact]
+    public void ResumedFromTheSettingsTheNextPauseShowsTheMenuAgain()
+    {
+        using var ui = Paused();
+        var menu = Menu(ui);
+        var settings = Settings(ui);
+        for (int round = 0; round < 3; round++)
+        {
+            PausedClick(ui, menu.ButtonSettings!.TargetGraphic!);
+            Assert.True(settings.IsWindowOpen && menu.IsInSettings);
+
+            ui.Game.Runtime.SetPaused(false);
+            ui.Game.Host.RunFrame();
+            Assert.False(settings.IsWindowOpen || menu.IsMenuOpen || menu.IsInSettings, $"Round {round}: left up after resuming.");
+
+            ui.Game.Runtime.SetPaused(true);
+            Assert.True(menu.IsMenuOpen, $"Round {round}: the pause showed no menu.");
+            Assert.Same(menu.ButtonResume, ui.Game.Runtime.EventSystem.Menus.Focused);
+        }
+    }
+
+    // The settings window opened from the gear in play is not the menu's: closing it does not bring up the menu.
+    [Fact]
+    public void TheSettingsOpenedInPlayCloseToPlayNotToTheMenu()
+    {
+        using var ui = new InterfaceFixture();
+        ui.Manager.StartGame();
+        ui.Game.Host.RunFrames(2);
+        var settings = Settings(ui);
+        settings.OpenWindow();
+        ui.Game.Host.RunFrame();
+
+        settings.OnButtonCloseTapped();
+        ui.Game.Host.RunFrame();
+
+        Assert.False(Menu(ui).IsMenuOpen);
+        Assert.False(ui.Game.Runtime.Application.IsPaused);
+    }
+
     [Fact]
     public void ThePointerWorksTheMenuAndASettingChangedThereAppliesAtOnce()
     {

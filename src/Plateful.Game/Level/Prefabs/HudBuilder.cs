@@ -24,6 +24,9 @@ public static class HudBuilder
     /// <summary>Canvas units the counters' band takes at the top; the follow camera keeps what matters below it.</summary>
     public const float BandHeight = 150f;
 
+    /// <summary>Canvas units the tip box and compass buttons take at the left and right edges.</summary>
+    public const float SideColumnWidth = 190f;
+
     private static readonly Vector2 TopLeft = new(0f, 1f);
     private static readonly Vector2 TopRight = new(1f, 1f);
     private static readonly Vector2 TopCentre = new(0.5f, 1f);

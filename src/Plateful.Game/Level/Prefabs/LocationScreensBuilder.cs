@@ -47,9 +47,8 @@ public static class LocationScreensBuilder
         offer.panel = panel;
         offer.locationButton = LocationButton(canvas);
         Offer(canvas, offer);
+        offer.welcome = WelcomeBack(canvas);
         offerObject.SetActive(true);
-
-        WelcomeBack(canvas);
     }
 
     private static Button LocationButton(Transform canvas)
@@ -129,7 +128,7 @@ public static class LocationScreensBuilder
         return row;
     }
 
-    private static void WelcomeBack(Transform canvas)
+    private static WelcomeBackPanel WelcomeBack(Transform canvas)
     {
         var root = Shaded(canvas, "WelcomeBackPanel");
         root.SetActive(false);
@@ -157,6 +156,7 @@ public static class LocationScreensBuilder
         panel.root = root;
         panel.card = card.Transform;
         holder.SetActive(true);
+        return panel;
     }
 
     private static SceneObject Shaded(Transform canvas, string name)

@@ -47,6 +47,8 @@ public static class ReceptionDeskBuilder
         line.FontSize = 34f;
         line.Bold = true;
         line.Color = ScreenWidgets.Ink;
+        // A hint must stay legible even where it crosses the chef, who starts right beside the desk.
+        canvas.SceneObject.GetComponent<UI.WorldLabel>()!.fadedAlpha = 0.6f;
         canvas.SceneObject.SetActive(false);
         return canvas.SceneObject;
     }
