@@ -154,6 +154,44 @@ public sealed class WelcomeBackTests
             game.Runtime.Step(0.25f);
     }
 
+    [Fact]
+    public void AnAdWatchedToTheEndPaysTwiceTheAmountOnce()
+    {
+        using var game = ComeBackAfter(TimeSpan.FromMinutes(30), staffWorking: true);
+        GameManager.Instance.StartGame();
+        game.Host.RunSeconds(2f);
+        var panel = Panel();
+        var wallet = BalanceManager.GetInstance();
+        int before = wallet.GetBalance(Currency.Money);
+
+        panel.OnDoubleTapped();
+        Assert.True(game.Host.RunUntil(() => !panel.IsOpen, 60f), "The ad never paid.");
+        game.Host.RunSeconds(1f);
+
+        Assert.Equal(before + 2 * 3000, wallet.GetBalance(Currency.Money));
+        Assert.False(game.Runtime.Preferences.HasKey(AwayKeys.Pending));
+    }
+
+    // Collected with a tap while the ad still plays: the ad's end finds the offer gone and pays nothing more.
+    [Fact]
+    public void CollectedWhileTheAdPlaysTheOfferIsNotPaidAgainWhenTheAdEnds()
+    {
+        using var game = ComeBackAfter(TimeSpan.FromMinutes(30), staffWorking: true);
+        GameManager.Instance.StartGame();
+        game.Host.RunSeconds(2f);
+        var panel = Panel();
+        var wallet = BalanceManager.GetInstance();
+        int before = wallet.GetBalance(Currency.Money);
+
+        panel.OnDoubleTapped();
+        game.Host.RunSeconds(0.5f);
+        panel.OnCollectTapped();
+        Assert.Equal(before + 3000, wallet.GetBalance(Currency.Money));
+        game.Host.RunSeconds(30f);
+
+        Assert.Equal(before + 3000, wallet.GetBalance(Currency.Money));
+    }
+
     private static WelcomeBackPanel Panel() =>
         GameManager.Instance.SceneObject.Scene!.FindComponent<WelcomeBackPanel>()!;
 
