@@ -172,6 +172,33 @@ public sealed class WelcomeBackTests
         Assert.False(game.Runtime.Preferences.HasKey(AwayKeys.Pending));
     }
 
+    // An ad refused or closed before its end pays nothing, and the offer stays up to be collected or tried again.
+    [Fact]
+    public void AnAdClosedEarlyPaysNothingAndLeavesTheOfferUp()
+    {
+        using var game = ComeBackAfter(TimeSpan.FromMinutes(30), staffWorking: true);
+        GameManager.Instance.StartGame();
+        game.Host.RunSeconds(2f);
+        var panel = Panel();
+        var wallet = BalanceManager.GetInstance();
+        int before = wallet.GetBalance(Currency.Money);
+        var ads = (Plateful.Game.Services.LocalAdNetwork)Plateful.Game.Services.TaluCore.Instance.Backends.Ads;
+
+        panel.OnDoubleTapped();
+        Assert.True(game.Host.RunUntil(() => ads.Overlay is { IsShowing: true }, 10f), "No ad came up.");
+        // Asked again while one plays: the network refuses, and a refusal pays nothing either.
+        panel.OnDoubleTapped();
+        game.Host.RunSeconds(1f);
+        Assert.Equal(before, wallet.GetBalance(Currency.Money));
+        game.Host.Click(ads.Overlay!.closeButton!);
+        game.Host.RunSeconds(1f);
+
+        Assert.False(ads.Overlay.IsShowing);
+        Assert.True(panel.IsOpen);
+        Assert.Equal(3000, panel.Amount);
+        Assert.Equal(before, wallet.GetBalance(Currency.Money));
+    }
+
     // Collected with a tap while the ad still plays: the ad's end finds the offer gone and pays nothing more.
     [Fact]
     public void CollectedWhileTheAdPlaysTheOfferIsNotPaidAgainWhenTheAdEnds()
