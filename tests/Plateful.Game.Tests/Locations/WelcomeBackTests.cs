@@ -117,6 +117,25 @@ public sealed class WelcomeBackTests
         Assert.Equal(0, prefs.GetInt(AwayKeys.StaffWorking, -1));
     }
 
+    // Before the tap that starts play nothing is measured: a game left on its title earns no rate to be paid by.
+    [Fact]
+    public void NothingIsMeasuredBeforePlayStarts()
+    {
+        using var game = new TestGame();
+        game.BootToLevel();
+        var meter = GameManager.Instance.SceneObject.Scene!.FindComponent<IncomeMeter>()!;
+        var wallet = BalanceManager.GetInstance();
+        for (int second = 0; second < 70; second++)
+        {
+            wallet.EarnCurrency(Currency.Money, 10);
+            RunFor(game, 1f);
+        }
+
+        Assert.Equal(0f, meter.IncomePerMinute);
+        meter.Record();
+        Assert.False(game.Runtime.Preferences.HasKey(AwayKeys.IncomePerMinute));
+    }
+
     // Income that came in a while ago counts for less as the minutes pass, and not at all once it is older than
     // the window: a rich first minute does not promise the same for hours away.
     [Fact]
