@@ -44,6 +44,7 @@ public class Rack : UpgradableUnit
     [NonSerialized] private readonly List<PropRackUnit> _candidates = new();
     [NonSerialized] private readonly List<CustomerRackTarget> _freeTargets = new();
     [NonSerialized] private FingerUpSubscription _fingerUp;
+    [NonSerialized] private Action? _onFingerUp;
     [NonSerialized] private Subscription? _tutorialSubscription;
     [NonSerialized] private Subscription? _zoneSubscription;
     // Copies handed out and used up: a supply rack hands them out again, made to look like the slot they leave
@@ -222,7 +223,7 @@ public class Rack : UpgradableUnit
     public override void PlayerTriggerEnter(PlayerController player)
     {
         DropArrowSign?.SetActive(false);
-        _fingerUp.Set(this, true, Areas.FingerUpSource, OnFingerUp);
+        _fingerUp.Set(this, true, Areas.FingerUpSource, _onFingerUp ??= OnFingerUp);
     }
 
     /// <summary>The player stopped inside the zone: the exchange starts.</summary>
@@ -238,7 +239,7 @@ public class Rack : UpgradableUnit
 
     public override void PlayerTriggerExit(PlayerController player)
     {
-        _fingerUp.Set(this, false, null, OnFingerUp);
+        _fingerUp.Set(this, false, null, _onFingerUp ??= OnFingerUp);
         player.RackInteractionEnded(this);
     }
 
