@@ -5,16 +5,22 @@ namespace Plateful.Game.Autoplay;
 
 /// <summary>
 /// The autoplayer between restaurants: it takes the next restaurant when it is offered, as a player eager for more
-/// would, and at a welcome back watches the ad for the doubled amount, taking it as it is when no ad came of it.
+/// would (or, told to stay, says later), and at a welcome back watches the ad for the doubled amount, taking it as it
+/// is when no ad came of it.
 /// </summary>
 public sealed class LocationScreensHandler
 {
     private readonly WidgetClicker _clicker;
+    private readonly bool _stays;
     private NextRestaurantOffer? _offer;
     private WelcomeBackPanel? _welcome;
     private bool _askedForAd;
 
-    public LocationScreensHandler(WidgetClicker clicker) => _clicker = clicker;
+    public LocationScreensHandler(WidgetClicker clicker, bool stays = false)
+    {
+        _clicker = clicker;
+        _stays = stays;
+    }
 
     /// <summary>Handles an open offer or welcome back for this frame; false when neither is up.</summary>
     public bool Tick(GameManager game)
@@ -40,8 +46,8 @@ public sealed class LocationScreensHandler
         }
         if (_offer is { IsOpen: true } offer)
         {
-            if (offer.goButton is { } go)
-                _clicker.Press(go);
+            if ((_stays ? offer.laterButton : offer.goButton) is { } answer)
+                _clicker.Press(answer);
             return true;
         }
         return false;
