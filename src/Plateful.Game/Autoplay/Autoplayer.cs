@@ -145,12 +145,13 @@ public sealed class Autoplayer
             Release();
             return;
         }
-        if (_rewards.Tick(_view))
+        // The screens between restaurants lie over the reward panels: they are dealt with first.
+        if (_locations.Tick(game))
         {
             Release();
             return;
         }
-        if (_locations.Tick(game))
+        if (_rewards.Tick(_view))
         {
             Release();
             return;
