@@ -123,7 +123,8 @@ public sealed class ReachableZonesTests
             while (upgradable.UnitData.level < upgradable.upgradeConfigs.Length)
                 upgradable.LevelUp();
         }
-        game.Host.RunFrames(3);
+        // Until the furniture has popped in it is not the size it stands at.
+        game.Host.RunSeconds(UnitBase.PopInSeconds + 0.1f);
         return level;
     }
 
