@@ -121,6 +121,12 @@ public sealed class Autoplayer
             _view = new WorldView(game.SceneObject.Scene!, chef);
         }
 
+        // The restaurant screens lie over every panel: one left up would swallow the clicks meant for the panel under it.
+        if (_locations.Tick(game))
+        {
+            Release();
+            return;
+        }
         if (_shopper.Tick(_view))
         {
             Release();
@@ -134,11 +140,6 @@ public sealed class Autoplayer
             return;
         }
         if (_rewards.Tick(_view))
-        {
-            Release();
-            return;
-        }
-        if (_locations.Tick(game))
         {
             Release();
             return;

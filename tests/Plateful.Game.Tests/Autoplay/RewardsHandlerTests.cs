@@ -43,6 +43,32 @@ public class RewardsHandlerTests
         Assert.Equal(money + (paid ? 500 : 0), f.Money);
     }
 
+    /// <summary>A stray tap opened the restaurants list over the tip box's panel: the list takes every click until it is
+    /// closed, so the autoplayer closes it first and then empties the box.</summary>
+    [Fact]
+    public void TheRestaurantsListOpenedOverTheTipBoxPanelIsClosedFirstAndTheTipsAreTaken()
+    {
+        using var f = new RewardsFixture();
+        f.FillTipBox(500);
+        f.Manager.UIController!.ShowPiggyBankPanel();
+        var list = f.Manager.SceneObject.Scene!.FindComponent<Plateful.Game.Locations.LocationsPanel>()!;
+        list.Open();
+        f.Host.RunSeconds(Plateful.Game.Locations.LocationsPanel.PopSeconds + 0.1f);
+        int money = f.Money;
+        f.Manager.OnSceneLoaded();
+        var player = new Autoplayer(f.Game.Runtime, new HostAutoplayInput(f.Host));
+
+        for (int frame = 0; frame < 60; frame++)
+        {
+            player.BeforeFrame();
+            f.Host.RunFrame();
+        }
+
+        Assert.False(list.IsOpen);
+        Assert.False(f.Panel.IsOpen);
+        Assert.Equal(money + 500, f.Money);
+    }
+
     [Fact]
     public void AtAFullTipBoxWithNoAdToWatchTheTipsAreTakenAsTheyAre()
     {
