@@ -1,5 +1,6 @@
 using Plateful.Game.Autoplay;
 using Plateful.Game.Economy;
+using Plateful.Game.Locations;
 using Plateful.Game.Rewards;
 using Plateful.Game.Tests.Rewards;
 
@@ -43,30 +44,31 @@ public class RewardsHandlerTests
         Assert.Equal(money + (paid ? 500 : 0), f.Money);
     }
 
-    /// <summary>A stray tap opened the restaurants list over the tip box's panel: the list takes every click until it is
-    /// closed, so the autoplayer closes it first and then empties the box.</summary>
+    // The stall of a long run in small: a stray press opened the location screen, whose shade lies over the tip box
+    // panel; the autoplayer kept pressing the panel's buttons through the shade, and nothing else ever happened.
     [Fact]
-    public void TheRestaurantsListOpenedOverTheTipBoxPanelIsClosedFirstAndTheTipsAreTaken()
+    public void ALocationScreenOpenedByAStrayPressOverAFullTipBoxIsClosedAndTheTipsAreTaken()
     {
         using var f = new RewardsFixture();
+        f.Manager.OnSceneLoaded();
         f.FillTipBox(500);
         f.Manager.UIController!.ShowPiggyBankPanel();
-        var list = f.Manager.SceneObject.Scene!.FindComponent<Plateful.Game.Locations.LocationsPanel>()!;
-        list.Open();
-        f.Host.RunSeconds(Plateful.Game.Locations.LocationsPanel.PopSeconds + 0.1f);
+        var screen = f.Manager.SceneObject.Scene!.FindComponent<LocationsPanel>()!;
+        screen.Open();
+        f.Host.RunSeconds(LocationsPanel.PopSeconds + 0.1f);
         int money = f.Money;
-        f.Manager.OnSceneLoaded();
         var player = new Autoplayer(f.Game.Runtime, new HostAutoplayInput(f.Host));
 
-        for (int frame = 0; frame < 60; frame++)
+        for (int frame = 0; frame < 60 && (screen.IsOpen || f.Panel.IsOpen); frame++)
         {
             player.BeforeFrame();
             f.Host.RunFrame();
         }
 
-        Assert.False(list.IsOpen);
+        Assert.False(screen.IsOpen);
         Assert.False(f.Panel.IsOpen);
         Assert.Equal(money + 500, f.Money);
+        Assert.Equal(0, f.PiggyBank.PiggyBankMoney);
     }
 
     [Fact]
