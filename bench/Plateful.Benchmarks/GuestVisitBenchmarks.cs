@@ -1,11 +1,8 @@
 using BenchmarkDotNet.Attributes;
+using System.Numerics;
 using Plateful.Engine.Hosting;
 using Plateful.Game.Customers;
-using Plateful.Game.Frame;
 using Plateful.Game.GeneralLibrary;
-using Plateful.Game.Level;
-using Plateful.Game.Level.Design;
-using System.Numerics;
 
 namespace Plateful.Benchmarks;
 
@@ -25,20 +22,7 @@ public class GuestVisitBenchmarks
     [GlobalSetup]
     public void SetUp()
     {
-        _host = new HeadlessHost(new RuntimeOptions
-        {
-            Headless = true,
-            DataDirectory = Path.Combine(Path.GetTempPath(), "plateful-bench", Guid.NewGuid().ToString("N")),
-            LayerNames = PlatefulGame.LayerNames,
-        });
-        _host.Runtime.Enter();
-        var layout = LevelFileLoader.Load(RestaurantBuilder.DefaultLevelPath);
-        foreach (var area in layout.Areas!)
-        {
-            foreach (var unit in area.Units!)
-                unit.State = "Unlocked";
-        }
-        var game = new LevelBuilder(layout, LevelContent.Restaurant).Build().GameManager;
+        (_host, var game) = BoughtRestaurant.Build();
         // The guests measured are the only ones.
         var spawner = game.CustomerSpawner!;
         spawner._spawnDurationMax = float.MaxValue;
