@@ -126,6 +126,65 @@ public class ZoneLayoutTests
         Assert.True(stray.Count == 0, string.Join("\n", stray));
     }
 
+    /// <summary>A table's upgrade zone keeps clear of every chair of every table at every level, of the floor a seated
+    /// guest covers on screen (the camera looks toward the kitchen, so a guest hides what lies just beyond him), of every
+    /// other zone that can be open with it and of the pickups' spots, so its price can always be read.</summary>
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    public void NoTableUpgradeZoneLiesUnderAChairASeatedGuestAnotherZoneOrAPickup(int location)
+    {
+        using var game = new TestGame();
+        var level = LevelRig.Create();
+        var file = LevelFileLoader.Load(Plateful.Game.Locations.LocationCatalog.LevelPath(location));
+        var areas = RestaurantBuilder.Build(level, file);
+        areas.CameraFocus = new RecordingCameraFocus();
+        var zones = Zones(areas, level.Places.Fixtures);
+        // A seated guest's body around the chair, and his head's reach up the screen.
+        const float Body = 0.3f, Head = 0.6f;
+        var seats = new List<(string Owner, Vector2 Min, Vector2 Max)>();
+        foreach (var area in areas.MainArea.AreaList)
+        {
+            foreach (var table in area.UnitList.OfType<Plateful.Game.Customers.TableUnit>())
+            {
+                foreach (var chair in table.levelObjects.SelectMany(l => l.chairs))
+                {
+                    var p = chair.Transform.Position;
+                    seats.Add((table.SceneObject.Name, new Vector2(p.X - Body, p.Z - Body), new Vector2(p.X + Body, p.Z + Body + Head)));
+                }
+            }
+        }
+        var upgrades = zones.Where(z => z.Name.StartsWith("Upgrade", StringComparison.Ordinal)
+            && areas.MainArea.AreaList.SelectMany(a => a.UnitList).Any(u => u.SceneObject.Name == z.Owner && u is Plateful.Game.Customers.TableUnit)).ToList();
+        Assert.NotEmpty(upgrades);
+        static bool Overlap(Vector2 aMin, Vector2 aMax, Vector2 bMin, Vector2 bMax) =>
+            aMin.X < bMax.X && bMin.X < aMax.X && aMin.Y < bMax.Y && bMin.Y < aMax.Y;
+        // Two tables in a crowded hall may share a spot, as long as their upgrades are never offered together.
+        bool NeverOpenTogether(Zone a, Zone b)
+        {
+            if (!b.Name.StartsWith("Upgrade", StringComparison.Ordinal) || !upgrades.Contains(b))
+                return false;
+            var (openA, openB) = (Open(a, file), Open(b, file));
+            return openA.From > openB.To || openB.From > openA.To;
+        }
+        float pickup = InteractionZoneBuilder.Size / 2f;
+        var clashes = new List<string>();
+        foreach (var u in upgrades)
+        {
+            foreach (var s in seats.Where(s => Overlap(u.Min, u.Max, s.Min, s.Max)))
+                clashes.Add($"{u.Owner}/{u.Name} {u.Min}-{u.Max} under a seat of {s.Owner} {s.Min}-{s.Max}");
+            foreach (var z in zones.Where(z => z.Owner != u.Owner && Overlap(u.Min, u.Max, z.Min, z.Max) && !NeverOpenTogether(u, z)))
+                clashes.Add($"{u.Owner}/{u.Name} {u.Min}-{u.Max} on {z.Owner}/{z.Name} {z.Min}-{z.Max}");
+            foreach (var spot in level.Places.PickupSpawnGroups.SelectMany(g => g))
+            {
+                var at = new Vector2(spot.Position.X, spot.Position.Z);
+                if (Overlap(u.Min, u.Max, at - new Vector2(pickup), at + new Vector2(pickup)))
+                    clashes.Add($"{u.Owner}/{u.Name} {u.Min}-{u.Max} on the pickup at {at}");
+            }
+        }
+        Assert.True(clashes.Count == 0, string.Join("\n", clashes.Distinct()));
+    }
+
     /// <summary>A pickup's zone keeps clear of every zone and every piece of furniture, and of the guests' lines, so
     /// its offer never pops up beside a zone the chef came for, nor in the way of those walking past.</summary>
     [Fact]
