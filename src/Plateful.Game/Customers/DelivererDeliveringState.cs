@@ -55,6 +55,13 @@ public sealed class DelivererDeliveringState : DelivererWalkState
         var target = Waiter.targetPropRequester!;
         while (true)
         {
+            // A table served meanwhile (the chef got there first) takes nothing: the plate stays on the stack, where
+            // the waiter can still carry it elsewhere or home, instead of left in his hands outside it for good.
+            if (!target.IsWaitingProp())
+            {
+                StateMachine.SwitchState(WaiterState.Waiting);
+                yield break;
+            }
             target.GetProp(hands.RemovePropAtTheTop(), playAudio: false);
             // Emptied hands may already have sent the waiter back to the kitchen.
             if (!IsActive)

@@ -41,6 +41,9 @@ public sealed class PoolManager : OlmarBehaviour
     /// <summary>Guests out in the restaurant now.</summary>
     public int LentCustomerCount => _customerPool?.LentCount ?? 0;
 
+    /// <summary>Bundles lent out now, in play or not yet handed back.</summary>
+    public int LentMoneyCount => _collectedMoneyPool?.LentCount ?? 0;
+
     /// <summary>A customer from the pool, placed at <paramref name="pos"/> facing +Z and active.</summary>
     public Customer GetNewCustomer(Vector3 pos) => Require(_customerPool, "customer").GetItem(pos, Quaternion.Identity);
 

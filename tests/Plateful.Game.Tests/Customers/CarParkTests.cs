@@ -1,6 +1,7 @@
 using System.Numerics;
 using Plateful.Engine.Scene;
 using Plateful.Game.Customers;
+using Plateful.Game.Layout;
 
 namespace Plateful.Game.Tests.Customers;
 
@@ -42,6 +43,51 @@ public sealed class CarParkTests
 
         place.StepChefAway();
         Assert.False(park.carParkCamera.ActiveSelf);
+    }
+
+    // Cars arrive on play time: slowed, the first comes that much later; stopped, none comes.
+    [Theory]
+    [InlineData(0.5f)]
+    [InlineData(2f)]
+    [InlineData(0f)]
+    public void CarsArriveOnPlayTime(float timeScale)
+    {
+        using var place = new GuestFixture();
+        var park = place.CarPark;
+        place.Host.Runtime.Clock.TimeScale = timeScale;
+        if (timeScale == 0f)
+        {
+            place.Host.RunSeconds(park.carSpawnInterval * 4);
+            Assert.Equal(0, park.carQueue!.GetCarCount());
+            return;
+        }
+        // The fixture has run the pop-in already, at full speed.
+        float played = UnitBase.PopInSeconds + 0.1f;
+        place.Host.RunSeconds((park.carSpawnInterval - played - 0.25f) / timeScale);
+        Assert.Equal(0, park.carQueue!.GetCarCount());
+        place.Host.RunSeconds((played + 0.5f) / timeScale);
+        Assert.Equal(1, park.carQueue.GetCarCount());
+    }
+
+    // A full line holds the count: once a car leaves, the next one comes a whole interval later, not at once.
+    [Fact]
+    public void RoomInAFullLineStartsTheCountAgain()
+    {
+        using var place = new GuestFixture();
+        var park = place.CarPark;
+        var line = park.carQueue!;
+        line.QueueLimit = 1;
+        place.RunUntil(() => line.IsLastCarAtFirstPoint(), park.carSpawnInterval + 20f, "No car reached the gate.");
+        place.Host.RunSeconds(park.carSpawnInterval * 3);
+        Assert.Equal(1, line.GetCarCount());
+
+        place.StepChefInto(park.interactionArea!);
+        place.RunUntil(() => line.GetCarCount() == 0, 5f, "The front car never left the line.");
+        place.StepChefAway();
+        place.Host.RunSeconds(park.carSpawnInterval - 0.5f);
+        Assert.Equal(0, line.GetCarCount());
+        place.Host.RunSeconds(1f);
+        Assert.Equal(1, line.GetCarCount());
     }
 
     [Fact]

@@ -42,4 +42,21 @@ public sealed class CashierTests
         Assert.Equal(0, line.GetCustomerCount());
         Assert.Single(place.Cashier.MoneyCollectArea!.CollectableMoneys);
     }
+
+    // Only an open cashier with room in its line is offered: not one still for sale, and not one whose line is full.
+    [Theory]
+    [InlineData(UnitUnlockState.Unlocked, false, true)]
+    [InlineData(UnitUnlockState.Unlocked, true, false)]
+    [InlineData(UnitUnlockState.PayToUnlock, false, false)]
+    [InlineData(UnitUnlockState.Locked, false, false)]
+    public void OnlyAnOpenCashierWithRoomIsOffered(UnitUnlockState state, bool lineFull, bool offered)
+    {
+        using var place = new GuestFixture();
+        var cashier = place.Cashier;
+        cashier.SetUnitState(state, force: true);
+        if (lineFull)
+            cashier.CustomerQueue!.QueueLimit = 0;
+
+        Assert.Equal(offered, cashier.CheckAvailability());
+    }
 }

@@ -51,6 +51,37 @@ public sealed class WaiterTests
         Assert.Equal(2, table.CurrentTableObjects!.platePositions.Count(p => p.Children.Count == 1));
     }
 
+    /// <summary>The chef serves the table while the waiter stands at it: the waiter's plates stay on his stack and go
+    /// home with him, none is left in his hands outside it (they piled up there over an evening).</summary>
+    [Fact]
+    public void ATableTheChefServesFirstLeavesNoPlateInTheWaitersHandsOutsideHisStack()
+    {
+        using var place = new GuestFixture();
+        var waiter = place.HireWaiter(1, level: 1);
+        place.CookMeals(3);
+        var guests = TableTests.SeatGuests(place, 2);
+        var table = guests[0].targetTableUnit!;
+        place.RunUntil(() => waiter.StateMachine!.Current == WaiterState.GoingToDeliverOrder && waiter.Hands.PropCount > 0, 30f,
+            "The waiter never set off with plates.");
+
+        // The chef gets there first, in the waiter's hand-over moment.
+        place.RunUntil(() => Vector3.Distance(waiter.Transform.Position, table.RequesterTransform.Position) <= DelivererDeliveringState.ServeDistance,
+            30f, "The waiter never reached the table.");
+        GuestFixture.Serve(table);
+        GuestFixture.Serve(table);
+        place.RunUntil(() => Home(waiter) < 0.05f, 30f, "The waiter never went home.");
+        place.Host.RunSeconds(1f);
+
+        int plates = 0;
+        for (int i = 0; i < waiter.Hands.Transform.ChildCount; i++)
+        {
+            if (waiter.Hands.Transform.GetChild(i).SceneObject is { ActiveSelf: true } child && child.GetComponent<Prop>() != null)
+                plates++;
+        }
+        Assert.Equal(waiter.Hands.PropCount, plates);
+        Assert.Equal(0, waiter.Hands.PropCount);
+    }
+
     /// <summary>The waiter looks from a random table on: whichever that is, the one table that waits is found.</summary>
     [Theory]
     [InlineData(1)]

@@ -75,6 +75,25 @@ public sealed class ChangingRoomTests
         Assert.False(room.IsOpen);
     }
 
+    // Closed, walked away from and come back to, the room opens again each time the chef lets go in its zone.
+    [Fact]
+    public void TheRoomOpensAgainEachTimeTheChefComesBackAndLetsGo()
+    {
+        using var f = new WardrobeFixture();
+        var room = f.Room;
+        var zone = room.interactionArea!.Transform.Position;
+        for (int visit = 0; visit < 3; visit++)
+        {
+            Walk(f, zone);
+            Assert.True(room.IsOpen, $"Visit {visit}: the room did not open.");
+            f.Host.Click(room.closeButton!);
+            f.Host.RunFrames(2);
+            Assert.False(room.IsOpen);
+            Walk(f, zone + new Vector3(0f, 0f, -4f));
+            Assert.False(room.IsOpen);
+        }
+    }
+
     [Fact]
     public void TryingOnAnOutfitNotOwnedShowsItWithoutKeepingItAndClosingPutsTheWornOneBack()
     {
@@ -99,6 +118,47 @@ public sealed class ChangingRoomTests
         Assert.True(f.Shows("Classic"));
         Assert.False(f.Shows("Bistro"));
         Assert.False(DataManager.LoadData<Dictionary<int, bool>>(DataKeys.OwnedSkins)!.GetValueOrDefault(f.Index("Bistro")));
+    }
+
+    // Trying on one outfit after another: only the last one tried is shown, named and enlarged.
+    [Fact]
+    public void TryingOnASecondOutfitLeavesOnlyItShownAndEnlarged()
+    {
+        using var f = new WardrobeFixture();
+        f.Open();
+        var bistro = f.Entry("Bistro");
+        var garden = f.Entry("Garden");
+
+        f.Host.Click(bistro.skinButton!.skinImage!);
+        f.Host.RunFrame();
+        f.Host.Click(garden.skinButton!.skinImage!);
+        f.Host.RunFrame();
+
+        Assert.True(f.Shows("Garden"));
+        Assert.False(f.Shows("Bistro"));
+        Assert.Equal("Garden", f.Room.skinNameText!.Content);
+        Assert.Equal(ChangingRoomUnit.SelectedScale, garden.skinButton.Transform.LocalScale.X);
+        Assert.Equal(1f, bistro.skinButton.Transform.LocalScale.X);
+        Assert.Equal(0, f.Chef.ActiveSkin);
+    }
+
+    // Ads count toward the outfit they were watched for and no other.
+    [Fact]
+    public void AdsWatchedForOneOutfitCountForItAlone()
+    {
+        using var f = new WardrobeFixture();
+        f.Open();
+        var bistro = f.Entry("Bistro");
+        var garden = f.Entry("Garden");
+
+        garden.skinButton!.OnAdFinished(AdState.Rewarded);
+        garden.skinButton.OnAdFinished(AdState.Rewarded);
+
+        Assert.Equal("2/3", garden.skinButton.addCounterText!.Content);
+        Assert.Equal("0/2", bistro.skinButton!.addCounterText!.Content);
+        Assert.False(f.Game.Runtime.Preferences.HasKey(PreferenceKeys.SkinAdCount("Bistro")));
+        Assert.False(f.Chef.IsSkinOwned(f.Index("Bistro")));
+        Assert.False(f.Chef.IsSkinOwned(f.Index("Garden")));
     }
 
     [Theory]

@@ -45,6 +45,7 @@ public class UpgradeScreenTests
     [InlineData(1000, 20, true, true, false)]
     [InlineData(149, 20, false, true, false)]
     [InlineData(150, 9, true, false, true)]
+    [InlineData(150, 10, true, true, false)]
     [InlineData(0, 0, false, false, true)]
     public void TheButtonsFollowTheWallet(int money, int gems, bool cash, bool gem, bool gemPriceRed)
     {
