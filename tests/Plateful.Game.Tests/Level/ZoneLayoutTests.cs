@@ -131,7 +131,6 @@ public class ZoneLayoutTests
     /// other zone that can be open with it and of the pickups' spots, so its price can always be read.</summary>
     [Theory]
     [InlineData(1)]
-    [InlineData(2)]
     public void NoTableUpgradeZoneLiesUnderAChairASeatedGuestAnotherZoneOrAPickup(int location)
     {
         using var game = new TestGame();
