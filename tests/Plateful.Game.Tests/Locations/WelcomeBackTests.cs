@@ -117,6 +117,25 @@ public sealed class WelcomeBackTests
         Assert.Equal(0, prefs.GetInt(AwayKeys.StaffWorking, -1));
     }
 
+    // Before the tap that starts play nothing is measured: a game left on its title earns no rate to be paid by.
+    [Fact]
+    public void NothingIsMeasuredBeforePlayStarts()
+    {
+        using var game = new TestGame();
+        game.BootToLevel();
+        var meter = GameManager.Instance.SceneObject.Scene!.FindComponent<IncomeMeter>()!;
+        var wallet = BalanceManager.GetInstance();
+        for (int second = 0; second < 70; second++)
+        {
+            wallet.EarnCurrency(Currency.Money, 10);
+            RunFor(game, 1f);
+        }
+
+        Assert.Equal(0f, meter.IncomePerMinute);
+        meter.Record();
+        Assert.False(game.Runtime.Preferences.HasKey(AwayKeys.IncomePerMinute));
+    }
+
     // Income that came in a while ago counts for less as the minutes pass, and not at all once it is older than
     // the window: a rich first minute does not promise the same for hours away.
     [Fact]
@@ -152,6 +171,71 @@ public sealed class WelcomeBackTests
     {
         for (float run = 0f; run < seconds; run += 0.25f)
             game.Runtime.Step(0.25f);
+    }
+
+    [Fact]
+    public void AnAdWatchedToTheEndPaysTwiceTheAmountOnce()
+    {
+        using var game = ComeBackAfter(TimeSpan.FromMinutes(30), staffWorking: true);
+        GameManager.Instance.StartGame();
+        game.Host.RunSeconds(2f);
+        var panel = Panel();
+        var wallet = BalanceManager.GetInstance();
+        int before = wallet.GetBalance(Currency.Money);
+
+        panel.OnDoubleTapped();
+        Assert.True(game.Host.RunUntil(() => !panel.IsOpen, 60f), "The ad never paid.");
+        game.Host.RunSeconds(1f);
+
+        Assert.Equal(before + 2 * 3000, wallet.GetBalance(Currency.Money));
+        Assert.False(game.Runtime.Preferences.HasKey(AwayKeys.Pending));
+    }
+
+    // An ad refused or closed before its end pays nothing, and the offer stays up to be collected or tried again.
+    [Fact]
+    public void AnAdClosedEarlyPaysNothingAndLeavesTheOfferUp()
+    {
+        using var game = ComeBackAfter(TimeSpan.FromMinutes(30), staffWorking: true);
+        GameManager.Instance.StartGame();
+        game.Host.RunSeconds(2f);
+        var panel = Panel();
+        var wallet = BalanceManager.GetInstance();
+        int before = wallet.GetBalance(Currency.Money);
+        var ads = (Plateful.Game.Services.LocalAdNetwork)Plateful.Game.Services.TaluCore.Instance.Backends.Ads;
+
+        panel.OnDoubleTapped();
+        Assert.True(game.Host.RunUntil(() => ads.Overlay is { IsShowing: true }, 10f), "No ad came up.");
+        // Asked again while one plays: the network refuses, and a refusal pays nothing either.
+        panel.OnDoubleTapped();
+        game.Host.RunSeconds(1f);
+        Assert.Equal(before, wallet.GetBalance(Currency.Money));
+        game.Host.Click(ads.Overlay!.closeButton!);
+        game.Host.RunSeconds(1f);
+
+        Assert.False(ads.Overlay.IsShowing);
+        Assert.True(panel.IsOpen);
+        Assert.Equal(3000, panel.Amount);
+        Assert.Equal(before, wallet.GetBalance(Currency.Money));
+    }
+
+    // Collected with a tap while the ad still plays: the ad's end finds the offer gone and pays nothing more.
+    [Fact]
+    public void CollectedWhileTheAdPlaysTheOfferIsNotPaidAgainWhenTheAdEnds()
+    {
+        using var game = ComeBackAfter(TimeSpan.FromMinutes(30), staffWorking: true);
+        GameManager.Instance.StartGame();
+        game.Host.RunSeconds(2f);
+        var panel = Panel();
+        var wallet = BalanceManager.GetInstance();
+        int before = wallet.GetBalance(Currency.Money);
+
+        panel.OnDoubleTapped();
+        game.Host.RunSeconds(0.5f);
+        panel.OnCollectTapped();
+        Assert.Equal(before + 3000, wallet.GetBalance(Currency.Money));
+        game.Host.RunSeconds(30f);
+
+        Assert.Equal(before + 3000, wallet.GetBalance(Currency.Money));
     }
 
     private static WelcomeBackPanel Panel() =>
