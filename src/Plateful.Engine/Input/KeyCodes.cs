@@ -33,7 +33,9 @@ public static class KeyCodes
 
     /// <summary>Whether a player may bind the key: letters, digits, the punctuation keys, the arrows, space, tab,
     /// the function keys and the modifiers. Escape and Enter keep their meaning in menus.</summary>
-    public static bool IsBindable(int code) => code != Escape && code != Enter && code != KeypadEnter && NameOf(code) != null;
+    // Asked each frame for a rebound key: a letter or digit is known without making its name.
+    public static bool IsBindable(int code) => code != Escape && code != Enter && code != KeypadEnter
+        && (code is >= 'A' and <= 'Z' or >= '0' and <= '9' || NameOf(code) != null);
 
     /// <summary>The key's name as the player reads it, or null for a code this game does not know.</summary>
     public static string? NameOf(int code) => code switch

@@ -68,7 +68,21 @@ public static class PreferenceKeys
     public static string DepositedMoney(string hierarchyPath) => hierarchyPath + DepositedMoneySuffix;
 
     /// <summary>The key bound to <paramref name="action"/>.</summary>
-    public static string KeyBinding(Player.BoundAction action) => KeyBindingPrefix + action;
+    public static string KeyBinding(Player.BoundAction action) =>
+        (uint)action < (uint)KeyBindingNames.Length ? KeyBindingNames[(int)action] : KeyBindingPrefix + action;
+
+    // The keys are read every frame: each action's preference name is joined once, not once a read. Made before the
+    // tables below, which use it.
+    private static readonly string[] KeyBindingNames = BuildKeyBindingNames();
+
+    private static string[] BuildKeyBindingNames()
+    {
+        var actions = Enum.GetValues<Player.BoundAction>();
+        var names = new string[(int)actions.Max() + 1];
+        foreach (var action in actions)
+            names[(int)action] = KeyBindingPrefix + action;
+        return names;
+    }
 
     /// <summary>Rewarded ads watched toward the skin named <paramref name="skinName"/>.</summary>
     public static string SkinAdCount(string skinName) => SkinAdCountPrefix + skinName;

@@ -11,7 +11,10 @@ namespace Plateful.Game.Player;
 /// </summary>
 public sealed class KeyBindings
 {
-    public static readonly IReadOnlyList<BoundAction> Actions = Enum.GetValues<BoundAction>();
+    // Walked every frame the keys are read: an array's foreach makes no enumerator, the interface's does.
+    private static readonly BoundAction[] AllActions = Enum.GetValues<BoundAction>();
+
+    public static readonly IReadOnlyList<BoundAction> Actions = AllActions;
 
     private readonly PreferenceStore _preferences;
 
@@ -50,7 +53,7 @@ public sealed class KeyBindings
         if (stored == DefaultKey(action) || !KeyCodes.IsBindable(stored) || IsFixed(stored))
             return DefaultKey(action);
         // Two actions stored with one key (an edited file): the later one falls back to its default.
-        foreach (var other in Actions)
+        foreach (var other in AllActions)
         {
             if (other == action)
                 break;
@@ -63,7 +66,7 @@ public sealed class KeyBindings
     /// <summary>The action <paramref name="code"/> is bound to, or null.</summary>
     public BoundAction? ActionOf(int code)
     {
-        foreach (var action in Actions)
+        foreach (var action in AllActions)
         {
             if (KeyFor(action) == code || FixedKey(action) == code)
                 return action;
@@ -92,7 +95,7 @@ public sealed class KeyBindings
     /// <summary>Every action back on its default key.</summary>
     public void ResetToDefaults()
     {
-        foreach (var action in Actions)
+        foreach (var action in AllActions)
             _preferences.DeleteKey(PreferenceKeys.KeyBinding(action));
         Changed?.Invoke();
     }
@@ -104,7 +107,7 @@ public sealed class KeyBindings
 
     private static bool IsFixed(int code)
     {
-        foreach (var action in Actions)
+        foreach (var action in AllActions)
         {
             if (FixedKey(action) == code)
                 return true;

@@ -14,8 +14,8 @@ public readonly record struct NextGoal(PurchaseArea Zone, string Name)
     public int Remaining => Zone.RemainingPrice;
 
     /// <summary>The payable zone (among <paramref name="zones"/>, the compass's list) with the least left to pay, or
-    /// null when nothing is for sale.</summary>
-    public static NextGoal? Choose(IReadOnlyList<Engine.Scene.Transform> zones)
+    /// null when nothing is for sale. The same zone as <paramref name="previous"/>'s keeps its name.</summary>
+    public static NextGoal? Choose(IReadOnlyList<Engine.Scene.Transform> zones, NextGoal? previous = null)
     {
         PurchaseArea? best = null;
         for (int i = 0; i < zones.Count; i++)
@@ -25,7 +25,10 @@ public readonly record struct NextGoal(PurchaseArea Zone, string Name)
             if (best == null || zone.RemainingPrice < best.RemainingPrice)
                 best = zone;
         }
-        return best == null ? null : new NextGoal(best, NameOf(best));
+        if (best == null)
+            return null;
+        // Chosen twice a second: the name is worked out once a goal, not once a choice.
+        return previous is { } last && last.Zone == best ? last : new NextGoal(best, NameOf(best));
     }
 
     /// <summary>What the player reads for a zone: its unit's name, and what buying there does when it is not the

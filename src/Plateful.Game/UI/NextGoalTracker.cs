@@ -78,7 +78,7 @@ public sealed class NextGoalTracker : OlmarBehaviour
     /// <summary>Chooses the goal again and writes what changed.</summary>
     public void Refresh()
     {
-        _goal = GameManager.HasInstance && GameController.AreaManager is { } areas ? NextGoal.Choose(areas.NextUnlockPositions) : null;
+        _goal = GameManager.HasInstance && GameController.AreaManager is { } areas ? NextGoal.Choose(areas.NextUnlockPositions, _goal) : null;
         bool show = _goal != null && !StepsAside();
         card?.SetActive(show);
         if (!show || _goal is not { } goal)

@@ -98,9 +98,7 @@ public sealed class WelcomeBackTests
     public void TheMeterMeasuresTheIncomeOfTheLastMinutesAndWhetherStaffWork()
     {
         using var game = new TestGame();
-        game.BootToLevel();
-        GameManager.Instance.StartGame();
-        var meter = GameManager.Instance.SceneObject.Scene!.FindComponent<IncomeMeter>()!;
+        var meter = MeterOf(game, playing: true);
         var wallet = BalanceManager.GetInstance();
 
         for (int second = 0; second < 120; second++)
@@ -122,8 +120,7 @@ public sealed class WelcomeBackTests
     public void NothingIsMeasuredBeforePlayStarts()
     {
         using var game = new TestGame();
-        game.BootToLevel();
-        var meter = GameManager.Instance.SceneObject.Scene!.FindComponent<IncomeMeter>()!;
+        var meter = MeterOf(game, playing: false);
         var wallet = BalanceManager.GetInstance();
         for (int second = 0; second < 70; second++)
         {
@@ -142,9 +139,7 @@ public sealed class WelcomeBackTests
     public void IncomeOlderThanTheWindowNoLongerCounts()
     {
         using var game = new TestGame();
-        game.BootToLevel();
-        GameManager.Instance.StartGame();
-        var meter = GameManager.Instance.SceneObject.Scene!.FindComponent<IncomeMeter>()!;
+        var meter = MeterOf(game, playing: true);
         var wallet = BalanceManager.GetInstance();
         for (int second = 0; second < 5; second++)
         {
@@ -167,6 +162,15 @@ public sealed class WelcomeBackTests
     }
 
     // Long quiet stretches in big steps: the meter adds up whatever steps the clock takes.
+    /// <summary>The restaurant's income meter in a booted game, with play started or still on its title.</summary>
+    private static IncomeMeter MeterOf(TestGame game, bool playing)
+    {
+        game.BootToLevel();
+        if (playing)
+            GameManager.Instance.StartGame();
+        return GameManager.Instance.SceneObject.Scene!.FindComponent<IncomeMeter>()!;
+    }
+
     private static void RunFor(TestGame game, float seconds)
     {
         for (float run = 0f; run < seconds; run += 0.25f)
