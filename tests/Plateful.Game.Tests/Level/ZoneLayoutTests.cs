@@ -281,5 +281,7 @@ public class ZoneLayoutTests
             }
         }
         Assert.True(clashes.Count == 0, string.Join("\n", clashes.Distinct()));
+        // The ride and the money bag may be up together: with one spot they would stand on each other.
+        Assert.All(level.Places.PickupSpawnGroups, group => Assert.True(group.Count >= 2, $"{group.Count} pickup spot in a group"));
     }
 }
