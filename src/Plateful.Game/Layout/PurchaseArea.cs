@@ -49,6 +49,7 @@ public sealed class PurchaseArea : OlmarBehaviour
     private bool _paying;
     private Transform? _player;
     [NonSerialized] private FingerUpSubscription _fingerUp;
+    [NonSerialized] private Action? _startPayment;
     private int _shownRemaining = -1;
     private ZonePulse _pulse;
 
@@ -240,5 +241,5 @@ public sealed class PurchaseArea : OlmarBehaviour
     // Leaving needs no source (it leaves the one joined), so a zone shown where there is no game manager can still be
     // switched off.
     private void ListenForFingerUp(bool listen) =>
-        _fingerUp.Set(this, listen, listen ? GameController.Areas().FingerUpSource : null, StartPayment);
+        _fingerUp.Set(this, listen, listen ? GameController.Areas().FingerUpSource : null, _startPayment ??= StartPayment);
 }
