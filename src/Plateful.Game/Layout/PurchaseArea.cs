@@ -149,7 +149,9 @@ public sealed class PurchaseArea : OlmarBehaviour
         if (GameController.Wallet().GetTotalCoinCount() >= moneyDecreasingSpeed)
             GameController.ShowInterstitial();
         StartRoutine(PaymentRoutine());
-        StartRoutine(CoinRoutine());
+        // A zone that the first payment step filled is bought and gone: no coins fly to it.
+        if (IsActiveAndEnabled)
+            StartRoutine(CoinRoutine());
     }
 
     private void StopPaying()
