@@ -10,7 +10,8 @@ namespace Plateful.Desktop.Rendering;
 /// through a filter that finds edges by the contrast of the four nearest neighbours and blends each edge pixel with
 /// the two that lie along its edge. Five whole-texel reads a pixel and nothing more: the software rasteriser pays
 /// for every read of every pixel, edge or not. A scene drawn at a fraction of the window's size is filtered at its
-/// own size and then stretched over the window (<see cref="EndScaledTo"/>).
+/// own size and then stretched over the window (<see cref="EndScaledTo"/>), block by block where the window is a
+/// whole multiple of it.
 /// </summary>
 internal sealed class EdgeFilter : IDisposable
 {
@@ -88,11 +89,19 @@ internal sealed class EdgeFilter : IDisposable
             Stretch(width, height);
     }
 
-    private const uint ReadFramebuffer = 0x8CA8, DrawFramebuffer = 0x8CA9, ColorBufferBit = 0x4000, Linear = 0x2601;
+    private const uint ReadFramebuffer = 0x8CA8, DrawFramebuffer = 0x8CA9, ColorBufferBit = 0x4000, Nearest = 0x2600, Linear = 0x2601;
+
+    /// <summary>Whether a scene of this size fills a window of that size with whole blocks of pixels, the same number
+    /// each way (a 4K window over a 1920×1080 scene): then the copy up takes each texel as it is, as sharp as a
+    /// screen of the scene's size and one read a pixel instead of four.</summary>
+    internal static bool IsWholeMultiple(int sceneWidth, int sceneHeight, int width, int height) =>
+        sceneWidth > 0 && sceneHeight > 0 && width % sceneWidth == 0 && height % sceneHeight == 0
+        && width / sceneWidth == height / sceneHeight;
 
     private static bool _blitUnavailable;
 
-    /// <summary>The driver's own scaled copy: a twentieth less processor time a 4K frame than drawing the texture.</summary>
+    /// <summary>The driver's own scaled copy: a twentieth less processor time a 4K frame than drawing the texture
+    /// smoothly.</summary>
     private bool TryBlit(int width, int height)
     {
         if (_blitUnavailable)
@@ -103,7 +112,8 @@ internal sealed class EdgeFilter : IDisposable
         Rlgl.BindFramebuffer(DrawFramebuffer, 0);
         try
         {
-            glBlitFramebuffer(0, 0, filtered.Width, filtered.Height, 0, 0, width, height, ColorBufferBit, Linear);
+            uint sampling = IsWholeMultiple(filtered.Width, filtered.Height, width, height) ? Nearest : Linear;
+            glBlitFramebuffer(0, 0, filtered.Width, filtered.Height, 0, 0, width, height, ColorBufferBit, sampling);
             return true;
         }
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)

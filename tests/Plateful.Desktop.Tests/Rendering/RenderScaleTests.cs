@@ -51,4 +51,16 @@ public sealed class RenderScaleTests
         scale.FixedPercent = null;
         Assert.Equal((3840 / 2, 2160 / 2), scale.SceneSize(3840, 2160));
     }
+
+    [Theory]
+    [InlineData(1920, 1080, 3840, 2160, true)]
+    [InlineData(1280, 720, 3840, 2160, true)]
+    [InlineData(640, 360, 1280, 720, true)]
+    [InlineData(1280, 720, 1280, 720, true)]
+    [InlineData(1536, 864, 3840, 2160, false)]
+    [InlineData(1920, 1080, 3840, 1080, false)]
+    [InlineData(1921, 1080, 3840, 2160, false)]
+    [InlineData(0, 0, 3840, 2160, false)]
+    public void OnlyAWindowOfWholeBlocksOfTheSceneIsCopiedPixelForPixel(int sceneWidth, int sceneHeight, int width, int height, bool whole) =>
+        Assert.Equal(whole, EdgeFilter.IsWholeMultiple(sceneWidth, sceneHeight, width, height));
 }
