@@ -12,7 +12,8 @@ namespace Plateful.Benchmarks.Headless;
 /// The real game booted headless and played by the autoplayer from a new save until every step of the unlock
 /// hierarchy is done (every unit bought, every employee hired), then opened to guests at the busiest rate: a guest
 /// every <see cref="SpawnSeconds"/> while a reception line has room, so the lines, the tables and the toilets stay
-/// full and the chef keeps serving, sweeping money and paying it into upgrades. One instance per runtime.
+/// full and the chef keeps serving, sweeping money and paying it into upgrades; it says later to the next restaurant.
+/// One instance per runtime.
 /// </summary>
 internal sealed class FullHouse : IDisposable
 {
@@ -44,7 +45,9 @@ internal sealed class FullHouse : IDisposable
         _host = new HeadlessHost(_runtime);
         // As the headless runner: no mouse, so no hover trace.
         _runtime.EventSystem.TracksHover = false;
+        // The house stays full only while the autoplayer does not move on to the next restaurant when it is offered.
         _session = new AutoplaySession(_runtime, new HostAutoplayInput(_host));
+        _session.Player.StaysInRestaurant = true;
     }
 
     public AutoplaySession Session => _session;

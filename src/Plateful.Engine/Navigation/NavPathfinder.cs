@@ -15,7 +15,9 @@ internal sealed class NavPathfinder
     private readonly int[] _parent;
     private readonly int[] _seen;
     private readonly int[] _closed;
-    private Entry[] _heap = new Entry[256];
+    // A search across a furnished restaurant keeps several thousand cells open: room for them from the start, so
+    // the heap does not grow in the middle of play.
+    private Entry[] _heap = new Entry[8192];
     private int _heapCount;
     private int _generation;
     // Guests come in at the same door and head for the same few seats, so many searches repeat one already made.

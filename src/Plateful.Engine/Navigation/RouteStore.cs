@@ -13,7 +13,8 @@ internal sealed class RouteStore
     /// <summary>Cells the ring holds at most: the routes of a busy evening (100 to 200 cells each) fit.</summary>
     public const int MaxCells = 1 << 20;
 
-    private const int FirstCells = 1 << 14;
+    // The routes a busy restaurant plans between two changes of its furniture: the ring seldom grows in play.
+    private const int FirstCells = 1 << 16;
 
     private readonly int _maxCells;
     private readonly Dictionary<long, int> _byEnds;

@@ -19,8 +19,8 @@ public sealed class RectTransform : Component
     public Vector2 SizeDelta = new(100f, 100f);
 
     /// <summary>A box larger than its parent's is scaled down about its pivot, keeping its shape, until it fits
-    /// (for a centred pivot; its offset from the middle taken into account): a window designed for the full
-    /// reference size still fits a small window or a large interface scale.</summary>
+    /// (where it stands taken into account: a box pinned to an edge by its pivot grows away from that edge only): a
+    /// window designed for the full reference size still fits a small window or a large interface scale.</summary>
     public bool ShrinkToFit;
 
     /// <summary>The object's local scale in the canvas plane.</summary>
@@ -165,15 +165,21 @@ public sealed class RectTransform : Component
         var scale = outer.Scale * Scale;
         if (ShrinkToFit && size.X > 0f && size.Y > 0f)
         {
-            // About a pivot placed this far from the middle, the box may reach only as far as the nearer edge allows.
-            var room = parentBox.Size - 2f * Vector2.Abs(pivotPoint - parentBox.Center);
-            float fit = MathF.Max(0f, MathF.Min(room.X / size.X, room.Y / size.Y));
+            // Shrinking about the pivot, each side of the box may reach only as far as the parent's edge on that side.
+            var below = size * Pivot;
+            var above = size - below;
+            var roomBelow = pivotPoint - parentBox.Min;
+            var roomAbove = parentBox.Max - pivotPoint;
+            float fit = MathF.Min(MathF.Min(Fit(roomBelow.X, below.X), Fit(roomAbove.X, above.X)),
+                MathF.Min(Fit(roomBelow.Y, below.Y), Fit(roomAbove.Y, above.Y)));
             if (fit < 1f)
                 scale *= fit;
         }
         var offset = outer.Offset + outer.Scale * pivotPoint - scale * pivotPoint;
         return new Space(local, offset, scale);
     }
+
+    private static float Fit(float room, float reach) => reach > 0f ? MathF.Max(0f, room / reach) : float.PositiveInfinity;
 
     /// <summary>A box in some frame, and the map canvas = offset + scale × frame.</summary>
     private readonly record struct Space(Rect Local, Vector2 Offset, Vector2 Scale)

@@ -48,6 +48,7 @@ public sealed class Autoplayer
     private LocationScreensHandler _locations;
     private readonly WidgetClicker _clicker;
     private GameManager? _game;
+    private bool _staysInRestaurant;
 
     public Autoplayer(GameRuntime runtime, IAutoplayInput input)
     {
@@ -77,7 +78,18 @@ public sealed class Autoplayer
         _shopper = new UpgradeShopper(_clicker);
         _leaver = new ChangingRoomLeaver(_clicker);
         _rewards = new RewardsHandler(_clicker);
-        _locations = new LocationScreensHandler(_clicker);
+        _locations = new LocationScreensHandler(_clicker, _staysInRestaurant);
+    }
+
+    /// <summary>Says later to the next restaurant and plays on where it is: a restaurant kept full for measuring.</summary>
+    public bool StaysInRestaurant
+    {
+        get => _staysInRestaurant;
+        set
+        {
+            _staysInRestaurant = value;
+            _locations = new LocationScreensHandler(_clicker, value);
+        }
     }
 
     public AutoplayGoal Goal => _goal;
@@ -133,12 +145,13 @@ public sealed class Autoplayer
             Release();
             return;
         }
-        if (_rewards.Tick(_view))
+        // The screens between restaurants lie over the reward panels: they are dealt with first.
+        if (_locations.Tick(game))
         {
             Release();
             return;
         }
-        if (_locations.Tick(game))
+        if (_rewards.Tick(_view))
         {
             Release();
             return;

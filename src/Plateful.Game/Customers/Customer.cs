@@ -70,13 +70,13 @@ public sealed class Customer : Character, IPoolable, IQueueMember
             _happyDefaultScale = happyCanvas.Transform.LocalScale;
     }
 
-    /// <summary>Starts a visit. A guest is lent again and again by its pool: its own start-up runs with its first
-    /// visit, each visit after gets only a new state machine.</summary>
+    /// <summary>Starts a visit. A guest is lent again and again by its pool: its own start-up and its state machine
+    /// are made with its first visit, each visit after starts the same stages again.</summary>
     public void Initialize(CustomerBehaviours behaviour)
     {
         InitializeOnFirstUse();
         StandStillHere();
-        _customerStateMachineController = new CustomerStateMachineController(this, behaviour);
+        (_customerStateMachineController ??= new CustomerStateMachineController(this)).Start(behaviour);
     }
 
     public void SetCurrentQueue(CustomerQueue? customerQueue)

@@ -13,11 +13,13 @@ public sealed class CustomerGoingToChairState : IBehaviourState
     private readonly CustomerStateMachineController _stateMachineController;
     private bool _customerFinishedFood;
     private Subscription? _finishedEating;
+    private readonly Action<Customer> _onFinishedEating;
 
     public CustomerGoingToChairState(CustomerStateMachineController stateMachineController, Customer customer)
     {
         _stateMachineController = stateMachineController;
         _customer = customer;
+        _onFinishedEating = OnCustomerFinishedEating;
     }
 
     public void OnStateEnter() => _customerFinishedFood = false;
@@ -34,7 +36,7 @@ public sealed class CustomerGoingToChairState : IBehaviourState
                 _customer.CharacterAnimator?.Play(Constants.Animations.SIT_IDLE, 0, 0f);
                 table.SitCustomer(_customer, chair);
                 // Owned by the guest, so a guest taken back by the pool mid-meal hears nothing more.
-                _finishedEating = _customer.ListenFinishedEating(OnCustomerFinishedEating);
+                _finishedEating = _customer.ListenFinishedEating(_onFinishedEating);
                 SetAgentEnabled(false);
                 break;
             }

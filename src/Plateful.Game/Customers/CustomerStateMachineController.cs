@@ -9,14 +9,24 @@ namespace Plateful.Game.Customers;
 /// </summary>
 public sealed class CustomerStateMachineController
 {
-    private readonly List<IBehaviourState> _customerBehaviours;
+    private readonly Customer _customer;
+    private readonly List<IBehaviourState> _food;
+    private readonly List<IBehaviourState> _foodAndToilet;
+    private List<IBehaviourState> _customerBehaviours;
     private int _currentStateIndex;
 
-    public CustomerStateMachineController(Customer customer, CustomerBehaviours behaviour)
+    /// <summary>The stages are made once with the guest: its pool lends it again and again, and every visit runs
+    /// them anew. No visit runs until <see cref="Start"/>.</summary>
+    public CustomerStateMachineController(Customer customer)
     {
-        _currentStateIndex = 0;
-        _customerBehaviours = GetBehaviourSequenceByType(customer, behaviour);
-        Routine = customer.StartRoutine(RunStateMachine());
+        _customer = customer;
+        var entering = new CustomerEnteringStoreState(this, customer);
+        var eating = new CustomerGoingToChairState(this, customer);
+        var exiting = new CustomerExitingStoreState(this, customer);
+        _food = new List<IBehaviourState> { entering, eating, exiting };
+        _foodAndToilet = new List<IBehaviourState> { entering, eating, new CustomerToiletState(this, customer), exiting };
+        _customerBehaviours = _food;
+        _currentStateIndex = _food.Count;
     }
 
     public IReadOnlyList<IBehaviourState> States => _customerBehaviours;
@@ -26,29 +36,21 @@ public sealed class CustomerStateMachineController
     /// <summary>The stage running now, or null once the visit is over.</summary>
     public IBehaviourState? CurrentState => _currentStateIndex < _customerBehaviours.Count ? _customerBehaviours[_currentStateIndex] : null;
 
-    public Routine Routine { get; }
+    public Routine Routine { get; private set; } = Routine.None;
 
-    public List<IBehaviourState> GetBehaviourSequenceByType(Customer customer, CustomerBehaviours behaviour) => behaviour switch
+    /// <summary>Starts a visit of <paramref name="behaviour"/>'s stages from the first; one still running is stopped.</summary>
+    public void Start(CustomerBehaviours behaviour)
     {
-        CustomerBehaviours.FoodAndToilet => SetUpFoodAndToiletStates(customer),
-        CustomerBehaviours.Food => SetUpFoodStates(customer),
-        _ => throw new ArgumentOutOfRangeException(nameof(behaviour), behaviour, null),
-    };
-
-    public List<IBehaviourState> SetUpFoodStates(Customer customer) => new()
-    {
-        new CustomerEnteringStoreState(this, customer),
-        new CustomerGoingToChairState(this, customer),
-        new CustomerExitingStoreState(this, customer),
-    };
-
-    public List<IBehaviourState> SetUpFoodAndToiletStates(Customer customer) => new()
-    {
-        new CustomerEnteringStoreState(this, customer),
-        new CustomerGoingToChairState(this, customer),
-        new CustomerToiletState(this, customer),
-        new CustomerExitingStoreState(this, customer),
-    };
+        _customerBehaviours = behaviour switch
+        {
+            CustomerBehaviours.FoodAndToilet => _foodAndToilet,
+            CustomerBehaviours.Food => _food,
+            _ => throw new ArgumentOutOfRangeException(nameof(behaviour), behaviour, null),
+        };
+        _customer.StopRoutine(Routine);
+        _currentStateIndex = 0;
+        Routine = _customer.StartRoutine(RunStateMachine());
+    }
 
     /// <summary>Leaves the current stage. Past the last one the index stops one beyond the end and nothing is left twice.</summary>
     public void TransitionToNextState()

@@ -8,7 +8,9 @@ namespace Plateful.Game.GeneralLibrary;
 /// <summary>The game's two pools: customers and money stacks, copied from templates set in the scene.</summary>
 public sealed class PoolManager : OlmarBehaviour
 {
-    public const int CustomerPoolSize = 5;
+    /// <summary>Guests made when the restaurant loads: a restaurant in ordinary play has up to 17 in at once, and a
+    /// guest copied in mid-service is the biggest allocation of a frame.</summary>
+    public const int CustomerPoolSize = 20;
     public const int MoneyPoolSize = 20;
 
     /// <summary>Template of a customer: an object with a <see cref="Customer"/>.</summary>

@@ -4,7 +4,7 @@ namespace Plateful.Game.Layout;
 
 /// <summary>A zone's subscription to the level's finger-up event: subscribing twice or leaving twice changes nothing,
 /// leaving unsubscribes from the source that was joined even if the level's source changed since, and it ends by
-/// itself when the zone is disabled.</summary>
+/// itself when the zone is disabled. The player steps into zones all day: pass a handler made once, not a method group.</summary>
 internal struct FingerUpSubscription
 {
     private Subscription? _subscription;
@@ -16,7 +16,7 @@ internal struct FingerUpSubscription
         if (listen)
         {
             if (source != null)
-                _subscription = owner.Listen(h => source.OnFingerUp += h, h => source.OnFingerUp -= h, handler);
+                _subscription = owner.Listen(source, static (s, h) => s.OnFingerUp += h, static (s, h) => s.OnFingerUp -= h, handler);
         }
         else
         {

@@ -12,6 +12,7 @@ public sealed class InteractionArea : OlmarBehaviour
 
     private bool _isPlayerInside;
     [NonSerialized] private FingerUpSubscription _fingerUp;
+    [NonSerialized] private Action? _onFingerReleased;
     private ZonePulse _pulse;
 
     /// <summary>True on enter, false on exit; raised before <see cref="IsPlayerInside"/> changes.</summary>
@@ -51,5 +52,5 @@ public sealed class InteractionArea : OlmarBehaviour
     private void OnPlayerFingerReleased() => PlayerReleasedFingerInside?.Invoke();
 
     private void ListenForFingerUp(bool listen) =>
-        _fingerUp.Set(this, listen, GameController.Areas().FingerUpSource, OnPlayerFingerReleased);
+        _fingerUp.Set(this, listen, GameController.Areas().FingerUpSource, _onFingerReleased ??= OnPlayerFingerReleased);
 }

@@ -27,13 +27,19 @@ internal sealed class LayoutRecord
     /// document into the store (the caller flushes it).</summary>
     public void Write(PreferenceStore prefs, List<AreaBase> areas, AreaData data)
     {
-        data.UnitsDatas.Clear();
-        foreach (var area in areas)
+        // Every unit bought writes the layout: the area entries are refilled rather than made again.
+        var entries = data.UnitsDatas;
+        if (entries.Count > areas.Count)
+            entries.RemoveRange(areas.Count, entries.Count - areas.Count);
+        for (int i = 0; i < areas.Count; i++)
         {
-            var entry = new UnitsData { AreaType = area.Type };
-            foreach (var unit in area.UnitList)
+            if (i == entries.Count)
+                entries.Add(new UnitsData());
+            var entry = entries[i];
+            entry.AreaType = areas[i].Type;
+            entry.Data.Clear();
+            foreach (var unit in areas[i].UnitList)
                 entry.Data.Add(unit.UnitData);
-            data.UnitsDatas.Add(entry);
         }
         _matcher.AddCarried(data);
         prefs.SetString(LocationKeys.Of(PreferenceKeys.AreaData), Json.ToJson(data));

@@ -49,6 +49,7 @@ public sealed class PurchaseArea : OlmarBehaviour
     private bool _paying;
     private Transform? _player;
     [NonSerialized] private FingerUpSubscription _fingerUp;
+    [NonSerialized] private Action? _startPayment;
     private int _shownRemaining = -1;
     private ZonePulse _pulse;
 
@@ -148,7 +149,9 @@ public sealed class PurchaseArea : OlmarBehaviour
         if (GameController.Wallet().GetTotalCoinCount() >= moneyDecreasingSpeed)
             GameController.ShowInterstitial();
         StartRoutine(PaymentRoutine());
-        StartRoutine(CoinRoutine());
+        // A zone that the first payment step filled is bought and gone: no coins fly to it.
+        if (IsActiveAndEnabled)
+            StartRoutine(CoinRoutine());
     }
 
     private void StopPaying()
@@ -240,5 +243,5 @@ public sealed class PurchaseArea : OlmarBehaviour
     // Leaving needs no source (it leaves the one joined), so a zone shown where there is no game manager can still be
     // switched off.
     private void ListenForFingerUp(bool listen) =>
-        _fingerUp.Set(this, listen, listen ? GameController.Areas().FingerUpSource : null, StartPayment);
+        _fingerUp.Set(this, listen, listen ? GameController.Areas().FingerUpSource : null, _startPayment ??= StartPayment);
 }

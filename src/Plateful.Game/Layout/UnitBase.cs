@@ -141,8 +141,11 @@ public class UnitBase : OlmarBehaviour
 
     public void OnPurchaseComplete(PurchaseArea purchaseArea)
     {
-        SetUnitState(UnitUnlockState.Unlocked, force: false);
-        Areas.Save();
+        // Unlocking writes the layout itself; a unit already unlocked (bought up a level) still has its record to write.
+        if (UnitData.UnlockState == UnitUnlockState.Unlocked)
+            Areas.Save();
+        else
+            SetUnitState(UnitUnlockState.Unlocked, force: false);
     }
 
     public virtual void FirstPayToUnlock()

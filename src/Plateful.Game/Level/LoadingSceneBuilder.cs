@@ -22,6 +22,9 @@ public static class LoadingSceneBuilder
     public static readonly Color BarFillColor = Color.FromHex("#F29F3D");
     public static readonly Color TipColor = Color.FromHex("#5A3520");
 
+    /// <summary>The box the title, the cast, the bar and the tip line are laid out in, about the screen's middle.</summary>
+    public static readonly Vector2 CompositionSize = new(1600f, 800f);
+
     /// <summary>Who greets the player while the restaurant loads: a guest, the chef, another guest.</summary>
     private static readonly FigureLook[] Cast =
     [
@@ -40,17 +43,23 @@ public static class LoadingSceneBuilder
         backdrop.Color = BackdropColor;
         backdrop.RaycastTarget = false;
 
-        var title = Widget<Text>(canvasObject.Transform, "Title");
+        // Everything but the backdrop, so a small window or a large interface shrinks it whole.
+        var composition = new SceneObject("Composition", canvasObject.Transform).AddComponent<RectTransform>();
+        Place(composition, Vector2.Zero, CompositionSize);
+        composition.ShrinkToFit = true;
+        var content = composition.Transform;
+
+        var title = Widget<Text>(content, "Title");
         Place(title.RectTransform, new Vector2(0f, 290f), new Vector2(1400f, 200f));
         title.Content = "Plateful";
         title.FontSize = 150f;
         title.Bold = true;
         title.Color = TitleColor;
         for (int i = 0; i < Cast.Length; i++)
-            FigurePortrait.Build(canvasObject.Transform, $"Portrait{i}", new Vector2((i - 1) * 300f, i == 1 ? 50f : 20f), i == 1 ? 280f : 230f, Cast[i]);
+            FigurePortrait.Build(content, $"Portrait{i}", new Vector2((i - 1) * 300f, i == 1 ? 50f : 20f), i == 1 ? 280f : 230f, Cast[i]);
         yield return 0.5f;
 
-        var track = Widget<Image>(canvasObject.Transform, "BarTrack");
+        var track = Widget<Image>(content, "BarTrack");
         Place(track.RectTransform, new Vector2(0f, -160f), new Vector2(1000f, 56f));
         track.Shape = ImageShape.RoundedRectangle;
         track.CornerRadius = 28f;
@@ -64,7 +73,7 @@ public static class LoadingSceneBuilder
         fill.Fill = FillMethod.Horizontal;
         fill.FillAmount = 0f;
 
-        var tip = Widget<Text>(canvasObject.Transform, "TipLine");
+        var tip = Widget<Text>(content, "TipLine");
         Place(tip.RectTransform, new Vector2(0f, -280f), new Vector2(1600f, 90f));
         tip.FontSize = 48f;
         tip.Color = TipColor;

@@ -11,7 +11,7 @@ namespace Plateful.Game.Locations;
 /// <summary>
 /// Once the restaurant being played is complete, offers the next one: a card with its name and a button to go now,
 /// or later from the location screen. It appears when the last step is done, and again at each start until the next
-/// restaurant has been visited. The HUD's location button shows from then on.
+/// restaurant has been visited. The HUD's location button shows from then on, whenever the chef is free to walk.
 /// </summary>
 public sealed class NextRestaurantOffer : Behaviour
 {
@@ -34,6 +34,7 @@ public sealed class NextRestaurantOffer : Behaviour
 
     private float _sinceCheck = CheckSeconds;
     private bool _declined;
+    private bool _anotherOpen;
 
     public bool IsOpen => root is { ActiveSelf: true };
 
@@ -53,11 +54,31 @@ public sealed class NextRestaurantOffer : Behaviour
     protected override void Update()
     {
         _sinceCheck += Runtime.Clock.UnscaledDeltaTime;
-        if (_sinceCheck < CheckSeconds)
+        if (_sinceCheck >= CheckSeconds)
+        {
+            _sinceCheck = 0f;
+            Check();
+        }
+        ShowLocationButton();
+    }
+
+    // Looked at every frame, so the button is gone the moment an offer opens under it.
+    private void ShowLocationButton()
+    {
+        if (locationButton is not { } button)
             return;
-        _sinceCheck = 0f;
+        // While something holds the chef (an offer on the floor waiting for an answer, a repair) the button would lie
+        // over that offer's own buttons, and leaving mid-way is no choice to give.
+        bool shown = _anotherOpen && GameManager.HasInstance
+            && GameManager.Instance.PlayerManager?.CurrentPlayer is { IsInputEnabled: true };
+        if (button.SceneObject.ActiveSelf != shown)
+            button.SceneObject.SetActive(shown);
+    }
+
+    private void Check()
+    {
         bool started = GameManager.HasInstance && GameManager.Instance.IsGameStarted;
-        locationButton?.SceneObject.SetActive(started && LocationTravel.IsOpen(LocationCatalog.First + 1));
+        _anotherOpen = started && LocationTravel.IsOpen(LocationCatalog.First + 1);
         if (!started || IsOpen || _declined || areas is not { IsFinished: true } || !LocationCatalog.Exists(Next)
             || welcome is { Amount: > 0 })
             return;

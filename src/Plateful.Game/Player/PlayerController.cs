@@ -177,6 +177,9 @@ public sealed class PlayerController : Character
     /// <summary>Turns steering on or off; never listens twice.</summary>
     public void SetInputEnabled(bool isEnabled) => _movement.SetSteering(isEnabled);
 
+    /// <summary>The stick steers the chef: no offer, repair, desk or changing room holds him.</summary>
+    public bool IsInputEnabled => _movement.IsSteering;
+
     // ---- Skins ----
 
     public void LoadSkinData() => _wardrobe.Load();

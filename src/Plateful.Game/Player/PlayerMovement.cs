@@ -62,9 +62,13 @@ internal sealed class PlayerMovement
             transform.Position += velocity * Time.DeltaTime;
     }
 
+    /// <summary>Steering is on: nothing holds the chef.</summary>
+    public bool IsSteering { get; private set; }
+
     /// <summary>Turns steering on or off; never listens twice.</summary>
     public void SetSteering(bool isEnabled)
     {
+        IsSteering = isEnabled;
         _steering?.End();
         _steering = null;
         if (isEnabled && _input is { } input)

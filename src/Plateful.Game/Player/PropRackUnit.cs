@@ -36,6 +36,7 @@ public sealed class PropRackUnit : OlmarBehaviour
     public Vector3 PropLocalRotation;
 
     [NonSerialized] private TweenHandle _growTween;
+    [NonSerialized] private Action? _grown;
 
     public int Id => _id;
 
@@ -51,7 +52,7 @@ public sealed class PropRackUnit : OlmarBehaviour
         var template = AttachedProp.Transform;
         template.Rotation = EulerAngles.ToQuaternion(0f, turn, 0f);
         _growTween.Kill();
-        _growTween = template.ScaleTo(Vector3.One, GrowSeconds).SetEase(Ease.OutBack).OnComplete(Grown);
+        _growTween = template.ScaleTo(Vector3.One, GrowSeconds).SetEase(Ease.OutBack).OnComplete(_grown ??= Grown);
     }
 
     public void HideProp()

@@ -44,11 +44,12 @@ public class Rack : UpgradableUnit
     [NonSerialized] private readonly List<PropRackUnit> _candidates = new();
     [NonSerialized] private readonly List<CustomerRackTarget> _freeTargets = new();
     [NonSerialized] private FingerUpSubscription _fingerUp;
+    [NonSerialized] private Action? _onFingerUp;
     [NonSerialized] private Subscription? _tutorialSubscription;
     [NonSerialized] private Subscription? _zoneSubscription;
     // Copies handed out and used up: a supply rack hands them out again, made to look like the slot they leave
     // from, instead of building a new object for every order.
-    [NonSerialized] private readonly Stack<Prop> _spares = new();
+    [NonSerialized] private readonly List<Prop> _spares = new();
 
     /// <summary>(rack id, slot id) after a prop is attached to or detached from a slot.</summary>
     public event Action<int, int>? OnRackChanged;
@@ -144,14 +145,20 @@ public class Rack : UpgradableUnit
         prop.ResetPoolObject();
         prop.SceneObject.SetActive(false);
         prop.Transform.SetParent(Transform, worldPositionStays: false);
-        _spares.Push(prop);
+        _spares.Add(prop);
     }
 
     private Prop? Spare(Prop template, Transform slot)
     {
-        if (_spares.Count == 0 || !_spares.Peek().IsCopyOf(template))
+        // A rack of several meals gets its copies back in any order: any spare of this meal serves.
+        int index = _spares.Count - 1;
+        while (index >= 0 && !_spares[index].IsCopyOf(template))
+            index--;
+        if (index < 0)
             return null;
-        var copy = _spares.Pop();
+        var copy = _spares[index];
+        _spares[index] = _spares[^1];
+        _spares.RemoveAt(_spares.Count - 1);
         copy.Transform.SetParent(slot, worldPositionStays: false);
         copy.Match(template);
         copy.SceneObject.SetActive(template.SceneObject.ActiveSelf);
@@ -222,7 +229,7 @@ public class Rack : UpgradableUnit
     public override void PlayerTriggerEnter(PlayerController player)
     {
         DropArrowSign?.SetActive(false);
-        _fingerUp.Set(this, true, Areas.FingerUpSource, OnFingerUp);
+        _fingerUp.Set(this, true, Areas.FingerUpSource, _onFingerUp ??= OnFingerUp);
     }
 
     /// <summary>The player stopped inside the zone: the exchange starts.</summary>
@@ -238,7 +245,7 @@ public class Rack : UpgradableUnit
 
     public override void PlayerTriggerExit(PlayerController player)
     {
-        _fingerUp.Set(this, false, null, OnFingerUp);
+        _fingerUp.Set(this, false, null, _onFingerUp ??= OnFingerUp);
         player.RackInteractionEnded(this);
     }
 

@@ -60,15 +60,17 @@ public sealed class IncrementalPanel : UIPanel
         Runtime.Haptics.Light();
     }
 
-    // Grows the sheet to most of the width when the window is tall enough to hold it, never past the screen's height.
-    private static void FitToScreen(RectTransform sheet)
+    // Grows the sheet to most of the width when the window is tall enough to hold it; shrinks it whole into the room
+    // above the banner when a small window or a large interface leaves less than its designed size.
+    private void FitToScreen(RectTransform sheet)
     {
         if (sheet.Canvas is not { } canvas)
             return;
         var room = canvas.Rect;
         var size = sheet.SizeDelta;
-        float scale = MathF.Min(room.Width * 0.94f / size.X, room.Height * 0.45f / size.Y);
-        sheet.Scale = new Vector2(Math.Clamp(scale, 1f, MaxTallScale));
+        float grown = Math.Clamp(MathF.Min(room.Width * 0.94f / size.X, room.Height * 0.45f / size.Y), 1f, MaxTallScale);
+        float fits = MathF.Min(room.Width / size.X, (room.Height - GameController.GetBannerRectY()) / size.Y);
+        sheet.Scale = new Vector2(MathF.Max(0f, MathF.Min(grown, fits)));
     }
 
     protected override void OnEnable()

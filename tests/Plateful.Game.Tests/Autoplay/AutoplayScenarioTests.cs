@@ -1,6 +1,7 @@
 using Plateful.Game.Autoplay;
 using Plateful.Game.Economy;
 using Plateful.Game.Frame;
+using Plateful.Game.Locations;
 using Plateful.Game.Tests.Support;
 
 namespace Plateful.Game.Tests.Autoplay;
@@ -59,5 +60,34 @@ public sealed class AutoplayScenarioTests
 
         Assert.Equal(first, second);
         Assert.Contains("Steps unlocked", first);
+    }
+
+    // Seed 5 once stalled at the second restaurant's 26th step: a pickup's offer under the RESTAURANTS button led to a
+    // location screen nobody closed, and from then on the kitchen stayed broken and the toilets empty.
+    [Fact]
+    public void ASeedThatOnceStalledFinishesBothRestaurantsWithNobodyLeftWaiting()
+    {
+        using var game = new TestGame(seed: 5, isDrawn: false);
+        PlatefulGame.Boot(game.Runtime);
+        var session = new AutoplaySession(game.Runtime, new HostAutoplayInput(game.Host));
+        const float MostMinutes = 80f;
+        AutoplayLog? first = null;
+        // The ledger of the restaurant played now: a second one, once the chef stands in the Harbour Grill.
+        bool BothDone() => first != null && session.Log is { } log && log != first && LocationKeys.Active == 2
+            && log.StepsUnlocked == log.StepCount;
+        for (long frame = 0; frame < (long)(MostMinutes * 3600f) && !BothDone(); frame++)
+        {
+            session.BeforeFrame();
+            game.Host.RunFrame();
+            first ??= session.Log;
+        }
+
+        var summary = string.Join("\n", session.Summary());
+        Assert.True(BothDone(), summary);
+        Assert.Equal(first!.StepCount, first.StepsUnlocked);
+        var second = session.Log!;
+        Assert.InRange(second.LongestIncidentSeconds, 0f, 60f);
+        Assert.True(session.Guests!.LongestWait <= 180f, summary);
+        Assert.Equal(0, game.Runtime.ExceptionCount);
     }
 }

@@ -1,5 +1,6 @@
 using Plateful.Game.Autoplay;
 using Plateful.Game.Economy;
+using Plateful.Game.Locations;
 using Plateful.Game.Rewards;
 using Plateful.Game.Tests.Rewards;
 
@@ -41,6 +42,33 @@ public class RewardsHandlerTests
         Assert.Equal(!paid, bag.IsShown);
         Assert.Equal(paid ? 0 : gems, f.Gems);
         Assert.Equal(money + (paid ? 500 : 0), f.Money);
+    }
+
+    // The stall of a long run in small: a stray press opened the location screen, whose shade lies over the tip box
+    // panel; the autoplayer kept pressing the panel's buttons through the shade, and nothing else ever happened.
+    [Fact]
+    public void ALocationScreenOpenedByAStrayPressOverAFullTipBoxIsClosedAndTheTipsAreTaken()
+    {
+        using var f = new RewardsFixture();
+        f.Manager.OnSceneLoaded();
+        f.FillTipBox(500);
+        f.Manager.UIController!.ShowPiggyBankPanel();
+        var screen = f.Manager.SceneObject.Scene!.FindComponent<LocationsPanel>()!;
+        screen.Open();
+        f.Host.RunSeconds(LocationsPanel.PopSeconds + 0.1f);
+        int money = f.Money;
+        var player = new Autoplayer(f.Game.Runtime, new HostAutoplayInput(f.Host));
+
+        for (int frame = 0; frame < 60 && (screen.IsOpen || f.Panel.IsOpen); frame++)
+        {
+            player.BeforeFrame();
+            f.Host.RunFrame();
+        }
+
+        Assert.False(screen.IsOpen);
+        Assert.False(f.Panel.IsOpen);
+        Assert.Equal(money + 500, f.Money);
+        Assert.Equal(0, f.PiggyBank.PiggyBankMoney);
     }
 
     [Fact]

@@ -106,7 +106,8 @@ public sealed class CustomerTests
 
         var again = place.Spawn();
         Assert.Same(guest, again);
-        Assert.NotSame(firstVisit, again.StateMachine);
+        // The same stages, started again from the first.
+        Assert.Same(firstVisit, again.StateMachine);
         Assert.Equal(0, again.StateMachine!.CurrentStateIndex);
         Assert.Same(place.Desk.CustomerQueue, again.CustomerQueue);
         Assert.Equal(0, again.QueueIndex);

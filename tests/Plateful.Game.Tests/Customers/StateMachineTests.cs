@@ -22,8 +22,30 @@ public sealed class StateMachineTests
     {
         using var place = new GuestFixture();
         var guest = place.Spawn();
-        var error = Assert.Throws<ArgumentOutOfRangeException>(() => new CustomerStateMachineController(guest, (CustomerBehaviours)2));
+        var error = Assert.Throws<ArgumentOutOfRangeException>(() => guest.StateMachine!.Start((CustomerBehaviours)2));
         Assert.Equal("behaviour", error.ParamName);
+    }
+
+    [Fact]
+    public void AGuestLentAgainRunsTheSameStagesFromTheFirstForItsNewVisit()
+    {
+        using var place = new GuestFixture();
+        var guest = place.Spawn(CustomerBehaviours.Food);
+        var machine = guest.StateMachine!;
+        var eating = machine.States[1];
+        place.RunUntil(() => guest.CustomerQueue != null, 10f, "The guest never joined the line.");
+        machine.TransitionToNextState();
+        GameManager.Instance.PoolManager!.RecycleCustomer(guest);
+
+        var again = place.Spawn(CustomerBehaviours.FoodAndToilet);
+
+        Assert.Same(guest, again);
+        Assert.Same(machine, again.StateMachine);
+        Assert.Same(eating, machine.States[1]);
+        Assert.IsType<CustomerToiletState>(machine.States[2]);
+        Assert.Equal(0, machine.CurrentStateIndex);
+        place.RunUntil(() => again.CustomerQueue != null, 10f, "The guest lent again never joined the line.");
+        Assert.IsType<CustomerEnteringStoreState>(machine.CurrentState);
     }
 
     [Fact]

@@ -181,6 +181,29 @@ public class PurchaseAreaTests
     }
 
     [Fact]
+    public void AUnitWhoseZoneIsAlreadyPaidInFullUnlocksAtTheFirstPaymentAndItsGoneZoneStartsNothing()
+    {
+        using var f = new LayoutFixture(fx =>
+        {
+            var food = fx.AddArea(AreaType.Food);
+            fx.AddStep(LayoutFixture.Standard(fx.AddUnit(food, "T1", UnitUnlockState.PayToUnlock, price: 60)));
+        }).Start();
+        f.SetMoney(1000);
+        var zone = f.Unit("T1").PurchaseArea!;
+        // 50 and then 10: the whole price is in, and the zone is switched off before the step that completes it.
+        PayFrames(f, zone, 1);
+        zone.SceneObject.SetActive(false);
+        zone.SceneObject.SetActive(true);
+        Assert.Equal(60, zone.DepositedMoney);
+
+        PayFrames(f, zone, 2);
+
+        Assert.Equal(UnitUnlockState.Unlocked, f.Unit("T1").GetUnitState());
+        Assert.False(zone.SceneObject.ActiveInHierarchy);
+        Assert.Equal(0, f.Runtime.ExceptionCount);
+    }
+
+    [Fact]
     public void AUnitSwitchedOffAndOnStillUnlocksOnceWhenItsZoneIsPaid()
     {
         using var f = new LayoutFixture(fx =>

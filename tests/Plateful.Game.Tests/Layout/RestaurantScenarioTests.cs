@@ -61,12 +61,17 @@ public class RestaurantScenarioTests
 
         public int Money => GameManager.Instance.PlayerManager!.GetTotalCoinCount();
 
-        /// <summary>Pushes the stick until the chef stands within the zone's middle, then lets go.</summary>
-        public void WalkInto(PurchaseArea zone, Vector2 direction)
+        /// <summary>Steers the stick at the zone's middle until the chef stands within it, then lets go.</summary>
+        public void WalkInto(PurchaseArea zone)
         {
-            Game.Host.PushJoystick(direction);
-            Assert.True(Game.Host.RunUntil(() => Vector3.Distance(Chef.Position with { Y = 0f }, zone.Transform.Position with { Y = 0f }) < 0.4f, 5f),
-                $"The chef never reached {zone.HierarchyPath()}.");
+            Assert.True(Game.Host.RunUntil(() =>
+            {
+                var offset = (zone.Transform.Position - Chef.Position) with { Y = 0f };
+                if (offset.Length() < 0.4f)
+                    return true;
+                Game.Host.PushJoystick(Vector2.Normalize(new Vector2(offset.X, offset.Z)));
+                return false;
+            }, 5f), $"The chef never reached {zone.HierarchyPath()}.");
             Game.Host.ReleaseJoystick();
         }
     }
@@ -79,7 +84,7 @@ public class RestaurantScenarioTests
         Assert.Equal(new[] { "PayZone" }, first.Flights.Targets);
         Assert.Equal(250, first.Money);
 
-        first.WalkInto(first.Unit(0).PurchaseArea!, new Vector2(0f, 1f));
+        first.WalkInto(first.Unit(0).PurchaseArea!);
         game.Host.RunSeconds(0.5f);
 
         Assert.Equal(UnitUnlockState.Unlocked, first.Unit(0).GetUnitState());
@@ -89,7 +94,7 @@ public class RestaurantScenarioTests
         Assert.Equal(new[] { "PayZone", "PayZone", "Point0" }, first.Flights.Targets);
         Assert.Same(first.Unit(1).PurchaseArea!.Transform, first.Flights.Flights[1].Target);
 
-        first.WalkInto(first.Unit(1).PurchaseArea!, new Vector2(1f, 0f));
+        first.WalkInto(first.Unit(1).PurchaseArea!);
         game.Host.RunSeconds(0.5f);
         Assert.Equal(0, first.Money);
         Assert.Equal(250, first.Unit(1).PurchaseArea!.RemainingPrice);

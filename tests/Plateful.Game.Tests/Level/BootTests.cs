@@ -1,5 +1,6 @@
 using Plateful.Engine.Cameras;
 using Plateful.Engine.Rendering;
+using Plateful.Engine.UI;
 using Plateful.Game.Economy;
 using Plateful.Game.Frame;
 using Plateful.Game.Services;
@@ -45,6 +46,24 @@ public class BootTests
         Assert.Contains(loader!.text!.Content, LoadingScene.TipLines);
         Assert.True(game.Host.RunUntil(() => loader.HasHandedOver, 10f));
         Assert.Equal(1f, loader.fillImage!.FillAmount);
+    }
+
+    [Theory]
+    [InlineData(1280, 720, 200)]
+    [InlineData(1024, 768, 150)]
+    [InlineData(720, 1280, 100)]
+    public void TheLoadingScreenShrinksWholeOntoASmallWindowOrUnderALargeInterface(int width, int height, int scale)
+    {
+        using var game = new TestGame();
+        game.Host.SetScreenSize(width, height);
+        GameSettings.Instance.SetInterfaceScale(scale);
+        PlatefulGame.Boot(game.Runtime);
+        LoadingScene? loader = null;
+        Assert.True(game.Host.RunUntil(() => (loader = game.Runtime.Scenes.ActiveScene.FindComponent<LoadingScene>()) != null, 1f));
+        Assert.True(game.Host.RunUntil(() => loader!.text!.Content.Length > 0, 1f));
+
+        var canvas = game.Runtime.Scenes.ActiveScene.FindComponent<Canvas>()!;
+        OnScreen.AssertWhole(canvas.SceneObject, new Rect(0f, 0f, width, height), "loading screen");
     }
 
     [Fact]

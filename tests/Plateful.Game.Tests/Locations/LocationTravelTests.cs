@@ -134,6 +134,36 @@ public sealed class LocationTravelTests : IClassFixture<TwoRestaurantsFixture>
         Assert.Equal(0, game.Runtime.ExceptionCount);
     }
 
+    // A pickup's offer holds the chef until it is answered; the wide button at the top right must not lie over its
+    // buttons meanwhile, or an offer there could be neither paid nor cancelled.
+    [Fact]
+    public void TheLocationButtonIsHiddenFromTheFrameAPickupsOfferHoldsTheChefUntilItIsAnswered()
+    {
+        using var game = _played.Open();
+        game.BootToLevel();
+        GameManager.Instance.StartGame();
+        game.Host.RunSeconds(1.5f);
+        var scene = GameManager.Instance.SceneObject.Scene!;
+        var button = scene.FindComponent<NextRestaurantOffer>()!.locationButton!.SceneObject;
+        var pickup = scene.FindComponent<Plateful.Game.Rewards.SceneRewarded>()!;
+        var chef = GameManager.Instance.PlayerManager!.CurrentPlayer!;
+        Assert.True(button.ActiveSelf);
+
+        pickup.AppearOnScene("SPEED", 60f, 5, [chef.Transform.Position]);
+        game.Host.RunSeconds(Plateful.Game.Rewards.SceneRewarded.GrowSeconds);
+        Assert.True(button.ActiveSelf);
+        pickup.OpenPanel();
+        game.Host.RunFrame();
+        Assert.False(button.ActiveSelf);
+        game.Host.RunSeconds(2f);
+        Assert.False(button.ActiveSelf);
+
+        pickup.Rejected();
+        game.Host.RunFrame();
+        Assert.True(button.ActiveSelf);
+        Assert.Equal(0, game.Runtime.ExceptionCount);
+    }
+
     // Each restaurant keeps its own away records: the second one, played just now, offers nothing, and the first,
     // left half an hour ago with its staff at work, offers its own earnings once the player goes back there.
     [Fact]

@@ -445,4 +445,19 @@ public sealed class ChangingRoomTests
         Assert.Equal(UnitUnlockState.Unlocked, again.Room.GetUnitState());
         Assert.Single(again.Loot.Uncredited);
     }
+
+    [Theory]
+    [InlineData(1280, 720, 200)]
+    [InlineData(1024, 768, 200)]
+    [InlineData(1920, 1080, 100)]
+    public void AtALargeInterfaceSizeTheOutfitCardsShrinkWholeOntoTheScreen(int width, int height, int scale)
+    {
+        using var f = new WardrobeFixture();
+        f.Host.SetScreenSize(width, height);
+        GameSettings.Instance.SetInterfaceScale(scale);
+        f.Open();
+        f.Host.RunFrame();
+
+        OnScreen.AssertWhole(f.Room.skinHolderGObj!, new Rect(0f, 0f, width, height), "outfit cards");
+    }
 }

@@ -141,6 +141,8 @@ public sealed class HandOffTests
         using var f = new ChefFixture();
         Carry(f, PropType.Meat);
         f.Rack.UnitData.UnlockState = Plateful.Game.Layout.UnitUnlockState.PayToUnlock;
+        // Until the rack has popped in, its zone stands in its middle, behind the shelves.
+        f.Host.RunSeconds(Plateful.Game.Layout.UnitBase.PopInSeconds);
         f.WalkTo(f.Rack.InteractionArea!.Transform.Position);
         f.Host.RunSeconds(0.5f);
         Assert.False(f.Chef.HasRackRoutine(f.Rack));

@@ -125,6 +125,8 @@ public sealed class KitchenTests
         using var f = new ChefFixture();
         var door = f.Kitchen.doorTransform!;
         door.LocalRotation = Plateful.Engine.Scene.EulerAngles.ToQuaternion(0f, 80f, 0f);
+        // Until the kitchen has popped in, its zone stands in its middle, behind the pass.
+        f.Host.RunSeconds(Plateful.Game.Layout.UnitBase.PopInSeconds);
         f.WalkTo(f.Kitchen.InteractionArea!.Transform.Position);
         f.Kitchen.InteractionArea.SceneObject.SetActive(false);
 

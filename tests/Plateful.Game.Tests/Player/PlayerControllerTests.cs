@@ -68,6 +68,8 @@ public sealed class PlayerControllerTests
     /// <summary>Metres walked in one second of a full push up the stick.</summary>
     private static float WalkOneSecond(ChefFixture f)
     {
+        // Far enough back that a second at mount speed ends short of the kitchen's pass ahead.
+        f.Chef.Transform.Position = new Vector3(0f, 0f, -4f);
         var start = f.Chef.Transform.Position;
         f.Host.PushJoystick(Vector2.UnitY);
         f.Host.RunSeconds(1f);

@@ -45,6 +45,8 @@ public sealed class RackTutorialTests
     {
         SceneObject? arrow = null;
         using var f = new ChefFixture(beforeStart: level => MarkTutorialRack(level, out arrow));
+        // Until the rack has popped in, its zone stands in its middle, behind the shelves.
+        f.Host.RunSeconds(Plateful.Game.Layout.UnitBase.PopInSeconds);
         f.WalkTo(f.Paper.InteractionArea!.Transform.Position);
         Assert.False(arrow!.ActiveSelf);
     }

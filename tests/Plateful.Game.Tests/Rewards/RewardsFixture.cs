@@ -24,7 +24,7 @@ internal sealed class RewardsFixture : IDisposable
         {
           "areas": [],
           "steps": [],
-          "fixtures": [ { "kind": "tip-box", "id": "tips", "position": [0, 0, 4] } ],
+          "fixtures": [ { "kind": "tip-box", "id": "tips", "position": [0, 0, 4], "facing": 180 } ],
           "pickupSpawnGroups": [ [[-4, 0, -2], [4, 0, -2]], [[-1, 0, -6]] ]
         }
         """;

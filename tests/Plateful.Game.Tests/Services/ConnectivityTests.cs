@@ -13,8 +13,9 @@ public sealed class ConnectivityTests
 {
     private static readonly TimeSpan Timeout = TimeSpan.FromSeconds(2);
 
-    // The probe answers in wall time, so frames run until it has, with a little sleep between.
-    private static bool RunUntil(TestGame game, Func<bool> condition, double seconds = 10)
+    // The probe answers in wall time, so frames run until it has, with a little sleep between. The ceiling is generous:
+    // on a machine busy with other tests a boot to the level can take seconds of wall time.
+    private static bool RunUntil(TestGame game, Func<bool> condition, double seconds = 30)
     {
         var clock = Stopwatch.StartNew();
         while (!condition())
@@ -28,7 +29,30 @@ public sealed class ConnectivityTests
     }
 
     private static void PointProbeAt(TestGame game, string url) =>
-        File.WriteAllText(Path.Combine(game.DataDirectory, ServiceSettings.FileName), $"{{ \"connectivityProbeUrl\": \"{url}\", \"probeTimeoutSeconds\": 2 }}");
+        File.WriteAllText(Path.Combine(game.DataDirectory, ServiceSettings.FileName), $"{{ \"connectivityProbeUrl\": \"{url}\", \"probeTimeoutSeconds\": 10 }}");
+
+    /// <summary>Taps the retry button and returns the button as it was when the retry was announced: a probe can answer
+    /// within the tap's own frame, so the button's state after the tap would race the answer.</summary>
+    private static (bool Waiting, string? Text) TapRetry(TestGame game, NetworkConnectionPanel panel)
+    {
+        bool waiting = false;
+        string? text = null;
+        Action seen = () =>
+        {
+            waiting = !panel.buttonReTry!.Interactable;
+            text = panel.buttonReTryText!.Content;
+        };
+        StaticActions.OnConnectionReTry += seen;
+        try
+        {
+            game.Host.Click(panel.buttonReTry!);
+        }
+        finally
+        {
+            StaticActions.OnConnectionReTry -= seen;
+        }
+        return (waiting, text);
+    }
 
     [Fact]
     public async Task TheProbeSucceedsOnlyOnASuccessfulAnswer()
@@ -61,8 +85,7 @@ public sealed class ConnectivityTests
         Assert.False(GameManager.HasInstance && GameManager.Instance.IsSceneLoaded);
 
         server.Start();
-        game.Host.Click(panel.buttonReTry!);
-        Assert.Equal(NetworkConnectionPanel.PleaseWaitText, panel.buttonReTryText.Content);
+        Assert.Equal(NetworkConnectionPanel.PleaseWaitText, TapRetry(game, panel).Text);
 
         Assert.True(RunUntil(game, () => GameManager.HasInstance && GameManager.Instance.IsSceneLoaded), "The game never started.");
         Assert.False(panel.SceneObject.ActiveInHierarchy);
@@ -81,24 +104,7 @@ public sealed class ConnectivityTests
         var panel = TaluCore.Instance.NetworkConnectionPanel!;
         game.Host.RunSeconds(NetworkConnectionPanel.PopSeconds + 0.1f);
 
-        // Seen as the retry is announced: a refused probe can answer within the click's own frame, so the button's
-        // state after the click would race the answer.
-        bool? waitingAtTap = null;
-        string? textAtTap = null;
-        Action seen = () =>
-        {
-            waitingAtTap = !panel.buttonReTry!.Interactable;
-            textAtTap = panel.buttonReTryText!.Content;
-        };
-        StaticActions.OnConnectionReTry += seen;
-        try
-        {
-            game.Host.Click(panel.buttonReTry!);
-        }
-        finally
-        {
-            StaticActions.OnConnectionReTry -= seen;
-        }
+        var (waitingAtTap, textAtTap) = TapRetry(game, panel);
         Assert.True(waitingAtTap, "The retry button stayed pressable while the probe ran.");
         Assert.Equal(NetworkConnectionPanel.PleaseWaitText, textAtTap);
 

@@ -1,6 +1,7 @@
 using Plateful.Engine.Scene;
 using Plateful.Engine.UI;
 using Plateful.Game.Frame;
+using Plateful.Game.Tests.Support;
 using Plateful.Game.UI;
 
 namespace Plateful.Game.Tests.UI;
@@ -48,7 +49,7 @@ public sealed class InterfaceScaleLayoutTests
         pieces.Add(("Gear", settings.ButtonOpen!.ScreenRect));
         Assert.True(pieces.Count >= 5, "The HUD's counters, gear, compass and tip button are all checked.");
         foreach (var (name, box) in pieces)
-            AssertInside(screen, box, name);
+            OnScreen.AssertInside(screen, box, name);
         for (int i = 0; i < pieces.Count; i++)
         {
             for (int j = i + 1; j < pieces.Count; j++)
@@ -59,13 +60,13 @@ public sealed class InterfaceScaleLayoutTests
         foreach (var page in Enum.GetValues<SettingsPage>())
         {
             settings.ShowPage(page);
-            AssertWholeWindow(settings.PanelObject!, screen, $"settings ({page})");
+            OnScreen.AssertWhole(settings.PanelObject!, screen, $"settings ({page})");
         }
         settings.OnButtonCloseTapped();
 
         var pause = (PauseMenuPanel)ui.Controller.GetPanel(Panels.Pause)!;
         pause.OpenMenu();
-        AssertWholeWindow(pause.Window!, screen, "pause menu");
+        OnScreen.AssertWhole(pause.Window!, screen, "pause menu");
 
         // Every other window that fits itself to the screen (the tip box, a full-screen ad, the restaurants'
         // screens, welcome back), shown or not.
@@ -75,7 +76,7 @@ public sealed class InterfaceScaleLayoutTests
         var fitted = boxes.Where(b => b.ShrinkToFit && b.Canvas is { IsWorldSpace: false }).ToList();
         Assert.True(fitted.Count >= 6, $"Only {fitted.Count} windows fit themselves to the screen.");
         foreach (var box in fitted)
-            AssertInside(screen, box.ScreenRect, box.SceneObject.Name + " of " + box.Transform.Parent!.SceneObject.Name);
+            OnScreen.AssertInside(screen, box.ScreenRect, box.SceneObject.Name + " of " + box.Transform.Parent!.SceneObject.Name);
     }
 
     [Theory]
@@ -106,28 +107,6 @@ public sealed class InterfaceScaleLayoutTests
 
         title.RectTransform.GetRect(out float shrunk);
         Assert.InRange(shrunk, 0.3f, 0.99f);
-    }
-
-    private static void AssertWholeWindow(SceneObject window, Rect screen, string what)
-    {
-        var widgets = new List<Widget>();
-        window.GetComponentsInChildren(widgets);
-        Assert.NotEmpty(widgets);
-        foreach (var widget in widgets)
-        {
-            // The shade fills the screen; everything else is on the card.
-            if (widget.SceneObject == window)
-                continue;
-            AssertInside(screen, widget.ScreenRect, $"{what}: {widget.Name}");
-        }
-    }
-
-    private static void AssertInside(Rect screen, Rect box, string name)
-    {
-        const float slack = 1f;
-        Assert.True(box.Width > 0f && box.Height > 0f, $"{name} has no area.");
-        Assert.True(box.X >= screen.X - slack && box.Y >= screen.Y - slack && box.XMax <= screen.XMax + slack && box.YMax <= screen.YMax + slack,
-            $"{name} at {box} is not wholly on the {screen.Width}×{screen.Height} screen.");
     }
 
     private static bool Overlap(Rect a, Rect b) => a.X < b.XMax && b.X < a.XMax && a.Y < b.YMax && b.Y < a.YMax;

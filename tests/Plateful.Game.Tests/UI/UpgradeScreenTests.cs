@@ -1,5 +1,6 @@
 using System.Numerics;
 using Plateful.Engine.Storage;
+using Plateful.Engine.UI;
 using Plateful.Game.Economy;
 using Plateful.Game.Frame;
 using Plateful.Game.Services;
@@ -280,5 +281,22 @@ public class UpgradeScreenTests
         f.Open();
 
         Assert.InRange(f.Panel.displayerRect!.Scale.X, least, most);
+    }
+
+    [Theory]
+    [InlineData(1280, 720, 150)]
+    [InlineData(1280, 720, 200)]
+    [InlineData(1024, 768, 200)]
+    [InlineData(720, 1280, 200)]
+    public void AtALargeInterfaceSizeTheOpenedSheetShrinksWholeOntoTheScreen(int width, int height, int scale)
+    {
+        using var f = new UpgradeScreenFixture();
+        f.Host.SetScreenSize(width, height);
+        GameSettings.Instance.SetInterfaceScale(scale);
+        f.Host.RunFrame();
+
+        f.Open();
+
+        OnScreen.AssertWhole(f.Panel.displayerRect!.SceneObject, new Rect(0f, 0f, width, height), "upgrade sheet");
     }
 }

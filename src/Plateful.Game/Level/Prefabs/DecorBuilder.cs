@@ -20,7 +20,7 @@ public static class DecorBuilder
         for (int i = 0; i < 4; i++)
         {
             var at = new Vector3((i - 1.5f) * RowSpacing, 0f, 0f);
-            var pot = Cylinder(decor.Transform, "Pot", Palette.Terracotta, at, 0.5f, 0.45f);
+            var pot = Solid(Cylinder(decor.Transform, "Pot", Palette.Terracotta, at, 0.5f, 0.45f));
             Part(decor.Transform, "Leaves", MeshKind.Sphere, Palette.Leaf, at + new Vector3(0f, 0.85f, 0f), new Vector3(0.8f, 0.9f, 0.8f));
             Shadow(pot, 0.4f);
         }
@@ -34,7 +34,7 @@ public static class DecorBuilder
         {
             var at = new Vector3((i - 1f) * RowSpacing, 0f, 0f);
             var foot = Cylinder(decor.Transform, "Foot", Palette.DarkWood, at, 0.4f, 0.05f);
-            Cylinder(decor.Transform, "Pole", Palette.DarkWood, at, 0.06f, 1.6f);
+            Solid(Cylinder(decor.Transform, "Pole", Palette.DarkWood, at, 0.06f, 1.6f));
             Part(decor.Transform, "Shade", MeshKind.Cone, Palette.Butter, at + new Vector3(0f, 1.75f, 0f), new Vector3(0.6f, 0.4f, 0.6f));
             Shadow(foot, 0.3f);
         }
@@ -57,7 +57,7 @@ public static class DecorBuilder
     public static SceneObject Fountain(Transform parent)
     {
         var decor = Group(parent, "Furniture");
-        Cylinder(decor.Transform, "Basin", Palette.Cream, Vector3.Zero, 1.8f, 0.45f);
+        Solid(Cylinder(decor.Transform, "Basin", Palette.Cream, Vector3.Zero, 1.8f, 0.45f));
         Cylinder(decor.Transform, "Water", Palette.Water, new Vector3(0f, 0.45f, 0f), 1.6f, 0.02f);
         Cylinder(decor.Transform, "Spout", Palette.Cream, new Vector3(0f, 0.45f, 0f), 0.3f, 0.7f);
         Cylinder(decor.Transform, "Bowl", Palette.Cream, new Vector3(0f, 1.15f, 0f), 0.7f, 0.12f);

@@ -52,7 +52,7 @@ public static class DeskBuilder
     {
         var desk = Group(parent, "Furniture");
         Block(desk.Transform, "Body", body, Vector3.Zero, new Vector3(2f, 0.95f, 0.7f));
-        Block(desk.Transform, "Top", Palette.Cream, new Vector3(0f, 0.95f, 0f), new Vector3(2.15f, 0.08f, 0.8f));
+        Solid(Block(desk.Transform, "Top", Palette.Cream, new Vector3(0f, 0.95f, 0f), new Vector3(2.15f, 0.08f, 0.8f)));
         Shadow(desk, 1.3f);
         return desk;
     }

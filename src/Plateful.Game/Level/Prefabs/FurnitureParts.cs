@@ -1,5 +1,6 @@
 using System.Numerics;
 using Plateful.Engine.Core;
+using Plateful.Engine.Physics;
 using Plateful.Engine.Rendering;
 using Plateful.Engine.Scene;
 
@@ -27,6 +28,25 @@ public static class FurnitureParts
 
     public static SceneObject Cylinder(Transform parent, string name, Color color, Vector3 position, float diameter, float height) =>
         Part(parent, name, MeshKind.Cylinder, color, position + new Vector3(0f, height / 2f, 0f), new Vector3(diameter, height, diameter));
+
+    /// <summary>Makes a drawn part solid as drawn: the chef slides along it and walkers route around it. A round part
+    /// stands as a post of its width, anything else as its box. It comes and goes with the part, so furniture shown
+    /// later (a unit bought, a level's new equipment) brings its solid with it.</summary>
+    public static SceneObject Solid(SceneObject part)
+    {
+        var mesh = part.GetComponent<MeshRenderer>()?.Mesh ?? throw new ArgumentException(
+            $"'{part.Name}' is not a drawn part, so it has no shape to be solid as.", nameof(part));
+        if (mesh == MeshKind.Cylinder || mesh == MeshKind.Sphere || mesh == MeshKind.LowSphere)
+        {
+            // A unit cylinder scaled by the part: the capsule takes the part's width and height.
+            var post = part.AddComponent<CapsuleCollider>();
+            post.Radius = 0.5f;
+            post.Height = 1f;
+        }
+        else
+            part.AddComponent<BoxCollider>();
+        return part;
+    }
 
     public static void Shadow(SceneObject obj, float radius) => obj.AddComponent<BlobShadow>().Radius = radius;
 

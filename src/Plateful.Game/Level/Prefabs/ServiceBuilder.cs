@@ -13,8 +13,8 @@ public static class ServiceBuilder
     {
         var room = Group(parent, "Furniture");
         Cylinder(room.Transform, "Rail", Palette.Steel, new Vector3(0f, 2.2f, 0f), 1.8f, 0.05f);
-        Part(room.Transform, "Curtain", MeshKind.Cylinder, Palette.Blush, new Vector3(0f, 1.1f, 0f), new Vector3(1.7f, 2.2f, 1.7f));
-        Block(room.Transform, "Mirror", Color.FromHex("#DDEFFA"), new Vector3(1.3f, 0f, 0f), new Vector3(0.1f, 1.8f, 0.7f));
+        Solid(Part(room.Transform, "Curtain", MeshKind.Cylinder, Palette.Blush, new Vector3(0f, 1.1f, 0f), new Vector3(1.7f, 2.2f, 1.7f)));
+        Solid(Block(room.Transform, "Mirror", Color.FromHex("#DDEFFA"), new Vector3(1.3f, 0f, 0f), new Vector3(0.1f, 1.8f, 0.7f)));
         Shadow(room, 1.1f);
         return room;
     }
@@ -26,7 +26,7 @@ public static class ServiceBuilder
         for (int i = 0; i < 4; i++)
             Block(bay.Transform, $"Stripe{i}", Color.White, new Vector3(0f, 0.02f, -1.9f + i * 1.25f), new Vector3(0.15f, 0.01f, 0.6f));
         // The attendant's booth, its awning resting on it.
-        Block(bay.Transform, "Booth", Palette.Butter, new Vector3(1.7f, 0f, 0f), new Vector3(0.7f, 2.1f, 1.6f));
+        Solid(Block(bay.Transform, "Booth", Palette.Butter, new Vector3(1.7f, 0f, 0f), new Vector3(0.7f, 2.1f, 1.6f)));
         Block(bay.Transform, "Window", Palette.WindowGlass, new Vector3(1.33f, 1f, 0f), new Vector3(0.04f, 0.6f, 1.2f));
         Block(bay.Transform, "Awning", Palette.Coral, new Vector3(1.6f, 2.1f, 0f), new Vector3(1.1f, 0.12f, 1.9f));
         Shadow(bay, 1.5f);

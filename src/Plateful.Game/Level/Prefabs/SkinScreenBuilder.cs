@@ -39,18 +39,21 @@ public static class SkinScreenBuilder
         shade.Color = Clear;
         shade.RaycastTarget = true;
 
-        room.skinNameText = Label(page.Transform, "SkinName", string.Empty, new Vector2(0.5f, 1f), new Vector2(0f, -50f),
+        room.skinNameText = Label(page.Transform, "SkinName", string.Empty, new Vector2(0.5f, 1f), new Vector2(0f, -28f),
             new Vector2(900f, 130f), 96f);
         room.toggleSkin = Tab(page.Transform);
         room.closeButton = Close(page.Transform);
 
-        float width = catalogue.Count * CardSize.X + Math.Max(0, catalogue.Count - 1) * CardGap;
+        // The row leaves room at its ends for a card grown by selection, so shrinking it to the screen keeps that card on.
+        float margin = (ChangingRoomUnit.SelectedScale - 1f) * CardSize.X / 2f;
+        float width = catalogue.Count * CardSize.X + Math.Max(0, catalogue.Count - 1) * CardGap + 2f * margin;
         var holder = Group(page.Transform, "Skins", new Vector2(0.5f, 0f), new Vector2(0f, room.skinHolderBottom), new Vector2(width, CardSize.Y),
             new Vector2(0.5f, 0f));
+        holder.ShrinkToFit = true;
         room.skinHolderGObj = holder.SceneObject;
         for (int i = 0; i < catalogue.Count; i++)
         {
-            var card = Card(holder.Transform, catalogue[i], new Vector2(CardSize.X / 2f + i * (CardSize.X + CardGap), 0f));
+            var card = Card(holder.Transform, catalogue[i], new Vector2(margin + CardSize.X / 2f + i * (CardSize.X + CardGap), 0f));
             room.skinButtonConfigs.Add(new SkinButtonConfig { skinButton = card, skinConfig = catalogue[i] });
         }
     }

@@ -31,7 +31,7 @@ public static class StoreBuilder
     {
         var kitchen = (Kitchen)prefab.Unit;
         var furniture = Group(prefab.Unlocked, "Furniture");
-        Block(furniture.Transform, "Range", Palette.Steel, Vector3.Zero, new Vector3(3f, 0.95f, 1.1f));
+        Solid(Block(furniture.Transform, "Range", Palette.Steel, Vector3.Zero, new Vector3(3f, 0.95f, 1.1f)));
         for (int i = 0; i < 3; i++)
             Cylinder(furniture.Transform, $"Burner{i}", Palette.Charcoal, new Vector3(-0.9f + i * 0.9f, 0.95f, -0.2f), 0.5f, 0.04f);
         Cylinder(furniture.Transform, "Pot", Palette.Terracotta, new Vector3(-0.9f, 0.99f, -0.2f), 0.45f, 0.35f);
@@ -42,9 +42,10 @@ public static class StoreBuilder
         Part(furniture.Transform, "PanHandle", MeshKind.Box, Palette.DarkWood, new Vector3(0f, 1.04f, 0.22f), new Vector3(0.07f, 0.05f, 0.42f));
         Part(furniture.Transform, "Flame", MeshKind.Torus, Flame, new Vector3(0.9f, 1f, -0.2f), new Vector3(0.42f, 0.3f, 0.42f));
         Block(furniture.Transform, "Hood", Palette.Steel, new Vector3(0f, 2.2f, -0.25f), new Vector3(3f, 0.45f, 0.7f));
-        Block(furniture.Transform, "Pass", Palette.Cream, new Vector3(0f, 0f, 0.8f), new Vector3(3f, 1f, 0.5f));
+        Solid(Block(furniture.Transform, "Pass", Palette.Cream, new Vector3(0f, 0f, 0.8f), new Vector3(3f, 1f, 0.5f)));
         Shadow(furniture, 1.8f);
 
+        kitchen.waiterPass = Group(kitchen.Transform, "WaiterPass", WaiterBuilder.KitchenWaitOffset).Transform;
         kitchen.IsSupply = true;
         kitchen.canCreatePropManually = true;
         kitchen.AcceptedPropType = PropType.Meat;
@@ -67,10 +68,10 @@ public static class StoreBuilder
 
         // Each level adds equipment: an oven at level 1, a fridge at level 2.
         kitchen.kitchenUpgradeObjectConfigs.Add(new KitchenUpgradeObjectConfig());
-        var oven = Block(furniture.Transform, "Oven", Palette.Charcoal, new Vector3(-2.1f, 0f, -0.1f), new Vector3(1f, 1.1f, 0.9f));
+        var oven = Solid(Block(furniture.Transform, "Oven", Palette.Charcoal, new Vector3(-2.1f, 0f, -0.1f), new Vector3(1f, 1.1f, 0.9f)));
         oven.SetActive(false);
         kitchen.kitchenUpgradeObjectConfigs.Add(new KitchenUpgradeObjectConfig { levelObject = oven });
-        var fridge = Block(furniture.Transform, "Fridge", Palette.Sky, new Vector3(2.1f, 0f, -0.1f), new Vector3(0.9f, 2f, 0.8f));
+        var fridge = Solid(Block(furniture.Transform, "Fridge", Palette.Sky, new Vector3(2.1f, 0f, -0.1f), new Vector3(0.9f, 2f, 0.8f)));
         fridge.SetActive(false);
         kitchen.kitchenUpgradeObjectConfigs.Add(new KitchenUpgradeObjectConfig { levelObject = fridge });
 
@@ -82,6 +83,7 @@ public static class StoreBuilder
         var hinge = Group(furniture.Transform, "DoorHinge", new Vector3(-1.6f, 0f, -1.3f));
         Block(hinge.Transform, "Door", Palette.LightWood, new Vector3(-0.45f, 0f, 0f), new Vector3(0.9f, 2f, 0.08f));
         kitchen.doorTransform = hinge.Transform;
+        kitchen.doorOpenAngles = UnitMirror.Turn(Player.Kitchen.DoorOpenAngles, prefab.Mirrored);
 
         // The kitchen hears the chef leave its whole floor, zone included.
         var volume = prefab.Unit.SceneObject.AddComponent<BoxCollider>();
@@ -190,7 +192,12 @@ public static class StoreBuilder
     {
         var rack = Group(parent, "Furniture");
         for (int level = 0; level < 3; level++)
-            Block(rack.Transform, $"Shelf{level}", Palette.LightWood, new Vector3(0f, 0.35f + level * 0.55f, 0f), new Vector3(1.8f, 0.06f, 0.7f));
+        {
+            var shelf = Block(rack.Transform, $"Shelf{level}", Palette.LightWood, new Vector3(0f, 0.35f + level * 0.55f, 0f), new Vector3(1.8f, 0.06f, 0.7f));
+            // One shelf stands for the whole rack: they all have the same footprint.
+            if (level == 0)
+                Solid(shelf);
+        }
         foreach (float x in new[] { -0.87f, 0.87f })
             Block(rack.Transform, "Post", Palette.DarkWood, new Vector3(x, 0f, 0f), new Vector3(0.07f, 1.55f, 0.7f));
         Shadow(rack, 1.1f);

@@ -24,7 +24,7 @@ public static class TipBoxBuilder
     {
         var box = Group(parent, "TipBox");
         var tipBox = box.AddComponent<PiggyBank>();
-        Block(box.Transform, "Stand", Palette.DarkWood, Vector3.Zero, new Vector3(0.7f, 0.75f, 0.7f));
+        Solid(Block(box.Transform, "Stand", Palette.DarkWood, Vector3.Zero, new Vector3(0.7f, 0.75f, 0.7f)));
         var holder = Group(box.Transform, "Holder", new Vector3(0f, 0.75f, 0f));
         var jar = Group(holder.Transform, "Jar");
         Cylinder(jar.Transform, "Glass", Glass, Vector3.Zero, 0.5f, 0.55f);

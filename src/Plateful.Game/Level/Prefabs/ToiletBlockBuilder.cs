@@ -31,16 +31,17 @@ public static class ToiletBlockBuilder
         var block = (ToiletUnit)prefab.Unit;
         var unlocked = prefab.Unlocked;
         var furniture = Group(unlocked, "Furniture");
-        Block(furniture.Transform, "Back", Tiles, new Vector3(0f, 0f, -1f), new Vector3(Width, 2.4f, 0.15f));
+        Solid(Block(furniture.Transform, "Back", Tiles, new Vector3(0f, 0f, -1f), new Vector3(Width, 2.4f, 0.15f)));
         Shadow(furniture, 2f);
         block.toilets = new ToiletCabin[CabinCount];
         for (int i = 0; i < CabinCount; i++)
         {
             float x = (i - (CabinCount - 1) / 2f) * CabinPitch;
             block.toilets[i] = Cabin(furniture.Transform, i, x);
+            block.toilets[i].doorOpen = UnitMirror.Turn(ToiletCabin.DoorOpen, prefab.Mirrored);
             block.arrowObjects.Add(Arrow(furniture.Transform, i, x));
         }
-        Block(furniture.Transform, "WallEnd", Tiles, new Vector3(Width / 2f, 0f, 0f), new Vector3(0.12f, 2.4f, 2f));
+        Solid(Block(furniture.Transform, "WallEnd", Tiles, new Vector3(Width / 2f, 0f, 0f), new Vector3(0.12f, 2.4f, 2f)));
         block.customerQueue = ReceptionDeskBuilder.Queue(block.Transform, FirstPointOffset, 1f, QueueLimit);
         block.canPlayTutorial = true;
         block.tutorialCameraLookPoint = block.Transform;
@@ -51,7 +52,7 @@ public static class ToiletBlockBuilder
     private static ToiletCabin Cabin(Transform parent, int index, float x)
     {
         var obj = Group(parent, $"Cabin{index}", new Vector3(x, 0f, 0f));
-        Block(obj.Transform, "Wall", Tiles, new Vector3(-CabinPitch / 2f, 0f, 0f), new Vector3(0.12f, 2.4f, 2f));
+        Solid(Block(obj.Transform, "Wall", Tiles, new Vector3(-CabinPitch / 2f, 0f, 0f), new Vector3(0.12f, 2.4f, 2f)));
         Cylinder(obj.Transform, "Bowl", Color.White, new Vector3(0f, 0f, -0.5f), 0.5f, 0.45f);
         var hinge = Group(obj.Transform, "DoorHinge", new Vector3(-0.8f, 0f, 0.95f));
         Block(hinge.Transform, "Door", DoorColor, new Vector3(0.8f, 0f, 0f), new Vector3(1.6f, 2.1f, 0.08f));

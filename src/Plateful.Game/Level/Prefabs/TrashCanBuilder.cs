@@ -16,7 +16,7 @@ public static class TrashCanBuilder
     {
         var bin = Group(parent, "TrashCan");
         var can = Group(bin.Transform, "Can");
-        Cylinder(can.Transform, "Bin", Palette.Sage, Vector3.Zero, 0.7f, 0.85f);
+        Solid(Cylinder(can.Transform, "Bin", Palette.Sage, Vector3.Zero, 0.7f, 0.85f));
         Cylinder(can.Transform, "Lid", Palette.Steel, new Vector3(0f, 0.85f, 0f), 0.76f, 0.06f);
         Block(can.Transform, "Handle", Palette.Charcoal, new Vector3(0f, 0.91f, 0f), new Vector3(0.3f, 0.05f, 0.06f));
         Block(can.Transform, "Pedal", Palette.Charcoal, new Vector3(0f, 0f, 0.4f), new Vector3(0.25f, 0.05f, 0.14f));
