@@ -1,7 +1,6 @@
 using System.Numerics;
 using Plateful.Engine.Navigation;
 using Plateful.Game.Customers;
-using Plateful.Game.Level.Prefabs;
 
 namespace Plateful.Game.Tests.Customers;
 
@@ -55,37 +54,29 @@ public sealed class GuestRoutesTests
         }
     }
 
-    /// <summary>Along the row of chairs, a little out from the table: a straight line passes close by the first seat.</summary>
-    private static (Vector3 From, Vector3 To, Vector3 Chair) PastFirstChair(TableUnit table)
-    {
-        var chair = table.GetChairTransform(0).Position;
-        var outward = Vector3.Normalize((chair - table.Transform.Position) with { X = 0f, Y = 0f }) * 0.3f;
-        return (chair + outward - new Vector3(1.6f, 0f, 0f), chair + outward + new Vector3(1.6f, 0f, 0f), chair);
-    }
+    /// <summary>Room a walker's middle keeps from a seated guest's: his body and the walker's, side by side.</summary>
+    private const float SeatedClearance = 0.3f + 0.3f;
 
     [Fact]
-    public void AGuestsRoutePastAChairGoesAroundTheGuestSeatedThereAndStraightOnceHeLeaves()
+    public void AGuestsRouteAlongTheRowOfChairsWhereAnotherSitsKeepsClearOfHimAndTheTable()
     {
         using var place = new GuestFixture();
-        foreach (var free in new[] { place.TableA, place.TableB })
-        {
-            var (from, to, chair) = PastFirstChair(free);
-            Assert.True(Closest(Route(from, to), chair) < 0.35f, $"With {free.Name}'s chair free the way past it is straight.");
-        }
-
         var guest = place.Spawn();
         place.Desk.OnEmployeePurchased(place.Desk.employeePurchaseArea!);
         place.RunUntil(() => guest.targetTableUnit is { } t && t.SittingCustomers.Contains(guest), 30f, "The guest never sat.");
-        place.Host.RunSeconds(0.1f);
-        var table = guest.targetTableUnit!;
-        Assert.Equal(0, guest.targetChairIndex);
-        var way = PastFirstChair(table);
+        place.Host.RunSeconds(TableUnit.SitJumpSeconds + 0.1f);
+        var seated = guest.Transform.Position;
+        var table = guest.targetTableUnit!.Transform.Position;
+        Assert.True(Vector2.Distance(Flat(seated), Flat(guest.targetTableUnit.GetChairTransform(guest.targetChairIndex).Position)) < 0.05f,
+            "The guest is not on his chair.");
 
-        float clearance = DiningTableBuilder.SeatedBodyRadius + new NavSurface().AgentRadius;
-        Assert.True(Closest(Route(way.From, way.To), way.Chair) >= clearance - 0.05f, "The route goes through the seated guest.");
+        // Straight along the row he sits in, from beyond one end of the table to beyond the other.
+        var from = new Vector3(table.X - 2.5f, 0f, seated.Z);
+        var to = new Vector3(table.X + 2.5f, 0f, seated.Z);
+        var route = Route(from, to);
 
-        table.LetCustomersGo();
-        place.Host.RunSeconds(0.1f);
-        Assert.True(Closest(Route(way.From, way.To), way.Chair) < 0.35f, "The way past the chair stayed blocked after the guest left.");
+        Assert.True(Closest(route, seated) >= SeatedClearance - 0.05f, $"The route passes {Closest(route, seated):0.00} from the seated guest.");
+        foreach (var chair in guest.targetTableUnit.CurrentTableObjects!.chairs)
+            Assert.True(Closest(route, chair.Transform.Position) >= SeatedClearance - 0.05f, $"The route runs through the chair at {chair.Transform.Position}.");
     }
 }
