@@ -1,10 +1,11 @@
+using System.Buffers;
 using System.Text.Json;
 using Plateful.Engine.Storage;
 
 namespace Plateful.Engine.Services;
 
 /// <summary>
-/// A file of one JSON object per line, appended to from any thread. Each line is written whole and flushed, so a
+/// A file of one JSON object per line, appended to from any thread. Each line is written whole in one write, so a
 /// crash leaves at most the line being written unfinished and every earlier one readable. A line that would take the
 /// file past <see cref="MaxBytes"/> first moves it aside as <see cref="PreviousPath"/> (replacing the one before), so
 /// a game that runs for months keeps the newest lines and a bounded file. Anything but a plain file in its place (a
@@ -18,6 +19,8 @@ public sealed class JsonLinesFile
     public const string PreviousSuffix = ".1";
 
     private readonly object _gate = new();
+    private readonly ArrayBufferWriter<byte> _line = new(256);
+    private Utf8JsonWriter? _writer;
 
     public JsonLinesFile(string path, long maxBytes = DefaultMaxBytes)
     {
@@ -38,33 +41,33 @@ public sealed class JsonLinesFile
     /// file cannot be written.</summary>
     public bool Append(Action<Utf8JsonWriter> write)
     {
-        try
+        lock (_gate)
         {
-            var buffer = new MemoryStream();
-            using (var writer = new Utf8JsonWriter(buffer))
+            try
             {
+                // One buffer and one writer serve every line: the game logs an event whenever something is bought
+                // or an ad is shown.
+                _line.ResetWrittenCount();
+                var writer = _writer ??= new Utf8JsonWriter(_line);
+                writer.Reset(_line);
                 writer.WriteStartObject();
                 write(writer);
                 writer.WriteEndObject();
-            }
-            buffer.WriteByte((byte)'\n');
-            lock (_gate)
-            {
+                writer.Flush();
+                _line.Write("\n"u8);
                 var kind = FileEntry.Inspect(Path);
                 if (kind is not (FileEntryKind.Missing or FileEntryKind.File))
                     return false;
-                if (kind == FileEntryKind.File && new FileInfo(Path).Length + buffer.Length > MaxBytes)
+                if (kind == FileEntryKind.File && new FileInfo(Path).Length + _line.WrittenCount > MaxBytes)
                     File.Move(Path, PreviousPath, overwrite: true);
-                using var stream = new FileStream(Path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite);
-                buffer.Position = 0;
-                buffer.CopyTo(stream);
-                stream.Flush();
+                using var file = File.OpenHandle(Path, FileMode.OpenOrCreate, FileAccess.Write, FileShare.ReadWrite);
+                RandomAccess.Write(file, _line.WrittenSpan, RandomAccess.GetLength(file));
+                return true;
             }
-            return true;
-        }
-        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
-        {
-            return false;
+            catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+            {
+                return false;
+            }
         }
     }
 }

@@ -37,6 +37,9 @@ public sealed class CarParkUnit : EmployeeUnit
 
     public Transform? gateTransform;
 
+    /// <summary>The arm's angles lowered across the lane: the other way round in a mirrored building.</summary>
+    public Vector3 gateClosed = GateClosed;
+
     public Transform? parkTransform;
 
     public Transform? spawnTransform;
@@ -139,7 +142,7 @@ public sealed class CarParkUnit : EmployeeUnit
         _gateSequence = Tween.Sequence()
             .Append(gateTransform.LocalRotateTo(GateOpen, GateSeconds))
             .AppendInterval(GateSeconds)
-            .Append(gateTransform.LocalRotateTo(GateClosed, GateSeconds));
+            .Append(gateTransform.LocalRotateTo(gateClosed, GateSeconds));
     }
 
     private IEnumerator WaitingForCustomerRoutine()

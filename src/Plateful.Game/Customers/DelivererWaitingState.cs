@@ -15,7 +15,8 @@ public sealed class DelivererWaitingState : IBehaviourState
 
     private readonly DelivererEmployee _delivererEmployee;
     private readonly DelivererStateMachine _stateMachine;
-    private readonly List<Subscription> _orderSubscriptions = new();
+    // The tables heard while waiting; a waiter waits many times an evening, so the subscriptions are taken up again.
+    private readonly List<IPropRequester> _listened = new();
     // A waiter listens to its tables again every time it waits: the handler is made once.
     private readonly PropRequesterEvent _customersOrdered;
     private bool _isActive;
@@ -57,8 +58,9 @@ public sealed class DelivererWaitingState : IBehaviourState
         Unsubscribe();
         foreach (var requester in requesters)
         {
-            _orderSubscriptions.Add(waiter.Listen(requester, static (table, h) => table.RequestingProp += h,
-                static (table, h) => table.RequestingProp -= h, _customersOrdered));
+            waiter.ListenTo(requester, static (table, h) => table.RequestingProp += h,
+                static (table, h) => table.RequestingProp -= h, _customersOrdered, SubscriptionLife.UntilDisabled);
+            _listened.Add(requester);
         }
     }
 
@@ -87,8 +89,8 @@ public sealed class DelivererWaitingState : IBehaviourState
 
     private void Unsubscribe()
     {
-        foreach (var subscription in _orderSubscriptions)
-            subscription.End();
-        _orderSubscriptions.Clear();
+        foreach (var requester in _listened)
+            _delivererEmployee.StopListening(requester);
+        _listened.Clear();
     }
 }

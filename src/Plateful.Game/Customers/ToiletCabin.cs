@@ -20,6 +20,9 @@ public sealed class ToiletCabin : OlmarBehaviour, IPropRequester
     public const float DoorSwingSeconds = 0.3f;
     public static readonly Vector3 DoorOpen = new(0f, -100f, 0f);
 
+    /// <summary>The door's angles swung open: the other way round in a mirrored building.</summary>
+    public Vector3 doorOpen = DoorOpen;
+
     public Animator? toiletAnimator;
 
     /// <summary>Visits one refill allows.</summary>
@@ -115,11 +118,11 @@ public sealed class ToiletCabin : OlmarBehaviour, IPropRequester
     }
 
     /// <summary>The door on the animator's hinge swings open and shut again as the guest passes.</summary>
-    private static void SwingDoor(Transform hinge)
+    private void SwingDoor(Transform hinge)
     {
         Tween.Kill(hinge);
         Tween.Sequence()
-            .Append(hinge.LocalRotateTo(DoorOpen, DoorSwingSeconds))
+            .Append(hinge.LocalRotateTo(doorOpen, DoorSwingSeconds))
             .AppendInterval(DoorSwingSeconds)
             .Append(hinge.LocalRotateTo(Vector3.Zero, DoorSwingSeconds));
     }

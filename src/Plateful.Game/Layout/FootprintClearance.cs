@@ -46,12 +46,12 @@ public static class FootprintClearance
     }
 
     /// <summary>The floor boxes of <paramref name="shown"/>'s standing parts, into <paramref name="results"/> (cleared
-    /// first).</summary>
-    public static List<(Vector2 Min, Vector2 Max)> Footprint(SceneObject shown, List<(Vector2 Min, Vector2 Max)> results)
+    /// first); with <paramref name="includeInactive"/>, also of the parts not shown yet (a table's later levels).</summary>
+    public static List<(Vector2 Min, Vector2 Max)> Footprint(SceneObject shown, List<(Vector2 Min, Vector2 Max)> results, bool includeInactive = false)
     {
         results.Clear();
         var parts = new List<MeshRenderer>();
-        shown.GetComponentsInChildren(parts);
+        shown.GetComponentsInChildren(parts, includeInactive);
         foreach (var part in parts)
         {
             var t = part.Transform;

@@ -54,7 +54,7 @@ public static class RestaurantBuilder
             for (int i = 0; i < areaEntry.Units!.Count; i++)
             {
                 var entry = areaEntry.Units[i];
-                var unit = UnitBuilder.Build(entry, i, area);
+                var unit = UnitBuilder.Build(entry, i, area, file.Mirrored);
                 area.UnitList.Add(unit);
                 units.Add(entry.Id!, unit);
                 if (unit is ExpansionUnit expansion)

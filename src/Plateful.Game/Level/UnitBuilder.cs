@@ -21,7 +21,9 @@ public static class UnitBuilder
     /// <summary>Where the employee stands (and is bought): behind the counter.</summary>
     public static readonly Vector3 EmployeeOffset = new(0f, 0f, -1.3f);
 
-    public static UnitBase Build(LevelUnitEntry entry, int index, AreaBase area)
+    /// <param name="mirrored">the building is drawn the other way round: the kind's own layout (its zones, money and
+    /// parts) is mirrored; what the entry places (its pay and upgrade zones) is already in the building's frame</param>
+    public static UnitBase Build(LevelUnitEntry entry, int index, AreaBase area, bool mirrored = false)
     {
         var kind = UnitKinds.Get(entry.Kind!);
         var obj = new SceneObject(entry.Id!, area.Transform);
@@ -44,7 +46,11 @@ public static class UnitBuilder
         var zoneOffset = entry.Zone is { } z ? new Vector3(z[0], 0f, z[1]) : Vector3.Zero;
         unit.PurchaseArea = PayZoneBuilder.Build(payable.Transform, "PayZone", zoneOffset);
 
-        kind.Build(new UnitPrefab(unit, unlocked.Transform, entry));
+        // Room expansions and decorations are laid out by their entries alone.
+        mirrored &= area.Type != AreaType.General;
+        kind.Build(new UnitPrefab(unit, unlocked.Transform, entry, mirrored));
+        if (mirrored)
+            UnitMirror.Reflect(obj.Transform, keep: payable.Transform);
         if (unit is UpgradableUnit upgradable)
         {
             var upgradeOffset = entry.UpgradeZone is { } u ? new Vector3(u[0], 0f, u[1]) : UpgradeZoneOffset;

@@ -8,11 +8,12 @@ namespace Plateful.Game.Level;
 /// the level file's entry for it.</summary>
 public sealed class UnitPrefab
 {
-    public UnitPrefab(UnitBase unit, Transform unlocked, LevelUnitEntry entry)
+    public UnitPrefab(UnitBase unit, Transform unlocked, LevelUnitEntry entry, bool mirrored = false)
     {
         Unit = unit;
         Unlocked = unlocked;
         Entry = entry;
+        Mirrored = mirrored;
     }
 
     public UnitBase Unit { get; }
@@ -21,6 +22,10 @@ public sealed class UnitPrefab
     public Transform Unlocked { get; }
 
     public LevelUnitEntry Entry { get; }
+
+    /// <summary>The unit's layout is mirrored once built (see <see cref="UnitMirror"/>): what a builder sets to move at
+    /// run time in the unit's own frame must turn the other way too.</summary>
+    public bool Mirrored { get; }
 
     /// <summary>The unit's number within its area.</summary>
     public int Number => Unit.UnitData.ID;

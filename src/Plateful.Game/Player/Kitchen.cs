@@ -24,6 +24,9 @@ public sealed class Kitchen : Rack
     public const float DoorOpenSeconds = 0.5f;
     public static readonly Vector3 DoorOpenAngles = new(0f, -90f, 0f);
 
+    /// <summary>The door's angles swung open: the other way round in a mirrored building.</summary>
+    public Vector3 doorOpenAngles = DoorOpenAngles;
+
     /// <summary>The two cooks; the second works from level 2.</summary>
     public CookAnimation? cook1;
     public CookAnimation? cook2;
@@ -32,6 +35,9 @@ public sealed class Kitchen : Rack
     public float brokerFlowWaitingTime;
 
     public List<BrokerFlowObjectConfig> brokerFlowObjectConfigs = new();
+
+    /// <summary>Where waiters stand to load: in front of the pass, beside the chef's zone.</summary>
+    public Transform? waiterPass;
 
     /// <summary>Points the chef to the pick-up zone while the kitchen tutorial runs.</summary>
     public TutorialArrow? tutorialArrow;

@@ -103,7 +103,7 @@ internal sealed class KitchenIncidents
         _kitchen.cook1?.FlowBroken();
         _kitchen.cook2?.FlowBroken();
         _isBrokerFlowActive = true;
-        _kitchen.doorTransform?.LocalRotateTo(Kitchen.DoorOpenAngles, Kitchen.DoorOpenSeconds);
+        _kitchen.doorTransform?.LocalRotateTo(_kitchen.doorOpenAngles, Kitchen.DoorOpenSeconds);
 
         int count = _available.Count <= 2 ? 1 : GameRandom.Range(1, _available.Count);
         while (_selected.Count < count)

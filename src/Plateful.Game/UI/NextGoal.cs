@@ -75,7 +75,8 @@ public readonly record struct NextGoal(PurchaseArea Zone, string Name)
         int missing = remaining - wallet;
         if (missing <= 0)
             return ReadyText;
-        string money = "$" + missing.ToString(CultureInfo.InvariantCulture) + " to go";
-        return secondsToEarn is { } seconds ? money + " · " + AboutHowLong(seconds) : money + " · " + NoIncomeText;
+        // One string for the line, not one for each piece: it is made again whenever the wallet changes.
+        string rate = secondsToEarn is { } seconds ? AboutHowLong(seconds) : NoIncomeText;
+        return string.Create(CultureInfo.InvariantCulture, $"${missing} to go · {rate}");
     }
 }

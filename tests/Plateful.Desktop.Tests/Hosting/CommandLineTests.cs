@@ -227,6 +227,9 @@ public sealed class CommandLineTests
     public void DiagnosticLinesGoToTheLogFileAndToTheConsoleOnlyWithVerbose()
     {
         using var scratch = new ScratchFolder();
+        // Every rewarded ad the autoplayer watches (a pickup, the full tip box) starts the countdown again, so with the
+        // house countdown whether it runs out within the run hangs on how the restaurant plays; a short one always does.
+        File.WriteAllText(scratch.File(Plateful.Game.Services.LocalRemoteConfig.FileName), "{ \"ads_initial_interval\": 20 }");
         string[] run = ["--headless", "--autoplay", "--simulate-minutes", "4", "--data-dir", scratch.Path];
         var quiet = GameProcess.Run(scratch.Path, display: null, run);
         Assert.True(quiet.ExitCode == 0, quiet.Errors);

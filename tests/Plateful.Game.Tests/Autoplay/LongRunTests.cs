@@ -14,16 +14,16 @@ public sealed class LongRunTests
     /// <summary>What the game holds at one moment. Strays are guests or bundles lent from their pool yet put away: each
     /// is either in play or back in its pool.</summary>
     private readonly record struct Holdings(int Sounds, int Routines, int Tweens, int StrayGuests, int StrayBundles, int Objects,
-        int Subscriptions)
+        int Spares, int Subscriptions)
     {
         public static Holdings Of(GameRuntime runtime)
         {
             var behaviours = new List<Behaviour>();
-            int objects = 0;
+            int objects = 0, spares = 0;
             foreach (var scene in runtime.Scenes.LoadedScenes)
             {
                 foreach (var root in scene.RootObjects)
-                    objects += CountObjects(root.Transform);
+                    objects += CountObjects(root.Transform, ref spares);
                 scene.FindComponents(behaviours);
             }
             int subscriptions = 0;
@@ -43,19 +43,26 @@ public sealed class LongRunTests
                     guestsInPlay++;
             }
             return new Holdings(runtime.Sound.LiveCount, runtime.Routines.Count, runtime.Tweens.Count,
-                pools.LentCustomerCount - guestsInPlay, pools.LentMoneyCount - bundlesInPlay, objects, subscriptions);
+                pools.LentCustomerCount - guestsInPlay, pools.LentMoneyCount - bundlesInPlay, objects, spares, subscriptions);
         }
 
         // Pooled guests and bundles are left out: a pool grows to the busiest moment so far, and its strays are counted
-        // on their own.
-        private static int CountObjects(Transform transform)
+        // on their own. So do the spare copies a supply rack keeps hidden for its next order (six rolls carried at once
+        // leave six spares for good): they are counted apart, by the prop.
+        private static int CountObjects(Transform transform, ref int spares)
         {
             if (transform.SceneObject.GetComponent<Plateful.Game.Customers.Customer>() != null
                 || transform.SceneObject.GetComponent<Plateful.Game.Economy.CollectableMoney>() != null)
                 return 0;
+            if (!transform.SceneObject.ActiveSelf && transform.SceneObject.GetComponent<Plateful.Game.Player.Prop>() != null
+                && transform.Parent?.SceneObject.GetComponent<Plateful.Game.Player.Rack>() != null)
+            {
+                spares++;
+                return 0;
+            }
             int count = 1;
             for (int i = 0; i < transform.ChildCount; i++)
-                count += CountObjects(transform.GetChild(i));
+                count += CountObjects(transform.GetChild(i), ref spares);
             return count;
         }
 
@@ -63,7 +70,7 @@ public sealed class LongRunTests
         /// it; a busy minute does not. Strays are the exception: one is already too many.</summary>
         public Holdings Floor(Holdings other) => new(Math.Min(Sounds, other.Sounds), Math.Min(Routines, other.Routines),
             Math.Min(Tweens, other.Tweens), Math.Max(StrayGuests, other.StrayGuests), Math.Max(StrayBundles, other.StrayBundles),
-            Math.Min(Objects, other.Objects), Math.Min(Subscriptions, other.Subscriptions));
+            Math.Min(Objects, other.Objects), Math.Min(Spares, other.Spares), Math.Min(Subscriptions, other.Subscriptions));
     }
 
     [Fact]
@@ -112,6 +119,8 @@ public sealed class LongRunTests
         Assert.True(late.StrayGuests == 0, $"{late.StrayGuests} guests were lent from the pool, put away and never handed back.");
         Assert.True(late.StrayBundles == 0, $"{late.StrayBundles} bundles were lent from the pool, put away and never handed back.");
         Assert.True(late.Objects <= evening.Objects + 50, $"Scene objects grew from {evening.Objects} to {late.Objects}.");
+        // A new busiest moment adds a few spares; a rack that made a fresh copy for every order would add hundreds.
+        Assert.True(late.Spares <= evening.Spares + 20, $"Racks' spare props grew from {evening.Spares} to {late.Spares}.");
         Assert.True(late.Subscriptions <= evening.Subscriptions * 11 / 10 + 10,
             $"Subscriptions grew from {evening.Subscriptions} to {late.Subscriptions}.");
         Assert.Equal(0, game.Runtime.ExceptionCount);

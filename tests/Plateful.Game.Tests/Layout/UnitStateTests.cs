@@ -94,6 +94,21 @@ public class UnitStateTests
     }
 
     [Fact]
+    public void AHireSavesHowManyStepsAreDoneAtOnce()
+    {
+        using var f = new LayoutFixture(DeskWithEmployee).Start();
+        var desk = f.Unit<EmployeeUnit>("Desk");
+        string key = Plateful.Game.Locations.LocationKeys.Of(Plateful.Game.Locations.LocationKeys.StepsDone);
+        Assert.NotEqual(1, f.Runtime.Preferences.GetInt(key, -1));
+
+        desk.OnEmployeePurchased(desk.employeePurchaseArea!);
+
+        // The location screen reads the count without building the restaurant: a game closed now must not show a step less.
+        Assert.Equal(1, f.Areas.StepsDone);
+        Assert.Equal(1, f.Runtime.Preferences.GetInt(key, -1));
+    }
+
+    [Fact]
     public void AUnitAtItsLastLevelOpensNoZone()
     {
         using var f = new LayoutFixture(fx =>

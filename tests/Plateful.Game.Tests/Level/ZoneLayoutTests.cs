@@ -5,6 +5,8 @@ using Plateful.Game.Layout;
 using Plateful.Game.Level;
 using Plateful.Game.Level.Design;
 using Plateful.Game.Level.Prefabs;
+using Plateful.Game.Locations;
+using Plateful.Game.Frame;
 using Plateful.Game.Tests.Layout;
 using Plateful.Game.Tests.Support;
 
@@ -74,15 +76,54 @@ public class ZoneLayoutTests
         return (bought, int.MaxValue);
     }
 
-    [Fact]
-    public void NoTwoZonesOfTheShippedRestaurantThatCanBeOpenAtOnceOverlap()
+    private static bool OpenTogether(Zone a, Zone b, LevelFile file)
     {
-        using var game = new TestGame();
-        var file = LevelFileLoader.Load(RestaurantBuilder.DefaultLevelPath);
+        var (openA, openB) = (Open(a, file), Open(b, file));
+        return openA.From <= openB.To && openB.From <= openA.To;
+    }
+
+    private static bool Overlap(Vector2 aMin, Vector2 aMax, Vector2 bMin, Vector2 bMax) =>
+        aMin.X < bMax.X && bMin.X < aMax.X && aMin.Y < bMax.Y && bMin.Y < aMax.Y;
+
+    /// <summary>A shipped location built as the game builds it, with its zones as drawn.</summary>
+    private static (LevelRig Level, LevelFile File, AreaManager Areas, List<Zone> Zones) Restaurant(int location)
+    {
+        var file = LevelFileLoader.Load(LocationCatalog.LevelPath(location));
         var level = LevelRig.Create();
         var areas = RestaurantBuilder.Build(level, file);
         areas.CameraFocus = new RecordingCameraFocus();
-        var zones = Zones(areas, level.Places.Fixtures);
+        return (level, file, areas, Zones(areas, level.Places.Fixtures));
+    }
+
+    /// <summary>What each unit stands on the floor once bought, every level of it.</summary>
+    private static List<(string Owner, Vector2 Min, Vector2 Max)> Furniture(List<UnitBase> units)
+    {
+        var furniture = new List<(string Owner, Vector2 Min, Vector2 Max)>();
+        foreach (var unit in units)
+        {
+            if (unit.Type != AreaType.General && unit.StateObjects.Count > (int)UnitUnlockState.Unlocked && unit.StateObjects[(int)UnitUnlockState.Unlocked] is { } shown)
+            {
+                foreach (var (min, max) in FootprintClearance.Footprint(shown, new(), includeInactive: true))
+                    furniture.Add((unit.SceneObject.Name, min, max));
+            }
+        }
+        return furniture;
+    }
+
+    private static List<(Vector2 Min, Vector2 Max)> PickupSpots(LevelRig level)
+    {
+        var half = new Vector2(InteractionZoneBuilder.Size / 2f);
+        return level.Places.PickupSpawnGroups.SelectMany(g => g)
+            .Select(spot => new Vector2(spot.Position.X, spot.Position.Z))
+            .Select(at => (at - half, at + half)).ToList();
+    }
+
+    [Theory]
+    [MemberData(nameof(ShippedRestaurantTests.Locations), MemberType = typeof(ShippedRestaurantTests))]
+    public void NoTwoZonesThatCanBeOpenAtOnceOverlap(int location)
+    {
+        using var game = new TestGame();
+        var (_, file, _, zones) = Restaurant(location);
         Assert.Contains(zones, z => z.Name == "PayZone");
         Assert.Contains(zones, z => z.Name == "TrashZone");
         var overlaps = new List<string>();
@@ -93,10 +134,7 @@ public class ZoneLayoutTests
                 var (a, b) = (zones[i], zones[j]);
                 if (a.Owner == b.Owner)
                     continue;
-                var (openA, openB) = (Open(a, file), Open(b, file));
-                if (openA.From > openB.To || openB.From > openA.To)
-                    continue;
-                if (a.Min.X < b.Max.X && b.Min.X < a.Max.X && a.Min.Y < b.Max.Y && b.Min.Y < a.Max.Y)
+                if (OpenTogether(a, b, file) && Overlap(a.Min, a.Max, b.Min, b.Max))
                     overlaps.Add($"{a.Owner}/{a.Name} {a.Min}-{a.Max} and {b.Owner}/{b.Name} {b.Min}-{b.Max}");
             }
         }
@@ -104,17 +142,16 @@ public class ZoneLayoutTests
         Assert.True(overlaps.Count == 0, string.Join("\n", overlaps));
     }
 
-    [Fact]
-    public void EveryZoneLiesWhollyInOneRoomOrOutOnThePavement()
+    [Theory]
+    [MemberData(nameof(ShippedRestaurantTests.Locations), MemberType = typeof(ShippedRestaurantTests))]
+    public void EveryZoneLiesWhollyInOneRoomOrOutOnThePavement(int location)
     {
         using var game = new TestGame();
-        var level = LevelRig.Create();
-        var areas = RestaurantBuilder.Build(level, LevelFileLoader.Load(RestaurantBuilder.DefaultLevelPath));
-        areas.CameraFocus = new RecordingCameraFocus();
+        var (level, _, _, zones) = Restaurant(location);
         var plan = level.Plan!;
         float front = plan[0].Min.Y - WallBuilder.Thickness;
         var stray = new List<string>();
-        foreach (var zone in Zones(areas, level.Places.Fixtures))
+        foreach (var zone in zones)
         {
             bool inRoom = false;
             for (int r = 0; r < plan.Count; r++)
@@ -126,27 +163,83 @@ public class ZoneLayoutTests
         Assert.True(stray.Count == 0, string.Join("\n", stray));
     }
 
-    /// <summary>A pickup's zone keeps clear of every zone and every piece of furniture, and of the guests' lines, so
-    /// its offer never pops up beside a zone the chef came for, nor in the way of those walking past.</summary>
-    [Fact]
-    public void NoPickupSpotLiesOnAZoneFurnitureOrAGuestsLine()
+    /// <summary>An upgrade zone keeps clear of every chair of every table at every level and of the floor a seated
+    /// guest covers on screen (the camera looks toward the kitchen, so a guest hides what lies just beyond him), of every
+    /// money stack's spot, of other units' furniture, of every zone of another unit that can be open with it and of the
+    /// pickups' spots, so its price can always be read. A unit's own zones may share its floor: its upgrade lies where
+    /// the chef walks up to use it.</summary>
+    [Theory]
+    [MemberData(nameof(ShippedRestaurantTests.Locations), MemberType = typeof(ShippedRestaurantTests))]
+    public void NoUpgradeZoneLiesUnderAChairAGuestAMoneyStackFurnitureAnotherZoneOrAPickup(int location)
     {
         using var game = new TestGame();
-        var level = LevelRig.Create();
-        var areas = RestaurantBuilder.Build(level, LevelFileLoader.Load(RestaurantBuilder.DefaultLevelPath));
-        areas.CameraFocus = new RecordingCameraFocus();
-        var zones = Zones(areas, level.Places.Fixtures);
-        var furniture = new List<(string Owner, Vector2 Min, Vector2 Max)>();
+        var (level, file, areas, zones) = Restaurant(location);
+        // A seated guest's body around the chair, and his head's reach up the screen.
+        const float Body = 0.3f, Head = 0.6f;
+        var covers = new List<(string What, Vector2 Min, Vector2 Max)>();
+        var units = areas.MainArea.AreaList.SelectMany(a => a.UnitList).ToList();
+        foreach (var table in units.OfType<Plateful.Game.Customers.TableUnit>())
+        {
+            foreach (var chair in table.levelObjects.SelectMany(l => l.chairs))
+            {
+                var p = chair.Transform.Position;
+                covers.Add(($"a seat of {table.SceneObject.Name}", new Vector2(p.X - Body, p.Z - Body), new Vector2(p.X + Body, p.Z + Body + Head)));
+            }
+        }
+        var money = new List<Plateful.Game.Economy.MoneyCollectArea>();
+        foreach (var unit in units)
+        {
+            money.Clear();
+            unit.SceneObject.GetComponentsInChildren(money, includeInactive: true);
+            foreach (var area in money)
+            {
+                // A stack's spot is its cell of the grid.
+                var cell = new Vector3(Constants.Prefs.COLLECTABLE_MONEY_LENGTH, 0f, Constants.Prefs.COLLECTABLE_MONEY_WIDTH) / 2f;
+                for (int r = 0; r < area.row; r++)
+                {
+                    for (int c = 0; c < area.column; c++)
+                    {
+                        var at = area.StackPosition(r, c, 0);
+                        var (a, b) = (area.Transform.TransformPoint(at - cell), area.Transform.TransformPoint(at + cell));
+                        covers.Add(($"{unit.SceneObject.Name}'s money", new Vector2(MathF.Min(a.X, b.X), MathF.Min(a.Z, b.Z)), new Vector2(MathF.Max(a.X, b.X), MathF.Max(a.Z, b.Z))));
+                    }
+                }
+            }
+        }
+        var furniture = Furniture(units);
+        var pickups = PickupSpots(level);
+        var upgrades = zones.Where(z => z.Name.StartsWith("Upgrade", StringComparison.Ordinal)).ToList();
+        Assert.Contains(upgrades, z => units.Single(u => u.SceneObject.Name == z.Owner) is Plateful.Game.Customers.TableUnit);
+        var clashes = new List<string>();
+        foreach (var u in upgrades)
+        {
+            foreach (var c in covers.Where(c => Overlap(u.Min, u.Max, c.Min, c.Max)))
+                clashes.Add($"{u.Owner}/{u.Name} {u.Min}-{u.Max} under {c.What} {c.Min}-{c.Max}");
+            foreach (var f in furniture.Where(f => f.Owner != u.Owner && Overlap(u.Min, u.Max, f.Min, f.Max)))
+                clashes.Add($"{u.Owner}/{u.Name} {u.Min}-{u.Max} on {f.Owner}'s furniture {f.Min}-{f.Max}");
+            foreach (var z in zones.Where(z => z.Owner != u.Owner && Overlap(u.Min, u.Max, z.Min, z.Max) && OpenTogether(u, z, file)))
+                clashes.Add($"{u.Owner}/{u.Name} {u.Min}-{u.Max} on {z.Owner}/{z.Name} {z.Min}-{z.Max}");
+            foreach (var (min, max) in pickups.Where(p => Overlap(u.Min, u.Max, p.Min, p.Max)))
+                clashes.Add($"{u.Owner}/{u.Name} {u.Min}-{u.Max} on the pickup at {(min + max) / 2f}");
+        }
+        Assert.True(clashes.Count == 0, string.Join("\n", clashes.Distinct()));
+    }
+
+    /// <summary>A pickup's zone keeps clear of every zone and every piece of furniture, and of the guests' lines, so
+    /// its offer never pops up beside a zone the chef came for, nor in the way of those walking past.</summary>
+    [Theory]
+    [MemberData(nameof(ShippedRestaurantTests.Locations), MemberType = typeof(ShippedRestaurantTests))]
+    public void NoPickupSpotLiesOnAZoneFurnitureOrAGuestsLine(int location)
+    {
+        using var game = new TestGame();
+        var (level, _, areas, zones) = Restaurant(location);
+        var units = areas.MainArea.AreaList.SelectMany(a => a.UnitList).ToList();
+        var furniture = Furniture(units);
         var lines = new List<(string Owner, Vector2 At)>();
         foreach (var area in areas.MainArea.AreaList)
         {
             foreach (var unit in area.UnitList)
             {
-                if (unit.Type != AreaType.General && unit.StateObjects.Count > (int)UnitUnlockState.Unlocked && unit.StateObjects[(int)UnitUnlockState.Unlocked] is { } shown)
-                {
-                    foreach (var (min, max) in FootprintClearance.Footprint(shown, new()))
-                        furniture.Add((unit.SceneObject.Name, min, max));
-                }
                 var queues = new List<Plateful.Game.Customers.CustomerQueue>();
                 unit.SceneObject.GetComponentsInChildren(queues, includeInactive: true);
                 foreach (var queue in queues)
@@ -188,5 +281,7 @@ public class ZoneLayoutTests
             }
         }
         Assert.True(clashes.Count == 0, string.Join("\n", clashes.Distinct()));
+        // The ride and the money bag may be up together: with one spot they would stand on each other.
+        Assert.All(level.Places.PickupSpawnGroups, group => Assert.True(group.Count >= 2, $"{group.Count} pickup spot in a group"));
     }
 }

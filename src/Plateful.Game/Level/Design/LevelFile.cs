@@ -15,6 +15,10 @@ public sealed class LevelFile
     /// <summary>The money a player has on first walking in.</summary>
     public int StartingMoney { get; set; } = Economy.BalanceManager.DEFAULT_MONEY;
 
+    /// <summary>The building is the house plan drawn the other way round (its left on the right): each unit's own
+    /// layout is mirrored to match. Positions, facings and the entries' zone offsets are given as they stand.</summary>
+    public bool Mirrored { get; set; }
+
     public List<LevelAreaEntry>? Areas { get; set; }
 
     public List<LevelStepEntry>? Steps { get; set; }

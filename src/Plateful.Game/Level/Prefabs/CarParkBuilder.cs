@@ -35,6 +35,7 @@ public static class CarParkBuilder
         Block(furniture.Transform, "GatePost", Palette.Charcoal, GateOffset with { Y = 0f }, new Vector3(0.3f, 1.1f, 0.3f));
         var arm = Group(furniture.Transform, "GateArm", GateOffset with { Y = 1f });
         Lift(arm.Transform, 2.6f);
+        park.gateClosed = UnitMirror.Turn(CarParkUnit.GateClosed, prefab.Mirrored);
         arm.Transform.LocalEulerAngles = CarParkUnit.GateClosed;
         park.gateTransform = arm.Transform;
 

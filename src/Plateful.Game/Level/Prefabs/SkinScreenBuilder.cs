@@ -39,7 +39,7 @@ public static class SkinScreenBuilder
         shade.Color = Clear;
         shade.RaycastTarget = true;
 
-        room.skinNameText = Label(page.Transform, "SkinName", string.Empty, new Vector2(0.5f, 1f), new Vector2(0f, -50f),
+        room.skinNameText = Label(page.Transform, "SkinName", string.Empty, new Vector2(0.5f, 1f), new Vector2(0f, -28f),
             new Vector2(900f, 130f), 96f);
         room.toggleSkin = Tab(page.Transform);
         room.closeButton = Close(page.Transform);

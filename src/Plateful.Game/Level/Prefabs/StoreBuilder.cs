@@ -45,6 +45,7 @@ public static class StoreBuilder
         Solid(Block(furniture.Transform, "Pass", Palette.Cream, new Vector3(0f, 0f, 0.8f), new Vector3(3f, 1f, 0.5f)));
         Shadow(furniture, 1.8f);
 
+        kitchen.waiterPass = Group(kitchen.Transform, "WaiterPass", WaiterBuilder.KitchenWaitOffset).Transform;
         kitchen.IsSupply = true;
         kitchen.canCreatePropManually = true;
         kitchen.AcceptedPropType = PropType.Meat;
@@ -82,6 +83,7 @@ public static class StoreBuilder
         var hinge = Group(furniture.Transform, "DoorHinge", new Vector3(-1.6f, 0f, -1.3f));
         Block(hinge.Transform, "Door", Palette.LightWood, new Vector3(-0.45f, 0f, 0f), new Vector3(0.9f, 2f, 0.08f));
         kitchen.doorTransform = hinge.Transform;
+        kitchen.doorOpenAngles = UnitMirror.Turn(Player.Kitchen.DoorOpenAngles, prefab.Mirrored);
 
         // The kitchen hears the chef leave its whole floor, zone included.
         var volume = prefab.Unit.SceneObject.AddComponent<BoxCollider>();

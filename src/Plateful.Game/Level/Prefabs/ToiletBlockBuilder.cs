@@ -38,6 +38,7 @@ public static class ToiletBlockBuilder
         {
             float x = (i - (CabinCount - 1) / 2f) * CabinPitch;
             block.toilets[i] = Cabin(furniture.Transform, i, x);
+            block.toilets[i].doorOpen = UnitMirror.Turn(ToiletCabin.DoorOpen, prefab.Mirrored);
             block.arrowObjects.Add(Arrow(furniture.Transform, i, x));
         }
         Solid(Block(furniture.Transform, "WallEnd", Tiles, new Vector3(Width / 2f, 0f, 0f), new Vector3(0.12f, 2.4f, 2f)));

@@ -67,7 +67,7 @@ public static class WaiterBuilder
                     tables.Add(unit.SceneObject);
             }
         }
-        Transform? pass = kitchen == null ? null : Group(kitchen.Transform, "WaiterPass", KitchenWaitOffset).Transform;
+        var pass = kitchen?.waiterPass;
         foreach (var area in areas.MainArea.AreaList)
         {
             foreach (var unit in area.UnitList)
