@@ -3,8 +3,6 @@ using Plateful.Engine.Hosting;
 using Plateful.Game.Customers;
 using Plateful.Game.Frame;
 using Plateful.Game.Layout;
-using Plateful.Game.Level;
-using Plateful.Game.Level.Design;
 
 namespace Plateful.Benchmarks;
 
@@ -21,23 +19,8 @@ public class GuestBenchmarks
     [GlobalSetup]
     public void SetUp()
     {
-        _host = new HeadlessHost(new RuntimeOptions
-        {
-            Headless = true,
-            DataDirectory = Path.Combine(Path.GetTempPath(), "plateful-bench", Guid.NewGuid().ToString("N")),
-            LayerNames = PlatefulGame.LayerNames,
-        });
-        _host.Runtime.Enter();
         // The kitchen tutorial is long done: the cooks work from the start.
-        _host.Runtime.Preferences.SetInt(PreferenceKeys.KitchenTutorial, 1);
-        var layout = LevelFileLoader.Load(RestaurantBuilder.DefaultLevelPath);
-        foreach (var area in layout.Areas!)
-        {
-            foreach (var unit in area.Units!)
-                unit.State = "Unlocked";
-        }
-        var level = new LevelBuilder(layout, LevelContent.Restaurant).Build();
-        var game = level.GameManager;
+        (_host, var game) = BoughtRestaurant.Build(host => host.Runtime.Preferences.SetInt(PreferenceKeys.KitchenTutorial, 1));
         game.CustomerSpawner!._spawnDurationMax = 1f;
         game.StartGame();
         foreach (var area in game.AreaManager!.MainArea.AreaList)

@@ -223,6 +223,7 @@ public unsafe class RenderFrameBenchmarks
         _runtime.Quit();
         _scope.Dispose();
         _renderer.Dispose();
+        _widgets.Dispose();
         _edgeFilter?.Dispose();
         _fonts.Dispose();
         Raylib.CloseWindow();

@@ -1,5 +1,4 @@
 using System.Numerics;
-using System.Runtime.InteropServices;
 using Raylib_cs;
 using RColor = Raylib_cs.Color;
 
@@ -10,7 +9,8 @@ namespace Plateful.Desktop.Rendering;
 /// through a filter that finds edges by the contrast of the four nearest neighbours and blends each edge pixel with
 /// the two that lie along its edge. Five whole-texel reads a pixel and nothing more: the software rasteriser pays
 /// for every read of every pixel, edge or not. A scene drawn at a fraction of the window's size is filtered at its
-/// own size and then stretched over the window (<see cref="EndScaledTo"/>).
+/// own size and then stretched over the window (<see cref="EndScaledTo"/>), block by block where the window is a
+/// whole multiple of it.
 /// </summary>
 internal sealed class EdgeFilter : IDisposable
 {
@@ -45,15 +45,28 @@ internal sealed class EdgeFilter : IDisposable
         }
         """;
 
+    private const string CopySource = """
+        #version 330
+        in vec2 fragTexCoord;
+        uniform sampler2D texture0;
+        out vec4 finalColor;
+        void main() { finalColor = texture(texture0, fragTexCoord); }
+        """;
+
     private readonly Shader _shader;
+    private readonly Shader _copy;
     private RenderTexture2D _target;
     private RenderTexture2D _filtered;
+    private TextureFilter _filteredSampling = TextureFilter.Bilinear;
 
     public EdgeFilter()
     {
         _shader = Raylib.LoadShaderFromMemory((string?)null, FragmentSource);
         if (!Raylib.IsShaderValid(_shader) || _shader.Id == Rlgl.GetShaderIdDefault())
             throw new InvalidOperationException("The edge filter shader did not compile; the graphics driver needs GLSL 3.30.");
+        _copy = Raylib.LoadShaderFromMemory((string?)null, CopySource);
+        if (!Raylib.IsShaderValid(_copy) || _copy.Id == Rlgl.GetShaderIdDefault())
+            throw new InvalidOperationException("The scaled copy's shader did not compile; the graphics driver needs GLSL 3.30.");
     }
 
     /// <summary>Sends the drawing that follows into the filter's texture, remade when the window changes size; false
@@ -75,60 +88,45 @@ internal sealed class EdgeFilter : IDisposable
     }
 
     /// <summary>Filters the texture into one of its own size and stretches that over a window of
-    /// <paramref name="width"/> by <paramref name="height"/>, smoothly.</summary>
+    /// <paramref name="width"/> by <paramref name="height"/>: block by block where the window is a whole multiple of
+    /// it, smoothly otherwise.</summary>
     public void EndScaledTo(int width, int height)
     {
         Raylib.EndTextureMode();
         var texture = _target.Texture;
-        Fit(ref _filtered, texture.Width, texture.Height);
+        if (Fit(ref _filtered, texture.Width, texture.Height))
+            _filteredSampling = TextureFilter.Bilinear;
         Raylib.BeginTextureMode(_filtered);
         Filter(texture);
         Raylib.EndTextureMode();
-        if (!TryBlit(width, height))
-            Stretch(width, height);
+        Stretch(width, height);
     }
 
-    private const uint ReadFramebuffer = 0x8CA8, DrawFramebuffer = 0x8CA9, ColorBufferBit = 0x4000, Linear = 0x2601;
+    /// <summary>Whether a scene of this size fills a window of that size with whole blocks of pixels, the same number
+    /// each way (a 4K window over a 1280×720 scene): then the copy up takes each texel as it is, as sharp as a
+    /// screen of the scene's size and one read a pixel instead of four.</summary>
+    internal static bool IsWholeMultiple(int sceneWidth, int sceneHeight, int width, int height) =>
+        sceneWidth > 0 && sceneHeight > 0 && width % sceneWidth == 0 && height % sceneHeight == 0
+        && width / sceneWidth == height / sceneHeight;
 
-    private static bool _blitUnavailable;
-
-    /// <summary>The driver's own scaled copy: a twentieth less processor time a 4K frame than drawing the texture.</summary>
-    private bool TryBlit(int width, int height)
-    {
-        if (_blitUnavailable)
-            return false;
-        var filtered = _filtered.Texture;
-        Rlgl.DrawRenderBatchActive();
-        Rlgl.BindFramebuffer(ReadFramebuffer, _filtered.Id);
-        Rlgl.BindFramebuffer(DrawFramebuffer, 0);
-        try
-        {
-            glBlitFramebuffer(0, 0, filtered.Width, filtered.Height, 0, 0, width, height, ColorBufferBit, Linear);
-            return true;
-        }
-        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
-        {
-            _blitUnavailable = true;
-            return false;
-        }
-        finally
-        {
-            Rlgl.BindFramebuffer(ReadFramebuffer, 0);
-        }
-    }
-
+    /// <summary>The copy up, through a shader that only samples: Raylib's own multiplies by two colours as well, a
+    /// sixth more processor time over a 4K window. It covers the window, so nothing is blended.</summary>
     private void Stretch(int width, int height)
     {
         var filtered = _filtered.Texture;
+        var sampling = IsWholeMultiple(filtered.Width, filtered.Height, width, height) ? TextureFilter.Point : TextureFilter.Bilinear;
+        if (sampling != _filteredSampling)
+        {
+            Raylib.SetTextureFilter(filtered, sampling);
+            _filteredSampling = sampling;
+        }
         Rlgl.DisableColorBlend();
+        Raylib.BeginShaderMode(_copy);
         Raylib.DrawTexturePro(filtered, new Rectangle(0f, 0f, filtered.Width, -filtered.Height),
             new Rectangle(0f, 0f, width, height), Vector2.Zero, 0f, RColor.White);
-        Rlgl.DrawRenderBatchActive();
+        Raylib.EndShaderMode();
         Rlgl.EnableColorBlend();
     }
-
-    [DllImport("libGL.so.1")]
-    private static extern void glBlitFramebuffer(int srcX0, int srcY0, int srcX1, int srcY1, int dstX0, int dstY0, int dstX1, int dstY1, uint mask, uint filter);
 
     private void Filter(Texture2D texture)
     {
@@ -141,15 +139,16 @@ internal sealed class EdgeFilter : IDisposable
         Rlgl.EnableColorBlend();
     }
 
-    /// <summary>Remakes a render texture that is not of this size.</summary>
-    private static void Fit(ref RenderTexture2D target, int width, int height)
+    /// <summary>Remakes a render texture that is not of this size, sampled smoothly; true when it was remade.</summary>
+    private static bool Fit(ref RenderTexture2D target, int width, int height)
     {
         if (target.Id != 0 && target.Texture.Width == width && target.Texture.Height == height)
-            return;
+            return false;
         if (target.Id != 0)
             Raylib.UnloadRenderTexture(target);
         target = Raylib.LoadRenderTexture(width, height);
         Raylib.SetTextureFilter(target.Texture, TextureFilter.Bilinear);
+        return true;
     }
 
     public void Dispose()
@@ -158,6 +157,7 @@ internal sealed class EdgeFilter : IDisposable
             Raylib.UnloadRenderTexture(_target);
         if (_filtered.Id != 0)
             Raylib.UnloadRenderTexture(_filtered);
+        Raylib.UnloadShader(_copy);
         Raylib.UnloadShader(_shader);
     }
 }

@@ -98,6 +98,7 @@ public sealed class FrameRenderer : IDisposable
         if (_runtime.EventSystem.WorldToScreen == _camera.Project)
             _runtime.EventSystem.WorldToScreen = null!;
         Scene.Dispose();
+        Widgets.Dispose();
         _edgeFilter?.Dispose();
     }
 }

@@ -5,8 +5,8 @@ namespace Plateful.Desktop.Rendering;
 
 /// <summary>
 /// Hands what has been drawn so far to the rasteriser without waiting for it. A software rasteriser starts on a
-/// frame's pixels only when the driver is flushed; flushing after the 3D pass lets its threads fill the scene while
-/// this thread is still laying out the widgets, instead of everything waiting for the swap.
+/// frame's pixels only when the driver is flushed; flushing the 3D pass in parts lets its threads fill the first meshes
+/// while this thread still shades the rest and lays out the widgets, instead of everything waiting for the swap.
 /// </summary>
 internal static class GpuSubmit
 {

@@ -47,6 +47,12 @@ internal sealed class LitMeshPass : IDisposable
         void main() { finalColor = fragColor; }
         """;
 
+    /// <summary>Opaque meshes go to the rasteriser every this many triangles. A software driver shades vertices on
+    /// the thread that draws and fills pixels only once it is flushed: handing the scene over in parts lets its
+    /// threads fill the first meshes while this one still shades the rest (the busy restaurant's frame is about
+    /// 20,000 triangles).</summary>
+    public const int TrianglesPerHandOver = 4000;
+
     private static readonly VertexAttribute[] InstanceAttributes = [.. VertexAttribute.Matrix(6, 0), new(10, 4, 64)];
 
     private readonly ShaderProgram _program;
@@ -121,10 +127,20 @@ internal sealed class LitMeshPass : IDisposable
         _program.Set(_sunColor, ToVector(lighting.SunColor));
         _program.Set(_skyAmbient, ToVector(lighting.SkyAmbient));
         _program.Set(_groundAmbient, ToVector(lighting.GroundAmbient));
+        int unsent = 0;
         foreach (var batch in _batches)
         {
-            if (batch != null)
-                batch.Mesh.DrawInstanced((translucent ? batch.Translucent : batch.Opaque).AsSpan());
+            if (batch == null)
+                continue;
+            var instances = (translucent ? batch.Translucent : batch.Opaque).AsSpan();
+            batch.Mesh.DrawInstanced(instances);
+            unsent += instances.Length * batch.Triangles;
+            if (!translucent && unsent >= TrianglesPerHandOver)
+            {
+                GpuSubmit.Now();
+                _program.Use();
+                unsent = 0;
+            }
         }
     }
 

@@ -40,6 +40,8 @@ public sealed class SceneRenderer : IDisposable
         // Opaque surfaces replace what is behind them: blending would read every covered pixel back for nothing.
         Rlgl.DisableColorBlend();
         _meshes.DrawOpaque(view, Lighting);
+        // The solid scene is most of the frame's pixels: its last part starts filling before shadows are shaded.
+        GpuSubmit.Now();
         Rlgl.EnableColorBlend();
 
         Rlgl.DisableDepthMask();

@@ -64,5 +64,8 @@ public sealed class TextShader : IDisposable
             Raylib.EndShaderMode();
     }
 
+    /// <summary>Makes the shader current for what follows, for a caller that switches shaders itself.</summary>
+    internal void Use() => Raylib.BeginShaderMode(_shader);
+
     public void Dispose() => Raylib.UnloadShader(_shader);
 }

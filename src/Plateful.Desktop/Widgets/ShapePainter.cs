@@ -6,19 +6,21 @@ using RColor = Raylib_cs.Color;
 namespace Plateful.Desktop.Widgets;
 
 /// <summary>
-/// Draws the shape geometry's polygons into Raylib's 2D batch in one colour at a time, from the glyph atlas's solid
-/// square, so shapes and text share one texture and a canvas's widgets reach the rasteriser as one draw instead of
-/// one a change between a shape and a text. A convex polygon goes in as quads that share its first corner, two
-/// triangles each: half the vertices of a fan of triangles, which matters because every vertex of a world-space
-/// widget is transformed one by one on this thread.
+/// Draws the shape geometry's polygons into Raylib's 2D batch in one colour at a time, through the flat widget
+/// shader (<see cref="WidgetShaders"/>), with the glyph atlas bound as text has it so a run of shapes and a run of
+/// text differ only in their shader. A convex polygon goes in as quads that share its first corner, two triangles
+/// each: half the vertices of a fan of triangles, which matters because every vertex of a world-space widget is
+/// transformed one by one on this thread.
 /// </summary>
 internal sealed class ShapePainter : IPolygonSink
 {
     private readonly GlyphAtlas _atlas;
+    private readonly WidgetShaders _shaders;
 
-    public ShapePainter(GlyphAtlas atlas)
+    public ShapePainter(GlyphAtlas atlas, WidgetShaders shaders)
     {
         _atlas = atlas;
+        _shaders = shaders;
         Geometry = new ShapeGeometry(this);
     }
 
@@ -34,6 +36,7 @@ internal sealed class ShapePainter : IPolygonSink
             return;
         var uv = _atlas.SolidTexel;
         var c = Color;
+        _shaders.Shapes();
         Rlgl.SetTexture(_atlas.Texture.Id);
         Rlgl.Begin(DrawMode.Quads);
         Rlgl.Color4ub(c.R, c.G, c.B, c.A);

@@ -9,8 +9,8 @@ namespace Plateful.Desktop.Widgets;
 
 /// <summary>
 /// Draws a text widget in its box: lines aligned as the widget says, in the bundled font's distance-field atlas at
-/// the size the widget asks for, with its outline as the same glyphs grown by the outline's width beneath them. The
-/// font library's shader must be in use.
+/// the size the widget asks for, with its outline as the same glyphs grown by the outline's width beneath them,
+/// through the text shader of the <see cref="WidgetShaders"/>.
 /// </summary>
 internal sealed class TextPainter
 {
@@ -24,8 +24,13 @@ internal sealed class TextPainter
     public const float ThinnestOutlinePixels = 0.25f;
 
     private readonly FontLibrary _fonts;
+    private readonly WidgetShaders _shaders;
 
-    public TextPainter(FontLibrary fonts) => _fonts = fonts;
+    public TextPainter(FontLibrary fonts, WidgetShaders shaders)
+    {
+        _fonts = fonts;
+        _shaders = shaders;
+    }
 
     /// <param name="text">The widget.</param>
     /// <param name="box">Its box in draw space.</param>
@@ -46,6 +51,7 @@ internal sealed class TextPainter
         float outline = text.OutlineWidth * scale;
         var outlineColor = RaylibColor.From(text.OutlineColor.WithAlpha(text.OutlineColor.A * text.Color.A));
         bool outlined = outlineColor.A > 0 && outline * pixelsPerUnit >= ThinnestOutlinePixels;
+        _shaders.Text();
 
         // Every line's outline first, so one line's outline never covers the letters of the line above.
         if (outlined)

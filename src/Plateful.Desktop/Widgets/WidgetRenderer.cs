@@ -14,7 +14,7 @@ namespace Plateful.Desktop.Widgets;
 /// camera (hidden by what stands in front, skipped when out of view), and screen-space canvases last, over
 /// everything. Canvases go in drawing order and widgets in tree order, so the last drawn is on top.
 /// </summary>
-public sealed class WidgetRenderer
+public sealed class WidgetRenderer : IDisposable
 {
     /// <summary>How far world canvases are pulled toward the camera in depth, so a canvas lying on the floor is
     /// not lost in the floor it lies on.</summary>
@@ -28,16 +28,16 @@ public sealed class WidgetRenderer
     private readonly ShapePainter _shapes;
     private readonly IconPainter _icons;
     private readonly TextPainter _text;
-    private readonly TextShader _shader;
+    private readonly WidgetShaders _shaders;
     private readonly List<Canvas> _canvases = new();
     private readonly List<Widget> _widgets = new();
 
     public WidgetRenderer(FontLibrary fonts)
     {
-        _shapes = new ShapePainter(fonts.Atlas);
+        _shaders = new WidgetShaders(fonts.Shader);
+        _shapes = new ShapePainter(fonts.Atlas, _shaders);
         _icons = new IconPainter(_shapes);
-        _text = new TextPainter(fonts);
-        _shader = fonts.Shader;
+        _text = new TextPainter(fonts, _shaders);
     }
 
     /// <summary>Widgets drawn on world-space canvases in the last frame.</summary>
@@ -63,7 +63,7 @@ public sealed class WidgetRenderer
         Rlgl.EnableDepthTest();
         Rlgl.DisableDepthMask();
         Rlgl.DisableBackfaceCulling();
-        _shader.Begin();
+        _shaders.Begin();
         var frustum = view.Frustum;
         for (int i = 0; i < _canvases.Count && _canvases[i].IsWorldSpace; i++)
         {
@@ -80,7 +80,7 @@ public sealed class WidgetRenderer
             DrawnWorldWidgets += DrawWidgets(canvas, scale: 1f, height: size.Y, pixelsPerUnit, onScreen: false);
             Rlgl.PopMatrix();
         }
-        _shader.End();
+        _shaders.End();
         Rlgl.SetMatrixProjection(screenProjection);
         Rlgl.EnableDepthMask();
         Rlgl.DisableDepthTest();
@@ -96,7 +96,7 @@ public sealed class WidgetRenderer
         DrawnScreenWidgets = 0;
         registry.GetDrawOrder(_canvases);
         Rlgl.DisableBackfaceCulling();
-        _shader.Begin();
+        _shaders.Begin();
         for (int i = 0; i < _canvases.Count; i++)
         {
             var canvas = _canvases[i];
@@ -104,7 +104,7 @@ public sealed class WidgetRenderer
                 continue;
             DrawnScreenWidgets += DrawWidgets(canvas, canvas.ScaleFactor, canvas.Rect.Height, pixelsPerUnit: 1f, onScreen: true);
         }
-        _shader.End();
+        _shaders.End();
         if (focused is { IsActiveAndEnabled: true } && focused.RectTransform.ScreenRect is { Width: > 0f } ring)
         {
             float grow = MathF.Max(3f, ring.Height * 0.08f);
@@ -210,4 +210,6 @@ public sealed class WidgetRenderer
 
     private static Rectangle ToDraw(Rect rect, float scale, float height) =>
         new(rect.X * scale, (height - rect.YMax) * scale, rect.Width * scale, rect.Height * scale);
+
+    public void Dispose() => _shaders.Dispose();
 }

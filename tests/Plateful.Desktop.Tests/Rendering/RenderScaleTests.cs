@@ -7,11 +7,13 @@ public sealed class RenderScaleTests
     [Theory]
     [InlineData(1280, 720, 1280, 720)]
     [InlineData(1920, 1080, 1920, 1080)]
-    [InlineData(2560, 1440, 1920, 1080)]
-    [InlineData(3840, 2160, 1920, 1080)]
     [InlineData(1080, 1920, 1080, 1920)]
+    [InlineData(1921, 1080, 1920, 1080)]
+    [InlineData(2560, 1440, 1776, 999)]
+    [InlineData(3440, 1440, 1918, 803)]
+    [InlineData(3840, 2160, 1280, 720)]
     [InlineData(7680, 4320, 1920, 1080)]
-    public void TheAutomaticScaleDrawsFullSizeUpToItsBudgetAndKeepsToItAbove(int width, int height, int sceneWidth, int sceneHeight)
+    public void TheAutomaticScaleDrawsFullSizeUpTo1080PAndLessOfTheWindowTheLargerItIs(int width, int height, int sceneWidth, int sceneHeight)
     {
         var scale = new RenderScale();
         Assert.True(scale.IsAutomatic);
@@ -49,6 +51,18 @@ public sealed class RenderScaleTests
     {
         var scale = new RenderScale { FixedPercent = 50 };
         scale.FixedPercent = null;
-        Assert.Equal((3840 / 2, 2160 / 2), scale.SceneSize(3840, 2160));
+        Assert.Equal((1280, 720), scale.SceneSize(3840, 2160));
     }
+
+    [Theory]
+    [InlineData(1920, 1080, 3840, 2160, true)]
+    [InlineData(1280, 720, 3840, 2160, true)]
+    [InlineData(640, 360, 1280, 720, true)]
+    [InlineData(1280, 720, 1280, 720, true)]
+    [InlineData(1536, 864, 3840, 2160, false)]
+    [InlineData(1920, 1080, 3840, 1080, false)]
+    [InlineData(1921, 1080, 3840, 2160, false)]
+    [InlineData(0, 0, 3840, 2160, false)]
+    public void OnlyAWindowOfWholeBlocksOfTheSceneIsCopiedPixelForPixel(int sceneWidth, int sceneHeight, int width, int height, bool whole) =>
+        Assert.Equal(whole, EdgeFilter.IsWholeMultiple(sceneWidth, sceneHeight, width, height));
 }
