@@ -166,8 +166,9 @@ public class ZoneLayoutTests
     /// <summary>An upgrade zone keeps clear of every chair of every table at every level and of the floor a seated
     /// guest covers on screen (the camera looks toward the kitchen, so a guest hides what lies just beyond him), of every
     /// money stack's spot, of other units' furniture, of every zone of another unit that can be open with it and of the
-    /// pickups' spots, so its price can always be read. A unit's own zones may share its floor: its upgrade lies where
-    /// the chef walks up to use it.</summary>
+    /// pickups' spots; and its price, written on the tile's near side, lies beyond what a stack of money left standing
+    /// in front of it covers. A unit's own zones may share its floor: its upgrade lies where the chef walks up to use
+    /// it.</summary>
     [Theory]
     [MemberData(nameof(ShippedRestaurantTests.Locations), MemberType = typeof(ShippedRestaurantTests))]
     public void NoUpgradeZoneLiesUnderAChairAGuestAMoneyStackFurnitureAnotherZoneOrAPickup(int location)
@@ -206,6 +207,11 @@ public class ZoneLayoutTests
                 }
             }
         }
+        // A stack four bundles high, a few meals' money the chef has not come by for yet, hides this much floor beyond.
+        float stackReach = 4 * Constants.Prefs.COLLECTABLE_MONEY_HEIGHT / MathF.Tan(MainCameraRig.Pitch * MathF.PI / 180f);
+        var stacksInFront = covers.Where(c => c.What.EndsWith("money", StringComparison.Ordinal))
+            .Select(c => (c.What, c.Min, Max: c.Max + new Vector2(0f, stackReach))).ToList();
+        float scale = PayZoneBuilder.Size / PayZoneBuilder.CanvasUnits;
         var furniture = Furniture(units);
         var pickups = PickupSpots(level);
         var upgrades = zones.Where(z => z.Name.StartsWith("Upgrade", StringComparison.Ordinal)).ToList();
@@ -221,6 +227,11 @@ public class ZoneLayoutTests
                 clashes.Add($"{u.Owner}/{u.Name} {u.Min}-{u.Max} on {z.Owner}/{z.Name} {z.Min}-{z.Max}");
             foreach (var (min, max) in pickups.Where(p => Overlap(u.Min, u.Max, p.Min, p.Max)))
                 clashes.Add($"{u.Owner}/{u.Name} {u.Min}-{u.Max} on the pickup at {(min + max) / 2f}");
+            // The zone faces the viewer: the canvas's down is the floor's -Z.
+            var price = (u.Min + u.Max) / 2f + PayZoneBuilder.PriceOffset * scale;
+            var (priceMin, priceMax) = (price - PayZoneBuilder.PriceSize * scale / 2f, price + PayZoneBuilder.PriceSize * scale / 2f);
+            foreach (var c in stacksInFront.Where(c => Overlap(priceMin, priceMax, c.Min, c.Max)))
+                clashes.Add($"{u.Owner}/{u.Name}'s price {priceMin}-{priceMax} behind {c.What} {c.Min}-{c.Max}");
         }
         Assert.True(clashes.Count == 0, string.Join("\n", clashes.Distinct()));
     }
