@@ -10,9 +10,15 @@ namespace Plateful.Engine.Navigation;
 /// </summary>
 internal sealed class NavGrid
 {
+    private const int MaxChanges = 64;
+
     private readonly byte[] _floor;
     private readonly ushort[] _obstacleCount;
     private readonly bool[] _open;
+    // Blocks of cells edited since the planner last looked, as (x0, z0, x1, z1); past MaxChanges of them the planner
+    // forgets every route instead.
+    private readonly List<(int X0, int Z0, int X1, int Z1)> _changes = new(MaxChanges);
+    private bool _changesOverflowed;
 
     public NavGrid(Vector2 min, Vector2 max, float cellSize)
     {
@@ -72,13 +78,10 @@ internal sealed class NavGrid
         return cell >= 0 && IsWalkable(cell);
     }
 
-    /// <summary>Counts the edits to which cells are open, so plans made on an older grid can be told apart.</summary>
-    public int Changes { get; private set; }
-
     public void MarkFloor(Vector2 min, Vector2 max)
     {
-        Changes++;
         GetCellRange(min, max, out int x0, out int z0, out int x1, out int z1);
+        NoteChange(x0, z0, x1, z1);
         for (int z = z0; z <= z1; z++)
         {
             for (int x = x0; x <= x1; x++)
@@ -97,11 +100,11 @@ internal sealed class NavGrid
     /// Returns the touched area so walkers whose paths cross it can plan again.</summary>
     public NavRegion Stamp(in Footprint footprint, float inflate, int delta)
     {
-        Changes++;
         var (low, high) = footprint.Extent;
         var min = low - new Vector2(inflate);
         var max = high + new Vector2(inflate);
         GetCellRange(min, max, out int x0, out int z0, out int x1, out int z1);
+        NoteChange(x0, z0, x1, z1);
         for (int z = z0; z <= z1; z++)
         {
             for (int x = x0; x <= x1; x++)
@@ -115,6 +118,29 @@ internal sealed class NavGrid
             }
         }
         return new NavRegion(min, max);
+    }
+
+    /// <summary>Makes <paramref name="kept"/> forget the routes the edits since the last call may have spoilt: those
+    /// through an edited cell or beside one (a diagonal step needs both cells it passes).</summary>
+    internal void TakeChanges(RouteStore kept)
+    {
+        if (_changesOverflowed)
+            kept.Clear();
+        else
+        {
+            foreach (var (x0, z0, x1, z1) in _changes)
+                kept.Forget(x0 - 1, z0 - 1, x1 + 1, z1 + 1, Width);
+        }
+        _changes.Clear();
+        _changesOverflowed = false;
+    }
+
+    private void NoteChange(int x0, int z0, int x1, int z1)
+    {
+        if (_changes.Count == MaxChanges)
+            _changesOverflowed = true;
+        else
+            _changes.Add((x0, z0, x1, z1));
     }
 
     private void GetCellRange(Vector2 min, Vector2 max, out int x0, out int z0, out int x1, out int z1)

@@ -9,6 +9,10 @@ internal sealed class NavPathfinder
 {
     private const float Diagonal = 1.41421356f;
 
+    // The eight steps as moves along x and z, in the order of the offsets.
+    private static readonly int[] StepX = { 1, -1, 0, 0, 1, 1, -1, -1 };
+    private static readonly int[] StepZ = { 0, 0, 1, -1, 1, -1, 1, -1 };
+
     private readonly NavGrid _grid;
     private readonly int[] _offsets;
     private readonly float[] _cost;
@@ -22,7 +26,6 @@ internal sealed class NavPathfinder
     private int _generation;
     // Guests come in at the same door and head for the same few seats, so many searches repeat one already made.
     private readonly RouteStore _kept = new();
-    private int _keptOnChanges = -1;
 
     public NavPathfinder(NavGrid grid)
     {
@@ -42,11 +45,7 @@ internal sealed class NavPathfinder
     public bool FindPath(int start, int goal, List<int> cells)
     {
         cells.Clear();
-        if (_keptOnChanges != _grid.Changes)
-        {
-            _kept.Clear();
-            _keptOnChanges = _grid.Changes;
-        }
+        _grid.TakeChanges(_kept);
         if (_kept.TryGet(start, goal, cells, out bool kept))
             return kept;
         bool reached = Search(start, goal, cells);
@@ -90,6 +89,8 @@ internal sealed class NavPathfinder
             if (cell == to)
                 break;
             float baseCost = _cost[cell];
+            // Worked out once per cell rather than divided out again for each neighbour's heuristic.
+            int cellX = cell % stride, cellZ = cell / stride;
             for (int i = 0; i < 8; i++)
             {
                 int next = cell + _offsets[i];
@@ -106,7 +107,7 @@ internal sealed class NavPathfinder
                 _seen[next] = _generation;
                 _cost[next] = cost;
                 _parent[next] = cell;
-                Push(new Entry(cost + Heuristic(next % stride, next / stride, goalX, goalZ), cost, next));
+                Push(new Entry(cost + Heuristic(cellX + StepX[i], cellZ + StepZ[i], goalX, goalZ), cost, next));
             }
         }
 

@@ -3,7 +3,9 @@ namespace Plateful.Engine.Navigation;
 /// <summary>
 /// The planner's last routes by start and goal cell, oldest forgotten first. The cells of every route lie one after
 /// the other in one ring of ints, so keeping a route makes no garbage once the ring has grown; a route that would run
-/// past the ring's end starts again at its beginning, and the routes it writes over are forgotten.
+/// past the ring's end starts again at its beginning, and the routes it writes over are forgotten. A change of the
+/// floor forgets only the routes it may have spoilt (<see cref="Forget"/>); their cells stay in the ring until it
+/// comes round to them.
 /// </summary>
 internal sealed class RouteStore
 {
@@ -59,6 +61,33 @@ internal sealed class RouteStore
         return true;
     }
 
+    /// <summary>Forgets every route with a cell in the block from (<paramref name="x0"/>, <paramref name="z0"/>) to
+    /// (<paramref name="x1"/>, <paramref name="z1"/>) of a grid <paramref name="width"/> cells wide, and every route
+    /// that stopped short of its goal: a change there may block a route, or open a way where there was none.</summary>
+    public void Forget(int x0, int z0, int x1, int z1, int width)
+    {
+        for (int n = 0; n < _count; n++)
+        {
+            ref var route = ref _routes[(_oldest + n) % _routes.Length];
+            if (route.Forgotten || route.Reached && !Crosses(route, x0, z0, x1, z1, width))
+                continue;
+            _byEnds.Remove(route.Key);
+            route = route with { Forgotten = true };
+        }
+    }
+
+    private bool Crosses(in Route route, int x0, int z0, int x1, int z1, int width)
+    {
+        var span = _cells.AsSpan(route.Offset, route.Length);
+        for (int i = 0; i < span.Length; i++)
+        {
+            int x = span[i] % width, z = span[i] / width;
+            if (x >= x0 && x <= x1 && z >= z0 && z <= z1)
+                return true;
+        }
+        return false;
+    }
+
     public void Add(int start, int goal, bool reached, List<int> cells)
     {
         int length = cells.Count;
@@ -82,7 +111,7 @@ internal sealed class RouteStore
         if (_byEnds.ContainsKey(key))
             return;
         int index = (_oldest + _count) % _routes.Length;
-        _routes[index] = new Route(key, _write, length, reached);
+        _routes[index] = new Route(key, _write, length, reached, Forgotten: false);
         for (int i = 0; i < length; i++)
             _cells[_write + i] = cells[i];
         _write += length;
@@ -103,12 +132,14 @@ internal sealed class RouteStore
 
     private void ForgetOldest()
     {
-        _byEnds.Remove(_routes[_oldest].Key);
+        // A route forgotten earlier may share its ends with a newer one, which stays.
+        if (!_routes[_oldest].Forgotten)
+            _byEnds.Remove(_routes[_oldest].Key);
         _oldest = (_oldest + 1) % _routes.Length;
         _count--;
     }
 
     private static long Key(int start, int goal) => ((long)start << 32) | (uint)goal;
 
-    private readonly record struct Route(long Key, int Offset, int Length, bool Reached);
+    private readonly record struct Route(long Key, int Offset, int Length, bool Reached, bool Forgotten);
 }

@@ -7,7 +7,9 @@ namespace Plateful.Game.Customers;
 /// <summary>The guest walks to the chair the desk reserved, sits, and stays until the table lets its guests go.</summary>
 public sealed class CustomerGoingToChairState : IBehaviourState
 {
-    public const float ChairThreshold = 0.5f;
+    /// <summary>How near its chair a guest jumps into it: the chairs stand inside their table's solid, so the nearest
+    /// a guest can walk is just outside the chair's back.</summary>
+    public const float ChairThreshold = 0.8f;
 
     private readonly Customer _customer;
     private readonly CustomerStateMachineController _stateMachineController;

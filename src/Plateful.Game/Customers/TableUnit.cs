@@ -35,9 +35,6 @@ public sealed class TableUnit : UpgradableUnit, IPropRequester
         /// <summary>Chair i is where guest i sits.</summary>
         public SceneObject[] chairs = Array.Empty<SceneObject>();
 
-        /// <summary>Seated body i stands on chair i while its guest sits there, so nobody walks through the guest.</summary>
-        public SceneObject[] seatedBodies = Array.Empty<SceneObject>();
-
         public ParticleSystem[] levelUpParticles = Array.Empty<ParticleSystem>();
 
         /// <summary>The plate for chair i goes on point i.</summary>
@@ -126,7 +123,6 @@ public sealed class TableUnit : UpgradableUnit, IPropRequester
         SetUpDefaultLevel();
         _sittingCustomers = new List<Customer>();
         _waitingOrders = new List<WaitingOrder>();
-        ShowSeatedBodies();
         foreach (var subscription in _zoneSubscriptions)
             subscription.End();
         _zoneSubscriptions = new List<Subscription>();
@@ -170,7 +166,6 @@ public sealed class TableUnit : UpgradableUnit, IPropRequester
         guest.JumpTo(chairTransform.Position, SitJumpPower, 1, SitJumpSeconds)
             .OnComplete(customer.FaceOnLanding(chairTransform));
         guest.Rotation = facing;
-        ShowSeatedBodies();
         if (_sittingCustomers.Count != _chairCountWhenFirstReserve)
             return;
 
@@ -243,7 +238,6 @@ public sealed class TableUnit : UpgradableUnit, IPropRequester
         _waitingOrders.Clear();
         _sittingCustomers.Clear();
         _occupied = false;
-        ShowSeatedBodies();
     }
 
     public override void LevelUp()
@@ -251,7 +245,6 @@ public sealed class TableUnit : UpgradableUnit, IPropRequester
         base.LevelUp();
         var old = _currentTableObjects;
         SetUpDefaultLevel();
-        ShowSeatedBodies();
         var now = Furniture;
         foreach (var effect in now.levelUpParticles)
             effect.Play();
@@ -293,28 +286,6 @@ public sealed class TableUnit : UpgradableUnit, IPropRequester
             _currentTableObjects = levelObjects[level];
             _currentTableObjects.parent?.SetActive(true);
         }
-    }
-
-    /// <summary>A seated body on each chair of the furniture in use whose guest sits there, and on no other.</summary>
-    private void ShowSeatedBodies()
-    {
-        for (int level = 0; level < levelObjects.Count; level++)
-        {
-            var objects = levelObjects[level];
-            bool inUse = objects == _currentTableObjects;
-            for (int chair = 0; chair < objects.seatedBodies.Length; chair++)
-                objects.seatedBodies[chair].SetActive(inUse && IsSeated(chair));
-        }
-    }
-
-    private bool IsSeated(int chair)
-    {
-        for (int i = 0; i < _sittingCustomers.Count; i++)
-        {
-            if (_sittingCustomers[i].targetChairIndex == chair)
-                return true;
-        }
-        return false;
     }
 
     private void OnPlayerInteracted(bool isEnter)

@@ -58,6 +58,8 @@ public class EmployeeUnit : UnitBase
         _hired?.End();
         Hire(purchaseArea);
         OnEmployeePurchase();
+        // A hire may finish a step: the steps done are saved with the layout, as for any other purchase.
+        Areas.Save();
     }
 
     public virtual void OnEmployeePurchase()

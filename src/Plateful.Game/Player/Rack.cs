@@ -49,7 +49,7 @@ public class Rack : UpgradableUnit
     [NonSerialized] private Subscription? _zoneSubscription;
     // Copies handed out and used up: a supply rack hands them out again, made to look like the slot they leave
     // from, instead of building a new object for every order.
-    [NonSerialized] private readonly List<Prop> _spares = new();
+    [NonSerialized] private readonly Stack<Prop> _spares = new();
 
     /// <summary>(rack id, slot id) after a prop is attached to or detached from a slot.</summary>
     public event Action<int, int>? OnRackChanged;
@@ -145,20 +145,14 @@ public class Rack : UpgradableUnit
         prop.ResetPoolObject();
         prop.SceneObject.SetActive(false);
         prop.Transform.SetParent(Transform, worldPositionStays: false);
-        _spares.Add(prop);
+        _spares.Push(prop);
     }
 
     private Prop? Spare(Prop template, Transform slot)
     {
-        // A rack of several meals gets its copies back in any order: any spare of this meal serves.
-        int index = _spares.Count - 1;
-        while (index >= 0 && !_spares[index].IsCopyOf(template))
-            index--;
-        if (index < 0)
+        if (_spares.Count == 0 || !_spares.Peek().IsCopyOf(template))
             return null;
-        var copy = _spares[index];
-        _spares[index] = _spares[^1];
-        _spares.RemoveAt(_spares.Count - 1);
+        var copy = _spares.Pop();
         copy.Transform.SetParent(slot, worldPositionStays: false);
         copy.Match(template);
         copy.SceneObject.SetActive(template.SceneObject.ActiveSelf);

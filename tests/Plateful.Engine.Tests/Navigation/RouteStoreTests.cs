@@ -82,4 +82,32 @@ public sealed class RouteStoreTests
         Assert.Equal(0, store.Count);
         Assert.False(store.TryGet(1, 2, new List<int>(), out _));
     }
+
+    /// <summary>On a grid 10 cells wide: a change in the block from (4, 4) to (5, 5) forgets the routes through it and
+    /// those that fell short of their goal, and keeps the rest.</summary>
+    [Theory]
+    [InlineData(new[] { 0, 1, 2, 3 }, true, true)]
+    [InlineData(new[] { 33, 44, 55 }, true, false)]
+    [InlineData(new[] { 40, 41, 42, 43 }, true, true)]
+    [InlineData(new[] { 46, 47, 48 }, true, true)]
+    [InlineData(new[] { 36, 46, 56, 66 }, true, true)]
+    [InlineData(new[] { 35, 45, 55 }, true, false)]
+    [InlineData(new[] { 0, 1, 2, 3 }, false, false)]
+    public void AChangeForgetsTheRoutesThroughItAndThoseThatFellShort(int[] cells, bool reached, bool kept)
+    {
+        var store = new RouteStore();
+        store.Add(1, 2, reached, new List<int>(cells));
+        store.Add(7, 8, true, new List<int> { 90, 91 });
+
+        store.Forget(4, 4, 5, 5, width: 10);
+
+        var found = new List<int>();
+        Assert.Equal(kept, store.TryGet(1, 2, found, out _));
+        Assert.True(store.TryGet(7, 8, found, out _));
+        // A route planned again after the change is kept as the new one.
+        found.Clear();
+        store.Add(1, 2, true, new List<int> { 9 });
+        Assert.True(store.TryGet(1, 2, found, out _));
+        Assert.Equal(kept ? cells : new[] { 9 }, found);
+    }
 }

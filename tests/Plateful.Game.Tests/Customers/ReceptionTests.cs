@@ -12,6 +12,26 @@ public sealed class ReceptionTests
         return guest;
     }
 
+    /// <summary>The restaurants list reads how far a restaurant got from the save: a hire that finishes a step is
+    /// counted there at once, not at the next purchase.</summary>
+    [Fact]
+    public void HiringTheClerkThatFinishesAStepSavesTheStepsDone()
+    {
+        string level = GuestFixture.Level.Replace(
+            "{ \"unit\": \"toilets\" }, { \"unit\": \"cashier\" } ] }",
+            "{ \"unit\": \"toilets\" }, { \"unit\": \"cashier\" } ] },\n    { \"unlocks\": [ { \"unit\": \"desk\", \"type\": \"SingleEmployee\" } ] }",
+            StringComparison.Ordinal);
+        Assert.NotEqual(GuestFixture.Level, level);
+        using var place = new GuestFixture(level);
+        string key = Plateful.Game.Locations.LocationKeys.Of(Plateful.Game.Locations.LocationKeys.StepsDone);
+        Assert.Equal(1, place.Areas.StepsDone);
+
+        place.Desk.OnEmployeePurchased(place.Desk.employeePurchaseArea!);
+
+        Assert.Equal(2, place.Areas.StepsDone);
+        Assert.Equal(2, place.Game.Runtime.Preferences.GetInt(key, 0));
+    }
+
     [Fact]
     public void NobodyIsSentWhileTheChefIsAwayAndNoClerkIsHired()
     {

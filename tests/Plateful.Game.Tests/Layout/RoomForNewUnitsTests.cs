@@ -63,6 +63,35 @@ public sealed class RoomForNewUnitsTests
         Assert.Equal(before, chef.Transform.Position);
     }
 
+    [Fact]
+    public void ATableBoughtDuringPlayBringsItsSolidTopThatWalkersRouteAroundAndTheChefStopsAt()
+    {
+        using var game = new TestGame();
+        var manager = game.BootToLevel();
+        manager.StartGame();
+        Assert.True(game.Host.RunUntil(() => !manager.FocusCamera!.IsFlying, 30f));
+        var table = FirstTableToBuy(manager);
+        var middle = table.Transform.Position;
+        var floor = NavSurface.Current!;
+        Assert.True(floor.IsWalkable(middle), "The floor where the table will stand is walkable before it is bought.");
+
+        table.OnPurchaseComplete(table.PurchaseArea!);
+        game.Host.RunSeconds(UnitBase.PopInSeconds + 0.1f);
+
+        Assert.False(floor.IsWalkable(middle), "Walkers still plan through the new table.");
+        // The chef, put beside it and walked into it, stops at its edge.
+        var chef = manager.PlayerManager!.CurrentPlayer!;
+        var body = chef.GetComponent<CharacterController>()!;
+        chef.Transform.Position = middle + new Vector3(-3f, 0f, 0f);
+        for (int frame = 0; frame < 120; frame++)
+        {
+            body.SimpleMove(new Vector3(4f, 0f, 0f));
+            game.Host.RunFrame();
+        }
+        float edge = middle.X - 0.75f - body.Radius;
+        Assert.InRange(chef.Transform.Position.X, edge - 0.05f, edge + 0.001f);
+    }
+
     private static TableUnit FirstTableToBuy(Plateful.Game.Frame.GameManager manager)
     {
         foreach (var area in manager.AreaManager!.MainArea.AreaList)

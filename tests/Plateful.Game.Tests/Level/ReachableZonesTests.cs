@@ -16,7 +16,8 @@ namespace Plateful.Game.Tests.Level;
 
 /// <summary>
 /// Each shipped restaurant with every unit bought and at its last level, all its furniture solid: every zone the chef
-/// must stand in is still in his reach from where he starts, and every place a guest or a waiter walks to is still in
+/// must stand in (pay zones, station rings, cabins, pickups) and every money stack is still in his reach from where he
+/// starts, and every place a guest or a waiter walks to is still in
 /// theirs. A pay zone is checked with its own unit not yet there, as when it is offered.
 /// </summary>
 public sealed class ReachableZonesTests
@@ -60,7 +61,22 @@ public sealed class ReachableZonesTests
                 unreachable.Add($"{money.Transform.Parent!.SceneObject.Name}'s money at {at}");
         }
 
+        // A pickup's zone is a ring of the usual size around its spot.
+        int pickups = 0;
+        foreach (var group in level.Places.PickupSpawnGroups)
+        {
+            foreach (var spot in group)
+            {
+                pickups++;
+                var at = new Vector2(spot.Position.X, spot.Position.Z);
+                var ring = new Footprint(FootprintShape.Box, at, new Vector2(InteractionZoneBuilder.Size / 2f), 0f, 0f, 2f);
+                if (!CanStandIn(chef, start, ring, ChefBuilder.BodyRadius))
+                    unreachable.Add($"the pickup at {at}");
+            }
+        }
+
         Assert.True(checkedZones > 40, $"Only {checkedZones} zones were found.");
+        Assert.True(pickups > 0, "No pickup spots were found.");
         Assert.True(unreachable.Count == 0, "Out of the chef's reach:\n" + string.Join("\n", unreachable));
     }
 

@@ -1,7 +1,6 @@
 using Plateful.Engine.UI;
 using System.Numerics;
 using Plateful.Engine.Particles;
-using Plateful.Engine.Physics;
 using Plateful.Engine.Rendering;
 using Plateful.Engine.Scene;
 using Plateful.Game.Customers;
@@ -20,9 +19,11 @@ public static class DiningTableBuilder
     public const float ChairDistance = 1.05f;
     public const float TopHeight = 0.78f;
 
-    /// <summary>The body a seated guest stands for: the chef and other walkers keep this far from the chair's middle.</summary>
-    public const float SeatedBodyRadius = 0.3f;
-    public const float SeatedBodyHeight = 1.3f;
+    /// <summary>How far the chairs reach out from the table's long axis, backs and all.</summary>
+    public const float ChairsReach = ChairDistance + 0.27f;
+
+    /// <summary>How high the table and its seated guests stand: walkers and the chef go round them, never under.</summary>
+    public const float SolidHeight = 1.3f;
 
     public static SceneObject Build(UnitPrefab prefab)
     {
@@ -42,32 +43,21 @@ public static class DiningTableBuilder
 
     private static float HalfLength(int level) => (level + 1) * SeatPitch / 2f + 0.2f;
 
-    /// <summary>The solid a seated guest is, switched on by the table while the chair's guest sits: the guest's own
-    /// figure walks, and a walker is never taken for furniture.</summary>
-    private static SceneObject SeatedBody(Transform chair)
-    {
-        var body = Group(chair, "SeatedBody");
-        var solid = body.AddComponent<CapsuleCollider>();
-        solid.Radius = SeatedBodyRadius;
-        solid.Height = SeatedBodyHeight;
-        solid.Center = new Vector3(0f, SeatedBodyHeight / 2f, 0f);
-        body.SetActive(false);
-        return body;
-    }
-
     private static TableUnit.TableLvlObjects Level(Transform parent, int level)
     {
         var furniture = Group(parent, $"Level{level}");
         furniture.SetActive(false);
         float length = 2f * HalfLength(level);
-        var top = Solid(Part(furniture.Transform, "Top", MeshKind.Box, Palette.LightWood, new Vector3(0f, TopHeight, 0f), new Vector3(length, 0.08f, 1.3f)));
+        var top = Part(furniture.Transform, "Top", MeshKind.Box, Palette.LightWood, new Vector3(0f, TopHeight, 0f), new Vector3(length, 0.08f, 1.3f));
         for (int leg = 0; leg < 2; leg++)
             Cylinder(furniture.Transform, $"Leg{leg}", Palette.DarkWood, new Vector3((leg == 0 ? -1f : 1f) * (length / 2f - 0.3f), 0f, 0f), 0.16f, TopHeight - 0.04f);
         Shadow(furniture, length / 2f + 0.3f);
+        // One solid over the top and both rows of chairs: nobody walks between a table and its chairs, so no route
+        // ever leads through a seated guest, and guests coming and going change nothing on the walkers' floor.
+        Solid(furniture.Transform, "Solid", Vector3.Zero, new Vector3(length, SolidHeight, 2f * ChairsReach));
 
         int count = ChairCount(level);
         var chairs = new SceneObject[count];
-        var bodies = new SceneObject[count];
         var plates = new Transform[count];
         for (int i = 0; i < count; i++)
         {
@@ -82,7 +72,6 @@ public static class DiningTableBuilder
             Block(chair.Transform, "Back", colour, new Vector3(0f, 0.42f, -0.23f), new Vector3(0.5f, 0.5f, 0.07f));
             Cylinder(chair.Transform, "Stem", Palette.DarkWood, Vector3.Zero, 0.09f, 0.42f);
             chairs[i] = chair;
-            bodies[i] = SeatedBody(chair.Transform);
             plates[i] = Group(furniture.Transform, $"Plate{i}", new Vector3(x, TopHeight + 0.05f, side * 0.38f)).Transform;
         }
         var sparkle = Group(furniture.Transform, "LevelUp", new Vector3(0f, 1f, 0f)).AddComponent<ParticleSystem>();
@@ -92,7 +81,6 @@ public static class DiningTableBuilder
             parent = furniture,
             table = top,
             chairs = chairs,
-            seatedBodies = bodies,
             platePositions = plates,
             levelUpParticles = new[] { sparkle },
         };

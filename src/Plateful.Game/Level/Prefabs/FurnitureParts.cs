@@ -48,6 +48,17 @@ public static class FurnitureParts
         return part;
     }
 
+    /// <summary>A solid box with no look of its own, standing on its foot at <paramref name="position"/>: the footprint
+    /// of a piece made of several parts.</summary>
+    public static SceneObject Solid(Transform parent, string name, Vector3 position, Vector3 size)
+    {
+        var solid = Group(parent, name, position);
+        var box = solid.AddComponent<BoxCollider>();
+        box.Size = size;
+        box.Center = new Vector3(0f, size.Y / 2f, 0f);
+        return solid;
+    }
+
     public static void Shadow(SceneObject obj, float radius) => obj.AddComponent<BlobShadow>().Radius = radius;
 
     /// <summary>An empty group under <paramref name="parent"/>.</summary>

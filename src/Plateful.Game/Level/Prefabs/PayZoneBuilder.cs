@@ -15,6 +15,11 @@ public static class PayZoneBuilder
     public const float CanvasUnits = 200f;
     public const float RimUnits = 9f;
 
+    /// <summary>Where the price is written on the tile, and the box it fills, in canvas units: below the ring, on the
+    /// side toward the viewer.</summary>
+    public static readonly Vector2 PriceOffset = new(0f, -64f);
+    public static readonly Vector2 PriceSize = new(170f, 60f);
+
     /// <summary>How far the glow reaches past the rim, in canvas units.</summary>
     public const float GlowUnits = 14f;
 
@@ -80,7 +85,7 @@ public static class PayZoneBuilder
         coin.Shape = ImageShape.Icon;
         coin.Icon = GameIcons.Coin;
 
-        var price = BubbleWidgets.Widget<Text>(label.Transform, "Price", new Vector2(0f, -64f), new Vector2(170f, 60f));
+        var price = BubbleWidgets.Widget<Text>(label.Transform, "Price", PriceOffset, PriceSize);
         price.FontSize = 54f;
         price.Bold = true;
         price.Color = Palette.ZoneText;
