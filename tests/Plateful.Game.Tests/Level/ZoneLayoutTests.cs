@@ -163,28 +163,28 @@ public class ZoneLayoutTests
         Assert.True(stray.Count == 0, string.Join("\n", stray));
     }
 
-    /// <summary>An upgrade zone keeps clear of every chair of every table at every level and of the floor a seated
-    /// guest covers on screen (the camera looks toward the kitchen, so a guest hides what lies just beyond him), of every
-    /// money stack's spot, of other units' furniture, of every zone of another unit that can be open with it and of the
-    /// pickups' spots; and its price, written on the tile's near side, lies beyond what a stack of money left standing
-    /// in front of it covers. A unit's own zones may share its floor: its upgrade lies where the chef walks up to use
-    /// it.</summary>
+    /// <summary>A zone with a price (a unit's, its upgrades', its employee's) keeps clear of every chair of every table
+    /// at every level and of the floor a seated guest covers on screen (the camera looks toward the kitchen, so a guest
+    /// hides what lies just beyond him), of every money stack's spot, of other units' furniture, of every zone of another
+    /// unit that can be open with it and of the pickups' spots; and its price, written on the tile's near side, lies
+    /// beyond what a stack of money left standing in front of it covers. A unit's own zones may share its floor: its
+    /// upgrade lies where the chef walks up to use it, and it is for sale where it will stand.</summary>
     [Theory]
     [MemberData(nameof(ShippedRestaurantTests.Locations), MemberType = typeof(ShippedRestaurantTests))]
-    public void NoUpgradeZoneLiesUnderAChairAGuestAMoneyStackFurnitureAnotherZoneOrAPickup(int location)
+    public void NoPricedZoneLiesUnderAChairAGuestAMoneyStackFurnitureAnotherZoneOrAPickup(int location)
     {
         using var game = new TestGame();
         var (level, file, areas, zones) = Restaurant(location);
         // A seated guest's body around the chair, and his head's reach up the screen.
         const float Body = 0.3f, Head = 0.6f;
-        var covers = new List<(string What, Vector2 Min, Vector2 Max)>();
+        var covers = new List<(string Owner, string What, Vector2 Min, Vector2 Max)>();
         var units = areas.MainArea.AreaList.SelectMany(a => a.UnitList).ToList();
         foreach (var table in units.OfType<Plateful.Game.Customers.TableUnit>())
         {
             foreach (var chair in table.levelObjects.SelectMany(l => l.chairs))
             {
                 var p = chair.Transform.Position;
-                covers.Add(($"a seat of {table.SceneObject.Name}", new Vector2(p.X - Body, p.Z - Body), new Vector2(p.X + Body, p.Z + Body + Head)));
+                covers.Add((table.SceneObject.Name, "a seat", new Vector2(p.X - Body, p.Z - Body), new Vector2(p.X + Body, p.Z + Body + Head)));
             }
         }
         var money = new List<Plateful.Game.Economy.MoneyCollectArea>();
@@ -202,25 +202,30 @@ public class ZoneLayoutTests
                     {
                         var at = area.StackPosition(r, c, 0);
                         var (a, b) = (area.Transform.TransformPoint(at - cell), area.Transform.TransformPoint(at + cell));
-                        covers.Add(($"{unit.SceneObject.Name}'s money", new Vector2(MathF.Min(a.X, b.X), MathF.Min(a.Z, b.Z)), new Vector2(MathF.Max(a.X, b.X), MathF.Max(a.Z, b.Z))));
+                        covers.Add((unit.SceneObject.Name, "the money", new Vector2(MathF.Min(a.X, b.X), MathF.Min(a.Z, b.Z)), new Vector2(MathF.Max(a.X, b.X), MathF.Max(a.Z, b.Z))));
                     }
                 }
             }
         }
         // A stack four bundles high, a few meals' money the chef has not come by for yet, hides this much floor beyond.
         float stackReach = 4 * Constants.Prefs.COLLECTABLE_MONEY_HEIGHT / MathF.Tan(MainCameraRig.Pitch * MathF.PI / 180f);
-        var stacksInFront = covers.Where(c => c.What.EndsWith("money", StringComparison.Ordinal))
-            .Select(c => (c.What, c.Min, Max: c.Max + new Vector2(0f, stackReach))).ToList();
+        var stacksInFront = covers.Where(c => c.What == "the money")
+            .Select(c => (c.Owner, c.What, c.Min, Max: c.Max + new Vector2(0f, stackReach))).ToList();
         float scale = PayZoneBuilder.Size / PayZoneBuilder.CanvasUnits;
         var furniture = Furniture(units);
         var pickups = PickupSpots(level);
-        var upgrades = zones.Where(z => z.Name.StartsWith("Upgrade", StringComparison.Ordinal)).ToList();
-        Assert.Contains(upgrades, z => units.Single(u => u.SceneObject.Name == z.Owner) is Plateful.Game.Customers.TableUnit);
+        // A zone that never opens (the pay zone of what starts bought) shows no price.
+        var priced = zones.Where(z => (z.Name.StartsWith("Upgrade", StringComparison.Ordinal) || z.Name is "PayZone" or "HireZone")
+            && Open(z, file).From <= Open(z, file).To).ToList();
+        Assert.Contains(priced, z => z.Name == "Upgrade1" && units.Single(u => u.SceneObject.Name == z.Owner) is Plateful.Game.Customers.TableUnit);
+        Assert.Contains(priced, z => z.Name == "HireZone");
         var clashes = new List<string>();
-        foreach (var u in upgrades)
+        foreach (var u in priced)
         {
-            foreach (var c in covers.Where(c => Overlap(u.Min, u.Max, c.Min, c.Max)))
-                clashes.Add($"{u.Owner}/{u.Name} {u.Min}-{u.Max} under {c.What} {c.Min}-{c.Max}");
+            // A table for sale has no chairs yet, nor money.
+            bool forSale = u.Name == "PayZone";
+            foreach (var c in covers.Where(c => Overlap(u.Min, u.Max, c.Min, c.Max) && !(forSale && c.Owner == u.Owner)))
+                clashes.Add($"{u.Owner}/{u.Name} {u.Min}-{u.Max} under {c.What} of {c.Owner} {c.Min}-{c.Max}");
             foreach (var f in furniture.Where(f => f.Owner != u.Owner && Overlap(u.Min, u.Max, f.Min, f.Max)))
                 clashes.Add($"{u.Owner}/{u.Name} {u.Min}-{u.Max} on {f.Owner}'s furniture {f.Min}-{f.Max}");
             foreach (var z in zones.Where(z => z.Owner != u.Owner && Overlap(u.Min, u.Max, z.Min, z.Max) && OpenTogether(u, z, file)))
@@ -231,7 +236,7 @@ public class ZoneLayoutTests
             var price = (u.Min + u.Max) / 2f + PayZoneBuilder.PriceOffset * scale;
             var (priceMin, priceMax) = (price - PayZoneBuilder.PriceSize * scale / 2f, price + PayZoneBuilder.PriceSize * scale / 2f);
             foreach (var c in stacksInFront.Where(c => Overlap(priceMin, priceMax, c.Min, c.Max)))
-                clashes.Add($"{u.Owner}/{u.Name}'s price {priceMin}-{priceMax} behind {c.What} {c.Min}-{c.Max}");
+                clashes.Add($"{u.Owner}/{u.Name}'s price {priceMin}-{priceMax} behind {c.What} of {c.Owner} {c.Min}-{c.Max}");
         }
         Assert.True(clashes.Count == 0, string.Join("\n", clashes.Distinct()));
     }
