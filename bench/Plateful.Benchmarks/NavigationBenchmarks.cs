@@ -11,7 +11,8 @@ namespace Plateful.Benchmarks;
 /// <summary>
 /// A 40 × 30 floor with 100 box-collider tables and 60 walkers pacing between two points each, re-ordered every
 /// frame as the game does; one table appearing and going again, heard through the physics step; a plan across the
-/// floor; a full bake.
+/// floor; a full bake; and a guest's way out: from a seat of a furnished hall to the pavement, through the one door
+/// in the front wall, where a search heads for the wall first and has to flood the hall to find the door.
 /// </summary>
 [MemoryDiagnoser]
 public class NavigationBenchmarks
@@ -24,6 +25,12 @@ public class NavigationBenchmarks
     private readonly List<Vector3> _ends = new();
     private readonly List<bool> _outbound = new();
     private readonly List<Vector3> _corners = new();
+    // More seats than the planner keeps routes, taken in turn, so every way out is searched afresh.
+    private const int Seats = RouteStore.MaxRoutes + 1024;
+
+    private readonly List<Vector3> _seats = new();
+    private int _nextSeat;
+    private NavSurface _hall = null!;
     private SceneObject _newTable = null!;
     private string _dataDirectory = "";
     private HeadlessHost _host = null!;
@@ -60,6 +67,38 @@ public class NavigationBenchmarks
             _outbound.Add(true);
         }
         _host.RunFrames(600); // past the first plans, into steady pacing
+        BuildHall(random);
+    }
+
+    /// <summary>A second floor, off to the side: a 30 × 20 hall of 8 × 5 tables, its front wall along z = 46 open only
+    /// at a door 2.6 m wide at its west end, and a 6 m pavement before it. Baked, then switched off, so the walkers
+    /// stay on the first floor.</summary>
+    private void BuildHall(RandomSource random)
+    {
+        var origin = new Vector2(100f, 40f);
+        _hall = new SceneObject("Hall floor").AddComponent<NavSurface>();
+        _hall.AddWalkableRect(origin, origin + new Vector2(30f, 26f));
+        Solid("Front wall", new Vector2(origin.X + 16.3f, origin.Y + 6f), new Vector2(27.4f, 0.2f));
+        for (int i = 0; i < 40; i++)
+            Table($"Hall table {i}", new Vector2(origin.X + 3f + (i % 8) * 3.5f, origin.Y + 9f + (i / 8) * 3.4f), 0f);
+        _hall.Bake();
+        _hall.SceneObject.SetActive(false);
+        _host.RunFrames(3); // the first floor hears of the hall's solids, which lie off it
+        // One seat a cell (the planner keeps routes by their cells), on the hall's 0.2 m grid.
+        var taken = new HashSet<(int, int)>();
+        while (_seats.Count < Seats)
+        {
+            var seat = new Vector3(random.Range(origin.X + 0.5f, origin.X + 29.5f), 0f, random.Range(origin.Y + 7f, origin.Y + 25.5f));
+            if (_hall.IsWalkable(seat) && taken.Add(((int)MathF.Floor(seat.X * 5f), (int)MathF.Floor(seat.Z * 5f))))
+                _seats.Add(seat);
+        }
+    }
+
+    private static void Solid(string name, Vector2 center, Vector2 size)
+    {
+        var obj = new SceneObject(name);
+        obj.Transform.Position = new Vector3(center.X, 1.2f, center.Y);
+        obj.AddComponent<BoxCollider>().Size = new Vector3(size.X, 2.4f, size.Y);
     }
 
     private static SceneObject Table(string name, Vector2 center, float yawDegrees)
@@ -127,6 +166,14 @@ public class NavigationBenchmarks
 
     [Benchmark(Description = "plan across the floor")]
     public bool PlanAcross() => _surface.CalculatePath(new Vector3(0.5f, 0f, 0.5f), new Vector3(39.5f, 0f, 29.5f), _corners);
+
+    [Benchmark(Description = "a guest's way out: seat to pavement through the door")]
+    public bool PlanOutOfTheHall()
+    {
+        var seat = _seats[_nextSeat];
+        _nextSeat = (_nextSeat + 1) % _seats.Count;
+        return _hall.CalculatePath(seat, new Vector3(seat.X, 0f, 42f), _corners);
+    }
 
     [Benchmark(Description = "full bake, 100 tables")]
     public void FullBake() => _surface.Bake();

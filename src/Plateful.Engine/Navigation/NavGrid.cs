@@ -129,7 +129,7 @@ internal sealed class NavGrid
         else
         {
             foreach (var (x0, z0, x1, z1) in _changes)
-                kept.Forget(x0 - 1, z0 - 1, x1 + 1, z1 + 1, Width);
+                kept.Forget(x0 - 1, z0 - 1, x1 + 1, z1 + 1);
         }
         _changes.Clear();
         _changesOverflowed = false;

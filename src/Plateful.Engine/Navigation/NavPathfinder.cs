@@ -32,11 +32,12 @@ internal sealed class NavPathfinder
     private int _generation;
     private int _goalX, _goalZ;
     // Guests come in at the same door and head for the same few seats, so many searches repeat one already made.
-    private readonly RouteStore _kept = new();
+    private readonly RouteStore _kept;
 
     public NavPathfinder(NavGrid grid)
     {
         _grid = grid;
+        _kept = new RouteStore(grid.Width);
         int stride = grid.Stride;
         // Four straight steps (+x, -x, +z, -z), then the four diagonals between them.
         _offsets = new[] { 1, -1, stride, -stride, 1 + stride, 1 - stride, -1 + stride, -1 - stride };
@@ -105,7 +106,7 @@ internal sealed class NavPathfinder
             }
             // Onwards only the ways a shortest route can go on from the way it came: a diagonal run goes on
             // diagonally or straight along either of its sides; a straight one goes on, or turns off it where a
-            // blocked cell behind made this a turning point.
+            // blocked cell behind the side made this a turning point.
             int dx = Math.Sign(cell % stride - parent % stride), dz = Math.Sign(cell / stride - parent / stride);
             if (dx != 0 && dz != 0)
             {
@@ -113,21 +114,24 @@ internal sealed class NavPathfinder
                 TryJump(cell, 0, dz, to);
                 TryJump(cell, dx, dz, to);
             }
-            else if (dx != 0)
-            {
-                TryJump(cell, dx, 0, to);
-                TryJump(cell, dx, 1, to);
-                TryJump(cell, dx, -1, to);
-                TryJump(cell, 0, 1, to);
-                TryJump(cell, 0, -1, to);
-            }
             else
             {
-                TryJump(cell, 0, dz, to);
-                TryJump(cell, 1, dz, to);
-                TryJump(cell, -1, dz, to);
-                TryJump(cell, 1, 0, to);
-                TryJump(cell, -1, 0, to);
+                TryJump(cell, dx, dz, to);
+                // A side cell whose neighbour behind is blocked is reached shortest through this one, and so is the
+                // cell diagonally ahead of it; any other side cell is as near through the cell behind.
+                var open = _grid.Open;
+                int ahead = dx + dz * stride;
+                int sideX = dz, sideZ = dx, side = sideX + sideZ * stride;
+                if (open[cell + side] && !open[cell + side - ahead])
+                {
+                    TryJump(cell, sideX, sideZ, to);
+                    TryJump(cell, dx + sideX, dz + sideZ, to);
+                }
+                if (open[cell - side] && !open[cell - side - ahead])
+                {
+                    TryJump(cell, -sideX, -sideZ, to);
+                    TryJump(cell, dx - sideX, dz - sideZ, to);
+                }
             }
         }
         return false;

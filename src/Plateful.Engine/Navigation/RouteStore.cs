@@ -5,7 +5,8 @@ namespace Plateful.Engine.Navigation;
 /// the other in one ring of ints, so keeping a route makes no garbage once the ring has grown; a route that would run
 /// past the ring's end starts again at its beginning, and the routes it writes over are forgotten. A change of the
 /// floor forgets only the routes it may have spoilt (<see cref="Forget"/>); their cells stay in the ring until it
-/// comes round to them.
+/// comes round to them. Each route keeps the box around its cells, so a change away from it is passed over without
+/// reading them.
 /// </summary>
 internal sealed class RouteStore
 {
@@ -18,6 +19,7 @@ internal sealed class RouteStore
     // The routes a busy restaurant plans between two changes of its furniture: the ring seldom grows in play.
     private const int FirstCells = 1 << 16;
 
+    private readonly int _width;
     private readonly int _maxCells;
     private readonly Dictionary<long, int> _byEnds;
     private readonly Route[] _routes;
@@ -26,8 +28,10 @@ internal sealed class RouteStore
     private int _count;
     private int _write;
 
-    public RouteStore(int maxRoutes = MaxRoutes, int maxCells = MaxCells)
+    /// <param name="width">Cells in a row of the grid the routes run on.</param>
+    public RouteStore(int width, int maxRoutes = MaxRoutes, int maxCells = MaxCells)
     {
+        _width = width;
         _maxCells = maxCells;
         _byEnds = new Dictionary<long, int>(maxRoutes);
         _routes = new Route[maxRoutes];
@@ -62,26 +66,28 @@ internal sealed class RouteStore
     }
 
     /// <summary>Forgets every route with a cell in the block from (<paramref name="x0"/>, <paramref name="z0"/>) to
-    /// (<paramref name="x1"/>, <paramref name="z1"/>) of a grid <paramref name="width"/> cells wide, and every route
-    /// that stopped short of its goal: a change there may block a route, or open a way where there was none.</summary>
-    public void Forget(int x0, int z0, int x1, int z1, int width)
+    /// (<paramref name="x1"/>, <paramref name="z1"/>), and every route that stopped short of its goal: a change there
+    /// may block a route, or open a way where there was none.</summary>
+    public void Forget(int x0, int z0, int x1, int z1)
     {
         for (int n = 0; n < _count; n++)
         {
             ref var route = ref _routes[(_oldest + n) % _routes.Length];
-            if (route.Forgotten || route.Reached && !Crosses(route, x0, z0, x1, z1, width))
+            if (route.Forgotten || route.Reached && !Crosses(route, x0, z0, x1, z1))
                 continue;
             _byEnds.Remove(route.Key);
             route = route with { Forgotten = true };
         }
     }
 
-    private bool Crosses(in Route route, int x0, int z0, int x1, int z1, int width)
+    private bool Crosses(in Route route, int x0, int z0, int x1, int z1)
     {
+        if (route.MaxX < x0 || route.MinX > x1 || route.MaxZ < z0 || route.MinZ > z1)
+            return false;
         var span = _cells.AsSpan(route.Offset, route.Length);
         for (int i = 0; i < span.Length; i++)
         {
-            int x = span[i] % width, z = span[i] / width;
+            int x = span[i] % _width, z = span[i] / _width;
             if (x >= x0 && x <= x1 && z >= z0 && z <= z1)
                 return true;
         }
@@ -111,9 +117,18 @@ internal sealed class RouteStore
         if (_byEnds.ContainsKey(key))
             return;
         int index = (_oldest + _count) % _routes.Length;
-        _routes[index] = new Route(key, _write, length, reached, Forgotten: false);
+        int minX = int.MaxValue, minZ = int.MaxValue, maxX = int.MinValue, maxZ = int.MinValue;
         for (int i = 0; i < length; i++)
-            _cells[_write + i] = cells[i];
+        {
+            int cell = cells[i];
+            _cells[_write + i] = cell;
+            int x = cell % _width, z = cell / _width;
+            minX = Math.Min(minX, x);
+            maxX = Math.Max(maxX, x);
+            minZ = Math.Min(minZ, z);
+            maxZ = Math.Max(maxZ, z);
+        }
+        _routes[index] = new Route(key, _write, length, reached, Forgotten: false, minX, minZ, maxX, maxZ);
         _write += length;
         _byEnds.Add(key, index);
         _count++;
@@ -141,5 +156,6 @@ internal sealed class RouteStore
 
     private static long Key(int start, int goal) => ((long)start << 32) | (uint)goal;
 
-    private readonly record struct Route(long Key, int Offset, int Length, bool Reached, bool Forgotten);
+    private readonly record struct Route(long Key, int Offset, int Length, bool Reached, bool Forgotten,
+        int MinX, int MinZ, int MaxX, int MaxZ);
 }

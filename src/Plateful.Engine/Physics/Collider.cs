@@ -21,6 +21,7 @@ public abstract class Collider : Behaviour
     [NonSerialized] internal bool BodyStale;
     [NonSerialized] internal bool ReportedAsStaticSolid;
     [NonSerialized] internal Footprint ReportedFootprint;
+    [NonSerialized] internal int ReportedShapeStamp = -1;
     [NonSerialized] internal CellRange Cells;
     [NonSerialized] internal bool InOversized;
     [NonSerialized] internal int QueryStamp;

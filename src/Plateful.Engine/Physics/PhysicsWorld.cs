@@ -69,7 +69,7 @@ public sealed class PhysicsWorld
                 continue;
             results.Add(collider);
             collider.ReportedAsStaticSolid = true;
-            collider.ReportedFootprint = collider.Footprint;
+            NoteReportedFootprint(collider);
         }
         results.Sort(BySerial);
     }
@@ -211,7 +211,12 @@ public sealed class PhysicsWorld
         {
             if (!isStaticSolid)
                 return false;
+            // Most solids never move: an unchanged shape needs no comparison of footprints.
+            collider.RefreshShape();
+            if (collider.ShapeStamp == collider.ReportedShapeStamp)
+                return false;
             var footprint = collider.Footprint;
+            collider.ReportedShapeStamp = collider.ShapeStamp;
             if (footprint == collider.ReportedFootprint)
                 return false;
             collider.ReportedFootprint = footprint;
@@ -219,8 +224,14 @@ public sealed class PhysicsWorld
         }
         collider.ReportedAsStaticSolid = isStaticSolid;
         if (isStaticSolid)
-            collider.ReportedFootprint = collider.Footprint;
+            NoteReportedFootprint(collider);
         return true;
+    }
+
+    private static void NoteReportedFootprint(Collider collider)
+    {
+        collider.ReportedFootprint = collider.Footprint;
+        collider.ReportedShapeStamp = collider.ShapeStamp;
     }
 
     private void RaiseSolidChanges()

@@ -5,6 +5,8 @@ namespace Plateful.Engine.Tests.Navigation;
 
 public sealed class RouteStoreTests
 {
+    private const int Width = 10;
+
     private static List<int> Route(RandomSource random, int length)
     {
         var cells = new List<int>(length);
@@ -22,7 +24,7 @@ public sealed class RouteStoreTests
     public void AKeptRouteIsAlwaysTheOneStoredAndTheNewestIsAlwaysKept(int seed, int maxRoutes, int maxCells)
     {
         var random = new RandomSource(seed);
-        var store = new RouteStore(maxRoutes, maxCells);
+        var store = new RouteStore(Width, maxRoutes, maxCells);
         var stored = new Dictionary<(int, int), (List<int> Cells, bool Reached)>();
         var found = new List<int>();
         for (int n = 0; n < 2000; n++)
@@ -51,7 +53,7 @@ public sealed class RouteStoreTests
     [Fact]
     public void TheOldestRouteGoesFirstWhenTheSlotsRunOut()
     {
-        var store = new RouteStore(maxRoutes: 3, maxCells: 100);
+        var store = new RouteStore(Width, maxRoutes: 3, maxCells: 100);
         for (int i = 0; i < 4; i++)
             store.Add(i, i, true, new List<int> { i });
         var found = new List<int>();
@@ -64,7 +66,7 @@ public sealed class RouteStoreTests
     [Fact]
     public void ARouteLongerThanTheRingIsNotKeptAndPushesNothingOut()
     {
-        var store = new RouteStore(maxRoutes: 8, maxCells: 4);
+        var store = new RouteStore(Width, maxRoutes: 8, maxCells: 4);
         store.Add(1, 2, true, new List<int> { 7 });
         store.Add(3, 4, true, new List<int> { 1, 2, 3, 4, 5 });
         var found = new List<int>();
@@ -76,7 +78,7 @@ public sealed class RouteStoreTests
     [Fact]
     public void ClearingForgetsEveryRoute()
     {
-        var store = new RouteStore();
+        var store = new RouteStore(Width);
         store.Add(1, 2, true, new List<int> { 1, 2 });
         store.Clear();
         Assert.Equal(0, store.Count);
@@ -92,14 +94,15 @@ public sealed class RouteStoreTests
     [InlineData(new[] { 46, 47, 48 }, true, true)]
     [InlineData(new[] { 36, 46, 56, 66 }, true, true)]
     [InlineData(new[] { 35, 45, 55 }, true, false)]
+    [InlineData(new[] { 30, 31, 32, 33, 43, 53, 63, 64, 65, 66, 67 }, true, true)] // round the block, not through it
     [InlineData(new[] { 0, 1, 2, 3 }, false, false)]
     public void AChangeForgetsTheRoutesThroughItAndThoseThatFellShort(int[] cells, bool reached, bool kept)
     {
-        var store = new RouteStore();
+        var store = new RouteStore(Width);
         store.Add(1, 2, reached, new List<int>(cells));
         store.Add(7, 8, true, new List<int> { 90, 91 });
 
-        store.Forget(4, 4, 5, 5, width: 10);
+        store.Forget(4, 4, 5, 5);
 
         var found = new List<int>();
         Assert.Equal(kept, store.TryGet(1, 2, found, out _));
