@@ -65,8 +65,6 @@ public class EmployeeUnit : UnitBase
     public virtual void OnEmployeePurchase()
     {
         Areas.CheckUnlockHierarchy(true);
-        // The hire may finish a step: the saved count of steps done follows at once.
-        Areas.Save();
         if (employeePurchaseArea != null)
             Areas.RemoveNextUnlockableTransform(employeePurchaseArea.Transform);
     }
