@@ -1,9 +1,15 @@
+using System.Runtime.CompilerServices;
+
 namespace Plateful.Engine.Navigation;
 
 /// <summary>
-/// A* over the grid's eight neighbours with an octile heuristic. Every array is kept between plans and reset by a
-/// generation stamp, so a plan makes no garbage. Diagonal steps never cut an obstacle's corner. The search runs on
-/// the grid's bordered indices, so stepping off the floor needs no bounds check.
+/// Shortest routes over the grid's eight neighbours. Diagonal steps never cut an obstacle's corner. A route to a
+/// reachable goal comes from a jump-point search: it scans straight and diagonal runs of open cells and puts only the
+/// cells where a route may have to turn on its open list, so crossing an open floor or flooding a room on the way to
+/// its door costs array reads rather than heap work. A goal out of reach is answered by A* over every neighbour,
+/// which knows the reached cell nearest to it. Every array is kept between plans and reset by a generation stamp, so
+/// a plan makes no garbage. Both searches run on the grid's bordered indices, so stepping off the floor needs no
+/// bounds check.
 /// </summary>
 internal sealed class NavPathfinder
 {
@@ -24,6 +30,7 @@ internal sealed class NavPathfinder
     private Entry[] _heap = new Entry[8192];
     private int _heapCount;
     private int _generation;
+    private int _goalX, _goalZ;
     // Guests come in at the same door and head for the same few seats, so many searches repeat one already made.
     private readonly RouteStore _kept = new();
 
@@ -48,12 +55,12 @@ internal sealed class NavPathfinder
         _grid.TakeChanges(_kept);
         if (_kept.TryGet(start, goal, cells, out bool kept))
             return kept;
-        bool reached = Search(start, goal, cells);
+        bool reached = JumpSearch(start, goal, cells) || Search(start, goal, cells);
         _kept.Add(start, goal, reached, cells);
         return reached;
     }
 
-    private bool Search(int start, int goal, List<int> cells)
+    private void NextGeneration()
     {
         if (++_generation == int.MaxValue)
         {
@@ -61,11 +68,166 @@ internal sealed class NavPathfinder
             Array.Clear(_closed);
             _generation = 1;
         }
+        _heapCount = 0;
+    }
+
+    /// <summary>The shortest route from <paramref name="start"/> to <paramref name="goal"/>, when there is one.</summary>
+    private bool JumpSearch(int start, int goal, List<int> cells)
+    {
+        NextGeneration();
+        int stride = _grid.Stride;
+        int from = _grid.ToBordered(start), to = _grid.ToBordered(goal);
+        _goalX = to % stride;
+        _goalZ = to / stride;
+        _cost[from] = 0f;
+        _parent[from] = -1;
+        _seen[from] = _generation;
+        Push(new Entry(Octile(from % stride - _goalX, from / stride - _goalZ), 0f, from));
+
+        while (_heapCount > 0)
+        {
+            var top = Pop();
+            int cell = top.Cell;
+            if (_closed[cell] == _generation || top.Cost > _cost[cell])
+                continue;
+            _closed[cell] = _generation;
+            if (cell == to)
+            {
+                AddJumpRoute(to, cells);
+                return true;
+            }
+            int parent = _parent[cell];
+            if (parent < 0)
+            {
+                for (int i = 0; i < 8; i++)
+                    TryJump(cell, StepX[i], StepZ[i], to);
+                continue;
+            }
+            // Onwards only the ways a shortest route can go on from the way it came: a diagonal run goes on
+            // diagonally or straight along either of its sides; a straight one goes on, or turns off it where a
+            // blocked cell behind made this a turning point.
+            int dx = Math.Sign(cell % stride - parent % stride), dz = Math.Sign(cell / stride - parent / stride);
+            if (dx != 0 && dz != 0)
+            {
+                TryJump(cell, dx, 0, to);
+                TryJump(cell, 0, dz, to);
+                TryJump(cell, dx, dz, to);
+            }
+            else if (dx != 0)
+            {
+                TryJump(cell, dx, 0, to);
+                TryJump(cell, dx, 1, to);
+                TryJump(cell, dx, -1, to);
+                TryJump(cell, 0, 1, to);
+                TryJump(cell, 0, -1, to);
+            }
+            else
+            {
+                TryJump(cell, 0, dz, to);
+                TryJump(cell, 1, dz, to);
+                TryJump(cell, -1, dz, to);
+                TryJump(cell, 1, 0, to);
+                TryJump(cell, -1, 0, to);
+            }
+        }
+        return false;
+    }
+
+    /// <summary>Runs from <paramref name="cell"/> by (<paramref name="dx"/>, <paramref name="dz"/>) to the next turning
+    /// point and opens it.</summary>
+    private void TryJump(int cell, int dx, int dz, int goal)
+    {
+        var open = _grid.Open;
+        int stride = _grid.Stride;
+        int stepX = dx, stepZ = dz * stride;
+        int next = cell + stepX + stepZ;
+        if (!open[next])
+            return;
+        int found;
+        if (dx != 0 && dz != 0)
+        {
+            if (!open[cell + stepX] || !open[cell + stepZ])
+                return;
+            found = JumpDiagonal(next, stepX, stepZ, goal);
+        }
+        else
+        {
+            found = JumpStraight(next, stepX + stepZ, dx != 0 ? stride : 1, goal);
+        }
+        if (found < 0 || _closed[found] == _generation)
+            return;
+        int runX = Math.Abs(found % stride - cell % stride), runZ = Math.Abs(found / stride - cell / stride);
+        float cost = _cost[cell] + (runX != 0 && runZ != 0 ? runX * Diagonal : runX + runZ);
+        if (_seen[found] == _generation && cost >= _cost[found])
+            return;
+        _seen[found] = _generation;
+        _cost[found] = cost;
+        _parent[found] = cell;
+        Push(new Entry(cost + Octile(found % stride - _goalX, found / stride - _goalZ), cost, found));
+    }
+
+    /// <summary>Scans from the open <paramref name="cell"/> along <paramref name="step"/> to the goal or the first
+    /// cell with an open cell beside it and a blocked one behind that (a route may turn off there); -1 at a wall.
+    /// <paramref name="side"/> is the step across the run.</summary>
+    private int JumpStraight(int cell, int step, int side, int goal)
+    {
+        var open = _grid.Open;
+        while (true)
+        {
+            if (cell == goal)
+                return cell;
+            if ((open[cell + side] && !open[cell + side - step]) || (open[cell - side] && !open[cell - side - step]))
+                return cell;
+            cell += step;
+            if (!open[cell])
+                return -1;
+        }
+    }
+
+    /// <summary>Scans diagonally from the open <paramref name="cell"/> to the goal or the first cell from which a
+    /// straight run along either side finds a turning point; -1 where the next step would cut a corner.</summary>
+    private int JumpDiagonal(int cell, int stepX, int stepZ, int goal)
+    {
+        var open = _grid.Open;
+        int stride = _grid.Stride;
+        while (true)
+        {
+            if (cell == goal)
+                return cell;
+            bool openX = open[cell + stepX], openZ = open[cell + stepZ];
+            if ((openX && JumpStraight(cell + stepX, stepX, stride, goal) >= 0) ||
+                (openZ && JumpStraight(cell + stepZ, stepZ, 1, goal) >= 0))
+                return cell;
+            if (!openX || !openZ || !open[cell + stepX + stepZ])
+                return -1;
+            cell += stepX + stepZ;
+        }
+    }
+
+    /// <summary>The cells from the start to <paramref name="goal"/>, every run between turning points filled in.</summary>
+    private void AddJumpRoute(int goal, List<int> cells)
+    {
+        int stride = _grid.Stride;
+        int cell = goal;
+        for (int parent = _parent[cell]; parent >= 0; cell = parent, parent = _parent[cell])
+        {
+            int step = Math.Sign(parent % stride - cell % stride) + Math.Sign(parent / stride - cell / stride) * stride;
+            for (int c = cell; c != parent; c += step)
+                cells.Add(_grid.FromBordered(c));
+        }
+        cells.Add(_grid.FromBordered(cell));
+        cells.Reverse();
+    }
+
+    /// <summary>A* over every neighbour: the route to the goal, or when it is out of reach (every reachable cell then
+    /// searched) to the reached cell nearest it.</summary>
+    private bool Search(int start, int goal, List<int> cells)
+    {
+        NextGeneration();
         var open = _grid.Open;
         int stride = _grid.Stride;
         int from = _grid.ToBordered(start), to = _grid.ToBordered(goal);
         int goalX = to % stride, goalZ = to / stride;
-        _heapCount = 0;
         _cost[from] = 0f;
         _parent[from] = -1;
         _seen[from] = _generation;
@@ -119,10 +281,13 @@ internal sealed class NavPathfinder
 
     // Octile distance, nudged up by a thousandth: among the many equally short routes of an open floor the
     // search then keeps to the one nearest the goal instead of widening over all of them.
-    private static float Heuristic(int x, int z, int goalX, int goalZ)
+    private static float Heuristic(int x, int z, int goalX, int goalZ) => Octile(x - goalX, z - goalZ) * 1.001f;
+
+    private static float Octile(int dx, int dz)
     {
-        int dx = Math.Abs(x - goalX), dz = Math.Abs(z - goalZ);
-        return (dx + dz + (Diagonal - 2f) * Math.Min(dx, dz)) * 1.001f;
+        dx = Math.Abs(dx);
+        dz = Math.Abs(dz);
+        return dx + dz + (Diagonal - 2f) * Math.Min(dx, dz);
     }
 
     // A binary heap ordered by score, ties broken towards the goal (more cost so far).
@@ -168,6 +333,7 @@ internal sealed class NavPathfinder
 
     private readonly record struct Entry(float Score, float Cost, int Cell)
     {
+        [MethodImpl(MethodImplOptions.AggressiveInlining)]
         public bool Before(in Entry other) => Score < other.Score || (Score == other.Score && Cost > other.Cost);
     }
 }

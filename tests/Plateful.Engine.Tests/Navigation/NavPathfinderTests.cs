@@ -129,6 +129,65 @@ public sealed class NavPathfinderTests
         }
     }
 
+    /// <summary>A furnished floor of whole-metre cells: a wall across it with two doorways, and tables and counters
+    /// stood at random on either side, so routes run long and straight between them and must find the doors.</summary>
+    private static NavGrid FurnishedGrid(RandomSource random)
+    {
+        const int width = 40, height = 30;
+        var grid = new NavGrid(Vector2.Zero, new Vector2(width, height), 1f);
+        grid.MarkFloor(Vector2.Zero, new Vector2(width, height));
+        int wallX = random.Range(10, 30), doorA = random.Range(1, 12), doorB = random.Range(16, 28);
+        for (int z = 0; z < height; z++)
+        {
+            if (z != doorA && z != doorB)
+                grid.Open[grid.ToBordered(z * width + wallX)] = false;
+        }
+        for (int piece = 0; piece < 14; piece++)
+        {
+            int x0 = random.Range(0, width - 4), z0 = random.Range(0, height - 3);
+            int x1 = x0 + random.Range(1, 5), z1 = z0 + random.Range(1, 4);
+            for (int z = z0; z < z1; z++)
+            {
+                for (int x = x0; x < x1; x++)
+                    grid.Open[grid.ToBordered(z * width + x)] = false;
+            }
+        }
+        return grid;
+    }
+
+    [Theory]
+    [InlineData(21)]
+    [InlineData(22)]
+    [InlineData(23)]
+    public void PlansAreShortestAcrossFurnishedRoomsWithLongOpenRuns(int seed)
+    {
+        var random = new RandomSource(seed);
+        int reachedTrips = 0;
+        for (int round = 0; round < 6; round++)
+        {
+            var grid = FurnishedGrid(random);
+            var open = Enumerable.Range(0, grid.CellCount).Where(c => grid.IsWalkable(c)).ToArray();
+            var planner = new NavPathfinder(grid);
+            var path = new List<int>();
+            for (int trip = 0; trip < 8; trip++)
+            {
+                int start = open[random.Range(0, open.Length)], goal = open[random.Range(0, open.Length)];
+                var costs = ReferenceCosts(grid, start);
+                bool reached = planner.FindPath(start, goal, path);
+                float length = CheckedLength(grid, path, start);
+
+                Assert.Equal(float.IsFinite(costs[goal]), reached);
+                if (!reached)
+                    continue;
+                reachedTrips++;
+                Assert.Equal(goal, path[^1]);
+                Assert.True(length <= costs[goal] + 1e-3f,
+                    $"seed {seed}, round {round}, {start} to {goal}: {length} against the shortest {costs[goal]}");
+            }
+        }
+        Assert.True(reachedTrips > 30);
+    }
+
     [Fact]
     public void APlanAskedForAgainGoesAroundAnObstacleStampedSince()
     {
