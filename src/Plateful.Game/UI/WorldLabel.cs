@@ -10,7 +10,8 @@ namespace Plateful.Game.UI;
 /// <summary>
 /// Manners of a label floating in the world: it shows only while the chef is within <see cref="showWithin"/> of it
 /// (when set), and it fades to <see cref="fadedAlpha"/> while it would cover the chef, so he is never hidden behind
-/// a sign. Its widgets keep their own colours; the label scales their alpha and adopts any alpha set by others.
+/// a sign. Its widgets keep their own colours; the label scales their alpha and adopts any alpha set by others. On a
+/// card of the interface (no world canvas of its own) it does the same with the card's box on the screen.
 /// </summary>
 public sealed class WorldLabel : Behaviour
 {
@@ -96,9 +97,7 @@ public sealed class WorldLabel : Behaviour
     /// <summary>Whether this label's rectangle on screen overlaps the chef's standing at <paramref name="feet"/>.</summary>
     public bool Covers(Vector3 feet)
     {
-        if (_canvas == null || Camera.Main is not { } camera)
-            return false;
-        if (!Box(_canvas, out var label))
+        if (Camera.Main is not { } camera || !Box(out var label))
             return false;
         // The event system's projection is the one the host draws with, worked out once a frame, not once a label.
         var project = Runtime.EventSystem.WorldToScreen;
@@ -116,9 +115,16 @@ public sealed class WorldLabel : Behaviour
         return Overlap(label, chefBox!.Value);
     }
 
-    private static bool Box(Canvas canvas, out Rect box)
+    private bool Box(out Rect box)
     {
         box = default;
+        if (_canvas is not { IsWorldSpace: true } canvas)
+        {
+            if (GetComponent<RectTransform>() is not { } card)
+                return false;
+            box = card.ScreenRect;
+            return box.Width > 0f && box.Height > 0f;
+        }
         var size = canvas.Size;
         bool any = false;
         foreach (var corner in stackalloc[] { Vector2.Zero, new Vector2(size.X, 0f), new Vector2(0f, size.Y), size })

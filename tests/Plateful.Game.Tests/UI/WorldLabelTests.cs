@@ -69,6 +69,30 @@ public sealed class WorldLabelTests
     }
 
     [Fact]
+    public void ACardOfTheInterfaceOverTheChefFadesAndComesBackWhenHeWalksOn()
+    {
+        using var stage = new Stage();
+        stage.Chef.Position = Vector3.Zero;
+        stage.Game.Host.RunFrames(1);
+        var hud = ScreenWidgets.ScreenCanvas("Hud", 0);
+        var head = stage.Game.Runtime.EventSystem.WorldToScreen(new Vector3(0f, 1.5f, 0f))!.Value;
+        // The card's lower left corner on the chef's head, as the goal card lies when he stands at the back wall.
+        var corner = new Vector2(head.X, 720f - head.Y) / hud.ScaleFactor;
+        var card = ScreenWidgets.Rounded(hud.Transform, "Card", Vector2.Zero, corner, new Vector2(300f, 90f), ScreenWidgets.Plate, 20f);
+        var manners = card.SceneObject.AddComponent<WorldLabel>();
+        manners.chef = stage.Chef;
+
+        stage.Game.Host.RunSeconds(0.5f);
+        Assert.Equal(WorldLabel.DefaultFadedAlpha, manners.Alpha, 2);
+        Assert.Equal(ScreenWidgets.Plate.A * WorldLabel.DefaultFadedAlpha, card.Color.A, 2);
+
+        stage.Chef.Position = new Vector3(-4f, 0f, 0f);
+        stage.Game.Host.RunSeconds(0.5f);
+        Assert.Equal(1f, manners.Alpha, 2);
+        Assert.Equal(ScreenWidgets.Plate.A, card.Color.A, 2);
+    }
+
+    [Fact]
     public void ALabelOverTheChefFadesAndComesBackWhenHeWalksOn()
     {
         using var stage = new Stage();

@@ -82,6 +82,8 @@ public static class HudBuilder
             29f, TextAlignment.Left, pivot: Vector2.Zero);
         tracker.button = card.SceneObject.AddComponent<Button>();
         tracker.card = card.SceneObject;
+        // At the back wall the chef walks up under the card: it fades rather than hide him.
+        card.SceneObject.AddComponent<WorldLabel>();
         card.SceneObject.SetActive(false);
 
         var arrow = new SceneObject("GoalArrow");
