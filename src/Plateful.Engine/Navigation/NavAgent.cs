@@ -5,7 +5,7 @@ using Plateful.Engine.Scene;
 namespace Plateful.Engine.Navigation;
 
 /// <summary>
-/// Walks its object over the current <see cref="NavSurface"/> to a destination: plans with A*, follows the smoothed
+/// Walks its object over the current <see cref="NavSurface"/> to a destination: plans a shortest route on its grid, follows the smoothed
 /// path exactly, speeds up and slows down with <see cref="Acceleration"/>, turns to face where it walks and comes to
 /// rest on the destination itself. Setting the same destination again keeps the plan, so callers may re-issue walk
 /// orders every frame.
