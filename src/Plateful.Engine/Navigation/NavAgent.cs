@@ -5,10 +5,10 @@ using Plateful.Engine.Scene;
 namespace Plateful.Engine.Navigation;
 
 /// <summary>
-/// Walks its object over the current <see cref="NavSurface"/> to a destination: plans a shortest route on its grid, follows the smoothed
-/// path exactly, speeds up and slows down with <see cref="Acceleration"/>, turns to face where it walks and comes to
-/// rest on the destination itself. Setting the same destination again keeps the plan, so callers may re-issue walk
-/// orders every frame.
+/// Walks its object over the current <see cref="NavSurface"/> to a destination: plans a shortest route on its grid,
+/// follows the smoothed path exactly, speeds up and slows down with <see cref="Acceleration"/>, turns to face where it
+/// walks and comes to rest on the destination itself. Setting the same destination again keeps the plan, so callers
+/// may re-issue walk orders every frame.
 /// <para>A walker moves under its own power: a collider on its object (say a capsule for its body) meets trigger
 /// volumes and is never taken for furniture (a body baked before its agent was added is freed at the next fixed
 /// step).</para>
