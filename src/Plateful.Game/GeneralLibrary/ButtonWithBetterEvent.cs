@@ -27,7 +27,7 @@ public sealed class ButtonWithBetterEvent : Behaviour
     private void ListenToButton()
     {
         var button = _mButton!;
-        Listen(h => button.Clicked += h, h => button.Clicked -= h, OnButtonClicked);
+        this.ListenToClicks(button, OnButtonClicked);
     }
 
     private void OnButtonClicked() => Clicked?.Invoke(_mButton!);

@@ -43,8 +43,8 @@ public class UpgradeUnit : UnitBase
 
     private void ListenForClose()
     {
-        if (closeButton is { } close && _closeClicked is not { IsActive: true })
-            _closeClicked = Listen(h => close.Clicked += h, h => close.Clicked -= h, OnCloseButtonPressed);
+        if (_closeClicked is not { IsActive: true })
+            _closeClicked = this.ListenToClicks(closeButton, OnCloseButtonPressed);
     }
 
     public void StartInteraction()

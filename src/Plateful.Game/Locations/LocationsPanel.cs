@@ -1,7 +1,7 @@
-using System.Numerics;
 using Plateful.Engine.Scene;
 using Plateful.Engine.Tweening;
 using Plateful.Engine.UI;
+using Plateful.Game.UI;
 
 namespace Plateful.Game.Locations;
 
@@ -20,14 +20,13 @@ public sealed class LocationsPanel : Behaviour
 
     protected override void OnEnable()
     {
-        if (closeButton is { } close)
-            Listen(h => close.Clicked += h, h => close.Clicked -= h, Close);
+        this.ListenToClicks(closeButton, Close);
         foreach (var row in rows)
         {
             if (row.goButton is { } go)
             {
                 int location = row.location;
-                Listen(h => go.Clicked += h, h => go.Clicked -= h, () => GoTo(location));
+                this.ListenToClicks(go, () => GoTo(location));
             }
         }
     }
@@ -38,10 +37,7 @@ public sealed class LocationsPanel : Behaviour
             row.Refresh();
         root?.SetActive(true);
         if (card != null)
-        {
-            card.LocalScale = Vector3.Zero;
-            card.ScaleTo(1f, PopSeconds).SetEase(Ease.OutBack);
-        }
+            PopIn.Play(card, PopSeconds);
     }
 
     public void Close() => root?.SetActive(false);

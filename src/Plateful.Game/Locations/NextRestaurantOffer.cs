@@ -1,10 +1,10 @@
-using System.Numerics;
 using Plateful.Engine.Scene;
 using Plateful.Engine.Tweening;
 using Plateful.Engine.UI;
 using Plateful.Game.Economy;
 using Plateful.Game.Frame;
 using Plateful.Game.Layout;
+using Plateful.Game.UI;
 
 namespace Plateful.Game.Locations;
 
@@ -43,12 +43,9 @@ public sealed class NextRestaurantOffer : Behaviour
 
     protected override void OnEnable()
     {
-        if (goButton is { } go)
-            Listen(h => go.Clicked += h, h => go.Clicked -= h, OnGoTapped);
-        if (laterButton is { } later)
-            Listen(h => later.Clicked += h, h => later.Clicked -= h, OnLaterTapped);
-        if (locationButton is { } button)
-            Listen(h => button.Clicked += h, h => button.Clicked -= h, OpenLocations);
+        this.ListenToClicks(goButton, OnGoTapped);
+        this.ListenToClicks(laterButton, OnLaterTapped);
+        this.ListenToClicks(locationButton, OpenLocations);
     }
 
     protected override void Update()
@@ -89,10 +86,7 @@ public sealed class NextRestaurantOffer : Behaviour
             nameText.Content = LocationCatalog.Name(Next);
         root?.SetActive(true);
         if (card != null)
-        {
-            card.LocalScale = Vector3.Zero;
-            card.ScaleTo(1f, PopSeconds).SetEase(Ease.OutBack);
-        }
+            PopIn.Play(card, PopSeconds);
     }
 
     public void OnGoTapped()

@@ -1,11 +1,10 @@
 using System.Globalization;
-using System.Numerics;
 using Plateful.Engine.Scene;
-using Plateful.Engine.Tweening;
 using Plateful.Engine.UI;
 using Plateful.Game.Economy;
 using Plateful.Game.Frame;
 using Plateful.Game.Rewards;
+using Plateful.Game.UI;
 
 namespace Plateful.Game.Locations;
 
@@ -41,10 +40,8 @@ public sealed class WelcomeBackPanel : Behaviour
 
     protected override void OnEnable()
     {
-        if (collectButton is { } collect)
-            Listen(h => collect.Clicked += h, h => collect.Clicked -= h, OnCollectTapped);
-        if (doubleButton is { } twice)
-            Listen(h => twice.Clicked += h, h => twice.Clicked -= h, OnDoubleTapped);
+        this.ListenToClicks(collectButton, OnCollectTapped);
+        this.ListenToClicks(doubleButton, OnDoubleTapped);
     }
 
     protected override void Start() => WorkOut();
@@ -94,10 +91,7 @@ public sealed class WelcomeBackPanel : Behaviour
             doubledText.Content = ((long)Amount * AdMultiplier).ToString(CultureInfo.InvariantCulture);
         root?.SetActive(true);
         if (card != null)
-        {
-            card.LocalScale = Vector3.Zero;
-            card.ScaleTo(1f, PopSeconds).SetEase(Ease.OutBack);
-        }
+            PopIn.Play(card, PopSeconds);
     }
 
     /// <summary>"2 h 05 min" or "12 min".</summary>

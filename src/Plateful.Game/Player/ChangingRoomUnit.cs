@@ -81,8 +81,7 @@ public sealed class ChangingRoomUnit : UnitBase
         if (_wired)
             return;
         _wired = true;
-        if (closeButton is { } close)
-            Listen(h => close.Clicked += h, h => close.Clicked -= h, OnClose);
+        this.ListenToClicks(closeButton, OnClose);
         if (toggleSkin is { } tab)
             Listen<Action<bool>>(h => tab.ValueChanged += h, h => tab.ValueChanged -= h, OnSkinToggleValueChanged);
         foreach (var entry in skinButtonConfigs)

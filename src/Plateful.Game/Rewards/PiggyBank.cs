@@ -9,6 +9,7 @@ using Plateful.Game.Economy;
 using Plateful.Game.Frame;
 using Plateful.Game.Layout;
 using Plateful.Game.Locations;
+using Plateful.Game.UI;
 
 namespace Plateful.Game.Rewards;
 
@@ -239,8 +240,7 @@ public sealed class PiggyBank : OlmarBehaviour, ITipBox
         display.SceneObject.SetActive(entered);
         if (!entered)
             return;
-        display.LocalScale = Vector3.Zero;
-        display.ScaleTo(1f, PopSeconds).SetEase(Ease.OutBack);
+        PopIn.Play(display, PopSeconds);
     }
 
     /// <summary>Flies the camera to the box.</summary>

@@ -1,7 +1,5 @@
 using System.Globalization;
-using System.Numerics;
 using Plateful.Engine.Scene;
-using Plateful.Engine.Tweening;
 using Plateful.Engine.UI;
 using Plateful.Game.UI;
 
@@ -36,12 +34,9 @@ public sealed class PiggyBankPanel : UIPanel
 
     protected override void OnEnable()
     {
-        if (buttonClose is { } close)
-            Listen(h => close.Clicked += h, h => close.Clicked -= h, Close);
-        if (buttonFree is { } free)
-            Listen(h => free.Clicked += h, h => free.Clicked -= h, OnFreeTapped);
-        if (buttonRewarded is { } rewarded)
-            Listen(h => rewarded.Clicked += h, h => rewarded.Clicked -= h, OnRewardedTapped);
+        this.ListenToClicks(buttonClose, Close);
+        this.ListenToClicks(buttonFree, OnFreeTapped);
+        this.ListenToClicks(buttonRewarded, OnRewardedTapped);
     }
 
     public bool IsOpen => SceneObject.ActiveSelf;
@@ -83,9 +78,6 @@ public sealed class PiggyBankPanel : UIPanel
         UpdateLabels();
         base.ActivatePanel();
         if (popUpBGTransform is { } background)
-        {
-            background.LocalScale = Vector3.Zero;
-            background.ScaleTo(1f, PopSeconds).SetEase(Ease.OutBack);
-        }
+            PopIn.Play(background, PopSeconds);
     }
 }

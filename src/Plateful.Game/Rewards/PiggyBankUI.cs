@@ -55,8 +55,7 @@ public sealed class PiggyBankUI : OlmarBehaviour
     // Subscriptions end while the button is off; switched on again, it listens again.
     private void ListenToButtons()
     {
-        if (buttonPiggyBank is { } button)
-            Listen(h => button.Clicked += h, h => button.Clicked -= h, OnButtonTapped);
+        this.ListenToClicks(buttonPiggyBank, OnButtonTapped);
         if (GameController.FocusCamera is { } focus)
             Listen(h => focus.OnCameraMovementOngoing += h, h => focus.OnCameraMovementOngoing -= h, OnCameraMovement);
     }

@@ -8,6 +8,7 @@ using Plateful.Engine.UI;
 using Plateful.Game.Economy;
 using Plateful.Game.Frame;
 using Plateful.Game.Layout;
+using Plateful.Game.UI;
 
 namespace Plateful.Game.Rewards;
 
@@ -152,10 +153,7 @@ public sealed class SceneRewarded : OlmarBehaviour
         ListenToButtons(true);
         ListenForFinger(false);
         if (background != null)
-        {
-            background.LocalScale = Vector3.Zero;
-            background.ScaleTo(1f, PopSeconds).SetEase(Ease.OutBack);
-        }
+            PopIn.Play(background, PopSeconds);
     }
 
     private void ClosePanel()
@@ -238,10 +236,10 @@ public sealed class SceneRewarded : OlmarBehaviour
         if (!listen)
             return;
         if (acceptButton is { } accept)
-            _buttonsHeard.Add(Listen(h => accept.Clicked += h, h => accept.Clicked -= h, RewardPlayer));
+            _buttonsHeard.Add(this.ListenToClicks(accept, RewardPlayer)!);
         if (payButton is { } pay)
-            _buttonsHeard.Add(Listen(h => pay.Clicked += h, h => pay.Clicked -= h, OnPayGem));
+            _buttonsHeard.Add(this.ListenToClicks(pay, OnPayGem)!);
         foreach (var cancel in cancelButtons)
-            _buttonsHeard.Add(Listen(h => cancel.Clicked += h, h => cancel.Clicked -= h, Rejected));
+            _buttonsHeard.Add(this.ListenToClicks(cancel, Rejected)!);
     }
 }

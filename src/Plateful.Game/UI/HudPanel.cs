@@ -164,8 +164,7 @@ public sealed class HudPanel : UIPanel
     {
         var wallet = BalanceManager.GetInstance();
         Listen(h => wallet.IntegerBalanceChanged += h, h => wallet.IntegerBalanceChanged -= h, UpdateBalances);
-        if (compassButton is { } compass)
-            Listen(h => compass.Clicked += h, h => compass.Clicked -= h, OnButtonCompassTapped);
+        this.ListenToClicks(compassButton, OnButtonCompassTapped);
         var health = Runtime.Preferences.Health;
         Listen(h => health.Changed += h, h => health.Changed -= h, OnSaveHealthChanged);
         OnSaveHealthChanged(health);

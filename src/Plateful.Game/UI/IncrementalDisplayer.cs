@@ -116,10 +116,8 @@ public sealed class IncrementalDisplayer : OlmarBehaviour
     {
         var wallet = BalanceManager.GetInstance();
         Listen(h => wallet.IntegerBalanceChanged += h, h => wallet.IntegerBalanceChanged -= h, IntegerBalanceChanged);
-        if (buttonCash is { } cash)
-            Listen(h => cash.Clicked += h, h => cash.Clicked -= h, OnButtonCashTapped);
-        if (buttonAd is { } ad)
-            Listen(h => ad.Clicked += h, h => ad.Clicked -= h, OnButtonAdTapped);
+        this.ListenToClicks(buttonCash, OnButtonCashTapped);
+        this.ListenToClicks(buttonAd, OnButtonAdTapped);
         if (buttonGem is { } gem)
             Listen(h => gem.OnTokenButtonClicked += h, h => gem.OnTokenButtonClicked -= h, OnButtonTicketTapped);
         RefreshUI();

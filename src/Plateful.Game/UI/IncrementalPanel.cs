@@ -75,7 +75,6 @@ public sealed class IncrementalPanel : UIPanel
 
     protected override void OnEnable()
     {
-        if (buttonClose is { } close)
-            Listen(h => close.Clicked += h, h => close.Clicked -= h, DeactivatePanel);
+        this.ListenToClicks(buttonClose, DeactivatePanel);
     }
 }

@@ -1,4 +1,3 @@
-using System.Numerics;
 using Plateful.Engine.Scene;
 using Plateful.Engine.Tweening;
 using Plateful.Engine.UI;
@@ -36,8 +35,7 @@ public sealed class NetworkConnectionPanel : UIPanel
         if (popUpBG == null)
             return;
         Tween.Kill(popUpBG);
-        popUpBG.LocalScale = Vector3.Zero;
-        popUpBG.ScaleTo(1f, PopSeconds).SetEase(Ease.OutBack);
+        PopIn.Play(popUpBG, PopSeconds);
     }
 
     public void HandleReTryButtonState(bool isProcessing)
@@ -50,8 +48,7 @@ public sealed class NetworkConnectionPanel : UIPanel
 
     protected override void OnEnable()
     {
-        if (buttonReTry is { } retry)
-            Listen(h => retry.Clicked += h, h => retry.Clicked -= h, OnButtonReTryTapped);
+        this.ListenToClicks(buttonReTry, OnButtonReTryTapped);
     }
 
     private void OnButtonReTryTapped()

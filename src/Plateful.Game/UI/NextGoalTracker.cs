@@ -57,8 +57,7 @@ public sealed class NextGoalTracker : OlmarBehaviour
         var wallet = BalanceManager.GetInstance();
         _lastBalance = wallet.GetBalance(Currency.Money);
         Listen(h => wallet.IntegerBalanceChanged += h, h => wallet.IntegerBalanceChanged -= h, OnBalanceChanged);
-        if (button is { } pressed)
-            Listen(h => pressed.Clicked += h, h => pressed.Clicked -= h, FlyToGoal);
+        this.ListenToClicks(button, FlyToGoal);
         _nextRefresh = 0f;
     }
 

@@ -99,7 +99,6 @@ public sealed class PauseMenuPanel : UIPanel
 
     private void Listen(Button? button, Action handler)
     {
-        if (button != null)
-            Listen(h => button.Clicked += h, h => button.Clicked -= h, handler);
+        this.ListenToClicks(button, handler);
     }
 }

@@ -89,10 +89,8 @@ public sealed class SettingsPanel : UIPanel
     private void Subscribe()
     {
         _listening = true;
-        if (ButtonOpen != null)
-            Listen(h => ButtonOpen.Clicked += h, h => ButtonOpen.Clicked -= h, OnButtonOpenTapped);
-        if (ButtonClose != null)
-            Listen(h => ButtonClose.Clicked += h, h => ButtonClose.Clicked -= h, OnButtonCloseTapped);
+        this.ListenToClicks(ButtonOpen, OnButtonOpenTapped);
+        this.ListenToClicks(ButtonClose, OnButtonCloseTapped);
         if (Menu != null)
             Listen(h => Menu.Cancelled += h, h => Menu.Cancelled -= h, OnButtonCloseTapped);
         if (ToggleHaptic != null)
@@ -107,7 +105,7 @@ public sealed class SettingsPanel : UIPanel
         {
             var tab = Tabs[i];
             var page = (SettingsPage)i;
-            Listen(h => tab.Clicked += h, h => tab.Clicked -= h, () => ShowPage(page));
+            this.ListenToClicks(tab, () => ShowPage(page));
         }
         foreach (var view in Rows)
         {
@@ -119,11 +117,9 @@ public sealed class SettingsPanel : UIPanel
         }
         foreach (var binding in Bindings)
         {
-            if (binding.Button is { } button)
-                Listen(h => button.Clicked += h, h => button.Clicked -= h, () => BeginBinding(binding));
+            this.ListenToClicks(binding.Button, () => BeginBinding(binding));
         }
-        if (ButtonResetKeys != null)
-            Listen(h => ButtonResetKeys.Clicked += h, h => ButtonResetKeys.Clicked -= h, OnResetKeys);
+        this.ListenToClicks(ButtonResetKeys, OnResetKeys);
         var settings = GameSettings.Instance;
         Listen(h => settings.Changed += h, h => settings.Changed -= h, ShowValues);
     }

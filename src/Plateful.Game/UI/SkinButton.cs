@@ -37,12 +37,9 @@ public sealed class SkinButton : OlmarBehaviour
 
     protected override void OnEnable()
     {
-        if (button is { } card)
-            Listen(h => card.Clicked += h, h => card.Clicked -= h, OnCardClicked);
-        if (buyButton is { } buy)
-            Listen(h => buy.Clicked += h, h => buy.Clicked -= h, OnBuyClicked);
-        if (watchAddButton is { } watch)
-            Listen(h => watch.Clicked += h, h => watch.Clicked -= h, OnWatchClicked);
+        this.ListenToClicks(button, OnCardClicked);
+        this.ListenToClicks(buyButton, OnBuyClicked);
+        this.ListenToClicks(watchAddButton, OnWatchClicked);
     }
 
     private void OnCardClicked() => Click?.Invoke(this);

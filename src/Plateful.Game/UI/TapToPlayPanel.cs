@@ -20,8 +20,7 @@ public sealed class TapToPlayPanel : UIPanel
 
     protected override void OnEnable()
     {
-        if (ButtonPlay is { } play)
-            Listen(h => play.Clicked += h, h => play.Clicked -= h, OnButtonPlayTapped);
+        this.ListenToClicks(ButtonPlay, OnButtonPlayTapped);
     }
 
     public override void ShowPanel()

@@ -59,8 +59,7 @@ public sealed class TokenButton : OlmarBehaviour
     {
         var wallet = BalanceManager.GetInstance();
         Listen(h => wallet.IntegerBalanceChanged += h, h => wallet.IntegerBalanceChanged -= h, IntegerBalanceChanged);
-        if (button is { } pressed)
-            Listen(h => pressed.Clicked += h, h => pressed.Clicked -= h, OnButtonTapped);
+        this.ListenToClicks(button, OnButtonTapped);
         if (Initialized)
             RefreshUI();
     }
