@@ -61,7 +61,8 @@ internal sealed class NavPathfinder
         return reached;
     }
 
-    private void NextGeneration()
+    // A new search: every cell unseen again and the heap empty; the start seen at no cost. Returns its bordered index.
+    private int Begin(int start)
     {
         if (++_generation == int.MaxValue)
         {
@@ -70,19 +71,20 @@ internal sealed class NavPathfinder
             _generation = 1;
         }
         _heapCount = 0;
+        int from = _grid.ToBordered(start);
+        _cost[from] = 0f;
+        _parent[from] = -1;
+        _seen[from] = _generation;
+        return from;
     }
 
     /// <summary>The shortest route from <paramref name="start"/> to <paramref name="goal"/>, when there is one.</summary>
     private bool JumpSearch(int start, int goal, List<int> cells)
     {
-        NextGeneration();
         int stride = _grid.Stride;
-        int from = _grid.ToBordered(start), to = _grid.ToBordered(goal);
+        int from = Begin(start), to = _grid.ToBordered(goal);
         _goalX = to % stride;
         _goalZ = to / stride;
-        _cost[from] = 0f;
-        _parent[from] = -1;
-        _seen[from] = _generation;
         Push(new Entry(Octile(from % stride - _goalX, from / stride - _goalZ), 0f, from));
 
         while (_heapCount > 0)
@@ -227,14 +229,10 @@ internal sealed class NavPathfinder
     /// searched) to the reached cell nearest it.</summary>
     private bool Search(int start, int goal, List<int> cells)
     {
-        NextGeneration();
         var open = _grid.Open;
         int stride = _grid.Stride;
-        int from = _grid.ToBordered(start), to = _grid.ToBordered(goal);
+        int from = Begin(start), to = _grid.ToBordered(goal);
         int goalX = to % stride, goalZ = to / stride;
-        _cost[from] = 0f;
-        _parent[from] = -1;
-        _seen[from] = _generation;
         Push(new Entry(Heuristic(from % stride, from / stride, goalX, goalZ), 0f, from));
         int closest = from;
         float closestH = float.PositiveInfinity;
