@@ -17,10 +17,7 @@ public sealed class RoomForNewUnitsTests
     public void ATableBoughtWhereTheChefAndAGuestStandAppearsBesideThemNotAroundThem(float dx, float dz)
     {
         using var game = new TestGame();
-        var manager = game.BootToLevel();
-        manager.StartGame();
-        Assert.True(game.Host.RunUntil(() => !manager.FocusCamera!.IsFlying, 30f));
-        var table = FirstTableToBuy(manager);
+        var table = PlayingBeforeTheFirstTable(game, out var manager);
         var chef = manager.PlayerManager!.CurrentPlayer!;
         var spot = table.Transform.Position + new Vector3(dx, 0f, dz);
         chef.Transform.Position = spot;
@@ -48,10 +45,7 @@ public sealed class RoomForNewUnitsTests
     public void ACharacterAlreadyClearOfANewUnitIsNotMoved()
     {
         using var game = new TestGame();
-        var manager = game.BootToLevel();
-        manager.StartGame();
-        Assert.True(game.Host.RunUntil(() => !manager.FocusCamera!.IsFlying, 30f));
-        var table = FirstTableToBuy(manager);
+        var table = PlayingBeforeTheFirstTable(game, out var manager);
         var chef = manager.PlayerManager!.CurrentPlayer!;
         var spot = table.Transform.Position + new Vector3(0f, 0f, -3.5f);
         chef.Transform.Position = spot;
@@ -67,10 +61,7 @@ public sealed class RoomForNewUnitsTests
     public void ATableBoughtDuringPlayBringsItsSolidTopThatWalkersRouteAroundAndTheChefStopsAt()
     {
         using var game = new TestGame();
-        var manager = game.BootToLevel();
-        manager.StartGame();
-        Assert.True(game.Host.RunUntil(() => !manager.FocusCamera!.IsFlying, 30f));
-        var table = FirstTableToBuy(manager);
+        var table = PlayingBeforeTheFirstTable(game, out var manager);
         var middle = table.Transform.Position;
         var floor = NavSurface.Current!;
         Assert.True(floor.IsWalkable(middle), "The floor where the table will stand is walkable before it is bought.");
@@ -90,6 +81,16 @@ public sealed class RoomForNewUnitsTests
         }
         float edge = middle.X - 0.75f - body.Radius;
         Assert.InRange(chef.Transform.Position.X, edge - 0.05f, edge + 0.001f);
+    }
+
+    // The shipped restaurant in play, the opening flight over, and the first table still for sale.
+    private static TableUnit PlayingBeforeTheFirstTable(TestGame game, out Plateful.Game.Frame.GameManager manager)
+    {
+        manager = game.BootToLevel();
+        manager.StartGame();
+        var started = manager;
+        Assert.True(game.Host.RunUntil(() => !started.FocusCamera!.IsFlying, 30f));
+        return FirstTableToBuy(manager);
     }
 
     private static TableUnit FirstTableToBuy(Plateful.Game.Frame.GameManager manager)
